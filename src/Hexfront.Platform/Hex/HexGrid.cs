@@ -11,6 +11,7 @@ public sealed class HexGrid<T>
     // rowStart[r] is the number of the first point of row Y = r - radius; one extra entry holds Count.
     private readonly int[] rowStart;
     private readonly HexPoint[] points;
+    private readonly IReadOnlyList<HexPoint> pointList;
     private readonly T[] values;
 
     public HexGrid(int side)
@@ -32,6 +33,7 @@ public sealed class HexGrid<T>
             for (int x = RowMinX(y); x <= RowMaxX(y); x++) points[n++] = new HexPoint(x, y);
         }
         rowStart[rows] = n;
+        pointList = Array.AsReadOnly(points);
     }
 
     /// <summary>Side N of the hexagon.</summary>
@@ -79,7 +81,7 @@ public sealed class HexGrid<T>
     public HexPoint PointOf(int number) => points[RequireInRange(number)];
 
     /// <summary>Every point in row-by-row order.</summary>
-    public IReadOnlyList<HexPoint> Points => points;
+    public IReadOnlyList<HexPoint> Points => pointList;
 
     /// <summary>The neighbours of a point that lie on the board, in direction order.</summary>
     public IEnumerable<HexPoint> NeighboursOf(HexPoint point)

@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -20,6 +21,10 @@ internal static class KeyValueCodec
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
+
+    /// <summary>A view that cannot be cast back and changed: cached copies are shared with every caller.</summary>
+    public static IReadOnlyDictionary<string, KeyValueEntry> Sealed(this OrderedDictionary<string, KeyValueEntry> entries) =>
+        new ReadOnlyDictionary<string, KeyValueEntry>(entries);
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

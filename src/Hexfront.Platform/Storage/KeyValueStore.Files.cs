@@ -9,7 +9,7 @@ public sealed partial class KeyValueStore
     public const string BrokenFolder = ".broken";
 
     private static readonly KeyValueSnapshot Empty =
-        new(new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal));
+        new(new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal).Sealed());
 
     private readonly Dictionary<string, CachedFile> cache = new(StringComparer.Ordinal);
 
@@ -55,7 +55,7 @@ public sealed partial class KeyValueStore
             throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
         }
 
-        var snapshot = new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes));
+        var snapshot = new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes).Sealed());
         cache[file] = new CachedFile(snapshot, info.Length, info.LastWriteTimeUtc);
         return snapshot;
     }
@@ -107,7 +107,8 @@ public sealed partial class KeyValueStore
 
         // The copy we just wrote is the file now; keep it so the next read need not parse it again.
         var info = new FileInfo(path);
-        var copy = new OrderedDictionary<string, KeyValueEntry>(entries, StringComparer.Ordinal);
+        // A copy: the writer that passed these entries may go on writing into its own.
+        var copy = new OrderedDictionary<string, KeyValueEntry>(entries, StringComparer.Ordinal).Sealed();
         if (info.Exists) cache[file] = new CachedFile(new KeyValueSnapshot(copy), info.Length, info.LastWriteTimeUtc);
     }
 

@@ -223,6 +223,27 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void TextFromOutsideTheStoreParsesAndCopiesIn()
+    {
+        var entries = new Dictionary<string, KeyValueEntry>
+        {
+            ["mapWidth"] = KeyValueEntry.OfInt(6), ["tile0"] = KeyValueEntry.OfString("True;False"),
+            ["scale"] = KeyValueEntry.OfFloat(-0.25f), ["flag"] = KeyValueEntry.OfBool(true),
+        };
+        var parsed = KeyValueStore.ParseText(KeyValueStore.FormatText(entries), "built-in Maps/Small");
+        Assert.Equal(entries, parsed.Entries);
+
+        store.SaveInt("stale", 1, "Maps/Small");
+        store.SaveFile("Maps/Small", parsed);
+        Assert.Equal(new[] { "mapWidth", "tile0", "scale", "flag" }, new KeyValueStore(folder.Path).Load("Maps/Small").Entries.Keys);
+
+        var error = Assert.Throws<KeyValueFormatException>(() => KeyValueStore.ParseText("{ nope", "built-in Maps/Broken"));
+        Assert.Equal("built-in Maps/Broken", error.File);
+        // Cached copies are shared, so they cannot be changed through a cast.
+        Assert.False(store.Load("Maps/Small").Entries is IDictionary<string, KeyValueEntry> { IsReadOnly: false });
+    }
+
+    [Fact]
     public void ListingIsSortedAndShowsOnlyPlainFiles()
     {
         foreach (var name in new[] { "b.txt", "B", "a", "2P - Small Battlefield" }) store.SaveInt("k", 1, "Maps/" + name);
