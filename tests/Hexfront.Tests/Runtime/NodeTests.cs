@@ -200,3 +200,27 @@ public class NodeTests
         Assert.Equal(expected, shown);
     }
 }
+
+public class FrameCostTests
+{
+    private sealed class Plain : Hexfront.Platform.Runtime.Behaviour
+    {
+    }
+
+    [Fact]
+    public void AnIdleBoardOfTenThousandNodesStepsWithoutAllocating()
+    {
+        var t = new TestEngine();
+        var board = t.Node("board");
+        for (int i = 0; i < 10000; i++)
+        {
+            var cell = t.Node("cell", board);
+            cell.AddSprite("terrain/grassland_0");
+            cell.AddBehaviour<Plain>();
+        }
+        t.Step(2); // starts
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(100);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
+    }
+}
