@@ -213,6 +213,21 @@ public sealed partial class Node
         DestroySubtree(engine);
     }
 
+    /// <summary>
+    /// Destroys the subtree but leaves this node in its parent's list for <see cref="RemoveDestroyedChildren"/>,
+    /// so removing thousands of cells from one board root costs one pass instead of one search each.
+    /// </summary>
+    internal void DestroyDeferringDetach(Engine engine, HashSet<Node> parentsToCompact)
+    {
+        if (IsDestroyed) return;
+        var p = parent;
+        parent = null;
+        DestroySubtree(engine);
+        if (p != null) parentsToCompact.Add(p);
+    }
+
+    internal void RemoveDestroyedChildren() => children.RemoveAll(static c => c.IsDestroyed);
+
     private void DestroySubtree(Engine? engine)
     {
         IsDestroyed = true;

@@ -68,6 +68,20 @@ public class NodeTests
     }
 
     [Fact]
+    public void DestroyingManySiblingsInOneFrameKeepsTheOthersInOrder()
+    {
+        var board = t.Node("board");
+        var cells = Enumerable.Range(0, 2000).Select(i => t.Node(i.ToString(), board)).ToArray();
+        foreach (var c in cells.Where((_, i) => i % 3 != 0)) c.Destroy();
+        cells[3].Destroy();
+        cells[3].Destroy(); // twice is harmless
+        t.Step();
+        var left = board.Children.Select(c => int.Parse(c.Name)).ToArray();
+        Assert.Equal(Enumerable.Range(0, 2000).Where(i => i % 3 == 0 && i != 3), left);
+        Assert.All(board.Children, c => Assert.True(c.IsAlive));
+    }
+
+    [Fact]
     public void WorldTransformComposesParentPositionScaleAndFacing()
     {
         var parent = t.Node("unit");
