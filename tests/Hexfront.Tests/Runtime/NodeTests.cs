@@ -43,6 +43,24 @@ public class NodeTests
     }
 
     [Fact]
+    public void ABehaviourBuiltOffSceneIsEnabledOnlyWhenItJoinsOne()
+    {
+        var hidden = t.Node("hidden");
+        hidden.Active = false;
+        var loose = new Node("water");
+        var r = loose.AddBehaviour<Recorder>();
+        Assert.Empty(r.Calls);
+        loose.SetParent(hidden);
+        Assert.Empty(r.Calls);
+        loose.SetParent(t.Scene.Root);
+        r.Enabled = false;
+        r.Enabled = true;
+        loose.Destroy();
+        t.Step();
+        Assert.Equal(new[] { "enable", "disable", "enable", "start", "update", "late", "disable", "destroy" }, r.Calls);
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameForTheWholeSubtree()
     {
         var a = t.Node("a");
