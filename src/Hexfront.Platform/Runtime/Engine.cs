@@ -55,6 +55,12 @@ public sealed class Engine
     public Camera2D Camera { get; } = new();
     public GameLog Log { get; } = new();
 
+    /// <summary>Display settings; the window backend puts its own here.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
+
+    /// <summary>The device's language name (see <see cref="Runtime.DeviceLanguage"/>); tests may set it.</summary>
+    public string DeviceLanguage { get; set; } = Runtime.DeviceLanguage.Current;
+
     /// <summary>Screen size in pixels, set by the backend.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 800;
