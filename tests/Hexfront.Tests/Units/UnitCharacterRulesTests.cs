@@ -141,3 +141,44 @@ public class UnitCharacterRulesTests
         Assert.Equal((true, false), (unit.canAction, unit.justSpawned));
     }
 }
+
+public class VeterancyTests
+{
+    [Fact]
+    public void KillsRaiseTheLevelAtOneTwoFourSixAndEight()
+    {
+        var unit = new UnitCharacter();
+        var levels = new List<int>();
+        for (int kill = 1; kill <= 10; kill++)
+        {
+            unit.UpdateXpAfterKill();
+            levels.Add(unit.veterancyLevel);
+        }
+        Assert.Equal(new[] { 1, 2, 2, 3, 3, 4, 4, 5, 5, 5 }, levels);
+        Assert.Equal(10, unit.currentxp);
+    }
+
+    [Theory]
+    [InlineData(0, 7, 7)]
+    [InlineData(1, 0, 1)]
+    [InlineData(2, 0, 2)]
+    [InlineData(3, 0, 4)]
+    [InlineData(4, 0, 6)]
+    [InlineData(5, 0, 8)]
+    [InlineData(6, 3, 3)]
+    public void LoadedLevelSetsItsExperience(int level, int xpBefore, int expected)
+    {
+        var unit = new UnitCharacter { veterancyLevel = level, currentxp = xpBefore };
+        unit.SetVeterancyXPAccordingValue();
+        Assert.Equal(expected, unit.currentxp);
+    }
+
+    [Fact]
+    public void LoadedLevelThreeStaysLevelThreeAfterTheNextKill()
+    {
+        var unit = new UnitCharacter { veterancyLevel = 3 };
+        unit.SetVeterancyXPAccordingValue();
+        unit.UpdateXpAfterKill();
+        Assert.Equal((5, 3), (unit.currentxp, unit.veterancyLevel));
+    }
+}
