@@ -72,8 +72,11 @@ public static class MusicTracks
         var snare = song.AddPart(DrumKit(Drum.Snare, 0.45f));
         var hats = song.AddPart(DrumKit(Drum.HiHat, 0.3f));
         var toms = song.AddPart(DrumKit(Drum.Tom, 0.5f));
+        // Two-bar phrases: a call and its answer, then a contrasting pair for the middle section.
         var motifA = Motif(rng, 8, 0.35f);
+        var answerA = Motif(rng, 8, 0.45f);
         var motifB = Motif(rng, 8, 0.25f);
+        var answerB = Motif(rng, 4, 0.2f);
         for (int bar = 0; bar < bars; bar++)
         {
             int degree = progression[bar % progression.Length];
@@ -88,7 +91,8 @@ public static class MusicTracks
             {
                 int[] tones = Chord(root + 12, scale, degree);
                 for (int k = 0; k < 16; k++) arpPart.Add(b + k * 0.25f, 0.2f, tones[k % 3] + (k / 3 % 2) * 12, k % 4 == 0 ? 1f : 0.6f);
-                AddMotif(melody, section == 2 ? motifB : motifA, b, root + 12, scale, degree, 1f);
+                var phrase = section == 2 ? (bar % 2 == 0 ? motifB : answerB) : (bar % 2 == 0 ? motifA : answerA);
+                AddMotif(melody, phrase, b, root + 12, scale, degree, 1f);
             }
             // Beat: kick on one and three, snare on two and four; the march adds snare rolls.
             kick.Add(b, 0.5f, 0);
