@@ -139,6 +139,21 @@ public class SoundBankTests : IClassFixture<AllSoundsFixture>
     }
 
     [Fact]
+    public void EveryGameSoundFieldNamesAClipOrASet()
+    {
+        var fields = typeof(GameSoundNames).GetFields().Where(f => f.IsLiteral).ToList();
+        Assert.NotEmpty(fields);
+        foreach (var field in fields)
+        {
+            string name = (string)field.GetRawConstantValue()!;
+            bool isSet = all.Bank.SetNames.Contains(name);
+            Assert.True(isSet || all.Bank.Contains(name), $"{field.Name} = {name}");
+            // A set field and a clip field must not be confused by their callers.
+            Assert.Equal(isSet, field.Name.EndsWith("Sounds") || field.Name is "musics" or "RadioMissionCompletedSound" or "RadioMissionFailedSound");
+        }
+    }
+
+    [Fact]
     public void SameSeedSameSamplesAndVariantsDiffer()
     {
         string[] names = { "click", "explosion_large", "radio_select_female_1", "engine_tracked_0" };

@@ -63,10 +63,13 @@ public sealed partial class SoundBank
         sets.TryGetValue(setName, out var members) ? members : throw new KeyNotFoundException($"no sound set named \"{setName}\"");
 
     /// <summary>Makes every sound effect now (music stays lazy), so nothing is synthesized mid-battle.</summary>
-    public void PrepareEffects()
+    public void PrepareEffects() =>
+        Parallel.ForEach(names.Where(n => !recipes[n].IsMusic), name => Get(name));
+
+    /// <summary>Makes the music too; meant for a worker thread while the menu is already showing.</summary>
+    public void PrepareMusic()
     {
-        foreach (string name in names)
-            if (!recipes[name].IsMusic) Get(name);
+        foreach (string name in MusicNames) Get(name);
     }
 
     private static void Finish(float[] samples, float peak, bool isMusic)
