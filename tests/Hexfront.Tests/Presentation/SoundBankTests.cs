@@ -98,6 +98,54 @@ public class SoundBankTests : IClassFixture<AllSoundsFixture>
         }
     }
 
+    /// <summary>
+    /// Voice pitch: the median over the louder half of the 40 ms frames (at half rate) of the autocorrelation
+    /// pitch between 70 and 400 Hz, taking the shortest lag that peaks nearly as high as the best, so
+    /// multiples of the period do not pass for a lower voice.
+    /// </summary>
+    private static float EstimatePitch(float[] samples)
+    {
+        const int rate = 22050, frame = 882, minLag = rate / 400, maxLag = rate / 70;
+        var s = new float[samples.Length / 2];
+        for (int i = 0; i < s.Length; i++) s[i] = 0.5f * (samples[2 * i] + samples[2 * i + 1]);
+        var frames = new List<(int Start, double Energy)>();
+        for (int start = 0; start + frame + maxLag + 1 < s.Length; start += frame)
+        {
+            double e = 0;
+            for (int i = start; i < start + frame; i++) e += s[i] * (double)s[i];
+            frames.Add((start, e));
+        }
+        var pitches = new List<float>();
+        var r = new double[maxLag + 2];
+        foreach (var (start, _) in frames.OrderByDescending(f => f.Energy).Take(Math.Max(1, frames.Count / 2)))
+        {
+            Array.Clear(r);
+            for (int lag = minLag - 1; lag <= maxLag + 1; lag++)
+                for (int i = start; i < start + frame; i++) r[lag] += s[i] * (double)s[i + lag];
+            double best = r.Skip(minLag).Take(maxLag - minLag + 1).Max();
+            for (int lag = minLag; lag <= maxLag; lag++)
+            {
+                if (r[lag] >= 0.85 * best && r[lag] >= r[lag - 1] && r[lag] >= r[lag + 1])
+                {
+                    pitches.Add(rate / (float)lag);
+                    break;
+                }
+            }
+        }
+        return pitches.Order().ElementAt(pitches.Count / 2);
+    }
+
+    [Fact]
+    public void FemaleRadioVoicesSpeakHigherThanMaleOnes()
+    {
+        foreach (var clip in all.Clips.Where(c => c.Name.StartsWith("radio_") && (c.Name.Contains("_male_") || c.Name.Contains("_female_"))))
+        {
+            float pitch = EstimatePitch(clip.Samples);
+            if (clip.Name.Contains("_female_")) Assert.InRange(pitch, 165f, 320f);
+            else Assert.InRange(pitch, 80f, 150f);
+        }
+    }
+
     [Fact]
     public void MusicLoopsWithoutAJumpAtTheSeam()
     {
