@@ -1,0 +1,3 @@
+namespace Hexfront.Shell;
+
+public interface ILocalizer { string GetLocalizedValue(string key); }
