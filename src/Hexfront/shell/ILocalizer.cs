@@ -1,3 +1,7 @@
 namespace Hexfront.Shell;
 
-public interface ILocalizer { string GetLocalizedValue(string key); }
+/// <summary>Looks a text key up in the current language table; every shown text goes through it.</summary>
+public interface ILocalizer
+{
+    string GetLocalizedValue(string key);
+}
