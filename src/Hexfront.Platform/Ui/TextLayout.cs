@@ -74,14 +74,6 @@ public static class TextLayout
         return (w, lines.Count * measurer.LineHeight(size));
     }
 
-    /// <summary>The text without colour tags.</summary>
-    public static string StripTags(string text)
-    {
-        var sb = new StringBuilder();
-        foreach (var (t, _) in ParseRuns(text)) sb.Append(t);
-        return sb.ToString();
-    }
-
     private static void Append(TextLine line, string s, Color? color, float w)
     {
         var pieces = line.Pieces;
@@ -125,46 +117,8 @@ public static class TextLayout
         if (sb.Length > 0) yield return sb.ToString();
     }
 
-    /// <summary>Splits at &lt;color=#RRGGBB&gt; ... &lt;/color&gt; (nested tags restore the outer colour); anything else is text.</summary>
-    public static List<(string Text, Color? Color)> ParseRuns(string text)
+    private static IEnumerable<(string Text, Color? Color)> ParseRuns(string text)
     {
-        var runs = new List<(string, Color?)>();
-        var stack = new Stack<Color>();
-        var sb = new StringBuilder();
-        int i = 0;
-        while (i < text.Length)
-        {
-            if (text[i] == '<')
-            {
-                int close = text.IndexOf('>', i);
-                if (close > i)
-                {
-                    var tag = text.Substring(i + 1, close - i - 1).Trim();
-                    Color? open = null;
-                    bool isClose = tag.Equals("/color", StringComparison.OrdinalIgnoreCase);
-                    if (!isClose && tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
-                        && Color.TryParseHex(tag[6..].Trim('"', '\''), out var c)) open = c;
-                    if (isClose || open != null)
-                    {
-                        Flush();
-                        if (open != null) stack.Push(open.Value);
-                        else if (stack.Count > 0) stack.Pop();
-                        i = close + 1;
-                        continue;
-                    }
-                }
-            }
-            sb.Append(text[i]);
-            i++;
-        }
-        Flush();
-        return runs;
-
-        void Flush()
-        {
-            if (sb.Length == 0) return;
-            runs.Add((sb.ToString(), stack.Count > 0 ? stack.Peek() : null));
-            sb.Clear();
-        }
+        foreach (var run in RichText.Parse(text)) yield return (run.Text, run.Color);
     }
 }
