@@ -16,6 +16,9 @@ public sealed partial class UiCanvas
     /// <summary>The input of the frame being processed (the engine adapter fills it).</summary>
     public UiInput Input { get; } = new();
 
+    /// <summary>The pointer in screen pixels as of the last processed frame.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
     /// <summary>Top-most element under the pointer in the last processed frame.</summary>
     public UiElement? Hovered { get; private set; }
 
@@ -41,6 +44,7 @@ public sealed partial class UiCanvas
         if (float.IsFinite(dt) && dt > 0) Time += dt;
         Layout();
         var p = input.Pointer;
+        PointerPosition = p;
         var hit = HitTestLaidOut(p);
         Hovered = hit;
         IsPointerOverUi = hit != null;
@@ -78,6 +82,18 @@ public sealed partial class UiCanvas
         Focused = element;
         old?.OnBlur();
         element?.OnFocus();
+    }
+
+    private void ResetPointerState()
+    {
+        foreach (var e in hoverChain) e.IsHovered = false;
+        hoverChain.Clear();
+        if (pressTarget != null) pressTarget.IsPressed = false;
+        pressTarget = null;
+        dragTarget = null;
+        dragging = false;
+        eligibleForClick = false;
+        Hovered = null;
     }
 
     private static bool Usable(UiElement e) => e.ActiveInHierarchy && e.InteractableInHierarchy;
@@ -188,7 +204,7 @@ public sealed partial class UiCanvas
     private static void UpdateTree(UiElement e, float dt)
     {
         if (!e.Active) return;
-        e.Update(dt);
+        e.RunUpdate(dt);
         // Index loop: an update may add children (a list opening).
         for (int i = 0; i < e.Children.Count; i++) UpdateTree(e.Children[i], dt);
     }

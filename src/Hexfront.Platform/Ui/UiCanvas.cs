@@ -63,6 +63,16 @@ public sealed partial class UiCanvas
 
     public Vector2 CanvasToScreen(Vector2 units) => units * ScaleFactor;
 
+    /// <summary>Empties the interface for a new scene: every element, the focus, hover, presses and animations.</summary>
+    public void Reset()
+    {
+        SetFocus(null);
+        Root.ClearChildren();
+        Overlay.ClearChildren();
+        Animator.Clear();
+        ResetPointerState();
+    }
+
     /// <summary>Recomputes every active element's rectangle for the current screen size and scale.</summary>
     public void Layout()
     {
