@@ -28,8 +28,16 @@ public sealed partial class UiCanvas
     /// <summary>True while an input field has the keyboard: game shortcuts must ignore keys then.</summary>
     public bool IsTyping => Focused is InputField { IsFocused: true };
 
-    /// <summary>True while the interface wants the keyboard (typing, or an open list that takes Escape and arrows).</summary>
-    public bool WantsKeyboard => IsTyping || Focused is Dropdown { IsExpanded: true };
+    /// <summary>
+    /// True while the interface has the keyboard (typing, or an open list that takes Escape and arrows), and
+    /// for the rest of a frame in which it took keys: the Escape or Enter that closed a field or a list is not
+    /// also a game shortcut. Game shortcuts should test this.
+    /// </summary>
+    public bool WantsKeyboard => HoldsKeyboard || keyboardTakenThisFrame;
+
+    private bool HoldsKeyboard => IsTyping || Focused is Dropdown { IsExpanded: true };
+
+    private bool keyboardTakenThisFrame;
 
     /// <summary>Runs one interface frame on <see cref="Input"/>, then clears its one-frame parts.</summary>
     public void Process(float dt)
@@ -61,6 +69,7 @@ public sealed partial class UiCanvas
         if (input.Wheel != 0 && hit != null)
             FindUp(hit, e => e.AcceptsScroll)?.OnScroll(input.Wheel);
 
+        keyboardTakenThisFrame = HoldsKeyboard && (input.KeysPressed.Count > 0 || input.Typed.Length > 0);
         if (Focused != null)
         {
             foreach (var key in input.KeysPressed)
