@@ -5,7 +5,7 @@ namespace Hexfront.Platform.Ui;
 /// <summary>
 /// A box of one line, or a title over a wrapped description, that follows the pointer. It sizes itself
 /// to its text when shown and never catches the pointer, so it cannot steal the hover that shows it.
-/// Put it under <see cref="UiCanvas.Overlay"/>.
+/// Put it under <see cref="UiCanvas.Tooltips"/>.
 /// </summary>
 public class TooltipBox : Panel
 {
@@ -14,6 +14,8 @@ public class TooltipBox : Panel
         BlocksRaycasts = false;
         Active = false;
         Padding = 8;
+        // Nearly opaque: the panel under a tooltip must not show through its text.
+        Background = UiTheme.Default.PanelBackground.WithAlpha(0.96f);
         TitleText = Body.Add(new Label("", "TooltipTitle") { Alignment = UiAlign.TopLeft });
         Description = Body.Add(new Label("", "TooltipDescription") { Alignment = UiAlign.TopLeft, Wrap = true });
         AnchorMin = AnchorMax = Pivot = Vector2.Zero;

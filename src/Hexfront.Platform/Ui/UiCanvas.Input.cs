@@ -80,6 +80,7 @@ public sealed partial class UiCanvas
         Animator.Update(dt);
         UpdateTree(Root, dt);
         UpdateTree(Overlay, dt);
+        UpdateTree(Tooltips, dt);
         lastPointer = p;
     }
 

@@ -19,14 +19,19 @@ public sealed partial class UiCanvas
         Root.Stretch();
         Overlay = new UiElement("Overlay") { ownerCanvas = this };
         Overlay.Stretch();
+        Tooltips = new UiElement("Tooltips") { ownerCanvas = this };
+        Tooltips.Stretch();
         Animator = new UiAnimator();
     }
 
     /// <summary>Everything the game shows goes under this element.</summary>
     public UiElement Root { get; }
 
-    /// <summary>Drawn and hit above <see cref="Root"/>: open dropdown lists and pointer tooltips.</summary>
+    /// <summary>Drawn and hit above <see cref="Root"/>: open dropdown lists, dialogs that must stay on top.</summary>
     public UiElement Overlay { get; }
+
+    /// <summary>Drawn above everything else: pointer tooltips.</summary>
+    public UiElement Tooltips { get; }
 
     public UiTheme Theme { get; set; }
 
@@ -69,6 +74,7 @@ public sealed partial class UiCanvas
         SetFocus(null);
         Root.ClearChildren();
         Overlay.ClearChildren();
+        Tooltips.ClearChildren();
         Animator.Clear();
         ResetPointerState();
     }
@@ -79,6 +85,7 @@ public sealed partial class UiCanvas
         var screen = new UiRect(0, 0, ScreenWidth, ScreenHeight);
         Root.LayoutTree(screen, UiTransform.Identity, ScaleFactor);
         Overlay.LayoutTree(screen, UiTransform.Identity, ScaleFactor);
+        Tooltips.LayoutTree(screen, UiTransform.Identity, ScaleFactor);
     }
 
     // ---- hit testing ----
@@ -96,7 +103,7 @@ public sealed partial class UiCanvas
     /// <summary>Whether the pointer was over the interface in the last processed frame.</summary>
     public bool IsPointerOverUi { get; private set; }
 
-    private UiElement? HitTestLaidOut(Vector2 point) => Hit(Overlay, point) ?? Hit(Root, point);
+    private UiElement? HitTestLaidOut(Vector2 point) => Hit(Tooltips, point) ?? Hit(Overlay, point) ?? Hit(Root, point);
 
     private static UiElement? Hit(UiElement e, Vector2 p)
     {
@@ -119,6 +126,7 @@ public sealed partial class UiCanvas
         var ctx = new UiDrawContext(painter, this);
         DrawTree(Root, ctx, 1f, false);
         DrawTree(Overlay, ctx, 1f, false);
+        DrawTree(Tooltips, ctx, 1f, false);
     }
 
     private static void DrawTree(UiElement e, UiDrawContext ctx, float alpha, bool dimmed)

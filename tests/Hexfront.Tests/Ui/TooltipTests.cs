@@ -9,7 +9,7 @@ public class TooltipTests
     public void A_hover_tooltip_follows_the_pointer_sizes_to_its_text_and_never_takes_the_hover()
     {
         var ui = new UiHarness(800, 600);
-        var tip = ui.Canvas.Overlay.Add(new TooltipBox());
+        var tip = ui.Canvas.Tooltips.Add(new TooltipBox());
         var button = ui.Canvas.Root.Add(new Button("tank"));
         button.Place(0, 0, 100, 100, 100, 40);
         button.PointerEntered += _ => tip.Show("Tank", "Heavy armour.");
