@@ -123,10 +123,23 @@ public sealed class Engine
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
+    private readonly HashSet<Node> parentsToCompact = new();
+
     private void FlushDestroys()
     {
+        if (destroyQueue.Count == 0) return;
         // OnDestroy may destroy more nodes; they go in this same pass.
-        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow(this);
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyDeferringDetach(this, parentsToCompact);
         destroyQueue.Clear();
+        foreach (var p in parentsToCompact) p.RemoveDestroyedChildren();
+        parentsToCompact.Clear();
+    }
+
+    /// <summary>Destroys these nodes now, in one pass (a scene change).</summary>
+    internal void DestroyAllNow(IReadOnlyList<Node> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++) nodes[i].DestroyDeferringDetach(this, parentsToCompact);
+        foreach (var p in parentsToCompact) p.RemoveDestroyedChildren();
+        parentsToCompact.Clear();
     }
 }

@@ -154,9 +154,11 @@ public sealed partial class TweenRunner
 
     private void Finish(int s, bool complete)
     {
+        if (!slots[s].Active) return;
+        if (complete) Apply(ref slots[s], 1f);
+        // The setter may have grown the pool, so the slot is looked up again after it.
         ref var t = ref slots[s];
         if (!t.Active) return;
-        if (complete) Apply(ref t, 1f);
         var callback = complete ? t.OnComplete : null;
         var target = t.Target;
         t.Active = false;
