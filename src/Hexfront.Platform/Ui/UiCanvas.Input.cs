@@ -16,6 +16,14 @@ public sealed partial class UiCanvas
     /// <summary>The input of the frame being processed (the engine adapter fills it).</summary>
     public UiInput Input { get; } = new();
 
+    /// <summary>
+    /// True from a press on an interface element until its release: a drag that began on a slider or a
+    /// list belongs to the interface even when the pointer wanders over the board (no camera pan then).
+    /// </summary>
+    public bool IsPointerCaptured => pressOnUi || pressTarget != null || dragTarget != null;
+
+    private bool pressOnUi;
+
     /// <summary>The pointer in screen pixels as of the last processed frame.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -103,6 +111,7 @@ public sealed partial class UiCanvas
         dragTarget = null;
         dragging = false;
         eligibleForClick = false;
+        pressOnUi = false;
         Hovered = null;
     }
 
@@ -145,6 +154,7 @@ public sealed partial class UiCanvas
         if (focusTarget == null && Focused != null && hit != null && Focused.OwnsElement(hit)) focusTarget = Focused;
         SetFocus(focusTarget);
 
+        pressOnUi = hit != null;
         pressPosition = p;
         lastPointer = p;
         dragging = false;
@@ -192,6 +202,7 @@ public sealed partial class UiCanvas
         }
         dragging = false;
         eligibleForClick = false;
+        pressOnUi = false;
     }
 
     private void CancelPress(Vector2 p)
