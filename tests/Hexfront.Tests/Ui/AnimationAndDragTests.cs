@@ -153,6 +153,10 @@ public class DragTests
         ui.MoveTo(-100, -100);               // past the top-left corner
         Assert.Equal(new UiRect(0, 0, 200, 100), panel.ScreenRect);
         Assert.True(drag.clampedToLeft && drag.clampedToTop);
+        ui.MoveTo(900, 260);                 // straight across to past the right edge
+        ui.MoveTo(500, 260);                 // back inside: no stale left clamp throws it to the left edge
+        Assert.Equal(new UiRect(480, 250, 200, 100), panel.ScreenRect);
+        Assert.False(drag.clampedToLeft || drag.clampedToRight || drag.clampedToTop);
         ui.Release();
     }
 
