@@ -6,6 +6,9 @@ namespace Hexfront.Platform.Ui;
 /// The interface surface: a root element covering the screen, an overlay root above it (open lists,
 /// tooltips), the interface scale factor, hit testing and the per-frame routing of pointer and
 /// keyboard input to elements. Element sizes are canvas units times <see cref="ScaleFactor"/>.
+/// Add it to the engine with AddSystem: it reads the engine's input, screen size and clock in its
+/// Update. A backend sets <see cref="Measurer"/> to its font's metrics and, after drawing the world,
+/// calls <see cref="Draw"/> with its painter.
 /// </summary>
 public sealed partial class UiCanvas
 {
