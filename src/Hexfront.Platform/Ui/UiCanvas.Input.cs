@@ -180,6 +180,7 @@ public sealed partial class UiCanvas
             target.OnBeginDrag(new UiPointer(p, p - pressPosition, pressPosition));
             lastPointer = pressPosition;
         }
+        else if (p == lastPointer) return;   // held still: nothing to move
         target.OnDrag(new UiPointer(p, p - lastPointer, pressPosition));
     }
 
