@@ -41,22 +41,19 @@ public partial class MapGenerator
         }
         log($"board: {cells.Count} cells built");
 
-        yield return WaitOneFrame();
+        yield return null;
         if (generation != buildGeneration) yield break;
 
         SetLayerOrder(isLoad);
         if (isLoad) ApplyLoadedRecords();
         RefreshPlayerCount();
 
-        yield return WaitOneFrame();
+        yield return null;
         if (generation != buildGeneration) yield break;
 
         isBoardComplete = true;
         if (manager != null) manager.canChangeMap = true;
     }
-
-    /// <summary>What a routine yields to wait one frame (the game screen's routines read it).</summary>
-    public Func<object?> WaitOneFrame = () => null;
 
     /// <summary>
     /// Draw orders and first pictures. Rows are drawn back to front: the bottom row's base order is 20·N and

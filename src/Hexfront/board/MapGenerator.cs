@@ -15,6 +15,9 @@ public partial class MapGenerator
 {
     public GameManager? manager;
     public IMapEditorView? mapEditor;
+
+    /// <summary>The parent of every cell and board object (the board owner's own node).</summary>
+    public Node root;
     public ILocalizer? localizer;
 
     /// <summary>The store map files are read from and written to (the persistent data folder).</summary>
@@ -89,8 +92,9 @@ public partial class MapGenerator
     public Action<UnitCharacter>? unitSpawnedHook;
 
     public MapGenerator(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
-        IRandom? cosmeticRandom = null, ILocalizer? localizer = null)
+        IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
+        this.root = root ?? new Node("generator");
         this.manager = manager;
         this.store = store;
         this.random = random ?? new GameRandom();
