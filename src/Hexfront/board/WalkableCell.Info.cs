@@ -38,7 +38,15 @@ public partial class WalkableCell
             return;
         }
         panel.isShown = true;
-        if (terrainType != 0) return;
+        if (terrainType != 0)
+        {
+            // A terrain code the game does not know: an empty panel rather than the previous cell's texts.
+            panel.TileInfoName = "";
+            panel.TileInfoDesc = "";
+            panel.isCoverShown = false;
+            panel.TileInfoCoverDisplay = "";
+            return;
+        }
 
         string groundPicture = BoardArt.Ground(typeOfGroundTerrain, 0);
         var location = generator.GetLocationWithPoint(myPoint);
