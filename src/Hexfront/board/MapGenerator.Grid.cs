@@ -1,5 +1,6 @@
 using System.Collections;
 using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
 
 namespace Hexfront.Board;
 
@@ -10,6 +11,16 @@ public partial class MapGenerator
 
     /// <summary>Counts builds and deletions so a build routine overtaken by a newer one stops.</summary>
     private int buildGeneration;
+
+    /// <summary>A build routine is between its start and its end.</summary>
+    public bool isBuilding;
+
+    /// <summary>Runs the board's routines on the engine's clock and writes to its log.</summary>
+    public void UseEngine(Engine engine)
+    {
+        startRoutine = routine => engine.Routines.Start(root, routine, "BuildGridRoutine");
+        log = engine.Log.Info;
+    }
 
     public static void RunToEnd(IEnumerator routine)
     {
@@ -25,6 +36,7 @@ public partial class MapGenerator
     public IEnumerator BuildGridRoutine(int gridSize, bool isLoad)
     {
         int generation = ++buildGeneration;
+        isBuilding = true;
         isBoardComplete = false;
         if (manager != null) manager.canChangeMap = false;
 
@@ -51,6 +63,7 @@ public partial class MapGenerator
         yield return null;
         if (generation != buildGeneration) yield break;
 
+        isBuilding = false;
         isBoardComplete = true;
         if (manager != null) manager.canChangeMap = true;
     }
@@ -88,6 +101,12 @@ public partial class MapGenerator
     {
         buildGeneration++;
         isBoardComplete = false;
+        if (isBuilding)
+        {
+            // The overtaken build will never finish: the map picker must not stay locked.
+            isBuilding = false;
+            if (manager != null) manager.canChangeMap = true;
+        }
         grid = null;
         map = HexLayout.Default;
         listOfRoads.Clear();

@@ -33,6 +33,21 @@ public sealed class MapLoadReport
     /// <summary>The "numberOfPlayers" value stored in the file, or null when it has none.</summary>
     public int? NumberOfPlayers { get; set; }
 
+    /// <summary>A one-object JSON summary: what the file holds and the faults found (for tools and the log).</summary>
+    public string ToJson() => System.Text.Json.JsonSerializer.Serialize(new
+    {
+        file = File,
+        loaded = Loaded,
+        mapWidth = MapWidth,
+        cells = Cells,
+        locations = Locations,
+        startPositions = StartPositions,
+        units = Units,
+        spawners = Spawners,
+        numberOfPlayers = NumberOfPlayers,
+        faults = Faults.Select(f => new { record = f.Record, message = f.Message, refusesMap = f.RefusesMap }),
+    });
+
     public void Refuse(string record, string message) => Faults.Add(new MapFault(File, record, message, true));
 
     public void Drop(string record, string message) => Faults.Add(new MapFault(File, record, message, false));

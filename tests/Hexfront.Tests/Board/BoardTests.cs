@@ -138,6 +138,77 @@ public class BoardTests
     }
 
     [Theory]
+    // terrain, ground may stand, naval may stand, air may stand, infantry cost, vehicle cost
+    [InlineData('.', true, false, true, 1, 2)]
+    [InlineData('r', true, false, true, 1, 1)]
+    [InlineData('h', true, false, true, 2, 2)]
+    [InlineData('R', true, false, true, 2, 2)]
+    [InlineData('f', true, false, true, 1, 2)]
+    [InlineData('F', true, false, true, 2, 2)]
+    [InlineData('m', false, false, true, 0, 0)]
+    [InlineData('w', false, true, true, 0, 0)]
+    [InlineData('b', true, true, true, 1, 1)]
+    [InlineData('x', false, false, false, 0, 0)]
+    public void TerrainEffects(char terrain, bool ground, bool naval, bool air, int infantryCost, int vehicleCost)
+    {
+        var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
+        var cell = generator.cells[45];
+
+        Assert.Equal((ground, naval, air), (cell.GroundTerrainAllows(), cell.NavalTerrainAllows(), cell.AirTerrainAllows()));
+        if (ground) Assert.Equal((infantryCost, vehicleCost), (cell.GetGroundEnterCost(false), cell.GetGroundEnterCost(true)));
+    }
+
+    [Fact]
+    public void AHarborOpensItsCellToShips()
+    {
+        var generator = new BoardBuilder().Open(6);
+        generator.AddHarbor(Point(generator, 45));
+        Assert.True(generator.cells[45].NavalTerrainAllows() && generator.cells[45].GroundTerrainAllows());
+    }
+
+    [Fact]
+    public void TheBuildWaitsFramesBeforeDrawOrdersAndBeforeReleasingTheMapPicker()
+    {
+        var engine = new Hexfront.Platform.Runtime.Engine(new Hexfront.Platform.Runtime.HeadlessBackend());
+        var builder = new BoardBuilder();
+        var generator = builder.NewGenerator();
+        generator.UseEngine(engine);
+        engine.Log.Sink = null;
+
+        generator.BuildGrid(6);
+        Assert.Equal(91, generator.cells.Count);
+        Assert.Equal(0, generator.cells[0].myLayerOrder);
+        Assert.False(builder.Manager.canChangeMap);
+
+        engine.Step(0.02f);
+        Assert.Equal(120, generator.cells[0].myLayerOrder);
+        Assert.False(builder.Manager.canChangeMap || generator.isBoardComplete);
+
+        engine.Step(0.02f);
+        Assert.True(builder.Manager.canChangeMap && generator.isBoardComplete);
+        Assert.Contains("board: 91 cells built", engine.Log.Recent);
+    }
+
+    [Fact]
+    public void DeletingDuringABuildStopsIt()
+    {
+        var engine = new Hexfront.Platform.Runtime.Engine(new Hexfront.Platform.Runtime.HeadlessBackend());
+        var builder = new BoardBuilder();
+        var generator = builder.NewGenerator();
+        generator.UseEngine(engine);
+        engine.Log.Sink = null;
+
+        generator.BuildGrid(6);
+        generator.DeleteGrid();
+        engine.Step(0.02f);
+        engine.Step(0.02f);
+
+        Assert.Empty(generator.cells);
+        Assert.False(generator.isBoardComplete);
+        Assert.True(builder.Manager.canChangeMap);
+    }
+
+    [Theory]
     [InlineData('.', 0)]
     [InlineData('h', 2)]
     [InlineData('f', 1)]
