@@ -111,6 +111,19 @@ public partial class MapGenerator
         {
             (content, report) = MapFileReader.Read(store, path);
         }
+        return BuildFromContent(content, report);
+    }
+
+    /// <summary>Builds the board from a file already in memory (a map checked from outside the data folder).</summary>
+    public MapLoadReport BuildLoadGame(KeyValueSnapshot snapshot, string file)
+    {
+        log($"map {file}: loading");
+        var report = new MapLoadReport(file);
+        return BuildFromContent(MapFileReader.Check(snapshot, report), report);
+    }
+
+    private MapLoadReport BuildFromContent(MapFileContent? content, MapLoadReport report)
+    {
         foreach (var fault in report.Faults) log("map " + fault);
         if (content == null)
         {
@@ -155,6 +168,7 @@ public partial class MapGenerator
         }
         MakeInternalIdsUnique();
         RebuildPassengerLinks(loaded, report);
+        report.Units = listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
         SetRoadTiles();
     }

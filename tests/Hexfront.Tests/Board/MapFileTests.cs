@@ -371,4 +371,22 @@ public sealed class MapFileTests : IDisposable
             Assert.True(generator.SaveMapInFile("Fuzzed"));
         }
     }
+
+    [Fact]
+    public void AFileFromOutsideTheDataFolderIsCheckedFromItsText()
+    {
+        var file = Empty(6, players: 1);
+        Add(file, "units", UnitRecord(10, 0, 1, "a00000"), UnitRecord(11, 0, 1, "b00000", (29, "True"), (30, "nobody")), UnitRecord(12, 30, 1, "c00000"));
+        string text = KeyValueStore.FormatText(file.Select(e => new KeyValuePair<string, KeyValueEntry>(e.Key, e.Value)));
+        var generator = new BoardBuilder().NewGenerator();
+
+        var report = generator.BuildLoadGame(KeyValueStore.ParseText(text, "/somewhere/Map.txt"), "/somewhere/Map.txt");
+
+        Assert.True(report.Loaded);
+        Assert.Equal((91, 2, 1), (report.Cells, report.Units, report.NumberOfPlayers));
+        Assert.Equal(new[] { "units2", "units1" }, report.Faults.Select(f => f.Record));
+        using var json = System.Text.Json.JsonDocument.Parse(report.ToJson());
+        Assert.Equal("/somewhere/Map.txt", json.RootElement.GetProperty("file").GetString());
+        Assert.Equal(2, json.RootElement.GetProperty("faults").GetArrayLength());
+    }
 }
