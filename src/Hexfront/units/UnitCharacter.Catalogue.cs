@@ -12,6 +12,7 @@ public partial class UnitCharacter
     /// </summary>
     public void SetNewUnit(int IdOfUnit)
     {
+        // Hiding the old kind's bodies and re-sorting the parts belong here too, once units are drawn.
         UNIT_ID = IdOfUnit;
         currentDefense = 0;
         isTransportOfInfantry = false;
