@@ -55,6 +55,12 @@ public sealed class Engine
     public Camera2D Camera { get; } = new();
     public GameLog Log { get; } = new();
 
+    /// <summary>Display settings; the window backend puts its own here.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
+
+    /// <summary>The device's language name (see <see cref="Runtime.DeviceLanguage"/>); tests may set it.</summary>
+    public string DeviceLanguage { get; set; } = Runtime.DeviceLanguage.Current;
+
     /// <summary>Screen size in pixels, set by the backend.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 800;
@@ -123,10 +129,23 @@ public sealed class Engine
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
+    private readonly HashSet<Node> parentsToCompact = new();
+
     private void FlushDestroys()
     {
+        if (destroyQueue.Count == 0) return;
         // OnDestroy may destroy more nodes; they go in this same pass.
-        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow(this);
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyDeferringDetach(this, parentsToCompact);
         destroyQueue.Clear();
+        foreach (var p in parentsToCompact) p.RemoveDestroyedChildren();
+        parentsToCompact.Clear();
+    }
+
+    /// <summary>Destroys these nodes now, in one pass (a scene change).</summary>
+    internal void DestroyAllNow(IReadOnlyList<Node> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++) nodes[i].DestroyDeferringDetach(this, parentsToCompact);
+        foreach (var p in parentsToCompact) p.RemoveDestroyedChildren();
+        parentsToCompact.Clear();
     }
 }
