@@ -20,19 +20,6 @@ public static class UnitRecord
             u.UNIT_ID_INTERNAL);
     }
 
-    /// <summary>The experience a veterancy level starts at (levels outside 1..5 keep what they have).</summary>
-    public static void SetVeterancyXPAccordingValue(UnitCharacter u)
-    {
-        switch (u.veterancyLevel)
-        {
-            case 1: u.currentxp = 1; break;
-            case 2: u.currentxp = 2; break;
-            case 3: u.currentxp = 4; break;
-            case 4: u.currentxp = 6; break;
-            case 5: u.currentxp = 8; break;
-        }
-    }
-
     /// <summary>Applies the stored fields over the kind's standard values, each only when the record has it.</summary>
     public static void Apply(UnitCharacter u, MapRecord r)
     {
@@ -58,7 +45,7 @@ public static class UnitRecord
         if (r.TryInt(19, out int level))
         {
             u.veterancyLevel = level;
-            SetVeterancyXPAccordingValue(u);
+            u.SetVeterancyXPAccordingValue();
         }
         r.ReadInt(21, ref u.promotionsLeft);
         r.ReadInt(22, ref u.attackVsInfantry);
