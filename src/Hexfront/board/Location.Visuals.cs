@@ -21,14 +21,14 @@ public partial class Location
     {
         node = new Node("location", generator.root);
         belongEffect = new Node("belongEffect", node);
-        belongEffect.AddSprite(GlowPicture);
+        belongEffect.AddSprite(GlowPicture).SortingLayer = BoardSortingLayers.BasesAndUnits;
         belongEffect.Active = false;
         tileObject = new Node("tileObject", node);
-        tileObject.AddSprite();
+        tileObject.AddSprite().SortingLayer = BoardSortingLayers.BasesAndUnits;
         foreach (int kind in overlayKinds)
         {
             var overlay = new Node("overlay", tileObject);
-            overlay.AddSprite(BoardArt.LocationFixed(kind));
+            overlay.AddSprite(BoardArt.LocationFixed(kind)).SortingLayer = BoardSortingLayers.BasesAndUnits;
             overlay.Active = false;
         }
     }

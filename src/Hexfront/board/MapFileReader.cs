@@ -84,9 +84,11 @@ public static class MapFileReader
         int cells = CellCount(width.Int);
 
         var tiles = ReadSeries(snapshot, "tile", report, refuse: true);
-        if (tiles.Count != cells)
+        int tileKeys = 0;
+        while (snapshot.Has("tile" + tileKeys)) tileKeys++;
+        if (tileKeys != cells)
         {
-            if (tiles.Count < cells) report.Refuse("tile" + tiles.Count, $"missing: the board has {cells} cells");
+            if (tileKeys < cells) report.Refuse("tile" + tileKeys, $"missing: the board has {cells} cells");
             else report.Refuse("tile" + cells, $"more cell records than the {cells} cells of the board");
         }
         foreach (var (key, text) in tiles)

@@ -11,9 +11,9 @@ public partial class PlayerStartPos
     partial void CreateVisuals()
     {
         node = new Node("playerStartPos", generator.root);
-        node.AddSprite(BoardArt.StartPositionMarker);
+        node.AddSprite(BoardArt.StartPositionMarker).SortingLayer = BoardSortingLayers.Markers;
         label = new Node("label", node);
-        label.AddText("", 18f);
+        label.AddText("", 18f).SortingLayer = BoardSortingLayers.Markers;
     }
 
     partial void ShowVisuals(bool shown) => node.Active = shown;

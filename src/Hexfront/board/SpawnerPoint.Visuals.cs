@@ -13,9 +13,9 @@ public partial class SpawnerPoint
     partial void CreateVisuals()
     {
         node = new Node("spawner", generator.root);
-        node.AddSprite(BoardArt.SpawnerMarker);
+        node.AddSprite(BoardArt.SpawnerMarker).SortingLayer = BoardSortingLayers.Markers;
         spawnerEditorName = new Node("spawnerEditorName", node);
-        spawnerEditorName.AddText("", 18f);
+        spawnerEditorName.AddText("", 18f).SortingLayer = BoardSortingLayers.Markers;
         node.Active = false;
     }
 
