@@ -192,11 +192,14 @@ public static class MapFileReader
             string suffix = k[prefix.Length..];
             if (suffix.All(char.IsAsciiDigit) && int.TryParse(suffix, out int n) && n > i) skipped.Add(n);
         }
-        skipped.Sort();
-        foreach (int n in skipped)
+        if (skipped.Count > 0)
         {
-            if (refuse) report.Refuse(prefix + n, $"after the gap at {prefix + i}");
-            else report.Drop(prefix + n, $"after the gap at {prefix + i}, not read");
+            // One line for the whole run of records after the gap.
+            skipped.Sort();
+            string more = skipped.Count > 1 ? $" and {skipped.Count - 1} more" : "";
+            string message = $"after the gap at {prefix + i}{more}, not read";
+            if (refuse) report.Refuse(prefix + skipped[0], message);
+            else report.Drop(prefix + skipped[0], message);
         }
         return list;
     }
