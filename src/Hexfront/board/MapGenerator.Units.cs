@@ -37,7 +37,7 @@ public partial class MapGenerator
         unit.myPoint = spawnPoint;
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
-        unit.SetInternalID();
+        SetUniqueInternalID(unit);
         unit.SetNewUnit(typeOfUnit);
         unit.belongToPlayer = belongTo;
         // An unowned reinforcement has no player colour to look up: it stays untinted.
@@ -50,6 +50,16 @@ public partial class MapGenerator
         unit.canAction = true;
         unitSpawnedHook?.Invoke(unit);
         return unit;
+    }
+
+    /// <summary>
+    /// Draws internal ids until none of the board's other units has it: the id links passengers to their
+    /// transport, so two units sharing one would share passengers.
+    /// </summary>
+    public void SetUniqueInternalID(UnitCharacter unit)
+    {
+        do unit.SetInternalID();
+        while (listOfUnitsCharacters.Exists(u => u != unit && u.UNIT_ID_INTERNAL == unit.UNIT_ID_INTERNAL));
     }
 
     /// <summary>The first standing unit (active, not carried) of a layer at a cell.</summary>

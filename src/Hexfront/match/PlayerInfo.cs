@@ -4,7 +4,7 @@ using Hexfront.Units;
 namespace Hexfront.Match;
 
 /// <summary>One player of a match (one per setup slot). Its 1-based place in the board owner's list is its number.</summary>
-public sealed class PlayerInfo
+public sealed partial class PlayerInfo
 {
     public bool WillPlay;
     public bool isHumanPlayer;
