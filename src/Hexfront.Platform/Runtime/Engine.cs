@@ -127,6 +127,21 @@ public sealed class Engine
         return frames;
     }
 
+    /// <summary>
+    /// Runs fixed steps until the condition holds (tested after each frame) or the seconds of game time are
+    /// used up; true when the condition held.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double end = Clock.Time + maxSeconds - 1e-9;
+        while (!condition())
+        {
+            if (QuitRequested || Clock.Time >= end) return false;
+            Step(Clock.FixedStep);
+        }
+        return true;
+    }
+
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
     private readonly HashSet<Node> parentsToCompact = new();

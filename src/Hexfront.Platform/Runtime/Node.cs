@@ -136,6 +136,25 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>A descendant by a path of child names separated by '/' ("Panel/Title").</summary>
+    public Node? Find(string path)
+    {
+        Node? node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.FindChild(part);
+            if (node == null) return null;
+        }
+        return node;
+    }
+
+    /// <summary>Adds every behaviour of type T in this subtree (this node first, depth first) to the list.</summary>
+    public void GetBehavioursInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var b in behaviours) if (b is T t) into.Add(t);
+        foreach (var c in children) c.GetBehavioursInChildren(into);
+    }
+
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)

@@ -145,6 +145,9 @@ public class NodeTests
         manager.Tag = "manager";
         var detached = new Node("loose") { Tag = "generator" };
         Assert.Same(manager, t.Engine.Scenes.FindWithTag("manager"));
+        var title = t.Node("Title", t.Node("Panel", manager));
+        Assert.Same(title, manager.Find("Panel/Title"));
+        Assert.Null(manager.Find("Panel/Nope"));
         Assert.Null(t.Engine.Scenes.FindWithTag("generator"));
         detached.SetParent(t.Scene.Root);
         Assert.Same(detached, t.Engine.Scenes.FindWithTag("generator"));
