@@ -1,0 +1,67 @@
+using System.Numerics;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Board;
+
+public partial class Location
+{
+    public Node node = null!;
+
+    /// <summary>The base's picture; children 0..3 are the kinds' untinted overlays (4 the city's).</summary>
+    public Node tileObject = null!;
+
+    /// <summary>The owner-colour glow under the picture.</summary>
+    public Node belongEffect = null!;
+
+    public const string GlowPicture = "bases/glow";
+
+    private static readonly int[] overlayKinds = { HQ, Airstrip, PowerPlant, Harbor, City };
+
+    partial void CreateVisuals()
+    {
+        node = new Node("location", generator.root);
+        belongEffect = new Node("belongEffect", node);
+        belongEffect.AddSprite(GlowPicture).SortingLayer = BoardSortingLayers.BasesAndUnits;
+        belongEffect.Active = false;
+        tileObject = new Node("tileObject", node);
+        tileObject.AddSprite().SortingLayer = BoardSortingLayers.BasesAndUnits;
+        foreach (int kind in overlayKinds)
+        {
+            var overlay = new Node("overlay", tileObject);
+            overlay.AddSprite(BoardArt.LocationFixed(kind)).SortingLayer = BoardSortingLayers.BasesAndUnits;
+            overlay.Active = false;
+        }
+    }
+
+    partial void ShowPicture(string picture, int overlay)
+    {
+        tileObject.Sprite!.Picture = picture;
+        // Cities have no overlay of their own in the kind table; their untinted layer sits in slot 4.
+        int shown = overlay >= 0 ? overlay : 4;
+        for (int i = 0; i < tileObject.ChildCount; i++) tileObject.GetChild(i).Active = i == shown;
+    }
+
+    partial void ApplyLayerOrder(int picture, int overlays, int glow)
+    {
+        tileObject.Sprite!.SortingOrder = picture;
+        foreach (var overlay in tileObject.Children) overlay.Sprite!.SortingOrder = overlays;
+        belongEffect.Sprite!.SortingOrder = glow;
+    }
+
+    partial void ShowOwnerColour(Color tint, Color glow)
+    {
+        tileObject.Sprite!.Tint = tint;
+        belongEffect.Sprite!.Tint = glow;
+        belongEffect.Active = true;
+    }
+
+    partial void HideOwnerColour()
+    {
+        tileObject.Sprite!.Tint = Color.White;
+        belongEffect.Active = false;
+    }
+
+    partial void PlaceVisuals(Vector2 world) => node.LocalPosition = world;
+
+    partial void DestroyVisuals() => node.Destroy();
+}

@@ -1,0 +1,161 @@
+using Hexfront.Match;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Units;
+
+namespace Hexfront.Board;
+
+/// <summary>A capturable base: HQ, airstrip, city, power plant or harbor.</summary>
+public partial class Location
+{
+    public const int HQ = 0;
+    public const int Airstrip = 1;
+    public const int City = 2;
+    public const int PowerPlant = 3;
+    public const int Harbor = 4;
+
+    /// <summary>Opacity of the owner-colour glow under the picture.</summary>
+    public const float GlowAlpha = 0.37f;
+
+    public int locationType;
+    public int belongToPlayer;
+    public int usefullValue;
+    public HexPoint myPoint;
+    public int numberInGrid;
+    public int myLayerOrder;
+    public int creditsIncome;
+
+    public GameManager? manager;
+    public IMapEditorView? mapEditor;
+    public MapGenerator generator;
+
+    public List<HexPoint> pointsWithVisibility = new();
+    public List<UnitCharacter> listOfEnemyUnitsOnSight = new();
+    public int possibleUnitToRecruit;
+    public int currentTask;
+    public int taskPriority;
+
+    /// <summary>The picture now shown (art name), "" before a kind is set.</summary>
+    public string currentPicture = "";
+
+    /// <summary>The owner colour painted on the picture and the glow; null while unpainted.</summary>
+    public Color? playerColor;
+
+    public bool isHeadquarters => locationType == HQ;
+    public bool isAirstrip => locationType == Airstrip;
+    public bool isCity => locationType == City;
+    public bool isPowerPlant => locationType == PowerPlant;
+    public bool isHarbor => locationType == Harbor;
+
+    public Location(MapGenerator generator)
+    {
+        this.generator = generator;
+        manager = generator.manager;
+        mapEditor = generator.mapEditor;
+        CreateVisuals();
+    }
+
+    public void SetHQ() => SetKind(HQ, 100, 0);
+
+    public void SetAirstrip() => SetKind(Airstrip, 100, 1);
+
+    public void SetCity() => SetKind(City, 120, -1);
+
+    public void SetPowerPlant() => SetKind(PowerPlant, 150, 2);
+
+    public void SetHarbor() => SetKind(Harbor, 150, 3);
+
+    /// <summary>Applies the setter of <see cref="locationType"/>; an unknown code sets nothing.</summary>
+    public void SetLocationAccordingToType()
+    {
+        switch (locationType)
+        {
+            case HQ: SetHQ(); break;
+            case Airstrip: SetAirstrip(); break;
+            case City: SetCity(); break;
+            case PowerPlant: SetPowerPlant(); break;
+            case Harbor: SetHarbor(); break;
+        }
+    }
+
+    private void SetKind(int kind, int income, int overlay)
+    {
+        locationType = kind;
+        currentPicture = BoardArt.Location(kind);
+        ShowPicture(currentPicture, overlay);
+        SetLayerOrder();
+        creditsIncome = income;
+    }
+
+    /// <summary>Picture just under the cell's units, overlays above it, the glow below.</summary>
+    public void SetLayerOrder() => ApplyLayerOrder(myLayerOrder - 5, myLayerOrder - 4, myLayerOrder - 6);
+
+    /// <summary>The localized name of the kind ("" for an unknown code).</summary>
+    public string GetName()
+    {
+        string key = NameKey(locationType);
+        if (key.Length == 0 || generator.localizer == null) return key;
+        return generator.localizer.GetLocalizedValue(key);
+    }
+
+    public static string NameKey(int kind) => kind switch
+    {
+        HQ => "hqLarge",
+        Airstrip => "airstrip",
+        City => "city",
+        PowerPlant => "powerPlant",
+        Harbor => "harbor",
+        _ => "",
+    };
+
+    public string GetImageOfLocation() => currentPicture;
+
+    public void SetPlayerColor(Color colorToSet)
+    {
+        playerColor = colorToSet;
+        ShowOwnerColour(colorToSet, colorToSet.WithAlpha(GlowAlpha));
+    }
+
+    /// <summary>Drops the owner colour (an unowned base shows its plain picture).</summary>
+    public void ClearPlayerColor()
+    {
+        playerColor = null;
+        HideOwnerColour();
+    }
+
+    /// <summary>A capturing unit that held on until its owner's next turn takes the base.</summary>
+    public void GetCaptured(UnitCharacter thisInfantryUnit)
+    {
+        thisInfantryUnit.isCapturingLocation = false;
+        generator.hideCapturingMarkerHook?.Invoke(thisInfantryUnit);
+        belongToPlayer = thisInfantryUnit.belongToPlayer;
+        var colour = generator.GetPlayerColor(belongToPlayer);
+        if (colour is { } c) SetPlayerColor(c);
+        else ClearPlayerColor();
+        if (manager?.hasFogOfwar ?? false) generator.locationSightHook?.Invoke(this);
+        generator.endGameSearchHook?.Invoke();
+    }
+
+    public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, locationType, belongToPlayer, usefullValue);
+
+    /// <summary>World position of the object (its cell's centre, markers a little above).</summary>
+    public System.Numerics.Vector2 worldPosition;
+
+    public void PlaceAt(System.Numerics.Vector2 world)
+    {
+        worldPosition = world;
+        PlaceVisuals(world);
+    }
+
+    /// <summary>Removes the object's pictures from the board (the owner takes it out of its list).</summary>
+    public void Destroy() => DestroyVisuals();
+
+    partial void PlaceVisuals(System.Numerics.Vector2 world);
+    partial void DestroyVisuals();
+
+    partial void CreateVisuals();
+    partial void ShowPicture(string picture, int overlay);
+    partial void ApplyLayerOrder(int picture, int overlays, int glow);
+    partial void ShowOwnerColour(Color tint, Color glow);
+    partial void HideOwnerColour();
+}

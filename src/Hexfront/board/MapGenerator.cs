@@ -1,0 +1,118 @@
+using Hexfront.Match;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+using Hexfront.Shell;
+using Hexfront.Units;
+
+namespace Hexfront.Board;
+
+/// <summary>
+/// The board owner of the game screen: the cells, everything standing on them, the match's players and the
+/// turn state. Split into partial files by concern.
+/// </summary>
+public partial class MapGenerator
+{
+    public GameManager? manager;
+    public IMapEditorView? mapEditor;
+
+    /// <summary>The parent of every cell and board object (the board owner's own node).</summary>
+    public Node root;
+    public ILocalizer? localizer;
+
+    /// <summary>The store map files are read from and written to (the persistent data folder).</summary>
+    public KeyValueStore? store;
+
+    /// <summary>Gameplay randomness (internal ids, anything a seeded match must repeat).</summary>
+    public IRandom random;
+
+    /// <summary>Cosmetic randomness (picture variants, mirroring), apart so it never disturbs a seeded match.</summary>
+    public IRandom cosmeticRandom;
+
+    /// <summary>Debug log; one line per build, per map read and per map fault.</summary>
+    public Action<string> log = message => Console.Error.WriteLine(message);
+
+    // Match state.
+    public List<PlayerInfo> playersInfo = new();
+    public int currentHumanPlayerIndexTurn = 1;
+    public int turnCounter;
+    public bool canDoAnyPlayerAction = true;
+    public bool canContinueStartingTurn;
+    public bool previousHumanPlayerWasEnemy;
+
+    /// <summary>Player colours by <c>currentColor</c>; they match the name tags of <see cref="GetColorByHex"/>.</summary>
+    public Color[] playerPossibleColors =
+    {
+        Hex("#689ECA"), Hex("#C54043"), Hex("#5C8460"), Hex("#CBC19E"), Hex("#AE873E"),
+        Hex("#FEFF00"), Hex("#9553A8"), Hex("#2DE3E7"), Hex("#6A6A6A"), Hex("#FF6B00"),
+    };
+
+    // The board.
+    public int mapWidth;
+    public HexGrid<WalkableCell>? grid;
+    public HexLayout map = HexLayout.Default;
+    public float SpacingX = 1f;
+    public float SpacingY = 1f;
+
+    /// <summary>The cells in number order (the board's children).</summary>
+    public List<WalkableCell> cells = new();
+    public List<WalkableCell> listOfRoads = new();
+    public List<int> allEndPointsLocationNumbers = new();
+
+    public List<Location> listOfLocations = new();
+    public List<SpawnerPoint> listOfUnitSpawners = new();
+    public List<PlayerStartPos> listOfPlayerStartPos = new();
+    public List<UnitCharacter> listOfUnitsCharacters = new();
+
+    // Record texts of the map file being loaded, in key order.
+    public List<string> allMapCellsSaveFormat = new();
+    public List<string> allLocationsSaveFormat = new();
+    public List<string> allPlayerStartPosSaveFormat = new();
+    public List<string> allUnitsSaveFormat = new();
+    public List<string> allSpawnersInSaveFormat = new();
+
+    /// <summary>The tile description panel the cells fill.</summary>
+    public TileInfoPanel tileInfoPanel = new();
+
+    /// <summary>The start-position count the editor shows: the localized "playercount", a space, the count.</summary>
+    public string playerCountText = "";
+
+    /// <summary>True once a build has finished and until the board is deleted: only a whole board is played or saved.</summary>
+    public bool isBoardComplete;
+
+    // Hooks filled by the systems that own these steps (sight, end of match, unit looks).
+    public Action<Location>? locationSightHook;
+    public Action? endGameSearchHook;
+    public Action<UnitCharacter>? hideCapturingMarkerHook;
+
+    /// <summary>Paints a unit in its owner's colour; null colour = unowned, left untinted.</summary>
+    public Action<UnitCharacter, Color?>? unitColourHook;
+
+    /// <summary>After a spawner's unit is made and ready: sight, sounds, camera.</summary>
+    public Action<UnitCharacter>? unitSpawnedHook;
+
+    public MapGenerator(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
+        IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
+    {
+        this.root = root ?? new Node("generator");
+        this.manager = manager;
+        this.store = store;
+        this.random = random ?? new GameRandom();
+        this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
+        this.localizer = localizer;
+    }
+
+    private static Color Hex(string text)
+    {
+        Color.TryParseHex(text, out var c);
+        return c;
+    }
+
+    /// <summary>The cell at a point, or null off the board (or with no board).</summary>
+    public WalkableCell? GetCell(HexPoint point) =>
+        grid != null && grid.TryGet(point, out var cell) ? cell : null;
+
+    /// <summary>The cell with a number, or null when there is none.</summary>
+    public WalkableCell? GetCell(int numberInGrid) =>
+        numberInGrid >= 0 && numberInGrid < cells.Count ? cells[numberInGrid] : null;
+}

@@ -1,0 +1,54 @@
+namespace Hexfront.Board;
+
+/// <summary>One thing wrong with a map file: the file, the key of the record ("" for the whole file) and why.</summary>
+public sealed record MapFault(string File, string Record, string Message, bool RefusesMap)
+{
+    public override string ToString() =>
+        Record.Length == 0 ? $"{File}: {Message}" : $"{File}, {Record}: {Message}";
+}
+
+/// <summary>
+/// What a map load found. A fault in the board itself (side, cell records, an unreadable file) refuses the
+/// whole map and the board stays empty; a bad base, start position, unit or spawner record is dropped and
+/// the rest loads.
+/// </summary>
+public sealed class MapLoadReport
+{
+    public MapLoadReport(string file) => File = file;
+
+    public string File { get; }
+
+    public List<MapFault> Faults { get; } = new();
+
+    /// <summary>False when a fault refuses the map.</summary>
+    public bool Loaded => !Faults.Any(f => f.RefusesMap);
+
+    public int MapWidth { get; set; }
+    public int Cells { get; set; }
+    public int Locations { get; set; }
+    public int StartPositions { get; set; }
+    public int Units { get; set; }
+    public int Spawners { get; set; }
+
+    /// <summary>The "numberOfPlayers" value stored in the file, or null when it has none.</summary>
+    public int? NumberOfPlayers { get; set; }
+
+    /// <summary>A one-object JSON summary: what the file holds and the faults found (for tools and the log).</summary>
+    public string ToJson() => System.Text.Json.JsonSerializer.Serialize(new
+    {
+        file = File,
+        loaded = Loaded,
+        mapWidth = MapWidth,
+        cells = Cells,
+        locations = Locations,
+        startPositions = StartPositions,
+        units = Units,
+        spawners = Spawners,
+        numberOfPlayers = NumberOfPlayers,
+        faults = Faults.Select(f => new { record = f.Record, message = f.Message, refusesMap = f.RefusesMap }),
+    });
+
+    public void Refuse(string record, string message) => Faults.Add(new MapFault(File, record, message, true));
+
+    public void Drop(string record, string message) => Faults.Add(new MapFault(File, record, message, false));
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Board;
+
+public partial class SpawnerPoint
+{
+    public Node node = null!;
+
+    /// <summary>The label shown in the editor.</summary>
+    public Node spawnerEditorName = null!;
+
+    partial void CreateVisuals()
+    {
+        node = new Node("spawner", generator.root);
+        node.AddSprite(BoardArt.SpawnerMarker).SortingLayer = BoardSortingLayers.Markers;
+        spawnerEditorName = new Node("spawnerEditorName", node);
+        spawnerEditorName.AddText("", 18f).SortingLayer = BoardSortingLayers.Markers;
+        node.Active = false;
+    }
+
+    partial void ShowVisuals(bool shown)
+    {
+        node.Active = shown;
+        spawnerEditorName.Active = shown;
+    }
+
+    partial void PlaceVisuals(Vector2 world) => node.LocalPosition = world;
+
+    partial void DestroyVisuals() => node.Destroy();
+}

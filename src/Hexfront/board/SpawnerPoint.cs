@@ -1,0 +1,101 @@
+using Hexfront.Match;
+using Hexfront.Platform.Hex;
+
+namespace Hexfront.Board;
+
+/// <summary>A scripted reinforcement point: every few turns it creates a unit for its owner, up to a limit.</summary>
+public partial class SpawnerPoint
+{
+    public HexPoint myPoint;
+    public int numberInGrid;
+    public int myLayerOrder;
+    public int unit_spawn_ID;
+    public int start_after_x_turns = 1;
+    public int spawn_every_x_turn = 1;
+    public int spawn_limit = 1;
+    public int belongToPlayer;
+    public int currentSpawnerCounter;
+    public int currentSpawnTimer;
+    public bool spawnerIsOver;
+
+    public GameManager? manager;
+    public IMapEditorView? mapEditor;
+    public MapGenerator generator;
+
+    /// <summary>Whether the editor label and the marker are shown.</summary>
+    public bool isShown;
+
+    public SpawnerPoint(MapGenerator generator)
+    {
+        this.generator = generator;
+        manager = generator.manager;
+        mapEditor = generator.mapEditor;
+        CreateVisuals();
+    }
+
+    /// <summary>The spawn index as a unit kind: 0..27 as they are, 28..32 the naval kinds 40..44, else 0.</summary>
+    public int GetUnitID_normalized() => unit_spawn_ID switch
+    {
+        >= 0 and <= 27 => unit_spawn_ID,
+        >= 28 and <= 32 => unit_spawn_ID + 12,
+        _ => 0,
+    };
+
+    public void SetSpawner()
+    {
+        isShown = true;
+        ShowVisuals(true);
+    }
+
+    public void HideSpawner()
+    {
+        isShown = false;
+        ShowVisuals(false);
+    }
+
+    /// <summary>
+    /// Runs once each time a human player ends a turn. A spawner whose limit is reached is over (the victory
+    /// rule waits for every spawner to be over); a blocked cell skips the shot without counting it.
+    /// </summary>
+    public void RefreshSpawner()
+    {
+        if (spawnerIsOver) return;
+        if (currentSpawnerCounter >= spawn_limit)
+        {
+            spawnerIsOver = true;
+            return;
+        }
+        currentSpawnTimer++;
+        if (currentSpawnTimer < spawn_every_x_turn) return;
+        if (generator.turnCounter < start_after_x_turns) return;
+
+        int kind = GetUnitID_normalized();
+        if (!generator.CanPlaceUnitKindAt(kind, myPoint)) return;
+
+        currentSpawnerCounter++;
+        currentSpawnTimer = 0;
+        generator.SpawnUnitReady(kind, myPoint, belongToPlayer);
+        if (currentSpawnerCounter >= spawn_limit) spawnerIsOver = true;
+    }
+
+    public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, unit_spawn_ID, start_after_x_turns,
+        spawn_every_x_turn, spawn_limit, belongToPlayer, currentSpawnerCounter, currentSpawnTimer, spawnerIsOver);
+
+    /// <summary>World position of the object (its cell's centre, markers a little above).</summary>
+    public System.Numerics.Vector2 worldPosition;
+
+    public void PlaceAt(System.Numerics.Vector2 world)
+    {
+        worldPosition = world;
+        PlaceVisuals(world);
+    }
+
+    /// <summary>Removes the object's pictures from the board (the owner takes it out of its list).</summary>
+    public void Destroy() => DestroyVisuals();
+
+    partial void PlaceVisuals(System.Numerics.Vector2 world);
+    partial void DestroyVisuals();
+
+    partial void CreateVisuals();
+    partial void ShowVisuals(bool shown);
+}

@@ -1,0 +1,49 @@
+namespace Hexfront.Match;
+
+/// <summary>
+/// The game screen's controller: match settings, mode and the player slots. The screen logic (panels,
+/// match start and end) lives in further partial files.
+/// </summary>
+public partial class GameManager
+{
+    public const int SlotCount = 8;
+
+    /// <summary>0 map editor, 1 play scenario, 2 campaign mission.</summary>
+    public int currentTypeOfGame;
+
+    /// <summary>Campaign faction chosen in the main menu: 0 Alliance, 1 Coalition.</summary>
+    public int factionSelection;
+
+    public int numberOfPlayers;
+    public int numberOfHumanPlayers = 1;
+    public bool hasFogOfwar = true;
+    public bool hasSurpriseCrates;
+    public bool unlimitedFuel;
+    public bool unlimitedAmmunition;
+    public bool hasStartedTheGame;
+
+    /// <summary>No board build is running.</summary>
+    public bool canChangeMap = true;
+
+    public List<int> missionsCompleted = new();
+    public int indexOfMissionSelected;
+    public string mapStringSelectedOnCampaign = "";
+    public bool isDisplayingScores;
+    public bool willSetVictorypanelEnd;
+
+    /// <summary>The eight setup slots, in order; slot i becomes player i + 1 at match start.</summary>
+    public List<PlayerSlot> PlayersList = new();
+
+    /// <summary>File names of "Maps/" as last listed, and the index of the one picked for loading.</summary>
+    public string[] mapsSavedFiles = Array.Empty<string>();
+    public int currentSlotToLoadFileSelected;
+
+    // Settings the board reads (the settings file fills them at screen start).
+    public bool showGrids;
+    public bool willDisplayGroundInfo = true;
+
+    public GameManager()
+    {
+        for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo(this, null)));
+    }
+}
