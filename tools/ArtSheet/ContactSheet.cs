@@ -9,10 +9,21 @@ public static class ContactSheet
     private const int CellHeight = 200;
     private const int Columns = 10;
 
-    public static void Render(PictureLibrary library, string[] filters, string outPath)
+    // With "--composite" (or "--composite=N" for owner colour N) a picture and its _fixed layer are drawn
+    // together, the tinted part in that colour, and the _fixed layers get no cell of their own.
+    public static void Render(PictureLibrary library, string[] args, string outPath)
     {
+        var composite = args.FirstOrDefault(a => a.StartsWith("--composite", StringComparison.Ordinal));
+        SKColor? tint = null;
+        if (composite is not null && composite.Contains('='))
+        {
+            tint = BoardPreview.OwnerColour(int.Parse(composite[(composite.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var filters = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var names = library.AllNames()
             .Where(name => filters.Length == 0 || filters.Any(f => name.Contains(f, StringComparison.Ordinal)))
+            .Where(name => composite is null || !name.EndsWith("_fixed", StringComparison.Ordinal))
             .ToList();
         var rows = Math.Max(1, (names.Count + Columns - 1) / Columns);
         using var bitmap = new SKBitmap(CellWidth * Columns, CellHeight * rows);
@@ -51,7 +62,11 @@ public static class ContactSheet
                 var cx = left + CellWidth / 2f;
                 var cy = top + (CellHeight - 20) / 2f;
                 DrawCellFootprint(canvas, cx, cy, zoom, footprint);
-                library.Draw(canvas, names[i], cx, cy, zoom, null, false);
+                library.Draw(canvas, names[i], cx, cy, zoom, composite is null ? null : tint, false);
+                if (composite is not null && library.Exists(names[i] + "_fixed"))
+                {
+                    library.Draw(canvas, names[i] + "_fixed", cx, cy, zoom, null, false);
+                }
             }
 
             canvas.DrawText(names[i], left + 4, top + CellHeight - 6, SKTextAlign.Left, font, textPaint);
