@@ -130,6 +130,20 @@ public partial class ArtFilesTests
         {
             yield return "effects/" + effect;
         }
+
+        for (var level = 1; level <= 5; level++)
+        {
+            yield return $"ui/veterancy_{level}";
+        }
+
+        foreach (var ui in new[]
+                 {
+                     "badge", "badge_dark", "icon_infantry", "icon_light_armor", "icon_heavy_armor", "icon_aircraft", "icon_naval",
+                     "icon_hq", "icon_airstrip", "icon_harbor", "faction_alliance", "faction_coalition", "victory", "defeat",
+                 })
+        {
+            yield return "ui/" + ui;
+        }
     }
 
     [Fact]
