@@ -82,6 +82,8 @@ public partial class ArtFilesTests
             yield return "bases/" + kind + "_fixed";
         }
 
+        yield return "bases/city_1";
+        yield return "bases/city_2";
         yield return "bases/glow";
         yield return "units/base_plate";
 
