@@ -128,7 +128,7 @@ public partial class ArtFilesTests
             }
         }
 
-        foreach (var effect in new[] { "muzzle_flash", "missile", "smoke_puff", "fire" })
+        foreach (var effect in new[] { "muzzle_flash", "missile", "smoke_puff", "smoke_heavy", "fire" })
         {
             yield return "effects/" + effect;
         }
