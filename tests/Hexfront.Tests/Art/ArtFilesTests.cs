@@ -215,7 +215,7 @@ public partial class ArtFilesTests
                         problems.Add($"{NameOf(file)}: href '{attribute.Value}'");
                     }
 
-                    foreach (Match url in UrlReference().Matches(attribute.Value))
+                    foreach (System.Text.RegularExpressions.Match url in UrlReference().Matches(attribute.Value))
                     {
                         if (!url.Groups[1].Value.StartsWith('#'))
                         {
