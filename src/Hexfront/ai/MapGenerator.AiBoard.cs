@@ -209,6 +209,12 @@ public partial class MapGenerator
         return new ReachSet(grid, reached);
     }
 
+    /// <summary>Replaces a computer unit's walk (a test may record the path instead).</summary>
+    public Action<UnitCharacter, List<HexPoint>>? aiWalkHook;
+
+    /// <summary>Replaces a computer unit's attack or cruise missile.</summary>
+    public Action<UnitCharacter, UnitCharacter>? aiAttackHook;
+
     /// <summary>Replaces the placing of a bought unit (a test may record purchases instead).</summary>
     public Func<MapGenerator, int, HexPoint, int, bool, UnitCharacter?>? aiRecruitHook;
 

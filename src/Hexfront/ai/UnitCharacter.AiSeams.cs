@@ -7,17 +7,11 @@ namespace Hexfront.Units;
 // calls the action the unit systems provide; the hooks let a test or a tool replace an action.
 public partial class UnitCharacter
 {
-    /// <summary>Replaces the walk (a test may record the path instead).</summary>
-    public static Action<UnitCharacter, List<HexPoint>>? aiWalkHook;
-
-    /// <summary>Replaces the attack.</summary>
-    public static Action<UnitCharacter, UnitCharacter>? aiAttackHook;
-
     private void StartWalk(List<HexPoint> path)
     {
-        if (aiWalkHook != null)
+        if (Board.aiWalkHook != null)
         {
-            aiWalkHook(this, path);
+            Board.aiWalkHook(this, path);
             return;
         }
         WalkAtOnce(path);
@@ -25,9 +19,9 @@ public partial class UnitCharacter
 
     private void StartAttack(UnitCharacter target)
     {
-        if (aiAttackHook != null)
+        if (Board.aiAttackHook != null)
         {
-            aiAttackHook(this, target);
+            Board.aiAttackHook(this, target);
             return;
         }
         NumberOfAttacks = 0;
@@ -36,9 +30,9 @@ public partial class UnitCharacter
 
     private void StartCruiseMissile(UnitCharacter target)
     {
-        if (aiAttackHook != null)
+        if (Board.aiAttackHook != null)
         {
-            aiAttackHook(this, target);
+            Board.aiAttackHook(this, target);
             return;
         }
         NumberOfAttacks = 0;
