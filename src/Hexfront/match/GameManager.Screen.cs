@@ -66,6 +66,7 @@ public partial class GameManager
         this.generator = generator;
         generator.manager = this;
         generator.matchEngine = engine;
+        generator.unitEngine = engine;
         generator.UseEngine(engine);
         generator.endGameSearchHook = generator.SearchForEndGame;
         localizer ??= generator.localizer;
