@@ -7,14 +7,14 @@ namespace Hexfront.Units;
 // calls the action the unit systems provide; the hooks let a test or a tool replace an action.
 public partial class UnitCharacter
 {
-    private void StartWalk(List<HexPoint> path)
+    private void NPCWalk(List<HexPoint> path)
     {
         if (Board.aiWalkHook != null)
         {
             Board.aiWalkHook(this, path);
             return;
         }
-        WalkAtOnce(path);
+        StartWalk(path);
     }
 
     private void StartAttack(UnitCharacter target)
@@ -63,19 +63,17 @@ public partial class UnitCharacter
 
     private void StartCapture()
     {
+        if (Board.captureLocationHook != null)
+        {
+            Board.captureLocationHook(this);
+            return;
+        }
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = true;
     }
 
     private void HealBy(int amount) => currentHealth = Math.Min(currentHealth + amount, GetMaxHealth());
-
-    private void RefillActionPoints()
-    {
-        NumberOfMoves = GetMaxNumberOfMoves();
-        NumberOfAttacks = MaxNumberOfAttacks;
-        canAction = true;
-    }
 
     /// <summary>The enemies this unit may hit now, by its range.</summary>
     private List<UnitCharacter> EnemiesInAttackRange()
@@ -104,31 +102,5 @@ public partial class UnitCharacter
             if (location.belongToPlayer == belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(enemy))
                 return true;
         return false;
-    }
-
-    /// <summary>Walks the path at once, paying each step, stopping where the moves run out or on a base to take.</summary>
-    private void WalkAtOnce(List<HexPoint> path)
-    {
-        var domain = MapGenerator.DomainOf(this);
-        for (int i = 1; i < path.Count; i++)
-        {
-            if (NumberOfMoves <= 0) break;
-            int cost = Board.StepCost(domain, IsVehicle(), path[i]);
-            if (NumberOfMoves - cost < 0) break;
-            isCapturingLocation = false;
-            NumberOfMoves = Math.Max(0, NumberOfMoves - cost);
-            myPoint = path[i];
-            var cell = Board.GetCell(myPoint);
-            if (cell != null) numberInGrid = cell.numberInGrid;
-            foreach (var passenger in Board.listOfUnitsCharacters)
-                if (passenger.isUnitGroupActive && passenger.isBeingTransported && passenger.myTransport_ID_INTERNAL == UNIT_ID_INTERNAL)
-                    passenger.myPoint = myPoint;
-            if (!IsAirUnit() && Board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
-            {
-                StartCapture();
-                break;
-            }
-        }
-        AfterNPCWalk();
     }
 }

@@ -20,7 +20,7 @@ public static class UnitTask
 // carry it out by starting at most one action (its routine reports the end through canPassToTheNextUnit).
 public partial class UnitCharacter
 {
-    private MapGenerator Board => (MapGenerator)generator!;
+    private MapGenerator Board => generator!;
 
     private PlayerInfo? OwnerRecord => Board.GetPlayer(belongToPlayer);
 
@@ -99,7 +99,7 @@ public partial class UnitCharacter
             return;
         }
         if (IsAirTransport() || IsHovercraftTransport()) currentTask = UnitTask.Raid;
-        RefillActionPoints();
+        ResetActionPoints();
 
         walkStartedThisTask = false;
         if (currentTask is UnitTask.None or UnitTask.Heal or UnitTask.FallBack)
@@ -199,7 +199,7 @@ public partial class UnitCharacter
             return;
         }
         var domain = MapGenerator.DomainOf(this);
-        var occupancy = Board.TakeOccupancy();
+        var occupancy = Board.TakeOccupancy(this);
         var path = Board.FindDomainPath(myPoint, thisPoint, domain, IsVehicle(), false, occupancy);
         bool fallBack = path == null || (domain != MoveDomain.air && path.Count < 2);
         if (fallBack)
@@ -230,7 +230,7 @@ public partial class UnitCharacter
             }
         }
         walkStartedThisTask = true;
-        StartWalk(path!);
+        NPCWalk(path!);
     }
 
     /// <summary>
@@ -311,7 +311,7 @@ public partial class UnitCharacter
     // the direct test and the test of the target's neighbours.
     private bool CanReach(HexPoint fromPoint, HexPoint thisPoint, MoveDomain domain)
     {
-        var occupancy = Board.TakeOccupancy();
+        var occupancy = Board.TakeOccupancy(this);
         var reach = Board.ReachableFrom(fromPoint, domain, occupancy);
         if (thisPoint == fromPoint || reach.Contains(thisPoint)) return true;
         foreach (var p in Board.NeighboursOf(thisPoint))
