@@ -17,6 +17,34 @@ public partial class MapGenerator
     /// <summary>Repair order: health an engineer gives back.</summary>
     public const int RepairAmount = 4;
 
+    /// <summary>The player has picked a passenger of the selected transport and is choosing its cell.</summary>
+    public bool isDeployingFromTransport;
+
+    /// <summary>Index of that passenger in <see cref="GetUnitsOnTransport"/> of the selected transport.</summary>
+    public int indexOfUnitInTransportToDeploy;
+
+    /// <summary>
+    /// The computer's follow-up after one of its units stepped out of an air transport: look for an enemy
+    /// and attack it. It must end by setting the unit's canPassToTheNextUnit; without it the unit reports done.
+    /// </summary>
+    public Action<UnitCharacter>? computerAttackAfterExitHook;
+
+    /// <summary>Shows the capturing marker of a unit.</summary>
+    public Action<UnitCharacter>? showCapturingMarkerHook;
+
+    /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, panels follow through the hook.</summary>
+    public void DropSelectionOf(UnitCharacter? unit)
+    {
+        if (unit == null || selectedUnit != unit) return;
+        selectedUnit = null;
+        HidePossiblePointsOfMove();
+        pointsOfPossibleMove.Clear();
+        HidePossiblePointsOfTarget();
+        HidePossiblePointsOfRepair();
+        HidePossiblePointsOfRadarDetection();
+        selectionDroppedHook?.Invoke(unit);
+    }
+
     // ---- Passengers -----------------------------------------------------------------------------
 
     /// <summary>The passengers of a transport, in board-list order (the order the passenger list shows).</summary>
