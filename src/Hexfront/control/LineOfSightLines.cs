@@ -10,13 +10,13 @@ public partial class MapGenerator
 {
     /// <summary>Whether a ground line from one cell reaches the other (no forest, mountain or hill after the first cell).</summary>
     public bool CheckIfCellCanBeTargetUsingRaycast(HexPoint fromPoint, HexPoint toPoint) =>
-        IsLineClear(fromPoint, toPoint, airLine: false);
+        IsSightLineClear(fromPoint, toPoint, airLine: false);
 
     /// <summary>Whether an air line from one cell reaches the other (no mountain after the first cell).</summary>
     public bool CheckIfCellCanBeTargetUsingRaycastForAirUnit(HexPoint fromPoint, HexPoint toPoint) =>
-        IsLineClear(fromPoint, toPoint, airLine: true);
+        IsSightLineClear(fromPoint, toPoint, airLine: true);
 
-    private bool IsLineClear(HexPoint fromPoint, HexPoint toPoint, bool airLine)
+    private bool IsSightLineClear(HexPoint fromPoint, HexPoint toPoint, bool airLine)
     {
         if (grid == null) return true;
         int distance = fromPoint.DistanceTo(toPoint);

@@ -60,7 +60,7 @@ public partial class MapGenerator
         var found = new List<UnitCharacter>();
         var geometry = SightGeometry();
         if (geometry == null) return found;
-        IndexStandingUnits();
+        IndexStandingUnitsForSight();
         foreach (var point in geometry.Disc(thisUnit.myPoint, thisUnit.LineOfSight))
         {
             int n = grid!.NumberOf(point);

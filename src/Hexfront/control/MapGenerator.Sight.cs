@@ -52,19 +52,13 @@ public partial class MapGenerator
     public bool LocationAlliedToCurrentPlayerPlaying(Location thisLocation) =>
         IsAlliedOwnerOfCurrentPlayer(thisLocation.belongToPlayer);
 
-    /// <summary>The owner is the current human player or one of its allies: its units and bases light the board.</summary>
-    public bool IsOwnerOfWatchingSide(int owner) =>
-        owner > 0 && (owner == currentHumanPlayerIndexTurn || IsAlliedOwnerOfCurrentPlayer(owner));
-
-    private static bool IsStanding(UnitCharacter unit) => unit.isUnitGroupActive && !unit.isBeingTransported;
-
     private static bool IsBaseActive(Location location) => location.node.Active;
 
-    private bool IsWatchingSideSeer(UnitCharacter unit) => IsStanding(unit) && IsOwnerOfWatchingSide(unit.belongToPlayer);
+    private bool IsWatchingSideSeer(UnitCharacter unit) => IsStanding(unit) && IsOfWatchingSide(unit.belongToPlayer);
 
-    private bool IsWatchingSideBase(Location location) => IsBaseActive(location) && IsOwnerOfWatchingSide(location.belongToPlayer);
+    private bool IsWatchingSideBase(Location location) => IsBaseActive(location) && IsOfWatchingSide(location.belongToPlayer);
 
-    private bool FogOfWarOn() => manager?.hasFogOfwar ?? false;
+    private bool IsFogOfWarOnForSight() => manager?.hasFogOfwar ?? false;
 
     // ---- Cell tint ------------------------------------------------------------------------------
 
@@ -87,13 +81,11 @@ public partial class MapGenerator
 
     // ---- Unit visibility ------------------------------------------------------------------------
 
-    // Until the unit lifecycle's ShowCharacter / HideCharacter land, showing and hiding go through hooks.
-    public Action<UnitCharacter>? showCharacterHook;
-    public Action<UnitCharacter>? hideCharacterHook;
+    // Drawing a unit belongs to its looks; sight only decides when, and keeps the out-of-sight mark itself
+    // so the rules hold with no drawing attached.
+    private void ShowUnitForSight(UnitCharacter unit) => showCharacterHook?.Invoke(unit);
 
-    private void ShowUnit(UnitCharacter unit) => showCharacterHook?.Invoke(unit);
-
-    private void HideUnit(UnitCharacter unit)
+    private void HideUnitForSight(UnitCharacter unit)
     {
         hideCharacterHook?.Invoke(unit);
         unit.willSetOutOfSight = true;
@@ -101,8 +93,21 @@ public partial class MapGenerator
 
     private void ShowUnitOfOtherSide(UnitCharacter unit)
     {
-        ShowUnit(unit);
+        ShowUnitForSight(unit);
         unit.willSetOutOfSight = false;
+    }
+
+    /// <summary>
+    /// Points the board's sight hooks (captures, unit creation, walks, deaths) at these updates. Hooks set
+    /// by someone else are left alone. The first full update of a match does it too.
+    /// </summary>
+    public void ConnectSight()
+    {
+        locationSightHook ??= SetLineOfSightForThisLocation;
+        lineOfSightHook ??= SetLineOfSightForThisCharacter;
+        lineOfSightNPCHook ??= SetLineOfSightForThisCharacterNPC;
+        // A death hands over no unit: the whole side is recomputed, which ends in the same view.
+        sideSightHook ??= SetInitialLineOfSightForPlayerGroups;
     }
 
     // ---- Updates --------------------------------------------------------------------------------
@@ -113,22 +118,21 @@ public partial class MapGenerator
     /// </summary>
     public void SetInitialLineOfSightForPlayerGroups()
     {
-        // Captures report through the board's hook; the first full update of a match wires it.
-        locationSightHook ??= SetLineOfSightForThisLocation;
+        ConnectSight();
         foreach (var cell in cells) SetCellInSight(cell, false);
-        foreach (var unit in listOfUnitsCharacters) HideUnit(unit);
+        foreach (var unit in listOfUnitsCharacters) HideUnitForSight(unit);
         // Indexed loops: a hook run while showing a unit must not break the walk over the lists.
         for (int i = 0; i < listOfUnitsCharacters.Count; i++)
         {
             var unit = listOfUnitsCharacters[i];
             if (!IsWatchingSideSeer(unit)) continue;
-            ShowUnit(unit);
+            ShowUnitForSight(unit);
             SetLineOfSightForThisCharacter(unit);
         }
         for (int i = 0; i < listOfLocations.Count; i++)
         {
             var location = listOfLocations[i];
-            if (IsOwnerOfWatchingSide(location.belongToPlayer)) SetLineOfSightForThisLocation(location);
+            if (IsOfWatchingSide(location.belongToPlayer)) SetLineOfSightForThisLocation(location);
         }
     }
 
@@ -150,7 +154,7 @@ public partial class MapGenerator
         thisUnit.pointsWithVisibility.Clear();
         if (!blind && geometry != null)
         {
-            IndexStandingUnits();
+            IndexStandingUnitsForSight();
             LightDisc(thisUnit.pointsWithVisibility, geometry.Disc(thisUnit.myPoint, thisUnit.LineOfSight),
                 thisUnit.myPoint, thisUnit.IsAirUnit());
         }
@@ -164,11 +168,11 @@ public partial class MapGenerator
     /// </summary>
     public void SetLineOfSightForThisCharacterNPC(UnitCharacter thisUnit)
     {
-        bool shown = seeAllUnits || !FogOfWarOn()
+        bool shown = seeAllUnits || !IsFogOfWarOnForSight()
             || OtherPlayerOrAlliedCharsHaveThisPoint(thisUnit.myPoint)
             || OtherPlayerOrAlliedLocationsHaveThisPoint(thisUnit.myPoint);
         if (shown && IsStanding(thisUnit)) ShowUnitOfOtherSide(thisUnit);
-        else HideUnit(thisUnit);
+        else HideUnitForSight(thisUnit);
     }
 
     /// <summary>
@@ -189,7 +193,7 @@ public partial class MapGenerator
         thisLocation.pointsWithVisibility.Clear();
         if (!blind && geometry != null)
         {
-            IndexStandingUnits();
+            IndexStandingUnitsForSight();
             LightDisc(thisLocation.pointsWithVisibility, geometry.Disc(thisLocation.myPoint, LocationSightRadius(thisLocation)),
                 thisLocation.myPoint, false);
         }
@@ -209,26 +213,8 @@ public partial class MapGenerator
     /// </summary>
     public void SetLineOfSightAfterMoveStep(UnitCharacter thisUnit)
     {
-        if (FogOfWarOn() && IsOwnerOfWatchingSide(thisUnit.belongToPlayer)) SetLineOfSightForThisCharacter(thisUnit);
+        if (IsFogOfWarOnForSight() && IsOfWatchingSide(thisUnit.belongToPlayer)) SetLineOfSightForThisCharacter(thisUnit);
         else SetLineOfSightForThisCharacterNPC(thisUnit);
-    }
-
-    /// <summary>Sight of a unit just recruited, spawned or launched (under fog only).</summary>
-    public void SetLineOfSightForNewUnit(UnitCharacter thisUnit)
-    {
-        if (!FogOfWarOn()) return;
-        if (IsOwnerOfWatchingSide(thisUnit.belongToPlayer))
-        {
-            SetLineOfSightForThisCharacter(thisUnit);
-            ShowUnit(thisUnit);
-        }
-        else SetLineOfSightForThisCharacterNPC(thisUnit);
-    }
-
-    /// <summary>After a unit died: a watching-side unit's cells fall under fog unless others see them.</summary>
-    public void SetLineOfSightAfterDeath(UnitCharacter thisUnit)
-    {
-        if (FogOfWarOn() && IsOwnerOfWatchingSide(thisUnit.belongToPlayer)) SetLineOfSightForThisCharacter(thisUnit);
     }
 
     // ---- The update steps -----------------------------------------------------------------------
@@ -271,7 +257,7 @@ public partial class MapGenerator
     {
         foreach (var unit in listOfUnitsCharacters)
         {
-            unit.willSetOutOfSight = !seeAllUnits && (IsOwnerOfWatchingSide(unit.belongToPlayer)
+            unit.willSetOutOfSight = !seeAllUnits && (IsOfWatchingSide(unit.belongToPlayer)
                 || !IsStanding(unit) || HeldCount(unit.myPoint) == 0);
         }
     }
@@ -281,12 +267,12 @@ public partial class MapGenerator
         for (int i = 0; i < listOfUnitsCharacters.Count; i++)
         {
             var unit = listOfUnitsCharacters[i];
-            if (unit.willSetOutOfSight && !IsOwnerOfWatchingSide(unit.belongToPlayer)) HideUnit(unit);
+            if (unit.willSetOutOfSight && !IsOfWatchingSide(unit.belongToPlayer)) HideUnitForSight(unit);
         }
     }
 
     /// <summary>The first standing surface unit and the first standing aircraft of each cell, in list order.</summary>
-    private void IndexStandingUnits()
+    private void IndexStandingUnitsForSight()
     {
         Array.Clear(surfaceUnitAt);
         Array.Clear(airUnitAt);
@@ -308,7 +294,7 @@ public partial class MapGenerator
     {
         foreach (var point in disc)
         {
-            if (centre.DistanceTo(point) > 1 && !IsLineClear(centre, point, airLine)) continue;
+            if (centre.DistanceTo(point) > 1 && !IsSightLineClear(centre, point, airLine)) continue;
             seen.Add(point);
             int n = grid!.NumberOf(point);
             if (n < 0) continue;
@@ -320,6 +306,6 @@ public partial class MapGenerator
 
     private void ShowIfOfOtherSide(UnitCharacter? unit)
     {
-        if (unit != null && !IsOwnerOfWatchingSide(unit.belongToPlayer)) ShowUnitOfOtherSide(unit);
+        if (unit != null && !IsOfWatchingSide(unit.belongToPlayer)) ShowUnitOfOtherSide(unit);
     }
 }

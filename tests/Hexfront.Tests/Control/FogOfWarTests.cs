@@ -212,15 +212,31 @@ public class FogOfWarTests
         board.Generator.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
 
-        dying.isUnitGroupActive = false;
-        board.Generator.SetLineOfSightAfterDeath(dying);
+        dying.currentHealth = 0;
+        dying.RefreshAfterBattle();
 
-        Assert.Empty(dying.pointsWithVisibility);
+        Assert.False(dying.isUnitGroupActive);
         Assert.False(board.Lit(P(0, 0)));
         Assert.False(board.Lit(P(-2, 0)));
         Assert.True(board.Lit(P(2, 0)));  // the other tank still sees it
         Assert.True(board.Lit(P(1, 0)));
         Assert.DoesNotContain(enemy, board.Drawn);
+        Assert.True(enemy.willSetOutOfSight);
+    }
+
+    [Fact]
+    public void DeathOfAUnitOfAnotherSideChangesNoCell()
+    {
+        var board = new SightBoard(7);
+        board.Unit(Tank, P(0, 0), 1);
+        var enemy = board.Unit(Apc, P(1, 0), 2);
+        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        var lit = board.LitCells();
+
+        enemy.currentHealth = 0;
+        enemy.RefreshAfterBattle();
+
+        Assert.Equal(lit, board.LitCells());
     }
 
     [Fact]
@@ -306,36 +322,59 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Manager.hasFogOfwar = false;
-        var tank = board.Unit(Tank, P(0, 0), 1);
-        var enemy = board.Unit(Apc, P(-5, 0), 2);
+        board.Generator.ConnectSight();
+        var recruit = board.Generator.RecruitUnit(Lrv, P(0, 0), 1)!;
+        var enemy = board.Unit(Gunner, P(-5, 0), 2);
+        enemy.NumberOfMoves = 2;
 
-        board.Generator.SetLineOfSightForNewUnit(tank);
-        board.Step(tank, P(1, 0));
-        board.Step(enemy, P(-5, 1));
+        Walk(recruit, P(0, 0), P(1, 0));
+        Walk(enemy, P(-5, 0), P(-5, 1));
 
         Assert.Equal(board.Generator.cells.Count, board.LitCells().Length);
-        Assert.Empty(tank.pointsWithVisibility);
+        Assert.Empty(recruit.pointsWithVisibility);
         Assert.Contains(enemy, board.Drawn);
-        Assert.Contains(tank, board.Drawn);
+        Assert.Contains(recruit, board.Drawn);
     }
 
     [Fact]
-    public void NewUnitUnderFogLightsItsCellsOrHidesWhenUnseen()
+    public void RecruitsUnderFogLightTheirCellsOrHideWhenUnseen()
     {
         var board = new SightBoard(7);
         board.Unit(Destroyer, P(0, 0), 1);
         board.Generator.SetInitialLineOfSightForPlayerGroups();
 
-        var recruit = board.Unit(Tank, P(-4, 0), 1);
-        board.Generator.SetLineOfSightForNewUnit(recruit);
-        var seenEnemy = board.Unit(Tank, P(1, 1), 2);
-        board.Generator.SetLineOfSightForNewUnit(seenEnemy);
-        var unseenEnemy = board.Unit(Tank, P(4, 0), 2);
-        board.Generator.SetLineOfSightForNewUnit(unseenEnemy);
+        var recruit = board.Generator.RecruitUnit(Tank, P(-4, 0), 1)!;
+        var seenEnemy = board.Generator.RecruitUnit(Tank, P(1, 1), 2)!;
+        var unseenEnemy = board.Generator.RecruitUnit(Tank, P(4, 0), 2)!;
 
         Assert.True(board.Lit(P(-5, 0)));
         Assert.Contains(recruit, board.Drawn);
         Assert.Contains(seenEnemy, board.Drawn);
         Assert.DoesNotContain(unseenEnemy, board.Drawn);
+        Assert.True(unseenEnemy.willSetOutOfSight);
+    }
+
+    [Fact]
+    public void AWalkRecomputesSightAtEveryStep()
+    {
+        var board = new SightBoard(7);
+        var lrv = board.Unit(Lrv, P(-3, 0), 1);
+        var enemy = board.Unit(Apc, P(3, 0), 2);
+        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        var seenPerStep = new List<bool>();
+        board.Generator.walkStepHook = _ => seenPerStep.Add(board.Drawn.Contains(enemy));
+
+        Walk(lrv, P(-3, 0), P(-2, 0), P(-1, 0), P(0, 0));
+
+        Assert.Equal(new[] { false, false, true }, seenPerStep);
+        Assert.False(enemy.willSetOutOfSight);
+        Assert.True(board.Lit(P(3, 0)));
+        Assert.False(board.Lit(P(-4, 0)));
+    }
+
+    private static void Walk(Hexfront.Units.UnitCharacter unit, params HexPoint[] path)
+    {
+        unit.NumberOfMoves = Math.Max(unit.NumberOfMoves, 2 * path.Length);
+        MapGenerator.RunToEnd(unit.MoveCharacter(path.ToList()));
     }
 }
