@@ -114,27 +114,8 @@ public partial class MapGenerator
         return list;
     }
 
-    /// <summary>The first standing unit of a layer on a cell (aircraft layer or surface layer).</summary>
-    public UnitCharacter? StandingUnitOfLayerAt(HexPoint point, bool aircraft)
-    {
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && !unit.isBeingTransported && unit.myPoint == point && unit.IsAirUnit() == aircraft)
-                return unit;
-        return null;
-    }
-
-    /// <summary>The active carried units of the transport's owner that name it as their transport.</summary>
-    public int CountPassengers(UnitCharacter transport)
-    {
-        int count = 0;
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && unit.isBeingTransported && unit.belongToPlayer == transport.belongToPlayer
-                && unit.myTransport_ID_INTERNAL == transport.UNIT_ID_INTERNAL)
-                count++;
-        return count;
-    }
-
-    public bool HasRoom(UnitCharacter transport) => CountPassengers(transport) < transport.maxTroopsTransport;
+    /// <summary>The passengers aboard a transport.</summary>
+    public int CountPassengers(UnitCharacter transport) => GetUnitsOnTransport(transport).Count;
 
     // Free-neighbour picks: a shuffled neighbour that qualifies, else the point itself.
 
@@ -156,7 +137,7 @@ public partial class MapGenerator
         candidates.Add(thisPoint);
         random.Shuffle(candidates);
         foreach (var p in candidates)
-            if (GetCell(p) != null && StandingUnitOfLayerAt(p, true) == null)
+            if (GetCell(p) != null && GetUnitAirWithPoint(p) == null)
                 return p;
         return thisPoint;
     }
@@ -236,9 +217,10 @@ public partial class MapGenerator
 // Wiring of the computer opponent into the board's unit routines.
 public partial class MapGenerator
 {
-    /// <summary>Hands a computer unit's finished walk to its task logic. Call once when the game screen starts.</summary>
+    /// <summary>Hands a computer unit's finished walk or exit from a transport to its task logic. Call once when the game screen starts.</summary>
     public void UseComputerOpponent()
     {
         computerAfterWalkHook = unit => unit.AfterNPCWalk();
+        computerAttackAfterExitHook = unit => unit.AfterNPCExit();
     }
 }
