@@ -106,8 +106,21 @@ public partial class MapGenerator
         locationSightHook ??= SetLineOfSightForThisLocation;
         lineOfSightHook ??= SetLineOfSightForThisCharacter;
         lineOfSightNPCHook ??= SetLineOfSightForThisCharacterNPC;
-        // A death hands over no unit: the whole side is recomputed, which ends in the same view.
-        sideSightHook ??= SetInitialLineOfSightForPlayerGroups;
+        sideSightHook ??= SetLineOfSightAfterLosses;
+    }
+
+    /// <summary>
+    /// After watching-side units died: each of them that still holds cells gets its (now blind) update, so its
+    /// cells fall under fog unless others see them and the enemies only it saw are hidden.
+    /// </summary>
+    public void SetLineOfSightAfterLosses()
+    {
+        for (int i = 0; i < listOfUnitsCharacters.Count; i++)
+        {
+            var unit = listOfUnitsCharacters[i];
+            if (!IsStanding(unit) && unit.pointsWithVisibility.Count > 0 && IsOfWatchingSide(unit.belongToPlayer))
+                SetLineOfSightForThisCharacter(unit);
+        }
     }
 
     // ---- Updates --------------------------------------------------------------------------------

@@ -216,6 +216,7 @@ public class FogOfWarTests
         dying.RefreshAfterBattle();
 
         Assert.False(dying.isUnitGroupActive);
+        Assert.Empty(dying.pointsWithVisibility);
         Assert.False(board.Lit(P(0, 0)));
         Assert.False(board.Lit(P(-2, 0)));
         Assert.True(board.Lit(P(2, 0)));  // the other tank still sees it
