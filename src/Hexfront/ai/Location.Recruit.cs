@@ -23,8 +23,8 @@ public partial class Location
     {
         return locationType switch
         {
-            HQ or Harbor => generator.StandingUnitOfLayerAt(myPoint, false) == null,
-            Airstrip => generator.StandingUnitOfLayerAt(myPoint, true) == null,
+            HQ or Harbor => generator.GetUnitGroundWithPoint(myPoint) == null,
+            Airstrip => generator.GetUnitAirWithPoint(myPoint) == null,
             _ => false,
         };
     }

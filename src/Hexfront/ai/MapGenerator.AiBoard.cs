@@ -39,22 +39,33 @@ public partial class MapGenerator
         _ => MoveDomain.ground,
     };
 
-    public Occupancy TakeOccupancy()
+    /// <summary>
+    /// Cells held by standing units or reserved as the destination of a walk under way. The asking unit's own
+    /// walk destination does not count against it.
+    /// </summary>
+    public Occupancy TakeOccupancy(UnitCharacter? asking = null)
     {
         var occupancy = new Occupancy(grid?.Count ?? 0);
         if (grid == null) return occupancy;
         foreach (var unit in listOfUnitsCharacters)
         {
-            if (!unit.isUnitGroupActive || unit.isBeingTransported || !grid.Contains(unit.myPoint)) continue;
-            int n = grid.NumberOf(unit.myPoint);
-            if (unit.IsAirUnit()) occupancy.air[n] = true;
-            else
-            {
-                occupancy.surface[n] = true;
-                if (unit.IsNavalUnit()) occupancy.naval[n] = true;
-            }
+            if (!unit.isUnitGroupActive || unit.isBeingTransported) continue;
+            Mark(occupancy, unit, unit.myPoint);
+            if (unit != asking && unit.walkDestination is { } destination) Mark(occupancy, unit, destination);
         }
         return occupancy;
+    }
+
+    private void Mark(Occupancy occupancy, UnitCharacter unit, HexPoint point)
+    {
+        if (!grid!.Contains(point)) return;
+        int n = grid.NumberOf(point);
+        if (unit.IsAirUnit()) occupancy.air[n] = true;
+        else
+        {
+            occupancy.surface[n] = true;
+            if (unit.IsNavalUnit()) occupancy.naval[n] = true;
+        }
     }
 
     /// <summary>Whether a unit of the domain may enter the cell (the normal move rule, not the swap rule).</summary>
@@ -74,15 +85,8 @@ public partial class MapGenerator
     public bool CanEnter(MoveDomain domain, HexPoint point) => CanEnter(domain, point, TakeOccupancy());
 
     /// <summary>The cost of entering a cell: hills cost 2, vehicles pay 2 off roads and in forest; air and sea 1.</summary>
-    public int StepCost(MoveDomain domain, bool isVehicle, HexPoint to)
-    {
-        if (domain != MoveDomain.ground) return 1;
-        var cell = GetCell(to);
-        if (cell == null) return 1;
-        if (cell.hasHill) return 2;
-        if (isVehicle && (cell.hasForest || !cell.hasRoad)) return 2;
-        return 1;
-    }
+    public int StepCost(MoveDomain domain, bool isVehicle, HexPoint to) =>
+        domain == MoveDomain.ground ? GetCostFromCellToCellGroundUnit(to, to, isVehicle) : 1;
 
     /// <summary>A* over the domain's cells; <paramref name="unitCost"/> makes every step cost 1.</summary>
     public List<HexPoint>? FindDomainPath(HexPoint from, HexPoint to, MoveDomain domain, bool isVehicle,
@@ -110,27 +114,8 @@ public partial class MapGenerator
         return list;
     }
 
-    /// <summary>The first standing unit of a layer on a cell (aircraft layer or surface layer).</summary>
-    public UnitCharacter? StandingUnitOfLayerAt(HexPoint point, bool aircraft)
-    {
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && !unit.isBeingTransported && unit.myPoint == point && unit.IsAirUnit() == aircraft)
-                return unit;
-        return null;
-    }
-
-    /// <summary>The active carried units of the transport's owner that name it as their transport.</summary>
-    public int CountPassengers(UnitCharacter transport)
-    {
-        int count = 0;
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && unit.isBeingTransported && unit.belongToPlayer == transport.belongToPlayer
-                && unit.myTransport_ID_INTERNAL == transport.UNIT_ID_INTERNAL)
-                count++;
-        return count;
-    }
-
-    public bool HasRoom(UnitCharacter transport) => CountPassengers(transport) < transport.maxTroopsTransport;
+    /// <summary>The passengers aboard a transport.</summary>
+    public int CountPassengers(UnitCharacter transport) => GetUnitsOnTransport(transport).Count;
 
     // Free-neighbour picks: a shuffled neighbour that qualifies, else the point itself.
 
@@ -152,7 +137,7 @@ public partial class MapGenerator
         candidates.Add(thisPoint);
         random.Shuffle(candidates);
         foreach (var p in candidates)
-            if (GetCell(p) != null && StandingUnitOfLayerAt(p, true) == null)
+            if (GetCell(p) != null && GetUnitAirWithPoint(p) == null)
                 return p;
         return thisPoint;
     }
@@ -225,20 +210,17 @@ public partial class MapGenerator
     public UnitCharacter? RecruitForComputer(int unitId, HexPoint point, int owner, bool fromCarrier)
     {
         if (aiRecruitHook != null) return aiRecruitHook(this, unitId, point, owner, fromCarrier);
-        var cell = GetCell(point);
-        if (cell == null) return null;
-        var unit = CreateCharacterGroupOrReUseAndReturn();
-        unit.myPoint = point;
-        unit.numberInGrid = cell.numberInGrid;
-        unit.myLayerOrder = cell.myLayerOrder;
-        SetUniqueInternalID(unit);
-        unit.SetNewUnit(unitId);
-        unit.belongToPlayer = owner;
-        unitColourHook?.Invoke(unit, GetPlayerColor(owner));
-        unit.SetUnitStartingValues();
-        unit.listOfEnemyUnitsOnSight.Clear();
-        unit.justSpawned = true;
-        if (fromCarrier || GetPlayer(owner)?.isSecondRecruitRound == true) unit.justSpawned = false;
-        return unit;
+        return fromCarrier ? RecruitUnitFromAircraftCarrier(unitId, point, owner) : RecruitUnit(unitId, point, owner);
+    }
+}
+
+// Wiring of the computer opponent into the board's unit routines.
+public partial class MapGenerator
+{
+    /// <summary>Hands a computer unit's finished walk or exit from a transport to its task logic. Call once when the game screen starts.</summary>
+    public void UseComputerOpponent()
+    {
+        computerAfterWalkHook = unit => unit.AfterNPCWalk();
+        computerAttackAfterExitHook = unit => unit.AfterNPCExit();
     }
 }

@@ -162,66 +162,6 @@ public partial class MapGenerator
         return thisUnit.myPoint;
     }
 
-    /// <summary>Cells within 2 of the point where a ground unit may stand, in search order.</summary>
-    public List<HexPoint> GetBestEmptyPointForAirTransportToUnloadGroundUnits(HexPoint fromPoint)
-    {
-        var result = new List<HexPoint>();
-        if (grid == null) return result;
-        var occupancy = TakeOccupancy();
-        foreach (var reached in HexSearch.PointsWithinBudget(grid, fromPoint, 2, _ => true, (_, _) => 1))
-            if (CanEnter(MoveDomain.ground, reached.Point, occupancy)) result.Add(reached.Point);
-        return result;
-    }
-
-    /// <summary>The point and its neighbours, shuffled, where a passenger may step out onto land.</summary>
-    public bool GetListOfPointsToPossibleExitAirTransport(HexPoint thisPoint, out List<HexPoint> listToReturn)
-    {
-        var candidates = NeighboursOf(thisPoint);
-        candidates.Add(thisPoint);
-        random.Shuffle(candidates);
-        var occupancy = TakeOccupancy();
-        listToReturn = candidates.Where(p => CanEnter(MoveDomain.ground, p, occupancy)).ToList();
-        return listToReturn.Count > 0;
-    }
-
-    /// <summary>An own infantry-carrying aircraft with room on a neighbour or on the unit's cell.</summary>
-    public bool HasNearbyAirTransport(UnitCharacter thisUnit, out UnitCharacter? unitToReturn)
-    {
-        unitToReturn = NearbyTransport(thisUnit.myPoint, thisUnit.belongToPlayer, true);
-        return unitToReturn != null;
-    }
-
-    /// <summary>An own hovercraft-like transport of ground units with room on a neighbour or on the unit's cell.</summary>
-    public bool HasNearbyHovercraftTransport(UnitCharacter thisUnit, out UnitCharacter? unitToReturn)
-    {
-        unitToReturn = NearbyTransport(thisUnit.myPoint, thisUnit.belongToPlayer, false);
-        return unitToReturn != null;
-    }
-
-    /// <summary>An infantry-carrying aircraft of the base's owner with room on or next to the base.</summary>
-    public bool HasNearbyAirTransport(Location thisLocation) =>
-        NearbyTransport(thisLocation.myPoint, thisLocation.belongToPlayer, true) != null;
-
-    private UnitCharacter? NearbyTransport(HexPoint point, int owner, bool air)
-    {
-        var cells = NeighboursOf(point);
-        cells.Add(point);
-        foreach (var p in cells)
-        {
-            foreach (var unit in listOfUnitsCharacters)
-            {
-                if (!unit.isUnitGroupActive || unit.isBeingTransported || unit.myPoint != p) continue;
-                if (air ? !unit.IsAirUnit() : !unit.IsNavalUnit()) continue;
-                // A cell holds one standing unit of the layer: the first one found is the one there.
-                if (unit.belongToPlayer == owner && (air ? unit.isTransportOfInfantry : unit.isTransportOfGroundUnits)
-                    && HasRoom(unit))
-                    return unit;
-                break;
-            }
-        }
-        return null;
-    }
-
     private UnitCharacter? ActiveUnitWithInternalId(string id)
     {
         if (string.IsNullOrEmpty(id)) return null;
@@ -235,16 +175,6 @@ public partial class MapGenerator
 
     public bool IsMyTransportGroundTransport(string myTranportInternalID) =>
         ActiveUnitWithInternalId(myTranportInternalID)?.isTransportOfGroundUnits == true;
-
-    /// <summary>A standing naval unit of the same owner shares the unit's cell (any naval kind counts).</summary>
-    public bool HasAircraftCarrierSameTeamHere(UnitCharacter thisCharacter)
-    {
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit != thisCharacter && unit.isUnitGroupActive && !unit.isBeingTransported && unit.IsNavalUnit()
-                && unit.myPoint == thisCharacter.myPoint && unit.belongToPlayer == thisCharacter.belongToPlayer)
-                return true;
-        return false;
-    }
 
     /// <summary>The nearest point of the list; among equals the earliest (callers shuffle first).</summary>
     public HexPoint ReturnPointWithLessDistance(HexPoint fromPoint, List<HexPoint> listOfPoints)

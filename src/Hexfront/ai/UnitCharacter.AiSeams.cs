@@ -3,132 +3,71 @@ using Hexfront.Platform.Hex;
 
 namespace Hexfront.Units;
 
-// Where the computer opponent hands over to the unit's own actions (walking, fighting, boarding). Each seam
-// calls the action the unit systems provide; the hooks let a test or a tool replace an action.
+// Where the computer opponent hands over to the unit's own actions (walking, fighting, boarding). The hooks
+// on the board let a test record an action instead of running it.
 public partial class UnitCharacter
 {
-    private void StartWalk(List<HexPoint> path)
+    private void NPCWalk(List<HexPoint> path)
     {
-        if (Board.aiWalkHook != null)
+        if (AiBoard.aiWalkHook != null)
         {
-            Board.aiWalkHook(this, path);
+            AiBoard.aiWalkHook(this, path);
             return;
         }
-        WalkAtOnce(path);
+        StartWalk(path);
     }
 
     private void StartAttack(UnitCharacter target)
     {
-        if (Board.aiAttackHook != null)
+        if (AiBoard.aiAttackHook != null)
         {
-            Board.aiAttackHook(this, target);
+            AiBoard.aiAttackHook(this, target);
             return;
         }
-        NumberOfAttacks = 0;
-        canPassToTheNextUnit = true;
+        AttackEnemyUnit(target);
     }
 
     private void StartCruiseMissile(UnitCharacter target)
     {
-        if (Board.aiAttackHook != null)
+        if (AiBoard.aiAttackHook != null)
         {
-            Board.aiAttackHook(this, target);
+            AiBoard.aiAttackHook(this, target);
             return;
         }
-        NumberOfAttacks = 0;
-        canPassToTheNextUnit = true;
+        AttackEnemyWithCruiseMissile(target);
     }
 
+    /// <summary>Boards the transport on its cell; a refused boarding (no room any more) passes.</summary>
     private void BoardTransport(UnitCharacter transport)
     {
-        isBeingTransported = true;
-        myTransport_ID_INTERNAL = transport.UNIT_ID_INTERNAL;
-        NumberOfMoves = 0;
-        isCapturingLocation = false;
-        myPoint = transport.myPoint;
-        canPassToTheNextUnit = true;
+        bool started = transport.IsAirUnit() ? EnterThisAirTransport(transport.myPoint) : EnterThisGroundTransport(transport.myPoint);
+        if (!started) canPassToTheNextUnit = true;
     }
 
-    private void StartExit(HexPoint exit)
+    /// <summary>The single step out of a transport onto a checked cell.</summary>
+    private void StartExit(HexPoint exit) => AiBoard.StartUnitRoutine(this, MoveCharacterToExit(exit), nameof(MoveCharacterToExit));
+
+    /// <summary>After stepping out of a transport a computer unit attacks what it now reaches.</summary>
+    public void AfterNPCExit()
     {
-        NumberOfMoves = Math.Max(0, NumberOfMoves - 1);
-        isCapturingLocation = false;
-        myPoint = exit;
-        var cell = Board.GetCell(exit);
-        if (cell != null) numberInGrid = cell.numberInGrid;
-        if (IsGroundUnit() && Board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint)) StartCapture();
-        var target = SearchForAttackOpportunity();
-        if (target != null) StartAttack(target);
+        long started = Hexfront.Ai.AiClock.Start();
+        try
+        {
+            var target = SearchForAttackOpportunity();
+            if (target != null) StartAttack(target);
+        }
+        finally
+        {
+            Hexfront.Ai.AiClock.Stop(this, started);
+        }
     }
 
-    private void StartCapture()
-    {
-        NumberOfMoves = 0;
-        NumberOfAttacks = 0;
-        isCapturingLocation = true;
-    }
-
-    private void HealBy(int amount) => currentHealth = Math.Min(currentHealth + amount, GetMaxHealth());
-
-    private void RefillActionPoints()
-    {
-        NumberOfMoves = GetMaxNumberOfMoves();
-        NumberOfAttacks = MaxNumberOfAttacks;
-        canAction = true;
-    }
+    private void HealBy(int amount) => RestoreHealth(amount);
 
     /// <summary>The enemies this unit may hit now, by its range.</summary>
-    private List<UnitCharacter> EnemiesInAttackRange()
-    {
-        var list = new List<UnitCharacter>();
-        if (NumberOfAttacks <= 0) return list;
-        foreach (var unit in Board.listOfUnitsCharacters)
-        {
-            if (!unit.isUnitGroupActive || unit.isBeingTransported || !Board.IsMyEnemy(this, unit)) continue;
-            int d = myPoint.DistanceTo(unit.myPoint);
-            if (d < MinAttackRange && !(MaxAttackRange == 0 && d == 0)) continue;
-            if (d > MaxAttackRange) continue;
-            if (GetAttackVs(unit.typeOfUnit) <= 0) continue;
-            list.Add(unit);
-        }
-        return list;
-    }
+    private List<UnitCharacter> EnemiesInAttackRange() => AiBoard.ReturnTargetsByRange(this);
 
     /// <summary>Some unit or base of this unit's owner has the enemy in sight.</summary>
-    private bool IsSeenByOwnSide(UnitCharacter enemy)
-    {
-        foreach (var unit in Board.listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && unit.belongToPlayer == belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(enemy))
-                return true;
-        foreach (var location in Board.listOfLocations)
-            if (location.belongToPlayer == belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(enemy))
-                return true;
-        return false;
-    }
-
-    /// <summary>Walks the path at once, paying each step, stopping where the moves run out or on a base to take.</summary>
-    private void WalkAtOnce(List<HexPoint> path)
-    {
-        var domain = MapGenerator.DomainOf(this);
-        for (int i = 1; i < path.Count; i++)
-        {
-            if (NumberOfMoves <= 0) break;
-            int cost = Board.StepCost(domain, IsVehicle(), path[i]);
-            if (NumberOfMoves - cost < 0) break;
-            isCapturingLocation = false;
-            NumberOfMoves = Math.Max(0, NumberOfMoves - cost);
-            myPoint = path[i];
-            var cell = Board.GetCell(myPoint);
-            if (cell != null) numberInGrid = cell.numberInGrid;
-            foreach (var passenger in Board.listOfUnitsCharacters)
-                if (passenger.isUnitGroupActive && passenger.isBeingTransported && passenger.myTransport_ID_INTERNAL == UNIT_ID_INTERNAL)
-                    passenger.myPoint = myPoint;
-            if (!IsAirUnit() && Board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
-            {
-                StartCapture();
-                break;
-            }
-        }
-        AfterNPCWalk();
-    }
+    private bool IsSeenByOwnSide(UnitCharacter enemy) =>
+        AiBoard.OtherFriendlyUnitsHasSight(this, enemy) || AiBoard.OtherFriendlyLocationsHasSight(this, enemy);
 }

@@ -25,50 +25,50 @@ public partial class UnitCharacter
     /// <summary>Step onto a free land neighbour, or pass when there is none.</summary>
     private void StepAsideOnLand()
     {
-        var p = Board.FreeNeighbour(myPoint, MoveDomain.ground);
+        var p = AiBoard.FreeNeighbour(myPoint, MoveDomain.ground);
         if (p == myPoint) Pass();
         else MoveNPCTo(p);
     }
 
     private void StepAsideAtSea()
     {
-        var p = Board.FreeNeighbour(myPoint, MoveDomain.naval);
+        var p = AiBoard.FreeNeighbour(myPoint, MoveDomain.naval);
         if (p == myPoint) Pass();
         else MoveNPCTo(p);
     }
 
     private void RaidAirTransport()
     {
-        int aboard = Board.CountPassengers(this);
+        int aboard = AiBoard.CountPassengers(this);
         if (aboard == 0) isTransportingToAttack = false;
         if (aboard >= transportWillTransportHowMany || isTransportingToAttack)
         {
             Location? target;
-            if (OwnerDifficulty == 0) target = Board.GetNearestBaseToRaid(this);
-            else target = random.Range(0, 4) == 0 ? Board.GetRandomBaseToRaid(this) : Board.GetNearestBaseToRaid(this);
+            if (OwnerDifficulty == 0) target = AiBoard.GetNearestBaseToRaid(this);
+            else target = random.Range(0, 4) == 0 ? AiBoard.GetRandomBaseToRaid(this) : AiBoard.GetNearestBaseToRaid(this);
             if (target == null)
             {
                 Pass();
                 return;
             }
             isTransportingToAttack = true;
-            var drops = Board.GetBestEmptyPointForAirTransportToUnloadGroundUnits(target.myPoint);
+            var drops = AiBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(target.myPoint);
             MoveNPCTo(drops.Count > 0 ? random.Pick(drops) : target.myPoint);
             return;
         }
-        var headquarters = Board.GetNearestOwnedHeadquarters(this);
+        var headquarters = AiBoard.GetNearestOwnedHeadquarters(this);
         if (headquarters != null)
         {
             if (myPoint.DistanceTo(headquarters.myPoint) == 1) Pass();
-            else MoveNPCTo(Board.FreeAirPointAround(headquarters.myPoint));
+            else MoveNPCTo(AiBoard.FreeAirPointAround(headquarters.myPoint));
             return;
         }
-        MoveNPCTo(Board.FreeAirPointAround(Board.GetNearestPointWithInfantryUnitWhoWantsToEmbark(this)));
+        MoveNPCTo(AiBoard.FreeAirPointAround(AiBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(this)));
     }
 
     private bool RaidInfantry()
     {
-        var target = Board.GetNearestBaseToRaid(this);
+        var target = AiBoard.GetNearestBaseToRaid(this);
         if (target == null)
         {
             couldNotFindAGoodAction = true;
@@ -78,7 +78,7 @@ public partial class UnitCharacter
         bool noEnemy = listOfEnemyUnitsOnSight.Count == 0;
         if (CanGetToTheDestination(target.myPoint))
         {
-            if (Board.HasNearbyAirTransport(this, out var aircraft) && noEnemy && myPoint.DistanceTo(target.myPoint) >= 5)
+            if (AiBoard.HasNearbyAirTransport(this, out var aircraft) && noEnemy && myPoint.DistanceTo(target.myPoint) >= 5)
             {
                 BoardTransport(aircraft!);
                 return true;
@@ -89,7 +89,7 @@ public partial class UnitCharacter
         }
         if (noEnemy)
         {
-            if (Board.HasNearbyAirTransport(this, out var transport) || Board.HasNearbyHovercraftTransport(this, out transport))
+            if (AiBoard.HasNearbyAirTransport(this, out var transport) || AiBoard.HasNearbyHovercraftTransport(this, out transport))
             {
                 BoardTransport(transport!);
                 return true;
@@ -102,14 +102,14 @@ public partial class UnitCharacter
 
     private void WalkToHovercraftOrStepAside()
     {
-        var meeting = Board.GetBestPointToEnterHovercraftTransport(this);
+        var meeting = AiBoard.GetBestPointToEnterHovercraftTransport(this);
         if (meeting == myPoint) StepAsideOnLand();
         else MoveNPCTo(meeting);
     }
 
     private bool RaidVehicleOrAircraft()
     {
-        var target = Board.GetNearestBaseToRaid(this);
+        var target = AiBoard.GetNearestBaseToRaid(this);
         if (target == null)
         {
             couldNotFindAGoodAction = true;
@@ -128,7 +128,7 @@ public partial class UnitCharacter
             MoveNPCTo(target.myPoint);
             return false;
         }
-        if (listOfEnemyUnitsOnSight.Count == 0 && Board.HasNearbyHovercraftTransport(this, out var hovercraft))
+        if (listOfEnemyUnitsOnSight.Count == 0 && AiBoard.HasNearbyHovercraftTransport(this, out var hovercraft))
         {
             BoardTransport(hovercraft!);
             return true;
@@ -140,30 +140,30 @@ public partial class UnitCharacter
 
     private void RaidHovercraft()
     {
-        if (Board.IsLoadedTransport(this))
+        if (AiBoard.IsLoadedTransport(this))
         {
-            var target = Board.GetNearestBaseToRaid(this);
+            var target = AiBoard.GetNearestBaseToRaid(this);
             if (target == null)
             {
                 Pass();
                 return;
             }
-            var drop = Board.GetBestPointNearLandToDropHoverTransport(this, target.myPoint);
+            var drop = AiBoard.GetBestPointNearLandToDropHoverTransport(this, target.myPoint);
             if (drop == myPoint) Pass();
             else MoveNPCTo(drop);
             return;
         }
-        var wanting = Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(this);
-        var p = Board.GetBestPointToGetNearTheUnit(myPoint, wanting);
+        var wanting = AiBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(this);
+        var p = AiBoard.GetBestPointToGetNearTheUnit(myPoint, wanting);
         if (p != myPoint)
         {
             MoveNPCTo(p);
             return;
         }
-        if (Board.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
+        if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
         {
             // Off the harbor, so the base can launch ships again.
-            var off = Board.FreeNeighbour(myPoint, MoveDomain.naval, nearLand: true);
+            var off = AiBoard.FreeNeighbour(myPoint, MoveDomain.naval, nearLand: true);
             if (off == myPoint) Pass();
             else MoveNPCTo(off);
             return;
@@ -173,7 +173,7 @@ public partial class UnitCharacter
 
     private void RaidCarrier()
     {
-        var harbor = Board.GetNearestBaseToRaidForNaval(this);
+        var harbor = AiBoard.GetNearestBaseToRaidForNaval(this);
         if (harbor != null)
         {
             if (CanGetToTheNavalDestination(harbor.myPoint) && myPoint.DistanceTo(harbor.myPoint) >= 8)
@@ -181,9 +181,9 @@ public partial class UnitCharacter
                 MoveNPCTo(harbor.myPoint);
                 return;
             }
-            if (Board.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
+            if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
             {
-                var off = Board.FreeNeighbour(myPoint, MoveDomain.naval);
+                var off = AiBoard.FreeNeighbour(myPoint, MoveDomain.naval);
                 if (off == myPoint) Pass();
                 else MoveNPCTo(off);
                 return;
@@ -205,11 +205,11 @@ public partial class UnitCharacter
     private bool TryCruiseMissile()
     {
         var targets = new List<UnitCharacter>();
-        bool fog = Board.manager?.hasFogOfwar ?? false;
-        foreach (var unit in Board.listOfUnitsCharacters)
+        bool fog = AiBoard.manager?.hasFogOfwar ?? false;
+        foreach (var unit in AiBoard.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || unit.IsAirUnit()) continue;
-            if (!Board.IsMyEnemy(this, unit) || myPoint.DistanceTo(unit.myPoint) > 10) continue;
+            if (!AiBoard.IsMyEnemy(this, unit) || myPoint.DistanceTo(unit.myPoint) > 10) continue;
             if (fog && !IsSeenByOwnSide(unit)) continue;
             targets.Add(unit);
         }
@@ -220,7 +220,7 @@ public partial class UnitCharacter
 
     private void RaidWarship()
     {
-        var harbor = Board.GetNearestBaseToRaidForNaval(this);
+        var harbor = AiBoard.GetNearestBaseToRaidForNaval(this);
         if (harbor == null)
         {
             StepAsideAtSea();
@@ -231,7 +231,7 @@ public partial class UnitCharacter
             MoveNPCTo(harbor.myPoint);
             return;
         }
-        var beside = Board.FreeNeighbour(harbor.myPoint, MoveDomain.naval);
+        var beside = AiBoard.FreeNeighbour(harbor.myPoint, MoveDomain.naval);
         if (beside == myPoint) StepAsideAtSea();
         else MoveNPCTo(beside);
     }

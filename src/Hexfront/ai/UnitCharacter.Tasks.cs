@@ -20,16 +20,16 @@ public static class UnitTask
 // carry it out by starting at most one action (its routine reports the end through canPassToTheNextUnit).
 public partial class UnitCharacter
 {
-    private MapGenerator Board => (MapGenerator)generator!;
+    private MapGenerator AiBoard => generator!;
 
-    private PlayerInfo? OwnerRecord => Board.GetPlayer(belongToPlayer);
+    private PlayerInfo? OwnerRecord => AiBoard.GetPlayer(belongToPlayer);
 
     private int OwnerDifficulty => OwnerRecord?.cpuDifficlty ?? 0;
 
     /// <summary>The three campaign tutorials: their computer units only raid after an attack they started.</summary>
     private bool IsTutorialRestriction()
     {
-        var game = Board.manager;
+        var game = AiBoard.manager;
         return game != null && game.currentTypeOfGame == 2 && game.indexOfMissionSelected < 3;
     }
 
@@ -50,10 +50,10 @@ public partial class UnitCharacter
     {
         var enemies = listOfEnemyUnitsOnSight;
         // Near home with enemies about, a ground unit sometimes presses on regardless.
-        if (Board.HasAtLeast1OwnedBaseAt(this, LineOfSight) && enemies.Count > 0 && random.Range(0, 4) == 0 && !IsAirUnit())
+        if (AiBoard.HasAtLeast1OwnedBaseAt(this, LineOfSight) && enemies.Count > 0 && random.Range(0, 4) == 0 && !IsAirUnit())
             return UnitTask.Raid;
         if (enemies.Count == 0 || IsAirTransport() || IsAircraftCarrier()) return UnitTask.Raid;
-        if (currentHealth <= 3 && Board.HasAtLeast1OwnedBaseAt(this, LineOfSight + 1) && random.Range(0, 5) <= 3 && !IsAirUnit())
+        if (currentHealth <= 3 && AiBoard.HasAtLeast1OwnedBaseAt(this, LineOfSight + 1) && random.Range(0, 5) <= 3 && !IsAirUnit())
             return UnitTask.Heal;
         if (OwnerDifficulty <= 1)
         {
@@ -83,7 +83,7 @@ public partial class UnitCharacter
         bool tutorial = IsTutorialRestriction();
         if (isCapturingLocation)
         {
-            var location = Board.GetLocationWithPoint(myPoint);
+            var location = AiBoard.GetLocationWithPoint(myPoint);
             location?.GetCaptured(this);
         }
         if (justSpawned)
@@ -92,19 +92,19 @@ public partial class UnitCharacter
             canPassToTheNextUnit = true;
             return;
         }
-        if (IsAirUnit() && Board.HasAircraftCarrierSameTeamHere(this)) HealBy(4);
+        if (IsAirUnit() && AiBoard.HasAircraftCarrierSameTeamHere(this)) HealBy(4);
         if (isBeingTransported)
         {
             PassengerStep();
             return;
         }
         if (IsAirTransport() || IsHovercraftTransport()) currentTask = UnitTask.Raid;
-        RefillActionPoints();
+        ResetActionPoints();
 
         walkStartedThisTask = false;
         if (currentTask is UnitTask.None or UnitTask.Heal or UnitTask.FallBack)
         {
-            var home = Board.GetNearestOwnedBaseToDefend(this);
+            var home = AiBoard.GetNearestOwnedBaseToDefend(this);
             if (home != null) MoveNPCTo(home.myPoint);
             else canPassToTheNextUnit = true;
         }
@@ -147,15 +147,15 @@ public partial class UnitCharacter
     /// <summary>The carried unit steps out when its target is near and the ground beyond leads there.</summary>
     private void PassengerStep()
     {
-        var target = Board.GetNearestBaseToRaid(this);
+        var target = AiBoard.GetNearestBaseToRaid(this);
         if (target == null)
         {
             canPassToTheNextUnit = true;
             return;
         }
-        if (myPoint.DistanceTo(target.myPoint) <= 2 && Board.IsMyTransportAirTransport(myTransport_ID_INTERNAL))
+        if (myPoint.DistanceTo(target.myPoint) <= 2 && AiBoard.IsMyTransportAirTransport(myTransport_ID_INTERNAL))
         {
-            if (!Board.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
+            if (!AiBoard.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
             {
                 canPassToTheNextUnit = true;
                 return;
@@ -163,9 +163,9 @@ public partial class UnitCharacter
             LeaveTransportTowards(random.Pick(exits));
             return;
         }
-        if (Board.IsMyTransportGroundTransport(myTransport_ID_INTERNAL))
+        if (AiBoard.IsMyTransportGroundTransport(myTransport_ID_INTERNAL))
         {
-            if (!Board.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
+            if (!AiBoard.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
             {
                 canPassToTheNextUnit = true;
                 return;
@@ -199,15 +199,15 @@ public partial class UnitCharacter
             return;
         }
         var domain = MapGenerator.DomainOf(this);
-        var occupancy = Board.TakeOccupancy();
-        var path = Board.FindDomainPath(myPoint, thisPoint, domain, IsVehicle(), false, occupancy);
+        var occupancy = AiBoard.TakeOccupancy(this);
+        var path = AiBoard.FindDomainPath(myPoint, thisPoint, domain, IsVehicle(), false, occupancy);
         bool fallBack = path == null || (domain != MoveDomain.air && path.Count < 2);
         if (fallBack)
         {
-            var reach = Board.ReachableFrom(myPoint, domain, occupancy);
+            var reach = AiBoard.ReachableFrom(myPoint, domain, occupancy);
             var candidates = new List<HexPoint>();
-            foreach (var p in Board.NeighboursOf(thisPoint))
-                if (Board.CanEnter(domain, p, occupancy) && reach.Contains(p))
+            foreach (var p in AiBoard.NeighboursOf(thisPoint))
+                if (AiBoard.CanEnter(domain, p, occupancy) && reach.Contains(p))
                     candidates.Add(p);
             if (candidates.Count == 0)
             {
@@ -216,13 +216,13 @@ public partial class UnitCharacter
                 return;
             }
             random.Shuffle(candidates);
-            var nearest = Board.ReturnPointWithLessDistance(myPoint, candidates);
+            var nearest = AiBoard.ReturnPointWithLessDistance(myPoint, candidates);
             if (nearest == myPoint)
             {
                 canPassToTheNextUnit = true;
                 return;
             }
-            path = Board.FindDomainPath(myPoint, nearest, domain, IsVehicle(), false, occupancy);
+            path = AiBoard.FindDomainPath(myPoint, nearest, domain, IsVehicle(), false, occupancy);
             if (path == null)
             {
                 canPassToTheNextUnit = true;
@@ -230,7 +230,7 @@ public partial class UnitCharacter
             }
         }
         walkStartedThisTask = true;
-        StartWalk(path!);
+        NPCWalk(path!);
     }
 
     /// <summary>
@@ -246,8 +246,8 @@ public partial class UnitCharacter
             {
                 var target = SearchForAttackOpportunity();
                 if (target != null) StartAttack(target);
-                else if (IsGroundUnit() && Board.GetNearestBaseToRaid(this) != null && listOfEnemyUnitsOnSight.Count == 0
-                         && Board.HasNearbyHovercraftTransport(this, out var hovercraft))
+                else if (IsGroundUnit() && AiBoard.GetNearestBaseToRaid(this) != null && listOfEnemyUnitsOnSight.Count == 0
+                         && AiBoard.HasNearbyHovercraftTransport(this, out var hovercraft))
                     BoardTransport(hovercraft!);
             }
             else
@@ -282,24 +282,6 @@ public partial class UnitCharacter
         return random.Pick(candidates);
     }
 
-    /// <summary>Whether the target's class is one this attacker's weapons are made for.</summary>
-    public bool IsGoodToCounter(UnitCharacter possibleEngagedUnit)
-    {
-        var t = possibleEngagedUnit.typeOfUnit;
-        bool armour = t is TypeOfUnit.heavyArmor or TypeOfUnit.lightArmor;
-        int kind = UNIT_ID >= 14 && UNIT_ID <= 27 ? UNIT_ID - 14 : UNIT_ID;
-        return kind switch
-        {
-            0 or 4 or 5 => t == TypeOfUnit.infantry,
-            1 => armour || t == TypeOfUnit.naval,
-            2 or 10 => t == TypeOfUnit.aircraft,
-            7 => t is TypeOfUnit.aircraft or TypeOfUnit.naval,
-            6 or 8 or 9 => armour || t is TypeOfUnit.infantry or TypeOfUnit.naval,
-            12 or 13 => true,
-            _ => false,
-        };
-    }
-
     /// <summary>A land route from the own cell to the cell, or to a free cell beside it.</summary>
     public bool CanGetToTheDestination(HexPoint thisPoint) => CanReach(myPoint, thisPoint, MoveDomain.ground);
 
@@ -311,26 +293,26 @@ public partial class UnitCharacter
     // the direct test and the test of the target's neighbours.
     private bool CanReach(HexPoint fromPoint, HexPoint thisPoint, MoveDomain domain)
     {
-        var occupancy = Board.TakeOccupancy();
-        var reach = Board.ReachableFrom(fromPoint, domain, occupancy);
+        var occupancy = AiBoard.TakeOccupancy(this);
+        var reach = AiBoard.ReachableFrom(fromPoint, domain, occupancy);
         if (thisPoint == fromPoint || reach.Contains(thisPoint)) return true;
-        foreach (var p in Board.NeighboursOf(thisPoint))
-            if (Board.CanEnter(domain, p, occupancy) && reach.Contains(p)) return true;
+        foreach (var p in AiBoard.NeighboursOf(thisPoint))
+            if (AiBoard.CanEnter(domain, p, occupancy) && reach.Contains(p)) return true;
         return false;
     }
 
     /// <summary>The carrier buys an aircraft of its faction and launches it, on credit from difficulty 1.</summary>
     public void RecruitAirUnitFromAircraftCarrier()
     {
-        if (Board.StandingUnitOfLayerAt(myPoint, true) != null) return;
+        if (AiBoard.GetUnitAirWithPoint(myPoint) != null) return;
         var owner = OwnerRecord;
         if (owner == null) return;
         int kind = random.Pick(Hexfront.Ai.RecruitTables.CarrierLaunches(owner.faction));
-        int price = Hexfront.Ai.ComputerPrices.Of(Board.manager, kind);
+        int price = Hexfront.Ai.ComputerPrices.Of(AiBoard.manager, kind);
         if (owner.currentCredits >= price || (owner.cpuDifficlty >= 1 && random.Range(0, 3) == 0))
         {
             owner.currentCredits -= price;
-            Board.RecruitForComputer(kind, myPoint, belongToPlayer, true);
+            AiBoard.RecruitForComputer(kind, myPoint, belongToPlayer, true);
         }
     }
 }
