@@ -95,7 +95,7 @@ public partial class GameManager
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();
-        if (hasFogOfwar) board.fullSightUpdateHook?.Invoke();
+        if (hasFogOfwar) board.SetInitialLineOfSightForPlayerGroups();
         screen.PlayerTopInfoPanel.Shown = true;
         screen.ButtonEndTurn.Shown = true;
         refreshTopPanelHook?.Invoke();

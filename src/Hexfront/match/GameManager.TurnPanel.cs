@@ -65,7 +65,7 @@ public partial class GameManager
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || generator == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.fullSightUpdateHook?.Invoke();
+        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.SetInitialLineOfSightForPlayerGroups();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

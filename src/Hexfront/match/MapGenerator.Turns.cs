@@ -38,18 +38,6 @@ public partial class MapGenerator
     /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
     public Action? cancelPendingActionHook;
 
-    /// <summary>The full sight update of the watching side under fog of war.</summary>
-    public Action? fullSightUpdateHook;
-
-    /// <summary>Enemies a base of a player sees (also kept in the base's own list).</summary>
-    public Func<Location, PlayerInfo, List<UnitCharacter>>? baseEnemiesOnSightHook;
-
-    /// <summary>Enemies a unit of a player sees (also kept in the unit's own list).</summary>
-    public Func<UnitCharacter, PlayerInfo, List<UnitCharacter>>? unitEnemiesOnSightHook;
-
-    /// <summary>Heals a unit through its own rule (floating number, displays); without it the health is raised directly.</summary>
-    public Action<UnitCharacter, int>? restoreHealthHook;
-
     /// <summary>The camera's position now (stored for a human who ends a turn); without it the engine's camera is read.</summary>
     public Func<Vector2>? cameraPositionHook;
 
@@ -145,7 +133,7 @@ public partial class MapGenerator
         yield return new WaitUntil(() => canContinueStartingTurn);
 
         bool fog = manager?.hasFogOfwar ?? false;
-        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) fullSightUpdateHook?.Invoke();
+        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) SetInitialLineOfSightForPlayerGroups();
 
         if (selectedUnit != null && selectedUnit.belongToPlayer == human)
         {
@@ -234,8 +222,7 @@ public partial class MapGenerator
     public void HealBelowMax(UnitCharacter unit, int amount)
     {
         if (unit.currentHealth >= unit.GetMaxHealth()) return;
-        if (restoreHealthHook != null) restoreHealthHook(unit, amount);
-        else unit.currentHealth = Math.Min(unit.currentHealth + amount, unit.GetMaxHealth());
+        unit.RestoreHealth(amount);
     }
 
     /// <summary>
