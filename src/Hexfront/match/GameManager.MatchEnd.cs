@@ -213,7 +213,12 @@ public partial class GameManager
         yield return new WaitUntil(() => canChangeMap);
         canChangeMap = false;
 
-        if (board.isBoardComplete) PrepareBoardForMatch();
+        if (!board.isBoardComplete)
+        {
+            yield return BackOutOfUnreadableMap();
+            yield break;
+        }
+        PrepareBoardForMatch();
         yield return new WaitForSeconds(0.1f);
         yield return FadeOut(screen.BlackFader, 1f);
 

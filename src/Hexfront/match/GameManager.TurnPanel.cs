@@ -13,6 +13,8 @@ public partial class GameManager
     public void SetInfoPlayerTurnPanel()
     {
         if (generator == null || engine == null) return;
+        // A card still closing from the last turn must not let this turn's hand-over go on early.
+        engine.Routines.Stop(this, TurnPanelRoutineName);
         if (generator.previousHumanPlayerWasEnemy)
         {
             StartMatchRoutine(TurnPanelRoutineName, PutNewTurnForHumanWithBlackFader());

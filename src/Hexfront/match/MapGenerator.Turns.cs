@@ -53,10 +53,14 @@ public partial class MapGenerator
 
     public bool IsTurnRoutineRunning => matchEngine != null && matchEngine.Routines.IsRunning(root, NextTurnRoutineName);
 
-    /// <summary>The end-turn button: hands the board on to the next players.</summary>
+    /// <summary>
+    /// The end-turn button: hands the board on to the next players. Like the button, it does nothing while
+    /// hidden (during the hand-over), so the turn routine never runs twice.
+    /// </summary>
     public void ClickOn_NextTurn()
     {
         if (matchEngine == null || IsTurnRoutineRunning) return;
+        if (manager != null && (!manager.hasStartedTheGame || !manager.screen.ButtonEndTurn.Shown)) return;
         canDoAnyPlayerAction = false;
         canContinueStartingTurn = false;
         var player = GetPlayer(currentHumanPlayerIndexTurn);
@@ -86,8 +90,13 @@ public partial class MapGenerator
             screen.CurrentPlayerTurnText.Shown = true;
         }
 
-        AddCreditsToPlayerPlayer(previous - 1);
-        playerTurnEndedHook?.Invoke(previous);
+        // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
+        // human at all the first press would otherwise pay player 1 twice).
+        if (GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true })
+        {
+            AddCreditsToPlayerPlayer(previous - 1);
+            playerTurnEndedHook?.Invoke(previous);
+        }
 
         foreach (var spawner in listOfUnitSpawners.ToArray())
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();

@@ -185,6 +185,33 @@ public class MatchFlowTests
         Assert.False(f.Manager.isDisplayingScores);
         Assert.True(f.Manager.hasStartedTheGame);
         Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
+
+        // Back to the list and on to the next mission: the start is not locked by the last build.
+        f.Manager.ShowEndOfMatch(victory: true);
+        f.Manager.PressReturnToMissionsSelected();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
+        Write(f.Store, "Campaign/Mission2", Duel());
+        f.Manager.mapStringSelectedOnCampaign = "Mission2";
+        Assert.True(f.Manager.PressStartGame());
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
+        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.False(f.Manager.isDisplayingScores);
+    }
+
+    [Fact]
+    public void AScenarioRestartReadsTheSameMapAgain()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(DuelSetup());
+        f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive = false;
+
+        f.Manager.PressRestartMission();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
+
+        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
+        Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.listOfLocations.Select(l => l.belongToPlayer));
     }
 
     private static System.Collections.IEnumerator Forever()
