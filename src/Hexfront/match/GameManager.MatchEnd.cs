@@ -81,6 +81,7 @@ public partial class GameManager
     public void GoAnotherRound()
     {
         if (engine == null || IsLeaving()) return;
+        Play(GameSoundNames.clickSound);
         StartMatchRoutine(AnotherRoundName, AnotherRound());
     }
 

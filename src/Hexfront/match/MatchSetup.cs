@@ -92,7 +92,7 @@ public sealed class MatchSetup
         generator.DeleteGrid();
         manager.canChangeMap = false;
         var report = generator.BuildLoadGame("Maps/" + mapName);
-        manager.StartMatchRoutine("ScenarioMapBuilt", FitSlotsToMap(manager, report.NumberOfPlayers));
+        manager.StartMatchRoutine(GameManager.ScenarioMapBuiltName, FitSlotsToMap(manager, report.NumberOfPlayers));
         return true;
     }
 

@@ -75,8 +75,8 @@ internal sealed class MatchFixture : IDisposable
     public void Start(MatchSetup setup)
     {
         Assert.True(setup.Apply(Manager));
-        Assert.True(RunUntil(() => Manager.canChangeMap && !Manager.IsMatchRoutineRunning("ScenarioMapBuilt")));
-        Assert.True(Manager.PressStartGame());
+        Assert.True(RunUntil(() => Manager.canChangeMap && !Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName)));
+        Assert.True(Manager.StartMatch());
         Assert.True(RunUntil(() => !Manager.IsMatchRoutineRunning(GameManager.StartRoutineName)));
         Assert.True(RunUntil(() => Generator.canContinueStartingTurn || !Manager.IsMatchRoutineRunning(GameManager.TurnPanelRoutineName)));
     }

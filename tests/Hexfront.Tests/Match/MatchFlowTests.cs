@@ -84,6 +84,27 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void TheFirstTurnCardFollowsTheFadeAndTheTutorialPagesComeOneAndAHalfSecondsLater()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        Assert.True(DuelSetup().Apply(f.Manager));
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName), 5));
+        double tutorials = -1;
+        f.Manager.checkTutorialsHook = () => tutorials = f.Engine.Clock.Time;
+        var card = f.Manager.screen.CurrentPlayerTurnPanel.nameCard;
+
+        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.RunUntil(() => card.Shown, 5));
+        double shown = f.Engine.Clock.Time;
+        Assert.False(f.Manager.screen.BlackFader.Shown);
+        Assert.Equal("<color=#689ECA>Ann</color>", f.Manager.screen.CurrentPlayerTurnPanel.playerNameText);
+        Assert.True(f.RunUntil(() => tutorials >= 0, 5));
+        Assert.InRange(tutorials - shown, 1.45, 1.55);
+        Assert.False(card.Shown); // the plain card closes by itself after 1 s
+    }
+
+    [Fact]
     public void AnotherRoundPressedDuringAComputerTurnStopsItAndLeavesNothingOfTheMatch()
     {
         using var f = new MatchFixture();
@@ -167,7 +188,7 @@ public class MatchFlowTests
         };
         f.Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
 
-        Assert.True(f.Manager.PressStartGame());
+        Assert.True(f.Manager.StartMatch());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
 
         var tank = f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
@@ -192,7 +213,7 @@ public class MatchFlowTests
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
         Write(f.Store, "Campaign/Mission2", Duel());
         f.Manager.mapStringSelectedOnCampaign = "Mission2";
-        Assert.True(f.Manager.PressStartGame());
+        Assert.True(f.Manager.StartMatch());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
         Assert.True(f.Manager.hasStartedTheGame);
         Assert.False(f.Manager.isDisplayingScores);
@@ -230,11 +251,11 @@ public class MatchFlowTests
         f.WriteMap("Duel", Duel(declared));
         var setup = DuelSetup();
         Assert.True(setup.Apply(f.Manager));
-        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning("ScenarioMapBuilt"), 5));
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName), 5));
 
         Assert.Equal(expected, f.Manager.numberOfPlayers);
         Assert.Equal(Math.Min(expected, 3), f.Manager.PlayersList.Count(s => s.playerInfo.WillPlay));
-        Assert.Equal(expected > 0, f.Manager.PressStartGame());
+        Assert.Equal(expected > 0, f.Manager.StartMatch());
     }
 
     [Theory]
@@ -245,7 +266,7 @@ public class MatchFlowTests
     {
         using var f = new MatchFixture();
         Assert.False(new MatchSetup(name).Human().Apply(f.Manager));
-        Assert.False(f.Manager.PressStartGame());
+        Assert.False(f.Manager.StartMatch());
         Assert.Equal(GameSoundNames.notAvailableSound, f.Sounds.Single());
     }
 
