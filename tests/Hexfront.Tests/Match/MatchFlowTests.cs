@@ -84,6 +84,17 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void TheComputerOpponentsTurnsAlwaysHandTheBoardBack()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(new MatchSetup("Duel").Human("Ann").Computer(difficulty: 2).Computer(difficulty: 1, colour: 2).Fog(true));
+        for (int i = 0; i < 10; i++) f.EndTurn();
+        Assert.Equal(11, f.Generator.turnCounter);
+        Assert.True(f.Generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
+    }
+
+    [Fact]
     public void TheFirstTurnCardFollowsTheFadeAndTheTutorialPagesComeOneAndAHalfSecondsLater()
     {
         using var f = new MatchFixture();
