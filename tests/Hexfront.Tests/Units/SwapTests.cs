@@ -6,9 +6,10 @@ namespace Hexfront.Tests.Units;
 public class SwapTests
 {
     [Fact]
-    public void TwoSwapToCallsExchangeTheUnitsAndEachPaysForTheOthersCell()
+    public void ASwapOrderExchangesTheUnitsAndEachPaysForTheOthersCell()
     {
-        // The order the action menu gives them: the other unit first, then the selected one.
+        // The action menu calls SwapTo on the other unit, then on the selected one: the first call starts both
+        // halves, the second finds the selected unit walking and changes nothing.
         var generator = MakeBoard("....  .....  ......  ...h...  ......  .....  ....");
         var engine = WithEngine(generator);
         var selected = Place(generator, Gunner, P(0, 0), moves: 2);
@@ -16,7 +17,7 @@ public class SwapTests
         Assert.True(generator.TheseNeighboursCanSwap(selected, other));
 
         Assert.True(other.SwapTo(selected.myPoint));
-        Assert.True(selected.SwapTo(P(1, 0)));
+        Assert.False(selected.SwapTo(P(1, 0)));
         RunWalks(engine, generator);
 
         Assert.Equal((P(1, 0), P(0, 0)), (selected.myPoint, other.myPoint));
