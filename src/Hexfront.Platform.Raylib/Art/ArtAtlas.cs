@@ -1,7 +1,18 @@
 namespace Hexfront.Platform.Raylib.Art;
 
-/// <summary>Where a picture sits in the atlas and how big it is drawn in world units.</summary>
-public readonly record struct AtlasEntry(int X, int Y, int Width, int Height, float WorldWidth, float WorldHeight);
+/// <summary>
+/// Where a picture sits in the atlas (pixels) and how big it is drawn in world units. The trim rectangle
+/// (relative to X, Y) holds every visible pixel: drawing only it saves fill on mostly transparent pictures.
+/// HexShape marks pictures whose corners outside a pointy-top hexagon are empty, drawn as a hexagon.
+/// </summary>
+public readonly record struct AtlasEntry(int X, int Y, int Width, int Height, float WorldWidth, float WorldHeight,
+    int TrimX, int TrimY, int TrimWidth, int TrimHeight, bool HexShape)
+{
+    public AtlasEntry(int x, int y, int width, int height, float worldWidth, float worldHeight)
+        : this(x, y, width, height, worldWidth, worldHeight, 0, 0, width, height, false)
+    {
+    }
+}
 
 /// <summary>Every picture of the game in one RGBA8888 (unpremultiplied) image, with its index.</summary>
 public sealed class ArtAtlas

@@ -139,20 +139,22 @@ public sealed partial class AtlasBuilder
         height = Math.Max(1, height);
         var rgba = new byte[AtlasWidth * height * 4];
 
-        Parallel.For(0, list.Length, i => Rasterize(list[i], slots[i], rgba, height));
+        var shapes = new (int X, int Y, int W, int H, bool Hex)[list.Length];
+        Parallel.For(0, list.Length, i => shapes[i] = Rasterize(list[i], slots[i], rgba, height));
 
         var entries = new Dictionary<string, AtlasEntry>(list.Length, StringComparer.Ordinal);
         for (int i = 0; i < list.Length; i++)
         {
             var s = slots[i];
-            entries[list[i].Name] = new AtlasEntry(s.X, s.Y, s.Width, s.Height, list[i].Width, list[i].Height);
+            var t = shapes[i];
+            entries[list[i].Name] = new AtlasEntry(s.X, s.Y, s.Width, s.Height, list[i].Width, list[i].Height, t.X, t.Y, t.W, t.H, t.Hex);
         }
         return new ArtAtlas(AtlasWidth, height, rgba, entries, scale);
     }
 
     private static int PixelSize(float world, float scale) => Math.Clamp((int)MathF.Ceiling(world * scale), 1, AtlasWidth - 2 * Padding);
 
-    private static void Rasterize(Source source, AtlasSlot slot, byte[] atlas, int atlasHeight)
+    private static (int X, int Y, int W, int H, bool Hex) Rasterize(Source source, AtlasSlot slot, byte[] atlas, int atlasHeight)
     {
         int pw = slot.Width + 2 * Padding, ph = slot.Height + 2 * Padding;
         byte[] pixels;
@@ -176,6 +178,7 @@ public sealed partial class AtlasBuilder
             canvas.Flush();
             pixels = PixelOps.ReadRgbaUnpremul(surface, pw, ph);
         }
+        var shape = PixelOps.VisibleShape(pixels, pw, ph, Padding, slot.Width, slot.Height);
         PixelOps.BleedColour(pixels, pw, ph, Padding);
 
         int ox = slot.X - Padding, oy = slot.Y - Padding;
@@ -184,6 +187,7 @@ public sealed partial class AtlasBuilder
             if (oy + y >= atlasHeight) break;
             Buffer.BlockCopy(pixels, y * pw * 4, atlas, ((oy + y) * AtlasWidth + ox) * 4, pw * 4);
         }
+        return shape;
     }
 
     private static void DrawSvg(SKCanvas canvas, Source source)

@@ -76,4 +76,39 @@ public static class PixelOps
             foreach (int i in next) filled[i] = true;
         }
     }
+
+    /// <summary>
+    /// The rectangle holding every visible pixel of the inner picture (relative to it, one pixel of margin
+    /// for filtering), and whether the picture is a pointy-top hexagon (its corner triangles empty).
+    /// </summary>
+    public static (int X, int Y, int W, int H, bool Hex) VisibleShape(byte[] rgba, int stride, int rows, int offset, int width, int height)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        bool hex = width >= 8 && height >= 8;
+        for (int y = 0; y < height; y++)
+        {
+            // Outside a pointy-top hexagon: above the top edges or below the bottom ones, at this row.
+            float fy = (y + 0.5f) / height;
+            float edge = fy < 0.25f ? (0.25f - fy) * 2f : fy > 0.75f ? (fy - 0.75f) * 2f : 0f; // 0..0.5 of the width per side
+            int cut = (int)MathF.Floor(edge * width) - 1;
+            for (int x = 0; x < width; x++)
+            {
+                byte a = rgba[((y + offset) * stride + x + offset) * 4 + 3];
+                if (a == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                if (y > maxY) maxY = y;
+                if (hex && (x < cut || x >= width - cut)) hex = false;
+            }
+        }
+        if (maxX < 0) return (0, 0, 0, 0, false);
+        minX = Math.Max(0, minX - 1);
+        minY = Math.Max(0, minY - 1);
+        maxX = Math.Min(width - 1, maxX + 1);
+        maxY = Math.Min(height - 1, maxY + 1);
+        // A hexagon is drawn on the full rectangle; only full-size ground pictures use that shape.
+        hex &= minX == 0 && minY == 0 && maxX == width - 1 && maxY == height - 1;
+        return (minX, minY, maxX - minX + 1, maxY - minY + 1, hex);
+    }
 }

@@ -1,0 +1,80 @@
+using Hexfront.Platform.Raylib.Art;
+using Raylib_cs;
+
+namespace Hexfront.Platform.Raylib.Rendering;
+
+/// <summary>A picture ready to draw: texture coordinates of its visible part and its world size.</summary>
+public readonly struct Region
+{
+    public Region(AtlasEntry e, int atlasWidth, int atlasHeight)
+    {
+        float iw = 1f / atlasWidth, ih = 1f / atlasHeight;
+        U0 = (e.X + e.TrimX) * iw;
+        V0 = (e.Y + e.TrimY) * ih;
+        U1 = (e.X + e.TrimX + e.TrimWidth) * iw;
+        V1 = (e.Y + e.TrimY + e.TrimHeight) * ih;
+        WorldWidth = e.WorldWidth;
+        WorldHeight = e.WorldHeight;
+        // The trimmed part in world units, relative to the picture's centre (y up).
+        float sx = e.WorldWidth / e.Width, sy = e.WorldHeight / e.Height;
+        Left = (e.TrimX - e.Width * 0.5f) * sx;
+        Right = (e.TrimX + e.TrimWidth - e.Width * 0.5f) * sx;
+        Top = (e.Height * 0.5f - e.TrimY) * sy;
+        Bottom = (e.Height * 0.5f - e.TrimY - e.TrimHeight) * sy;
+        HexShape = e.HexShape;
+        Empty = e.TrimWidth <= 0 || e.TrimHeight <= 0;
+    }
+
+    public readonly float U0, V0, U1, V1;
+    public readonly float WorldWidth, WorldHeight;
+    public readonly float Left, Right, Top, Bottom;
+    public readonly bool HexShape;
+    public readonly bool Empty;
+}
+
+/// <summary>The art atlas on the GPU, with mipmaps so the widest zoom does not shimmer.</summary>
+public sealed class AtlasTexture : IDisposable
+{
+    public const string WhitePicture = "ui/white";
+    private readonly Dictionary<string, Region> regions;
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    public unsafe AtlasTexture(ArtAtlas atlas)
+    {
+        fixed (byte* p = atlas.Rgba)
+        {
+            var image = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Texture = RL.LoadTextureFromImage(image);
+        }
+        var tex = Texture;
+        RL.GenTextureMipmaps(ref tex);
+        Texture = tex;
+        RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
+        foreach (var kv in atlas.Entries) regions[kv.Key] = new Region(kv.Value, atlas.Width, atlas.Height);
+        Atlas = atlas;
+        if (atlas.TryGet(WhitePicture, out var white))
+        {
+            // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
+            White = new Rectangle(white.X + white.Width * 0.5f - 1, white.Y + white.Height * 0.5f - 1, 2, 2);
+            RL.SetShapesTexture(Texture, White);
+        }
+    }
+
+    public Texture2D Texture { get; }
+    public ArtAtlas Atlas { get; }
+    public Rectangle White { get; }
+    public float WhiteU => (White.X + 1) / Texture.Width;
+    public float WhiteV => (White.Y + 1) / Texture.Height;
+
+    public bool TryGet(string name, out Region region)
+    {
+        if (regions.TryGetValue(name, out region)) return true;
+        if (reportedMissing.Add(name)) Console.Error.WriteLine($"art: no picture named '{name}'");
+        return false;
+    }
+
+    public bool Contains(string name) => regions.ContainsKey(name);
+
+    public void Dispose() => RL.UnloadTexture(Texture);
+}
