@@ -1,0 +1,217 @@
+using System.Globalization;
+
+namespace Hexfront.Shell;
+
+/// <summary>What the command line asked for. Values not given keep these defaults.</summary>
+public sealed record GameOptions
+{
+    public const double DefaultHeadlessSeconds = 1.0;
+    public const double DefaultScreenshotSeconds = 3.0;
+
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds of game time before quitting; null runs until quit.</summary>
+    public double? Seconds { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    /// <summary>"MainMenu" or "Gameplay"; null starts on the loading screen.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>0 map editor, 1 play scenario, 2 campaign mission.</summary>
+    public int? Mode { get; init; }
+
+    public string? Map { get; init; }
+
+    /// <summary>Built-in map of a computer-only match.</summary>
+    public string? Simulate { get; init; }
+
+    public int Rounds { get; init; } = 20;
+    public int? Seed { get; init; }
+    public int Difficulty { get; init; } = 1;
+    public bool Fog { get; init; }
+    public bool BenchRender { get; init; }
+    public string? CheckMap { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
+    public bool RunsHeadless => Headless || CheckMap != null;
+
+    /// <summary>How long the run lasts in game time; null until the game quits.</summary>
+    public double? EffectiveSeconds =>
+        Seconds ?? (Screenshot != null && Simulate == null ? DefaultScreenshotSeconds
+            : Headless && Simulate == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
+
+    /// <summary>The persistent data folder: --data-dir, else the platform's per-user data folder.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hexfront");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Hexfront");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "Hexfront");
+    }
+}
+
+/// <summary>The outcome of parsing: options, or a one-line error (exit code 2).</summary>
+public readonly record struct CommandLineResult(GameOptions? Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+public static class CommandLine
+{
+    public const int BadUsageExitCode = 2;
+
+    public const string Usage =
+        """
+        usage: Hexfront [options]
+          --data-dir DIR          use DIR as the persistent data folder
+          --headless              no window, no sound, fixed frame time, as fast as possible
+          --seconds S             quit after S seconds of game time
+          --screenshot FILE       with a window: after --seconds S (default 3) save a PNG and exit
+          --scene NAME            start in MainMenu or Gameplay (with --mode 0|1|2 and --map NAME)
+          --simulate MAP          a match of computer players only on built-in map MAP
+              --rounds N --seed S --difficulty 0|1|2 --fog on|off
+          --bench-render          draw a full large board for a fixed number of frames, print timings
+          --check-map FILE        load a map file, print a JSON summary and its faults
+          --help                  this text
+        """;
+
+    private static readonly string[] Scenes = { "MainMenu", "Gameplay" };
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            if (name is "-h" or "--help")
+            {
+                o = o with { ShowHelp = true };
+                continue;
+            }
+            if (!IsKnown(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            if (!seen.Add(name)) return Fail($"{name} is given more than once");
+
+            if (name is "--headless" or "--bench-render")
+            {
+                if (inlineValue != null) return Fail($"{name} takes no value");
+                o = name == "--headless" ? o with { Headless = true } : o with { BenchRender = true };
+                continue;
+            }
+
+            string? value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                    return Fail($"{name} needs a value");
+                value = args[++i];
+            }
+
+            string? error = null;
+            switch (name)
+            {
+                case "--data-dir":
+                    if (value.Length == 0) error = "--data-dir needs a folder";
+                    else o = o with { DataDir = value };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
+                        error = $"--seconds must be a positive number of seconds, not '{value}'";
+                    else o = o with { Seconds = s };
+                    break;
+                case "--screenshot":
+                    if (value.Length == 0) error = "--screenshot needs a file name";
+                    else o = o with { Screenshot = value };
+                    break;
+                case "--scene":
+                    var scene = Array.Find(Scenes, n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
+                    if (scene == null) error = $"--scene must be MainMenu or Gameplay, not '{value}'";
+                    else o = o with { Scene = scene };
+                    break;
+                case "--mode":
+                    if (!TryInt(value, 0, 2, out var mode)) error = $"--mode must be 0 (map editor), 1 (scenario) or 2 (campaign), not '{value}'";
+                    else o = o with { Mode = mode };
+                    break;
+                case "--map":
+                    error = MapNameError(name, value);
+                    if (error == null) o = o with { Map = value };
+                    break;
+                case "--simulate":
+                    error = MapNameError(name, value);
+                    if (error == null) o = o with { Simulate = value };
+                    break;
+                case "--rounds":
+                    if (!TryInt(value, 1, 100000, out var rounds)) error = $"--rounds must be a whole number from 1 to 100000, not '{value}'";
+                    else o = o with { Rounds = rounds };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        error = $"--seed must be a whole number, not '{value}'";
+                    else o = o with { Seed = seed };
+                    break;
+                case "--difficulty":
+                    if (!TryInt(value, 0, 2, out var difficulty)) error = $"--difficulty must be 0, 1 or 2, not '{value}'";
+                    else o = o with { Difficulty = difficulty };
+                    break;
+                case "--fog":
+                    if (value is "on" or "off") o = o with { Fog = value == "on" };
+                    else error = $"--fog must be on or off, not '{value}'";
+                    break;
+                case "--check-map":
+                    if (value.Length == 0) error = "--check-map needs a file";
+                    else o = o with { CheckMap = value };
+                    break;
+            }
+            if (error != null) return Fail(error);
+        }
+        if (o.ShowHelp) return new CommandLineResult(o, null);
+        var combination = CombinationError(o, seen);
+        return combination != null ? Fail(combination) : new CommandLineResult(o, null);
+    }
+
+    private static string? CombinationError(GameOptions o, HashSet<string> seen)
+    {
+        int commands = (o.Simulate != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
+        if (commands > 1) return "choose one of --simulate, --check-map and --bench-render";
+        if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
+        if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --check-map or --bench-render";
+        if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
+        if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
+        foreach (var only in new[] { "--rounds", "--difficulty", "--fog" })
+            if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
+        return null;
+    }
+
+    /// <summary>A map name names a file in the maps folder, never a path.</summary>
+    private static string? MapNameError(string option, string value)
+    {
+        if (value.Trim().Length == 0) return $"{option} needs a map name";
+        if (value is "." or ".." || value.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || value.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            return $"{option} takes a map name, not a path: '{value}'";
+        return null;
+    }
+
+    private static bool TryInt(string value, int min, int max, out int result) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) && result >= min && result <= max;
+
+    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
+        or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog"
+        or "--bench-render" or "--check-map";
+
+    private static CommandLineResult Fail(string error) => new(null, error);
+}
