@@ -6,41 +6,110 @@ namespace Hexfront.Platform.Hex;
 /// </summary>
 public sealed class HexGrid<T>
 {
-    public HexGrid(int side) => throw new NotImplementedException();
+    private readonly int side;
+    private readonly int radius;
+    // rowStart[r] is the number of the first point of row Y = r - radius; one extra entry holds Count.
+    private readonly int[] rowStart;
+    private readonly HexPoint[] points;
+    private readonly IReadOnlyList<HexPoint> pointList;
+    private readonly T[] values;
+
+    public HexGrid(int side)
+    {
+        if (side < 1) throw new ArgumentOutOfRangeException(nameof(side), side, "a board has a side of at least 1");
+        this.side = side;
+        radius = side - 1;
+        int rows = 2 * side - 1;
+        rowStart = new int[rows + 1];
+        int count = 3 * side * (side - 1) + 1;
+        points = new HexPoint[count];
+        values = new T[count];
+
+        int n = 0;
+        for (int r = 0; r < rows; r++)
+        {
+            int y = r - radius;
+            rowStart[r] = n;
+            for (int x = RowMinX(y); x <= RowMaxX(y); x++) points[n++] = new HexPoint(x, y);
+        }
+        rowStart[rows] = n;
+        pointList = Array.AsReadOnly(points);
+    }
 
     /// <summary>Side N of the hexagon.</summary>
-    public int Side => throw new NotImplementedException();
+    public int Side => side;
 
     /// <summary>3·N·(N - 1) + 1.</summary>
-    public int Count => throw new NotImplementedException();
+    public int Count => points.Length;
 
-    public bool Contains(HexPoint point) => throw new NotImplementedException();
+    public bool Contains(HexPoint point) => point.Length <= radius;
 
     /// <summary>The value stored at a point of the board (default until set). Throws for a point off the board.</summary>
     public T this[HexPoint point]
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => values[RequireNumber(point)];
+        set => values[RequireNumber(point)] = value;
     }
 
     /// <summary>The value at a row-by-row number.</summary>
     public T this[int number]
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => values[RequireInRange(number)];
+        set => values[RequireInRange(number)] = value;
     }
 
-    public bool TryGet(HexPoint point, out T value) => throw new NotImplementedException();
+    public bool TryGet(HexPoint point, out T value)
+    {
+        int n = NumberOf(point);
+        if (n < 0)
+        {
+            value = default!;
+            return false;
+        }
+        value = values[n];
+        return true;
+    }
 
     /// <summary>The row-by-row number of a point, or -1 when it is off the board.</summary>
-    public int NumberOf(HexPoint point) => throw new NotImplementedException();
+    public int NumberOf(HexPoint point)
+    {
+        if (!Contains(point)) return -1;
+        return rowStart[point.Y + radius] + point.X - RowMinX(point.Y);
+    }
 
     /// <summary>The point with a row-by-row number. Throws for a number outside 0..Count-1.</summary>
-    public HexPoint PointOf(int number) => throw new NotImplementedException();
+    public HexPoint PointOf(int number) => points[RequireInRange(number)];
 
     /// <summary>Every point in row-by-row order.</summary>
-    public IReadOnlyList<HexPoint> Points => throw new NotImplementedException();
+    public IReadOnlyList<HexPoint> Points => pointList;
 
     /// <summary>The neighbours of a point that lie on the board, in direction order.</summary>
-    public IEnumerable<HexPoint> NeighboursOf(HexPoint point) => throw new NotImplementedException();
+    public IEnumerable<HexPoint> NeighboursOf(HexPoint point)
+    {
+        var directions = HexPoint.Directions;
+        for (int i = 0; i < directions.Count; i++)
+        {
+            var next = point + directions[i];
+            if (Contains(next)) yield return next;
+        }
+    }
+
+    // Row Y spans X from max(-R, -R - Y) to min(R, R - Y) so that |X + Y| <= R as well.
+    private int RowMinX(int y) => Math.Max(-radius, -radius - y);
+
+    private int RowMaxX(int y) => Math.Min(radius, radius - y);
+
+    private int RequireNumber(HexPoint point)
+    {
+        int n = NumberOf(point);
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(point), point, $"not on the board of side {side}");
+        return n;
+    }
+
+    private int RequireInRange(int number)
+    {
+        if ((uint)number >= (uint)points.Length)
+            throw new ArgumentOutOfRangeException(nameof(number), number, $"cell numbers run from 0 to {points.Length - 1}");
+        return number;
+    }
 }

@@ -31,44 +31,134 @@ public sealed class UnsafeFileNameException : Exception
 /// folder part ("settings.txt", "Maps/River"); each part must be a plain file name. Every write replaces the
 /// whole file atomically. Reads go through a whole-file cache that a write through this store drops.
 /// </summary>
-public sealed class KeyValueStore
+/// <remarks>
+/// A cached copy is also checked against the file's size and time stamp on every read, so a change made by
+/// another store on the same folder is seen too. Folders are created when a file is first written into them.
+/// </remarks>
+public sealed partial class KeyValueStore
 {
-    public KeyValueStore(string rootFolder) => throw new NotImplementedException();
+    private readonly string root;
+    private readonly object gate = new();
+
+    public KeyValueStore(string rootFolder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(rootFolder);
+        root = Path.GetFullPath(rootFolder);
+        RemoveStaleTemporaries();
+    }
 
     /// <summary>The absolute data folder.</summary>
-    public string RootFolder => throw new NotImplementedException();
+    public string RootFolder => root;
 
-    public bool FileExists(string file) => throw new NotImplementedException();
+    public bool FileExists(string file) => File.Exists(PathOf(file));
 
     /// <summary>Deletes a file (and its cache entry); false when it did not exist.</summary>
-    public bool DeleteFile(string file) => throw new NotImplementedException();
+    public bool DeleteFile(string file)
+    {
+        string path = PathOf(file);
+        lock (gate)
+        {
+            cache.Remove(file);
+            if (!File.Exists(path)) return false;
+            File.Delete(path);
+            return true;
+        }
+    }
 
     /// <summary>The file names (no folder part) in a folder of the store, sorted ordinally; never temporary files.</summary>
-    public IReadOnlyList<string> ListFiles(string folder) => throw new NotImplementedException();
+    /// <remarks>"" lists the data folder itself. Names that could not be opened through the store are left out.</remarks>
+    public IReadOnlyList<string> ListFiles(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        folder = folder.TrimEnd('/');
+        string directory = root;
+        if (folder.Length > 0)
+        {
+            ValidateName(folder);
+            if (folder.Contains('/')) throw new UnsafeFileNameException(folder);
+            directory = Path.Combine(root, folder);
+        }
+        if (!Directory.Exists(directory)) return Array.Empty<string>();
+
+        var names = new List<string>();
+        foreach (string path in Directory.EnumerateFiles(directory))
+        {
+            string name = Path.GetFileName(path);
+            if (IsValidName(folder.Length > 0 ? folder + "/" + name : name)) names.Add(name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
 
     /// <summary>False when the file or the key is missing. Throws <see cref="KeyValueFormatException"/> for a broken file.</summary>
-    public bool KeyExists(string key, string file) => throw new NotImplementedException();
+    public bool KeyExists(string key, string file) => Load(file).Has(key);
 
-    public int LoadInt(string key, string file, int defaultValue = 0) => throw new NotImplementedException();
-    public bool LoadBool(string key, string file, bool defaultValue = false) => throw new NotImplementedException();
-    public float LoadFloat(string key, string file, float defaultValue = 0f) => throw new NotImplementedException();
-    public string LoadString(string key, string file, string defaultValue = "") => throw new NotImplementedException();
+    // A key stored with another type counts as missing: the caller gets its default rather than an error.
+    public int LoadInt(string key, string file, int defaultValue = 0) =>
+        Load(file).TryGet(key, out var e) && e.Type == KeyValueType.Int ? e.Int : defaultValue;
+
+    public bool LoadBool(string key, string file, bool defaultValue = false) =>
+        Load(file).TryGet(key, out var e) && e.Type == KeyValueType.Bool ? e.Bool : defaultValue;
+
+    public float LoadFloat(string key, string file, float defaultValue = 0f) =>
+        Load(file).TryGet(key, out var e) && e.Type == KeyValueType.Float ? e.Float : defaultValue;
+
+    public string LoadString(string key, string file, string defaultValue = "") =>
+        Load(file).TryGet(key, out var e) && e.Type == KeyValueType.String ? e.String : defaultValue;
 
     /// <summary>Writes one key, keeping the others (the whole file is rewritten atomically).</summary>
-    public void SaveInt(string key, int value, string file) => throw new NotImplementedException();
-    public void SaveBool(string key, bool value, string file) => throw new NotImplementedException();
-    public void SaveFloat(string key, float value, string file) => throw new NotImplementedException();
-    public void SaveString(string key, string value, string file) => throw new NotImplementedException();
+    /// <remarks>When the file cannot be read, it is set aside under ".broken/" and the file starts again from this key.</remarks>
+    public void SaveInt(string key, int value, string file) => SaveOne(key, KeyValueEntry.OfInt(value), file);
+    public void SaveBool(string key, bool value, string file) => SaveOne(key, KeyValueEntry.OfBool(value), file);
+    public void SaveFloat(string key, float value, string file) => SaveOne(key, KeyValueEntry.OfFloat(value), file);
+    public void SaveString(string key, string value, string file) =>
+        SaveOne(key, KeyValueEntry.OfString(value ?? throw new ArgumentNullException(nameof(value))), file);
 
     /// <summary>A writer for many keys committed at once. With <paramref name="keepExisting"/> false the
     /// committed file holds exactly the written keys (a map save); otherwise they are merged into the file.</summary>
-    public KeyValueWriter OpenWriter(string file, bool keepExisting = false) => throw new NotImplementedException();
+    public KeyValueWriter OpenWriter(string file, bool keepExisting = false)
+    {
+        ValidateName(file);
+        return new KeyValueWriter(this, file, keepExisting);
+    }
 
     /// <summary>Loads a whole file into the cache (or returns the cached copy).</summary>
-    public KeyValueSnapshot Load(string file) => throw new NotImplementedException();
+    /// <remarks>A missing file gives an empty copy. Throws <see cref="KeyValueFormatException"/> for a broken file.</remarks>
+    public KeyValueSnapshot Load(string file)
+    {
+        string path = PathOf(file);
+        lock (gate) return LoadLocked(file, path);
+    }
 
     /// <summary>Checks that a name is a safe relative file name of the store; throws <see cref="UnsafeFileNameException"/>.</summary>
-    public static void ValidateName(string file) => throw new NotImplementedException();
+    public static void ValidateName(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (!IsValidName(file)) throw new UnsafeFileNameException(file);
+    }
+
+    private void SaveOne(string key, KeyValueEntry entry, string file)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var one = new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal) { [key] = entry };
+        Commit(file, one, keepExisting: true);
+    }
+
+    internal void Commit(string file, OrderedDictionary<string, KeyValueEntry> written, bool keepExisting)
+    {
+        string path = PathOf(file);
+        lock (gate)
+        {
+            var entries = written;
+            if (keepExisting)
+            {
+                entries = new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal);
+                foreach (var (key, value) in LoadForMerge(file, path).Entries) entries[key] = value;
+                foreach (var (key, value) in written) entries[key] = value;
+            }
+            WriteAtomically(file, path, entries);
+        }
+    }
 }
 
 /// <summary>An immutable copy of one file's values.</summary>
@@ -93,15 +183,33 @@ public readonly record struct KeyValueEntry(KeyValueType Type, int Int, bool Boo
 }
 
 /// <summary>Collects keys and writes them all in one atomic replace on <see cref="Commit"/>; nothing is written before.</summary>
+/// <remarks>A key written twice keeps its first place and its last value. A writer may commit again after more writes.</remarks>
 public sealed class KeyValueWriter
 {
-    internal KeyValueWriter() { }
+    private readonly KeyValueStore store;
+    private readonly string file;
+    private readonly bool keepExisting;
+    private readonly OrderedDictionary<string, KeyValueEntry> entries = new(StringComparer.Ordinal);
 
-    public void WriteInt(string key, int value) => throw new NotImplementedException();
-    public void WriteBool(string key, bool value) => throw new NotImplementedException();
-    public void WriteFloat(string key, float value) => throw new NotImplementedException();
-    public void WriteString(string key, string value) => throw new NotImplementedException();
+    internal KeyValueWriter(KeyValueStore store, string file, bool keepExisting)
+    {
+        this.store = store;
+        this.file = file;
+        this.keepExisting = keepExisting;
+    }
+
+    public void WriteInt(string key, int value) => Put(key, KeyValueEntry.OfInt(value));
+    public void WriteBool(string key, bool value) => Put(key, KeyValueEntry.OfBool(value));
+    public void WriteFloat(string key, float value) => Put(key, KeyValueEntry.OfFloat(value));
+    public void WriteString(string key, string value) =>
+        Put(key, KeyValueEntry.OfString(value ?? throw new ArgumentNullException(nameof(value))));
 
     /// <summary>Writes the file; on an IO failure the previous file stays as it was and the exception propagates.</summary>
-    public void Commit() => throw new NotImplementedException();
+    public void Commit() => store.Commit(file, entries, keepExisting);
+
+    private void Put(string key, KeyValueEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        entries[key] = entry;
+    }
 }

@@ -1,0 +1,142 @@
+namespace Hexfront.Platform.Storage;
+
+public sealed partial class KeyValueStore
+{
+    /// <summary>Where new files are written before they replace the old ones; hidden, so no listing ever reads it.</summary>
+    public const string TemporaryFolder = ".tmp";
+
+    /// <summary>Where a file that could not be read is kept when a save starts it again, so its text is not lost.</summary>
+    public const string BrokenFolder = ".broken";
+
+    private static readonly KeyValueSnapshot Empty =
+        new(new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal).Sealed());
+
+    private readonly Dictionary<string, CachedFile> cache = new(StringComparer.Ordinal);
+
+    private sealed record CachedFile(KeyValueSnapshot Snapshot, long Length, DateTime WrittenUtc);
+
+    /// <summary>The absolute path of a file of the store, after checking its name.</summary>
+    public string PathOf(string file)
+    {
+        ValidateName(file);
+        int slash = file.IndexOf('/');
+        return slash < 0 ? Path.Combine(root, file) : Path.Combine(root, file[..slash], file[(slash + 1)..]);
+    }
+
+    private KeyValueSnapshot LoadLocked(string file, string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            cache.Remove(file);
+            return Empty;
+        }
+        if (cache.TryGetValue(file, out var cached) && cached.Length == info.Length && cached.WrittenUtc == info.LastWriteTimeUtc)
+            return cached.Snapshot;
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            cache.Remove(file);
+            return Empty;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            cache.Remove(file);
+            return Empty;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            cache.Remove(file);
+            throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
+        }
+
+        var snapshot = new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes).Sealed());
+        cache[file] = new CachedFile(snapshot, info.Length, info.LastWriteTimeUtc);
+        return snapshot;
+    }
+
+    /// <summary>The keys a merging save keeps. A broken file is moved aside first: the save then starts afresh
+    /// (callers treat such a file as empty) and the old text stays available for a person to look at.</summary>
+    private KeyValueSnapshot LoadForMerge(string file, string path)
+    {
+        try
+        {
+            return LoadLocked(file, path);
+        }
+        catch (KeyValueFormatException)
+        {
+            string aside = Path.Combine(root, BrokenFolder, file.Replace('/', Path.DirectorySeparatorChar));
+            Directory.CreateDirectory(Path.GetDirectoryName(aside)!);
+            File.Move(path, aside, overwrite: true);
+            cache.Remove(file);
+            return Empty;
+        }
+    }
+
+    /// <summary>Writes the whole file beside the data in the hidden temporary folder, then renames it over the old
+    /// one, so a crash or a failed write leaves either the old file or the new one, never half of one.</summary>
+    private void WriteAtomically(string file, string path, OrderedDictionary<string, KeyValueEntry> entries)
+    {
+        byte[] bytes = KeyValueCodec.Encode(entries);
+        // Whatever happens below, the cached copy may no longer match the disk.
+        cache.Remove(file);
+
+        string temporaryFolder = Path.Combine(root, TemporaryFolder);
+        Directory.CreateDirectory(temporaryFolder);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string temporary = Path.Combine(temporaryFolder, Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+
+        // The copy we just wrote is the file now; keep it so the next read need not parse it again.
+        var info = new FileInfo(path);
+        // A copy: the writer that passed these entries may go on writing into its own.
+        var copy = new OrderedDictionary<string, KeyValueEntry>(entries, StringComparer.Ordinal).Sealed();
+        if (info.Exists) cache[file] = new CachedFile(new KeyValueSnapshot(copy), info.Length, info.LastWriteTimeUtc);
+    }
+
+    /// <summary>Temporary files left by a crash; old ones only, so a save running in another copy of the game is not disturbed.</summary>
+    private void RemoveStaleTemporaries()
+    {
+        string folder = Path.Combine(root, TemporaryFolder);
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            var cutoff = DateTime.UtcNow.AddHours(-1);
+            foreach (string path in Directory.EnumerateFiles(folder, "*.tmp"))
+                if (File.GetLastWriteTimeUtc(path) < cutoff) TryDelete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying up is a courtesy; a store that cannot do it still works.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

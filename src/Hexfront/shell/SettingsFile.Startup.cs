@@ -1,0 +1,191 @@
+using System.Globalization;
+using Hexfront.Platform.Storage;
+
+namespace Hexfront.Shell;
+
+public sealed partial class SettingsFile
+{
+    /// <summary>
+    /// The loading screen: counts this start, reads the display keys (resolution default 10) and replaces the
+    /// UI scale by the device value for this screen width.
+    /// </summary>
+    public void ReadForLoadingScreen(int screenWidth)
+    {
+        var read = Begin();
+        TimesLoaded = read.Snapshot.TryGet(SettingsKeys.timesLoaded, out var times) && times.Type == KeyValueType.Int
+            ? Increment(times.Int) : 1;
+        read.Writes.Add(w => w.WriteInt(SettingsKeys.timesLoaded, TimesLoaded));
+        isFullScreen = read.Bool(SettingsKeys.isFullScreen, true);
+        isVSync = read.Bool(SettingsKeys.isVSync, true);
+        currentResolution = read.Int(SettingsKeys.currentResolution, LoadingScreenResolution);
+        // The stored choice gives way to the device value at every start.
+        uiScale = LoadingScreenUiScale(screenWidth);
+        read.Writes.Add(w => w.WriteFloat(SettingsKeys.uiScale, uiScale));
+        Finish(read);
+    }
+
+    /// <summary>
+    /// The main menu: the options of both scenes (resolution default 9), the UI scale set from the screen width
+    /// before it is read, and the language, taken from the device the first time.
+    /// </summary>
+    public void ReadForMainMenu(int screenWidth, Func<int>? deviceLanguage = null)
+    {
+        var read = Begin();
+        FirstTime = read.Bool(SettingsKeys.firstTime, false);
+        TimesLoaded = read.Int(SettingsKeys.timesLoaded, 1);
+        uiScale = MainMenuUiScale(screenWidth);
+        read.Writes.Add(w => w.WriteFloat(SettingsKeys.uiScale, uiScale));
+        ReadSharedOptions(read, readUiScale: false);
+        ReadLanguage(read, deviceLanguage);
+        Finish(read);
+    }
+
+    /// <summary>
+    /// The game scene: the options (UI scale as stored), the kill totals, the language, and what the main menu
+    /// chose: mode and faction (0 when missing, not written back) and the won missions.
+    /// </summary>
+    public void ReadForGameScene(Func<int>? deviceLanguage = null)
+    {
+        var read = Begin();
+        ReadSharedOptions(read, readUiScale: true);
+        willDisplayGroundInfo = read.Bool(SettingsKeys.willDisplayGroundInfo, true);
+        totalInfantryKills = read.Int(SettingsKeys.totalInfantryKills, 0);
+        totalVehicleKills = read.Int(SettingsKeys.totalVehicleKills, 0);
+        totalAirills = read.Int(SettingsKeys.totalAirills, 0);
+        totalNavyKills = read.Int(SettingsKeys.totalNavyKills, 0);
+        ReadLanguage(read, deviceLanguage);
+        TypeOfGame = ValidMode(read.Snapshot.TryGet(SettingsKeys.typeOfGame, out var mode) && mode.Type == KeyValueType.Int ? mode.Int : 0);
+        FactionSelection = ValidFaction(read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0);
+        missionsCompleted = read.Snapshot.TryGet(SettingsKeys.missionsCompleted, out var won) && won.Type == KeyValueType.String
+            ? ParseMissions(won.String) : [];
+        Finish(read);
+    }
+
+    private void ReadSharedOptions(StartupRead read, bool readUiScale)
+    {
+        showGrids = read.Bool(SettingsKeys.showGrids, false);
+        hasTutorialTooltips = read.Bool(SettingsKeys.hasTutorialTooltips, true);
+        mouseMainActions = read.Bool(SettingsKeys.mouseMainActions, true);
+        grayScale = Unit(read.Float(SettingsKeys.grayScale, 0f), 0f);
+        isFullScreen = read.Bool(SettingsKeys.isFullScreen, true);
+        isVSync = read.Bool(SettingsKeys.isVSync, true);
+        currentResolution = read.Int(SettingsKeys.currentResolution, SceneResolution);
+        if (readUiScale)
+            uiScale = Scale(read.Float(SettingsKeys.uiScale, 1f));
+        soundFxVolume = Unit(read.Float(SettingsKeys.soundFxVolume, 1f), 1f);
+        ambientFxVolume = Unit(read.Float(SettingsKeys.ambientFxVolume, DefaultAmbientVolume), DefaultAmbientVolume);
+        musicFxVolume = Unit(read.Float(SettingsKeys.musicFxVolume, DefaultMusicVolume), DefaultMusicVolume);
+    }
+
+    private void ReadLanguage(StartupRead read, Func<int>? deviceLanguage)
+    {
+        if (read.Snapshot.TryGet(SettingsKeys.language, out var stored) && stored.Type == KeyValueType.Int)
+        {
+            language = stored.Int;
+            return;
+        }
+        language = (deviceLanguage ?? DeviceLanguage.Detect)();
+        read.Writes.Add(w => w.WriteInt(SettingsKeys.language, language));
+    }
+
+    /// <summary>One start-up's view of the file: the values as read and the defaults still to be written.</summary>
+    private sealed class StartupRead(KeyValueSnapshot snapshot)
+    {
+        public KeyValueSnapshot Snapshot { get; } = snapshot;
+        public List<Action<KeyValueWriter>> Writes { get; } = [];
+
+        public bool Bool(string key, bool fallback)
+        {
+            if (Snapshot.TryGet(key, out var e) && e.Type == KeyValueType.Bool)
+                return e.Bool;
+            Writes.Add(w => w.WriteBool(key, fallback));
+            return fallback;
+        }
+
+        public int Int(string key, int fallback)
+        {
+            if (Snapshot.TryGet(key, out var e) && e.Type == KeyValueType.Int)
+                return e.Int;
+            Writes.Add(w => w.WriteInt(key, fallback));
+            return fallback;
+        }
+
+        /// <summary>A whole number stored under a fractional key (a hand-edited file) is taken as that number.</summary>
+        public float Float(string key, float fallback)
+        {
+            if (Snapshot.TryGet(key, out var e) && e.Type is KeyValueType.Float or KeyValueType.Int)
+            {
+                float value = e.Type == KeyValueType.Float ? e.Float : e.Int;
+                if (float.IsFinite(value))
+                    return value;
+            }
+            Writes.Add(w => w.WriteFloat(key, fallback));
+            return fallback;
+        }
+    }
+
+    private StartupRead Begin() => new(ReadFile());
+
+    /// <summary>All the defaults of one start-up go to the file in one atomic write.</summary>
+    private void Finish(StartupRead read)
+    {
+        if (read.Writes.Count > 0)
+            Commit(w => read.Writes.ForEach(write => write(w)));
+    }
+
+    /// <summary>The file's values; a file that cannot be read is set aside and counts as empty.</summary>
+    private KeyValueSnapshot ReadFile()
+    {
+        try
+        {
+            return store.Load(FileName);
+        }
+        catch (KeyValueFormatException e)
+        {
+            SetAside(e);
+            return new KeyValueSnapshot(new Dictionary<string, KeyValueEntry>());
+        }
+    }
+
+    /// <summary>Keeps an unreadable settings file under a dated name beside the data (never deleted), so whatever
+    /// progress it held can still be recovered by hand, and lets the game start from defaults.</summary>
+    private void SetAside(KeyValueFormatException fault)
+    {
+        string path = Path.Combine(store.RootFolder, FileName);
+        string stamp = now().ToString("yyyyMMdd-HHmm", CultureInfo.InvariantCulture);
+        string aside = Path.Combine(store.RootFolder, $"{FileName}.broken-{stamp}");
+        for (int n = 2; File.Exists(aside); n++)
+            aside = Path.Combine(store.RootFolder, $"{FileName}.broken-{stamp}-{n}");
+        try
+        {
+            File.Move(path, aside);
+            logError($"{fault.Message}; kept as {Path.GetFileName(aside)}, starting from default settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The store moves a broken file aside itself on the next save; the defaults hold until then.
+            logError($"{fault.Message}; could not be set aside ({e.Message}), starting from default settings");
+        }
+    }
+
+    private void SaveBool(string key, bool value) => Commit(w => w.WriteBool(key, value));
+    private void SaveInt(string key, int value) => Commit(w => w.WriteInt(key, value));
+    private void SaveFloat(string key, float value) => Commit(w => w.WriteFloat(key, value));
+    private void SaveString(string key, string value) => Commit(w => w.WriteString(key, value));
+
+    /// <summary>Merges keys into the file. A data folder that cannot be written costs the saved value, never the game.</summary>
+    private void Commit(Action<KeyValueWriter> write)
+    {
+        try
+        {
+            ReadFile(); // a file broken since start-up is set aside under its dated name before it is rewritten
+            var writer = store.OpenWriter(FileName, keepExisting: true);
+            write(writer);
+            writer.Commit();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyValueFormatException)
+        {
+            logError($"{FileName}: could not be saved ({e.Message})");
+        }
+    }
+}
