@@ -25,6 +25,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default output; null when there is none (the caller then plays silently).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        if (!OutputLikely()) return null;
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
@@ -35,6 +36,28 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsReady => true;
+
+    /// <summary>
+    /// On Linux, whether any sound output can exist: a sound card, an ALSA configuration or a sound server.
+    /// Without one, opening the device only fills the terminal with ALSA's complaints.
+    /// </summary>
+    private static bool OutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (File.Exists(Path.Combine(home, ".asoundrc")) || File.Exists("/etc/asound.conf")) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || Directory.GetFiles(runtime, "pipewire-*").Length > 0))
+            return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && File.ReadAllLines("/proc/asound/cards").Any(l => l.Trim().Length > 0 && !l.Contains("no soundcards", StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Float samples in -1..1 to signed 16-bit, clamped so loud synthesis does not wrap around.</summary>
     public static short[] ToPcm16(float[] samples)
