@@ -48,8 +48,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
         input.Poll(state);
     }
 
+    /// <summary>Milliseconds spent last frame in the world pass (collect, sort, emit) and in presenting (flush and swap).</summary>
+    public double LastWorldMs { get; private set; }
+    public double LastPresentMs { get; private set; }
+
     public void Render(Engine engine)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         var cam = engine.Camera;
         RL.BeginDrawing();
@@ -60,6 +65,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (filtered) RL.ClearBackground(background);
         World.Draw(engine, w, h);
         if (filtered) grayscale.End(cam.Grayscale);
+        LastWorldMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         for (int i = 0; i < engine.Systems.Count; i++)
         {
@@ -77,7 +83,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
             ScreenshotSaved = Screenshot.Save(path);
             PendingScreenshot = null;
         }
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
     }
 
     /// <summary>Applies display settings (resolution, full screen, vertical sync, frame-rate cap; 0 = no cap).</summary>

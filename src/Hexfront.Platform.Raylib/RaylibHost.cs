@@ -74,6 +74,8 @@ public static class RaylibHost
             return 1;
         }
         RL.SetWindowMinSize(640, 400);
+        // Mirrored sprites (FacingY 180) reverse their winding; nothing in 2D is a back face.
+        Rlgl.DisableBackfaceCulling();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         RL.SetTargetFPS(benchmark ? 0 : Math.Max(0, options.TargetFps));
 
@@ -115,7 +117,7 @@ public static class RaylibHost
         try
         {
             setupScene(engine);
-            exit = benchmark ? RunBenchmark(engine, options.BenchmarkFrames) : RunLoop(engine, backend, options);
+            exit = benchmark ? RunBenchmark(engine, options.BenchmarkFrames, options.ScreenshotPath) : RunLoop(engine, backend, options);
         }
         finally
         {
@@ -163,21 +165,32 @@ public static class RaylibHost
         return 0;
     }
 
-    private static int RunBenchmark(Engine engine, int frames)
+    private static int RunBenchmark(Engine engine, int frames, string? screenshot)
     {
         const int warmUp = 30;
         var times = new double[frames];
+        var backend = (RaylibBackend)engine.Backend;
+        double world = 0, present = 0;
         for (int i = 0; i < warmUp + frames && !engine.QuitRequested; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             engine.Step(Clock.DefaultFixedStep);
-            if (i >= warmUp) times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i < warmUp) continue;
+            times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            world += backend.LastWorldMs;
+            present += backend.LastPresentMs;
+        }
+        if (screenshot is not null)
+        {
+            // A picture of what was measured, taken after the timing.
+            backend.PendingScreenshot = screenshot;
+            engine.Step(Clock.DefaultFixedStep);
         }
         Array.Sort(times);
         double median = times[times.Length / 2];
         double p95 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.95) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms"));
+            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn"));
         return 0;
     }
 }

@@ -1,15 +1,16 @@
 namespace Hexfront.Platform.Raylib.Art;
 
 /// <summary>
-/// Where a picture sits in the atlas (pixels) and how big it is drawn in world units. The trim rectangle
-/// (relative to X, Y) holds every visible pixel: drawing only it saves fill on mostly transparent pictures.
-/// HexShape marks pictures whose corners outside a pointy-top hexagon are empty, drawn as a hexagon.
+/// The rectangle (relative to the picture's corner) that holds every visible pixel: only it is drawn,
+/// which saves the software renderer the fill of mostly transparent pictures (trees, hills, markers).
 /// </summary>
-public readonly record struct AtlasEntry(int X, int Y, int Width, int Height, float WorldWidth, float WorldHeight,
-    int TrimX, int TrimY, int TrimWidth, int TrimHeight, bool HexShape)
+public readonly record struct PictureShape(int TrimX, int TrimY, int TrimWidth, int TrimHeight);
+
+/// <summary>Where a picture sits in the atlas (pixels), how big it is drawn in world units, and its shape.</summary>
+public readonly record struct AtlasEntry(int X, int Y, int Width, int Height, float WorldWidth, float WorldHeight, PictureShape Shape)
 {
     public AtlasEntry(int x, int y, int width, int height, float worldWidth, float worldHeight)
-        : this(x, y, width, height, worldWidth, worldHeight, 0, 0, width, height, false)
+        : this(x, y, width, height, worldWidth, worldHeight, new PictureShape(0, 0, width, height))
     {
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class AtlasBuilder
     public const int AtlasWidth = 4096;
     public const int MaxAtlasHeight = 16384;
     // Bump when the rasterization or file layout changes so old caches are not reused.
-    private const string FormatVersion = "atlas-3";
+    private const string FormatVersion = "atlas-6";
 
     private readonly List<Source> sources = new();
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
@@ -139,22 +139,21 @@ public sealed partial class AtlasBuilder
         height = Math.Max(1, height);
         var rgba = new byte[AtlasWidth * height * 4];
 
-        var shapes = new (int X, int Y, int W, int H, bool Hex)[list.Length];
+        var shapes = new PictureShape[list.Length];
         Parallel.For(0, list.Length, i => shapes[i] = Rasterize(list[i], slots[i], rgba, height));
 
         var entries = new Dictionary<string, AtlasEntry>(list.Length, StringComparer.Ordinal);
         for (int i = 0; i < list.Length; i++)
         {
             var s = slots[i];
-            var t = shapes[i];
-            entries[list[i].Name] = new AtlasEntry(s.X, s.Y, s.Width, s.Height, list[i].Width, list[i].Height, t.X, t.Y, t.W, t.H, t.Hex);
+            entries[list[i].Name] = new AtlasEntry(s.X, s.Y, s.Width, s.Height, list[i].Width, list[i].Height, shapes[i]);
         }
         return new ArtAtlas(AtlasWidth, height, rgba, entries, scale);
     }
 
     private static int PixelSize(float world, float scale) => Math.Clamp((int)MathF.Ceiling(world * scale), 1, AtlasWidth - 2 * Padding);
 
-    private static (int X, int Y, int W, int H, bool Hex) Rasterize(Source source, AtlasSlot slot, byte[] atlas, int atlasHeight)
+    private static PictureShape Rasterize(Source source, AtlasSlot slot, byte[] atlas, int atlasHeight)
     {
         int pw = slot.Width + 2 * Padding, ph = slot.Height + 2 * Padding;
         byte[] pixels;
@@ -178,7 +177,7 @@ public sealed partial class AtlasBuilder
             canvas.Flush();
             pixels = PixelOps.ReadRgbaUnpremul(surface, pw, ph);
         }
-        var shape = PixelOps.VisibleShape(pixels, pw, ph, Padding, slot.Width, slot.Height);
+        var shape = PixelOps.VisibleShape(pixels, pw, Padding, slot.Width, slot.Height);
         PixelOps.BleedColour(pixels, pw, ph, Padding);
 
         int ox = slot.X - Padding, oy = slot.Y - Padding;

@@ -34,7 +34,7 @@ public static class AtlasCache
                 }
             }
             var entries = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
-            foreach (var e in index.Entries) entries[e.Name] = new AtlasEntry(e.X, e.Y, e.W, e.H, e.WorldW, e.WorldH, e.TX, e.TY, e.TW, e.TH, e.Hex);
+            foreach (var e in index.Entries) entries[e.Name] = new AtlasEntry(e.X, e.Y, e.W, e.H, e.WorldW, e.WorldH, new PictureShape(e.TX, e.TY, e.TW, e.TH));
             return new ArtAtlas(index.Width, index.Height, rgba, entries, index.PixelsPerUnit);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -74,7 +74,7 @@ public static class AtlasCache
             {
                 Name = kv.Key, X = kv.Value.X, Y = kv.Value.Y, W = kv.Value.Width, H = kv.Value.Height,
                 WorldW = kv.Value.WorldWidth, WorldH = kv.Value.WorldHeight,
-                TX = kv.Value.TrimX, TY = kv.Value.TrimY, TW = kv.Value.TrimWidth, TH = kv.Value.TrimHeight, Hex = kv.Value.HexShape,
+                TX = kv.Value.Shape.TrimX, TY = kv.Value.Shape.TrimY, TW = kv.Value.Shape.TrimWidth, TH = kv.Value.Shape.TrimHeight,
             }).ToList(),
         };
         // The index is written last: it is what marks the cache as complete.
@@ -109,6 +109,5 @@ public static class AtlasCache
         public int TY { get; set; }
         public int TW { get; set; }
         public int TH { get; set; }
-        public bool Hex { get; set; }
     }
 }

@@ -78,37 +78,29 @@ public static class PixelOps
     }
 
     /// <summary>
-    /// The rectangle holding every visible pixel of the inner picture (relative to it, one pixel of margin
-    /// for filtering), and whether the picture is a pointy-top hexagon (its corner triangles empty).
+    /// The rectangle of visible pixels of a picture lying at (offset, offset) in a buffer of the given
+    /// stride, relative to the picture, with one pixel of margin so filtering keeps its soft edge.
     /// </summary>
-    public static (int X, int Y, int W, int H, bool Hex) VisibleShape(byte[] rgba, int stride, int rows, int offset, int width, int height)
+    public static PictureShape VisibleShape(byte[] rgba, int stride, int offset, int width, int height)
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        bool hex = width >= 8 && height >= 8;
         for (int y = 0; y < height; y++)
         {
-            // Outside a pointy-top hexagon: above the top edges or below the bottom ones, at this row.
-            float fy = (y + 0.5f) / height;
-            float edge = fy < 0.25f ? (0.25f - fy) * 2f : fy > 0.75f ? (fy - 0.75f) * 2f : 0f; // 0..0.5 of the width per side
-            int cut = (int)MathF.Floor(edge * width) - 1;
+            int row = (y + offset) * stride + offset;
             for (int x = 0; x < width; x++)
             {
-                byte a = rgba[((y + offset) * stride + x + offset) * 4 + 3];
-                if (a == 0) continue;
+                if (rgba[(row + x) * 4 + 3] == 0) continue;
                 if (x < minX) minX = x;
                 if (x > maxX) maxX = x;
                 if (y < minY) minY = y;
                 if (y > maxY) maxY = y;
-                if (hex && (x < cut || x >= width - cut)) hex = false;
             }
         }
-        if (maxX < 0) return (0, 0, 0, 0, false);
+        if (maxX < 0) return new PictureShape(0, 0, 0, 0);
         minX = Math.Max(0, minX - 1);
         minY = Math.Max(0, minY - 1);
         maxX = Math.Min(width - 1, maxX + 1);
         maxY = Math.Min(height - 1, maxY + 1);
-        // A hexagon is drawn on the full rectangle; only full-size ground pictures use that shape.
-        hex &= minX == 0 && minY == 0 && maxX == width - 1 && maxY == height - 1;
-        return (minX, minY, maxX - minX + 1, maxY - minY + 1, hex);
+        return new PictureShape(minX, minY, maxX - minX + 1, maxY - minY + 1);
     }
 }

@@ -9,26 +9,25 @@ public readonly struct Region
     public Region(AtlasEntry e, int atlasWidth, int atlasHeight)
     {
         float iw = 1f / atlasWidth, ih = 1f / atlasHeight;
-        U0 = (e.X + e.TrimX) * iw;
-        V0 = (e.Y + e.TrimY) * ih;
-        U1 = (e.X + e.TrimX + e.TrimWidth) * iw;
-        V1 = (e.Y + e.TrimY + e.TrimHeight) * ih;
+        var t = e.Shape;
+        U0 = (e.X + t.TrimX) * iw;
+        V0 = (e.Y + t.TrimY) * ih;
+        U1 = (e.X + t.TrimX + t.TrimWidth) * iw;
+        V1 = (e.Y + t.TrimY + t.TrimHeight) * ih;
         WorldWidth = e.WorldWidth;
         WorldHeight = e.WorldHeight;
         // The trimmed part in world units, relative to the picture's centre (y up).
         float sx = e.WorldWidth / e.Width, sy = e.WorldHeight / e.Height;
-        Left = (e.TrimX - e.Width * 0.5f) * sx;
-        Right = (e.TrimX + e.TrimWidth - e.Width * 0.5f) * sx;
-        Top = (e.Height * 0.5f - e.TrimY) * sy;
-        Bottom = (e.Height * 0.5f - e.TrimY - e.TrimHeight) * sy;
-        HexShape = e.HexShape;
-        Empty = e.TrimWidth <= 0 || e.TrimHeight <= 0;
+        Left = (t.TrimX - e.Width * 0.5f) * sx;
+        Right = (t.TrimX + t.TrimWidth - e.Width * 0.5f) * sx;
+        Top = (e.Height * 0.5f - t.TrimY) * sy;
+        Bottom = (e.Height * 0.5f - t.TrimY - t.TrimHeight) * sy;
+        Empty = t.TrimWidth <= 0 || t.TrimHeight <= 0;
     }
 
     public readonly float U0, V0, U1, V1;
     public readonly float WorldWidth, WorldHeight;
     public readonly float Left, Right, Top, Bottom;
-    public readonly bool HexShape;
     public readonly bool Empty;
 }
 
@@ -49,9 +48,18 @@ public sealed class AtlasTexture : IDisposable
         var tex = Texture;
         RL.GenTextureMipmaps(ref tex);
         Texture = tex;
-        RL.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap: half the texel reads of trilinear, which the software
+        // renderer feels at the widest zoom, and no visible difference at the zoom steps the camera uses.
+        RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
-        foreach (var kv in atlas.Entries) regions[kv.Key] = new Region(kv.Value, atlas.Width, atlas.Height);
+        foreach (var kv in atlas.Entries)
+        {
+            var region = new Region(kv.Value, atlas.Width, atlas.Height);
+            regions[kv.Key] = region;
+            float x = MathF.Max(MathF.Abs(region.Left), MathF.Abs(region.Right));
+            float y = MathF.Max(MathF.Abs(region.Top), MathF.Abs(region.Bottom));
+            MaxReach = MathF.Max(MaxReach, MathF.Sqrt(x * x + y * y));
+        }
         Atlas = atlas;
         if (atlas.TryGet(WhitePicture, out var white))
         {
@@ -62,6 +70,9 @@ public sealed class AtlasTexture : IDisposable
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>The farthest any picture reaches from its centre, world units (for culling before lookup).</summary>
+    public float MaxReach { get; }
     public ArtAtlas Atlas { get; }
     public Rectangle White { get; }
     public float WhiteU => (White.X + 1) / Texture.Width;

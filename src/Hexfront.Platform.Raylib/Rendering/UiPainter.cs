@@ -57,11 +57,11 @@ public sealed class UiPainter : IUiPainter, ITextMeasurer
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(r.U0, r.V0); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(r.U0, r.V1); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(r.U1, r.V1); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(r.U1, r.V0); Rlgl.Vertex2f(x1, y0);
+        FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
+        FastRlgl.TexCoord2f(r.U0, r.V0); FastRlgl.Vertex2f(x0, y0);
+        FastRlgl.TexCoord2f(r.U0, r.V1); FastRlgl.Vertex2f(x0, y1);
+        FastRlgl.TexCoord2f(r.U1, r.V1); FastRlgl.Vertex2f(x1, y1);
+        FastRlgl.TexCoord2f(r.U1, r.V0); FastRlgl.Vertex2f(x1, y0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -25,21 +25,12 @@ public sealed class WorldRenderer
         public bool FlipU, FlipV;
     }
 
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Tree.CompareTo(b.Tree);
-        }
-    }
-
-    private static readonly ItemOrder Order = new();
     private readonly AtlasTexture atlas;
     private readonly TextRenderer text;
     private Item[] items = new Item[4096];
+    // Sorting packed keys with item indices moves 12 bytes per swap instead of a whole item.
+    private long[] keys = new long[4096];
+    private int[] order = new int[4096];
     private int count;
     private int tree;
     private float ppu, halfW, halfH, camX, camY, screenW, screenH;
@@ -68,12 +59,17 @@ public sealed class WorldRenderer
         tree = 0;
         Walk(engine.Scenes.Active.Root);
         Walk(engine.Scenes.Persistent.Root);
-        Array.Sort(items, 0, count, Order);
-
-        bool inAtlas = false;
         for (int i = 0; i < count; i++)
         {
-            ref var it = ref items[i];
+            keys[i] = SortKey(items[i].Layer, items[i].Order, items[i].Tree);
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, count);
+
+        bool inAtlas = false;
+        for (int n = 0; n < count; n++)
+        {
+            ref var it = ref items[order[n]];
             if (it.Label is null)
             {
                 if (!inAtlas)
@@ -107,13 +103,26 @@ public sealed class WorldRenderer
         }
     }
 
+    /// <summary>Layer, then sorting order, then tree order, packed so that plain integer order is drawing order.</summary>
+    public static long SortKey(int layer, int sortingOrder, int treeIndex)
+    {
+        long l = Math.Clamp(layer, -32768, 32767) + 32768L;
+        long o = Math.Clamp(sortingOrder, -(1 << 23), (1 << 23) - 1) + (1L << 23);
+        long t = Math.Clamp(treeIndex, 0, (1 << 24) - 1);
+        return (l << 48) | (o << 24) | t;
+    }
+
     private Vector2 ToScreen(Vector2 w) => new(halfW + (w.X - camX) * ppu, halfH - (w.Y - camY) * ppu);
 
     private void AddSprite(Node node, Sprite sprite)
     {
         int t = tree++;
-        if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
         var m = node.WorldMatrix;
+        // Most of a large board is off screen: reject by the node's position before looking the picture up.
+        var centre = ToScreen(m.Translation);
+        float reach = atlas.MaxReach * ppu * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
+        if (centre.X + reach < 0 || centre.X - reach > screenW || centre.Y + reach < 0 || centre.Y - reach > screenH) return;
+        if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
         float l = r.Left, rt = r.Right, top = r.Top, bottom = r.Bottom;
         if (sprite.FlipX) (l, rt) = (-rt, -l);
         if (sprite.FlipY) (top, bottom) = (-bottom, -top);
@@ -165,7 +174,12 @@ public sealed class WorldRenderer
 
     private ref Item Next()
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, items.Length);
+            Array.Resize(ref order, items.Length);
+        }
         return ref items[count++];
     }
 
@@ -175,27 +189,8 @@ public sealed class WorldRenderer
         float u0 = it.FlipU ? r.U1 : r.U0, u1 = it.FlipU ? r.U0 : r.U1;
         float v0 = it.FlipV ? r.V1 : r.V0, v1 = it.FlipV ? r.V0 : r.V1;
         var c = it.Color;
-        if (r.HexShape)
-        {
-            // Ground tiles are pointy-top hexagons: drawing their outline instead of the square saves a
-            // quarter of the fill, which is what the software renderer spends its time on.
-            Rlgl.CheckRenderBatchLimit(12);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            var top = (it.P0 + it.P3) * 0.5f;
-            var bottom = (it.P1 + it.P2) * 0.5f;
-            var ul = Vector2.Lerp(it.P0, it.P1, 0.25f);
-            var ll = Vector2.Lerp(it.P0, it.P1, 0.75f);
-            var ur = Vector2.Lerp(it.P3, it.P2, 0.25f);
-            var lr = Vector2.Lerp(it.P3, it.P2, 0.75f);
-            float um = (u0 + u1) * 0.5f, vq = v0 + (v1 - v0) * 0.25f, vq3 = v0 + (v1 - v0) * 0.75f;
-            // Upper triangle (as a quad with a doubled apex), middle band, lower triangle.
-            V(um, v0, top); V(u0, vq, ul); V(u1, vq, ur); V(um, v0, top);
-            V(u0, vq, ul); V(u0, vq3, ll); V(u1, vq3, lr); V(u1, vq, ur);
-            V(u0, vq3, ll); V(um, v1, bottom); V(um, v1, bottom); V(u1, vq3, lr);
-            return;
-        }
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
         V(u0, v0, it.P0);
         V(u0, v1, it.P1);
         V(u1, v1, it.P2);
@@ -204,8 +199,8 @@ public sealed class WorldRenderer
 
     private static void V(float u, float v, Vector2 p)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        FastRlgl.TexCoord2f(u, v);
+        FastRlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawLabel(ref Item it)

@@ -87,7 +87,7 @@ public sealed unsafe class TextRenderer
         float baselineShift = size * (LineSpacing - 1f) * 0.5f;
         Rlgl.SetTexture(TextureId);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rendering.FastRlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
@@ -110,10 +110,10 @@ public sealed unsafe class TextRenderer
                 float u1 = (rec.X + rec.Width + pad) * invW, v1 = (rec.Y + rec.Height + pad) * invH;
                 // A full batch is flushed and continues with the same texture and mode.
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                Rendering.FastRlgl.TexCoord2f(u0, v0); Rendering.FastRlgl.Vertex2f(x0, y0);
+                Rendering.FastRlgl.TexCoord2f(u0, v1); Rendering.FastRlgl.Vertex2f(x0, y1);
+                Rendering.FastRlgl.TexCoord2f(u1, v1); Rendering.FastRlgl.Vertex2f(x1, y1);
+                Rendering.FastRlgl.TexCoord2f(u1, v0); Rendering.FastRlgl.Vertex2f(x1, y0);
             }
             pen.X += Advance(g, scale);
         }
