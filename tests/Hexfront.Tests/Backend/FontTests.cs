@@ -48,11 +48,21 @@ public class FontTests
         Assert.EndsWith("msyh.ttc", FontLocator.Candidates(null, "chinese", env)[0].Path);
     }
 
-    [Fact]
+    private const string NotoCjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+
+    /// <summary>Runs only where the Noto CJK collection is installed (fonts-noto-cjk).</summary>
+    public sealed class NotoCjkFactAttribute : FactAttribute
+    {
+        public NotoCjkFactAttribute()
+        {
+            if (!File.Exists(NotoCjk)) Skip = "the Noto CJK collection is not installed";
+        }
+    }
+
+    [NotoCjkFact]
     public void FaceOfTheSystemCjkCollectionBecomesAStandaloneFont()
     {
-        const string path = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
-        if (!File.Exists(path)) return; // no CJK collection installed on this machine
+        const string path = NotoCjk;
         var data = File.ReadAllBytes(path);
         Assert.True(FontCollection.IsCollection(data));
         Assert.True(FontCollection.FaceCount(data) >= 3);
