@@ -38,7 +38,13 @@ public sealed record WindowOptions
     public string Language { get; init; } = DefaultLanguage();
     /// <summary>Texts shown outside the language tables (so their glyphs are baked too).</summary>
     public IReadOnlyList<string> ExtraTexts { get; init; } = [];
-    /// <summary>Registers pictures painted in code (roads, effect frames) before the atlas is built.</summary>
+    /// <summary>
+    /// Pictures the game generates as SVG text from its rules (roads from neighbour masks, terrain
+    /// variants, effect frames): name and SVG, read on the art thread at start-up. Game code stays free
+    /// of drawing libraries this way.
+    /// </summary>
+    public Func<IEnumerable<KeyValuePair<string, string>>>? GeneratedSvg { get; init; }
+    /// <summary>Registers pictures painted in code with SkiaSharp before the atlas is built (backend code only).</summary>
     public Action<AtlasBuilder>? ConfigureArt { get; init; }
     public bool Audio { get; init; } = true;
 
@@ -135,6 +141,8 @@ public static class RaylibHost
         var builder = new AtlasBuilder();
         BuiltinPictures.AddTo(builder);
         builder.AddSvgFolder(options.ArtFolder);
+        if (options.GeneratedSvg is { } generated)
+            foreach (var (name, svg) in generated()) builder.AddSvgText(name, svg);
         options.ConfigureArt?.Invoke(builder);
         string? cache = options.DataDir is null ? null : Path.Combine(options.DataDir, "cache");
         return builder.BuildCached(cache);

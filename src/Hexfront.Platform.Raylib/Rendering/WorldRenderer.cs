@@ -29,7 +29,7 @@ public sealed class WorldRenderer
     private readonly TextRenderer text;
     private Item[] items = new Item[4096];
     // Sorting packed keys with item indices moves 12 bytes per swap instead of a whole item.
-    private long[] keys = new long[4096];
+    private ulong[] keys = new ulong[4096];
     private int[] order = new int[4096];
     private int count;
     private int tree;
@@ -104,11 +104,12 @@ public sealed class WorldRenderer
     }
 
     /// <summary>Layer, then sorting order, then tree order, packed so that plain integer order is drawing order.</summary>
-    public static long SortKey(int layer, int sortingOrder, int treeIndex)
+    public static ulong SortKey(int layer, int sortingOrder, int treeIndex)
     {
-        long l = Math.Clamp(layer, -32768, 32767) + 32768L;
-        long o = Math.Clamp(sortingOrder, -(1 << 23), (1 << 23) - 1) + (1L << 23);
-        long t = Math.Clamp(treeIndex, 0, (1 << 24) - 1);
+        // Unsigned, because the layer's 16 bits reach the top bit.
+        ulong l = (ulong)(Math.Clamp(layer, -32768, 32767) + 32768);
+        ulong o = (ulong)(Math.Clamp(sortingOrder, -(1 << 23), (1 << 23) - 1) + (1 << 23));
+        ulong t = (ulong)Math.Clamp(treeIndex, 0, (1 << 24) - 1);
         return (l << 48) | (o << 24) | t;
     }
 
