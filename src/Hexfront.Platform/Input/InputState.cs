@@ -52,7 +52,7 @@ public sealed class InputState
     /// <summary>Pointer movement since the last frame, pixels.</summary>
     public Vector2 PointerDelta => pointer - previousPointer;
 
-    /// <summary>False on a machine without a mouse (then the pointer follows the first touch).</summary>
+    /// <summary>False on a machine without a mouse (the backend may then set the pointer from the first touch).</summary>
     public bool HasPointer { get; set; } = true;
 
     public IReadOnlyList<TouchPoint> Touches => touches;

@@ -12,6 +12,7 @@ namespace Hexfront.Platform.Runtime;
 public abstract class Behaviour
 {
     private bool enabled = true;
+    private bool live;
 
     public Node Node { get; private set; } = null!;
 
@@ -28,10 +29,7 @@ public abstract class Behaviour
         {
             if (enabled == value) return;
             enabled = value;
-            if (Node != null && Node.ActiveInHierarchy && !Node.IsDestroyed)
-            {
-                if (value) OnEnable(); else OnDisable();
-            }
+            RefreshLive();
         }
     }
 
@@ -47,26 +45,35 @@ public abstract class Behaviour
     {
         WasAwake = true;
         OnAwake();
-        if (IsActiveAndEnabled) OnEnable();
+        RefreshLive();
     }
 
-    internal void NotifyActiveChanged(bool nowActive)
+    /// <summary>
+    /// Calls OnEnable or OnDisable when "enabled, on a node active in the hierarchy, in an engine's scene"
+    /// changes, so a behaviour only starts its work once it can reach the engine.
+    /// </summary>
+    internal void RefreshLive()
     {
-        if (nowActive) OnEnable(); else OnDisable();
+        bool now = enabled && Node != null && Node.ActiveInHierarchy && !Node.IsDestroyed && Node.Engine != null;
+        if (now == live) return;
+        live = now;
+        if (now) OnEnable(); else OnDisable();
     }
 
     internal void RunOnDestroy()
     {
-        if (IsActiveAndEnabledIgnoringDestroy()) OnDisable();
+        if (live)
+        {
+            live = false;
+            OnDisable();
+        }
         OnDestroy();
     }
-
-    private bool IsActiveAndEnabledIgnoringDestroy() => enabled && Node != null && Node.ActiveInHierarchy;
 
     /// <summary>Called once when added to a node.</summary>
     protected virtual void OnAwake() { }
 
-    /// <summary>Called when the behaviour becomes active and enabled.</summary>
+    /// <summary>Called when the behaviour becomes active and enabled in a scene.</summary>
     protected virtual void OnEnable() { }
 
     /// <summary>Called when it stops being active and enabled (including before OnDestroy).</summary>

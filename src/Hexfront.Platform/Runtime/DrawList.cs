@@ -20,13 +20,20 @@ public static class DrawList
         int index = 0;
         Walk(engine.Scenes.Active.Root, into, ref index);
         Walk(engine.Scenes.Persistent.Root, into, ref index);
-        into.Sort(static (a, b) =>
+        into.Sort(ByDrawOrder.Instance);
+    }
+
+    private sealed class ByDrawOrder : IComparer<DrawItem>
+    {
+        public static readonly ByDrawOrder Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
         {
             int c = a.Layer.CompareTo(b.Layer);
             if (c != 0) return c;
             c = a.Order.CompareTo(b.Order);
             return c != 0 ? c : a.TreeIndex.CompareTo(b.TreeIndex);
-        });
+        }
     }
 
     private static void Walk(Node node, List<DrawItem> into, ref int index)

@@ -55,6 +55,12 @@ public sealed class Engine
     public Camera2D Camera { get; } = new();
     public GameLog Log { get; } = new();
 
+    /// <summary>Display settings; the window backend puts its own here.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
+
+    /// <summary>The device's language name (see <see cref="Runtime.DeviceLanguage"/>); tests may set it.</summary>
+    public string DeviceLanguage { get; set; } = Runtime.DeviceLanguage.Current;
+
     /// <summary>Screen size in pixels, set by the backend.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 800;
@@ -121,12 +127,40 @@ public sealed class Engine
         return frames;
     }
 
+    /// <summary>
+    /// Runs fixed steps until the condition holds (tested after each frame) or the seconds of game time are
+    /// used up; true when the condition held.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double end = Clock.Time + maxSeconds - 1e-9;
+        while (!condition())
+        {
+            if (QuitRequested || Clock.Time >= end) return false;
+            Step(Clock.FixedStep);
+        }
+        return true;
+    }
+
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+
+    private readonly HashSet<Node> parentsToCompact = new();
 
     private void FlushDestroys()
     {
+        if (destroyQueue.Count == 0) return;
         // OnDestroy may destroy more nodes; they go in this same pass.
-        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow(this);
+        for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyDeferringDetach(this, parentsToCompact);
         destroyQueue.Clear();
+        foreach (var p in parentsToCompact) p.RemoveDestroyedChildren();
+        parentsToCompact.Clear();
+    }
+
+    /// <summary>Destroys these nodes now, in one pass (a scene change).</summary>
+    internal void DestroyAllNow(IReadOnlyList<Node> nodes)
+    {
+        for (int i = 0; i < nodes.Count; i++) nodes[i].DestroyDeferringDetach(this, parentsToCompact);
+        foreach (var p in parentsToCompact) p.RemoveDestroyedChildren();
+        parentsToCompact.Clear();
     }
 }

@@ -116,9 +116,10 @@ public sealed partial class Node
             MarkTransformDirty();
         }
 
+        // Activity first, so behaviours entering a scene see their real state once.
+        RefreshActiveInHierarchy();
         var newScene = newParent?.Scene;
         if (newScene != Scene) SetSceneRecursive(newScene);
-        RefreshActiveInHierarchy();
     }
 
     /// <summary>Adds a child node with the given name (local transform at the origin).</summary>
@@ -133,6 +134,25 @@ public sealed partial class Node
     {
         foreach (var c in children) if (c.Name == name) return c;
         return null;
+    }
+
+    /// <summary>A descendant by a path of child names separated by '/' ("Panel/Title").</summary>
+    public Node? Find(string path)
+    {
+        Node? node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.FindChild(part);
+            if (node == null) return null;
+        }
+        return node;
+    }
+
+    /// <summary>Adds every behaviour of type T in this subtree (this node first, depth first) to the list.</summary>
+    public void GetBehavioursInChildren<T>(List<T> into) where T : class
+    {
+        foreach (var b in behaviours) if (b is T t) into.Add(t);
+        foreach (var c in children) c.GetBehavioursInChildren(into);
     }
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
@@ -213,6 +233,21 @@ public sealed partial class Node
         DestroySubtree(engine);
     }
 
+    /// <summary>
+    /// Destroys the subtree but leaves this node in its parent's list for <see cref="RemoveDestroyedChildren"/>,
+    /// so removing thousands of cells from one board root costs one pass instead of one search each.
+    /// </summary>
+    internal void DestroyDeferringDetach(Engine engine, HashSet<Node> parentsToCompact)
+    {
+        if (IsDestroyed) return;
+        var p = parent;
+        parent = null;
+        DestroySubtree(engine);
+        if (p != null) parentsToCompact.Add(p);
+    }
+
+    internal void RemoveDestroyedChildren() => children.RemoveAll(static c => c.IsDestroyed);
+
     private void DestroySubtree(Engine? engine)
     {
         IsDestroyed = true;
@@ -221,7 +256,7 @@ public sealed partial class Node
         children.Clear();
         foreach (var b in behaviours)
         {
-            if (b.HasStarted || b.WasAwake) b.RunOnDestroy();
+            if (b.WasAwake) b.RunOnDestroy();
             engine?.Behaviours.Unregister(b);
             engine?.Routines.StopAll(b);
         }
@@ -249,6 +284,7 @@ public sealed partial class Node
                 newEngine?.Behaviours.Register(b);
             }
         }
+        foreach (var b in behaviours) b.RefreshLive();
         if (tag != null) newEngine?.Scenes.RegisterTag(this);
         foreach (var c in children) c.SetSceneRecursive(scene);
     }
@@ -263,8 +299,7 @@ public sealed partial class Node
         bool now = active && (parent == null ? !IsDestroyed : parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        foreach (var b in behaviours)
-            if (b.Enabled) b.NotifyActiveChanged(now);
+        foreach (var b in behaviours) b.RefreshLive();
         foreach (var c in children) c.RefreshActiveInHierarchy();
     }
 

@@ -105,12 +105,13 @@ public sealed class SceneManager
         var load = pending;
         pending = null;
         var old = Active;
-        for (int i = old.Root.ChildCount - 1; i >= 0; i--)
+        var leaving = new List<Node>();
+        foreach (var child in old.Root.Children.ToArray())
         {
-            var child = old.Root.GetChild(i);
             if (child.KeepAcrossLoads) child.SetParent(Persistent.Root, true);
-            else child.DestroyNow(engine);
+            else leaving.Add(child);
         }
+        engine.DestroyAllNow(leaving);
         engine.Routines.StopAll(old);
         Active = new Scene(engine, load.Name);
         builders[load.Name](Active);

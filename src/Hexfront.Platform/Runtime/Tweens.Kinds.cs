@@ -24,6 +24,7 @@ internal struct TweenSlot
     public Ease Ease;
     public bool FaceAlongPath;
     public int CreatedFrame;
+    public int PrevSameTarget, NextSameTarget;
     public float Duration;
     public float Elapsed;
     public float RotationOffset;

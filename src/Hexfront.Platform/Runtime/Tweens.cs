@@ -21,6 +21,8 @@ public sealed partial class TweenRunner
     private int highWater;    // slots[0..highWater) have been used at least once
     private bool hasDead;
     private bool iterating;
+    // Each target's live tweens form a chain through their slots (head slot here), so killing the tweens of
+    // one node among thousands never scans the pool.
     private readonly Dictionary<object, int> perTarget = new(ReferenceEqualityComparer.Instance);
 
     internal TweenRunner(Clock clock, int capacity = 1024)
@@ -52,11 +54,15 @@ public sealed partial class TweenRunner
     /// <summary>Ends every tween on the target, where it is or (complete) at its end value with callbacks.</summary>
     public void Kill(object target, bool complete = false)
     {
-        if (!perTarget.ContainsKey(target)) return;
-        for (int i = 0; i < denseCount; i++)
+        if (!perTarget.TryGetValue(target, out int s)) return;
+        // Tweens a completion callback adds go to the head of the chain and are left alone.
+        while (s >= 0)
         {
-            int s = dense[i];
-            if (slots[s].Active && ReferenceEquals(slots[s].Target, target)) Finish(s, complete);
+            int next = slots[s].NextSameTarget;
+            int nextGeneration = next >= 0 ? slots[next].Generation : 0;
+            Finish(s, complete);
+            if (next >= 0 && (slots[next].Generation != nextGeneration || !slots[next].Active)) break;
+            s = next;
         }
     }
 
@@ -140,7 +146,17 @@ public sealed partial class TweenRunner
         t.CreatedFrame = clock.FrameCount;
         dense[denseCount++] = s;
         ActiveCount++;
-        perTarget[target] = perTarget.TryGetValue(target, out var n) ? n + 1 : 1;
+        t.PrevSameTarget = -1;
+        if (perTarget.TryGetValue(target, out int head))
+        {
+            t.NextSameTarget = head;
+            slots[head].PrevSameTarget = s;
+        }
+        else
+        {
+            t.NextSameTarget = -1;
+        }
+        perTarget[target] = s;
         return new TweenHandle(this, s, generation);
     }
 
@@ -154,9 +170,11 @@ public sealed partial class TweenRunner
 
     private void Finish(int s, bool complete)
     {
+        if (!slots[s].Active) return;
+        if (complete) Apply(ref slots[s], 1f);
+        // The setter may have grown the pool, so the slot is looked up again after it.
         ref var t = ref slots[s];
         if (!t.Active) return;
-        if (complete) Apply(ref t, 1f);
         var callback = complete ? t.OnComplete : null;
         var target = t.Target;
         t.Active = false;
@@ -170,10 +188,11 @@ public sealed partial class TweenRunner
         t.Target = null!;
         ActiveCount--;
         hasDead = true;
-        if (perTarget.TryGetValue(target, out var n))
-        {
-            if (n <= 1) perTarget.Remove(target); else perTarget[target] = n - 1;
-        }
+        int prev = t.PrevSameTarget, next = t.NextSameTarget;
+        if (next >= 0) slots[next].PrevSameTarget = prev;
+        if (prev >= 0) slots[prev].NextSameTarget = next;
+        else if (next >= 0) perTarget[target] = next;
+        else perTarget.Remove(target);
         callback?.Invoke();
     }
 

@@ -61,6 +61,30 @@ public class TweenTests
     }
 
     [Fact]
+    public void ATargetIsTweenedUntilItsLastTweenEndsAndKillReachesEveryOne()
+    {
+        var a = t.Node("a");
+        var b = t.Node("b");
+        Tweens.MoveLocal(a, new Vector2(1, 0), 0.05f);
+        var bMove = Tweens.MoveLocal(b, new Vector2(5, 0), 1f);
+        Tweens.Scale(a, 2f, 0.1f);
+        var longest = Tweens.Value(a, 0f, 1f, 0.5f, _ => { });
+        var middle = Tweens.Value(a, 0f, 1f, 0.3f, _ => { });
+        t.Step(2);
+        Assert.True(Tweens.IsTweening(a));
+        Assert.Equal(2, new[] { longest, middle }.Count(h => h.IsActive));
+        Tweens.Kill(a);
+        Assert.False(Tweens.IsTweening(a));
+        Assert.False(longest.IsActive || middle.IsActive);
+        Assert.True(bMove.IsActive);
+        var again = Tweens.Scale(a, 1f, 0.05f);
+        t.Step();
+        Assert.False(again.IsActive);
+        Assert.False(Tweens.IsTweening(a));
+        Assert.True(Tweens.IsTweening(b));
+    }
+
+    [Fact]
     public void WorldMoveUnderAScaledMirroredParentLandsOnTheWorldTarget()
     {
         var parent = t.Node("parent");

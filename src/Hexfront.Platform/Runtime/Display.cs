@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Hexfront.Platform.Runtime;
+
+/// <summary>The window's display settings; the window backend applies them, the headless one only records them.</summary>
+public interface IDisplay
+{
+    int Width { get; }
+    int Height { get; }
+    bool FullScreen { get; }
+    bool VSync { get; }
+
+    /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
+    int TargetFrameRate { get; }
+
+    void SetResolution(int width, int height, bool fullScreen);
+    void SetVSync(bool on);
+    void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>Keep the screen from dimming or locking while the game runs.</summary>
+    bool ScreenNeverSleeps { get; set; }
+
+    /// <summary>Keep running when the window loses focus.</summary>
+    bool RunInBackground { get; set; }
+}
+
+/// <summary>Display settings without a display: kept as set, nothing else happens.</summary>
+public sealed class HeadlessDisplay : IDisplay
+{
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 800;
+    public bool FullScreen { get; private set; }
+    public bool VSync { get; private set; } = true;
+    public int TargetFrameRate { get; private set; } = 60;
+    public bool ScreenNeverSleeps { get; set; }
+    public bool RunInBackground { get; set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        Width = width;
+        Height = height;
+        FullScreen = fullScreen;
+    }
+
+    public void SetVSync(bool on) => VSync = on;
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+}
+
+/// <summary>The device's interface language as a plain English name.</summary>
+public static class DeviceLanguage
+{
+    /// <summary>
+    /// "English", "Spanish", "Portuguese", "Japanese", ...; Chinese gives "Chinese" for the bare language and
+    /// "ChineseSimplified" or "ChineseTraditional" for a script or region variant.
+    /// </summary>
+    public static string FromCulture(CultureInfo culture)
+    {
+        var c = culture;
+        while (!c.IsNeutralCulture && c.Parent != CultureInfo.InvariantCulture && c.Parent.Name.Length > 0) c = c.Parent;
+        string language = c.TwoLetterISOLanguageName;
+        if (language == "iv" || culture.Name.Length == 0) return "English";
+        if (language == "zh")
+        {
+            string name = culture.Name;
+            if (name == "zh") return "Chinese";
+            if (name.Contains("Hant", StringComparison.Ordinal) || name is "zh-TW" or "zh-HK" or "zh-MO") return "ChineseTraditional";
+            return "ChineseSimplified";
+        }
+        var english = c.EnglishName;
+        int paren = english.IndexOf(" (", StringComparison.Ordinal);
+        return paren > 0 ? english[..paren] : english;
+    }
+
+    public static string Current => FromCulture(CultureInfo.CurrentUICulture);
+}

@@ -1,0 +1,90 @@
+using Hexfront.Shell;
+
+namespace Hexfront.Tests.Shell;
+
+public class CommandLineTests
+{
+    private static GameOptions Ok(string line)
+    {
+        var r = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(r.Ok, r.Error);
+        return r.Options!;
+    }
+
+    [Fact]
+    public void AFullSimulationLineParsesEveryValue()
+    {
+        var o = Ok("--headless --data-dir /tmp/hf --simulate Island --rounds 30 --seed -7 --difficulty 2 --fog on --seconds 12.5");
+        Assert.Equal(("/tmp/hf", "Island", 30, -7, 2, true, 12.5), (o.DataDir, o.Simulate, o.Rounds, o.Seed, o.Difficulty, o.Fog, o.Seconds));
+        Assert.True(o.RunsHeadless);
+
+        var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png");
+        Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png"), (g.Scene, g.Mode, g.Map, g.Screenshot));
+        Assert.Equal(GameOptions.DefaultScreenshotSeconds, g.EffectiveSeconds);
+    }
+
+    [Theory]
+    [InlineData("--headless", 1.0)]
+    [InlineData("--headless --seconds 4", 4.0)]
+    [InlineData("", null)]
+    [InlineData("--headless --simulate Island", null)]
+    public void HeadlessRunsOneSecondUnlessToldOtherwise(string line, double? expected) =>
+        Assert.Equal(expected, Ok(line).EffectiveSeconds);
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("Gameplay", "unexpected argument 'Gameplay'")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--seconds --headless", "--seconds needs a value")]
+    [InlineData("--seconds -1", "--seconds must be a positive number")]
+    [InlineData("--seconds NaN", "--seconds must be a positive number")]
+    [InlineData("--seconds 1,5", "--seconds must be a positive number")]
+    [InlineData("--scene Options", "--scene must be MainMenu or Gameplay")]
+    [InlineData("--scene Gameplay --mode 3 --map a", "--mode must be 0")]
+    [InlineData("--scene Gameplay --mode 1 --map ../../etc/passwd", "not a path")]
+    [InlineData("--simulate Maps/Island", "not a path")]
+    [InlineData("--simulate ..", "not a path")]
+    [InlineData("--simulate Island --rounds 0", "--rounds must be a whole number")]
+    [InlineData("--simulate Island --difficulty 3", "--difficulty must be 0, 1 or 2")]
+    [InlineData("--simulate Island --fog maybe", "--fog must be on or off")]
+    [InlineData("--seed 1.5", "--seed must be a whole number")]
+    [InlineData("--rounds 5", "--rounds only applies with --simulate")]
+    [InlineData("--map Island --mode 1", "--mode and --map need --scene Gameplay")]
+    [InlineData("--scene Gameplay --map Island", "--map needs --mode")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--check-map m.txt --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--simulate Island --bench-render", "choose one of")]
+    [InlineData("--seconds 1 --seconds 2", "--seconds is given more than once")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void BadLinesGiveOneClearLine(string line, string expected)
+    {
+        var r = CommandLine.Parse(line.Split(' '));
+        Assert.False(r.Ok);
+        Assert.Null(r.Options);
+        Assert.Contains(expected, r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+
+    [Fact]
+    public void ProgramExitsTwoOnABadLineAndZeroAfterAHeadlessRun()
+    {
+        var oldErr = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            Assert.Equal(2, Program.Main(new[] { "--difficulty", "9" }));
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--seconds", "0.5" }));
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void TheDataFolderComesFromTheOptionOrThePlatform()
+    {
+        Assert.Equal(Path.GetFullPath("/tmp/hexfront-data"), Ok("--data-dir /tmp/hexfront-data").ResolveDataDir());
+        Assert.EndsWith("Hexfront", Ok("").ResolveDataDir());
+    }
+}
