@@ -83,7 +83,7 @@ public class Button : UiElement
                 // Dark text on the amber surface, light text elsewhere.
                 label = Add(new Label("", "Text") { Alignment = UiAlign.Center });
                 label.DefaultColor = t => Style == ButtonStyle.Accent && Background == null ? t.TextOnAccent : t.Text;
-                label.Stretch(6, 0, 6, 0);
+                label.Stretch(10, 0, 10, 0);
             }
             return label;
         }

@@ -91,7 +91,7 @@ public class Dropdown : Button
         blocker = canvas.Overlay.Add(new UiElement("DropdownBlocker") { BlocksRaycasts = true });
         blocker.Stretch();
         blocker.Clicked += _ => Hide();
-        popup = canvas.Overlay.Add(new Panel("DropdownList") { Padding = 2 });
+        popup = canvas.Overlay.Add(new Panel("DropdownList") { Padding = 2, Background = theme.PanelBackground.WithAlpha(0.97f) });
         popup.Place(0, 0, x, y, w, h);
         list = popup.Body.Add(new ScrollList("Options"));
         list.Stretch();
@@ -161,11 +161,14 @@ public class Dropdown : Button
     protected internal override void DrawOver(UiDrawContext ctx)
     {
         base.DrawOver(ctx);
-        // A small chevron at the right: a filled square turned into a caret would need paths, so two bars.
+        // A downward triangle built from shrinking bars (the painter has rectangles, not paths).
         var r = ScreenRect;
-        float a = ToPixels(5), cx = r.Right - ToPixels(16), cy = r.Y + r.Height / 2;
+        float unit = MathF.Max(1, ToPixels(1.5f)), cx = r.Right - ToPixels(16), top = r.Y + r.Height / 2 - unit * 2;
         var c = ctx.Tint(IsExpanded ? ctx.Theme.Accent : ctx.Theme.TextDim);
-        ctx.Painter.FillRect(new UiRect(cx - a, cy - a / 2, a * 2, MathF.Max(1, ToPixels(2))), c);
-        ctx.Painter.FillRect(new UiRect(cx - a / 2, cy + a / 4, a, MathF.Max(1, ToPixels(2))), c);
+        for (int i = 0; i < 4; i++)
+        {
+            float half = (4 - i) * unit;
+            ctx.Painter.FillRect(new UiRect(cx - half, top + i * unit, half * 2, unit), c);
+        }
     }
 }

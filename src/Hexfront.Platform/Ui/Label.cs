@@ -37,17 +37,34 @@ public class Label : UiElement
         return TextLayout.Measure(Text, size, maxWidth, Wrap && maxWidth > 0, m);
     }
 
+    // The last layout, reused while text, size, width and metrics stay the same (most frames).
+    private (string Text, float Size, float Width, bool Wrap, ITextMeasurer Measurer)? cacheKey;
+    private List<TextLine>? cachedLines;
+
     protected internal override void Draw(UiDrawContext ctx)
     {
         if (string.IsNullOrEmpty(Text)) return;
-        DrawTextIn(ctx, Text, ScreenRect, ToPixels(ResolvedFontSize), Color ?? DefaultColor?.Invoke(ctx.Theme) ?? ctx.Theme.Text, Alignment, Wrap);
+        var rect = ScreenRect;
+        float sizePx = ToPixels(ResolvedFontSize);
+        if (sizePx <= 0.5f) return;
+        var key = (Text, sizePx, rect.Width, Wrap, ctx.Measurer);
+        if (cachedLines == null || cacheKey != key)
+        {
+            cachedLines = TextLayout.Layout(Text, sizePx, rect.Width, Wrap, ctx.Measurer);
+            cacheKey = key;
+        }
+        DrawLines(ctx, cachedLines, rect, sizePx, Color ?? DefaultColor?.Invoke(ctx.Theme) ?? ctx.Theme.Text, Alignment);
     }
 
     /// <summary>Lays out and draws text inside a screen rectangle (shared by widgets that show text).</summary>
     public static void DrawTextIn(UiDrawContext ctx, string text, UiRect rect, float sizePx, Color color, UiAlign align, bool wrap)
     {
         if (sizePx <= 0.5f) return;
-        var lines = TextLayout.Layout(text, sizePx, rect.Width, wrap, ctx.Measurer);
+        DrawLines(ctx, TextLayout.Layout(text, sizePx, rect.Width, wrap, ctx.Measurer), rect, sizePx, color, align);
+    }
+
+    private static void DrawLines(UiDrawContext ctx, List<TextLine> lines, UiRect rect, float sizePx, Color color, UiAlign align)
+    {
         float lh = ctx.Measurer.LineHeight(sizePx);
         float y = rect.Y + (rect.Height - lh * lines.Count) * align.Vertical();
         foreach (var line in lines)

@@ -65,6 +65,12 @@ public class ScrollList : UiElement
     /// <summary>Re-stacks the items and clamps the scroll (layout does this every frame; call it after changing items to read the new limits at once).</summary>
     public void Refresh()
     {
+        // Room for the scroll bar only when there is something to scroll.
+        float total = Padding * 2, count = 0;
+        foreach (var item in Content.Children)
+            if (item.Active) { total += item.SizeDelta.Y; count++; }
+        total += MathF.Max(0, count - 1) * Spacing;
+        float gutter = total > ViewHeight + 0.01f ? ScrollGutter : 0;
         float y = Padding;
         bool any = false;
         foreach (var item in Content.Children)
@@ -76,8 +82,8 @@ public class ScrollList : UiElement
             item.AnchorMin = new Vector2(0, 0);
             item.AnchorMax = new Vector2(1, 0);
             item.Pivot = new Vector2(0.5f, 0);
-            item.SizeDelta = new Vector2(-ScrollGutter, h);
-            item.AnchoredPosition = new Vector2(-ScrollGutter / 2, y);
+            item.SizeDelta = new Vector2(-gutter, h);
+            item.AnchoredPosition = new Vector2(-gutter / 2, y);
             y += h;
         }
         ContentHeight = y + Padding;

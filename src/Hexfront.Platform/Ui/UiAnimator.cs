@@ -45,6 +45,9 @@ public sealed class UiAnimator
         tweens.Add(new Tween { Element = element, From = from, To = to, Duration = duration, Ease = ease, Done = done });
     }
 
+    /// <summary>Drops every running tween without completing it.</summary>
+    public void Clear() => tweens.Clear();
+
     /// <summary>Ends an element's tween where it stands, without its completion.</summary>
     public void Stop(UiElement element) => tweens.RemoveAll(t => ReferenceEquals(t.Element, element));
 

@@ -16,6 +16,17 @@ public sealed partial class UiCanvas
     /// <summary>The input of the frame being processed (the engine adapter fills it).</summary>
     public UiInput Input { get; } = new();
 
+    /// <summary>
+    /// True from a press on an interface element until its release: a drag that began on a slider or a
+    /// list belongs to the interface even when the pointer wanders over the board (no camera pan then).
+    /// </summary>
+    public bool IsPointerCaptured => pressOnUi || pressTarget != null || dragTarget != null;
+
+    private bool pressOnUi;
+
+    /// <summary>The pointer in screen pixels as of the last processed frame.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
     /// <summary>Top-most element under the pointer in the last processed frame.</summary>
     public UiElement? Hovered { get; private set; }
 
@@ -25,8 +36,16 @@ public sealed partial class UiCanvas
     /// <summary>True while an input field has the keyboard: game shortcuts must ignore keys then.</summary>
     public bool IsTyping => Focused is InputField { IsFocused: true };
 
-    /// <summary>True while the interface wants the keyboard (typing, or an open list that takes Escape and arrows).</summary>
-    public bool WantsKeyboard => IsTyping || Focused is Dropdown { IsExpanded: true };
+    /// <summary>
+    /// True while the interface has the keyboard (typing, or an open list that takes Escape and arrows), and
+    /// for the rest of a frame in which it took keys: the Escape or Enter that closed a field or a list is not
+    /// also a game shortcut. Game shortcuts should test this.
+    /// </summary>
+    public bool WantsKeyboard => HoldsKeyboard || keyboardTakenThisFrame;
+
+    private bool HoldsKeyboard => IsTyping || Focused is Dropdown { IsExpanded: true };
+
+    private bool keyboardTakenThisFrame;
 
     /// <summary>Runs one interface frame on <see cref="Input"/>, then clears its one-frame parts.</summary>
     public void Process(float dt)
@@ -41,6 +60,7 @@ public sealed partial class UiCanvas
         if (float.IsFinite(dt) && dt > 0) Time += dt;
         Layout();
         var p = input.Pointer;
+        PointerPosition = p;
         var hit = HitTestLaidOut(p);
         Hovered = hit;
         IsPointerOverUi = hit != null;
@@ -57,6 +77,7 @@ public sealed partial class UiCanvas
         if (input.Wheel != 0 && hit != null)
             FindUp(hit, e => e.AcceptsScroll)?.OnScroll(input.Wheel);
 
+        keyboardTakenThisFrame = HoldsKeyboard && (input.KeysPressed.Count > 0 || input.Typed.Length > 0);
         if (Focused != null)
         {
             foreach (var key in input.KeysPressed)
@@ -67,6 +88,7 @@ public sealed partial class UiCanvas
         Animator.Update(dt);
         UpdateTree(Root, dt);
         UpdateTree(Overlay, dt);
+        UpdateTree(Tooltips, dt);
         lastPointer = p;
     }
 
@@ -78,6 +100,19 @@ public sealed partial class UiCanvas
         Focused = element;
         old?.OnBlur();
         element?.OnFocus();
+    }
+
+    private void ResetPointerState()
+    {
+        foreach (var e in hoverChain) e.IsHovered = false;
+        hoverChain.Clear();
+        if (pressTarget != null) pressTarget.IsPressed = false;
+        pressTarget = null;
+        dragTarget = null;
+        dragging = false;
+        eligibleForClick = false;
+        pressOnUi = false;
+        Hovered = null;
     }
 
     private static bool Usable(UiElement e) => e.ActiveInHierarchy && e.InteractableInHierarchy;
@@ -119,6 +154,7 @@ public sealed partial class UiCanvas
         if (focusTarget == null && Focused != null && hit != null && Focused.OwnsElement(hit)) focusTarget = Focused;
         SetFocus(focusTarget);
 
+        pressOnUi = hit != null;
         pressPosition = p;
         lastPointer = p;
         dragging = false;
@@ -144,6 +180,7 @@ public sealed partial class UiCanvas
             target.OnBeginDrag(new UiPointer(p, p - pressPosition, pressPosition));
             lastPointer = pressPosition;
         }
+        else if (p == lastPointer) return;   // held still: nothing to move
         target.OnDrag(new UiPointer(p, p - lastPointer, pressPosition));
     }
 
@@ -166,6 +203,7 @@ public sealed partial class UiCanvas
         }
         dragging = false;
         eligibleForClick = false;
+        pressOnUi = false;
     }
 
     private void CancelPress(Vector2 p)
@@ -188,7 +226,7 @@ public sealed partial class UiCanvas
     private static void UpdateTree(UiElement e, float dt)
     {
         if (!e.Active) return;
-        e.Update(dt);
+        e.RunUpdate(dt);
         // Index loop: an update may add children (a list opening).
         for (int i = 0; i < e.Children.Count; i++) UpdateTree(e.Children[i], dt);
     }

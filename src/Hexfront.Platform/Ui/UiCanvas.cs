@@ -6,6 +6,9 @@ namespace Hexfront.Platform.Ui;
 /// The interface surface: a root element covering the screen, an overlay root above it (open lists,
 /// tooltips), the interface scale factor, hit testing and the per-frame routing of pointer and
 /// keyboard input to elements. Element sizes are canvas units times <see cref="ScaleFactor"/>.
+/// Add it to the engine with AddSystem: it reads the engine's input, screen size and clock in its
+/// Update. A backend sets <see cref="Measurer"/> to its font's metrics and, after drawing the world,
+/// calls <see cref="Draw"/> with its painter.
 /// </summary>
 public sealed partial class UiCanvas
 {
@@ -19,14 +22,19 @@ public sealed partial class UiCanvas
         Root.Stretch();
         Overlay = new UiElement("Overlay") { ownerCanvas = this };
         Overlay.Stretch();
+        Tooltips = new UiElement("Tooltips") { ownerCanvas = this };
+        Tooltips.Stretch();
         Animator = new UiAnimator();
     }
 
     /// <summary>Everything the game shows goes under this element.</summary>
     public UiElement Root { get; }
 
-    /// <summary>Drawn and hit above <see cref="Root"/>: open dropdown lists and pointer tooltips.</summary>
+    /// <summary>Drawn and hit above <see cref="Root"/>: open dropdown lists, dialogs that must stay on top.</summary>
     public UiElement Overlay { get; }
+
+    /// <summary>Drawn above everything else: pointer tooltips.</summary>
+    public UiElement Tooltips { get; }
 
     public UiTheme Theme { get; set; }
 
@@ -63,12 +71,24 @@ public sealed partial class UiCanvas
 
     public Vector2 CanvasToScreen(Vector2 units) => units * ScaleFactor;
 
+    /// <summary>Empties the interface for a new scene: every element, the focus, hover, presses and animations.</summary>
+    public void Reset()
+    {
+        SetFocus(null);
+        Root.ClearChildren();
+        Overlay.ClearChildren();
+        Tooltips.ClearChildren();
+        Animator.Clear();
+        ResetPointerState();
+    }
+
     /// <summary>Recomputes every active element's rectangle for the current screen size and scale.</summary>
     public void Layout()
     {
         var screen = new UiRect(0, 0, ScreenWidth, ScreenHeight);
         Root.LayoutTree(screen, UiTransform.Identity, ScaleFactor);
         Overlay.LayoutTree(screen, UiTransform.Identity, ScaleFactor);
+        Tooltips.LayoutTree(screen, UiTransform.Identity, ScaleFactor);
     }
 
     // ---- hit testing ----
@@ -86,7 +106,7 @@ public sealed partial class UiCanvas
     /// <summary>Whether the pointer was over the interface in the last processed frame.</summary>
     public bool IsPointerOverUi { get; private set; }
 
-    private UiElement? HitTestLaidOut(Vector2 point) => Hit(Overlay, point) ?? Hit(Root, point);
+    private UiElement? HitTestLaidOut(Vector2 point) => Hit(Tooltips, point) ?? Hit(Overlay, point) ?? Hit(Root, point);
 
     private static UiElement? Hit(UiElement e, Vector2 p)
     {
@@ -109,6 +129,7 @@ public sealed partial class UiCanvas
         var ctx = new UiDrawContext(painter, this);
         DrawTree(Root, ctx, 1f, false);
         DrawTree(Overlay, ctx, 1f, false);
+        DrawTree(Tooltips, ctx, 1f, false);
     }
 
     private static void DrawTree(UiElement e, UiDrawContext ctx, float alpha, bool dimmed)

@@ -186,6 +186,15 @@ public partial class UiElement
     /// <summary>Once per frame for every active element, after input.</summary>
     protected internal virtual void Update(float dt) { }
 
+    /// <summary>Raised once per frame while the element is active, after its own update.</summary>
+    public event Action<float>? Updating;
+
+    internal void RunUpdate(float dt)
+    {
+        Update(dt);
+        Updating?.Invoke(dt);
+    }
+
     // ---- drawing ----
 
     /// <summary>Draws this element (below its children).</summary>

@@ -80,6 +80,38 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Mouse_over_feedback_on_a_picture_restores_the_size_it_was_attached_at()
+    {
+        var ui = new UiHarness();
+        var picture = ui.Canvas.Root.Add(new Image("units/tank_alliance_0") { Scale = new Vector2(2, 2) });
+        picture.Place(0, 0, 100, 100, 50, 50);        // drawn 100 x 100 about its top-left pivot
+        var glow = ui.Canvas.Root.Add(new UiElement("glow"));
+        var feedback = new MouseOver(picture, glow);
+        Assert.False(glow.Active);
+
+        ui.MoveTo(150, 150);
+        Assert.True(glow.Active);
+        ui.Press(150, 150);
+        Assert.Equal(new Vector2(2.03f, 2.03f), picture.Scale);
+        ui.Release();
+        Assert.Equal(new Vector2(2, 2), picture.Scale);
+
+        ui.Press(150, 150);
+        picture.Interactable = false;
+        ui.Step();
+        Assert.Equal(new Vector2(2, 2), picture.Scale);
+        Assert.False(glow.Active);
+        ui.Release();
+
+        feedback.isButton = false;                   // highlight only
+        picture.Interactable = true;
+        ui.MoveTo(600, 500);
+        ui.Press(150, 150);
+        Assert.Equal(new Vector2(2, 2), picture.Scale);
+        Assert.True(glow.Active);
+    }
+
+    [Fact]
     public void Dragging_a_list_from_a_button_scrolls_and_cancels_the_click()
     {
         var ui = new UiHarness();

@@ -103,6 +103,13 @@ public class LayoutAndHitTests
         Assert.False(ui.Canvas.IsPointerOverUi);
         Assert.Same(tip, ui.Canvas.HitTest(new Vector2(175, 175)));
 
+        ui.Press(50, 50);                                   // a press on a bare panel holds the pointer until released
+        ui.MoveTo(450, 50);
+        Assert.False(ui.Canvas.IsPointerOverUi);
+        Assert.True(ui.Canvas.IsPointerCaptured);
+        ui.Release();
+        Assert.False(ui.Canvas.IsPointerCaptured);
+
         panel.Active = false;
         ui.MoveTo(50, 50);
         Assert.False(ui.Canvas.IsPointerOverUi);

@@ -42,6 +42,19 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void The_escape_that_leaves_a_field_is_not_left_over_for_game_shortcuts()
+    {
+        var (ui, field, _) = Setup();
+        ui.Click(150, 115);
+        Assert.True(ui.Canvas.WantsKeyboard);
+        ui.Key(UiKey.Escape);
+        Assert.False(field.IsFocused);
+        Assert.True(ui.Canvas.WantsKeyboard);     // still this frame: the shortcut handler runs after the canvas
+        ui.Step();
+        Assert.False(ui.Canvas.WantsKeyboard);
+    }
+
+    [Fact]
     public void The_limit_caps_typing_and_assigned_text()
     {
         var (ui, field, _) = Setup(limit: 4);
