@@ -14,6 +14,8 @@ public static class BoardPreview
         SKColor.Parse("#6A6A6A"), SKColor.Parse("#FF6B00"),
     };
 
+    public static SKColor OwnerColour(int index) => OwnerColours[Math.Clamp(index, 0, OwnerColours.Length - 1)];
+
     private const float CellW = 130f;
     private const float RowH = 112.5f;
     private const float Margin = 110f;
@@ -104,7 +106,7 @@ public static class BoardPreview
             var wy = cell.Y * RowH + layer.Dy;
             var px = (wx - minX) * zoom;
             var py = (maxY - wy) * zoom;
-            SKColor? tint = layer.Colour is { } c ? OwnerColours[Math.Clamp(c, 0, OwnerColours.Length - 1)] : null;
+            SKColor? tint = layer.Colour is { } c ? OwnerColour(c) : null;
             library.Draw(canvas, layer.Name, px, py, zoom, tint, layer.FlipX);
         }
 

@@ -5,17 +5,32 @@ namespace ArtSheet;
 // A grid of pictures with their names, on a checker so transparent margins show.
 public static class ContactSheet
 {
-    private const int CellWidth = 170;
-    private const int CellHeight = 200;
     private const int Columns = 10;
 
-    public static void Render(PictureLibrary library, string[] filters, string outPath)
+    // With "--composite" (or "--composite=N" for owner colour N) a picture and its _fixed layer are drawn
+    // together, the tinted part in that colour, and the _fixed layers get no cell of their own.
+    public static void Render(PictureLibrary library, string[] args, string outPath)
     {
+        var composite = args.FirstOrDefault(a => a.StartsWith("--composite", StringComparison.Ordinal));
+        SKColor? tint = null;
+        if (composite is not null && composite.Contains('='))
+        {
+            tint = BoardPreview.OwnerColour(int.Parse(composite[(composite.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        // "--zoom=N" draws pictures up to N times their world size (default 1), for a closer look.
+        var zoomArg = args.FirstOrDefault(a => a.StartsWith("--zoom=", StringComparison.Ordinal));
+        var maxZoom = zoomArg is null ? 1f : float.Parse(zoomArg[7..], System.Globalization.CultureInfo.InvariantCulture);
+        var cellWidth = (int)(170 * maxZoom);
+        var cellHeight = (int)(180 * maxZoom) + 20;
+
+        var filters = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var names = library.AllNames()
             .Where(name => filters.Length == 0 || filters.Any(f => name.Contains(f, StringComparison.Ordinal)))
+            .Where(name => composite is null || !name.EndsWith("_fixed", StringComparison.Ordinal))
             .ToList();
         var rows = Math.Max(1, (names.Count + Columns - 1) / Columns);
-        using var bitmap = new SKBitmap(CellWidth * Columns, CellHeight * rows);
+        using var bitmap = new SKBitmap(cellWidth * Columns, cellHeight * rows);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(new SKColor(0x5A, 0x5E, 0x62));
         using var typeface = Program.LoadTypeface();
@@ -29,12 +44,12 @@ public static class ContactSheet
 
         for (var i = 0; i < names.Count; i++)
         {
-            var left = i % Columns * CellWidth;
-            var top = i / Columns * CellHeight;
+            var left = i % Columns * cellWidth;
+            var top = i / Columns * cellHeight;
             // Checker squares reveal the picture's transparent parts.
-            for (var y = 0; y < CellHeight - 20; y += 10)
+            for (var y = 0; y < cellHeight - 20; y += 10)
             {
-                for (var x = 0; x < CellWidth; x += 10)
+                for (var x = 0; x < cellWidth; x += 10)
                 {
                     if ((x / 10 + y / 10) % 2 == 0)
                     {
@@ -47,14 +62,18 @@ public static class ContactSheet
             if (picture is not null)
             {
                 var rect = picture.CullRect;
-                var zoom = Math.Min(1f, Math.Min((CellWidth - 10) / rect.Width, (CellHeight - 30) / rect.Height));
-                var cx = left + CellWidth / 2f;
-                var cy = top + (CellHeight - 20) / 2f;
+                var zoom = Math.Min(maxZoom, Math.Min((cellWidth - 10) / rect.Width, (cellHeight - 30) / rect.Height));
+                var cx = left + cellWidth / 2f;
+                var cy = top + (cellHeight - 20) / 2f;
                 DrawCellFootprint(canvas, cx, cy, zoom, footprint);
-                library.Draw(canvas, names[i], cx, cy, zoom, null, false);
+                library.Draw(canvas, names[i], cx, cy, zoom, composite is null ? null : tint, false);
+                if (composite is not null && library.Exists(names[i] + "_fixed"))
+                {
+                    library.Draw(canvas, names[i] + "_fixed", cx, cy, zoom, null, false);
+                }
             }
 
-            canvas.DrawText(names[i], left + 4, top + CellHeight - 6, SKTextAlign.Left, font, textPaint);
+            canvas.DrawText(names[i], left + 4, top + cellHeight - 6, SKTextAlign.Left, font, textPaint);
         }
 
         Program.SavePng(bitmap, outPath);

@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace ArtSheet;
 
 // Renders the game's hand-written SVG pictures so they can be judged by eye:
-//   sheet <artDir> <out.png> [filter ...]   every picture (or those whose name contains a filter) with its name
+//   sheet <artDir> <out.png> [--composite[=colour]] [filter ...]
+//                                           every picture (or those whose name contains a filter) with its name
 //   board <artDir> <scene.txt> <outPrefix>  a small hex board at 1x, 0.3x and in grayscale
 // Pictures are named like the game names them: their path under the art folder without ".svg".
 public static class Program
@@ -12,7 +13,7 @@ public static class Program
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: ArtSheet sheet <artDir> <out.png> [filter ...]");
+            Console.Error.WriteLine("usage: ArtSheet sheet <artDir> <out.png> [--composite[=colour]] [filter ...]");
             Console.Error.WriteLine("       ArtSheet board <artDir> <scene.txt> <outPrefix>");
             return 2;
         }
