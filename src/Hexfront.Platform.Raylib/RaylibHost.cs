@@ -48,11 +48,7 @@ public sealed record WindowOptions
     public Action<AtlasBuilder>? ConfigureArt { get; init; }
     public bool Audio { get; init; } = true;
 
-    public static string DefaultLanguage()
-    {
-        var c = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-        return c switch { "zh" => "chinese", "ja" => "japanese", "es" => "spanish", "pt" => "portuguese", _ => "english" };
-    }
+    public static string DefaultLanguage() => DeviceLanguage.Current.ToLowerInvariant();
 }
 
 /// <summary>Opens the window, builds the art and the font, runs the engine's frame loop, and closes it all.</summary>
@@ -69,7 +65,7 @@ public static class RaylibHost
 
         bool benchmark = options.BenchmarkFrames > 0;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync && !benchmark) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen && !benchmark) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
@@ -117,6 +113,7 @@ public static class RaylibHost
         var backend = new RaylibBackend(atlas, text);
         var engine = new Engine(backend, audio is null ? null : audio);
         backend.Engine = engine;
+        engine.Display = new RaylibDisplay(options.VSync && !benchmark, benchmark ? 0 : options.TargetFps);
         engine.ScreenWidth = RL.GetScreenWidth();
         engine.ScreenHeight = RL.GetScreenHeight();
         int exit = 0;
