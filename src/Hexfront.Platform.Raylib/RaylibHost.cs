@@ -84,10 +84,8 @@ public static class RaylibHost
         RaylibAudioDevice? audio = null;
         if (options.Audio && !benchmark)
         {
-            // No sound device is normal on servers: play silently, and keep the log quiet about it.
-            RL.SetTraceLogLevel(TraceLogLevel.None);
+            // No sound device is normal on servers: the game then plays silently.
             audio = RaylibAudioDevice.TryOpen();
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
         var codepoints = GlyphSet.Collect(options.LocalizationFolder, options.ExtraTexts);
@@ -176,10 +174,13 @@ public static class RaylibHost
         var times = new double[frames];
         var backend = (RaylibBackend)engine.Backend;
         double world = 0, present = 0;
+        long allocated = 0;
         for (int i = 0; i < warmUp + frames && !engine.QuitRequested; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(Clock.DefaultFixedStep);
+            if (i >= warmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (i < warmUp) continue;
             times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             world += backend.LastWorldMs;
@@ -195,7 +196,7 @@ public static class RaylibHost
         double median = times[times.Length / 2];
         double p95 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.95) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn"));
+            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn, {allocated / Math.Max(1, frames)} bytes allocated a frame"));
         return 0;
     }
 }

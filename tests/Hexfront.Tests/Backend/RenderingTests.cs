@@ -59,3 +59,29 @@ public class RenderingTests
         }
     }
 }
+
+public class AudioDeviceTests
+{
+    [Fact]
+    public void VoiceEndsWithItsClipWhileALoopPlaysUntilStopped()
+    {
+        using var device = RaylibAudioDevice.TryOpen();
+        if (device is null) return; // no sound output on this machine: the game falls back to the null device
+        var clip = new Hexfront.Platform.Audio.AudioClip("beep", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
+        int once = device.Start(clip, 0.5f, loop: false);
+        int looped = device.Start(clip, 0.5f, loop: true);
+        Assert.True(once > 0 && looped > 0 && once != looped);
+        // (A null sound output may consume the clip at once, so no check that it is still playing here.)
+        var until = DateTime.UtcNow.AddSeconds(3);
+        while (device.IsPlaying(once) && DateTime.UtcNow < until)
+        {
+            device.Update();
+            Thread.Sleep(20);
+        }
+        Assert.False(device.IsPlaying(once), "a 0.1 s clip still plays after 3 s");
+        Assert.True(device.IsPlaying(looped));
+        device.Stop(looped);
+        Assert.False(device.IsPlaying(looped));
+        Assert.Equal(-1, device.Start(new Hexfront.Platform.Audio.AudioClip("empty", []), 1f, false));
+    }
+}
