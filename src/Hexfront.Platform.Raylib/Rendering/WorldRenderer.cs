@@ -66,6 +66,8 @@ public sealed class WorldRenderer
         }
         Array.Sort(keys, order, 0, count);
 
+        // Widest zooms read the quarter-size copy; UVs are shared because the atlas sides divide by 4.
+        uint textureId = ppu <= atlas.FarPixelsPerUnit * 1.25f && atlas.Atlas.Height % 4 == 0 ? atlas.FarTexture.Id : atlas.Texture.Id;
         bool inAtlas = false;
         for (int n = 0; n < count; n++)
         {
@@ -74,7 +76,7 @@ public sealed class WorldRenderer
             {
                 if (!inAtlas)
                 {
-                    Rlgl.SetTexture(atlas.Texture.Id);
+                    Rlgl.SetTexture(textureId);
                     Rlgl.Begin(DrawMode.Quads);
                     inAtlas = true;
                 }
