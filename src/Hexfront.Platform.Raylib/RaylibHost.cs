@@ -64,9 +64,11 @@ public static class RaylibHost
         var atlasTask = Task.Run(() => BuildAtlas(options));
 
         bool benchmark = options.BenchmarkFrames > 0;
+        // Runs that step fixed frames (screenshots, the benchmark) need not wait for the display.
+        bool uncapped = benchmark || options.ScreenshotPath is not null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (options.VSync && !benchmark) flags |= ConfigFlags.VSyncHint;
+        if (options.VSync && !uncapped) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen && !benchmark) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -79,7 +81,7 @@ public static class RaylibHost
         // Mirrored sprites (FacingY 180) reverse their winding; nothing in 2D is a back face.
         Rlgl.DisableBackfaceCulling();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        RL.SetTargetFPS(benchmark ? 0 : Math.Max(0, options.TargetFps));
+        RL.SetTargetFPS(uncapped ? 0 : Math.Max(0, options.TargetFps));
 
         RaylibAudioDevice? audio = null;
         if (options.Audio && !benchmark)
@@ -111,7 +113,7 @@ public static class RaylibHost
         var backend = new RaylibBackend(atlas, text);
         var engine = new Engine(backend, audio is null ? null : audio);
         backend.Engine = engine;
-        engine.Display = new RaylibDisplay(options.VSync && !benchmark, benchmark ? 0 : options.TargetFps);
+        engine.Display = new RaylibDisplay(options.VSync && !uncapped, uncapped ? 0 : options.TargetFps);
         engine.ScreenWidth = RL.GetScreenWidth();
         engine.ScreenHeight = RL.GetScreenHeight();
         int exit = 0;

@@ -50,7 +50,7 @@ public sealed partial class AtlasBuilder
     {
         if (!SvgSize.TryRead(svgText, out var w, out var h))
         {
-            Trace.WriteLine($"art: {name} has no usable viewBox or size, skipped");
+            Console.Error.WriteLine($"art: {name} has no usable viewBox or size, skipped");
             return;
         }
         Add(new Source(name, w, h, svgText, null, ""));
@@ -116,7 +116,7 @@ public sealed partial class AtlasBuilder
             try { AtlasCache.Save(cacheFolder, key, atlas); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Trace.WriteLine($"art: could not write the atlas cache: {e.Message}");
+                Console.Error.WriteLine($"art: could not write the atlas cache: {e.Message}");
             }
         }
         return atlas;
@@ -173,7 +173,7 @@ public sealed partial class AtlasBuilder
             catch (Exception e)
             {
                 // One broken picture must not stop the game; it shows as empty.
-                Trace.WriteLine($"art: {source.Name} failed to draw: {e.Message}");
+                Console.Error.WriteLine($"art: {source.Name} failed to draw: {e.Message}");
             }
             canvas.Flush();
             pixels = PixelOps.ReadRgbaUnpremul(surface, pw, ph);
