@@ -32,7 +32,7 @@ public static class FontLoader
                 description = $"{c.Path} face {face}, {font.GlyphCount} glyphs";
                 return font;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException or OverflowException)
             {
                 Console.Error.WriteLine($"font: {c.Path} unusable: {e.Message}");
             }
