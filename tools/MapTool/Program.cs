@@ -1,6 +1,6 @@
 namespace MapTool;
 
-// Builds map files from readable sources (format: maps/README.md):
+// Builds map files from readable sources (format: README.md beside this file):
 //   build <source> <outFile>      one source into one map file
 //   build-all [--check]           every maps/*.map into src/Hexfront/assets/maps/Maps/<name>;
 //                                 with --check nothing is written and a stale map file fails
