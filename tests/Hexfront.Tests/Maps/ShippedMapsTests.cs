@@ -38,6 +38,33 @@ public class ShippedMapsTests
 
     [Theory]
     [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Infantry_can_walk_from_every_HQ_to_every_base_and_every_harbor_opens_on_water(string name, int players)
+    {
+        _ = players;
+        var (board, _) = ShippedMaps.Load(name);
+        bool Walkable(WalkableCell c) => c.IsPartOfMap && !c.isMountain && !(c.hasRiver && !c.hasBridge);
+
+        foreach (var hq in board.listOfLocations.Where(l => l.isHeadquarters))
+        {
+            var reached = new HashSet<HexPoint> { hq.myPoint };
+            var queue = new Queue<HexPoint>(reached);
+            while (queue.TryDequeue(out var p))
+            {
+                foreach (var direction in HexPoint.Directions)
+                {
+                    var next = p + direction;
+                    if (board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
+                }
+            }
+            Assert.All(board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
+                $"{name}: the base at {l.myPoint} cannot be reached on foot from the HQ at {hq.myPoint}"));
+        }
+        foreach (var harbor in board.listOfLocations.Where(l => l.isHarbor))
+            Assert.Contains(HexPoint.Directions, d => board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
     public void Saves_back_record_for_record(string name, int players)
     {
         _ = players;
