@@ -266,12 +266,15 @@ public partial class MapGenerator
         return thisPoint;
     }
 
-    /// <summary>Some neighbour is a map cell that is not a water edge cell.</summary>
+    /// <summary>
+    /// Some neighbour is land: a map cell without water. (Open water inside the board is not land, or every
+    /// cell away from the board's edge would count as near land.)
+    /// </summary>
     public bool PointIsNearLand(HexPoint thisPoint)
     {
         if (grid == null) return false;
         foreach (var point in grid.NeighboursOf(thisPoint))
-            if (IsMapCell(point, out var cell) && !cell.IsRiverEnd) return true;
+            if (IsMapCell(point, out var cell) && !cell.hasRiver) return true;
         return false;
     }
 }

@@ -130,7 +130,7 @@ public partial class MapGenerator
         unit.justSpawned = false;
         unit.ResetActionPoints();
         unit.RefreshActionPointsUI();
-        if (belongTo == currentHumanPlayerIndexTurn) startRoutine(AnnounceReinforcement(unit));
+        if (belongTo == currentHumanPlayerIndexTurn) StartUnitRoutine(unit, AnnounceReinforcement(unit), nameof(AnnounceReinforcement));
         unitSpawnedHook?.Invoke(unit);
         return unit;
     }
@@ -157,6 +157,14 @@ public partial class MapGenerator
         var cell = GetCell(spawnPoint);
         if (cell == null) return null;
         var unit = CreateCharacterGroupOrReUseAndReturn();
+        // A re-used object may have died in the middle of a walk or an animation.
+        if (unitEngine != null)
+        {
+            unitEngine.Routines.StopAll(unit);
+            unitEngine.Tweens.Kill(unit.node);
+        }
+        unit.isWalking = false;
+        movingAnimationHook?.Invoke(unit, false);
         SetUniqueInternalID(unit);
         unit.SetNewUnit(typeOfUnit);
         unit.myPoint = spawnPoint;

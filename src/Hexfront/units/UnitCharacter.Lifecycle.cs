@@ -56,6 +56,8 @@ public partial class UnitCharacter
         if (board.selectedUnit == this)
         {
             board.selectedUnit = null;
+            board.HidePossiblePointsOfMove();
+            board.pointsOfPossibleMove.Clear();
             board.selectionDroppedHook?.Invoke(this);
         }
         if (!isBeingTransported)

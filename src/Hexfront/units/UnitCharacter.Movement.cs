@@ -41,9 +41,15 @@ public partial class UnitCharacter
         if (generator == null) return false;
         generator.actionCancelHook?.Invoke();
         if (!CanStartWalk()) return false;
+        var partner = FindSwapPartner(thisPoint);
+        // The first half moves onto the partner's cell: it starts only when the partner can make the second
+        // half, or the two would be left on one cell.
+        if (partner != null && partner.myPoint == thisPoint
+            && (!partner.CanStartWalk() || !generator.TheseNeighboursCanSwap(this, partner)))
+            return false;
         var path = generator.FindPathFor(this, thisPoint, generator.SwapAccessibilityOf(this));
         if (path == null) return false;
-        StartWalk(path, FindSwapPartner(thisPoint));
+        StartWalk(path, partner);
         return true;
     }
 
@@ -122,7 +128,14 @@ public partial class UnitCharacter
 
             var target = board.UnitStandPosition(this, to);
             if (i == 1) board.movingSoundsHook?.Invoke(this, cell.hasForest);
-            if (board.unitEngine != null) yield return board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
+            if (board.unitEngine != null)
+            {
+                var tween = board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
+                // The tween ends in this same frame, after the routines have run: finish it here so that every
+                // step lasts exactly its 0.2 s and the next step starts from the cell's own position.
+                yield return new WaitForSeconds(MapGenerator.StepDuration);
+                tween.Kill(complete: true);
+            }
             else
             {
                 node.LocalPosition = target;
