@@ -99,34 +99,18 @@ internal sealed class CombatWorld
     public void Check() => BoardInvariants.Check(Board);
 }
 
-/// <summary>What must hold on any board after any step of play.</summary>
+/// <summary>The unit invariants, plus: no standing ground unit is left on open water or a mountain.</summary>
 internal static class BoardInvariants
 {
     public static void Check(MapGenerator board)
     {
-        var surface = new Dictionary<HexPoint, UnitCharacter>();
-        var air = new Dictionary<HexPoint, UnitCharacter>();
+        UnitInvariants.Check(board);
         foreach (var unit in board.listOfUnitsCharacters)
         {
-            if (!unit.isUnitGroupActive) continue;
-            Assert.True(unit.currentHealth > 0, $"active unit {unit.UNIT_ID} at {unit.myPoint} has {unit.currentHealth} health");
-            Assert.True(board.grid!.Contains(unit.myPoint), $"unit {unit.UNIT_ID} off the board at {unit.myPoint}");
-            if (unit.isBeingTransported)
-            {
-                var transport = board.listOfUnitsCharacters.Find(t => t != unit && t.isUnitGroupActive && !t.isBeingTransported
-                    && t.UNIT_ID_INTERNAL == unit.myTransport_ID_INTERNAL && t.belongToPlayer == unit.belongToPlayer);
-                Assert.True(transport != null, $"passenger {unit.UNIT_ID} has no transport of its owner");
-                Assert.Equal(transport!.myPoint, unit.myPoint);
-                continue;
-            }
-            var layer = unit.IsAirUnit() ? air : surface;
-            Assert.False(layer.ContainsKey(unit.myPoint), $"two standing units of one layer on {unit.myPoint}");
-            layer[unit.myPoint] = unit;
-            if (unit.IsGroundUnit())
-            {
-                var cell = board.GetCell(unit.myPoint)!;
-                Assert.False(cell.isMountain || (cell.hasRiver && !cell.hasBridge), $"ground unit {unit.UNIT_ID} on water or a mountain at {unit.myPoint}");
-            }
+            if (!unit.isUnitGroupActive || unit.isBeingTransported || !unit.IsGroundUnit()) continue;
+            var cell = board.GetCell(unit.myPoint)!;
+            Assert.False(cell.isMountain || (cell.hasRiver && !cell.hasBridge),
+                $"ground unit {unit.UNIT_ID} stands on water or a mountain at {unit.myPoint}");
         }
     }
 }
