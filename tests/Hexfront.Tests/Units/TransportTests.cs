@@ -360,6 +360,29 @@ public class TransportTests
         Assert.True(w.Board.HasAircraftCarrierSameTeamHere(jet));
     }
 
+    [Fact]
+    public void CarrierLaunchesOneAircraftOntoItsCellForItsPrice()
+    {
+        var w = new CombatWorld();
+        w.Cell(O).SetWater(0);
+        var carrier = w.Unit(Carrier, O);
+        w.Player(1).currentCredits = 500;
+        Assert.Null(w.Board.LaunchFromAircraftCarrier(carrier, Gunner, 100)); // only aircraft take off from a deck
+        Assert.Null(w.Board.LaunchFromAircraftCarrier(carrier, Jet, 600));
+        var jet = w.Board.LaunchFromAircraftCarrier(carrier, Jet, 400);
+        Assert.NotNull(jet);
+        Assert.Equal((O, 100), (jet!.myPoint, w.Player(1).currentCredits));
+        Assert.False(jet.canAction);
+        Assert.Null(w.Board.LaunchFromAircraftCarrier(carrier, Jet, 50)); // the deck is taken
+        Assert.Equal(100, w.Player(1).currentCredits);
+
+        var computerDeck = w.Unit(Carrier, W, owner: 2);
+        w.Cell(W).SetWater(0);
+        var launched = w.Board.LaunchFromAircraftCarrierForComputer(computerDeck, 24);
+        Assert.False(launched!.justSpawned);
+        w.Check();
+    }
+
     // ---- Repair -------------------------------------------------------------------------------
 
     [Fact]
