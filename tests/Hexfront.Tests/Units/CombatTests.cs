@@ -34,6 +34,7 @@ public class CombatTests
         Assert.Equal(tankHealthAfter, tank.currentHealth);
         Assert.Equal(1, coins.IntDraws); // the APC has no defence and no cover: it rolls nothing
         Assert.Equal((0, 0), (tank.NumberOfAttacks, tank.NumberOfMoves));
+        Assert.Equal((0, 1), (tank.facingSide, apc.facingSide)); // they face each other
         // Damage numbers: the defender's always, the attacker's only when it lost health.
         var expected = new List<(UnitCharacter, int, bool)> { (apc, 8, false) };
         if (tankHealthAfter < 10) expected.Add((tank, 1, false));
