@@ -1,5 +1,6 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
+using Hexfront.Presentation.Audio;
 using Hexfront.Tests.Runtime;
 using Hexfront.Units;
 
@@ -144,9 +145,11 @@ public class CombatTests
         var tank = w.Unit(Tank, O, owner: 1);
         var apc = w.Unit(Apc, E, owner: 2);
         apc.currentHealth = 5;
+        w.Board.selectedUnit = tank;
 
         tank.AttackEnemyUnit(apc);
 
+        Assert.Equal(new[] { GameSoundNames.RadioTargetDestroyedMaleSounds }, w.Sounds);
         Assert.False(tank.lastAttack!.defenderStruckBack);
         Assert.Equal(10, tank.currentHealth);
         Assert.False(apc.isUnitGroupActive);
