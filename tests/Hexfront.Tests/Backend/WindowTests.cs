@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Hexfront.Tests.Backend;
+
+/// <summary>A test that needs a display (CI provides one with xvfb-run); skipped without one.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display";
+    }
+}
+
+public class WindowTests
+{
+    [DisplayFact]
+    public void ScreenshotRunSavesTheShowcaseToTheRequestedPathAndExits()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hexfront-window-" + Guid.NewGuid().ToString("N"));
+        // A nested folder that does not exist yet: the picture must land there, not in the working folder.
+        var shot = Path.Combine(folder, "shots", "showcase.png");
+        try
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "Hexfront.dll");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "exec", game, "--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data") })
+                psi.ArgumentList.Add(a);
+            using var process = Process.Start(psi)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            Assert.True(process.WaitForExit(120_000), "the screenshot run did not exit");
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {stdout.Result} {stderr.Result}");
+            Assert.True(File.Exists(shot), "no screenshot at the requested path");
+
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.True(bitmap.Width >= 640 && bitmap.Height >= 400);
+            var background = bitmap.GetPixel(2, bitmap.Height / 2);
+            int differing = 0, total = 0;
+            for (int y = 0; y < bitmap.Height; y += 7)
+            {
+                for (int x = 0; x < bitmap.Width; x += 7)
+                {
+                    var p = bitmap.GetPixel(x, y);
+                    total++;
+                    if (Math.Abs(p.Red - background.Red) + Math.Abs(p.Green - background.Green) + Math.Abs(p.Blue - background.Blue) > 30) differing++;
+                }
+            }
+            // The board, its units and the widget panel cover most of the window.
+            Assert.True(differing > total / 3, $"only {differing} of {total} sampled pixels differ from the background");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+}
