@@ -17,11 +17,15 @@ public sealed class MissileMoveScript : Behaviour
 
     public bool IsFlying => flight.IsActive;
 
-    /// <summary>The four points of the arc in order: start, above the target, above the start, target.</summary>
+    /// <summary>
+    /// The arc as a cubic Bezier curve in the usual order: start, the control above the start, the control above
+    /// the target, target; both controls rise by the distance over the divisor. (Listed end-control first, as some
+    /// path formats do, the same points would make the missile stall in mid-air.)
+    /// </summary>
     public static (Vector2 P0, Vector2 C1, Vector2 C2, Vector2 P3) Arc(Vector2 start, Vector2 target, float divisionFactorForBezier)
     {
         float lift = divisionFactorForBezier > 0f ? Vector2.Distance(start, target) / divisionFactorForBezier : 0f;
-        return (start, target + new Vector2(0, lift), start + new Vector2(0, lift), target);
+        return (start, start + new Vector2(0, lift), target + new Vector2(0, lift), target);
     }
 
     public void SetTargetAndFire(int timeFactor, Vector2 missileTarget, float divisionFactorForBezier)

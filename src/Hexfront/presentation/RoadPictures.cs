@@ -6,8 +6,10 @@ namespace Hexfront.Presentation;
 
 /// <summary>
 /// The 53 road pictures, written as SVG so they go through the same atlas as the hand-drawn art. Picture k shows
-/// the road running from the centre to the edge midpoints of the neighbours of the largest neighbour mask the road
-/// table maps to k; a picture no mask maps to (and picture 0) shows the road's crossing patch alone.
+/// the road running from the centre to the edge midpoints of the neighbours that most of the masks the road table
+/// maps to k share. For a picture with one mask that is its mask; the two pictures the table also uses for road
+/// ends and bends (1 and 3) come out as the straight roads they stand for, where the largest of their masks would
+/// bend every straight road. A picture no mask maps to (and picture 0) shows the road's crossing patch alone.
 /// </summary>
 public static class RoadPictures
 {
@@ -23,6 +25,7 @@ public static class RoadPictures
     private const string LightColour = "#C8BDA3";
 
     private static readonly int[] largestMask = BuildLargestMasks();
+    private static readonly int[] drawnMask = BuildDrawnMasks();
 
     /// <summary>The picture's art name ("terrain/road_k").</summary>
     public static string Name(int k) => RoadTiles.PictureName(k);
@@ -30,10 +33,13 @@ public static class RoadPictures
     /// <summary>The largest neighbour mask the table maps to picture k, or -1 when none does.</summary>
     public static int LargestMask(int k) => k >= 0 && k < largestMask.Length ? largestMask[k] : -1;
 
+    /// <summary>The neighbours picture k joins: those in more than half of the masks that map to it (0 when none do).</summary>
+    public static int DrawnMask(int k) => k >= 0 && k < drawnMask.Length ? drawnMask[k] : 0;
+
     /// <summary>The neighbour directions (0 East .. 5 SouthEast) the road of picture k runs towards.</summary>
     public static IReadOnlyList<int> Directions(int k)
     {
-        int mask = LargestMask(k);
+        int mask = DrawnMask(k);
         var list = new List<int>();
         for (int i = 0; i < 6; i++)
             if (mask > 0 && (mask >> i & 1) == 1) list.Add(i);
@@ -95,6 +101,18 @@ public static class RoadPictures
         sb.Append("<circle cx=\"65\" cy=\"75\" r=\"").Append(F(r)).Append("\" fill=\"").Append(colour).Append("\"/>");
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static int[] BuildDrawnMasks()
+    {
+        var result = new int[RoadTiles.PictureCount];
+        for (int k = 0; k < result.Length; k++)
+        {
+            var masks = Enumerable.Range(0, 64).Where(m => RoadTiles.IndexForMask(m) == k).ToList();
+            for (int d = 0; d < 6; d++)
+                if (masks.Count > 0 && masks.Count(m => (m >> d & 1) == 1) * 2 > masks.Count) result[k] |= 1 << d;
+        }
+        return result;
+    }
 
     private static int[] BuildLargestMasks()
     {

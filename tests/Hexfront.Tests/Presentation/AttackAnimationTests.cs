@@ -26,13 +26,18 @@ public class AttackAnimationTests
     }
 
     [Fact]
-    public void The_arc_rises_by_distance_over_divisor_above_target_then_start()
+    public void The_arc_rises_by_distance_over_divisor_and_never_stalls()
     {
         var (p0, c1, c2, p3) = MissileMoveScript.Arc(new Vector2(0, 0), new Vector2(300, 400), 2f);
         Assert.Equal(new Vector2(0, 0), p0);
-        Assert.Equal(new Vector2(300, 650), c1);
-        Assert.Equal(new Vector2(0, 250), c2);
+        Assert.Equal(new Vector2(0, 250), c1);
+        Assert.Equal(new Vector2(300, 650), c2);
         Assert.Equal(new Vector2(300, 400), p3);
+
+        // A flat shot eases out of the launcher and into the target but never stops on the way.
+        var flat = MissileMoveScript.Arc(new Vector2(0, 0), new Vector2(500, 0), 80f);
+        for (float t = 0.1f; t <= 0.9f; t += 0.05f)
+            Assert.True(Hexfront.Platform.Runtime.TweenRunner.BezierTangent(flat.P0, flat.C1, flat.C2, flat.P3, t).X > 100f);
     }
 
     [Fact]

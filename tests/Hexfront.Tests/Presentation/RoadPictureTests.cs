@@ -17,7 +17,7 @@ public class RoadPictureTests
             .ToHashSet();
 
     [Fact]
-    public void Every_picture_runs_to_the_edges_of_the_largest_mask_the_table_gives_it()
+    public void Every_picture_runs_to_the_edges_its_masks_share_which_is_its_largest_mask_but_for_the_straight_roads()
     {
         for (int k = 0; k < RoadTiles.PictureCount; k++)
         {
@@ -28,6 +28,7 @@ public class RoadPictureTests
             int mask = RoadPictures.LargestMask(k);
             if (mask >= 0) Assert.Equal(k, RoadTiles.IndexForMask(mask));
             for (int m = mask + 1; m < 64; m++) Assert.NotEqual(k, RoadTiles.IndexForMask(m));
+            if (k is not (1 or 3)) Assert.Equal(Math.Max(mask, 0), RoadPictures.DrawnMask(k));
 
             var expected = RoadPictures.Directions(k)
                 .Select(d => RoadPictures.EdgeMidpoint(d))
@@ -39,7 +40,9 @@ public class RoadPictureTests
 
     [Theory]
     [InlineData(0, "")]
-    [InlineData(3, "E SE")]
+    [InlineData(1, "NW SE")]
+    [InlineData(2, "NE SW")]
+    [InlineData(3, "E W")]
     [InlineData(7, "E NW")]
     [InlineData(9, "NW SW")]
     [InlineData(27, "E NE NW")]
