@@ -16,13 +16,27 @@ public abstract class FloatingNumber : Behaviour
 
     public TextLabel Label => LabelNode.Text!;
 
+    /// <summary>A dark copy of the text just below it, so the number reads on any ground; it follows the text's alpha.</summary>
+    public TextLabel? shadow;
+
+    /// <summary>Copies the text's words and alpha to its shadow.</summary>
+    protected void SyncShadow()
+    {
+        if (shadow == null) return;
+        shadow.Text = Label.Text;
+        shadow.Size = Label.Size;
+        shadow.Alpha = Label.Alpha * ShadowAlpha;
+    }
+
+    public const float ShadowAlpha = 0.65f;
+
     protected abstract Node LabelNode { get; }
 
     /// <summary>
     /// Moves the text's alpha from where it is to the target over the time: each frame t grows by the frame time
     /// divided by the fade time, and the alpha is start + clamp(t, 0, 1) × (target − start).
     /// </summary>
-    public static IEnumerator SetTextMeshAlpha(TextLabel label, float targetAlpha, float fadeTime, Engine engine)
+    public static IEnumerator SetTextMeshAlpha(TextLabel label, float targetAlpha, float fadeTime, Engine engine, Action? onStep = null)
     {
         var start = label.Color;
         float t = 0f;
@@ -30,6 +44,7 @@ public abstract class FloatingNumber : Behaviour
         {
             t += fadeTime > 0f ? engine.Clock.DeltaTime / fadeTime : 1f;
             label.Color = start with { A = start.A + Math.Clamp(t, 0f, 1f) * (targetAlpha - start.A) };
+            onStep?.Invoke();
             if (t >= 1f) yield break;
             yield return null;
         }
@@ -42,6 +57,7 @@ public abstract class FloatingNumber : Behaviour
     {
         Label.Size = fontSize;
         Label.Color = colorToShow;
+        SyncShadow();
         Begin(thisCharacterObject);
         if (Engine == null) return;
         StopAllRoutines();
@@ -71,7 +87,7 @@ public sealed class TextOnCharacterScript : FloatingNumber
         engine.Tweens.Scale(Node, Vector2.One, 0.3f);
         engine.Tweens.MoveLocal(Node, Node.LocalPosition + new Vector2(0, 100f), 2f);
         yield return new WaitForSeconds(1f);
-        StartRoutine(SetTextMeshAlpha(Label, 0f, 0.75f, engine));
+        StartRoutine(SetTextMeshAlpha(Label, 0f, 0.75f, engine, SyncShadow));
         yield return new WaitForSeconds(1f);
         Node.Active = false;
     }
@@ -100,7 +116,7 @@ public sealed class HealScript : FloatingNumber
         engine.Tweens.MoveLocal(Node, Node.LocalPosition + new Vector2(0, 60f), 2f);
         yield return new WaitForSeconds(1.2f);
         engine.Tweens.Fade(Picture, 0f, 1f);
-        StartRoutine(SetTextMeshAlpha(Label, 0f, 1f, engine));
+        StartRoutine(SetTextMeshAlpha(Label, 0f, 1f, engine, SyncShadow));
         yield return new WaitForSeconds(1.1f);
         Node.Active = false;
     }
@@ -120,8 +136,19 @@ public static class FloatingNumberTemplates
         label.Bold = true;
         label.SortingLayer = BoardSortingLayers.Markers;
         label.SortingOrder = FloatingNumber.SortingOrder;
-        node.AddBehaviour(new TextOnCharacterScript { random = random });
+        node.AddBehaviour(new TextOnCharacterScript { random = random, shadow = Shadow(node, FloatingNumber.SortingOrder - 1) });
         return node;
+    }
+
+    private static TextLabel Shadow(Node parent, int order)
+    {
+        var node = new Node("shadow", parent) { LocalPosition = new System.Numerics.Vector2(1.5f, -1.5f) };
+        var label = node.AddText("", FontSize);
+        label.Bold = true;
+        label.Color = new Color(0.05f, 0.04f, 0.03f, FloatingNumber.ShadowAlpha);
+        label.SortingLayer = BoardSortingLayers.Markers;
+        label.SortingOrder = order;
+        return label;
     }
 
     public static Node CreateHealValue(Node parent, IRandom random)

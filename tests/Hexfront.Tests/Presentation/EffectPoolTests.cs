@@ -86,6 +86,9 @@ public class EffectPoolTests
         Assert.Equal(1f, label.Alpha, 3);
         f.Test.Step(11); // 1.5 s
         Assert.InRange(label.Alpha, 0.05f, 0.6f);
+        var shadow = number.GetBehaviour<TextOnCharacterScript>()!.shadow!;
+        Assert.Equal("4", shadow.Text);
+        Assert.Equal(label.Alpha * FloatingNumber.ShadowAlpha, shadow.Alpha, 3);
         f.Test.Step(8); // 1.9 s
         Assert.True(number.Active);
         Assert.InRange(number.WorldPosition.Y - unit.node.WorldPosition.Y, 120f, 141f);
