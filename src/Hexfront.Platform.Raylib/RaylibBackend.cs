@@ -88,24 +88,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
     }
 
-    /// <summary>Applies display settings (resolution, full screen, vertical sync, frame-rate cap; 0 = no cap).</summary>
-    public static void ApplyDisplay(int width, int height, bool fullscreen, bool vsync, int targetFps)
-    {
-        if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint);
-        else RL.ClearWindowState(ConfigFlags.VSyncHint);
-        if (RL.IsWindowFullscreen() != fullscreen)
-        {
-            if (fullscreen)
-            {
-                int monitor = RL.GetCurrentMonitor();
-                RL.SetWindowSize(width > 0 ? width : RL.GetMonitorWidth(monitor), height > 0 ? height : RL.GetMonitorHeight(monitor));
-            }
-            RL.ToggleFullscreen();
-        }
-        if (!fullscreen && width > 0 && height > 0) RL.SetWindowSize(width, height);
-        RL.SetTargetFPS(Math.Max(0, targetFps));
-    }
-
     public void Dispose()
     {
         grayscale.Dispose();

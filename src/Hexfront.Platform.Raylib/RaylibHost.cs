@@ -38,15 +38,17 @@ public sealed record WindowOptions
     public string Language { get; init; } = DefaultLanguage();
     /// <summary>Texts shown outside the language tables (so their glyphs are baked too).</summary>
     public IReadOnlyList<string> ExtraTexts { get; init; } = [];
-    /// <summary>Registers pictures painted in code (roads, effect frames) before the atlas is built.</summary>
+    /// <summary>
+    /// Pictures the game generates as SVG text from its rules (roads from neighbour masks, terrain
+    /// variants, effect frames): name and SVG, read on the art thread at start-up. Game code stays free
+    /// of drawing libraries this way.
+    /// </summary>
+    public Func<IEnumerable<KeyValuePair<string, string>>>? GeneratedSvg { get; init; }
+    /// <summary>Registers pictures painted in code with SkiaSharp before the atlas is built (backend code only).</summary>
     public Action<AtlasBuilder>? ConfigureArt { get; init; }
     public bool Audio { get; init; } = true;
 
-    public static string DefaultLanguage()
-    {
-        var c = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-        return c switch { "zh" => "chinese", "ja" => "japanese", "es" => "spanish", "pt" => "portuguese", _ => "english" };
-    }
+    public static string DefaultLanguage() => DeviceLanguage.Current.ToLowerInvariant();
 }
 
 /// <summary>Opens the window, builds the art and the font, runs the engine's frame loop, and closes it all.</summary>
@@ -62,9 +64,11 @@ public static class RaylibHost
         var atlasTask = Task.Run(() => BuildAtlas(options));
 
         bool benchmark = options.BenchmarkFrames > 0;
+        // Runs that step fixed frames (screenshots, the benchmark) need not wait for the display.
+        bool uncapped = benchmark || options.ScreenshotPath is not null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync && !benchmark) flags |= ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.VSync && !uncapped) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen && !benchmark) flags |= ConfigFlags.FullscreenMode;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -77,15 +81,13 @@ public static class RaylibHost
         // Mirrored sprites (FacingY 180) reverse their winding; nothing in 2D is a back face.
         Rlgl.DisableBackfaceCulling();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        RL.SetTargetFPS(benchmark ? 0 : Math.Max(0, options.TargetFps));
+        RL.SetTargetFPS(uncapped ? 0 : Math.Max(0, options.TargetFps));
 
         RaylibAudioDevice? audio = null;
         if (options.Audio && !benchmark)
         {
-            // No sound device is normal on servers: play silently, and keep the log quiet about it.
-            RL.SetTraceLogLevel(TraceLogLevel.None);
+            // No sound device is normal on servers: the game then plays silently.
             audio = RaylibAudioDevice.TryOpen();
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
         var codepoints = GlyphSet.Collect(options.LocalizationFolder, options.ExtraTexts);
@@ -111,6 +113,7 @@ public static class RaylibHost
         var backend = new RaylibBackend(atlas, text);
         var engine = new Engine(backend, audio is null ? null : audio);
         backend.Engine = engine;
+        engine.Display = new RaylibDisplay(options.VSync && !uncapped, uncapped ? 0 : options.TargetFps);
         engine.ScreenWidth = RL.GetScreenWidth();
         engine.ScreenHeight = RL.GetScreenHeight();
         int exit = 0;
@@ -135,6 +138,8 @@ public static class RaylibHost
         var builder = new AtlasBuilder();
         BuiltinPictures.AddTo(builder);
         builder.AddSvgFolder(options.ArtFolder);
+        if (options.GeneratedSvg is { } generated)
+            foreach (var (name, svg) in generated()) builder.AddSvgText(name, svg);
         options.ConfigureArt?.Invoke(builder);
         string? cache = options.DataDir is null ? null : Path.Combine(options.DataDir, "cache");
         return builder.BuildCached(cache);
@@ -171,10 +176,13 @@ public static class RaylibHost
         var times = new double[frames];
         var backend = (RaylibBackend)engine.Backend;
         double world = 0, present = 0;
+        long allocated = 0;
         for (int i = 0; i < warmUp + frames && !engine.QuitRequested; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(Clock.DefaultFixedStep);
+            if (i >= warmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (i < warmUp) continue;
             times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             world += backend.LastWorldMs;
@@ -190,7 +198,7 @@ public static class RaylibHost
         double median = times[times.Length / 2];
         double p95 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.95) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn"));
+            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn, {allocated / Math.Max(1, frames)} bytes allocated a frame"));
         return 0;
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class AtlasBuilder
     public const int AtlasWidth = 4096;
     public const int MaxAtlasHeight = 16384;
     // Bump when the rasterization or file layout changes so old caches are not reused.
-    private const string FormatVersion = "atlas-6";
+    private const string FormatVersion = "atlas-7";
 
     private readonly List<Source> sources = new();
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
@@ -50,7 +50,7 @@ public sealed partial class AtlasBuilder
     {
         if (!SvgSize.TryRead(svgText, out var w, out var h))
         {
-            Trace.WriteLine($"art: {name} has no usable viewBox or size, skipped");
+            Console.Error.WriteLine($"art: {name} has no usable viewBox or size, skipped");
             return;
         }
         Add(new Source(name, w, h, svgText, null, ""));
@@ -116,7 +116,7 @@ public sealed partial class AtlasBuilder
             try { AtlasCache.Save(cacheFolder, key, atlas); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Trace.WriteLine($"art: could not write the atlas cache: {e.Message}");
+                Console.Error.WriteLine($"art: could not write the atlas cache: {e.Message}");
             }
         }
         return atlas;
@@ -136,7 +136,8 @@ public sealed partial class AtlasBuilder
             // Too much art for one texture: shrink everything rather than drop pictures.
             scale *= 0.85f;
         }
-        height = Math.Max(1, height);
+        // A multiple of 4, so the quarter-size copy shares the texture coordinates exactly.
+        height = Math.Max(4, (height + 3) / 4 * 4);
         var rgba = new byte[AtlasWidth * height * 4];
 
         var shapes = new PictureShape[list.Length];
@@ -172,7 +173,7 @@ public sealed partial class AtlasBuilder
             catch (Exception e)
             {
                 // One broken picture must not stop the game; it shows as empty.
-                Trace.WriteLine($"art: {source.Name} failed to draw: {e.Message}");
+                Console.Error.WriteLine($"art: {source.Name} failed to draw: {e.Message}");
             }
             canvas.Flush();
             pixels = PixelOps.ReadRgbaUnpremul(surface, pw, ph);

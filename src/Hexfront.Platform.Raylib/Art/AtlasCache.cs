@@ -39,7 +39,7 @@ public static class AtlasCache
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
-            Trace.WriteLine($"art: atlas cache unreadable, rebuilding: {e.Message}");
+            Console.Error.WriteLine($"art: atlas cache unreadable, rebuilding: {e.Message}");
             return null;
         }
     }

@@ -26,13 +26,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public static RaylibAudioDevice? TryOpen()
     {
         if (!OutputLikely()) return null;
+        // A failed open is normal on servers: keep raylib's report of it out of the log.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
-        if (!RL.IsAudioDeviceReady())
-        {
-            RL.CloseAudioDevice();
-            return null;
-        }
-        return new RaylibAudioDevice();
+        bool ready = RL.IsAudioDeviceReady();
+        if (!ready) RL.CloseAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        return ready ? new RaylibAudioDevice() : null;
     }
 
     public bool IsReady => true;

@@ -51,6 +51,13 @@ public sealed class AtlasTexture : IDisposable
         // Bilinear within the nearest mipmap: half the texel reads of trilinear, which the software
         // renderer feels at the widest zoom, and no visible difference at the zoom steps the camera uses.
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        var far = PixelOps.Downscale4(atlas.Rgba, atlas.Width, atlas.Height, out int fw, out int fh);
+        fixed (byte* p = far)
+        {
+            var image = new Image { Data = p, Width = fw, Height = fh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            FarTexture = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(FarTexture, TextureFilter.Bilinear);
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
         foreach (var kv in atlas.Entries)
         {
@@ -71,6 +78,15 @@ public sealed class AtlasTexture : IDisposable
 
     public Texture2D Texture { get; }
 
+    /// <summary>
+    /// The atlas at a quarter of its resolution without mipmaps: at the widest zoom it meets the screen
+    /// about one texel per pixel, and plain bilinear sampling is the software renderer's cheapest path.
+    /// </summary>
+    public Texture2D FarTexture { get; }
+
+    /// <summary>Pixels per world unit at which the far texture is one texel per pixel.</summary>
+    public float FarPixelsPerUnit => Atlas.PixelsPerUnit * 0.25f;
+
     /// <summary>The farthest any picture reaches from its centre, world units (for culling before lookup).</summary>
     public float MaxReach { get; }
     public ArtAtlas Atlas { get; }
@@ -87,5 +103,9 @@ public sealed class AtlasTexture : IDisposable
 
     public bool Contains(string name) => regions.ContainsKey(name);
 
-    public void Dispose() => RL.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        RL.UnloadTexture(Texture);
+        RL.UnloadTexture(FarTexture);
+    }
 }

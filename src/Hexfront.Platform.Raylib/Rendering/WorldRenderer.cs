@@ -29,7 +29,7 @@ public sealed class WorldRenderer
     private readonly TextRenderer text;
     private Item[] items = new Item[4096];
     // Sorting packed keys with item indices moves 12 bytes per swap instead of a whole item.
-    private long[] keys = new long[4096];
+    private ulong[] keys = new ulong[4096];
     private int[] order = new int[4096];
     private int count;
     private int tree;
@@ -66,6 +66,8 @@ public sealed class WorldRenderer
         }
         Array.Sort(keys, order, 0, count);
 
+        // Widest zooms read the quarter-size copy; UVs are shared because the atlas sides divide by 4.
+        uint textureId = ppu <= atlas.FarPixelsPerUnit * 1.25f && atlas.Atlas.Height % 4 == 0 ? atlas.FarTexture.Id : atlas.Texture.Id;
         bool inAtlas = false;
         for (int n = 0; n < count; n++)
         {
@@ -74,7 +76,7 @@ public sealed class WorldRenderer
             {
                 if (!inAtlas)
                 {
-                    Rlgl.SetTexture(atlas.Texture.Id);
+                    Rlgl.SetTexture(textureId);
                     Rlgl.Begin(DrawMode.Quads);
                     inAtlas = true;
                 }
@@ -104,11 +106,12 @@ public sealed class WorldRenderer
     }
 
     /// <summary>Layer, then sorting order, then tree order, packed so that plain integer order is drawing order.</summary>
-    public static long SortKey(int layer, int sortingOrder, int treeIndex)
+    public static ulong SortKey(int layer, int sortingOrder, int treeIndex)
     {
-        long l = Math.Clamp(layer, -32768, 32767) + 32768L;
-        long o = Math.Clamp(sortingOrder, -(1 << 23), (1 << 23) - 1) + (1L << 23);
-        long t = Math.Clamp(treeIndex, 0, (1 << 24) - 1);
+        // Unsigned, because the layer's 16 bits reach the top bit.
+        ulong l = (ulong)(Math.Clamp(layer, -32768, 32767) + 32768);
+        ulong o = (ulong)(Math.Clamp(sortingOrder, -(1 << 23), (1 << 23) - 1) + (1 << 23));
+        ulong t = (ulong)Math.Clamp(treeIndex, 0, (1 << 24) - 1);
         return (l << 48) | (o << 24) | t;
     }
 

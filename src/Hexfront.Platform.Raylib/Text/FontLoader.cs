@@ -23,7 +23,7 @@ public static class FontLoader
                 // raylib answers a failed load with its own font, silently: check what came back.
                 if (font.GlyphCount < codepoints.Length / 2 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
                 {
-                    Trace.WriteLine($"font: {c.Path} gave {font.GlyphCount} glyphs, trying the next font");
+                    Console.Error.WriteLine($"font: {c.Path} gave {font.GlyphCount} glyphs, trying the next font");
                     if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
                     continue;
                 }
@@ -32,9 +32,9 @@ public static class FontLoader
                 description = $"{c.Path} face {face}, {font.GlyphCount} glyphs";
                 return font;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException or OverflowException)
             {
-                Trace.WriteLine($"font: {c.Path} unusable: {e.Message}");
+                Console.Error.WriteLine($"font: {c.Path} unusable: {e.Message}");
             }
         }
         description = "built-in font";

@@ -112,7 +112,13 @@ public partial class MapGenerator
         listOfRoads.Clear();
         foreach (var location in listOfLocations) location.Destroy();
         listOfLocations.Clear();
-        foreach (var unit in listOfUnitsCharacters) destroyUnitHook?.Invoke(unit);
+        foreach (var unit in listOfUnitsCharacters)
+        {
+            destroyUnitHook?.Invoke(unit);
+            unit.node.Destroy();
+        }
+        selectedUnit = null;
+        pointsOfPossibleMove.Clear();
         listOfUnitsCharacters.Clear();
         foreach (var start in listOfPlayerStartPos) start.Destroy();
         listOfPlayerStartPos.Clear();

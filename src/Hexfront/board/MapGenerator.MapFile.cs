@@ -224,6 +224,7 @@ public partial class MapGenerator
             {
                 listOfUnitsCharacters.Remove(unit);
                 destroyUnitHook?.Invoke(unit);
+                unit.node.Destroy();
                 Report(report, key, problem + "; no room on its cell, dropped");
             }
         }
@@ -315,6 +316,7 @@ public partial class MapGenerator
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
         UnitRecord.Apply(unit, r);
+        unit.node.LocalPosition = UnitStandPosition(unit, cell.myPoint);
         listOfUnitsCharacters.Add(unit);
         unitLoadedHook?.Invoke(unit);
         return unit;

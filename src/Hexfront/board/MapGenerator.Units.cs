@@ -1,13 +1,82 @@
+using System.Collections;
+using System.Numerics;
 using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
 using Hexfront.Units;
 
 namespace Hexfront.Board;
 
-// The unit services the board's own rules need (spawner shots, map loading). The unit systems extend them.
+// The unit objects of the board: the pool in listOfUnitsCharacters, the ways a unit comes into being and goes
+// away, and where a unit stands on its cell.
 public partial class MapGenerator
 {
     /// <summary>Far-off place of a fresh unit object before it is put on a cell.</summary>
-    public static readonly System.Numerics.Vector2 UnitParkingPosition = new(-2000f, 0f);
+    public static readonly Vector2 UnitParkingPosition = new(-2000f, 0f);
+
+    // Offset from a cell's centre to where a unit stands on it (the z part is kept for the layout data only).
+    public float characterVecCompensator_x;
+    public float characterVecCompensator_y;
+    public float characterVecCompensator_z;
+
+    /// <summary>A ground unit on a hill stands this much higher.</summary>
+    public const float HillLift = 10f;
+
+    /// <summary>Wait between a reinforcement's arrival and its radio call.</summary>
+    public const float ReinforcementRadioDelay = 1.1f;
+
+    /// <summary>The camera looks this far above a reinforcement it is moved to.</summary>
+    public const float ReinforcementCameraLift = 20f;
+
+    // ---- Hooks of the systems that draw units, see and sound (null = nothing to do) ----
+
+    // unitColourHook (owner colour) and unitSpawnedHook (after a spawner's unit is ready) are declared with
+    // the board owner's fields.
+
+    /// <summary>Shows the unit's body in a pose: true = first pose (seen from the front).</summary>
+    public Action<UnitCharacter, bool>? unitSpritesHook;
+
+    /// <summary>Turns the unit's bodies to 0 or 180 degrees (facingSide is already set).</summary>
+    public Action<UnitCharacter, int>? unitFacingHook;
+
+    /// <summary>Recomputes the drawing order of the unit's parts from myLayerOrder.</summary>
+    public Action<UnitCharacter>? unitLayerOrderHook;
+
+    /// <summary>Refreshes the unit's small displays (health, moves, badge, passengers).</summary>
+    public Action<UnitCharacter>? unitInfoHook;
+
+    /// <summary>Hides the health, moves, transport and veterancy displays of a dead unit.</summary>
+    public Action<UnitCharacter>? unitDisplaysHiddenHook;
+
+    /// <summary>Shows or hides the damage smoke for the current health.</summary>
+    public Action<UnitCharacter>? damageEffectsHook;
+
+    /// <summary>Shows the unit (body, displays) / hides it; the hide hook also marks it out of sight.</summary>
+    public Action<UnitCharacter>? showCharacterHook;
+    public Action<UnitCharacter>? hideCharacterHook;
+
+    /// <summary>Refreshes the unit information panel; called only for the selected unit.</summary>
+    public Action<UnitCharacter>? unitInfoPanelHook;
+
+    /// <summary>A unit that died off any transport: explosion effect and sound at its cell.</summary>
+    public Action<UnitCharacter, UnitDeathEffect>? unitDeathEffectHook;
+
+    /// <summary>The radio call of a reinforcement of the current human player, played after a short wait.</summary>
+    public Action<UnitCharacter>? reinforcementRadioHook;
+
+    /// <summary>Moves the camera's target to a world position (campaign missions that show their reinforcements).</summary>
+    public Action<Vector2>? cameraTargetHook;
+
+    /// <summary>Sight of a unit of the watching side (it sees, and is shown).</summary>
+    public Action<UnitCharacter>? lineOfSightHook;
+
+    /// <summary>Sight of a unit outside the watching side (it is shown or hidden by what the side sees).</summary>
+    public Action<UnitCharacter>? lineOfSightNPCHook;
+
+    /// <summary>The watching side's whole sight again (after one of its units died).</summary>
+    public Action? sideSightHook;
+
+    /// <summary>The selection was dropped because the selected unit died (menus, panels, highlights).</summary>
+    public Action<UnitCharacter>? selectionDroppedHook;
 
     /// <summary>Re-uses the first dead unit object, or makes a new one at the far-off parking place.</summary>
     public UnitCharacter CreateCharacterGroupOrReUseAndReturn()
@@ -17,6 +86,7 @@ public partial class MapGenerator
             if (!unit.isUnitGroupActive)
             {
                 unit.isUnitGroupActive = true;
+                unit.node.Active = true;
                 return unit;
             }
         }
@@ -26,30 +96,148 @@ public partial class MapGenerator
         return created;
     }
 
-    private UnitCharacter NewUnitObject() => new(random, localizer) { manager = manager, mapEditor = mapEditor, generator = this };
+    private UnitCharacter NewUnitObject()
+    {
+        var unit = new UnitCharacter(random, localizer) { manager = manager, mapEditor = mapEditor, generator = this };
+        unit.node.SetParent(root, false);
+        unit.node.LocalPosition = UnitParkingPosition;
+        return unit;
+    }
+
+    /// <summary>A unit bought at a base (or from a carrier by a human): it may act from its owner's next turn.</summary>
+    public UnitCharacter? RecruitUnit(int typeOfUnit, HexPoint spawnPoint, int belongTo)
+    {
+        var unit = PlaceNewUnit(typeOfUnit, spawnPoint, belongTo);
+        if (unit == null) return null;
+        // Bought in the end-of-turn pass: ready for the owner's next turn, so the computer need not skip it.
+        if (GetPlayer(belongTo)?.isSecondRecruitRound ?? false) unit.justSpawned = false;
+        return unit;
+    }
+
+    /// <summary>The computer's launch of an aircraft from a carrier: never skipped in its owner's next turn.</summary>
+    public UnitCharacter? RecruitUnitFromAircraftCarrier(int typeOfUnit, HexPoint spawnPoint, int belongTo)
+    {
+        var unit = PlaceNewUnit(typeOfUnit, spawnPoint, belongTo);
+        if (unit != null) unit.justSpawned = false;
+        return unit;
+    }
 
     /// <summary>A scripted reinforcement that may act at once.</summary>
     public UnitCharacter? SpawnUnitReady(int typeOfUnit, HexPoint spawnPoint, int belongTo)
     {
+        var unit = PlaceNewUnit(typeOfUnit, spawnPoint, belongTo);
+        if (unit == null) return null;
+        unit.justSpawned = false;
+        unit.ResetActionPoints();
+        unit.RefreshActionPointsUI();
+        if (belongTo == currentHumanPlayerIndexTurn) StartUnitRoutine(unit, AnnounceReinforcement(unit), nameof(AnnounceReinforcement));
+        unitSpawnedHook?.Invoke(unit);
+        return unit;
+    }
+
+    /// <summary>Campaign missions whose reinforcements the camera goes to (by mission index).</summary>
+    private static readonly int[] missionsShowingReinforcements = { 3, 4, 9 };
+
+    private IEnumerator AnnounceReinforcement(UnitCharacter unit)
+    {
+        yield return new WaitForSeconds(ReinforcementRadioDelay);
+        reinforcementRadioHook?.Invoke(unit);
+        if (manager != null && manager.currentTypeOfGame == 2
+            && Array.IndexOf(missionsShowingReinforcements, manager.indexOfMissionSelected) >= 0)
+            cameraTargetHook?.Invoke(unit.node.LocalPosition + new Vector2(0f, ReinforcementCameraLift));
+    }
+
+    /// <summary>
+    /// The steps every creation in a match shares: a pooled object on the cell, a fresh identity and kind,
+    /// the owner and colour, no action this turn, and sight under fog of war. The cell is not tested for room:
+    /// the callers do that. Null when the point is not a cell of the board.
+    /// </summary>
+    private UnitCharacter? PlaceNewUnit(int typeOfUnit, HexPoint spawnPoint, int belongTo)
+    {
         var cell = GetCell(spawnPoint);
         if (cell == null) return null;
         var unit = CreateCharacterGroupOrReUseAndReturn();
+        // A re-used object may have died in the middle of a walk or an animation.
+        if (unitEngine != null)
+        {
+            unitEngine.Routines.StopAll(unit);
+            unitEngine.Tweens.Kill(unit.node);
+        }
+        unit.isWalking = false;
+        movingAnimationHook?.Invoke(unit, false);
+        SetUniqueInternalID(unit);
+        unit.SetNewUnit(typeOfUnit);
+        unit.myPoint = spawnPoint;
+        unit.numberInGrid = cell.numberInGrid;
+        unit.myLayerOrder = cell.myLayerOrder;
+        unit.node.LocalPosition = UnitStandPosition(unit, spawnPoint);
+        unit.walkDestination = null;
+        unit.belongToPlayer = belongTo;
+        unitSpritesHook?.Invoke(unit, true);
+        unitLayerOrderHook?.Invoke(unit);
+        unitColourHook?.Invoke(unit, GetPlayerColor(belongTo));
+        unit.SetUnitStartingValues();
+        unitInfoHook?.Invoke(unit);
+        unit.listOfEnemyUnitsOnSight.Clear();
+        if (manager?.hasFogOfwar ?? false)
+        {
+            if (IsOfWatchingSide(belongTo))
+            {
+                lineOfSightHook?.Invoke(unit);
+                showCharacterHook?.Invoke(unit);
+            }
+            else lineOfSightNPCHook?.Invoke(unit);
+        }
+        return unit;
+    }
+
+    /// <summary>The map editor's placement: replaces a unit of the same layer on the cell, the other layer stays.</summary>
+    public UnitCharacter? AddUnit(int typeOfUnit, HexPoint spawnPoint)
+    {
+        var cell = GetCell(spawnPoint);
+        if (cell == null) return null;
+        bool aircraft = UnitCatalogue.Get(typeOfUnit)?.TypeOfUnit == UnitCharacter.TypeOfUnit.aircraft;
+        var old = StandingUnitAt(spawnPoint, aircraft);
+        if (old != null) DestroyUnit(old);
+
+        var unit = NewUnitObject();
+        unit.isUnitGroupActive = true;
         unit.myPoint = spawnPoint;
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
         SetUniqueInternalID(unit);
         unit.SetNewUnit(typeOfUnit);
-        unit.belongToPlayer = belongTo;
-        // An unowned reinforcement has no player colour to look up: it stays untinted.
-        unitColourHook?.Invoke(unit, GetPlayerColor(belongTo));
-        unit.SetUnitStartingValues();
-        unit.listOfEnemyUnitsOnSight.Clear();
-        unit.justSpawned = false;
-        unit.NumberOfMoves = unit.GetMaxNumberOfMoves();
-        unit.NumberOfAttacks = unit.MaxNumberOfAttacks;
-        unit.canAction = true;
-        unitSpawnedHook?.Invoke(unit);
+        unit.node.LocalPosition = UnitStandPosition(unit, spawnPoint);
+        listOfUnitsCharacters.Add(unit);
+        unitSpritesHook?.Invoke(unit, true);
+        unitLayerOrderHook?.Invoke(unit);
         return unit;
+    }
+
+    /// <summary>The map editor's removal: the aircraft on the cell first, else the surface unit.</summary>
+    public void RemoveUnit(HexPoint thisPoint)
+    {
+        var unit = StandingUnitAt(thisPoint, true) ?? StandingUnitAt(thisPoint, false);
+        if (unit != null) DestroyUnit(unit);
+    }
+
+    /// <summary>Takes a unit off the board for good (editor only: in a match dead units wait for re-use).</summary>
+    private void DestroyUnit(UnitCharacter unit)
+    {
+        listOfUnitsCharacters.Remove(unit);
+        if (selectedUnit == unit) selectedUnit = null;
+        destroyUnitHook?.Invoke(unit);
+        unit.node.Destroy();
+    }
+
+    /// <summary>Where a unit stands on a cell: the centre plus the layout offset, ground units higher on hills.</summary>
+    public Vector2 UnitStandPosition(UnitCharacter unit, HexPoint point)
+    {
+        var cell = GetCell(point);
+        var world = cell?.worldPosition ?? map.CellToWorld(point);
+        world += new Vector2(characterVecCompensator_x, characterVecCompensator_y);
+        if (cell != null && cell.hasHill && unit.IsGroundUnit()) world.Y += HillLift;
+        return world;
     }
 
     /// <summary>
@@ -60,15 +248,6 @@ public partial class MapGenerator
     {
         do unit.SetInternalID();
         while (listOfUnitsCharacters.Exists(u => u != unit && u.UNIT_ID_INTERNAL == unit.UNIT_ID_INTERNAL));
-    }
-
-    /// <summary>The first standing unit (active, not carried) of a layer at a cell.</summary>
-    private UnitCharacter? StandingUnitAt(HexPoint point, bool aircraft)
-    {
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && !unit.isBeingTransported && unit.myPoint == point && unit.IsAirUnit() == aircraft)
-                return unit;
-        return null;
     }
 
     /// <summary>
@@ -90,4 +269,27 @@ public partial class MapGenerator
                 return !cell.isMountain && !(cell.hasRiver && !cell.hasBridge) && StandingUnitAt(point, false) == null;
         }
     }
+
+    /// <summary>The player is the current human player or an ally of theirs (the side fog of war is drawn for).</summary>
+    public bool IsOfWatchingSide(int playerNumber)
+    {
+        if (playerNumber == 0) return false;
+        if (playerNumber == currentHumanPlayerIndexTurn) return true;
+        int team = TeamOf(currentHumanPlayerIndexTurn);
+        return team != 0 && TeamOf(playerNumber) == team;
+    }
+
+    /// <summary>The player is in the match and played by the computer.</summary>
+    public bool IsComputerPlayer(int playerNumber)
+    {
+        var player = GetPlayer(playerNumber);
+        return player != null && !player.isHumanPlayer;
+    }
+}
+
+/// <summary>How a unit that dies on the board goes: infantry and ships vanish, vehicles and aircraft explode.</summary>
+public enum UnitDeathEffect
+{
+    vehicleExplosion,
+    aircraftExplosion,
 }

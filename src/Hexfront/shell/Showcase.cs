@@ -28,6 +28,7 @@ public static class Showcase
     {
         engine.Camera.Position = new Vector2(300, 0);
         engine.Camera.OrthographicSize = 470;
+        engine.Camera.Grayscale = 0;
         engine.Camera.Background = new Color(0.08f, 0.10f, 0.12f);
 
         var board = scene.CreateNode("Board");
@@ -76,6 +77,24 @@ public static class Showcase
         l2.SortingLayer = 2;
 
         BuildPanel(engine, art);
+        board.AddBehaviour(new ViewControls());
+    }
+
+    /// <summary>Arrows or WASD pan, the wheel zooms (200..800), G toggles the grayscale filter.</summary>
+    private sealed class ViewControls : Behaviour
+    {
+        public override void Update()
+        {
+            var engine = Node.Engine!;
+            var input = engine.Input;
+            var cam = engine.Camera;
+            float dt = engine.Clock.DeltaTime;
+            var move = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+            cam.Position += move * cam.OrthographicSize * 1.5f * dt;
+            float wheel = input.GetAxis("Mouse ScrollWheel");
+            if (wheel != 0) cam.OrthographicSize = Math.Clamp(cam.OrthographicSize * MathF.Pow(0.9f, wheel), 200f, 800f);
+            if (input.GetKeyDown(Hexfront.Platform.Input.Key.G)) cam.Grayscale = cam.Grayscale > 0 ? 0 : 1;
+        }
     }
 
     private static void AddUnits(Scene scene, Node board, ShowcaseBoard art)

@@ -1,3 +1,5 @@
+using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 
@@ -20,10 +22,16 @@ public partial class UnitCharacter
         naval = 4,
     }
 
-    // Screen controllers, found when the unit object is made. Typed as object until those classes exist.
-    public object? manager;
-    public object? mapEditor;
-    public object? generator;
+    // Screen controllers, handed over by the board owner when it makes the unit object.
+    public GameManager? manager;
+    public IMapEditorView? mapEditor;
+    public MapGenerator? generator;
+
+    /// <summary>
+    /// The unit's own node: its world position is where the unit is drawn, and its bodies and small
+    /// displays hang under it. Hidden while the unit object waits dead for re-use.
+    /// </summary>
+    public Node node = new("unit");
 
     public List<HexPoint> pointsWithVisibility = new();
     public string UNIT_ID_INTERNAL = "";
@@ -85,6 +93,12 @@ public partial class UnitCharacter
 
     public bool hasFinishedAttackAnimations;
     public bool canPassToTheNextUnit;
+
+    /// <summary>
+    /// The cell a walk of this unit is heading for, from the walk's start to its end; null when not walking.
+    /// Other units treat it as taken, so two walks never end on one cell.
+    /// </summary>
+    public HexPoint? walkDestination;
 
     /// <summary>
     /// Gameplay randomness for this unit (internal id, computer transport wait). Injected so a seeded

@@ -15,6 +15,31 @@ public sealed class DisplayFactAttribute : FactAttribute
 
 public class WindowTests
 {
+    private static (int Exit, string Out, string Err) RunGame(IEnumerable<string> args, IDictionary<string, string>? env = null)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Hexfront.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(game);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var process = Process.Start(psi)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the game did not exit");
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void HeadlessRunNeverLoadsTheWindowOrDrawingLibraries()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the dynamic loader's trace is a Linux feature
+        var (exit, _, err) = RunGame(["--headless", "--seconds", "0.1"], new Dictionary<string, string> { ["LD_DEBUG"] = "libs" });
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("libraylib", err);
+        Assert.DoesNotContain("libSkiaSharp", err);
+    }
+
     [DisplayFact]
     public void ScreenshotRunSavesTheShowcaseToTheRequestedPathAndExits()
     {
@@ -23,15 +48,8 @@ public class WindowTests
         var shot = Path.Combine(folder, "shots", "showcase.png");
         try
         {
-            var game = Path.Combine(AppContext.BaseDirectory, "Hexfront.dll");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "exec", game, "--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data") })
-                psi.ArgumentList.Add(a);
-            using var process = Process.Start(psi)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit(120_000), "the screenshot run did not exit");
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {stdout.Result} {stderr.Result}");
+            var (exit, output, errors) = RunGame(["--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")]);
+            Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
             Assert.True(File.Exists(shot), "no screenshot at the requested path");
 
             using var bitmap = SKBitmap.Decode(shot);

@@ -1,0 +1,281 @@
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Units;
+
+namespace Hexfront.Board;
+
+// Where units of each domain may go and what a step costs; the reachable area of the selected unit.
+public partial class MapGenerator
+{
+    /// <summary>The player's selected unit, if any.</summary>
+    public UnitCharacter? selectedUnit;
+
+    /// <summary>Cells offered to the selected unit: its own cell first, then the cells it can reach (or deploy to).</summary>
+    public List<HexPoint> pointsOfPossibleMove = new();
+
+    public static readonly Color MoveMarkerColor = new(1f, 1f, 1f, 0.1960784f);
+    public static readonly Color DeployMarkerColor = new(1f, 0.827451f, 0f, 0.1960784f);
+
+    /// <summary>The engine that runs unit walks and their tweens; without one a walk runs to its end at once.</summary>
+    public Engine? unitEngine;
+
+    /// <summary>Seconds a unit takes for one step of a walk.</summary>
+    public const float StepDuration = 0.2f;
+
+    /// <summary>Computes and shows the targets (and repair and radar cells) of a unit.</summary>
+    public Action<UnitCharacter>? targetPointsHook;
+
+    /// <summary>Hides the floating action menu and the action-cell highlight.</summary>
+    public Action? hideActionMenuHook;
+
+    /// <summary>Cancels the player's current action (menu, deployment).</summary>
+    public Action? actionCancelHook;
+
+    /// <summary>Starts (true) or stops (false) a unit's moving animation.</summary>
+    public Action<UnitCharacter, bool>? movingAnimationHook;
+
+    /// <summary>Picks the moving sounds on a walk's first step: true = through forest.</summary>
+    public Action<UnitCharacter, bool>? movingSoundsHook;
+
+    /// <summary>After each step of a walk (the unit already stands on its new cell).</summary>
+    public Action<UnitCharacter>? walkStepHook;
+
+    /// <summary>Starts capturing the base under the unit; without a hook only the unit's state is set.</summary>
+    public Action<UnitCharacter>? captureLocationHook;
+
+    /// <summary>
+    /// The computer's task logic after one of its units walked (look for an attack, board a hovercraft,
+    /// launch from a carrier). It must end by setting the unit's canPassToTheNextUnit, directly or through
+    /// the routine it starts; without a hook the unit reports done at once.
+    /// </summary>
+    public Action<UnitCharacter>? computerAfterWalkHook;
+
+    /// <summary>Runs a unit's routine on the engine (owned by the unit), or to its end at once without one.</summary>
+    public void StartUnitRoutine(UnitCharacter unit, System.Collections.IEnumerator routine, string name)
+    {
+        if (unitEngine != null) unitEngine.Routines.Start(unit, routine, name);
+        else RunToEnd(routine);
+    }
+
+    private bool IsMapCell(HexPoint point, out WalkableCell cell)
+    {
+        var found = GetCell(point);
+        cell = found!;
+        return found != null && found.IsPartOfMap;
+    }
+
+    /// <summary>
+    /// A walking unit of the layer is heading for the cell. The walk's own unit is passed as
+    /// <paramref name="walker"/> so its own destination does not block it.
+    /// </summary>
+    private bool IsReservedFor(HexPoint point, bool aircraft, UnitCharacter? walker = null)
+    {
+        foreach (var unit in listOfUnitsCharacters)
+            if (unit != walker && unit.walkDestination == point && IsStanding(unit) && unit.IsAirUnit() == aircraft)
+                return true;
+        return false;
+    }
+
+    /// <summary>A standing unit of the layer other than <paramref name="except"/> holds the cell.</summary>
+    private bool IsHeldBy(HexPoint point, bool aircraft, UnitCharacter? except)
+    {
+        foreach (var unit in listOfUnitsCharacters)
+            if (unit != except && IsStanding(unit) && unit.myPoint == point && unit.IsAirUnit() == aircraft)
+                return true;
+        return false;
+    }
+
+    /// <summary>Held or reserved in the layer by a unit other than the one asking.</summary>
+    private bool IsTaken(HexPoint point, bool aircraft, UnitCharacter? asking) =>
+        IsHeldBy(point, aircraft, asking) || IsReservedFor(point, aircraft, asking);
+
+    public bool IsCellGroundUnitAccessible(HexPoint cell) => IsCellGroundUnitAccessible(cell, null);
+
+    public bool IsCellAirUnitAccessible(HexPoint cell) => IsCellAirUnitAccessible(cell, null);
+
+    /// <summary>Ships go on water and into harbors; every naval unit is a surface unit, so one test covers both layers.</summary>
+    public bool IsCellNavalUnitAccessible(HexPoint cell) => IsCellNavalUnitAccessible(cell, null);
+
+    // The forms a unit asks for itself: its own place and its own walk's destination do not block it.
+    private bool IsCellGroundUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
+        IsMapCell(cell, out var c) && !c.isMountain && !(c.hasRiver && !c.hasBridge) && !IsTaken(cell, false, asking);
+
+    private bool IsCellAirUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
+        IsMapCell(cell, out _) && !IsTaken(cell, true, asking);
+
+    private bool IsCellNavalUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
+        IsMapCell(cell, out var c) && (HasHarbor(cell) || c.hasRiver) && !IsTaken(cell, false, asking);
+
+    /// <summary>For a swap occupancy does not count, but a bridge does not help either.</summary>
+    public bool IsCellGroundUnitAccessibleForSwap(HexPoint cell) =>
+        IsMapCell(cell, out var c) && !c.isMountain && !c.hasRiver;
+
+    public bool IsCellAirUnitAccessibleForSwap(HexPoint cell) => IsMapCell(cell, out _);
+
+    public bool IsCellNavalUnitAccessibleForSwap(HexPoint cell) => IsMapCell(cell, out var c) && c.hasRiver;
+
+    /// <summary>Entering a hill costs 2; a vehicle also pays 2 in forest and off roads; anything else costs 1.</summary>
+    public int GetCostFromCellToCellGroundUnit(HexPoint fromPoint, HexPoint toPoint, bool isVehicle)
+    {
+        var cell = GetCell(toPoint);
+        return cell == null ? 1 : cell.GetGroundEnterCost(isVehicle);
+    }
+
+    public int GetCostFromCellToCellAirUnit(HexPoint fromPoint, HexPoint toPoint) => 1;
+
+    public int GetCostFromCellToCellNavalUnit(HexPoint fromPoint, HexPoint toPoint) => 1;
+
+    /// <summary>The normal accessibility of the unit's domain; a unit of no domain can enter nothing.</summary>
+    public Func<HexPoint, bool> AccessibilityOf(UnitCharacter unit)
+    {
+        if (unit.IsGroundUnit()) return p => IsCellGroundUnitAccessible(p, unit);
+        if (unit.IsAirUnit()) return p => IsCellAirUnitAccessible(p, unit);
+        if (unit.IsNavalUnit()) return p => IsCellNavalUnitAccessible(p, unit);
+        return _ => false;
+    }
+
+    /// <summary>
+    /// Whether a walking unit must stop before entering the cell: another unit of its layer stands there now.
+    /// (Destinations are kept apart when walks are planned; a step only has to look at who is there.) The
+    /// partner of a swap is on the cell and leaves it at once, so it does not count.
+    /// </summary>
+    public bool IsBlockedForWalk(UnitCharacter walker, HexPoint point, UnitCharacter? swapPartner)
+    {
+        bool aircraft = walker.IsAirUnit();
+        foreach (var unit in listOfUnitsCharacters)
+            if (unit != walker && unit != swapPartner && IsStanding(unit) && unit.IsAirUnit() == aircraft && unit.myPoint == point)
+                return true;
+        return false;
+    }
+
+    public Func<HexPoint, bool> SwapAccessibilityOf(UnitCharacter unit)
+    {
+        if (unit.IsGroundUnit()) return IsCellGroundUnitAccessibleForSwap;
+        if (unit.IsAirUnit()) return IsCellAirUnitAccessibleForSwap;
+        if (unit.IsNavalUnit()) return IsCellNavalUnitAccessibleForSwap;
+        return _ => false;
+    }
+
+    public Func<HexPoint, HexPoint, int> StepCostOf(UnitCharacter unit)
+    {
+        if (unit.IsAirUnit()) return GetCostFromCellToCellAirUnit;
+        if (unit.IsNavalUnit()) return GetCostFromCellToCellNavalUnit;
+        bool vehicle = unit.IsVehicle();
+        return (from, to) => GetCostFromCellToCellGroundUnit(from, to, vehicle);
+    }
+
+    /// <summary>The cheapest path of the unit to a cell under the given accessibility, or null.</summary>
+    public List<HexPoint>? FindPathFor(UnitCharacter unit, HexPoint goal, Func<HexPoint, bool> accessible)
+    {
+        if (grid == null) return null;
+        return HexSearch.FindPath(grid, unit.myPoint, goal, accessible, StepCostOf(unit), HexPoint.Distance);
+    }
+
+    /// <summary>Shows the cells the unit can reach with its remaining moves, then its targets.</summary>
+    public void SetPossibleMovePointsFrom(UnitCharacter thisUnit)
+    {
+        HidePossiblePointsOfMove();
+        pointsOfPossibleMove.Clear();
+        if (grid != null)
+        {
+            var reached = HexSearch.PointsWithinBudget(grid, thisUnit.myPoint, thisUnit.NumberOfMoves,
+                AccessibilityOf(thisUnit), StepCostOf(thisUnit));
+            foreach (var point in reached) pointsOfPossibleMove.Add(point.Point);
+        }
+        for (int i = 1; i < pointsOfPossibleMove.Count; i++) ShowMoveMarker(pointsOfPossibleMove[i], MoveMarkerColor);
+        targetPointsHook?.Invoke(thisUnit);
+    }
+
+    /// <summary>Shows a cell's reachable-move marker in a colour (movement or deployment).</summary>
+    public void ShowMoveMarker(HexPoint point, Color colour)
+    {
+        var cell = GetCell(point);
+        if (cell == null) return;
+        cell.SetPossibleHexMove();
+        cell.GetLayerSprite(CellLayer.hexPossiblePoint).Tint = colour;
+    }
+
+    /// <summary>
+    /// Hides the reachable-move marker of every offered cell (the list is kept); a selected unit of the current
+    /// player that stands on the board gets its targets shown again.
+    /// </summary>
+    public void HidePossiblePointsOfMove()
+    {
+        foreach (var point in pointsOfPossibleMove) GetCell(point)?.SetLayerShown(CellLayer.hexPossiblePoint, false);
+        if (selectedUnit != null && selectedUnit.belongToPlayer == currentHumanPlayerIndexTurn && !selectedUnit.isBeingTransported)
+            targetPointsHook?.Invoke(selectedUnit);
+    }
+
+    /// <summary>Two neighbouring units may exchange cells: each has a swap path to the other's cell and can pay for it.</summary>
+    public bool TheseNeighboursCanSwap(UnitCharacter thisUnit, UnitCharacter ofThat)
+    {
+        if (FindPathFor(thisUnit, ofThat.myPoint, SwapAccessibilityOf(thisUnit)) == null) return false;
+        if (FindPathFor(ofThat, thisUnit.myPoint, SwapAccessibilityOf(ofThat)) == null) return false;
+        // The ground price of the other's cell is what both must afford, whatever their domain.
+        return thisUnit.NumberOfMoves - GetCostFromCellToCellGroundUnit(thisUnit.myPoint, ofThat.myPoint, thisUnit.IsVehicle()) >= 0
+            && ofThat.NumberOfMoves - GetCostFromCellToCellGroundUnit(ofThat.myPoint, thisUnit.myPoint, ofThat.IsVehicle()) >= 0;
+    }
+
+    /// <summary>
+    /// Both halves of a swap, or neither: the other unit walks to the selected unit's cell, then the selected
+    /// unit to the other's. A half swap would leave two units on one cell, so both must be able to start.
+    /// </summary>
+    public bool SwapPositions(UnitCharacter selected, UnitCharacter other)
+    {
+        if (!TheseNeighboursCanSwap(selected, other) || !selected.CanStartWalk() || !other.CanStartWalk()) return false;
+        var selectedCell = selected.myPoint;
+        var otherCell = other.myPoint;
+        var otherPath = FindPathFor(other, selectedCell, SwapAccessibilityOf(other));
+        var selectedPath = FindPathFor(selected, otherCell, SwapAccessibilityOf(selected));
+        if (otherPath == null || selectedPath == null) return false;
+        actionCancelHook?.Invoke();
+        other.StartWalk(otherPath, selected);
+        // The first step runs at once; had it been stopped, the selected unit must stay where it is.
+        if (other.myPoint != selectedCell) return false;
+        selected.StartWalk(selectedPath, other);
+        return true;
+    }
+
+    // ---- Free neighbours for the computer's orders: a shuffled neighbour that qualifies, else the cell itself ----
+
+    private HexPoint FirstShuffledNeighbour(HexPoint thisPoint, Func<HexPoint, bool> qualifies)
+    {
+        if (grid == null) return thisPoint;
+        var candidates = grid.NeighboursOf(thisPoint).ToList();
+        random.Shuffle(candidates);
+        foreach (var point in candidates) if (qualifies(point)) return point;
+        return thisPoint;
+    }
+
+    public HexPoint GetEmptyOfGroundUnitsNeighbourPoint(HexPoint thisPoint) =>
+        FirstShuffledNeighbour(thisPoint, IsCellGroundUnitAccessible);
+
+    public HexPoint GetEmptyOfNavalUnitsNeighbourPoint(HexPoint thisPoint) =>
+        FirstShuffledNeighbour(thisPoint, IsCellNavalUnitAccessible);
+
+    public HexPoint GetEmptyOfNavalUnitsNeighbourPointButNearLand(HexPoint thisPoint) =>
+        FirstShuffledNeighbour(thisPoint, p => IsCellNavalUnitAccessible(p) && PointIsNearLand(p));
+
+    /// <summary>The cell itself is a candidate too (shuffled in with its neighbours).</summary>
+    public HexPoint GetEmptyOfAirUnitsNeighbourPoint(HexPoint thisPoint)
+    {
+        if (grid == null) return thisPoint;
+        var candidates = grid.NeighboursOf(thisPoint).ToList();
+        candidates.Add(thisPoint);
+        random.Shuffle(candidates);
+        foreach (var point in candidates) if (IsMapCell(point, out _) && !HasAirUnitHere(point)) return point;
+        return thisPoint;
+    }
+
+    /// <summary>
+    /// Some neighbour is land: a map cell without water. (Open water inside the board is not land, or every
+    /// cell away from the board's edge would count as near land.)
+    /// </summary>
+    public bool PointIsNearLand(HexPoint thisPoint)
+    {
+        if (grid == null) return false;
+        foreach (var point in grid.NeighboursOf(thisPoint))
+            if (IsMapCell(point, out var cell) && !cell.hasRiver) return true;
+        return false;
+    }
+}

@@ -1,0 +1,91 @@
+using Hexfront.Board;
+
+namespace Hexfront.Units;
+
+// Action points within a turn, the veteran's recovery and death.
+public partial class UnitCharacter
+{
+    private bool IsSelected() => generator != null && generator.selectedUnit == this;
+
+    /// <summary>Start of the owner's turn: full moves (with the veterancy bonus) and attacks, free to act.</summary>
+    public void ResetActionPoints()
+    {
+        NumberOfMoves = GetMaxNumberOfMoves();
+        NumberOfAttacks = MaxNumberOfAttacks;
+        canAction = true;
+        RefreshActionPointsUI();
+    }
+
+    /// <summary>The small displays follow the action points; a dead unit shows none of them.</summary>
+    public void RefreshActionPointsUI()
+    {
+        if (generator == null) return;
+        if (currentHealth <= 0) generator.unitDisplaysHiddenHook?.Invoke(this);
+        else generator.unitInfoHook?.Invoke(this);
+        if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A level-5 veteran recovers 1 health at the start of each of its owner's turns, never above its maximum.
+    /// Returns whether it healed.
+    /// </summary>
+    public bool RestoreVeterancyHealth()
+    {
+        if (veterancyLevel != 5 || currentHealth >= GetMaxHealth()) return false;
+        currentHealth++;
+        return true;
+    }
+
+    /// <summary>
+    /// After a fight (on both units) and for the passengers of a destroyed transport: a unit at 0 health or
+    /// below dies with its passengers and waits, hidden, for re-use; a survivor's damage smoke is refreshed.
+    /// </summary>
+    public void RefreshAfterBattle()
+    {
+        canPassToTheNextUnit = true;
+        if (generator == null) return;
+        if (currentHealth <= 0) Die(generator);
+        else if (belongToPlayer == generator.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight)
+            generator.damageEffectsHook?.Invoke(this);
+        if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
+    }
+
+    private void Die(MapGenerator board)
+    {
+        KillAllUnitsBeingTransported();
+        if (board.selectedUnit == this)
+        {
+            board.selectedUnit = null;
+            board.HidePossiblePointsOfMove();
+            board.pointsOfPossibleMove.Clear();
+            board.selectionDroppedHook?.Invoke(this);
+        }
+        if (!isBeingTransported)
+        {
+            if (IsVehicle())
+            {
+                board.GetCell(myPoint)?.SetExplosionCrater();
+                board.unitDeathEffectHook?.Invoke(this, UnitDeathEffect.vehicleExplosion);
+            }
+            else if (IsAirUnit()) board.unitDeathEffectHook?.Invoke(this, UnitDeathEffect.aircraftExplosion);
+        }
+        isUnitGroupActive = false;
+        isBeingTransported = false;
+        isCapturingLocation = false;
+        walkDestination = null;
+        node.Active = false;
+        if ((manager?.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sideSightHook?.Invoke();
+        listOfEnemyUnitsOnSight.Clear();
+    }
+
+    /// <summary>Every passenger dies with its transport (no explosion of their own: they go down inside it).</summary>
+    public void KillAllUnitsBeingTransported()
+    {
+        if (generator == null) return;
+        foreach (var passenger in generator.GetPassengersOf(this))
+        {
+            passenger.currentHealth = 0;
+            passenger.RefreshAfterBattle();
+        }
+    }
+}

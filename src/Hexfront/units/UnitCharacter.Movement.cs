@@ -1,0 +1,207 @@
+using System.Collections;
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Units;
+
+// Walking: the player's move and swap orders and the routine that walks a path one step per 0.2 s.
+public partial class UnitCharacter
+{
+    /// <summary>True from the start of a walk to its end.</summary>
+    public bool isWalking;
+
+    /// <summary>Has moves left and is not busy: a walk may start.</summary>
+    public bool CanStartWalk() => NumberOfMoves > 0 && canAction && isUnitGroupActive && !isWalking;
+
+    /// <summary>The human player's move order: walks the cheapest path to the cell. True when a walk started.</summary>
+    public bool MoveTo(HexPoint thisPoint)
+    {
+        generator?.hideActionMenuHook?.Invoke();
+        if (generator != null && CanStartWalk())
+        {
+            var path = generator.FindPathFor(this, thisPoint, generator.AccessibilityOf(this));
+            if (path != null)
+            {
+                StartWalk(path);
+                return true;
+            }
+        }
+        canPassToTheNextUnit = true;
+        return false;
+    }
+
+    /// <summary>
+    /// A swap order: the unit walks to the neighbour's cell under the swap rules (occupancy ignored) and the
+    /// neighbour walks to this unit's cell. Both halves start together or not at all, so the second call the
+    /// action menu makes (for the other unit) finds that unit already walking and changes nothing. With no
+    /// unit of this layer on the cell it is a plain walk under the swap rules.
+    /// </summary>
+    public bool SwapTo(HexPoint thisPoint)
+    {
+        if (generator == null) return false;
+        generator.actionCancelHook?.Invoke();
+        if (!CanStartWalk()) return false;
+        var partner = FindSwapPartner(thisPoint);
+        if (partner != null) return generator.SwapPositions(partner, this);
+        var path = generator.FindPathFor(this, thisPoint, generator.SwapAccessibilityOf(this));
+        if (path == null) return false;
+        StartWalk(path);
+        return true;
+    }
+
+    private UnitCharacter? FindSwapPartner(HexPoint thisPoint)
+    {
+        if (generator == null) return null;
+        foreach (var unit in generator.listOfUnitsCharacters)
+            if (unit != this && unit.isUnitGroupActive && !unit.isBeingTransported && unit.IsAirUnit() == IsAirUnit()
+                && unit.myPoint == thisPoint)
+                return unit;
+        return null;
+    }
+
+    /// <summary>Starts <see cref="MoveCharacter"/> on the board's engine (the computer's orders use this too).</summary>
+    public void StartWalk(List<HexPoint> path, UnitCharacter? swapPartner = null)
+    {
+        var routine = MoveCharacter(path, swapPartner);
+        if (generator != null) generator.StartUnitRoutine(this, routine, nameof(MoveCharacter));
+        else MapGenerator.RunToEnd(routine);
+    }
+
+    /// <summary>Moving left (or straight up or down): the world x of <paramref name="from"/> is not smaller.</summary>
+    public bool IsMoveLeftOrRight(HexPoint from, HexPoint to) => WorldOf(from).X >= WorldOf(to).X;
+
+    /// <summary>Moving down or level: the world y of <paramref name="from"/> is not smaller.</summary>
+    public bool IsMoveTopOrBot(HexPoint from, HexPoint to) => WorldOf(from).Y >= WorldOf(to).Y;
+
+    private System.Numerics.Vector2 WorldOf(HexPoint point) =>
+        (generator?.map ?? HexLayout.Default).CellToWorld(point);
+
+    /// <summary>
+    /// Walks the path (its first cell is where the unit stands), paying each step as it goes, and stops at the
+    /// first step it cannot pay or whose cell another unit of its layer has taken meanwhile. The destination is
+    /// reserved for the whole walk. Ends with the unit ready again and its turn part reported done (a computer
+    /// unit first hands over to its task logic).
+    /// </summary>
+    public IEnumerator MoveCharacter(List<HexPoint> path, UnitCharacter? swapPartner = null)
+    {
+        var board = generator;
+        if (board == null || path.Count == 0)
+        {
+            canPassToTheNextUnit = true;
+            yield break;
+        }
+        isWalking = true;
+        if (board.IsOfWatchingSide(belongToPlayer)) board.showCharacterHook?.Invoke(this);
+        canAction = false;
+        if (path.Count > 1) walkDestination = path[^1];
+        board.movingAnimationHook?.Invoke(this, true);
+
+        for (int i = 1; i < path.Count; i++)
+        {
+            if (!isUnitGroupActive || NumberOfMoves <= 0) break;
+            var from = myPoint;
+            var to = path[i];
+            var cell = board.GetCell(to);
+            if (cell == null) break;
+            int cost = board.StepCostOf(this)(from, to);
+            if (NumberOfMoves - cost < 0) break;
+            if (board.IsBlockedForWalk(this, to, swapPartner)) break;
+
+            isCapturingLocation = false;
+            board.hideCapturingMarkerHook?.Invoke(this);
+            NumberOfMoves = Math.Max(0, NumberOfMoves - cost);
+            myPoint = to;
+            numberInGrid = cell.numberInGrid;
+            myLayerOrder = cell.myLayerOrder;
+            board.unitLayerOrderHook?.Invoke(this);
+            RefreshActionPointsUI();
+            UpdateSightAfterStep(board);
+            FaceStep(board, from, to);
+            CarryPassengers(board);
+
+            var target = board.UnitStandPosition(this, to);
+            if (i == 1) board.movingSoundsHook?.Invoke(this, cell.hasForest);
+            if (board.unitEngine != null)
+            {
+                var tween = board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
+                // The tween ends in this same frame, after the routines have run: finish it here so that every
+                // step lasts exactly its 0.2 s and the next step starts from the cell's own position.
+                yield return new WaitForSeconds(MapGenerator.StepDuration);
+                tween.Kill(complete: true);
+            }
+            else
+            {
+                node.LocalPosition = target;
+                yield return new WaitForSeconds(MapGenerator.StepDuration);
+            }
+            board.walkStepHook?.Invoke(this);
+            AfterStep(board);
+        }
+
+        yield return null;
+        canAction = true;
+        walkDestination = null;
+        isWalking = false;
+        board.movingAnimationHook?.Invoke(this, false);
+        // Only a computer player's unit hands over to the task logic: a human unit whose walk outlasted its
+        // owner's turn must not start attacking by itself.
+        if (isUnitGroupActive && board.IsComputerPlayer(belongToPlayer) && board.computerAfterWalkHook != null)
+            board.computerAfterWalkHook(this);
+        else canPassToTheNextUnit = true;
+    }
+
+    private void UpdateSightAfterStep(MapGenerator board)
+    {
+        if ((manager?.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
+        else board.lineOfSightNPCHook?.Invoke(this);
+    }
+
+    private void FaceStep(MapGenerator board, HexPoint from, HexPoint to)
+    {
+        int side = IsMoveLeftOrRight(from, to) ? 180 : 0;
+        facingSide = side != 0 ? 1 : 0;
+        board.unitFacingHook?.Invoke(this, side);
+        bool bodyA = IsMoveTopOrBot(from, to);
+        facingDirection = bodyA ? 0 : 1;
+        board.unitSpritesHook?.Invoke(this, bodyA);
+    }
+
+    /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>
+    private void CarryPassengers(MapGenerator board)
+    {
+        foreach (var passenger in board.GetPassengersOf(this))
+        {
+            passenger.myPoint = myPoint;
+            passenger.numberInGrid = numberInGrid;
+            passenger.myLayerOrder = myLayerOrder;
+            passenger.node.LocalPosition = board.UnitStandPosition(this, myPoint);
+        }
+    }
+
+    private void AfterStep(MapGenerator board)
+    {
+        if (belongToPlayer == board.currentHumanPlayerIndexTurn && !board.IsComputerPlayer(belongToPlayer))
+        {
+            if (board.selectedUnit == this)
+            {
+                if (NumberOfMoves > 0) board.SetPossibleMovePointsFrom(this);
+                else board.HidePossiblePointsOfMove();
+            }
+            else if (board.selectedUnit == null) board.HidePossiblePointsOfMove();
+        }
+        else if (board.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
+            && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
+        {
+            // A computer unit takes any foreign base it steps on; capturing ends its moves and so the walk.
+            if (board.captureLocationHook != null) board.captureLocationHook(this);
+            else
+            {
+                NumberOfMoves = 0;
+                NumberOfAttacks = 0;
+                isCapturingLocation = true;
+                RefreshActionPointsUI();
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Tests.Board;
+using Hexfront.Tests.Runtime;
+using Hexfront.Units;
+
+namespace Hexfront.Tests.Units;
+
+/// <summary>
+/// Small boards with units for the unit rules. Pictures follow <see cref="BoardBuilder"/>; a side-4 board
+/// has the rows (bottom first) y = -3: x 0..3, y = -2: x -1..3, y = -1: x -2..3, y = 0: x -3..3,
+/// y = 1: x -3..2, y = 2: x -3..1, y = 3: x -3..0.
+/// Player 1 is human and player 2 a computer unless a test says otherwise; no teams.
+/// </summary>
+internal static class UnitBoard
+{
+    public const int Gunner = 0, Engineer = 3, Apc = 5, Tank = 6, Bomber = 9, Jet = 10, AirTransport = 11,
+        Carrier = 40, Destroyer = 43, Hovercraft = 44;
+
+    public static HexPoint P(int x, int y) => new(x, y);
+
+    public static MapGenerator MakeBoard(string picture, bool secondIsHuman = false)
+    {
+        var builder = new BoardBuilder();
+        builder.Manager.hasFogOfwar = false;
+        var generator = builder.Picture(picture);
+        BoardBuilder.Players(generator, BoardBuilder.Human(colour: 1),
+            secondIsHuman ? BoardBuilder.Human(colour: 2) : BoardBuilder.Computer(colour: 2));
+        generator.currentHumanPlayerIndexTurn = 1;
+        return generator;
+    }
+
+    public static MapGenerator Open(int side) =>
+        MakeBoard(new string('.', MapFileReader.CellCount(side)));
+
+    /// <summary>A unit made the way a match makes one, then readied as at the start of its owner's turn.</summary>
+    public static UnitCharacter Place(MapGenerator generator, int unitId, HexPoint point, int owner = 1, int? moves = null)
+    {
+        var unit = generator.RecruitUnit(unitId, point, owner)!;
+        unit.ResetActionPoints();
+        if (moves.HasValue) unit.NumberOfMoves = moves.Value;
+        return unit;
+    }
+
+    /// <summary>Puts a passenger into a transport, as boarding leaves it.</summary>
+    public static UnitCharacter Embark(MapGenerator generator, UnitCharacter transport, int unitId)
+    {
+        var passenger = Place(generator, unitId, transport.myPoint, transport.belongToPlayer);
+        passenger.isBeingTransported = true;
+        passenger.myTransport_ID_INTERNAL = transport.UNIT_ID_INTERNAL;
+        return passenger;
+    }
+
+    public static HashSet<HexPoint> Reachable(MapGenerator generator, UnitCharacter unit)
+    {
+        generator.SetPossibleMovePointsFrom(unit);
+        return generator.pointsOfPossibleMove.ToHashSet();
+    }
+
+    /// <summary>Walks run on a headless engine stepped by 0.05 s.</summary>
+    public static TestEngine WithEngine(MapGenerator generator)
+    {
+        var engine = new TestEngine();
+        generator.unitEngine = engine.Engine;
+        return engine;
+    }
+
+    /// <summary>Steps until no unit is walking, checking the invariants after every frame.</summary>
+    public static void RunWalks(TestEngine engine, MapGenerator generator, int limit = 2000)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            UnitInvariants.Check(generator);
+            if (!generator.listOfUnitsCharacters.Exists(u => u.isWalking)) return;
+            engine.Step();
+        }
+        throw new Xunit.Sdk.XunitException("a walk never ended");
+    }
+}
