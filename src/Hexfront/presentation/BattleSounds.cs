@@ -12,6 +12,9 @@ public interface IBattleSounds
 
     /// <summary>Plays a random clip of a collection ("tank_explosions").</summary>
     void PlayRandom(string setName);
+
+    /// <summary>A collection's name plays one of its clips, a clip's name that clip.</summary>
+    void PlayByName(string name);
 }
 
 /// <summary>The sound bank through one effects source; picks use cosmetic randomness so a seeded match is undisturbed.</summary>
@@ -35,8 +38,15 @@ public sealed class BattleSounds : IBattleSounds
 
     public void PlayRandom(string setName)
     {
+        if (!bank.SetNames.Contains(setName)) return;
         var members = bank.GetSet(setName);
         if (members.Count > 0) Play(random.Pick(members));
+    }
+
+    public void PlayByName(string name)
+    {
+        if (bank.SetNames.Contains(name)) PlayRandom(name);
+        else Play(name);
     }
 }
 
@@ -49,4 +59,6 @@ public sealed class RecordingBattleSounds : IBattleSounds
 
     /// <summary>A set is recorded by its own name, so a test sees which collection was drawn from.</summary>
     public void PlayRandom(string setName) => Played.Add(setName);
+
+    public void PlayByName(string name) => Played.Add(name);
 }

@@ -32,7 +32,7 @@ public partial class UnitCharacter
         engine.Routines.Start(node, sequence, "AttackAnimations");
     }
 
-    private MapGenerator? AnimBoard => generator as MapGenerator;
+    private MapGenerator? AnimBoard => generator;
 
     private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? random;
 
@@ -276,13 +276,8 @@ public partial class UnitCharacter
         return null;
     }
 
-    /// <summary>Floats a damage number above the unit.</summary>
-    public void SetHitNumber(int hitValue) => FloatNumber(hitValue, false);
-
-    /// <summary>Floats a heal number above the unit.</summary>
-    public void SetHealNumber(int healthValue) => FloatNumber(healthValue, true);
-
-    private void FloatNumber(int value, bool heal)
+    /// <summary>Floats a damage number (or a heal number) above the unit; SetHitNumber and SetHealNumber land here.</summary>
+    public void ShowFloatingNumber(int value, bool heal)
     {
         var board = AnimBoard;
         if (board == null) return;

@@ -30,7 +30,7 @@ public sealed class UnitDrawing
         new[] { new Vector2(-32, 8), new Vector2(0, -1), new Vector2(32, 5) },
     };
 
-    public readonly Node Root = new("unit");
+    public readonly Node Root;
     public readonly Node UnitSelectionEffect;
     public readonly Node Body;
     public readonly Node Plate;
@@ -46,8 +46,10 @@ public sealed class UnitDrawing
     public readonly Node DamagedEffect;
     public readonly Node HeavyDamageEffect;
 
-    public UnitDrawing()
+    /// <summary>Builds the parts under the unit's own node.</summary>
+    public UnitDrawing(Node root)
     {
+        Root = root;
         UnitSelectionEffect = Part(Root, "UnitSelectionEffect", SelectionPicture, false);
         var ring = Part(UnitSelectionEffect, "ring", SelectionPicture, true);
         ring.LocalScale = new Vector2(1.06f, 1.06f);

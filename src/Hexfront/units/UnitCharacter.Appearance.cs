@@ -16,13 +16,13 @@ public partial class UnitCharacter
     /// <summary>Sorting-order lift of aircraft, so they are drawn over everything on their own and nearby cells.</summary>
     public const int AircraftLayerLift = 20;
 
-    private readonly UnitDrawing drawing = new();
+    private UnitDrawing? drawingParts;
 
-    /// <summary>The unit's node on the board (a child of the board's root once the unit has a board).</summary>
-    public Node node => Attached().Root;
+    // Built under the unit's node the first time it is needed, so a unit that is never drawn costs nothing.
+    private UnitDrawing drawing => drawingParts ??= new UnitDrawing(node);
 
     /// <summary>The whole drawing (bodies, badges, effects), for the animations and for tests.</summary>
-    public UnitDrawing Drawing => Attached();
+    public UnitDrawing Drawing => drawing;
 
     public Node HealthDisplay => drawing.HealthDisplay;
     public Node MovesDisplay => drawing.MovesDisplay;
@@ -37,22 +37,10 @@ public partial class UnitCharacter
     /// <summary>The body of the unit's id (null for ids without one, such as those without a kind).</summary>
     public UnitBody? Body => UnitBodies.Get(UNIT_ID);
 
-    private MapGenerator? Board => generator as MapGenerator;
-
-    private UnitDrawing Attached()
-    {
-        var board = Board;
-        if (board != null && drawing.Root.Parent == null && !board.root.IsDestroyed) drawing.Root.SetParent(board.root, false);
-        return drawing;
-    }
-
-    /// <summary>Puts the unit's node on the centre of its cell.</summary>
+    /// <summary>Puts the unit's node where it stands on its cell.</summary>
     public void PlaceOnCell()
     {
-        var board = Board;
-        if (board == null) return;
-        Attached();
-        drawing.Root.LocalPosition = board.map.CellToWorld(myPoint);
+        if (generator != null) node.LocalPosition = generator.UnitStandPosition(this, myPoint);
     }
 
     /// <summary>Hides the body of every kind (a unit object shows at most one body, so this hides it).</summary>
@@ -65,7 +53,7 @@ public partial class UnitCharacter
     public void SetUnitSprites(bool isShowingBodyA)
     {
         facingDirection = isShowingBodyA ? 0 : 1;
-        var board = Board;
+        var board = generator;
         if (board != null && IsHiddenFromTheWatchingSide(board)) return;
 
         var body = Body;
@@ -74,7 +62,6 @@ public partial class UnitCharacter
             drawing.Body.Active = false;
             return;
         }
-        Attached();
         drawing.Body.Name = body.MainObject;
         drawing.Body.Active = true;
         int pose = isShowingBodyA ? 0 : 1;
@@ -221,7 +208,7 @@ public partial class UnitCharacter
         if (IsAnyTransport())
             UnitDrawing.BadgeText(drawing.TransportDisplay).Text = currentTroopsTransporting.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var board = Board;
+        var board = generator;
         bool fog = board?.manager?.hasFogOfwar ?? false;
         if (fog)
         {
@@ -257,7 +244,7 @@ public partial class UnitCharacter
             drawing.VeterancyDisplay.Active = false;
             return;
         }
-        var sprites = Board?.veterancyInGameSprites ?? MapGenerator.DefaultVeterancySprites;
+        var sprites = generator?.veterancyInGameSprites ?? MapGenerator.DefaultVeterancySprites;
         drawing.VeterancyDisplay.Sprite!.Picture = sprites[Math.Min(veterancyLevel, sprites.Length) - 1];
         drawing.VeterancyDisplay.Active = true;
     }
@@ -284,9 +271,56 @@ public partial class UnitCharacter
     /// <summary>Shows or hides the selection ring.</summary>
     public void SetSelectionRing(bool shown) => drawing.UnitSelectionEffect.Active = shown;
 
+    public void SelectUnit() => SetSelectionRing(true);
+
+    public void DeselectUnit() => SetSelectionRing(false);
+
+    /// <summary>True while the body of the unit's kind is shown (never for ids without a body).</summary>
+    public bool IsVisible() => Body != null && drawing.Body.Active;
+
+    /// <summary>Shows the body as it was left, the health and veterancy badges, the damage smoke; moves and passengers for the player on turn.</summary>
+    public void ShowCharacter()
+    {
+        drawing.HealthDisplay.Active = true;
+        ShowVeterancy();
+        SetEffectsOfDamage();
+        if (Body != null) drawing.Body.Active = true;
+        if (generator != null && belongToPlayer == generator.currentHumanPlayerIndexTurn)
+        {
+            drawing.MovesDisplay.Active = true;
+            drawing.TransportDisplay.Active = IsAnyTransport();
+        }
+    }
+
+    /// <summary>Hides the body, moves, passengers, smoke and capture flag (under fog also health and veterancy); the unit is out of sight.</summary>
+    public void HideCharacter()
+    {
+        DisableAllSprites();
+        drawing.MovesDisplay.Active = false;
+        drawing.TransportDisplay.Active = false;
+        drawing.DamagedEffect.Active = false;
+        drawing.HeavyDamageEffect.Active = false;
+        drawing.CapturingEffect.Active = false;
+        if (manager?.hasFogOfwar ?? false)
+        {
+            drawing.HealthDisplay.Active = false;
+            drawing.VeterancyDisplay.Active = false;
+        }
+        willSetOutOfSight = true;
+    }
+
+    /// <summary>Hides the health, moves, passenger and veterancy badges (a dead unit).</summary>
+    public void HideDisplays()
+    {
+        drawing.HealthDisplay.Active = false;
+        drawing.MovesDisplay.Active = false;
+        drawing.TransportDisplay.Active = false;
+        drawing.VeterancyDisplay.Active = false;
+    }
+
     /// <summary>Shows or hides the capture flag.</summary>
     public void SetCapturingMarker(bool shown) => drawing.CapturingEffect.Active = shown;
 
-    /// <summary>True while the unit's body is shown (the unit's node and its body active).</summary>
-    public bool IsBodyShown() => drawing.Root.Active && drawing.Body.Active;
+    /// <summary>True while the unit's body is shown and its node is not parked away.</summary>
+    public bool IsBodyShown() => drawing.Root.Active && IsVisible();
 }
