@@ -101,7 +101,7 @@ public partial class GameManager
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();
-        if (hasFogOfwar) board.SetInitialLineOfSightForPlayerGroups();
+        if (hasFogOfwar) board.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
         screen.ButtonEndTurn.Shown = true;
         refreshTopPanelHook?.Invoke();
