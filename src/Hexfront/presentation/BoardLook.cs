@@ -38,6 +38,7 @@ public static class BoardLook
         board.playAttackPicturesHook = (shooter, target) => shooter.SetAttackAnimations(target);
         board.playCruiseMissilePicturesHook = (shooter, target) => shooter.SetCruiseMissileAttackAnimation(target);
         board.unitIsVisibleHook = unit => unit.IsBodyShown();
+        board.unitSeenByWatchingSideHook ??= unit => board.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
         board.playSoundHook ??= name => board.battleSounds?.PlayByName(name);
     }
 
