@@ -152,7 +152,8 @@ public partial class UnitCharacter
         int l = GetUnitLayerBase();
         Order(drawing.UnitSelectionEffect, l - 4);
         Order(drawing.UnitSelectionEffect.GetChild(0), l - 4);
-        Order(drawing.Plate, l - 3);
+        // The owner plate lies on the ground even under an aircraft, so it never covers a vehicle on the same cell.
+        Order(drawing.Plate, myLayerOrder - 3);
         var shape = Body?.Shape ?? BodyShape.None;
         for (int p = 0; p < 2; p++)
         {

@@ -138,6 +138,7 @@ public class UnitAppearanceTests
         int j = jet.myLayerOrder + UnitCharacter.AircraftLayerLift;
         Assert.Equal(j, jet.Drawing.BodyA.Sprite!.SortingOrder);
         Assert.Equal(j - 1, UnitDrawing.Shadow(jet.Drawing.BodyA).Sprite!.SortingOrder);
+        Assert.Equal(jet.myLayerOrder - 3, jet.Drawing.Plate.Sprite!.SortingOrder);
 
         var gunners = f.Unit(0, new HexPoint(0, 1));
         int g = gunners.myLayerOrder;
