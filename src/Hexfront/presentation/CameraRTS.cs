@@ -188,7 +188,7 @@ public static class CameraRig
     /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target through the board's hook.</summary>
     public static CameraRTS Create(Engine engine, Hexfront.Board.MapGenerator board, Vector2? start = null)
     {
-        var control = Create(engine, null, start);
+        var control = Create(engine, (Node?)null, start);
         control.mapWidth = () => board.mapWidth;
         board.cameraTargetHook ??= position => control.target.WorldPosition = position;
         return control;
