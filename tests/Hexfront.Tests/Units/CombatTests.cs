@@ -123,6 +123,20 @@ public class CombatTests
     }
 
     [Fact]
+    public void CounterValueIsTakenBeforeTheHit()
+    {
+        var w = new CombatWorld();
+        var attacker = w.Unit(Tank, O, owner: 1);
+        var defender = w.Unit(Tank, E, owner: 2);
+        var coins = new ScriptedRandom(0, 0); // neither tank blocks anything
+        attacker.random = coins;
+        defender.random = coins;
+        attacker.AttackEnemyUnit(defender);
+        Assert.Equal(2, defender.currentHealth);          // 8 against heavy armour
+        Assert.Equal(6, attacker.lastAttack!.damageToAttacker); // 6 from a full-health tank, not 4 from a wrecked one
+    }
+
+    [Fact]
     public void InfantryAaStrikesBackAtABomberAboveWithItsFullValue()
     {
         var w = new CombatWorld();
@@ -215,6 +229,26 @@ public class CombatTests
         jet.AttackEnemyUnit(chopper);
         Assert.False(chopper.isUnitGroupActive);
         Assert.Equal(counted ? new[] { (false, false, true, false) } : Array.Empty<(bool, bool, bool, bool)>(), w.KillTotals);
+    }
+
+    [Fact]
+    public void KillTotalsReachTheSettingsFileAndSurviveARestart()
+    {
+        using var folder = new Tests.Storage.TempFolder();
+        var settings = new Hexfront.Shell.SettingsFile(new Hexfront.Platform.Storage.KeyValueStore(folder.Path));
+        settings.ReadForGameScene(() => 0);
+        var w = new CombatWorld();
+        w.Board.addKillHook = null;
+        w.Board.UseCombatRules(settings.AddKill);
+        var tank = w.Unit(Tank, O, owner: 1);
+        var gunner = w.Unit(Gunner, E, owner: 2);
+        gunner.currentHealth = 1;
+
+        tank.AttackEnemyUnit(gunner);
+
+        var next = new Hexfront.Shell.SettingsFile(new Hexfront.Platform.Storage.KeyValueStore(folder.Path));
+        next.ReadForGameScene(() => 0);
+        Assert.Equal((1, 1, 0, 0), (next.TotalInfantryKills, next.TotalVehicleKills, next.TotalAirills, next.TotalNavyKills));
     }
 
     [Fact]
@@ -389,6 +423,17 @@ public class CombatTests
         bomber.NumberOfAttacks = 0;
         Assert.Empty(TargetsOf(w, bomber));
         w.Check();
+    }
+
+    [Fact]
+    public void MoveHighlightsAlsoOfferTheTargets()
+    {
+        var w = new CombatWorld();
+        var tank = w.Unit(Tank, O, owner: 1);
+        w.Unit(Apc, E, owner: 2);
+        w.Board.SetPossibleMovePointsFrom(tank);
+        Assert.Equal(new[] { E }, w.Board.pointsOfPossibleTargets);
+        Assert.True(w.Marked(E, CellLayer.hexPossibleTargetPoint));
     }
 
     [Fact]
