@@ -132,8 +132,8 @@ public class CombatTests
         attacker.random = coins;
         defender.random = coins;
         attacker.AttackEnemyUnit(defender);
-        Assert.Equal(2, defender.currentHealth);          // 8 against heavy armour
-        Assert.Equal(6, attacker.lastAttack!.damageToAttacker); // 6 from a full-health tank, not 4 from a wrecked one
+        Assert.Equal(4, defender.currentHealth); // 6 against heavy armour
+        Assert.Equal(6, attacker.lastAttack!.damageToAttacker); // a full-health tank's 6, not the 5 it has left at 4 health
     }
 
     [Fact]
