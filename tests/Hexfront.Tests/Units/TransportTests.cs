@@ -136,6 +136,42 @@ public class TransportTests
         Assert.Equal(new[] { apc }, w.Board.ReturnEnemiesNearToAttack(tank));
     }
 
+    [Fact]
+    public void BoardRideAndLeaveFrameByFrame()
+    {
+        var engine = new Hexfront.Tests.Runtime.TestEngine();
+        var w = new CombatWorld(side: 5);
+        w.Board.unitEngine = engine.Engine;
+        var apc = w.Unit(Apc, E);
+        var gunner = w.Unit(Gunner, O);
+        foreach (var p in new[] { E, new HexPoint(2, 0), new HexPoint(3, 0) }) w.Cell(p).SetRoad();
+
+        void RunUntil(Func<bool> done)
+        {
+            for (int frame = 0; frame < 200 && !done(); frame++)
+            {
+                engine.Step();
+                w.Check();
+            }
+            Assert.True(done());
+        }
+
+        Assert.True(gunner.EnterThisGroundTransport(E));
+        w.Check();
+        Assert.False(gunner.canAction); // still sliding in
+        RunUntil(() => gunner.canAction);
+        Assert.Equal(E, gunner.myPoint);
+
+        Assert.True(apc.MoveTo(new HexPoint(3, 0)));
+        RunUntil(() => apc.canAction && apc.myPoint == new HexPoint(3, 0));
+        Assert.Equal(new HexPoint(3, 0), gunner.myPoint);
+
+        gunner.ResetActionPoints();
+        Assert.True(apc.DeployUnitFromTransport(new HexPoint(4, 0), 0));
+        RunUntil(() => gunner.canAction);
+        Assert.Equal((new HexPoint(4, 0), false), (gunner.myPoint, gunner.isBeingTransported));
+    }
+
     // ---- Deploying ----------------------------------------------------------------------------
 
     [Fact]
