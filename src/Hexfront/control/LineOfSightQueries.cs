@@ -85,11 +85,8 @@ public partial class MapGenerator
     /// Adds to a player's enemies in sight each unit of the list not yet there, in the list's order, so a
     /// unit seen by several of the player's units and bases is counted once.
     /// </summary>
-    public static void AddEnemyUnitsOnSight(PlayerInfo player, List<UnitCharacter> listWithEnemies)
-    {
-        foreach (var unit in listWithEnemies)
-            if (!player.listOfEnemyUnitsOnSight.Contains(unit)) player.listOfEnemyUnitsOnSight.Add(unit);
-    }
+    public static void AddEnemyUnitsOnSight(PlayerInfo player, List<UnitCharacter> listWithEnemies) =>
+        player.SetListOfEnemyUnitsOnSight(listWithEnemies);
 
     /// <summary>
     /// A computer player's enemies in sight at the start of its turn: emptied, then what each of its bases

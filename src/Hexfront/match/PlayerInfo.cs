@@ -48,9 +48,13 @@ public sealed partial class PlayerInfo
         team = 0;
     }
 
-    /// <summary>Adds what one of the player's units or bases sees to the enemies in sight.</summary>
-    public void SetListOfEnemyUnitsOnSight(List<UnitCharacter> list)
+    /// <summary>
+    /// Adds what one of the player's units or bases sees to the enemies in sight, in the given order, skipping
+    /// units already there: an enemy seen by several of them is counted once.
+    /// </summary>
+    public void SetListOfEnemyUnitsOnSight(List<UnitCharacter> listWithEnemies)
     {
-        listOfEnemyUnitsOnSight.AddRange(list);
+        foreach (var unit in listWithEnemies)
+            if (!listOfEnemyUnitsOnSight.Contains(unit)) listOfEnemyUnitsOnSight.Add(unit);
     }
 }

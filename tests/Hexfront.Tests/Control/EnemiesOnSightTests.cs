@@ -95,8 +95,10 @@ public class EnemiesOnSightTests
         Assert.Empty(generator.ReturnEnemiesOnSight(hq, player));
     }
 
-    [Fact]
-    public void AddingToThePlayersListKeepsOrderAndSkipsKnownUnits()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AddingToThePlayersListKeepsOrderAndSkipsKnownUnits(bool throughThePlayer)
     {
         var board = NewBoard();
         var a = board.Unit(Tank, P(0, 0), 1);
@@ -105,7 +107,8 @@ public class EnemiesOnSightTests
         var player = board.Generator.GetPlayer(2)!;
         player.listOfEnemyUnitsOnSight.Add(b);
 
-        MapGenerator.AddEnemyUnitsOnSight(player, new() { c, b, a, c });
+        if (throughThePlayer) player.SetListOfEnemyUnitsOnSight(new() { c, b, a, c });
+        else MapGenerator.AddEnemyUnitsOnSight(player, new() { c, b, a, c });
 
         Assert.Equal(new[] { b, c, a }, player.listOfEnemyUnitsOnSight);
     }
