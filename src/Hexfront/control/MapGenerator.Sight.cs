@@ -176,15 +176,15 @@ public partial class MapGenerator
 
     /// <summary>
     /// A unit of another side after it moved or appeared: shown when its cell is in sight of the watching
-    /// side (or fog is off, or all units are to be seen), hidden otherwise. A carried or dead unit is never
-    /// shown, even on a cell in sight.
+    /// side (or fog is off, or all units are to be seen), hidden otherwise. A dead unit is never shown. A unit
+    /// sliding into its transport is already a passenger but stays drawn until the boarding hides it.
     /// </summary>
     public void SetLineOfSightForThisCharacterNPC(UnitCharacter thisUnit)
     {
         bool shown = seeAllUnits || !IsFogOfWarOnForSight()
             || OtherPlayerOrAlliedCharsHaveThisPoint(thisUnit.myPoint)
             || OtherPlayerOrAlliedLocationsHaveThisPoint(thisUnit.myPoint);
-        if (shown && IsStanding(thisUnit)) ShowUnitOfOtherSide(thisUnit);
+        if (shown && thisUnit.isUnitGroupActive) ShowUnitOfOtherSide(thisUnit);
         else HideUnitForSight(thisUnit);
     }
 

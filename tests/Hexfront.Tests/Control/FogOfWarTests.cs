@@ -191,15 +191,21 @@ public class FogOfWarTests
         var enemyPassenger = board.Unit(Gunner, P(1, 0), 2);
         enemyPassenger.isBeingTransported = true;
         var enemyTransport = board.Unit(Apc, P(1, 0), 2);
+        var enemyDead = board.Unit(Gunner, P(0, 1), 2);
+        enemyDead.isUnitGroupActive = false;
 
         board.Generator.SetInitialLineOfSightForPlayerGroups();
-        board.Generator.SetLineOfSightForThisCharacterNPC(enemyPassenger);
 
         Assert.Empty(carried.pointsWithVisibility);
         Assert.False(board.Lit(P(-4, 0)));
         Assert.Contains(enemyTransport, board.Drawn);
         Assert.DoesNotContain(enemyPassenger, board.Drawn);
         Assert.True(enemyPassenger.willSetOutOfSight);
+
+        // A dead unit stays hidden whatever sight its cell has.
+        board.Generator.SetLineOfSightForThisCharacterNPC(enemyDead);
+        Assert.DoesNotContain(enemyDead, board.Drawn);
+        Assert.True(enemyDead.willSetOutOfSight);
     }
 
     [Fact]

@@ -172,6 +172,34 @@ public class TransportTests
         Assert.Equal((new HexPoint(4, 0), false), (gunner.myPoint, gunner.isBeingTransported));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComputerUnitInViewIsSeenSlidingIntoItsTransportAndHiddenOnlyInside(bool fog)
+    {
+        var engine = new Hexfront.Tests.Runtime.TestEngine();
+        var w = new CombatWorld(fog: fog);
+        w.Board.unitEngine = engine.Engine;
+        w.Board.ConnectSight();
+        var watcher = w.Unit(Tank, new HexPoint(-1, 0));
+        var apc = w.Unit(Apc, E, owner: 2);
+        var gunner = w.Unit(Gunner, O, owner: 2);
+        w.Board.SetInitialLineOfSightForPlayerGroups();
+        var drawn = new HashSet<UnitCharacter> { watcher, apc, gunner };
+        w.Board.showCharacterHook = u => drawn.Add(u);
+        w.Board.hideCharacterHook = u => drawn.Remove(u);
+
+        Assert.True(gunner.EnterThisGroundTransport(E));
+        engine.Step();
+        Assert.False(gunner.canAction); // still sliding in
+        Assert.Contains(gunner, drawn);
+
+        for (int frame = 0; frame < 200 && !gunner.canAction; frame++) engine.Step();
+        Assert.True(gunner.canAction);
+        Assert.DoesNotContain(gunner, drawn);
+        Assert.True(gunner.willSetOutOfSight);
+    }
+
     // ---- Deploying ----------------------------------------------------------------------------
 
     [Fact]
