@@ -41,9 +41,12 @@ public partial class UnitCharacter
         bool ownersTurn = board != null && belongToPlayer == board.currentHumanPlayerIndexTurn;
         if (ownersTurn) SetHealNumber(healthToRestore);
         RefreshActionPointsUI();
-        // The health display is shown unless the fog hides the unit.
-        bool healthShown = !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight;
-        if (board != null && (ownersTurn || healthShown)) board.damageEffectsHook?.Invoke(this);
+        // Smoke follows the new health only on a unit that is drawn: never inside a transport (it would float
+        // over the transport), and under fog only for the watching side (allies included, whose out-of-sight
+        // mark the sight rules leave set) or a unit in sight. Showing a unit again sets its smoke anyway.
+        bool drawn = board != null && !isBeingTransported
+            && (!(manager?.hasFogOfwar ?? false) || board.IsOfWatchingSide(belongToPlayer) || !willSetOutOfSight);
+        if (drawn) board!.damageEffectsHook?.Invoke(this);
     }
 
     /// <summary>

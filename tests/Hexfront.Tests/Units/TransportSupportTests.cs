@@ -66,6 +66,36 @@ public class TransportSupportTests
         Assert.False(w.Marked(E, CellLayer.hexPossibleRepairPoint));
     }
 
+    /// <summary>
+    /// Healing refreshes the damage smoke of a unit that is drawn, and only of one: owner 1 the current human,
+    /// 2 an ally, 3 an enemy; "inSight" is the sight rules' mark, "carried" a passenger.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true, false, false, true)]
+    [InlineData(2, true, false, false, true)]   // an ally's unit is drawn though its mark stays set
+    [InlineData(3, true, false, false, false)]  // an enemy in the fog
+    [InlineData(3, true, true, false, true)]
+    [InlineData(3, false, false, false, true)]
+    [InlineData(1, false, false, true, false)]  // smoke on a passenger would float over its transport
+    [InlineData(1, true, false, true, false)]
+    public void HealingRefreshesTheSmokeOfDrawnUnitsOnly(int owner, bool fog, bool inSight, bool carried, bool refreshed)
+    {
+        var w = new CombatWorld(fog: fog, second: BoardBuilder.Computer(team: 1));
+        w.Board.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        w.Player(1).team = 1;
+        var tank = w.Unit(Tank, O, owner);
+        tank.currentHealth = 2;
+        tank.willSetOutOfSight = !inSight;
+        tank.isBeingTransported = carried;
+        var smoke = new List<UnitCharacter>();
+        w.Board.damageEffectsHook = smoke.Add;
+
+        tank.RestoreHealth(4);
+
+        Assert.Equal(6, tank.currentHealth);
+        Assert.Equal(refreshed, smoke.Contains(tank));
+    }
+
     // ---- Capture ------------------------------------------------------------------------------
 
     [Fact]
