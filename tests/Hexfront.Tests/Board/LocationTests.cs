@@ -20,7 +20,9 @@ public class LocationTests
 
         Assert.Equal((income, name), (location.creditsIncome, location.GetName()));
         // Cities show one of their variants ("bases/city", "bases/city_1", "bases/city_2").
-        Assert.StartsWith(picture, location.GetImageOfLocation());
+        if (kind == Location.City) Assert.Contains(location.GetImageOfLocation(), generator.citiesSprites);
+        else Assert.Equal(picture, location.GetImageOfLocation());
+        Assert.Equal(picture, BoardArt.Location(kind));
         int b = generator.cells[45].myLayerOrder;
         Assert.Equal((b - 5, b - 6), (location.tileObject.Sprite!.SortingOrder, location.belongEffect.Sprite!.SortingOrder));
         Assert.Equal(generator.cells[45].worldPosition, location.node.LocalPosition);
