@@ -38,6 +38,9 @@ public static class BoardArt
     /// <summary>The owner-tinted picture of a location kind.</summary>
     public static string Location(int kind) => $"bases/{locationKinds[Math.Clamp(kind, 0, 4)]}";
 
+    /// <summary>One of the three city pictures: variant 0 is the kind's first picture, "bases/city".</summary>
+    public static string CityVariant(int variant) => variant is 1 or 2 ? $"bases/city_{variant}" : Location(2);
+
     /// <summary>The untinted layer drawn with a location's picture.</summary>
     public static string LocationFixed(int kind) => Location(kind) + "_fixed";
 

@@ -38,6 +38,8 @@ public partial class Location
         tileObject.Sprite!.Picture = picture;
         // Cities have no overlay of their own in the kind table; their untinted layer sits in slot 4.
         int shown = overlay >= 0 ? overlay : 4;
+        // A city's untinted layer follows the variant drawn.
+        if (overlay < 0) tileObject.GetChild(4).Sprite!.Picture = picture + "_fixed";
         for (int i = 0; i < tileObject.ChildCount; i++) tileObject.GetChild(i).Active = i == shown;
     }
 

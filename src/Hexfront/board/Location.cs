@@ -81,7 +81,10 @@ public partial class Location
     private void SetKind(int kind, int income, int overlay)
     {
         locationType = kind;
-        currentPicture = BoardArt.Location(kind);
+        // Cities vary their look; every other kind has one picture.
+        currentPicture = kind == City
+            ? generator.citiesSprites[generator.cosmeticRandom.Range(0, generator.citiesSprites.Length)]
+            : BoardArt.Location(kind);
         ShowPicture(currentPicture, overlay);
         SetLayerOrder();
         creditsIncome = income;

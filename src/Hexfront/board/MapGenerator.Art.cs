@@ -15,7 +15,7 @@ public partial class MapGenerator
     public readonly string[] forestSprites = Set(3, BoardArt.Forest);
     public readonly string[] holesSprites = Set(5, BoardArt.Hole);
     public readonly string[] roadSprites = Set(RoadTiles.PictureCount, RoadTiles.PictureName);
-    public readonly string[] citiesSprites = Set(3, _ => BoardArt.Location(Location.City));
+    public readonly string[] citiesSprites = Set(3, BoardArt.CityVariant);
     public readonly string[] headquartersSprites = { BoardArt.Location(Location.HQ) };
     public readonly string[] airstripSprites = { BoardArt.Location(Location.Airstrip) };
     public readonly string[] powerPlantSprites = { BoardArt.Location(Location.PowerPlant) };

@@ -89,6 +89,9 @@ public partial class UnitCharacter
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = false;
+        // A re-used object must not keep the smoke or the capture flag of the unit that died in it.
+        generator?.damageEffectsHook?.Invoke(this);
+        generator?.hideCapturingMarkerHook?.Invoke(this);
     }
 
     /// <summary>A unit that was on the map when the match began is ready to act.</summary>

@@ -18,7 +18,11 @@ public class LocationTests
         var generator = new BoardBuilder().Picture(new string('.', 45) + "F" + new string('.', 45));
         var location = generator.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
 
-        Assert.Equal((income, name, picture), (location.creditsIncome, location.GetName(), location.GetImageOfLocation()));
+        Assert.Equal((income, name), (location.creditsIncome, location.GetName()));
+        // Cities show one of their variants ("bases/city", "bases/city_1", "bases/city_2").
+        if (kind == Location.City) Assert.Contains(location.GetImageOfLocation(), generator.citiesSprites);
+        else Assert.Equal(picture, location.GetImageOfLocation());
+        Assert.Equal(picture, BoardArt.Location(kind));
         int b = generator.cells[45].myLayerOrder;
         Assert.Equal((b - 5, b - 6), (location.tileObject.Sprite!.SortingOrder, location.belongEffect.Sprite!.SortingOrder));
         Assert.Equal(generator.cells[45].worldPosition, location.node.LocalPosition);
@@ -27,6 +31,24 @@ public class LocationTests
         generator.RemoveLocationHere(Point(generator, 45));
         generator.AddCity(Point(generator, 45));
         Assert.False(generator.cells[45].hasHill);
+    }
+
+    [Fact]
+    public void CitiesVaryTheirPictureAndTheUntintedLayerFollows()
+    {
+        var generator = new BoardBuilder().Open(6);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            var city = generator.AddCity(Point(generator, i))!;
+            string picture = city.GetImageOfLocation();
+            seen.Add(picture);
+            Assert.Equal(picture, city.tileObject.Sprite!.Picture);
+            var overlays = city.tileObject.Children.Where(c => c.Active).ToList();
+            Assert.Equal(picture + "_fixed", Assert.Single(overlays).Sprite!.Picture);
+        }
+        Assert.Equal(new[] { "bases/city", "bases/city_1", "bases/city_2" }, seen.Order());
+        Assert.Equal(seen.Order(), generator.citiesSprites.Order());
     }
 
     [Fact]

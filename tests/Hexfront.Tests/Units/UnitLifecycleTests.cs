@@ -43,6 +43,28 @@ public class UnitLifecycleTests
     }
 
     [Fact]
+    public void AReusedObjectDropsTheSmokeAndCaptureFlagOfTheUnitThatDiedInIt()
+    {
+        var generator = Open(4);
+        var smoke = new Dictionary<UnitCharacter, bool>();
+        var flagged = new HashSet<UnitCharacter>();
+        generator.damageEffectsHook = u => smoke[u] = u.currentHealth <= 6;
+        generator.hideCapturingMarkerHook = u => flagged.Remove(u);
+        var tank = Place(generator, Tank, P(0, 0));
+        tank.currentHealth = 2;
+        tank.RefreshAfterBattle();
+        tank.isCapturingLocation = true;
+        flagged.Add(tank);
+        Kill(tank);
+
+        var next = generator.RecruitUnit(Tank, P(1, 0), 1)!;
+
+        Assert.Same(tank, next);
+        Assert.False(smoke[next]);
+        Assert.DoesNotContain(next, flagged);
+    }
+
+    [Fact]
     public void AReusedObjectLeavesTheWalkItDiedInBehind()
     {
         var generator = Open(4);
