@@ -182,7 +182,10 @@ public class TweenTests
             t.Step(3);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, Tweens.ActiveCount);
-            Assert.True(allocated < 1024, $"stepping 50000 tweens allocated {allocated} bytes");
+            // The first round also pays for the JIT's tier-up and on-stack replacement of the long loops,
+            // which allocate on this thread at unpredictable moments; the steady state is what must be free.
+            if (round > 0)
+                Assert.True(allocated < 1024, $"stepping 50000 tweens allocated {allocated} bytes");
         }
         Assert.Equal(50000, Tweens.Capacity);
     }
