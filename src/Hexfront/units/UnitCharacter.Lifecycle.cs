@@ -45,7 +45,7 @@ public partial class UnitCharacter
         canPassToTheNextUnit = true;
         if (generator == null) return;
         if (currentHealth <= 0) Die(generator);
-        else if (belongToPlayer == generator.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight)
+        else if (generator.IsOfWatchingSide(belongToPlayer) || !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight)
             generator.damageEffectsHook?.Invoke(this);
         if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
     }

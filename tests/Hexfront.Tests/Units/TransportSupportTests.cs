@@ -96,6 +96,29 @@ public class TransportSupportTests
         Assert.Equal(refreshed, smoke.Contains(tank));
     }
 
+    /// <summary>A survivor of a fight refreshes its smoke by the same rule as a healed unit.</summary>
+    [Theory]
+    [InlineData(1, true, false, true)]
+    [InlineData(2, true, false, true)]   // an ally's survivor under fog
+    [InlineData(3, true, false, false)]
+    [InlineData(3, true, true, true)]
+    [InlineData(3, false, false, true)]
+    public void ASurvivorRefreshesItsSmokeWhenDrawn(int owner, bool fog, bool inSight, bool refreshed)
+    {
+        var w = new CombatWorld(fog: fog, second: BoardBuilder.Computer(team: 1));
+        w.Board.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        w.Player(1).team = 1;
+        var tank = w.Unit(Tank, O, owner);
+        tank.currentHealth = 3;
+        tank.willSetOutOfSight = !inSight;
+        var smoke = new List<UnitCharacter>();
+        w.Board.damageEffectsHook = smoke.Add;
+
+        tank.RefreshAfterBattle();
+
+        Assert.Equal(refreshed, smoke.Contains(tank));
+    }
+
     // ---- Capture ------------------------------------------------------------------------------
 
     [Fact]
