@@ -105,18 +105,35 @@ public sealed partial class Simulation
         return standing[0];
     }
 
+    /// <summary>The units whose fight (attack or cruise missile) is still running.</summary>
+    public static HashSet<Units.UnitCharacter> UnitsInAFight(MapGenerator board)
+    {
+        var fighting = new HashSet<Units.UnitCharacter>(ReferenceEqualityComparer.Instance);
+        var routines = board.unitEngine?.Routines;
+        if (routines == null) return fighting;
+        foreach (var unit in board.listOfUnitsCharacters)
+        {
+            if (!routines.IsRunning(unit, "AttackUnit")) continue;
+            fighting.Add(unit);
+            if (unit.lastAttack != null) fighting.Add(unit.lastAttack.defender);
+        }
+        return fighting;
+    }
+
     /// <summary>What must hold between frames: one standing unit per layer and cell, passengers with their transport.</summary>
     private void CheckInvariants(MapGenerator board)
     {
         var surface = new HashSet<Platform.Hex.HexPoint>();
         var air = new HashSet<Platform.Hex.HexPoint>();
+        var fighting = UnitsInAFight(board);
         foreach (var unit in board.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}, task {unit.currentTask}) at {unit.myPoint}";
             var cell = board.GetCell(unit.myPoint);
             if (cell == null || !cell.IsPartOfMap) faults.Add($"{name} is off the board");
-            if (unit.currentHealth <= 0) faults.Add($"{name} is active with health {unit.currentHealth}");
+            // A fight lowers health at its start and lays the dead to rest after its pictures.
+            if (unit.currentHealth <= 0 && !fighting.Contains(unit)) faults.Add($"{name} is active with health {unit.currentHealth}");
             if (unit.isBeingTransported)
             {
                 var transport = board.listOfUnitsCharacters.Find(t =>

@@ -62,6 +62,7 @@ public sealed partial class Simulation
     private bool firstPressSeen;
     private readonly List<string> stalls = new();
     private readonly List<string> faults = new();
+    private string? generatedFolder;
 
     public SimulationResult Run()
     {
@@ -81,6 +82,11 @@ public sealed partial class Simulation
         finally
         {
             AiClock.enabled = false;
+            if (generatedFolder != null)
+            {
+                try { Directory.Delete(generatedFolder, true); }
+                catch (IOException) { }
+            }
             wall.Stop();
             result.wallSeconds = wall.Elapsed.TotalSeconds;
             result.gameSeconds = engine?.Clock.Time ?? 0;
@@ -105,11 +111,23 @@ public sealed partial class Simulation
             return false;
         }
         var store = new KeyValueStore(mapsFolder);
+        string fileName = mapName;
         if (!store.FileExists("Maps/" + mapName))
         {
-            var known = store.ListFiles("Maps");
-            result.error = $"no built-in map '{mapName}'" + (known.Count > 0 ? " (built-in: " + string.Join(", ", known) + ")" : "");
-            return false;
+            int side = GeneratedSide(mapName);
+            if (side == 0)
+            {
+                var known = store.ListFiles("Maps");
+                result.error = $"no built-in map '{mapName}'" + (known.Count > 0 ? " (built-in: " + string.Join(", ", known) + ")" : "");
+                return false;
+            }
+            generatedFolder = Directory.CreateTempSubdirectory("hexfront-simulate-").FullName;
+            if (!WriteGeneratedMap(generatedFolder, side, seed, out fileName))
+            {
+                result.error = $"the board '{mapName}' could not be generated";
+                return false;
+            }
+            store = new KeyValueStore(generatedFolder);
         }
 
         engine = new Engine(new HeadlessBackend());
@@ -123,7 +141,7 @@ public sealed partial class Simulation
         manager.UseEngine(engine, board);
         WireBoard(board);
 
-        var setup = new MatchSetup(mapName).Fog(fog);
+        var setup = new MatchSetup(fileName).Fog(fog);
         for (int i = 0; i < GameManager.SlotCount; i++)
             setup.Computer(difficulty: difficulty, faction: i % 2, colour: i, credits: StartingCredits);
         if (!setup.Apply(manager))
