@@ -33,9 +33,32 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// The window: kept in its own method (and out of line) so that a headless run never loads the window
+    /// assembly or its native library.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindowed(GameOptions options)
     {
-        Console.WriteLine("Hexfront: the window backend is not wired in yet; run with --headless");
-        return 0;
+        string dataDir = options.ResolveDataDir();
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        string art = Path.Combine(assets, "art");
+        var window = new Hexfront.Platform.Raylib.WindowOptions
+        {
+            Seconds = options.EffectiveSeconds,
+            ScreenshotPath = options.Screenshot,
+            BenchmarkFrames = options.BenchRender ? ShowcaseBench.Frames : 0,
+            DataDir = dataDir,
+            ArtFolder = art,
+            LocalizationFolder = Path.Combine(assets, "localization"),
+            ExtraTexts = Showcase.Texts,
+        };
+        return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
+        {
+            // Until the menus exist the game opens on the showcase scene.
+            Showcase.Register(engine, art);
+            ShowcaseBench.Register(engine, art);
+            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : Showcase.SceneName);
+        });
     }
 }

@@ -373,6 +373,22 @@ public class FogOfWarTests
         Assert.False(board.Lit(P(-4, 0)));
     }
 
+    [Fact]
+    public void ARebuiltBoardGetsDiscsAndBuffersOfItsOwnSize()
+    {
+        var board = new SightBoard(7);
+        board.Unit(Tank, P(6, 0), 1);
+        board.Generator.SetInitialLineOfSightForPlayerGroups();
+
+        board.Generator.DeleteGrid();
+        MapGenerator.RunToEnd(board.Generator.BuildGridRoutine(3, false));
+        var tank = board.Unit(Tank, P(2, 0), 1);
+        board.Generator.SetInitialLineOfSightForPlayerGroups();
+
+        Assert.Equal(board.Generator.grid!.Points.Count(p => p.DistanceTo(P(2, 0)) <= 2), tank.pointsWithVisibility.Count);
+        Assert.Equal(tank.pointsWithVisibility.Count, board.LitCells().Length);
+    }
+
     private static void Walk(Hexfront.Units.UnitCharacter unit, params HexPoint[] path)
     {
         unit.NumberOfMoves = Math.Max(unit.NumberOfMoves, 2 * path.Length);

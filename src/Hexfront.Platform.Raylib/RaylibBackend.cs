@@ -1,0 +1,95 @@
+using Hexfront.Platform.Input;
+using Hexfront.Platform.Raylib.Rendering;
+using Hexfront.Platform.Raylib.Text;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+using Raylib_cs;
+
+namespace Hexfront.Platform.Raylib;
+
+/// <summary>The window backend: polls raylib's input and draws the world, then the interface, each frame.</summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private readonly RaylibInput input = new();
+    private readonly GrayscaleFilter grayscale;
+
+    public RaylibBackend(AtlasTexture atlas, TextRenderer text)
+    {
+        Atlas = atlas;
+        Text = text;
+        World = new WorldRenderer(atlas, text);
+        Ui = new UiPainter(atlas, text);
+        grayscale = new GrayscaleFilter();
+    }
+
+    public AtlasTexture Atlas { get; }
+    public TextRenderer Text { get; }
+    public WorldRenderer World { get; }
+    public UiPainter Ui { get; }
+
+    /// <summary>The engine whose screen size this backend keeps up to date.</summary>
+    public Engine? Engine { get; set; }
+
+    /// <summary>When set, the next rendered frame is saved to this PNG path; then it is cleared.</summary>
+    public string? PendingScreenshot { get; set; }
+
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool? ScreenshotSaved { get; private set; }
+
+    public bool QuitRequested => RL.WindowShouldClose();
+
+    public void PollInput(InputState state)
+    {
+        if (Engine is { } e)
+        {
+            e.ScreenWidth = RL.GetScreenWidth();
+            e.ScreenHeight = RL.GetScreenHeight();
+        }
+        input.Poll(state);
+    }
+
+    /// <summary>Milliseconds spent last frame in the world pass (collect, sort, emit) and in presenting (flush and swap).</summary>
+    public double LastWorldMs { get; private set; }
+    public double LastPresentMs { get; private set; }
+
+    public void Render(Engine engine)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        var cam = engine.Camera;
+        RL.BeginDrawing();
+        var background = WorldRenderer.ToRaylib(cam.Background with { A = 1f });
+        RL.ClearBackground(background);
+
+        bool filtered = grayscale.Begin(cam.Grayscale, w, h);
+        if (filtered) RL.ClearBackground(background);
+        World.Draw(engine, w, h);
+        if (filtered) grayscale.End(cam.Grayscale);
+        LastWorldMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+
+        for (int i = 0; i < engine.Systems.Count; i++)
+        {
+            if (engine.Systems[i] is not UiCanvas canvas) continue;
+            // The game builds its canvas without knowing the backend: give it the real font's metrics.
+            if (canvas.Measurer is ApproximateTextMeasurer) canvas.Measurer = Ui;
+            canvas.Draw(Ui);
+            Ui.EndFrame();
+        }
+
+        if (PendingScreenshot is { } path)
+        {
+            // Read the frame before it is swapped away.
+            Rlgl.DrawRenderBatchActive();
+            ScreenshotSaved = Screenshot.Save(path);
+            PendingScreenshot = null;
+        }
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        RL.EndDrawing();
+        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+    }
+
+    public void Dispose()
+    {
+        grayscale.Dispose();
+    }
+}

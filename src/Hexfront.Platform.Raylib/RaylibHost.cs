@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hexfront.Platform.Audio;
+using Hexfront.Platform.Raylib.Art;
+using Hexfront.Platform.Raylib.Audio;
+using Hexfront.Platform.Raylib.Rendering;
+using Hexfront.Platform.Raylib.Text;
+using Hexfront.Platform.Runtime;
+using Raylib_cs;
+
+namespace Hexfront.Platform.Raylib;
+
+/// <summary>How the window starts and what the run does.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Hexfront";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 800;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>Frame-rate cap; 0 leaves it to vertical sync.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Quit after this much game time (null: until the window closes or the game quits).</summary>
+    public double? Seconds { get; init; }
+    /// <summary>Save a PNG here after <see cref="Seconds"/> (default 3) of game time, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to time for the render benchmark (0: no benchmark).</summary>
+    public int BenchmarkFrames { get; init; }
+
+    /// <summary>The persistent data folder; the art cache lives in its "cache" folder.</summary>
+    public string? DataDir { get; init; }
+    public string ArtFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
+    public string LocalizationFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "localization");
+    /// <summary>The "fontPath" setting (HEXFRONT_FONT is read after it).</summary>
+    public string? FontPath { get; init; }
+    /// <summary>The game language ("english", "japanese", ...), which picks the CJK face.</summary>
+    public string Language { get; init; } = DefaultLanguage();
+    /// <summary>Texts shown outside the language tables (so their glyphs are baked too).</summary>
+    public IReadOnlyList<string> ExtraTexts { get; init; } = [];
+    /// <summary>
+    /// Pictures the game generates as SVG text from its rules (roads from neighbour masks, terrain
+    /// variants, effect frames): name and SVG, read on the art thread at start-up. Game code stays free
+    /// of drawing libraries this way.
+    /// </summary>
+    public Func<IEnumerable<KeyValuePair<string, string>>>? GeneratedSvg { get; init; }
+    /// <summary>Registers pictures painted in code with SkiaSharp before the atlas is built (backend code only).</summary>
+    public Action<AtlasBuilder>? ConfigureArt { get; init; }
+    public bool Audio { get; init; } = true;
+
+    public static string DefaultLanguage() => DeviceLanguage.Current.ToLowerInvariant();
+}
+
+/// <summary>Opens the window, builds the art and the font, runs the engine's frame loop, and closes it all.</summary>
+public static class RaylibHost
+{
+    private const float MaxFrameTime = 0.1f;
+
+    /// <summary>Runs until the window closes, the game quits, or the options' time is up. Returns the exit code.</summary>
+    public static int Run(WindowOptions options, Action<Engine> setupScene)
+    {
+        var startup = Stopwatch.StartNew();
+        // Rasterizing needs no window: do it while the window and font come up.
+        var atlasTask = Task.Run(() => BuildAtlas(options));
+
+        bool benchmark = options.BenchmarkFrames > 0;
+        // Runs that step fixed frames (screenshots, the benchmark) need not wait for the display.
+        bool uncapped = benchmark || options.ScreenshotPath is not null;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.VSync && !uncapped) flags |= ConfigFlags.VSyncHint;
+        if (options.Fullscreen && !benchmark) flags |= ConfigFlags.FullscreenMode;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("Hexfront: could not open a window (is a display available?)");
+            return 1;
+        }
+        RL.SetWindowMinSize(640, 400);
+        // Mirrored sprites (FacingY 180) reverse their winding; nothing in 2D is a back face.
+        Rlgl.DisableBackfaceCulling();
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        RL.SetTargetFPS(uncapped ? 0 : Math.Max(0, options.TargetFps));
+
+        RaylibAudioDevice? audio = null;
+        if (options.Audio && !benchmark)
+        {
+            // No sound device is normal on servers: the game then plays silently.
+            audio = RaylibAudioDevice.TryOpen();
+        }
+
+        var codepoints = GlyphSet.Collect(options.LocalizationFolder, options.ExtraTexts);
+        var candidates = FontLocator.Candidates(options.FontPath, options.Language, new FontEnvironment());
+        var font = FontLoader.Load(candidates, codepoints, out var fontDescription);
+        var text = new TextRenderer(font, fontDescription);
+
+        ArtAtlas atlasData;
+        try
+        {
+            atlasData = atlasTask.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"art: could not build the atlas ({e.Message}); drawing built-in shapes only");
+            var fallback = new AtlasBuilder();
+            BuiltinPictures.AddTo(fallback);
+            atlasData = fallback.Build();
+        }
+        var atlas = new AtlasTexture(atlasData);
+        Console.Error.WriteLine($"Hexfront: {atlasData.Entries.Count} pictures in a {atlasData.Width}x{atlasData.Height} atlas, font {fontDescription}, started in {startup.ElapsedMilliseconds} ms");
+
+        var backend = new RaylibBackend(atlas, text);
+        var engine = new Engine(backend, audio is null ? null : audio);
+        backend.Engine = engine;
+        engine.Display = new RaylibDisplay(options.VSync && !uncapped, uncapped ? 0 : options.TargetFps);
+        engine.ScreenWidth = RL.GetScreenWidth();
+        engine.ScreenHeight = RL.GetScreenHeight();
+        int exit = 0;
+        try
+        {
+            setupScene(engine);
+            exit = benchmark ? RunBenchmark(engine, options.BenchmarkFrames, options.ScreenshotPath) : RunLoop(engine, backend, options);
+        }
+        finally
+        {
+            backend.Dispose();
+            atlas.Dispose();
+            if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
+            audio?.Dispose();
+            RL.CloseWindow();
+        }
+        return exit;
+    }
+
+    private static ArtAtlas BuildAtlas(WindowOptions options)
+    {
+        var builder = new AtlasBuilder();
+        BuiltinPictures.AddTo(builder);
+        builder.AddSvgFolder(options.ArtFolder);
+        if (options.GeneratedSvg is { } generated)
+            foreach (var (name, svg) in generated()) builder.AddSvgText(name, svg);
+        options.ConfigureArt?.Invoke(builder);
+        string? cache = options.DataDir is null ? null : Path.Combine(options.DataDir, "cache");
+        return builder.BuildCached(cache);
+    }
+
+    private static int RunLoop(Engine engine, RaylibBackend backend, WindowOptions options)
+    {
+        double? seconds = options.ScreenshotPath is not null ? options.Seconds ?? 3.0 : options.Seconds;
+        // A screenshot run steps fixed frames so the picture shows the same moment every time.
+        bool fixedStep = options.ScreenshotPath is not null;
+        while (!engine.QuitRequested)
+        {
+            float dt = fixedStep ? Clock.DefaultFixedStep : Math.Min(RL.GetFrameTime(), MaxFrameTime);
+            bool last = seconds is { } s && engine.Clock.Time + dt >= s - 1e-9;
+            if (last && options.ScreenshotPath is not null) backend.PendingScreenshot = options.ScreenshotPath;
+            engine.Step(dt);
+            if (last) break;
+        }
+        if (options.ScreenshotPath is not null)
+        {
+            if (backend.ScreenshotSaved != true)
+            {
+                Console.Error.WriteLine($"Hexfront: could not save the screenshot to {options.ScreenshotPath}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot saved: {Path.GetFullPath(options.ScreenshotPath)}");
+        }
+        return 0;
+    }
+
+    private static int RunBenchmark(Engine engine, int frames, string? screenshot)
+    {
+        const int warmUp = 30;
+        var times = new double[frames];
+        var backend = (RaylibBackend)engine.Backend;
+        double world = 0, present = 0;
+        long allocated = 0;
+        for (int i = 0; i < warmUp + frames && !engine.QuitRequested; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(Clock.DefaultFixedStep);
+            if (i >= warmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (i < warmUp) continue;
+            times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            world += backend.LastWorldMs;
+            present += backend.LastPresentMs;
+        }
+        if (screenshot is not null)
+        {
+            // A picture of what was measured, taken after the timing.
+            backend.PendingScreenshot = screenshot;
+            engine.Step(Clock.DefaultFixedStep);
+        }
+        Array.Sort(times);
+        double median = times[times.Length / 2];
+        double p95 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.95) - 1)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn, {allocated / Math.Max(1, frames)} bytes allocated a frame"));
+        return 0;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Hexfront.Platform.Raylib.Text;
+using Hexfront.Platform.Runtime;
+using Raylib_cs;
+using Color = Hexfront.Platform.Runtime.Color;
+
+namespace Hexfront.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws the scene tree through the engine's camera: every visible sprite and label the camera sees, in
+/// (layer, sorting order, tree order), as quads of the one atlas texture. Buffers are reused across
+/// frames, so a steady scene allocates nothing.
+/// </summary>
+public sealed class WorldRenderer
+{
+    private struct Item
+    {
+        public int Layer, Order, Tree;
+        public Node Node;
+        public TextLabel? Label;
+        public Region Region;
+        // Screen corners: top-left, bottom-left, bottom-right, top-right of the picture.
+        public Vector2 P0, P1, P2, P3;
+        public RColor Color;
+        public bool FlipU, FlipV;
+    }
+
+    private readonly AtlasTexture atlas;
+    private readonly TextRenderer text;
+    private Item[] items = new Item[4096];
+    // Sorting packed keys with item indices moves 12 bytes per swap instead of a whole item.
+    private ulong[] keys = new ulong[4096];
+    private int[] order = new int[4096];
+    private int count;
+    private int tree;
+    private float ppu, halfW, halfH, camX, camY, screenW, screenH;
+
+    public WorldRenderer(AtlasTexture atlas, TextRenderer text)
+    {
+        this.atlas = atlas;
+        this.text = text;
+    }
+
+    /// <summary>Items drawn in the last frame (after culling).</summary>
+    public int LastDrawn => count;
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        var cam = engine.Camera;
+        screenW = width;
+        screenH = height;
+        halfW = width * 0.5f;
+        halfH = height * 0.5f;
+        ppu = height / (2f * MathF.Max(1e-3f, cam.OrthographicSize));
+        camX = cam.Position.X;
+        camY = cam.Position.Y;
+
+        count = 0;
+        tree = 0;
+        Walk(engine.Scenes.Active.Root);
+        Walk(engine.Scenes.Persistent.Root);
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = SortKey(items[i].Layer, items[i].Order, items[i].Tree);
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, count);
+
+        // Widest zooms read the quarter-size copy; UVs are shared because the atlas sides divide by 4.
+        uint textureId = ppu <= atlas.FarPixelsPerUnit * 1.25f && atlas.Atlas.Height % 4 == 0 ? atlas.FarTexture.Id : atlas.Texture.Id;
+        bool inAtlas = false;
+        for (int n = 0; n < count; n++)
+        {
+            ref var it = ref items[order[n]];
+            if (it.Label is null)
+            {
+                if (!inAtlas)
+                {
+                    Rlgl.SetTexture(textureId);
+                    Rlgl.Begin(DrawMode.Quads);
+                    inAtlas = true;
+                }
+                DrawSprite(ref it);
+            }
+            else
+            {
+                if (inAtlas) { Rlgl.End(); inAtlas = false; }
+                DrawLabel(ref it);
+            }
+        }
+        if (inAtlas) Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Walk(Node node)
+    {
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.ActiveInHierarchy || c.IsDestroyed) continue;
+            if (c.Sprite is { } s && s.IsVisible) AddSprite(c, s);
+            if (c.Text is { } t && t.IsVisible) AddLabel(c, t);
+            if (c.ChildCount > 0) Walk(c);
+        }
+    }
+
+    /// <summary>Layer, then sorting order, then tree order, packed so that plain integer order is drawing order.</summary>
+    public static ulong SortKey(int layer, int sortingOrder, int treeIndex)
+    {
+        // Unsigned, because the layer's 16 bits reach the top bit.
+        ulong l = (ulong)(Math.Clamp(layer, -32768, 32767) + 32768);
+        ulong o = (ulong)(Math.Clamp(sortingOrder, -(1 << 23), (1 << 23) - 1) + (1 << 23));
+        ulong t = (ulong)Math.Clamp(treeIndex, 0, (1 << 24) - 1);
+        return (l << 48) | (o << 24) | t;
+    }
+
+    private Vector2 ToScreen(Vector2 w) => new(halfW + (w.X - camX) * ppu, halfH - (w.Y - camY) * ppu);
+
+    private void AddSprite(Node node, Sprite sprite)
+    {
+        int t = tree++;
+        var m = node.WorldMatrix;
+        // Most of a large board is off screen: reject by the node's position before looking the picture up.
+        var centre = ToScreen(m.Translation);
+        float reach = atlas.MaxReach * ppu * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
+        if (centre.X + reach < 0 || centre.X - reach > screenW || centre.Y + reach < 0 || centre.Y - reach > screenH) return;
+        if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
+        float l = r.Left, rt = r.Right, top = r.Top, bottom = r.Bottom;
+        if (sprite.FlipX) (l, rt) = (-rt, -l);
+        if (sprite.FlipY) (top, bottom) = (-bottom, -top);
+        var p0 = ToScreen(Vector2.Transform(new Vector2(l, top), m));
+        var p1 = ToScreen(Vector2.Transform(new Vector2(l, bottom), m));
+        var p2 = ToScreen(Vector2.Transform(new Vector2(rt, bottom), m));
+        var p3 = ToScreen(Vector2.Transform(new Vector2(rt, top), m));
+        float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+        float maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+        float maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        if (maxX < 0 || minX > screenW || maxY < 0 || minY > screenH) return;
+
+        ref var it = ref Next();
+        it.Layer = sprite.SortingLayer;
+        it.Order = sprite.SortingOrder;
+        it.Tree = t;
+        it.Node = node;
+        it.Label = null;
+        it.Region = r;
+        it.P0 = p0; it.P1 = p1; it.P2 = p2; it.P3 = p3;
+        it.Color = ToRaylib(sprite.Tint);
+        it.FlipU = sprite.FlipX;
+        it.FlipV = sprite.FlipY;
+    }
+
+    private void AddLabel(Node node, TextLabel label)
+    {
+        int t = tree++;
+        var m = node.WorldMatrix;
+        var centre = ToScreen(m.Translation);
+        float scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float size = label.Size * scale * ppu;
+        if (size < 1.5f) return; // too small to read at this zoom
+        // Labels are short: a generous bound avoids measuring text that is far off screen.
+        float reach = size * (label.Text.Length + 2);
+        if (centre.X + reach < 0 || centre.X - reach > screenW || centre.Y + reach < 0 || centre.Y - reach > screenH) return;
+
+        ref var it = ref Next();
+        it.Layer = label.SortingLayer;
+        it.Order = label.SortingOrder;
+        it.Tree = t;
+        it.Node = node;
+        it.Label = label;
+        it.P0 = centre;
+        it.P1 = new Vector2(size, 0);
+        it.Color = ToRaylib(label.Color);
+    }
+
+    private ref Item Next()
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, items.Length);
+            Array.Resize(ref order, items.Length);
+        }
+        return ref items[count++];
+    }
+
+    private static void DrawSprite(ref Item it)
+    {
+        var r = it.Region;
+        float u0 = it.FlipU ? r.U1 : r.U0, u1 = it.FlipU ? r.U0 : r.U1;
+        float v0 = it.FlipV ? r.V1 : r.V0, v1 = it.FlipV ? r.V0 : r.V1;
+        var c = it.Color;
+        Rlgl.CheckRenderBatchLimit(4);
+        FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
+        V(u0, v0, it.P0);
+        V(u0, v1, it.P1);
+        V(u1, v1, it.P2);
+        V(u1, v0, it.P3);
+    }
+
+    private static void V(float u, float v, Vector2 p)
+    {
+        FastRlgl.TexCoord2f(u, v);
+        FastRlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLabel(ref Item it)
+    {
+        var label = it.Label!;
+        float size = it.P1.X;
+        var runs = label.Runs;
+        // Measure the whole text for alignment (labels are one or two short lines).
+        float width = 0;
+        for (int i = 0; i < runs.Count; i++) width += text.LineWidth(runs[i].Text, size);
+        var lines = 1;
+        for (int i = 0; i < runs.Count; i++) foreach (var ch in runs[i].Text) if (ch == '\n') lines++;
+        float x = label.Alignment switch
+        {
+            TextAlignment.Left => it.P0.X,
+            TextAlignment.Right => it.P0.X - width,
+            _ => it.P0.X - width * 0.5f,
+        };
+        var pen = new Vector2(x, it.P0.Y - lines * size * TextRenderer.LineSpacing * 0.5f);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var colour = runs[i].Color is { } rc ? ToRaylib(rc with { A = rc.A * label.Color.A }) : it.Color;
+            pen = text.DrawRun(runs[i].Text, pen, x, size, colour);
+        }
+    }
+
+    public static RColor ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+}

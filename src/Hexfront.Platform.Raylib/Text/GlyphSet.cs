@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Hexfront.Platform.Raylib.Text;
+
+/// <summary>The characters to bake: printable ASCII, Latin-1, common symbols, and every character of the language tables.</summary>
+public static class GlyphSet
+{
+    public static int[] Collect(string? localizationFolder, IEnumerable<string>? extraTexts = null)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
+        foreach (var c in "€–—‘’“”…•·×÷←↑→↓★☆✓✗▲▼●○■□、。「」『』（）！？：，・ー〜")
+            set.Add(c);
+
+        if (localizationFolder is not null && Directory.Exists(localizationFolder))
+        {
+            foreach (var file in Directory.GetFiles(localizationFolder, "*.json"))
+            {
+                try { AddJsonStrings(File.ReadAllText(file), set); }
+                catch (Exception e) when (e is IOException or JsonException) { /* a broken table bakes no glyphs; the game still shows the rest */ }
+            }
+        }
+        if (extraTexts is not null)
+            foreach (var t in extraTexts) AddText(t, set);
+        return [.. set];
+    }
+
+    public static void AddText(string text, SortedSet<int> set)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp >= 32) set.Add(cp);
+        }
+    }
+
+    private static void AddJsonStrings(string json, SortedSet<int> set)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        Walk(doc.RootElement, set);
+    }
+
+    private static void Walk(JsonElement e, SortedSet<int> set)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String: AddText(e.GetString() ?? "", set); break;
+            case JsonValueKind.Array: foreach (var x in e.EnumerateArray()) Walk(x, set); break;
+            case JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Walk(p.Value, set); break;
+        }
+    }
+}
