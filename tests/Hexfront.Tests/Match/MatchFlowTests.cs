@@ -105,7 +105,7 @@ public class MatchFlowTests
         f.Manager.checkTutorialsHook = () => tutorials = f.Engine.Clock.Time;
         var card = f.Manager.screen.CurrentPlayerTurnPanel.nameCard;
 
-        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => card.Shown, 5));
         double shown = f.Engine.Clock.Time;
         Assert.False(f.Manager.screen.BlackFader.Shown);
@@ -199,7 +199,7 @@ public class MatchFlowTests
         };
         f.Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
 
-        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
 
         var tank = f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
@@ -224,7 +224,7 @@ public class MatchFlowTests
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
         Write(f.Store, "Campaign/Mission2", Duel());
         f.Manager.mapStringSelectedOnCampaign = "Mission2";
-        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
         Assert.True(f.Manager.hasStartedTheGame);
         Assert.False(f.Manager.isDisplayingScores);
@@ -266,7 +266,7 @@ public class MatchFlowTests
 
         Assert.Equal(expected, f.Manager.numberOfPlayers);
         Assert.Equal(Math.Min(expected, 3), f.Manager.PlayersList.Count(s => s.playerInfo.WillPlay));
-        Assert.Equal(expected > 0, f.Manager.StartMatch());
+        Assert.Equal(expected > 0, f.Manager.PressStartGame());
     }
 
     [Theory]
@@ -277,7 +277,7 @@ public class MatchFlowTests
     {
         using var f = new MatchFixture();
         Assert.False(new MatchSetup(name).Human().Apply(f.Manager));
-        Assert.False(f.Manager.StartMatch());
+        Assert.False(f.Manager.PressStartGame());
         Assert.Equal(GameSoundNames.notAvailableSound, f.Sounds.Single());
     }
 
