@@ -238,7 +238,7 @@ public sealed partial class Simulation
                     return;
                 }
             }
-            if (result.winner != 0) return;
+            if (result.winner != null) return;
             if (DetectStall()) return;
             if (!board.IsTurnRoutineRunning)
             {

@@ -34,7 +34,7 @@ public class SoakTests
         var result = simulation.Run();
 
         Assert.True(result.Ok, result.ToJson());
-        Assert.True(result.roundsPlayed == 20 || result.winner != 0, result.ToJson());
+        Assert.True(result.roundsPlayed == 20 || result.winner != null, result.ToJson());
         Assert.Equal(result.roundsPlayed, lines.Count);
         Assert.StartsWith("round 1 | P1 units ", lines[0]);
         Assert.True(frames > 0);
