@@ -51,7 +51,7 @@ public partial class Location
             return;
         }
 
-        if (player.currentCredits < ComputerPrices.Of(manager, 6) && player.cpuDifficlty == 0)
+        if (player.currentCredits < ComputerPrices.Of(6) && player.cpuDifficlty == 0)
         {
             if (!free)
             {
@@ -136,7 +136,7 @@ public partial class Location
         if (!IsFreeToRecruit()) return;
 
         int difficulty = player.cpuDifficlty;
-        int price = ComputerPrices.Of(manager, possibleUnitToRecruit);
+        int price = ComputerPrices.Of(possibleUnitToRecruit);
         switch (locationType)
         {
             case HQ:
@@ -162,7 +162,7 @@ public partial class Location
 
     private void Buy(PlayerInfo player)
     {
-        player.currentCredits -= ComputerPrices.Of(manager, possibleUnitToRecruit);
+        player.currentCredits -= ComputerPrices.Of(possibleUnitToRecruit);
         generator.RecruitForComputer(possibleUnitToRecruit, myPoint, belongToPlayer, false);
     }
 }
