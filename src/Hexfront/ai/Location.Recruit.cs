@@ -35,6 +35,7 @@ public partial class Location
     {
         var player = generator.GetPlayer(belongToPlayer);
         if (player == null || !IsRecruitingBase) return;
+        player.NoteRecruitPass();
         bool free = IsFreeToRecruit();
         int faction = player.faction;
 
@@ -140,7 +141,10 @@ public partial class Location
         switch (locationType)
         {
             case HQ:
-                if (player.listOfUnits.Count > 1 || generator.turnCounter > 2 || difficulty <= 1)
+                // The match's turn counter counts human turns only; in a match of computers the player's own
+                // turns end the opening, or it would never end.
+                bool opening = generator.turnCounter <= 2 && player.recruitingTurns <= 2;
+                if (player.listOfUnits.Count > 1 || !opening || difficulty <= 1)
                 {
                     if (player.currentCredits >= price || (difficulty == 2 && Random.Range(0, 3) == 0)) Buy(player);
                 }
