@@ -84,7 +84,7 @@ public partial class UnitCharacter
         if (isCapturingLocation)
         {
             var location = AiBoard.GetLocationWithPoint(myPoint);
-            location?.GetCaptured(this);
+            if (location != null) AiClock.Outside(() => location.GetCaptured(this));
         }
         if (justSpawned)
         {
@@ -92,7 +92,7 @@ public partial class UnitCharacter
             canPassToTheNextUnit = true;
             return;
         }
-        if (IsAirUnit() && AiBoard.HasAircraftCarrierSameTeamHere(this)) HealBy(4);
+        if (IsAirUnit() && AiBoard.HasAircraftCarrierSameTeamHere(this)) AiClock.Outside(() => HealBy(4));
         if (isBeingTransported)
         {
             PassengerStep();
@@ -101,7 +101,6 @@ public partial class UnitCharacter
         if (IsAirTransport() || IsHovercraftTransport()) currentTask = UnitTask.Raid;
         ResetActionPoints();
 
-        walkStartedThisTask = false;
         if (currentTask is UnitTask.None or UnitTask.Heal or UnitTask.FallBack)
         {
             var home = AiBoard.GetNearestOwnedBaseToDefend(this);
@@ -119,9 +118,8 @@ public partial class UnitCharacter
             }
             else if (tutorial)
             {
-                // The search has reported; a walk towards home, if any, goes on by itself.
-                if (walkStartedThisTask) canPassToTheNextUnit = false;
-                else canPassToTheNextUnit = true;
+                // A walk towards home still under way reports at its end; otherwise the unit is done.
+                canPassToTheNextUnit = !isWalking;
                 return;
             }
             else
@@ -140,9 +138,6 @@ public partial class UnitCharacter
         bool boarded = RaidStep();
         if (boarded) PassengerStep();
     }
-
-    /// <summary>A walk was started by this task (it reports at its end).</summary>
-    private bool walkStartedThisTask;
 
     /// <summary>The carried unit steps out when its target is near and the ground beyond leads there.</summary>
     private void PassengerStep()
@@ -229,7 +224,6 @@ public partial class UnitCharacter
                 return;
             }
         }
-        walkStartedThisTask = true;
         NPCWalk(path!);
     }
 
@@ -308,11 +302,11 @@ public partial class UnitCharacter
         var owner = OwnerRecord;
         if (owner == null) return;
         int kind = random.Pick(Hexfront.Ai.RecruitTables.CarrierLaunches(owner.faction));
-        int price = Hexfront.Ai.ComputerPrices.Of(AiBoard.manager, kind);
+        int price = Hexfront.Ai.ComputerPrices.Of(kind);
         if (owner.currentCredits >= price || (owner.cpuDifficlty >= 1 && random.Range(0, 3) == 0))
         {
             owner.currentCredits -= price;
-            AiBoard.RecruitForComputer(kind, myPoint, belongToPlayer, true);
+            AiClock.Outside(() => AiBoard.RecruitForComputer(kind, myPoint, belongToPlayer, true));
         }
     }
 }
