@@ -18,13 +18,15 @@ internal sealed class ChunkCache : IDisposable
     public const int Size = 256;
     /// <summary>Frames a piece must stay unchanged before it is cached again after changing twice in a row.</summary>
     private const int QuietFrames = 20;
-    private const int MinPooled = 96;
+    /// <summary>Pieces live as tiles of a few big render targets: the software renderer pays per texture
+    /// and per draw call, so all cached pieces are copied by one call per page.</summary>
+    private const int PageSize = 2048, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
 
     private sealed class Chunk
     {
         public int I, J;
-        public RenderTexture2D Target;
-        public bool HasTarget, Valid, Churning;
+        public int Slot = -1;
+        public bool Valid, Churning;
         public ulong Hash;
         public int LastChange = int.MinValue / 2, LastSeen;
         public bool Live(int frame) => Churning && frame - LastChange < QuietFrames;
@@ -32,6 +34,8 @@ internal sealed class ChunkCache : IDisposable
 
     private readonly WorldRenderer world;
     private readonly Dictionary<long, Chunk> chunks = new();
+    private readonly List<RenderTexture2D> pages = new();
+    private readonly Stack<int> freeSlots = new();
     private Chunk[] visible = new Chunk[64];
     private int[] counts = new int[64], starts = new int[65], members = new int[4096];
     private int[] ranges = new int[4096 * 4];
@@ -176,21 +180,32 @@ internal sealed class ChunkCache : IDisposable
         int n = cols * rows;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        for (int s = 0; s < n; s++)
+        const float texel = 1f / PageSize;
+        for (int p = 0; p < pages.Count; p++)
         {
-            var c = visible[s];
-            if (!c.Valid) continue;
-            float x0 = offX + c.I * Size, y0 = offY + c.J * Size, x1 = x0 + Size, y1 = y0 + Size;
-            Rlgl.SetTexture(c.Target.Texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.CheckRenderBatchLimit(4);
-            FastRlgl.Color4ub(255, 255, 255, 255);
-            // Render targets are stored bottom row first.
-            FastRlgl.TexCoord2f(0, 1); FastRlgl.Vertex2f(x0, y0);
-            FastRlgl.TexCoord2f(0, 0); FastRlgl.Vertex2f(x0, y1);
-            FastRlgl.TexCoord2f(1, 0); FastRlgl.Vertex2f(x1, y1);
-            FastRlgl.TexCoord2f(1, 1); FastRlgl.Vertex2f(x1, y0);
-            Rlgl.End();
+            bool begun = false;
+            for (int s = 0; s < n; s++)
+            {
+                var c = visible[s];
+                if (!c.Valid || c.Slot / PerPage != p) continue;
+                if (!begun)
+                {
+                    Rlgl.SetTexture(pages[p].Texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    FastRlgl.Color4ub(255, 255, 255, 255);
+                    begun = true;
+                }
+                float x0 = offX + c.I * Size, y0 = offY + c.J * Size, x1 = x0 + Size, y1 = y0 + Size;
+                var (tx, ty) = TileOrigin(c.Slot);
+                // Render targets are stored bottom row first.
+                float u0 = tx * texel, u1 = (tx + Size) * texel, v0 = 1f - ty * texel, v1 = 1f - (ty + Size) * texel;
+                Rlgl.CheckRenderBatchLimit(4);
+                FastRlgl.TexCoord2f(u0, v0); FastRlgl.Vertex2f(x0, y0);
+                FastRlgl.TexCoord2f(u0, v1); FastRlgl.Vertex2f(x0, y1);
+                FastRlgl.TexCoord2f(u1, v1); FastRlgl.Vertex2f(x1, y1);
+                FastRlgl.TexCoord2f(u1, v0); FastRlgl.Vertex2f(x1, y0);
+            }
+            if (begun) Rlgl.End();
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
@@ -207,6 +222,8 @@ internal sealed class ChunkCache : IDisposable
         }
     }
 
+    private static (int X, int Y) TileOrigin(int slot) => (slot % PerPage % PerRow * Size, slot % PerPage / PerRow * Size);
+
     private void DrawMembers(int s, float ox, float oy)
     {
         Rlgl.SetTexture(texture);
@@ -218,19 +235,28 @@ internal sealed class ChunkCache : IDisposable
 
     private void Rebuild(Chunk chunk, int s)
     {
-        if (!chunk.HasTarget)
-        {
-            chunk.Target = RL.LoadRenderTexture(Size, Size);
-            chunk.HasTarget = true;
-        }
-        RL.BeginTextureMode(chunk.Target);
+        if (chunk.Slot < 0) chunk.Slot = TakeSlot();
+        var (tx, ty) = TileOrigin(chunk.Slot);
+        RL.BeginTextureMode(pages[chunk.Slot / PerPage]);
+        RL.BeginScissorMode(tx, ty, Size, Size);
         // Pieces are the first thing drawn on the cleared screen and cover it without overlapping, so a
         // piece drawn over the background colour is exactly that part of the screen, and is copied opaque.
         RL.ClearBackground(background);
-        DrawMembers(s, -chunk.I * Size, -chunk.J * Size);
+        DrawMembers(s, tx - chunk.I * Size, ty - chunk.J * Size);
+        RL.EndScissorMode();
         RL.EndTextureMode();
         chunk.Valid = true;
         LastRebuilt++;
+    }
+
+    private int TakeSlot()
+    {
+        if (freeSlots.Count == 0)
+        {
+            pages.Add(RL.LoadRenderTexture(PageSize, PageSize));
+            for (int i = PerPage - 1; i >= 0; i--) freeSlots.Push((pages.Count - 1) * PerPage + i);
+        }
+        return freeSlots.Pop();
     }
 
     private Chunk Get(int i, int j, int visibleCount)
@@ -238,17 +264,16 @@ internal sealed class ChunkCache : IDisposable
         long key = ((long)i << 32) | (uint)j;
         if (chunks.TryGetValue(key, out var chunk)) return chunk;
         chunk = new Chunk { I = i, J = j };
-        if (chunks.Count >= Math.Max(MinPooled, visibleCount * 2))
+        if (chunks.Count >= Math.Max(PerPage, visibleCount * 2))
         {
-            // Reuse the render target of the piece seen longest ago.
+            // Hand the tile of the piece seen longest ago to the new one.
             Chunk? oldest = null;
             foreach (var c in chunks.Values)
                 if (c.LastSeen != frame && (oldest is null || c.LastSeen < oldest.LastSeen)) oldest = c;
             if (oldest is not null)
             {
                 chunks.Remove(((long)oldest.I << 32) | (uint)oldest.J);
-                chunk.Target = oldest.Target;
-                chunk.HasTarget = oldest.HasTarget;
+                chunk.Slot = oldest.Slot;
             }
         }
         chunks[key] = chunk;
@@ -280,8 +305,9 @@ internal sealed class ChunkCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var c in chunks.Values)
-            if (c.HasTarget) RL.UnloadRenderTexture(c.Target);
+        foreach (var page in pages) RL.UnloadRenderTexture(page);
+        pages.Clear();
         chunks.Clear();
+        freeSlots.Clear();
     }
 }
