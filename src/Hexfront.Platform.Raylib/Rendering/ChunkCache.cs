@@ -9,8 +9,8 @@ namespace Hexfront.Platform.Raylib.Rendering;
 /// again; the software renderer pays for each pixel of each layer.
 /// A piece is redrawn when what it holds changes (a fingerprint of every sprite's corners, picture and
 /// tint, in drawing order); a piece that keeps changing (a unit walking through it, a fading overlay) is
-/// drawn directly, clipped to its square, until it has been quiet for a while. While the zoom changes
-/// nothing is cached.
+/// drawn directly, clipped to its square, until it has been quiet for a while. While the zoom changes,
+/// or when a third of the pieces keep changing, the frame is drawn directly.
 /// </summary>
 internal sealed class ChunkCache : IDisposable
 {
@@ -40,7 +40,7 @@ internal sealed class ChunkCache : IDisposable
     private int[] counts = new int[64], starts = new int[65], members = new int[4096];
     private int[] ranges = new int[4096 * 4];
     private ulong[] itemHash = new ulong[4096];
-    private int i0, j0, cols, rows, frame, stableFrames, cacheable;
+    private int i0, j0, cols, rows, frame, stableFrames;
     private float ppu = -1f, offX, offY;
     private uint texture;
     private RColor background;
@@ -97,7 +97,6 @@ internal sealed class ChunkCache : IDisposable
     /// <summary>Sorts the first <paramref name="count"/> sorted sprites into pieces and redraws the pieces that changed.</summary>
     public void Update(int count)
     {
-        cacheable = count;
         LastRebuilt = 0;
         if (!Active) return;
         int n = cols * rows;
