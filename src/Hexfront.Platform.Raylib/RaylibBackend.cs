@@ -58,12 +58,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         var cam = engine.Camera;
         RL.BeginDrawing();
+        // Before any off-screen pass: refreshing cached board pieces draws into their own targets.
+        World.Prepare(engine, w, h);
         var background = WorldRenderer.ToRaylib(cam.Background with { A = 1f });
-        RL.ClearBackground(background);
+        // Cached board pieces cover the whole screen opaque.
+        if (!World.CoversScreen) RL.ClearBackground(background);
 
         bool filtered = grayscale.Begin(cam.Grayscale, w, h);
-        if (filtered) RL.ClearBackground(background);
-        World.Draw(engine, w, h);
+        if (filtered && !World.CoversScreen) RL.ClearBackground(background);
+        World.Draw();
         if (filtered) grayscale.End(cam.Grayscale);
         LastWorldMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
@@ -91,5 +94,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public void Dispose()
     {
         grayscale.Dispose();
+        World.Dispose();
     }
 }

@@ -111,6 +111,8 @@ public static class RaylibHost
         Console.Error.WriteLine($"Hexfront: {atlasData.Entries.Count} pictures in a {atlasData.Width}x{atlasData.Height} atlas, font {fontDescription}, started in {startup.ElapsedMilliseconds} ms");
 
         var backend = new RaylibBackend(atlas, text);
+        // For comparing pictures and timings with and without the board cache.
+        if (Environment.GetEnvironmentVariable("HEXFRONT_BOARD_CACHE") == "0") backend.World.CacheEnabled = false;
         var engine = new Engine(backend, audio is null ? null : audio);
         backend.Engine = engine;
         engine.Display = new RaylibDisplay(options.VSync && !uncapped, uncapped ? 0 : options.TargetFps);

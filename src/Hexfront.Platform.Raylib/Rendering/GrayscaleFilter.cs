@@ -20,7 +20,7 @@ public sealed class GrayscaleFilter : IDisposable
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(g), strength), c.a);
+            finalColor = vec4(mix(c.rgb, vec3(g), strength), 1.0);
         }
         """;
 
@@ -57,9 +57,14 @@ public sealed class GrayscaleFilter : IDisposable
         RL.SetShaderValue(shader, strengthLocation, s, ShaderUniformDataType.Float);
         RL.BeginShaderMode(shader);
         var tex = target.Texture;
+        // The pass began with an opaque clear, so its colours are the finished picture; its alpha only
+        // records how sprites were blended and must not let the screen behind show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height flips them back.
         RL.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), System.Numerics.Vector2.Zero, RColor.White);
         RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

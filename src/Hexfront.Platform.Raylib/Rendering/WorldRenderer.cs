@@ -8,18 +8,20 @@ namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws the scene tree through the engine's camera: every visible sprite and label the camera sees, in
-/// (layer, sorting order, tree order), as quads of the one atlas texture. Buffers are reused across
-/// frames, so a steady scene allocates nothing.
+/// (layer, sorting order, tree order), as quads of the one atlas texture. The sprites drawn before the
+/// first label (the board's ground layers in play) go through <see cref="ChunkCache"/>, which keeps them
+/// as pictures of screen-sized pieces of the board. Buffers are reused across frames, so a steady scene
+/// allocates nothing.
 /// </summary>
-public sealed class WorldRenderer
+public sealed class WorldRenderer : IDisposable
 {
-    private struct Item
+    internal struct Item
     {
         public int Layer, Order, Tree;
         public Node Node;
         public TextLabel? Label;
         public Region Region;
-        // Screen corners: top-left, bottom-left, bottom-right, top-right of the picture.
+        // Corners in board pixels (screen pixels before the camera's whole-pixel offset): top-left, bottom-left, bottom-right, top-right of the picture.
         public Vector2 P0, P1, P2, P3;
         public RColor Color;
         public bool FlipU, FlipV;
@@ -33,27 +35,39 @@ public sealed class WorldRenderer
     private int[] order = new int[4096];
     private int count;
     private int tree;
-    private float ppu, halfW, halfH, camX, camY, screenW, screenH;
+    private float ppu, offX, offY, viewX0, viewY0, viewX1, viewY1;
+    private uint textureId;
+    // Sorted positions before this one are sprites that may be drawn from the cache.
+    private int cacheable;
+    private readonly ChunkCache cache;
 
     public WorldRenderer(AtlasTexture atlas, TextRenderer text)
     {
         this.atlas = atlas;
         this.text = text;
+        cache = new ChunkCache(this);
     }
+
+    /// <summary>Whether the board's lower layers are drawn from cached pictures (off for comparisons).</summary>
+    public bool CacheEnabled { get => cache.Enabled; set => cache.Enabled = value; }
 
     /// <summary>Items drawn in the last frame (after culling).</summary>
     public int LastDrawn => count;
 
-    public void Draw(Engine engine, int width, int height)
+    /// <summary>
+    /// Collects and sorts what the camera sees and brings the cached board pictures up to date. Call it
+    /// outside any off-screen pass: refreshing a cached picture draws into its own render target.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height)
     {
         var cam = engine.Camera;
-        screenW = width;
-        screenH = height;
-        halfW = width * 0.5f;
-        halfH = height * 0.5f;
         ppu = height / (2f * MathF.Max(1e-3f, cam.OrthographicSize));
-        camX = cam.Position.X;
-        camY = cam.Position.Y;
+        // The camera moves in whole pixels, so cached pictures line up with the screen pixel for pixel.
+        offX = MathF.Round(width * 0.5f - cam.Position.X * ppu);
+        offY = MathF.Round(height * 0.5f + cam.Position.Y * ppu);
+        // Widest zooms read the quarter-size copy; UVs are shared because the atlas sides divide by 4.
+        textureId = ppu <= atlas.FarPixelsPerUnit * 1.25f && atlas.Atlas.Height % 4 == 0 ? atlas.FarTexture.Id : atlas.Texture.Id;
+        cache.BeginFrame(ppu, textureId, ToRaylib(cam.Background with { A = 1f }), offX, offY, width, height, out viewX0, out viewY0, out viewX1, out viewY1);
 
         count = 0;
         tree = 0;
@@ -65,11 +79,33 @@ public sealed class WorldRenderer
             order[i] = i;
         }
         Array.Sort(keys, order, 0, count);
+        cacheable = 0;
+        while (cacheable < count && items[order[cacheable]].Label is null) cacheable++;
+        cache.Update(cacheable);
+    }
 
-        // Widest zooms read the quarter-size copy; UVs are shared because the atlas sides divide by 4.
-        uint textureId = ppu <= atlas.FarPixelsPerUnit * 1.25f && atlas.Atlas.Height % 4 == 0 ? atlas.FarTexture.Id : atlas.Texture.Id;
+    /// <summary>Draws what <see cref="Prepare"/> collected.</summary>
+    public void Draw()
+    {
+        int first = 0;
+        if (cache.Active)
+        {
+            cache.Draw();
+            first = cacheable;
+        }
+        DrawRange(first, count);
+    }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        Prepare(engine, width, height);
+        Draw();
+    }
+
+    private void DrawRange(int from, int to)
+    {
         bool inAtlas = false;
-        for (int n = 0; n < count; n++)
+        for (int n = from; n < to; n++)
         {
             ref var it = ref items[order[n]];
             if (it.Label is null)
@@ -80,7 +116,7 @@ public sealed class WorldRenderer
                     Rlgl.Begin(DrawMode.Quads);
                     inAtlas = true;
                 }
-                DrawSprite(ref it);
+                DrawSprite(ref it, offX, offY);
             }
             else
             {
@@ -91,6 +127,18 @@ public sealed class WorldRenderer
         if (inAtlas) Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    public void Dispose() => cache.Dispose();
+
+    /// <summary>Whether this frame's drawing starts with opaque cached pieces covering the whole screen.</summary>
+    public bool CoversScreen => cache.Active;
+
+    /// <summary>Cached pieces redrawn in the last frame.</summary>
+    public int LastRebuilt => cache.LastRebuilt;
+
+    internal int Count => count;
+    internal uint TextureId => textureId;
+    internal ref Item SortedItem(int n) => ref items[order[n]];
 
     private void Walk(Node node)
     {
@@ -115,29 +163,30 @@ public sealed class WorldRenderer
         return (l << 48) | (o << 24) | t;
     }
 
-    private Vector2 ToScreen(Vector2 w) => new(halfW + (w.X - camX) * ppu, halfH - (w.Y - camY) * ppu);
+    // Board pixels do not depend on the camera's position, so a cached piece keeps its contents while panning.
+    private Vector2 ToPixels(Vector2 w) => new(w.X * ppu, -w.Y * ppu);
 
     private void AddSprite(Node node, Sprite sprite)
     {
         int t = tree++;
         var m = node.WorldMatrix;
         // Most of a large board is off screen: reject by the node's position before looking the picture up.
-        var centre = ToScreen(m.Translation);
+        var centre = ToPixels(m.Translation);
         float reach = atlas.MaxReach * ppu * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
-        if (centre.X + reach < 0 || centre.X - reach > screenW || centre.Y + reach < 0 || centre.Y - reach > screenH) return;
+        if (centre.X + reach < viewX0 || centre.X - reach > viewX1 || centre.Y + reach < viewY0 || centre.Y - reach > viewY1) return;
         if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
         float l = r.Left, rt = r.Right, top = r.Top, bottom = r.Bottom;
         if (sprite.FlipX) (l, rt) = (-rt, -l);
         if (sprite.FlipY) (top, bottom) = (-bottom, -top);
-        var p0 = ToScreen(Vector2.Transform(new Vector2(l, top), m));
-        var p1 = ToScreen(Vector2.Transform(new Vector2(l, bottom), m));
-        var p2 = ToScreen(Vector2.Transform(new Vector2(rt, bottom), m));
-        var p3 = ToScreen(Vector2.Transform(new Vector2(rt, top), m));
+        var p0 = ToPixels(Vector2.Transform(new Vector2(l, top), m));
+        var p1 = ToPixels(Vector2.Transform(new Vector2(l, bottom), m));
+        var p2 = ToPixels(Vector2.Transform(new Vector2(rt, bottom), m));
+        var p3 = ToPixels(Vector2.Transform(new Vector2(rt, top), m));
         float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
         float maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
         float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
         float maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
-        if (maxX < 0 || minX > screenW || maxY < 0 || minY > screenH) return;
+        if (maxX < viewX0 || minX > viewX1 || maxY < viewY0 || minY > viewY1) return;
 
         ref var it = ref Next();
         it.Layer = sprite.SortingLayer;
@@ -156,13 +205,13 @@ public sealed class WorldRenderer
     {
         int t = tree++;
         var m = node.WorldMatrix;
-        var centre = ToScreen(m.Translation);
+        var centre = ToPixels(m.Translation);
         float scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         float size = label.Size * scale * ppu;
         if (size < 1.5f) return; // too small to read at this zoom
         // Labels are short: a generous bound avoids measuring text that is far off screen.
         float reach = size * (label.Text.Length + 2);
-        if (centre.X + reach < 0 || centre.X - reach > screenW || centre.Y + reach < 0 || centre.Y - reach > screenH) return;
+        if (centre.X + reach < viewX0 || centre.X - reach > viewX1 || centre.Y + reach < viewY0 || centre.Y - reach > viewY1) return;
 
         ref var it = ref Next();
         it.Layer = label.SortingLayer;
@@ -186,7 +235,7 @@ public sealed class WorldRenderer
         return ref items[count++];
     }
 
-    private static void DrawSprite(ref Item it)
+    internal static void DrawSprite(ref Item it, float ox, float oy)
     {
         var r = it.Region;
         float u0 = it.FlipU ? r.U1 : r.U0, u1 = it.FlipU ? r.U0 : r.U1;
@@ -194,16 +243,16 @@ public sealed class WorldRenderer
         var c = it.Color;
         Rlgl.CheckRenderBatchLimit(4);
         FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
-        V(u0, v0, it.P0);
-        V(u0, v1, it.P1);
-        V(u1, v1, it.P2);
-        V(u1, v0, it.P3);
+        V(u0, v0, it.P0, ox, oy);
+        V(u0, v1, it.P1, ox, oy);
+        V(u1, v1, it.P2, ox, oy);
+        V(u1, v0, it.P3, ox, oy);
     }
 
-    private static void V(float u, float v, Vector2 p)
+    private static void V(float u, float v, Vector2 p, float ox, float oy)
     {
         FastRlgl.TexCoord2f(u, v);
-        FastRlgl.Vertex2f(p.X, p.Y);
+        FastRlgl.Vertex2f(p.X + ox, p.Y + oy);
     }
 
     private void DrawLabel(ref Item it)
@@ -216,13 +265,14 @@ public sealed class WorldRenderer
         for (int i = 0; i < runs.Count; i++) width += text.LineWidth(runs[i].Text, size);
         var lines = 1;
         for (int i = 0; i < runs.Count; i++) foreach (var ch in runs[i].Text) if (ch == '\n') lines++;
+        float cx = it.P0.X + offX;
         float x = label.Alignment switch
         {
-            TextAlignment.Left => it.P0.X,
-            TextAlignment.Right => it.P0.X - width,
-            _ => it.P0.X - width * 0.5f,
+            TextAlignment.Left => cx,
+            TextAlignment.Right => cx - width,
+            _ => cx - width * 0.5f,
         };
-        var pen = new Vector2(x, it.P0.Y - lines * size * TextRenderer.LineSpacing * 0.5f);
+        var pen = new Vector2(x, it.P0.Y + offY - lines * size * TextRenderer.LineSpacing * 0.5f);
         for (int i = 0; i < runs.Count; i++)
         {
             var colour = runs[i].Color is { } rc ? ToRaylib(rc with { A = rc.A * label.Color.A }) : it.Color;
