@@ -84,7 +84,7 @@ public static class ShowcaseBench
             label.SortingLayer = 3;
         }
 
-        // A slow pan keeps the renderer honest: nothing is cached between frames.
+        // A slow pan keeps the renderer honest: the board cache redraws only changed squares.
         board.AddBehaviour(new Pan());
     }
 
