@@ -84,7 +84,7 @@ public static class ShowcaseBench
             label.SortingLayer = 3;
         }
 
-        // A slow pan keeps the renderer honest: the board cache redraws only changed squares.
+        // A slow pan keeps the renderer honest: squares scroll in and out of view every frame.
         board.AddBehaviour(new Pan());
     }
 
