@@ -8,5 +8,8 @@ public sealed class PlayerSlot
     /// <summary>The text of the slot's name field, used for a human player's name at match start.</summary>
     public string nameFieldText = "";
 
+    /// <summary>Whether the slot's row is shown in the setup panel.</summary>
+    public bool isShown;
+
     public PlayerSlot(PlayerInfo playerInfo) => this.playerInfo = playerInfo;
 }

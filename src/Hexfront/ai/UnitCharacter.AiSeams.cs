@@ -1,0 +1,73 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+
+namespace Hexfront.Units;
+
+// Where the computer opponent hands over to the unit's own actions (walking, fighting, boarding). The hooks
+// on the board let a test record an action instead of running it.
+public partial class UnitCharacter
+{
+    private void NPCWalk(List<HexPoint> path)
+    {
+        if (AiBoard.aiWalkHook != null)
+        {
+            AiBoard.aiWalkHook(this, path);
+            return;
+        }
+        StartWalk(path);
+    }
+
+    private void StartAttack(UnitCharacter target)
+    {
+        if (AiBoard.aiAttackHook != null)
+        {
+            AiBoard.aiAttackHook(this, target);
+            return;
+        }
+        AttackEnemyUnit(target);
+    }
+
+    private void StartCruiseMissile(UnitCharacter target)
+    {
+        if (AiBoard.aiAttackHook != null)
+        {
+            AiBoard.aiAttackHook(this, target);
+            return;
+        }
+        AttackEnemyWithCruiseMissile(target);
+    }
+
+    /// <summary>Boards the transport on its cell; a refused boarding (no room any more) passes.</summary>
+    private void BoardTransport(UnitCharacter transport)
+    {
+        bool started = transport.IsAirUnit() ? EnterThisAirTransport(transport.myPoint) : EnterThisGroundTransport(transport.myPoint);
+        if (!started) canPassToTheNextUnit = true;
+    }
+
+    /// <summary>The single step out of a transport onto a checked cell.</summary>
+    private void StartExit(HexPoint exit) => AiBoard.StartUnitRoutine(this, MoveCharacterToExit(exit), nameof(MoveCharacterToExit));
+
+    /// <summary>After stepping out of a transport a computer unit attacks what it now reaches.</summary>
+    public void AfterNPCExit()
+    {
+        long started = Hexfront.Ai.AiClock.Start();
+        try
+        {
+            var target = SearchForAttackOpportunity();
+            if (target != null) StartAttack(target);
+        }
+        finally
+        {
+            Hexfront.Ai.AiClock.Stop(this, started);
+        }
+    }
+
+    private void HealBy(int amount) => RestoreHealth(amount);
+
+    /// <summary>The enemies this unit may hit now, by its range.</summary>
+    private List<UnitCharacter> EnemiesInAttackRange() => AiBoard.ReturnTargetsByRange(this);
+
+    /// <summary>Some unit or base of this unit's owner has the enemy in sight.</summary>
+    private bool IsSeenByOwnSide(UnitCharacter enemy) =>
+        AiBoard.OtherFriendlyUnitsHasSight(this, enemy) || AiBoard.OtherFriendlyLocationsHasSight(this, enemy);
+}

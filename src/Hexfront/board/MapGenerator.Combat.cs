@@ -1,0 +1,227 @@
+using Hexfront.Platform.Hex;
+using Hexfront.Units;
+
+namespace Hexfront.Board;
+
+// Which enemies a unit can fire at, the target markers, and the cruise missile's targets.
+public partial class MapGenerator
+{
+    /// <summary>The cells of the targets offered to the selected unit; each shows its target marker.</summary>
+    public List<HexPoint> pointsOfPossibleTargets = new();
+
+    /// <summary>The offered targets are cruise-missile targets.</summary>
+    public bool isLaunchingCruiseMissile;
+
+    /// <summary>Range of the missile frigate's cruise missile, in cells.</summary>
+    public const int CruiseMissileRange = 10;
+
+    /// <summary>Damage of a cruise missile before the defence roll.</summary>
+    public const int CruiseMissileDamage = 10;
+
+    /// <summary>Credits a cruise missile costs its player (charged when the target is chosen).</summary>
+    public const int CruiseMissilePrice = 350;
+
+    // Hooks for the systems that show fights and keep totals; each does nothing until wired.
+
+    /// <summary>Shows the cruise-missile button's active mark (true) or hides it (false).</summary>
+    public Action<bool>? cruiseMissileModeMarkHook;
+
+    /// <summary>Adds one kill to the saved totals (infantry, vehicle, aircraft, naval); wired to the settings file.</summary>
+    public Action<bool, bool, bool, bool>? addKillHook;
+
+    /// <summary>Refreshes the open score panel after a fight.</summary>
+    public Action? refreshScorePanelHook;
+
+    /// <summary>Plays a sound by name (a set name plays a random clip of the set).</summary>
+    public Action<string>? playSoundHook;
+
+    /// <summary>
+    /// Plays a unit's attack pictures against a target. The pictures set the attacker's
+    /// <c>hasFinishedAttackAnimations</c> when they end; without this hook it is set at once.
+    /// </summary>
+    public Action<UnitCharacter, UnitCharacter>? playAttackPicturesHook;
+
+    /// <summary>Plays the cruise-missile pictures from the shooter to the target (same contract as the attack pictures).</summary>
+    public Action<UnitCharacter, UnitCharacter>? playCruiseMissilePicturesHook;
+
+    /// <summary>Shows a floating number at a unit: the value and whether it is healing (else damage).</summary>
+    public Action<UnitCharacter, int, bool>? floatingNumberHook;
+
+    /// <summary>Whether a unit's body is shown; until the unit drawing answers, a unit in the watching side's sight counts.</summary>
+    public Func<UnitCharacter, bool>? unitIsVisibleHook;
+
+    private bool IsUnitShown(UnitCharacter unit) => unitIsVisibleHook?.Invoke(unit) ?? !unit.willSetOutOfSight;
+
+    // ---- Target markers -------------------------------------------------------------------------
+
+    /// <summary>Hides the target markers, empties their list and ends cruise-missile targeting.</summary>
+    public void HidePossiblePointsOfTarget()
+    {
+        foreach (var point in pointsOfPossibleTargets) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, false);
+        pointsOfPossibleTargets.Clear();
+        isLaunchingCruiseMissile = false;
+        cruiseMissileModeMarkHook?.Invoke(false);
+    }
+
+    private void AddTargetMarker(HexPoint point)
+    {
+        pointsOfPossibleTargets.Add(point);
+        GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, true);
+    }
+
+    /// <summary>Computes and shows the targets of a unit, then its repair cells and radar detections.</summary>
+    public void SetPossibleTargetPointsFrom(UnitCharacter thisUnit)
+    {
+        HidePossiblePointsOfTarget();
+        if (thisUnit.NumberOfAttacks > 0 && !thisUnit.IsInfantryEngineer())
+        {
+            foreach (var target in ReturnTargetsByRange(thisUnit)) AddTargetMarker(target.myPoint);
+        }
+        SetPossibleRepairPointsFrom(thisUnit);
+        SetPossibleRadarDetectionFrom(thisUnit);
+    }
+
+    /// <summary>The finder for the unit's maximum range: beyond 1 the ranged finder, 1 the near one, else the own cell.</summary>
+    public List<UnitCharacter> ReturnTargetsByRange(UnitCharacter thisUnit)
+    {
+        if (thisUnit.MaxAttackRange > 1) return ReturnEnemiesOnRangeOfFire(thisUnit);
+        if (thisUnit.MaxAttackRange == 1) return ReturnEnemiesNearToAttack(thisUnit);
+        return ReturnEnemiesInTheSameTileToAttack(thisUnit);
+    }
+
+    // ---- Target finders -------------------------------------------------------------------------
+
+    /// <summary>False only for an aircraft target of a shooter with no raw attack against aircraft.</summary>
+    public bool CanTargetThisUnit(UnitCharacter thisUnit, UnitCharacter engagedUnit) =>
+        !(engagedUnit.IsAirUnit() && thisUnit.attackVsAircraft <= 0);
+
+    private UnitCharacter? StandingOfLayerAt(HexPoint point, bool aircraft) =>
+        aircraft ? GetUnitAirWithPoint(point) : GetUnitGroundWithPoint(point);
+
+    /// <summary>An enemy standing unit of the layer on the cell that the shooter can target, or null.</summary>
+    private UnitCharacter? TargetableEnemyAt(UnitCharacter shooter, HexPoint point, bool aircraft)
+    {
+        var unit = StandingOfLayerAt(point, aircraft);
+        return unit != null && IsMyEnemy(shooter, unit) && CanTargetThisUnit(shooter, unit) ? unit : null;
+    }
+
+    /// <summary>Range 0 (bombers, air transports): the enemy of the other layer on the shooter's own cell.</summary>
+    public List<UnitCharacter> ReturnEnemiesInTheSameTileToAttack(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        if (thisUnit.IsNavalUnit()) return found;
+        var target = TargetableEnemyAt(thisUnit, thisUnit.myPoint, aircraft: !thisUnit.IsAirUnit());
+        if (target != null) found.Add(target);
+        return found;
+    }
+
+    /// <summary>Range 1: the other layer on the own cell, then each neighbour's aircraft and surface unit. No line test.</summary>
+    public List<UnitCharacter> ReturnEnemiesNearToAttack(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        if (grid == null) return found;
+        if (thisUnit.IsGroundUnit() || thisUnit.IsAirUnit())
+        {
+            var below = TargetableEnemyAt(thisUnit, thisUnit.myPoint, aircraft: thisUnit.IsGroundUnit());
+            if (below != null) found.Add(below);
+        }
+        foreach (var point in grid.NeighboursOf(thisUnit.myPoint))
+        {
+            var air = TargetableEnemyAt(thisUnit, point, aircraft: true);
+            if (air != null) found.Add(air);
+            var surface = TargetableEnemyAt(thisUnit, point, aircraft: false);
+            if (surface != null) found.Add(surface);
+        }
+        return found;
+    }
+
+    /// <summary>Every cell within the hex distance of a centre, the centre first (a free budgeted search).</summary>
+    private List<HexPoint> CellsWithinDistance(HexPoint centre, int distance)
+    {
+        var points = new List<HexPoint>();
+        if (grid == null) return points;
+        foreach (var reached in HexSearch.PointsWithinBudget(grid, centre, distance, _ => true, (_, _) => 1))
+            points.Add(reached.Point);
+        return points;
+    }
+
+    /// <summary>
+    /// Range 2 or more (AAV, MLRS, missile frigate, destroyer). The MLRS fires at whatever its side has
+    /// spotted, from its minimum range on; the others need a clear line (air or ground by the target's
+    /// layer) unless the target is next to them.
+    /// </summary>
+    public List<UnitCharacter> ReturnEnemiesOnRangeOfFire(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        bool artillery = thisUnit.IsMLRS();
+        foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.MaxAttackRange))
+        {
+            for (int layer = 0; layer < 2; layer++)
+            {
+                bool aircraft = layer == 0;
+                var unit = StandingOfLayerAt(point, aircraft);
+                if (unit == null || !IsMyEnemy(thisUnit, unit)) continue;
+                int distance = RealDistanceFromPoints(thisUnit.myPoint, point);
+                if (distance > thisUnit.MaxAttackRange) continue;
+                bool canTarget = CanTargetThisUnit(thisUnit, unit);
+                bool neighbour = distance == 1;
+                bool add;
+                if (artillery)
+                    add = canTarget && distance >= thisUnit.MinAttackRange && PassesSpottingTest(thisUnit, unit);
+                else if (aircraft)
+                    // A shooter without any attack on aircraft is never offered one, line or not.
+                    add = canTarget && (neighbour || CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point));
+                else
+                    add = neighbour || (canTarget && CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, point));
+                if (add) found.Add(unit);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Artillery and cruise missiles fire at what their side knows of: a unit shown to a human shooter,
+    /// everything without fog, or an enemy in sight of any unit or base of the shooter's owner.
+    /// </summary>
+    public bool PassesSpottingTest(UnitCharacter shooter, UnitCharacter target)
+    {
+        bool humanShooter = GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
+        if (humanShooter && IsUnitShown(target)) return true;
+        if (!(manager?.hasFogOfwar ?? false)) return true;
+        foreach (var unit in listOfUnitsCharacters)
+            if (unit.isUnitGroupActive && unit.belongToPlayer == shooter.belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(target))
+                return true;
+        foreach (var location in listOfLocations)
+            if (location.belongToPlayer == shooter.belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(target))
+                return true;
+        return false;
+    }
+
+    // ---- Cruise missile -------------------------------------------------------------------------
+
+    /// <summary>Offers the cruise-missile targets of a frigate and enters cruise-missile targeting.</summary>
+    public void SetPointsOfPossibleCruiseMissileTargetFrom(UnitCharacter thisUnit)
+    {
+        HidePossiblePointsOfTarget();
+        foreach (var target in ReturnEnemiesOnRangeOfCruiseMissile(thisUnit)) AddTargetMarker(target.myPoint);
+        HidePossiblePointsOfRepair();
+        HidePossiblePointsOfRadarDetection();
+        isLaunchingCruiseMissile = true;
+        cruiseMissileModeMarkHook?.Invoke(true);
+    }
+
+    /// <summary>Spotted enemy surface units within ten cells; aircraft are never missile targets and no line is needed.</summary>
+    public List<UnitCharacter> ReturnEnemiesOnRangeOfCruiseMissile(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        foreach (var point in CellsWithinDistance(thisUnit.myPoint, CruiseMissileRange))
+        {
+            var unit = GetUnitGroundWithPoint(point);
+            if (unit == null || !IsMyEnemy(thisUnit, unit)) continue;
+            if (RealDistanceFromPoints(thisUnit.myPoint, point) > CruiseMissileRange) continue;
+            if (!PassesSpottingTest(thisUnit, unit) || !CanTargetThisUnit(thisUnit, unit)) continue;
+            found.Add(unit);
+        }
+        return found;
+    }
+}

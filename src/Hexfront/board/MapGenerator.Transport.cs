@@ -1,0 +1,278 @@
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Presentation.Audio;
+using Hexfront.Units;
+
+namespace Hexfront.Board;
+
+// Transports and their passengers, deployment and unloading cells, repair and radar queries and markers.
+public partial class MapGenerator
+{
+    /// <summary>Cells of the units the selected engineer can repair; each shows its repair marker.</summary>
+    public List<HexPoint> pointsOfPossibleRepair = new();
+
+    /// <summary>Cells where the selected radar unit detects a hidden aircraft; each shows its radar marker.</summary>
+    public List<HexPoint> pointsOfPossibleRadarDetection = new();
+
+    /// <summary>Repair order: health an engineer gives back.</summary>
+    public const int RepairAmount = 4;
+
+    /// <summary>The player has picked a passenger of the selected transport and is choosing its cell.</summary>
+    public bool isDeployingFromTransport;
+
+    /// <summary>Index of that passenger in <see cref="GetUnitsOnTransport"/> of the selected transport.</summary>
+    public int indexOfUnitInTransportToDeploy;
+
+    /// <summary>
+    /// The computer's follow-up after one of its units stepped out of an air transport: look for an enemy
+    /// and attack it. It must end by setting the unit's canPassToTheNextUnit; without it the unit reports done.
+    /// </summary>
+    public Action<UnitCharacter>? computerAttackAfterExitHook;
+
+    /// <summary>Shows the capturing marker of a unit.</summary>
+    public Action<UnitCharacter>? showCapturingMarkerHook;
+
+    /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, panels follow through the hook.</summary>
+    public void DropSelectionOf(UnitCharacter? unit)
+    {
+        if (unit == null || selectedUnit != unit) return;
+        selectedUnit = null;
+        HidePossiblePointsOfMove();
+        pointsOfPossibleMove.Clear();
+        HidePossiblePointsOfTarget();
+        HidePossiblePointsOfRepair();
+        HidePossiblePointsOfRadarDetection();
+        selectionDroppedHook?.Invoke(unit);
+    }
+
+    // ---- Passengers -----------------------------------------------------------------------------
+
+    /// <summary>The passengers of a transport, in board-list order (the order the passenger list shows).</summary>
+    public List<UnitCharacter> GetUnitsOnTransport(UnitCharacter thisUnit) => GetPassengersOf(thisUnit);
+
+    /// <summary>The active transport a passenger rides in, or null.</summary>
+    public UnitCharacter? GetTransportOf(UnitCharacter passenger)
+    {
+        if (!passenger.isBeingTransported || passenger.myTransport_ID_INTERNAL.Length == 0) return null;
+        foreach (var unit in listOfUnitsCharacters)
+            if (unit.isUnitGroupActive && unit != passenger && unit.UNIT_ID_INTERNAL == passenger.myTransport_ID_INTERNAL)
+                return unit;
+        return null;
+    }
+
+    public bool HasFreePlace(UnitCharacter transport) => GetUnitsOnTransport(transport).Count < transport.maxTroopsTransport;
+
+    private bool IsNeighbourCell(HexPoint a, HexPoint b) => RealDistanceFromPoints(a, b) == 1;
+
+    // ---- Boarding tests (the action menu) --------------------------------------------------------
+    // Despite "SameTeam" in the names these ask for the same player: an ally's transport never counts.
+
+    /// <summary>An own infantry transport with room standing on the cell, next to the unit (an APC).</summary>
+    public bool HasSameTeamTransportGroundReady(UnitCharacter thisUnit, HexPoint thisPoint)
+    {
+        var transport = GetUnitGroundWithPoint(thisPoint);
+        return transport != null && transport.belongToPlayer == thisUnit.belongToPlayer && transport.isTransportOfInfantry
+            && IsNeighbourCell(thisUnit.myPoint, thisPoint) && HasFreePlace(transport);
+    }
+
+    /// <summary>An own infantry-carrying aircraft with room on the cell, next to the unit or above it.</summary>
+    public bool HasSameTeamTransportAirReady(UnitCharacter thisUnit, HexPoint thisPoint)
+    {
+        var transport = GetUnitAirWithPoint(thisPoint);
+        return transport != null && transport.belongToPlayer == thisUnit.belongToPlayer && transport.isTransportOfInfantry
+            && (thisPoint == thisUnit.myPoint || IsNeighbourCell(thisUnit.myPoint, thisPoint)) && HasFreePlace(transport);
+    }
+
+    /// <summary>An own ground-unit transport (the hovercraft) with room on the cell, next to the unit.</summary>
+    public bool HasSameTeamNavalTransportGroundReady(UnitCharacter thisUnit, HexPoint thisPoint)
+    {
+        var transport = GetUnitGroundWithPoint(thisPoint);
+        return transport != null && transport.belongToPlayer == thisUnit.belongToPlayer && transport.isTransportOfGroundUnits
+            && IsNeighbourCell(thisUnit.myPoint, thisPoint) && HasFreePlace(transport);
+    }
+
+    // ---- Transport queries of the computer opponent ---------------------------------------------
+
+    /// <summary>The neighbours of a cell in the library's order, then the cell itself.</summary>
+    private List<HexPoint> NeighboursThenCentre(HexPoint centre)
+    {
+        var points = new List<HexPoint>();
+        if (grid != null) points.AddRange(grid.NeighboursOf(centre));
+        points.Add(centre);
+        return points;
+    }
+
+    private UnitCharacter? FindNearbyTransport(HexPoint centre, int owner, bool aircraft)
+    {
+        foreach (var point in NeighboursThenCentre(centre))
+        {
+            var unit = aircraft ? GetUnitAirWithPoint(point) : GetUnitNavalWithPoint(point);
+            if (unit == null || unit.belongToPlayer != owner) continue;
+            if (aircraft ? !unit.isTransportOfInfantry : !unit.isTransportOfGroundUnits) continue;
+            if (HasFreePlace(unit)) return unit;
+        }
+        return null;
+    }
+
+    public bool HasNearbyAirTransport(UnitCharacter thisUnit, out UnitCharacter? unitToReturn)
+    {
+        unitToReturn = FindNearbyTransport(thisUnit.myPoint, thisUnit.belongToPlayer, aircraft: true);
+        return unitToReturn != null;
+    }
+
+    public bool HasNearbyHovercraftTransport(UnitCharacter thisUnit, out UnitCharacter? unitToReturn)
+    {
+        unitToReturn = FindNearbyTransport(thisUnit.myPoint, thisUnit.belongToPlayer, aircraft: false);
+        return unitToReturn != null;
+    }
+
+    public bool HasNearbyAirTransport(Location thisLocation, out UnitCharacter? unitToReturn)
+    {
+        unitToReturn = FindNearbyTransport(thisLocation.myPoint, thisLocation.belongToPlayer, aircraft: true);
+        return unitToReturn != null;
+    }
+
+    public bool HasNearbyAirTransport(Location thisLocation) => HasNearbyAirTransport(thisLocation, out _);
+
+    /// <summary>A standing naval unit of the same owner on the unit's cell (any naval kind serves as a deck).</summary>
+    public bool HasAircraftCarrierSameTeamHere(UnitCharacter thisCharacter)
+    {
+        var naval = GetUnitNavalWithPoint(thisCharacter.myPoint);
+        return naval != null && naval != thisCharacter && naval.belongToPlayer == thisCharacter.belongToPlayer;
+    }
+
+    // ---- Deployment -----------------------------------------------------------------------------
+
+    /// <summary>Whether a transport lets its passengers out from the air (a single step onto a cell of budget 1).</summary>
+    public static bool DeploysFromTheAir(UnitCharacter transport) =>
+        transport.IsAirTransport() || (transport.IsAttackChopper() && transport.isTransportOfInfantry);
+
+    /// <summary>The selected transport's deployment cells (the transport is the selected unit).</summary>
+    public void SetPossiblePointsToDeployFromTransport()
+    {
+        if (selectedUnit != null) SetPossiblePointsToDeployFromTransport(selectedUnit);
+    }
+
+    /// <summary>
+    /// The cells a passenger of the transport may be put down on, marked in the deployment colour. They do
+    /// not depend on the passenger: a ground or naval transport offers its free land neighbours, an air
+    /// transport also its own cell, but only neighbours without hills.
+    /// </summary>
+    public void SetPossiblePointsToDeployFromTransport(UnitCharacter transport)
+    {
+        HidePossiblePointsOfMove();
+        pointsOfPossibleMove.Clear();
+        HidePossiblePointsOfTarget();
+        if (grid == null) return;
+        var candidates = new List<HexPoint>();
+        if (DeploysFromTheAir(transport))
+        {
+            foreach (var reached in HexSearch.PointsWithinBudget(grid, transport.myPoint, 1, IsCellGroundUnitAccessible,
+                         (from, to) => GetCostFromCellToCellGroundUnit(from, to, false)))
+                candidates.Add(reached.Point);
+        }
+        else
+        {
+            candidates.AddRange(grid.NeighboursOf(transport.myPoint));
+        }
+        foreach (var point in candidates)
+            if (IsCellGroundUnitAccessible(point)) pointsOfPossibleMove.Add(point);
+        foreach (var point in pointsOfPossibleMove) ShowMoveMarker(point, DeployMarkerColor);
+    }
+
+    /// <summary>Cells within two of a point a ground unit could be put down on, in the library's order.</summary>
+    public List<HexPoint> GetBestEmptyPointForAirTransportToUnloadGroundUnits(HexPoint fromPoint)
+    {
+        var points = new List<HexPoint>();
+        foreach (var point in CellsWithinDistance(fromPoint, 2))
+            if (IsCellGroundUnitAccessible(point)) points.Add(point);
+        return points;
+    }
+
+    /// <summary>The cell and its neighbours, shuffled, that a ground unit may step out onto.</summary>
+    public bool GetListOfPointsToPossibleExitAirTransport(HexPoint thisPoint, out List<HexPoint> listToReturn)
+    {
+        var candidates = new List<HexPoint>();
+        if (grid != null) candidates.AddRange(grid.NeighboursOf(thisPoint));
+        candidates.Add(thisPoint);
+        random.Shuffle(candidates);
+        listToReturn = candidates.FindAll(IsCellGroundUnitAccessible);
+        return listToReturn.Count > 0;
+    }
+
+    // ---- Repair ---------------------------------------------------------------------------------
+
+    /// <summary>Damaged vehicles next to an engineer that belong to its player or to a team-mate.</summary>
+    public List<UnitCharacter> ReturnPossibleUnitsToRepair(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        if (grid == null || !thisUnit.IsInfantryEngineer()) return found;
+        int team = GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
+        foreach (var point in grid.NeighboursOf(thisUnit.myPoint))
+        {
+            var unit = GetUnitGroundWithPoint(point);
+            if (unit == null) continue;
+            bool friendly = unit.belongToPlayer == thisUnit.belongToPlayer
+                || (unit.belongToPlayer != 0 && team != 0 && (GetPlayer(unit.belongToPlayer)?.team ?? 0) == team);
+            if (friendly && unit.currentHealth < unit.GetMaxHealth() && unit.IsVehicle()) found.Add(unit);
+        }
+        return found;
+    }
+
+    public void HidePossiblePointsOfRepair()
+    {
+        foreach (var point in pointsOfPossibleRepair) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, false);
+        pointsOfPossibleRepair.Clear();
+    }
+
+    /// <summary>An engineer with an attack left marks what it can repair; for any other unit the marks go.</summary>
+    private void SetPossibleRepairPointsFrom(UnitCharacter thisUnit)
+    {
+        HidePossiblePointsOfRepair();
+        if (!thisUnit.IsInfantryEngineer() || thisUnit.NumberOfAttacks <= 0) return;
+        foreach (var unit in ReturnPossibleUnitsToRepair(thisUnit))
+        {
+            pointsOfPossibleRepair.Add(unit.myPoint);
+            GetCell(unit.myPoint)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, true);
+        }
+    }
+
+    // ---- Radar ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Enemy aircraft hidden by the fog within radar range, on a clear air line, on a cell nobody of the
+    /// watching side sees. Detection only marks them; they stay hidden and cannot be fired at.
+    /// </summary>
+    public List<UnitCharacter> ReturnPossibleUnitsOnRadarDetection(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.radarRange))
+        {
+            var aircraft = GetUnitAirWithPoint(point);
+            if (aircraft == null || !IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
+            if (!CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
+            if (OtherPlayerOrAlliedCharsHaveThisPoint(point) || OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;
+            found.Add(aircraft);
+        }
+        return found;
+    }
+
+    public void HidePossiblePointsOfRadarDetection()
+    {
+        foreach (var point in pointsOfPossibleRadarDetection) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, false);
+        pointsOfPossibleRadarDetection.Clear();
+    }
+
+    /// <summary>Radar works only under fog of war; one detection sound however many it finds.</summary>
+    private void SetPossibleRadarDetectionFrom(UnitCharacter thisUnit)
+    {
+        HidePossiblePointsOfRadarDetection();
+        if (!thisUnit.isRadar || !(manager?.hasFogOfwar ?? false)) return;
+        foreach (var aircraft in ReturnPossibleUnitsOnRadarDetection(thisUnit))
+        {
+            pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
+            GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
+        }
+        if (pointsOfPossibleRadarDetection.Count > 0) playSoundHook?.Invoke(GameSoundNames.radarDetectionSound);
+    }
+}

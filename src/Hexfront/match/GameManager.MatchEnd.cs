@@ -1,0 +1,250 @@
+using System.Collections;
+using Hexfront.Platform.Runtime;
+using Hexfront.Presentation.Audio;
+using Hexfront.Shell;
+
+namespace Hexfront.Match;
+
+// The end of a match (victory, defeat, the won missions) and the ways out of it: another scenario match,
+// back to the mission list, a restart of the mission.
+public partial class GameManager
+{
+    public const float RadioDelay = 1.25f;
+
+    /// <summary>The end-game search found an end: the end panel opens and shows it.</summary>
+    public void ShowEndOfMatch(bool victory)
+    {
+        if (engine != null) PanelAnimation.Open(engine.Tweens, screen.MissionEndStatusPanel);
+        else screen.MissionEndStatusPanel.Shown = true;
+        if (victory) SetVictory();
+        else SetDefeat();
+    }
+
+    public void SetVictory()
+    {
+        ShowEnd(L("missionCompleted"), EndPanelState.VictoryPicture);
+        if (engine != null) StartMatchRoutine(SoundRoutineName, LateMissionCompleteSound());
+        if (currentTypeOfGame == 2)
+        {
+            // A mission won again is already on the list: the list names each won mission once.
+            if (!missionsCompleted.Contains(indexOfMissionSelected)) missionsCompleted.Add(indexOfMissionSelected);
+            SaveMissionsCompleted();
+        }
+        willSetVictorypanelEnd = true;
+    }
+
+    public void SetDefeat()
+    {
+        ShowEnd(L("missionFailed"), EndPanelState.DefeatPicture);
+        if (engine != null) StartMatchRoutine(SoundRoutineName, LateMissionFailedSound());
+    }
+
+    private void ShowEnd(string title, int picture)
+    {
+        var panel = screen.MissionEndStatusPanel;
+        panel.title = title;
+        panel.statusPicture = picture;
+        HidePlayerTurnPanel();
+        screen.ButtonScore.Rotation += 180f;
+        showScorePanelHook?.Invoke();
+        isDisplayingScores = true;
+        bool campaign = currentTypeOfGame == 2;
+        panel.campaignPartShown = campaign;
+        panel.scenarioPartShown = !campaign;
+        panel.secondScenarioPartShown = !campaign;
+    }
+
+    public IEnumerator LateMissionCompleteSound()
+    {
+        yield return new WaitForSeconds(RadioDelay);
+        Play(GameSoundNames.RadioMissionCompletedSound);
+    }
+
+    public IEnumerator LateMissionFailedSound()
+    {
+        yield return new WaitForSeconds(RadioDelay);
+        Play(GameSoundNames.RadioMissionFailedSound);
+    }
+
+    /// <summary>The won missions as the settings file keeps them: "0;3;4".</summary>
+    public string GetMissionsCompletedText() => SettingsFile.FormatMissions(missionsCompleted);
+
+    public void SaveMissionsCompleted() => settings?.SaveMissionsCompleted(missionsCompleted);
+
+    /// <summary>Appends every ";"-separated part that is a whole number; other parts are skipped.</summary>
+    public void SetMissionsFromString(string text) => missionsCompleted.AddRange(SettingsFile.ParseMissions(text));
+
+    private bool IsLeaving() =>
+        IsMatchRoutineRunning(AnotherRoundName) || IsMatchRoutineRunning(ReturnToMissionsName) || IsMatchRoutineRunning(RestartName);
+
+    /// <summary>Another scenario match (end panel or options panel).</summary>
+    public void GoAnotherRound()
+    {
+        if (engine == null || IsLeaving()) return;
+        StartMatchRoutine(AnotherRoundName, AnotherRound());
+    }
+
+    /// <summary>Back to the mission list; refused while a computer turn runs, unless the end panel is open.</summary>
+    public void PressReturnToMissionsSelected()
+    {
+        if (!MayLeaveNow()) return;
+        StartMatchRoutine(ReturnToMissionsName, ReturnToMissionsSelectScreen());
+    }
+
+    /// <summary>Restart of the mission; same refusal as leaving for the mission list.</summary>
+    public void PressRestartMission()
+    {
+        if (!MayLeaveNow()) return;
+        StartMatchRoutine(RestartName, RestartMission());
+    }
+
+    private bool MayLeaveNow()
+    {
+        bool busy = generator != null && !generator.canDoAnyPlayerAction && !screen.MissionEndStatusPanel.Shown;
+        if (engine == null || IsLeaving() || busy)
+        {
+            Play(GameSoundNames.notAvailableSound);
+            return false;
+        }
+        Play(GameSoundNames.clickSound);
+        return true;
+    }
+
+    /// <summary>
+    /// Everything of the running match stops before it is left: the turn routine, the board's and the units'
+    /// routines, the start and turn-panel routines; the turn flags go back to their fresh values.
+    /// </summary>
+    public void StopMatch()
+    {
+        engine?.Routines.Stop(this, StartRoutineName);
+        engine?.Routines.Stop(this, TurnPanelRoutineName);
+        engine?.Routines.Stop(this, SoundRoutineName);
+        generator?.StopMatchRoutines();
+        HidePlayerTurnPanel();
+        screen.CurrentPlayerTurnText.Shown = false;
+    }
+
+    private void ClosePanelsOfTheMatch()
+    {
+        PanelAnimation.CloseIfShown(Tweens, screen.RecruitUnitsPanel);
+        PanelAnimation.CloseIfShown(Tweens, screen.MissionEndStatusPanel);
+        PanelAnimation.CloseIfShown(Tweens, screen.OptionsPanel);
+    }
+
+    private void LeaveMatchState()
+    {
+        StopMatch();
+        hasStartedTheGame = false;
+        isDisplayingScores = false;
+        generator?.playersInfo.Clear();
+    }
+
+    private void AfterLeavingMatch()
+    {
+        if (generator != null) generator.turnCounter = 1;
+        startMusicHook?.Invoke();
+        fadeOutMatchMusicHook?.Invoke();
+        stopMusicListenerHook?.Invoke();
+        screen.PlayerTopInfoPanel.Shown = false;
+        screen.ButtonEndTurn.Shown = false;
+        screen.ButtonCycleUnits.Shown = false;
+        closeTutorialPageHook?.Invoke();
+    }
+
+    public IEnumerator AnotherRound()
+    {
+        ClosePanelsOfTheMatch();
+        screen.ButtonScore.Shown = false;
+        LeaveMatchState();
+        yield return FadeIn(screen.BlackFader, 1f);
+
+        generator?.DeleteGrid();
+        clearMapListSelectionHook?.Invoke();
+        ResetSlotsForNewMatch();
+        foreach (var slot in PlayersList) slot.isShown = false;
+        screen.ButtonStartGame.Shown = false;
+        screen.ButtonStartingCredits.Shown = true;
+        screen.ButtonFogOfWar.Shown = true;
+        screen.ButtonSeeMap.Shown = true;
+        PanelAnimation.Open(Tweens, screen.SelectScenariosPanel);
+        AfterLeavingMatch();
+        yield return new WaitForSeconds(0.1f);
+
+        scrollMapListToTopHook?.Invoke();
+        yield return FadeOut(screen.BlackFader, 1f);
+    }
+
+    public IEnumerator ReturnToMissionsSelectScreen()
+    {
+        ClosePanelsOfTheMatch();
+        LeaveMatchState();
+        yield return FadeIn(screen.BlackFader, 1f);
+
+        refreshPlayMissionsPanelHook?.Invoke();
+        PanelAnimation.Open(Tweens, screen.SelectMissionsFromCampaignPanel);
+        AfterLeavingMatch();
+        yield return new WaitForSeconds(0.1f);
+
+        yield return FadeOut(screen.BlackFader, 1f);
+        screen.ButtonScore.Shown = false;
+        screen.ButtonObjectives.Shown = false;
+    }
+
+    /// <summary>
+    /// The same mission again from its map file; the players keep their records (credits included). The end
+    /// and recruit panels close too, so a restart after a defeat does not leave the old end showing.
+    /// </summary>
+    public IEnumerator RestartMission()
+    {
+        ClosePanelsOfTheMatch();
+        StopMatch();
+        isDisplayingScores = false;
+        yield return FadeIn(screen.BlackFader, 1f);
+
+        PressLoadMapFromFile();
+        yield return null;
+
+        var board = generator!;
+        board.playersInfo.Clear();
+        board.turnCounter = 1;
+        board.previousHumanPlayerWasEnemy = false;
+        hasStartedTheGame = true;
+        foreach (var slot in PlayersList) board.playersInfo.Add(slot.playerInfo);
+        yield return new WaitUntil(() => canChangeMap);
+        canChangeMap = false;
+
+        if (board.isBoardComplete) PrepareBoardForMatch();
+        yield return new WaitForSeconds(0.1f);
+        yield return FadeOut(screen.BlackFader, 1f);
+
+        SetInfoPlayerTurnPanel();
+        ShowMatchButtons();
+        yield return new WaitForSeconds(1.5f);
+        checkTutorialsHook?.Invoke();
+    }
+
+    /// <summary>
+    /// Empties every slot for the next match's set-up, including what a record would otherwise carry over
+    /// (kills, losses, the stored camera, the computer's lists), and forgets the last hot-seat hand-over.
+    /// </summary>
+    public void ResetSlotsForNewMatch()
+    {
+        foreach (var slot in PlayersList)
+        {
+            var player = slot.playerInfo;
+            player.ResetPlayerInfo();
+            player.isHumanPlayer = false;
+            player.currentCredits = 0;
+            player.kills = 0;
+            player.losses = 0;
+            player.xPosCamera = 0f;
+            player.yPosCamera = 0f;
+            player.isSecondRecruitRound = false;
+            player.listOfUnits.Clear();
+            player.listOfBases.Clear();
+            player.listOfEnemyUnitsOnSight.Clear();
+            slot.nameFieldText = "";
+        }
+        if (generator != null) generator.previousHumanPlayerWasEnemy = false;
+    }
+}

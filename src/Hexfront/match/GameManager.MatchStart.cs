@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Match;
+
+// Starting a match: the slots become the players, the board takes their owners and colours, and the first
+// human's turn is shown behind a fade.
+public partial class GameManager
+{
+    /// <summary>The camera's half-height at the start of a match.</summary>
+    public const float MatchStartZoom = 220f;
+
+    /// <summary>The slots that take part (the first <see cref="numberOfPlayers"/> of them when a map set the count).</summary>
+    public bool AnySlotPlays() => PlayersList.Exists(s => s.playerInfo.WillPlay);
+
+    /// <summary>
+    /// The start button. Refused (the "not available" sound) while a match runs or starts, while a board is
+    /// being built, with no playing slot, or in a scenario without a complete board.
+    /// </summary>
+    public bool PressStartGame()
+    {
+        bool scenarioBoardMissing = currentTypeOfGame != 2 && (generator == null || !generator.isBoardComplete);
+        if (engine == null || generator == null || hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
+            || IsLeaving() || !canChangeMap || (currentTypeOfGame != 2 && !AnySlotPlays()) || scenarioBoardMissing)
+        {
+            Play(Presentation.Audio.GameSoundNames.notAvailableSound);
+            return false;
+        }
+        Play(Presentation.Audio.GameSoundNames.clickSound);
+        StartMatchRoutine(StartRoutineName, StartGameByPlayScenario());
+        return true;
+    }
+
+    /// <summary>The match start routine (scenario and campaign).</summary>
+    public IEnumerator StartGameByPlayScenario()
+    {
+        var board = generator!;
+        if (currentTypeOfGame == 2)
+        {
+            refreshAfterSelectionMapOnCampaignHook?.Invoke();
+            if (!AnySlotPlays()) yield break; // a mission without players cannot start
+        }
+
+        board.turnCounter = 1;
+        hasStartedTheGame = true;
+        isDisplayingScores = false;
+        board.previousHumanPlayerWasEnemy = false;
+        board.canDoAnyPlayerAction = true;
+        board.canContinueStartingTurn = false;
+        board.playersInfo.Clear();
+        foreach (var slot in PlayersList) board.playersInfo.Add(slot.playerInfo);
+
+        yield return FadeIn(screen.BlackFader, 1f);
+
+        if (currentTypeOfGame == 2)
+        {
+            PressLoadMapFromFile();
+            yield return new WaitUntil(() => canChangeMap);
+            canChangeMap = false;
+            if (!board.isBoardComplete)
+            {
+                // The mission's map could not be read: back to the mission list instead of an empty board.
+                canChangeMap = true;
+                hasStartedTheGame = false;
+                board.playersInfo.Clear();
+                screen.SelectMissionsFromCampaignPanel.Shown = true;
+                yield return FadeOut(screen.BlackFader, 1f);
+                yield break;
+            }
+        }
+        if (currentTypeOfGame == 2) screen.MissionSelectBlackFader.Shown = false;
+
+        PrepareBoardForMatch();
+        screen.ButtonCycleUnits.Shown = true;
+        yield return new WaitForSeconds(0.1f);
+        yield return FadeOut(screen.BlackFader, 1f);
+
+        SetInfoPlayerTurnPanel();
+        ShowMatchButtons();
+        yield return new WaitForSeconds(1.5f);
+        checkTutorialsHook?.Invoke();
+        screen.MissionSelectBlackFader.Shown = false;
+    }
+
+    /// <summary>Match start steps shared with the restart: camera zoom, owners and looks, sight, top panel, camera home.</summary>
+    private void PrepareBoardForMatch()
+    {
+        var board = generator!;
+        ZoomCameraTo(MatchStartZoom);
+        board.SetBelongsAccordingToStartingPos();
+        board.SetLocationsColoursToPlayers();
+        board.SetUnitsColorsToPlayersAndRefresh();
+        board.SetPlayersNames();
+        board.SetFirstPlayerStarting();
+        board.DisableAllPlayerStartPos();
+        board.DisableImagesOfAllSpawners();
+        if (hasFogOfwar) board.fullSightUpdateHook?.Invoke();
+        screen.PlayerTopInfoPanel.Shown = true;
+        screen.ButtonEndTurn.Shown = true;
+        refreshTopPanelHook?.Invoke();
+        var start = board.GetPlayerStartPosOfMainPlayer();
+        if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, Board.MapGenerator.StartMarkerCameraLift));
+    }
+
+    /// <summary>The score button in a scenario; the objectives button in the campaign.</summary>
+    private void ShowMatchButtons()
+    {
+        screen.ButtonScore.Shown = currentTypeOfGame != 2;
+        if (currentTypeOfGame == 2)
+        {
+            screen.ButtonObjectives.Shown = true;
+            objectivesOpen = true;
+            refreshObjectivesHook?.Invoke();
+        }
+        else
+        {
+            screen.ButtonObjectives.Shown = false;
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the board from the map file the mode has picked. The build is marked as running before it
+    /// starts, so a start waiting for it never sees the old board's "ready".
+    /// </summary>
+    public void PressLoadMapFromFile()
+    {
+        if (generator == null) return;
+        generator.DeleteGrid();
+        canChangeMap = false;
+        generator.BuildLoadGame();
+    }
+
+    /// <summary>A map's stated player count, kept within the eight slots and the map's start positions.</summary>
+    public int ClampNumberOfPlayers(int declared)
+    {
+        int positions = generator?.GetNumberOfPlayerPos() ?? SlotCount;
+        return Math.Clamp(declared, 0, Math.Min(SlotCount, positions));
+    }
+}

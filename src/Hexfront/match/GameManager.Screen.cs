@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Platform.Runtime;
+using Hexfront.Shell;
+
+namespace Hexfront.Match;
+
+/// <summary>
+/// The game screen's start-up: the engine and board links, the settings read, and the first fade-in. The
+/// panels of other screens (setup, campaign, score, music, camera) are reached through the hooks below,
+/// which their owners fill; without them those steps do nothing.
+/// </summary>
+public partial class GameManager
+{
+    public Engine? engine;
+    public MapGenerator? generator;
+    public SettingsFile? settings;
+    public ILocalizer? localizer;
+    public readonly GameScreenState screen = new();
+
+    // Settings the screen keeps (already checked by the settings file).
+    public bool hasTutorialTooltips = true;
+    public bool mouseMainActions = true;
+    public float grayScale;
+
+    /// <summary>Plays a sound or a random clip of a sound set by name (click, not available, radio calls).</summary>
+    public Action<string>? playSound;
+
+    // Steps other screens own.
+    public Action? setCostsHook;
+    public Action? refreshPlayScenariosPanelHook;
+    public Action? refreshPlayMissionsPanelHook;
+    public Action? refreshAfterSelectionMapOnCampaignHook;
+    public Action? refreshObjectivesHook;
+    public Action? checkTutorialsHook;
+    public Action? refreshTopPanelHook;
+    public Action? showScorePanelHook;
+    public Action? startMusicHook;
+    public Action? fadeOutMatchMusicHook;
+    public Action? stopMusicListenerHook;
+    public Action? clearMapListSelectionHook;
+    public Action? scrollMapListToTopHook;
+    public Action? closeTutorialPageHook;
+
+    /// <summary>The camera's zoom target (half-height in world units); without a camera system the camera is set at once.</summary>
+    public Action<float>? setCameraZoomTarget;
+
+    /// <summary>The camera's follow target; without a camera system the camera moves there at once.</summary>
+    public Action<Vector2>? setCameraFollowTarget;
+
+    public bool objectivesOpen;
+
+    /// <summary>Names of the routines the match flow runs on the manager.</summary>
+    public const string StartRoutineName = "StartGameByPlayScenario", AnotherRoundName = "AnotherRound",
+        ReturnToMissionsName = "ReturnToMissionsSelectScreen", RestartName = "RestartMission",
+        TurnPanelRoutineName = "TurnPanel", FadeRoutineName = "ScreenFade", SoundRoutineName = "LateSound";
+
+    /// <summary>
+    /// Links the screen to the engine and the board owner: routines and tweens run on the engine's clock, the
+    /// board's routines too, and captures ask for the end-game search.
+    /// </summary>
+    public void UseEngine(Engine engine, MapGenerator generator)
+    {
+        this.engine = engine;
+        this.generator = generator;
+        generator.manager = this;
+        generator.matchEngine = engine;
+        generator.unitEngine = engine;
+        generator.UseEngine(engine);
+        generator.endGameSearchHook = generator.SearchForEndGame;
+        localizer ??= generator.localizer;
+        // Up to 50000 tweens at once.
+        engine.Tweens.SetCapacity(50000);
+    }
+
+    /// <summary>
+    /// Screen creation: every setting the screen uses comes from the settings file, which checks values on the
+    /// way in and writes the defaults of missing keys; then prices.
+    /// </summary>
+    public void CreateScreen(SettingsFile settingsFile)
+    {
+        settings = settingsFile;
+        settingsFile.ReadForGameScene();
+        showGrids = settingsFile.ShowGrids;
+        willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
+        hasTutorialTooltips = settingsFile.HasTutorialTooltips;
+        mouseMainActions = settingsFile.MouseMainActions;
+        grayScale = settingsFile.GrayScale;
+        setCostsHook?.Invoke();
+    }
+
+    /// <summary>Screen start: the mode and the won missions, the mode's panels, then the fade-in.</summary>
+    public void StartScreen()
+    {
+        if (settings != null)
+        {
+            currentTypeOfGame = settings.TypeOfGame;
+            factionSelection = settings.FactionSelection;
+            missionsCompleted = new List<int>(settings.MissionsCompleted);
+        }
+        switch (currentTypeOfGame)
+        {
+            case 0:
+                screen.MapEditorSaveLoadPanel.Shown = true;
+                screen.MapEditorGenerateMapPanel.Shown = true;
+                screen.SelectScenariosPanel.Shown = false;
+                screen.SelectMissionsFromCampaignPanel.Shown = false;
+                screen.ButtonSeeMap.Shown = false;
+                break;
+            case 1:
+                screen.MapEditorSaveLoadPanel.Shown = false;
+                screen.MapEditorGenerateMapPanel.Shown = false;
+                screen.SelectScenariosPanel.Shown = true;
+                screen.SelectMissionsFromCampaignPanel.Shown = false;
+                refreshPlayScenariosPanelHook?.Invoke();
+                break;
+            default:
+                screen.MapEditorSaveLoadPanel.Shown = false;
+                screen.MapEditorGenerateMapPanel.Shown = false;
+                screen.SelectScenariosPanel.Shown = false;
+                screen.SelectMissionsFromCampaignPanel.Shown = true;
+                screen.ButtonSeeMap.Shown = false;
+                refreshPlayMissionsPanelHook?.Invoke();
+                break;
+        }
+        startMusicHook?.Invoke();
+        StartMatchRoutine(FadeRoutineName, FadeInScreen());
+        screen.showGridMark = showGrids;
+    }
+
+    private IEnumerator FadeInScreen()
+    {
+        var fader = screen.BlackFader;
+        fader.Shown = true;
+        yield return FadeOut(fader, 1f);
+    }
+
+    /// <summary>Shows the fader black at opacity 0 and fades it to 1, then waits until it is still.</summary>
+    private IEnumerator FadeIn(ScreenFader fader, float seconds)
+    {
+        fader.Shown = true;
+        fader.Alpha = 0f;
+        PanelAnimation.Fade(Tweens, fader, 1f, seconds);
+        yield return new WaitUntil(() => PanelAnimation.IsStill(Tweens, fader));
+    }
+
+    /// <summary>Fades the fader to 0, waits until it is still and hides it.</summary>
+    private IEnumerator FadeOut(ScreenFader fader, float seconds)
+    {
+        PanelAnimation.Fade(Tweens, fader, 0f, seconds);
+        yield return new WaitUntil(() => PanelAnimation.IsStill(Tweens, fader));
+        fader.Shown = false;
+    }
+
+    private TweenRunner Tweens => engine?.Tweens ?? throw new InvalidOperationException("the game screen has no engine");
+
+    /// <summary>Starts one of the match flow's routines on the manager under its name.</summary>
+    public RoutineHandle StartMatchRoutine(string name, IEnumerator body)
+    {
+        if (engine == null) throw new InvalidOperationException("the game screen has no engine");
+        return engine.Routines.Start(this, body, name);
+    }
+
+    public bool IsMatchRoutineRunning(string name) => engine != null && engine.Routines.IsRunning(this, name);
+
+    private string L(string key) => localizer?.GetLocalizedValue(key) ?? key;
+
+    private void Play(string sound) => playSound?.Invoke(sound);
+
+    private void MoveCameraTo(Vector2 target)
+    {
+        if (setCameraFollowTarget != null) setCameraFollowTarget(target);
+        else if (engine != null) engine.Camera.Position = target;
+    }
+
+    private void ZoomCameraTo(float size)
+    {
+        if (setCameraZoomTarget != null) setCameraZoomTarget(size);
+        else if (engine != null) engine.Camera.OrthographicSize = size;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Match;
+
+// The player-turn panel: the name card of the human whose turn begins, behind a black screen when the
+// previous human was an enemy (hot seat), and the start button that lifts it.
+public partial class GameManager
+{
+    public const float BackdropFadeIn = 0.25f, BackdropFadeOut = 0.5f;
+
+    /// <summary>Shows the turn panel for the current human; its routine lets the turn cycle go on.</summary>
+    public void SetInfoPlayerTurnPanel()
+    {
+        if (generator == null || engine == null) return;
+        if (generator.previousHumanPlayerWasEnemy)
+        {
+            StartMatchRoutine(TurnPanelRoutineName, PutNewTurnForHumanWithBlackFader());
+            return;
+        }
+        var panel = screen.CurrentPlayerTurnPanel;
+        panel.backdrop.Shown = false;
+        FillNameCard();
+        PanelAnimation.Open(engine.Tweens, panel.nameCard, oneSided: true);
+        panel.startButton.Shown = false;
+        StartMatchRoutine(TurnPanelRoutineName, SetPlayerTurnPanelOut());
+    }
+
+    private void FillNameCard()
+    {
+        var player = generator!.GetPlayer(generator.currentHumanPlayerIndexTurn);
+        var panel = screen.CurrentPlayerTurnPanel;
+        panel.playerNameText = player?.playerName ?? "";
+        panel.factionIcon = player?.faction ?? 0;
+    }
+
+    /// <summary>Hot seat: the screen goes black and stays so until the new player presses start.</summary>
+    public IEnumerator PutNewTurnForHumanWithBlackFader()
+    {
+        var panel = screen.CurrentPlayerTurnPanel;
+        panel.backdrop.Alpha = 0f;
+        panel.backdrop.Shown = true;
+        PanelAnimation.Fade(engine!.Tweens, panel.backdrop, 1f, BackdropFadeIn);
+        FillNameCard();
+        PanelAnimation.Open(engine.Tweens, panel.nameCard, oneSided: true);
+        panel.startButton.Shown = true;
+        yield return new WaitUntil(() => PanelAnimation.IsStill(engine.Tweens, panel.backdrop));
+        yield return new WaitForSeconds(0.1f);
+        screen.ButtonEndTurn.Shown = true;
+        generator!.canContinueStartingTurn = true;
+    }
+
+    /// <summary>The plain card closes by itself after 1 s (2 s with several humans).</summary>
+    public IEnumerator SetPlayerTurnPanelOut()
+    {
+        yield return new WaitForSeconds(generator!.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
+        PanelAnimation.Close(engine!.Tweens, screen.CurrentPlayerTurnPanel.nameCard, oneSided: true);
+        screen.ButtonEndTurn.Shown = true;
+        generator.canContinueStartingTurn = true;
+    }
+
+    /// <summary>The name card's start button: the new player's view appears and the black screen lifts.</summary>
+    public void PressStartTurnOfHumanPlayer()
+    {
+        var panel = screen.CurrentPlayerTurnPanel;
+        if (engine == null || generator == null || !panel.startButton.Shown) return;
+        Play(Presentation.Audio.GameSoundNames.clickSound);
+        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.fullSightUpdateHook?.Invoke();
+        panel.startButton.Shown = false;
+        PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
+        PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);
+        StartMatchRoutine(TurnPanelRoutineName, AfterPressStartTurn());
+    }
+
+    public IEnumerator AfterPressStartTurn()
+    {
+        var backdrop = screen.CurrentPlayerTurnPanel.backdrop;
+        yield return new WaitUntil(() => PanelAnimation.IsStill(engine!.Tweens, backdrop));
+        backdrop.Shown = false;
+    }
+
+    /// <summary>Hides the whole turn panel at once (end of the match, leaving it).</summary>
+    private void HidePlayerTurnPanel()
+    {
+        var panel = screen.CurrentPlayerTurnPanel;
+        engine?.Tweens.Kill(panel.backdrop);
+        engine?.Tweens.Kill(panel.nameCard);
+        panel.backdrop.Shown = false;
+        panel.nameCard.Shown = false;
+        panel.startButton.Shown = false;
+    }
+}

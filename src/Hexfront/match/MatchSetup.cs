@@ -1,0 +1,105 @@
+using System.Collections;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+
+namespace Hexfront.Match;
+
+/// <summary>One player slot as set up for a match.</summary>
+public sealed class SlotSetup
+{
+    public bool human;
+    public string name = "";
+    public int difficulty;
+    public int faction;
+    public int colour;
+
+    /// <summary>Start position number (1-based); 0 takes the slot's own (slot i gets i + 1).</summary>
+    public int startingPos;
+    public int team;
+    public int credits;
+}
+
+/// <summary>
+/// Fills the setup slots in code (tools, tests, a quick match) the way the scenario setup panel does:
+/// a scenario map from "Maps/", each playing slot human or computer with its faction, colour, start
+/// position, team and credits, and the fog-of-war option. Slots left out do not play.
+/// </summary>
+public sealed class MatchSetup
+{
+    public string mapName = "";
+    public bool fogOfWar = true;
+    public readonly List<SlotSetup> slots = new();
+
+    public MatchSetup(string mapName) => this.mapName = mapName;
+
+    public MatchSetup Human(string name = "Player", int faction = 0, int colour = 0, int startingPos = 0, int team = 0, int credits = 0)
+    {
+        slots.Add(new SlotSetup { human = true, name = name, faction = faction, colour = colour, startingPos = startingPos, team = team, credits = credits });
+        return this;
+    }
+
+    public MatchSetup Computer(int difficulty = 1, int faction = 1, int colour = 1, int startingPos = 0, int team = 0, int credits = 0)
+    {
+        slots.Add(new SlotSetup { human = false, difficulty = difficulty, faction = faction, colour = colour, startingPos = startingPos, team = team, credits = credits });
+        return this;
+    }
+
+    public MatchSetup Fog(bool on)
+    {
+        fogOfWar = on;
+        return this;
+    }
+
+    /// <summary>A typed map name is a file name in "Maps/", never a path.</summary>
+    public static bool IsValidMapName(string name) =>
+        !string.IsNullOrEmpty(name) && !name.Contains('/') && KeyValueStore.IsValidName("Maps/" + name);
+
+    /// <summary>
+    /// Scenario mode: empties and fills the slots, then reads and builds the map. Returns the routine that
+    /// waits for the build and keeps only the slots the map has room for; false when the name is refused or
+    /// the screen is not ready.
+    /// </summary>
+    public bool Apply(GameManager manager)
+    {
+        var generator = manager.generator;
+        if (manager.engine == null || generator == null || manager.hasStartedTheGame || !IsValidMapName(mapName)) return false;
+        manager.currentTypeOfGame = 1;
+        manager.hasFogOfwar = fogOfWar;
+        manager.ResetSlotsForNewMatch();
+        for (int i = 0; i < slots.Count && i < GameManager.SlotCount; i++)
+        {
+            var s = slots[i];
+            var slot = manager.PlayersList[i];
+            var player = slot.playerInfo;
+            player.WillPlay = true;
+            player.isHumanPlayer = s.human;
+            player.cpuDifficlty = Math.Clamp(s.difficulty, 0, 2);
+            player.faction = s.faction is 0 or 1 ? s.faction : 0;
+            player.currentColor = s.colour >= 0 && s.colour <= 9 ? s.colour : 0;
+            player.startingPos = s.startingPos > 0 ? s.startingPos : i + 1;
+            player.team = Math.Max(0, s.team);
+            player.currentCredits = Math.Max(0, s.credits);
+            slot.nameFieldText = s.name;
+            slot.isShown = true;
+        }
+        generator.DeleteGrid();
+        manager.canChangeMap = false;
+        var report = generator.BuildLoadGame("Maps/" + mapName);
+        manager.StartMatchRoutine("ScenarioMapBuilt", FitSlotsToMap(manager, report.NumberOfPlayers));
+        return true;
+    }
+
+    /// <summary>Once the board is built: the player count within the slots and start positions; slots past it do not play.</summary>
+    private static IEnumerator FitSlotsToMap(GameManager manager, int? declared)
+    {
+        yield return new WaitUntil(() => manager.canChangeMap);
+        var generator = manager.generator!;
+        manager.numberOfPlayers = manager.ClampNumberOfPlayers(declared ?? generator.GetNumberOfPlayerPos());
+        for (int i = manager.numberOfPlayers; i < GameManager.SlotCount; i++)
+        {
+            manager.PlayersList[i].playerInfo.WillPlay = false;
+            manager.PlayersList[i].isShown = false;
+        }
+        manager.screen.ButtonStartGame.Shown = generator.isBoardComplete && manager.AnySlotPlays();
+    }
+}

@@ -1,0 +1,295 @@
+using System.Collections;
+using Hexfront.Platform.Runtime;
+using Hexfront.Presentation.Audio;
+
+namespace Hexfront.Units;
+
+/// <summary>What one fight did, kept by the attack routine for its later steps.</summary>
+public sealed class AttackOutcome
+{
+    public UnitCharacter attacker = null!;
+    public UnitCharacter defender = null!;
+    public int damageToDefender;
+    public int damageToAttacker;
+    public bool defenderStruckBack;
+    public bool defenderDied;
+    public bool attackerDied;
+}
+
+// Attacks: attack value, the defence roll, the counter-attack rule, the attack routine and the cruise missile.
+public partial class UnitCharacter
+{
+    /// <summary>The outcome of this unit's last attack (null before its first).</summary>
+    public AttackOutcome? lastAttack;
+
+    /// <summary>Starts the attack routine against the unit.</summary>
+    public void AttackEnemyUnit(UnitCharacter engagedUnit) => StartCombatRoutine(AttackUnit(engagedUnit));
+
+    /// <summary>Starts the cruise-missile routine against the unit.</summary>
+    public void AttackEnemyWithCruiseMissile(UnitCharacter engagedUnit) => StartCombatRoutine(AttackUnitWithCruiseMissile(engagedUnit));
+
+    private void StartCombatRoutine(IEnumerator routine, string name = "AttackUnit")
+    {
+        if (generator != null) generator.StartUnitRoutine(this, routine, name);
+        else Board.MapGenerator.RunToEnd(routine);
+    }
+
+    /// <summary>
+    /// This unit's attack value against another: the raw value for the target's class with the veterancy
+    /// bonus, less 1 at 4..6 health and 2 at 3 or less, but never below 1 for an attack the kind has.
+    /// </summary>
+    public int GetAttack(UnitCharacter engagedUnit)
+    {
+        int attack = GetAttackVs(engagedUnit.typeOfUnit);
+        if (attack <= 0) return attack;
+        if (currentHealth <= 3) attack -= 2;
+        else if (currentHealth <= 6) attack -= 1;
+        return Math.Max(attack, 1);
+    }
+
+    /// <summary>The defence roll: one coin per defence point (plus the cell's cover on the ground); each head blocks one damage.</summary>
+    public int GetDefendingBonus()
+    {
+        int points = GetDefense();
+        if (!IsAirUnit()) points += generator?.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
+        int blocked = 0;
+        for (int i = 0; i < points; i++)
+            if (random.Range(0, 2) == 1) blocked++;
+        return blocked;
+    }
+
+    /// <summary>
+    /// Whether the defender strikes back at this attacker: within one cell, with no minimum range, able to
+    /// target the attacker, and not a bomber. Its own attacks left play no part.
+    /// </summary>
+    public bool ThisUnitMatchesMyAttackRangeAndCallAttack(UnitCharacter engagedUnit)
+    {
+        if (myPoint.DistanceTo(engagedUnit.myPoint) > 1) return false;
+        if (engagedUnit.MinAttackRange != 0) return false;
+        if (!CanBeTargetedBy(engagedUnit)) return false;
+        return !engagedUnit.IsBomber();
+    }
+
+    /// <summary>The board's targeting rule with another unit as the shooter.</summary>
+    private bool CanBeTargetedBy(UnitCharacter shooter) => !(IsAirUnit() && shooter.attackVsAircraft <= 0);
+
+    /// <summary>The computer's choice of prey: whether this kind is strong against the other unit's class.</summary>
+    public bool IsGoodToCounter(UnitCharacter possibleEngagedUnit)
+    {
+        if (UNIT_ID < 0 || UNIT_ID > 27) return false;
+        var target = possibleEngagedUnit.typeOfUnit;
+        int kind = UNIT_ID % UnitCatalogue.CoalitionOffset;
+        return kind switch
+        {
+            0 or 4 or 5 => target == TypeOfUnit.infantry,
+            1 => target is TypeOfUnit.heavyArmor or TypeOfUnit.lightArmor or TypeOfUnit.naval,
+            2 or 10 => target == TypeOfUnit.aircraft,
+            6 or 8 or 9 => target is TypeOfUnit.heavyArmor or TypeOfUnit.lightArmor or TypeOfUnit.infantry or TypeOfUnit.naval,
+            7 => target is TypeOfUnit.aircraft or TypeOfUnit.naval,
+            12 or 13 => true,
+            _ => false,
+        };
+    }
+
+    /// <summary>Floats a damage number at the unit.</summary>
+    public void SetHitNumber(int hitValue) => generator?.floatingNumberHook?.Invoke(this, hitValue, false);
+
+    /// <summary>Floats a heal number at the unit.</summary>
+    public void SetHealNumber(int healthValue) => generator?.floatingNumberHook?.Invoke(this, healthValue, true);
+
+    /// <summary>
+    /// Counts a kill of this unit against the destroyed one in the saved totals, when the human whose turn it
+    /// is (or who played last) took part: once in each total whose kind either unit is.
+    /// </summary>
+    public void KillCounterAChievemnets(UnitCharacter engagedUnit)
+    {
+        var board = generator;
+        if (board == null) return;
+        int human = board.currentHumanPlayerIndexTurn;
+        if (belongToPlayer != human && engagedUnit.belongToPlayer != human) return;
+        board.addKillHook?.Invoke(
+            IsInfantry() || engagedUnit.IsInfantry(),
+            IsVehicle() || engagedUnit.IsVehicle(),
+            IsAirUnit() || engagedUnit.IsAirUnit(),
+            IsNavalUnit() || engagedUnit.IsNavalUnit());
+    }
+
+    /// <summary>Action points of an attack: a single-attack unit, or one out of attacks or moves, ends its turn with it.</summary>
+    private void SpendAttackActionPoints()
+    {
+        if (MaxNumberOfAttacks < 2 || NumberOfAttacks <= 0 || NumberOfMoves <= 0)
+        {
+            NumberOfAttacks = 0;
+            NumberOfMoves = 0;
+        }
+        else
+        {
+            NumberOfAttacks -= 1;
+            if (NumberOfAttacks > 0) return;
+            NumberOfMoves = 0;
+        }
+        ClearMoveMarkersIfSelected();
+    }
+
+    private void ClearMoveMarkersIfSelected()
+    {
+        var board = generator;
+        if (board == null || board.selectedUnit != this) return;
+        board.HidePossiblePointsOfMove();
+        board.pointsOfPossibleMove.Clear();
+    }
+
+    /// <summary>The body pose toward a target on another cell (naval units keep theirs).</summary>
+    private void PoseToward(UnitCharacter target)
+    {
+        if (target.myPoint == myPoint || IsNavalUnit()) return;
+        ShowPose(IsMoveTopOrBot(myPoint, target.myPoint));
+    }
+
+    /// <summary>Turns to face a unit on another cell (naval units keep their side).</summary>
+    private void TurnToward(UnitCharacter target)
+    {
+        if (target.myPoint == myPoint || IsNavalUnit()) return;
+        TurnToSide(IsMoveLeftOrRight(myPoint, target.myPoint) ? 180 : 0);
+    }
+
+    /// <summary>Shows the first (true) or second body pose.</summary>
+    private void ShowPose(bool bodyA)
+    {
+        facingDirection = bodyA ? 0 : 1;
+        generator?.unitSpritesHook?.Invoke(this, bodyA);
+    }
+
+    /// <summary>Turns the bodies to 0 or 180 degrees.</summary>
+    private void TurnToSide(int degrees)
+    {
+        facingSide = degrees != 0 ? 1 : 0;
+        generator?.unitFacingHook?.Invoke(this, degrees);
+    }
+
+    private void PlayAttackPictures(UnitCharacter shooter, UnitCharacter target)
+    {
+        var hook = generator?.playAttackPicturesHook;
+        if (hook == null) shooter.hasFinishedAttackAnimations = true;
+        else hook(shooter, target);
+    }
+
+    /// <summary>The attack routine: this unit attacks the defender, which may strike back.</summary>
+    public IEnumerator AttackUnit(UnitCharacter engagedUnit)
+    {
+        var board = generator!;
+        var defender = engagedUnit;
+        hasFinishedAttackAnimations = false;
+        SpendAttackActionPoints();
+        RefreshActionPointsUI();
+
+        var outcome = new AttackOutcome { attacker = this, defender = defender };
+        lastAttack = outcome;
+        outcome.damageToDefender = Math.Max(0, GetAttack(defender) - defender.GetDefendingBonus());
+        PoseToward(defender);
+        // The defender answers with its strength before the hit.
+        int counter = defender.GetAttack(this);
+        if (ThisUnitMatchesMyAttackRangeAndCallAttack(defender) && defender.currentHealth - outcome.damageToDefender > 0)
+        {
+            outcome.defenderStruckBack = true;
+            outcome.damageToAttacker = Math.Max(0, counter - GetDefendingBonus());
+        }
+        defender.currentHealth -= outcome.damageToDefender;
+        if (outcome.defenderStruckBack) currentHealth -= outcome.damageToAttacker;
+
+        TurnToward(defender);
+        if (outcome.defenderStruckBack && !defender.IsNavalUnit()) defender.TurnToward(this);
+
+        // Pictures: a fight the watching side cannot see ends at once.
+        bool attackSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false)
+            || board.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
+        if (attackSeen) PlayAttackPictures(this, defender);
+        else hasFinishedAttackAnimations = true;
+        if (outcome.defenderStruckBack)
+        {
+            bool counterSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false)
+                || board.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
+            if (counterSeen) PlayAttackPictures(defender, this);
+            else defender.hasFinishedAttackAnimations = true;
+        }
+
+        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        FinishFight(outcome);
+    }
+
+    /// <summary>The missile frigate's cruise missile: 10 damage less the defence roll, no counter-attack, no line needed.</summary>
+    public IEnumerator AttackUnitWithCruiseMissile(UnitCharacter engagedUnit)
+    {
+        var board = generator!;
+        hasFinishedAttackAnimations = false;
+        NumberOfAttacks = 0;
+        NumberOfMoves = 0;
+        board.HidePossiblePointsOfMove();
+        board.pointsOfPossibleMove.Clear();
+        RefreshActionPointsUI();
+
+        var outcome = new AttackOutcome { attacker = this, defender = engagedUnit };
+        lastAttack = outcome;
+        outcome.damageToDefender = Math.Max(0, Board.MapGenerator.CruiseMissileDamage - engagedUnit.GetDefendingBonus());
+        PoseToward(engagedUnit);
+        engagedUnit.currentHealth -= outcome.damageToDefender;
+
+        var hook = board.playCruiseMissilePicturesHook;
+        if (hook == null) hasFinishedAttackAnimations = true;
+        else hook(this, engagedUnit);
+        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        FinishFight(outcome);
+    }
+
+    /// <summary>After the pictures: numbers, experience, kills and losses, deaths and the end-of-match search.</summary>
+    private void FinishFight(AttackOutcome outcome)
+    {
+        var board = generator!;
+        var defender = outcome.defender;
+        defender.SetHitNumber(outcome.damageToDefender);
+        if (outcome.defenderStruckBack && outcome.damageToAttacker > 0) SetHitNumber(outcome.damageToAttacker);
+
+        outcome.defenderDied = defender.currentHealth <= 0;
+        outcome.attackerDied = currentHealth <= 0;
+        if (outcome.defenderDied && !outcome.attackerDied) UpdateXpAfterKill();
+        else if (outcome.attackerDied && !outcome.defenderDied) defender.UpdateXpAfterKill();
+
+        RefreshActionPointsUI();
+        defender.RefreshActionPointsUI();
+
+        if (belongToPlayer == board.currentHumanPlayerIndexTurn && board.selectedUnit == this)
+        {
+            if (NumberOfAttacks > 0 && NumberOfMoves > 0) board.SetPossibleTargetPointsFrom(this);
+            if (outcome.defenderDied && !outcome.attackerDied)
+            {
+                bool female = IsAirTransport() || IsAttackChopper();
+                board.playSoundHook?.Invoke(female ? GameSoundNames.RadioTargetDestroyedFemaleSounds : GameSoundNames.RadioTargetDestroyedMaleSounds);
+            }
+        }
+
+        if (outcome.defenderDied)
+        {
+            CountKill(belongToPlayer, defender.belongToPlayer);
+            KillCounterAChievemnets(defender);
+        }
+        if (outcome.attackerDied)
+        {
+            CountKill(defender.belongToPlayer, belongToPlayer);
+            defender.KillCounterAChievemnets(this);
+        }
+        if (manager?.isDisplayingScores ?? false) board.refreshScorePanelHook?.Invoke();
+
+        RefreshAfterBattle();
+        defender.RefreshAfterBattle();
+        if (outcome.defenderDied || outcome.attackerDied) board.endGameSearchHook?.Invoke();
+    }
+
+    private void CountKill(int killer, int victim)
+    {
+        var board = generator!;
+        var killerInfo = board.GetPlayer(killer);
+        if (killerInfo != null) killerInfo.kills += 1;
+        var victimInfo = board.GetPlayer(victim);
+        if (victimInfo != null) victimInfo.losses += 1;
+    }
+}

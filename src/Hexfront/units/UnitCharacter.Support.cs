@@ -1,0 +1,78 @@
+using Hexfront.Board;
+
+namespace Hexfront.Units;
+
+// Repair, healing and capture.
+public partial class UnitCharacter
+{
+    /// <summary>
+    /// The engineer's repair of a damaged vehicle next to it (own or a team-mate's): 4 health for one attack,
+    /// and the last attack ends the engineer's turn. Refused without an attack left or for a unit it cannot repair.
+    /// </summary>
+    public bool RepairThisUnit(UnitCharacter engagedUnit)
+    {
+        var board = generator;
+        if (board == null || NumberOfAttacks <= 0 || !board.ReturnPossibleUnitsToRepair(this).Contains(engagedUnit)) return false;
+        NumberOfAttacks -= 1;
+        if (NumberOfAttacks <= 0)
+        {
+            NumberOfAttacks = 0;
+            NumberOfMoves = 0;
+        }
+        board.HidePossiblePointsOfRepair();
+        engagedUnit.RestoreHealth(MapGenerator.RepairAmount);
+        if (board.selectedUnit == this)
+        {
+            board.HidePossiblePointsOfMove();
+            board.pointsOfPossibleMove.Clear();
+        }
+        RefreshActionPointsUI();
+        return true;
+    }
+
+    /// <summary>
+    /// Heals up to the maximum with the veterancy bonus. The owner sees the amount asked for float up, even
+    /// when less was gained.
+    /// </summary>
+    public void RestoreHealth(int healthToRestore)
+    {
+        currentHealth = Math.Min(currentHealth + healthToRestore, GetMaxHealth());
+        var board = generator;
+        bool ownersTurn = board != null && belongToPlayer == board.currentHumanPlayerIndexTurn;
+        if (ownersTurn) SetHealNumber(healthToRestore);
+        RefreshActionPointsUI();
+        // The health display is shown unless the fog hides the unit.
+        bool healthShown = !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight;
+        if (board != null && (ownersTurn || healthShown)) board.damageEffectsHook?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Starts taking the base under this ground or naval unit; it ends the unit's turn and completes at the
+    /// start of the owner's next turn unless the unit moves or dies. Refused where there is no foreign base.
+    /// </summary>
+    public bool SetToCaptureLocation()
+    {
+        var board = generator;
+        if (board == null || !isUnitGroupActive || isBeingTransported || IsAirUnit()) return false;
+        if (!board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint)) return false;
+        NumberOfMoves = 0;
+        NumberOfAttacks = 0;
+        isCapturingLocation = true;
+        if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.showCapturingMarkerHook?.Invoke(this);
+        RefreshActionPointsUI();
+        board.HidePossiblePointsOfMove();
+        board.pointsOfPossibleMove.Clear();
+        return true;
+    }
+
+    /// <summary>Start of the owner's turn: a unit still capturing on a base takes it. True when it did.</summary>
+    public bool CompleteCaptureIfStillThere()
+    {
+        var board = generator;
+        if (board == null || !isCapturingLocation || !isUnitGroupActive || isBeingTransported) return false;
+        var location = board.GetLocationWithPoint(myPoint);
+        if (location == null) return false;
+        location.GetCaptured(this);
+        return true;
+    }
+}

@@ -1,0 +1,235 @@
+using System.Collections;
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Units;
+
+// Riding in transports: boarding, being carried, and leaving by land, sea or air.
+public partial class UnitCharacter
+{
+    /// <summary>Boards the own surface transport (APC or hovercraft) standing on the cell.</summary>
+    public bool EnterThisGroundTransport(HexPoint thisPoint) => EnterTransport(generator?.GetUnitGroundWithPoint(thisPoint), thisPoint);
+
+    /// <summary>Boards the own infantry-carrying aircraft standing on the cell.</summary>
+    public bool EnterThisAirTransport(HexPoint thisPoint) => EnterTransport(generator?.GetUnitAirWithPoint(thisPoint), thisPoint);
+
+    /// <summary>
+    /// Whether this unit may ride in the transport: its own player's, with room, carrying this unit's kind,
+    /// and this unit standing. Anything else would leave a passenger without a transport of its owner.
+    /// </summary>
+    public bool CanRideIn(UnitCharacter? transport)
+    {
+        if (transport == null || transport == this || generator == null) return false;
+        if (!isUnitGroupActive || isBeingTransported || transport.belongToPlayer != belongToPlayer) return false;
+        bool carriesMe = (transport.isTransportOfInfantry && IsInfantry()) || (transport.isTransportOfGroundUnits && IsGroundUnit());
+        return carriesMe && generator.HasFreePlace(transport);
+    }
+
+    private bool EnterTransport(UnitCharacter? transport, HexPoint thisPoint)
+    {
+        if (transport == null || !CanRideIn(transport)) return false;
+        isBeingTransported = true;
+        myTransport_ID_INTERNAL = transport.UNIT_ID_INTERNAL;
+        transport.RefreshActionPointsUI();
+        var routine = MoveCharacterToEnter(thisPoint);
+        if (generator != null) generator.StartUnitRoutine(this, routine, nameof(MoveCharacterToEnter));
+        else MapGenerator.RunToEnd(routine);
+        return true;
+    }
+
+    /// <summary>The boarding routine: one step onto the transport's cell, then the unit is hidden inside it.</summary>
+    public IEnumerator MoveCharacterToEnter(HexPoint thisPoint)
+    {
+        var board = generator;
+        if (board == null) yield break;
+        canAction = false;
+        board.movingAnimationHook?.Invoke(this, true);
+        StopCapturing(board);
+        NumberOfMoves = 0;
+
+        var from = myPoint;
+        StepOnto(board, thisPoint);
+        UpdateSightForStep(board);
+        FaceFromTo(from, thisPoint);
+        yield return TweenTo(board, board.UnitStandPosition(this, thisPoint));
+
+        if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.HidePossiblePointsOfMove();
+        yield return null;
+
+        canAction = true;
+        board.movingAnimationHook?.Invoke(this, false);
+        board.hideCharacterHook?.Invoke(this);
+        willSetOutOfSight = true;
+        RefreshActionPointsUI();
+        board.DropSelectionOf(board.selectedUnit);
+        canPassToTheNextUnit = true;
+    }
+
+    /// <summary>Every passenger stands (hidden) where its transport stands.</summary>
+    public void MovePossibleUnitsBeingTransported()
+    {
+        var board = generator;
+        if (board == null) return;
+        foreach (var passenger in board.GetUnitsOnTransport(this))
+        {
+            passenger.myPoint = myPoint;
+            passenger.numberInGrid = numberInGrid;
+            passenger.myLayerOrder = myLayerOrder;
+            passenger.node.LocalPosition = board.UnitStandPosition(this, myPoint);
+        }
+    }
+
+    /// <summary>Puts the passenger picked in the panel down on the cell (called on the transport).</summary>
+    public bool DeployUnitFromTransport(HexPoint thisPoint) =>
+        generator != null && DeployUnitFromTransport(thisPoint, generator.indexOfUnitInTransportToDeploy);
+
+    /// <summary>
+    /// Puts passenger number <paramref name="passengerIndex"/> down on the cell. The passenger leaves the
+    /// transport only when its way out has really begun: if the cell was taken meanwhile, no path leads
+    /// there, or it cannot pay the first step, it stays aboard (else it would be left standing on water or
+    /// on another unit's cell). True when the passenger is on its way.
+    /// </summary>
+    public bool DeployUnitFromTransport(HexPoint thisPoint, int passengerIndex)
+    {
+        var board = generator;
+        if (board == null) return false;
+        var passengers = board.GetUnitsOnTransport(this);
+        if (passengerIndex < 0 || passengerIndex >= passengers.Count) return false;
+        var passenger = passengers[passengerIndex];
+        board.showCharacterHook?.Invoke(this);
+
+        bool left = MapGenerator.DeploysFromTheAir(this)
+            ? passenger.MoveOutToDeployFromAirTransport(thisPoint)
+            : passenger.WalkOutOfTransport(thisPoint);
+
+        RefreshActionPointsUI();
+        board.unitInfoPanelHook?.Invoke(this);
+        return left;
+    }
+
+    /// <summary>Leaves a ground or naval transport by walking to the cell under the normal rules; stays aboard when it cannot start.</summary>
+    private bool WalkOutOfTransport(HexPoint thisPoint)
+    {
+        var board = generator!;
+        board.hideActionMenuHook?.Invoke();
+        if (!CanStartWalk() || !FirstStepIsPayable(board, thisPoint))
+        {
+            canPassToTheNextUnit = true;
+            return false;
+        }
+        var transportId = myTransport_ID_INTERNAL;
+        LeaveTransport();
+        if (MoveTo(thisPoint)) return true;
+        // The walk did not start after all: back aboard.
+        isBeingTransported = true;
+        myTransport_ID_INTERNAL = transportId;
+        return false;
+    }
+
+    /// <summary>A path leads from the transport's cell to the cell and its first step is free and affordable.</summary>
+    private bool FirstStepIsPayable(MapGenerator board, HexPoint thisPoint)
+    {
+        var path = board.FindPathFor(this, thisPoint, board.AccessibilityOf(this));
+        if (path == null || path.Count < 2) return false;
+        if (board.IsBlockedForWalk(this, path[1], null)) return false;
+        return NumberOfMoves - board.StepCostOf(this)(path[0], path[1]) >= 0;
+    }
+
+    private void LeaveTransport()
+    {
+        isBeingTransported = false;
+        myTransport_ID_INTERNAL = "";
+    }
+
+    /// <summary>
+    /// Leaving an air transport: a ground unit with moves left steps out onto a free land cell under or next
+    /// to the transport. True when the step has started (the unit is then no longer a passenger).
+    /// </summary>
+    public bool MoveOutToDeployFromAirTransport(HexPoint thisPoint)
+    {
+        var board = generator;
+        board?.hideActionMenuHook?.Invoke();
+        if (board != null && NumberOfMoves > 0 && canAction && IsGroundUnit()
+            && board.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
+        {
+            LeaveTransport();
+            board.StartUnitRoutine(this, MoveCharacterToExit(thisPoint), nameof(MoveCharacterToExit));
+            return true;
+        }
+        canPassToTheNextUnit = true;
+        return false;
+    }
+
+    /// <summary>
+    /// The single step out of an air transport; it costs 1 move whatever the cell. The computer calls it
+    /// directly with a cell it has checked, so it also ends a passenger's ride itself.
+    /// </summary>
+    public IEnumerator MoveCharacterToExit(HexPoint thisPoint)
+    {
+        var board = generator;
+        if (board == null) yield break;
+        LeaveTransport();
+        board.showCharacterHook?.Invoke(this);
+        willSetOutOfSight = false;
+        canAction = false;
+        StopCapturing(board);
+        NumberOfMoves = Math.Max(0, NumberOfMoves - 1);
+
+        var from = myPoint;
+        StepOnto(board, thisPoint);
+        RefreshActionPointsUI();
+        if (manager?.hasFogOfwar ?? false) UpdateSightForStep(board);
+        FaceFromTo(from, thisPoint);
+        MovePossibleUnitsBeingTransported();
+        yield return TweenTo(board, board.UnitStandPosition(this, thisPoint));
+
+        bool ownTurn = belongToPlayer == board.currentHumanPlayerIndexTurn;
+        if (IsGroundUnit() && !ownTurn && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
+            SetToCaptureLocation();
+        canAction = true;
+        if (ownTurn || board.computerAttackAfterExitHook == null) canPassToTheNextUnit = true;
+        else board.computerAttackAfterExitHook(this);
+    }
+
+    // ---- Steps shared by boarding and leaving ---------------------------------------------------
+
+    private void StopCapturing(MapGenerator board)
+    {
+        isCapturingLocation = false;
+        board.hideCapturingMarkerHook?.Invoke(this);
+    }
+
+    private void StepOnto(MapGenerator board, HexPoint point)
+    {
+        myPoint = point;
+        var cell = board.GetCell(point);
+        if (cell != null)
+        {
+            numberInGrid = cell.numberInGrid;
+            myLayerOrder = cell.myLayerOrder;
+        }
+        board.unitLayerOrderHook?.Invoke(this);
+    }
+
+    private void UpdateSightForStep(MapGenerator board)
+    {
+        if ((manager?.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
+        else board.lineOfSightNPCHook?.Invoke(this);
+    }
+
+    /// <summary>Turn and pose of a step, as a walk takes them.</summary>
+    private void FaceFromTo(HexPoint from, HexPoint to)
+    {
+        TurnToSide(IsMoveLeftOrRight(from, to) ? 180 : 0);
+        ShowPose(IsMoveTopOrBot(from, to));
+    }
+
+    /// <summary>The 0.2 s slide of one step (at once, after a wait of the same length, without an engine).</summary>
+    private object TweenTo(MapGenerator board, System.Numerics.Vector2 target)
+    {
+        if (board.unitEngine != null) return board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
+        node.LocalPosition = target;
+        return new WaitForSeconds(MapGenerator.StepDuration);
+    }
+}

@@ -1,0 +1,230 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using static Hexfront.Tests.Ai.AiFixture;
+
+namespace Hexfront.Tests.Ai;
+
+public class QueryTests
+{
+    // Two neutral cities at distance 2 from the centre, the second one later in the base list.
+    private static (AiFixture f, Location first, Location second) TwoEqualTargets(int seed = 7)
+    {
+        var f = new AiFixture(seed: seed);
+        var first = f.Base(Location.City, P(2, 0));
+        var second = f.Base(Location.City, P(-2, 0));
+        return (f, first, second);
+    }
+
+    [Theory]
+    [InlineData(6, false)] // tank: coin
+    [InlineData(9, true)]  // bomber: later wins
+    public void EqualRaidTargetsGoByCoinForSurfaceUnitsAndToTheLaterForAircraft(int unitId, bool laterAlways)
+    {
+        var (f, first, second) = TwoEqualTargets();
+        var unit = f.Unit(unitId, P(0, 0));
+
+        int seconds = 0;
+        const int draws = 2000;
+        for (int i = 0; i < draws; i++)
+            if (f.Board.GetNearestBaseToRaid(unit) == second) seconds++;
+
+        if (laterAlways) Assert.Equal(draws, seconds);
+        else Assert.InRange(seconds, draws * 0.45, draws * 0.55);
+        Assert.Contains(f.Board.GetNearestBaseToRaid(unit), new[] { first, second });
+    }
+
+    [Fact]
+    public void NearerCandidateAlwaysBeatsAnEarlierOne()
+    {
+        var f = new AiFixture();
+        f.Base(Location.City, P(3, 0));
+        var near = f.Base(Location.HQ, P(-1, 0), owner: 0);
+        var tank = f.Unit(6, P(0, 0));
+        for (int i = 0; i < 50; i++) Assert.Same(near, f.Board.GetNearestBaseToRaid(tank));
+    }
+
+    [Fact]
+    public void OwnAndAlliedBasesAreNeverRaidTargets()
+    {
+        var f = new AiFixture(players: 3);
+        f.Player(1).team = 1;
+        f.Player(2).team = 1;
+        f.Base(Location.HQ, P(2, 0), owner: 1);
+        f.Base(Location.Harbor, P(-2, 0), owner: 2);
+        var tank = f.Unit(6, P(0, 0), owner: 1);
+        var frigate = f.Unit(41, P(1, 1), owner: 1);
+
+        Assert.Null(f.Board.GetNearestBaseToRaid(tank));
+        Assert.Null(f.Board.GetRandomBaseToRaid(tank));
+        Assert.Null(f.Board.GetNearestBaseToRaidForNaval(frigate));
+
+        // Team 0 is no team: the same base of player 2 is a target once the team is dropped.
+        f.Player(1).team = 0;
+        Assert.NotNull(f.Board.GetNearestBaseToRaidForNaval(frigate));
+        Assert.Null(f.Board.GetNearestBaseToRaidForNaval(tank));
+    }
+
+    [Fact]
+    public void OwnBaseQueriesByDomain()
+    {
+        var f = new AiFixture();
+        var hqA = f.Base(Location.HQ, P(2, 0), owner: 1);
+        var hqB = f.Base(Location.HQ, P(-2, 0), owner: 1);
+        f.Base(Location.City, P(0, 3), owner: 2);
+        var tank = f.Unit(6, P(0, 0));
+        var ship = f.Unit(43, P(1, 1));
+
+        Assert.Same(hqB, f.Board.GetNearestOwnedBaseToDefend(tank));
+        Assert.Same(hqB, f.Board.GetNearestOwnedHeadquarters(tank));
+        Assert.Null(f.Board.GetNearestOwnedBaseToDefend(ship));
+        Assert.Null(f.Board.GetNearestOwnedHeadquarters(ship));
+        Assert.True(f.Board.HasAtLeast1OwnedBaseAt(tank, 2));
+        Assert.False(f.Board.HasAtLeast1OwnedBaseAt(tank, 1));
+        Assert.NotSame(hqA, hqB);
+    }
+
+    [Fact]
+    public void EmbarkPointsAreTheNearestStuckUnitOrTheTransportsOwnCell()
+    {
+        var f = new AiFixture();
+        var hovercraft = f.Unit(44, P(0, 0));
+        var tank = f.Unit(6, P(3, 0));
+        var gunner = f.Unit(0, P(0, -2));
+        var carried = f.Unit(1, P(1, 0));
+        carried.isBeingTransported = true;
+        f.RebuildLists();
+
+        Assert.Equal(P(0, 0), f.Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        tank.couldNotFindAGoodAction = true;
+        carried.couldNotFindAGoodAction = true;
+        Assert.Equal(P(3, 0), f.Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, 0), f.Board.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
+        gunner.couldNotFindAGoodAction = true;
+        Assert.Equal(P(0, -2), f.Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, -2), f.Board.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
+    }
+
+    [Fact]
+    public void HovercraftCloseInAlongTheRiverRun()
+    {
+        // Side 4: the bottom row (y = -3) is water, everything else land.
+        var f = new AiFixture(picture: "wwww" + new string('.', 33));
+        var board = f.Board;
+
+        Assert.Equal(P(0, 0), board.GetBestPointToGetNearTheUnit(P(0, 0), P(3, -3)));
+        Assert.Equal(P(3, -3), board.GetBestPointToGetNearTheUnit(P(0, -3), P(3, -3)));
+        // The path leaves the water at once towards a land target: the run ends on the start.
+        Assert.Equal(P(0, -3), board.GetBestPointToGetNearTheUnit(P(0, -3), P(0, 3)));
+    }
+
+    [Fact]
+    public void HovercraftDropPointIsTheFirstWaterCellBackFromTheTarget()
+    {
+        // The two bottom rows are water.
+        var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
+        var hovercraft = f.Unit(44, P(3, -3));
+
+        Assert.Equal(P(3, -2), f.Board.GetBestPointNearLandToDropHoverTransport(hovercraft, P(3, -1)));
+        // No water on the way back: the hovercraft's own cell.
+        var f2 = new AiFixture(side: 4);
+        var dry = f2.Unit(44, P(0, 0));
+        Assert.Equal(P(0, 0), f2.Board.GetBestPointNearLandToDropHoverTransport(dry, P(2, 0)));
+    }
+
+    [Fact]
+    public void UnloadAndExitCellsAreFreeLand()
+    {
+        var f = new AiFixture(side: 4);
+        f.Board.GetCell(P(1, 0))!.SetMountain();
+        f.Unit(6, P(0, 1));
+        f.Unit(9, P(-1, 0)); // an aircraft does not block a landing
+
+        var unload = f.Board.GetBestEmptyPointForAirTransportToUnloadGroundUnits(P(0, 0));
+        Assert.Equal(17, unload.Count); // 19 cells within 2, less the mountain and the tank
+        Assert.DoesNotContain(P(1, 0), unload);
+        Assert.DoesNotContain(P(0, 1), unload);
+        Assert.Equal(P(0, 0), unload[0]);
+
+        Assert.True(f.Board.GetListOfPointsToPossibleExitAirTransport(P(0, 0), out var exits));
+        Assert.Equal(5, exits.Count);
+        Assert.Contains(P(0, 0), exits);
+        Assert.Contains(P(-1, 0), exits);
+    }
+
+    [Fact]
+    public void NearbyTransportsNeedTheOwnerTheCargoKindAndRoom()
+    {
+        var f = new AiFixture();
+        var gunner = f.Unit(0, P(0, 0));
+        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+
+        var enemyTransport = f.Unit(11, P(1, 0), owner: 2);
+        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+        var bomber = f.Unit(9, P(0, 1));
+        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+
+        var own = f.Unit(11, P(0, 0));
+        Assert.True(f.Board.HasNearbyAirTransport(gunner, out var found));
+        Assert.Same(own, found);
+        var hq = f.Base(Location.HQ, P(-1, 0), owner: 1);
+        Assert.True(f.Board.HasNearbyAirTransport(hq));
+
+        for (int i = 0; i < own.maxTroopsTransport; i++) f.Aboard(own);
+        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Board.HasNearbyAirTransport(hq));
+
+        var hovercraft = f.Unit(44, P(-1, 1));
+        Assert.True(f.Board.HasNearbyHovercraftTransport(gunner, out var boat));
+        Assert.Same(hovercraft, boat);
+        Assert.NotSame(enemyTransport, bomber);
+    }
+
+    [Fact]
+    public void TransportKindOfAPassenger()
+    {
+        var f = new AiFixture();
+        var air = f.Unit(11, P(0, 0));
+        var boat = f.Unit(44, P(1, 0));
+        Assert.True(f.Board.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
+        Assert.False(f.Board.IsMyTransportGroundTransport(air.UNIT_ID_INTERNAL));
+        Assert.True(f.Board.IsMyTransportGroundTransport(boat.UNIT_ID_INTERNAL));
+        Assert.False(f.Board.IsMyTransportAirTransport(""));
+        air.isUnitGroupActive = false;
+        Assert.False(f.Board.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
+    }
+
+    [Fact]
+    public void AnyOwnNavalUnitBelowCountsAsACarrier()
+    {
+        var f = new AiFixture();
+        var jet = f.Unit(10, P(0, 0));
+        Assert.False(f.Board.HasAircraftCarrierSameTeamHere(jet));
+        var enemyShip = f.Unit(43, P(0, 0), owner: 2);
+        Assert.False(f.Board.HasAircraftCarrierSameTeamHere(jet));
+        enemyShip.isUnitGroupActive = false;
+        f.Unit(42, P(0, 0));
+        Assert.True(f.Board.HasAircraftCarrierSameTeamHere(jet));
+    }
+
+    [Fact]
+    public void FreeAirPointMayBeThePointItself()
+    {
+        var f = new AiFixture();
+        var seen = new HashSet<HexPoint>();
+        for (int i = 0; i < 200; i++) seen.Add(f.Board.FreeAirPointAround(P(0, 0)));
+        Assert.Contains(P(0, 0), seen);
+        Assert.Equal(7, seen.Count);
+
+        f.Unit(10, P(0, 0));
+        Assert.NotEqual(P(0, 0), f.Board.FreeAirPointAround(P(0, 0)));
+    }
+
+    [Fact]
+    public void LessDistanceTakesTheEarliestAmongEquals()
+    {
+        var f = new AiFixture();
+        var list = new List<HexPoint> { P(3, 0), P(0, 2), P(2, 0), P(-2, 0) };
+        Assert.Equal(P(0, 2), f.Board.ReturnPointWithLessDistance(P(0, 0), list));
+        Assert.Equal(P(5, 5), f.Board.ReturnPointWithLessDistance(P(5, 5), new List<HexPoint>()));
+    }
+}

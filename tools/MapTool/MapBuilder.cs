@@ -1,0 +1,157 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+
+namespace MapTool;
+
+/// <summary>
+/// Builds a map source on a headless board with the game's own operations and saves it with the game's own
+/// writer, so a shipped map is exactly the file the map editor would write for that board.
+/// </summary>
+public static class MapBuilder
+{
+    // Fixed seeds: the same source always gives the same bytes (units draw their internal ids from it).
+    private const int Seed = 1009;
+
+    public static byte[] Build(MapSource source)
+    {
+        CheckPlacement(source);
+        foreach (var (line, name) in source.Symmetries) CheckSymmetry(source, name, line);
+
+        var folder = Directory.CreateTempSubdirectory("maptool-");
+        try
+        {
+            var store = new KeyValueStore(folder.FullName);
+            var log = new List<string>();
+            var generator = BuildBoard(source, store, log);
+            if (!generator.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
+            return File.ReadAllBytes(store.PathOf(MapGenerator.EditorMapPath("map")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    public static MapGenerator BuildBoard(MapSource source, KeyValueStore? store, List<string> log)
+    {
+        var generator = new MapGenerator(null, store, new GameRandom(Seed), new GameRandom(Seed + 1)) { log = log.Add };
+        MapGenerator.RunToEnd(generator.BuildGridRoutine(source.Side, false));
+
+        // Bases and spawners first: placing one clears its cell, as the editor does, and the terrain picture
+        // then says what the cell carries (a road through a city, say).
+        foreach (var b in source.Bases)
+        foreach (var p in b.Cells)
+        {
+            var location = b.Kind switch
+            {
+                Location.HQ => generator.AddHQ(p),
+                Location.Airstrip => generator.AddAirstrip(p),
+                Location.City => generator.AddCity(p),
+                Location.PowerPlant => generator.AddPowerPlant(p),
+                _ => generator.AddHarbor(p),
+            };
+            location!.belongToPlayer = b.Owner;
+        }
+        foreach (var s in source.Spawners)
+        {
+            var spawner = generator.AddUnitSpawner(s.Cell)!;
+            spawner.unit_spawn_ID = s.SpawnIndex;
+            spawner.start_after_x_turns = s.StartAfter;
+            spawner.spawn_every_x_turn = s.Every;
+            spawner.spawn_limit = s.Limit;
+            spawner.belongToPlayer = s.Owner;
+        }
+
+        for (int i = 0; i < source.Cells.Length; i++) ApplyTerrain(generator.cells[i], source.Cells[i]);
+
+        foreach (var (line, p) in source.Starts)
+            if (generator.AddPlayerStatPos(p) == null) throw new MapSourceException(line, "the board refused this start position");
+
+        foreach (var u in source.Units)
+        {
+            var cell = generator.GetCell(u.Cell)!;
+            var unit = generator.CreateCharacterGroupOrReUseAndReturn();
+            generator.SetUniqueInternalID(unit);
+            unit.SetNewUnit(u.UnitId);
+            unit.belongToPlayer = u.Owner;
+            unit.myPoint = cell.myPoint;
+            unit.numberInGrid = cell.numberInGrid;
+            unit.myLayerOrder = cell.myLayerOrder;
+        }
+        generator.SetRoadTiles();
+        return generator;
+    }
+
+    /// <summary>The order the loader applies a cell record in: ground, water, hill, forest, road, mountain.</summary>
+    private static void ApplyTerrain(WalkableCell cell, Terrain t)
+    {
+        if (t.Ground == 1) cell.SetDesert();
+        else if (t.Ground == 2) cell.SetFallout();
+        else cell.SetGrassland();
+        if (t.Water) cell.SetWater(0);
+        if (t.Hill) cell.SetHill(0);
+        if (t.Forest) cell.SetForest(0);
+        if (t.Road) cell.SetRoad();
+        if (t.Mountain) cell.SetMountain();
+        if (t.Void) cell.RemoveTile();
+    }
+
+    /// <summary>What the game allows but a playable map must not do: bases nobody can reach, two things on one cell.</summary>
+    private static void CheckPlacement(MapSource source)
+    {
+        var bases = new Dictionary<HexPoint, int>();
+        foreach (var b in source.Bases)
+        foreach (var p in b.Cells)
+        {
+            var t = source.Cells[source.Number(p)];
+            if (t.Void || t.Mountain || (t.Water && !t.Road))
+                throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands where no infantry can capture it");
+            if (!bases.TryAdd(p, b.Line)) throw new MapSourceException(b.Line, $"a second base at {Symmetry.Describe(p)} (line {bases[p]})");
+        }
+        if (source.Starts.Count > MapFileReader.MaxStartPositions)
+            throw new MapSourceException(source.Starts[^1].Line, $"more than {MapFileReader.MaxStartPositions} start positions");
+        var spawners = new HashSet<HexPoint>();
+        foreach (var s in source.Spawners)
+        {
+            if (bases.ContainsKey(s.Cell)) throw new MapSourceException(s.Line, "a spawner clears its cell; it cannot stand on a base");
+            if (!spawners.Add(s.Cell)) throw new MapSourceException(s.Line, $"a second spawner at {Symmetry.Describe(s.Cell)}");
+        }
+        var standing = new HashSet<(HexPoint, bool)>();
+        foreach (var u in source.Units)
+        {
+            bool air = Hexfront.Units.UnitCatalogue.Get(u.UnitId)!.TypeOfUnit == Hexfront.Units.UnitCharacter.TypeOfUnit.aircraft;
+            if (!standing.Add((u.Cell, air))) throw new MapSourceException(u.Line, $"a second unit of that layer at {Symmetry.Describe(u.Cell)}");
+        }
+    }
+
+    /// <summary>Every cell and everything standing on it must match its image under the symmetry.</summary>
+    private static void CheckSymmetry(MapSource source, string name, int line)
+    {
+        for (int i = 0; i < source.Points.Count; i++)
+        {
+            var p = source.Points[i];
+            var q = Symmetry.Map(name, p);
+            if (source.Cells[i] != source.Cells[source.Number(q)])
+                throw new MapSourceException(line, $"{name}: terrain at {Symmetry.Describe(p)} differs from {Symmetry.Describe(q)}");
+        }
+        var bases = new Dictionary<HexPoint, (int Kind, bool Owned)>();
+        foreach (var b in source.Bases)
+        foreach (var p in b.Cells) bases[p] = (b.Kind, b.Owner != 0);
+        foreach (var (p, what) in bases)
+        {
+            var q = Symmetry.Map(name, p);
+            if (!bases.TryGetValue(q, out var other) || other != what)
+                throw new MapSourceException(line, $"{name}: the base at {Symmetry.Describe(p)} has no match at {Symmetry.Describe(q)}");
+        }
+        var starts = source.Starts.Select(s => s.Cell).ToHashSet();
+        foreach (var p in starts)
+            if (!starts.Contains(Symmetry.Map(name, p)))
+                throw new MapSourceException(line, $"{name}: the start at {Symmetry.Describe(p)} has no match at {Symmetry.Describe(Symmetry.Map(name, p))}");
+        var spawners = source.Spawners.ToDictionary(s => s.Cell, s => (s.SpawnIndex, s.StartAfter, s.Every, s.Limit));
+        foreach (var (p, what) in spawners)
+            if (!spawners.TryGetValue(Symmetry.Map(name, p), out var other) || other != what)
+                throw new MapSourceException(line, $"{name}: the spawner at {Symmetry.Describe(p)} has no match");
+    }
+}
