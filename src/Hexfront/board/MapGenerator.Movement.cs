@@ -135,17 +135,16 @@ public partial class MapGenerator
     }
 
     /// <summary>
-    /// Whether a walking unit must stop before entering the cell: another unit of its layer stands there or
-    /// is heading there. The partner of a swap is expected on the cell and does not count.
+    /// Whether a walking unit must stop before entering the cell: another unit of its layer stands there now.
+    /// (Destinations are kept apart when walks are planned; a step only has to look at who is there.) The
+    /// partner of a swap is on the cell and leaves it at once, so it does not count.
     /// </summary>
     public bool IsBlockedForWalk(UnitCharacter walker, HexPoint point, UnitCharacter? swapPartner)
     {
         bool aircraft = walker.IsAirUnit();
         foreach (var unit in listOfUnitsCharacters)
-        {
-            if (unit == walker || unit == swapPartner || !IsStanding(unit) || unit.IsAirUnit() != aircraft) continue;
-            if (unit.myPoint == point || unit.walkDestination == point) return true;
-        }
+            if (unit != walker && unit != swapPartner && IsStanding(unit) && unit.IsAirUnit() == aircraft && unit.myPoint == point)
+                return true;
         return false;
     }
 
@@ -231,6 +230,8 @@ public partial class MapGenerator
         if (otherPath == null || selectedPath == null) return false;
         actionCancelHook?.Invoke();
         other.StartWalk(otherPath, selected);
+        // The first step runs at once; had it been stopped, the selected unit must stay where it is.
+        if (other.myPoint != selectedCell) return false;
         selected.StartWalk(selectedPath, other);
         return true;
     }

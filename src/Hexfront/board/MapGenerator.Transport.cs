@@ -141,6 +141,36 @@ public partial class MapGenerator
         return naval != null && naval != thisCharacter && naval.belongToPlayer == thisCharacter.belongToPlayer;
     }
 
+    // ---- Aircraft carrier -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether a carrier can launch an aircraft of the kind: an active carrier, an aircraft kind (anything
+    /// else would stand a second surface unit on the carrier's cell), and no aircraft above the carrier.
+    /// </summary>
+    public bool CanLaunchFromAircraftCarrier(UnitCharacter carrier, int unitId)
+    {
+        if (!carrier.isUnitGroupActive || carrier.isBeingTransported || !carrier.IsAircraftCarrier()) return false;
+        if (UnitCatalogue.Get(unitId)?.TypeOfUnit != UnitCharacter.TypeOfUnit.aircraft) return false;
+        return !HasAirUnitHere(carrier.myPoint);
+    }
+
+    /// <summary>
+    /// The human player's purchase from a carrier: the aircraft appears on the carrier's cell and may act from
+    /// the next turn; the price is charged only when the launch happens. Null when refused.
+    /// </summary>
+    public UnitCharacter? LaunchFromAircraftCarrier(UnitCharacter carrier, int unitId, int price)
+    {
+        var player = GetPlayer(carrier.belongToPlayer);
+        if (player == null || player.currentCredits < price || !CanLaunchFromAircraftCarrier(carrier, unitId)) return null;
+        var aircraft = RecruitUnit(unitId, carrier.myPoint, carrier.belongToPlayer);
+        if (aircraft != null) player.currentCredits -= price;
+        return aircraft;
+    }
+
+    /// <summary>The computer's launch after a carrier's walk (its task logic decides when and pays nothing here).</summary>
+    public UnitCharacter? LaunchFromAircraftCarrierForComputer(UnitCharacter carrier, int unitId) =>
+        CanLaunchFromAircraftCarrier(carrier, unitId) ? RecruitUnitFromAircraftCarrier(unitId, carrier.myPoint, carrier.belongToPlayer) : null;
+
     // ---- Deployment -----------------------------------------------------------------------------
 
     /// <summary>Whether a transport lets its passengers out from the air (a single step onto a cell of budget 1).</summary>

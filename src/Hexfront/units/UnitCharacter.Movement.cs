@@ -32,9 +32,10 @@ public partial class UnitCharacter
     }
 
     /// <summary>
-    /// One half of a swap: walks to the neighbour's cell under the swap rules (occupancy ignored). The partner is
-    /// the unit of this layer on that cell, or, for the second half, the one that has just stepped onto this
-    /// unit's own cell.
+    /// A swap order: the unit walks to the neighbour's cell under the swap rules (occupancy ignored) and the
+    /// neighbour walks to this unit's cell. Both halves start together or not at all, so the second call the
+    /// action menu makes (for the other unit) finds that unit already walking and changes nothing. With no
+    /// unit of this layer on the cell it is a plain walk under the swap rules.
     /// </summary>
     public bool SwapTo(HexPoint thisPoint)
     {
@@ -42,28 +43,21 @@ public partial class UnitCharacter
         generator.actionCancelHook?.Invoke();
         if (!CanStartWalk()) return false;
         var partner = FindSwapPartner(thisPoint);
-        // The first half moves onto the partner's cell: it starts only when the partner can make the second
-        // half, or the two would be left on one cell.
-        if (partner != null && partner.myPoint == thisPoint
-            && (!partner.CanStartWalk() || !generator.TheseNeighboursCanSwap(this, partner)))
-            return false;
+        if (partner != null) return generator.SwapPositions(partner, this);
         var path = generator.FindPathFor(this, thisPoint, generator.SwapAccessibilityOf(this));
         if (path == null) return false;
-        StartWalk(path, partner);
+        StartWalk(path);
         return true;
     }
 
     private UnitCharacter? FindSwapPartner(HexPoint thisPoint)
     {
         if (generator == null) return null;
-        UnitCharacter? onMyCell = null;
         foreach (var unit in generator.listOfUnitsCharacters)
-        {
-            if (unit == this || !unit.isUnitGroupActive || unit.isBeingTransported || unit.IsAirUnit() != IsAirUnit()) continue;
-            if (unit.myPoint == thisPoint) return unit;
-            if (unit.myPoint == myPoint) onMyCell = unit;
-        }
-        return onMyCell;
+            if (unit != this && unit.isUnitGroupActive && !unit.isBeingTransported && unit.IsAirUnit() == IsAirUnit()
+                && unit.myPoint == thisPoint)
+                return unit;
+        return null;
     }
 
     /// <summary>Starts <see cref="MoveCharacter"/> on the board's engine (the computer's orders use this too).</summary>

@@ -1,0 +1,80 @@
+using Hexfront.Board;
+using Hexfront.Platform.Runtime;
+using Hexfront.Units;
+using S = Hexfront.Presentation.Audio.GameSoundNames;
+
+namespace Hexfront.Presentation;
+
+/// <summary>
+/// Connects the board's hooks to the units' looks and the battle pictures, so the rules' steps show on the board:
+/// poses, facing, colours, draw orders, badges, smoke, show and hide, walking, move sounds, attack sequences,
+/// floating numbers and death explosions.
+/// </summary>
+public static class BoardLook
+{
+    /// <summary>Adds the look handlers to the board's hooks (beside any handler already there).</summary>
+    public static void Attach(MapGenerator board)
+    {
+        board.unitColourHook += (unit, colour) => unit.SetPlayerColor(colour ?? Color.White);
+        board.unitLoadedHook += unit =>
+        {
+            Refresh(unit);
+            unit.SetPlayerColor(board.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
+        };
+        board.unitSpritesHook += (unit, bodyA) => unit.SetUnitSprites(bodyA);
+        board.unitFacingHook += (unit, side) => unit.SetUnitToSide(side);
+        board.unitLayerOrderHook += unit => unit.SetLayerOrder();
+        board.unitInfoHook += unit => unit.SetUnitInfo();
+        board.unitDisplaysHiddenHook += unit => unit.HideDisplays();
+        board.damageEffectsHook += unit => unit.SetEffectsOfDamage();
+        board.showCharacterHook += unit => unit.ShowCharacter();
+        board.hideCharacterHook += unit => unit.HideCharacter();
+        board.hideCapturingMarkerHook += unit => unit.SetCapturingMarker(false);
+        board.movingAnimationHook += (unit, moving) => unit.SetMovingAnimation(moving);
+        board.movingSoundsHook += (unit, forest) => unit.SetMovingSounds(forest ? 1 : 0);
+        board.unitDeathEffectHook += (unit, effect) => DeathEffect(board, unit, effect);
+        board.floatingNumberHook += (unit, value, heal) => unit.ShowFloatingNumber(value, heal);
+        // One sequence per attack: these are set, not added, so a second attach cannot play it twice.
+        board.playAttackPicturesHook = (shooter, target) => shooter.SetAttackAnimations(target);
+        board.playCruiseMissilePicturesHook = (shooter, target) => shooter.SetCruiseMissileAttackAnimation(target);
+        board.unitIsVisibleHook = unit => unit.IsBodyShown();
+        board.playSoundHook ??= name => board.battleSounds?.PlayByName(name);
+    }
+
+    /// <summary>A destroyed vehicle or aircraft explodes on its cell with its sound.</summary>
+    public static void DeathEffect(MapGenerator board, UnitCharacter unit, UnitDeathEffect effect)
+    {
+        if (effect == UnitDeathEffect.vehicleExplosion)
+        {
+            board.PlayEffect(unit.myPoint, EffectKinds.VehicleExplosion);
+            board.PlayRandomBattleSound(S.ExplosionsSounds);
+        }
+        else
+        {
+            board.PlayEffect(unit.myPoint, EffectKinds.AircraftExplosion);
+            board.PlayBattleSound(S.AircraftExplosionSound);
+        }
+    }
+
+    /// <summary>Shows a unit as its fields say: on its cell, pose, facing, draw order, badges and damage smoke.</summary>
+    public static void Refresh(UnitCharacter unit)
+    {
+        unit.PlaceOnCell();
+        unit.DisableAllSprites();
+        unit.SetUnitSprites(unit.facingDirection == 0);
+        unit.SetUnitToSide(unit.facingSide == 1 ? 180 : 0);
+        unit.SetLayerOrder();
+        unit.SetUnitInfo();
+        unit.SetEffectsOfDamage();
+    }
+
+    /// <summary>Adds the shimmer loop to every water layer of the board (it runs while the layer is shown).</summary>
+    public static void AddWaterShimmers(MapGenerator board)
+    {
+        foreach (var cell in board.cells)
+        {
+            var water = cell.groundWater;
+            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom });
+        }
+    }
+}

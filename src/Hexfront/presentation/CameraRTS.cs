@@ -1,0 +1,187 @@
+using System.Numerics;
+using Hexfront.Platform.Input;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Presentation;
+
+/// <summary>
+/// The board camera's control: swipes and drags pan the camera target, pinches and the mouse wheel zoom within
+/// bounds, the arrow keys scroll, and soft bounds pull the target back over the board. The view itself follows
+/// the target through <see cref="SmoothFollow2D"/>.
+/// </summary>
+public sealed class CameraRTS : Behaviour
+{
+    /// <summary>The point the view looks at (this behaviour's node unless set).</summary>
+    public Node target = null!;
+
+    public float speed = 60f;
+    public bool isSwipping;
+    public float targetZoom = 500f;
+    public float zoomFactor = 3f;
+    public float zoomLerpSpeed = 10f;
+    public float maxZoom = 800f;
+    public float minZoom = 200f;
+    public int cameraOrthoValue = 200;
+
+    /// <summary>
+    /// Pinch units per wheel notch: the wheel reports whole notches, a pinch reports pixels, so one notch counts
+    /// as a finger spread of this many pixels (about 45 units of view size).
+    /// </summary>
+    public float wheelNotchAsPinch = 15f;
+
+    /// <summary>The board's side (<c>mapWidth</c>), read each frame.</summary>
+    public Func<int> mapWidth = () => 10;
+
+    /// <summary>True while a name is typed; the keys then type and do not scroll.</summary>
+    public Func<bool> isNameEditing = () => false;
+
+    /// <summary>True while the pointer is over the interface; the wheel then scrolls lists and does not zoom.</summary>
+    public Func<bool> isPointerOverUi = () => false;
+
+    /// <summary>Whether the mouse cursor is shown; a swipe's end shows it again.</summary>
+    public bool cursorVisible = true;
+
+    private GestureRecognizer? subscribed;
+
+    protected override void OnAwake() => target ??= Node;
+
+    protected override void OnEnable()
+    {
+        subscribed = Engine!.Gestures;
+        subscribed.Swipe += On_Swipe;
+        subscribed.Drag += On_Drag;
+        subscribed.DragEnd += On_DragEnd;
+        subscribed.SwipeEnd += On_SwipeEnd;
+        subscribed.Pinch += On_Pinch;
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed == null) return;
+        subscribed.Swipe -= On_Swipe;
+        subscribed.Drag -= On_Drag;
+        subscribed.DragEnd -= On_DragEnd;
+        subscribed.SwipeEnd -= On_SwipeEnd;
+        subscribed.Pinch -= On_Pinch;
+        subscribed = null;
+    }
+
+    private float Dt => Engine?.Clock.DeltaTime ?? 0f;
+
+    public void On_Swipe(Gesture gesture) => Pan(gesture);
+
+    public void On_Drag(Gesture gesture) => Pan(gesture);
+
+    private void Pan(Gesture gesture)
+    {
+        var delta = gesture.DeltaPositionYUp;
+        target.LocalPosition += new Vector2(-delta.X * speed * Dt, -delta.Y * speed * Dt);
+        isSwipping = true;
+    }
+
+    public void On_DragEnd(Gesture gesture) => isSwipping = false;
+
+    public void On_SwipeEnd(Gesture gesture)
+    {
+        isSwipping = false;
+        cursorVisible = true;
+    }
+
+    public void On_Pinch(Gesture gesture) => HandleZoom(gesture.DeltaPinch);
+
+    /// <summary>Moves the wanted zoom by the pinch (clamped to the bounds) and eases the view's size towards it.</summary>
+    public void HandleZoom(float deltaPinch)
+    {
+        targetZoom = Math.Clamp(targetZoom - zoomFactor * deltaPinch, minZoom, maxZoom);
+        var camera = Engine?.Camera;
+        if (camera == null) return;
+        float s = camera.OrthographicSize;
+        camera.OrthographicSize = s + (targetZoom - s) * Math.Clamp(Dt * zoomLerpSpeed, 0f, 1f);
+    }
+
+    public override void Update()
+    {
+        var engine = Engine!;
+        if (!isNameEditing())
+        {
+            var input = engine.Input;
+            float h = input.GetAxis("Horizontal"), v = input.GetAxis("Vertical");
+            if (h != 0f || v != 0f) target.LocalPosition += new Vector2(h * speed * 8f * Dt, v * speed * 8f * Dt);
+            target.LocalPosition = SoftBounds(target.LocalPosition, engine.Camera.OrthographicSize, cameraOrthoValue, mapWidth());
+        }
+        float wheel = isPointerOverUi() ? 0f : engine.Input.GetAxis("Mouse ScrollWheel");
+        HandleZoom(wheel * wheelNotchAsPinch);
+    }
+
+    /// <summary>
+    /// Pulls a position half-way back towards each board bound it is past: x within ±(130·W + O − S), y within
+    /// ±(120·W + O − S), with W the board's side, S the view's size and O the margin.
+    /// </summary>
+    public static Vector2 SoftBounds(Vector2 p, float size, float margin, int width)
+    {
+        float left = size - margin - 130f * width, right = margin - size + 130f * width;
+        float bottom = size - margin - 120f * width, top = margin - size + 120f * width;
+        if (p.X < left) p.X += (left - p.X) * 0.5f;
+        if (p.X > right) p.X += (right - p.X) * 0.5f;
+        if (p.Y < bottom) p.Y += (bottom - p.Y) * 0.5f;
+        if (p.Y > top) p.Y += (top - p.Y) * 0.5f;
+        return p;
+    }
+}
+
+/// <summary>Moves the view towards its target with a critically damped spring (about <see cref="smoothTime"/> to settle).</summary>
+public sealed class SmoothFollow2D : Behaviour
+{
+    public Node? target;
+    public float smoothTime = 0.3f;
+    private Vector2 velocity;
+
+    public Vector2 Velocity => velocity;
+
+    public override void LateUpdate()
+    {
+        var engine = Engine;
+        if (engine == null || target == null) return;
+        var camera = engine.Camera;
+        float dt = engine.Clock.DeltaTime;
+        var goal = target.WorldPosition;
+        float x = SmoothDamp(camera.Position.X, goal.X, ref velocity.X, smoothTime, dt);
+        float y = SmoothDamp(camera.Position.Y, goal.Y, ref velocity.Y, smoothTime, dt);
+        camera.Position = new Vector2(x, y);
+    }
+
+    /// <summary>One step of a critically damped spring towards the target that never overshoots it.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        if (dt <= 0f) return current;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * decay;
+        float output = target + (change + temp) * decay;
+        if ((target - current > 0f) == (output > target))
+        {
+            output = target;
+            velocity = 0f;
+        }
+        return output;
+    }
+}
+
+/// <summary>Builds the camera target with its control and the follower that moves the view.</summary>
+public static class CameraRig
+{
+    public static CameraRTS Create(Engine engine, Node? parent = null, Vector2? start = null)
+    {
+        var node = engine.CreateNode("CameraTarget", parent);
+        node.LocalPosition = start ?? Vector2.Zero;
+        var control = node.AddBehaviour(new CameraRTS());
+        control.targetZoom = engine.Camera.OrthographicSize;
+        node.AddBehaviour(new SmoothFollow2D { target = node });
+        engine.Camera.Position = node.WorldPosition;
+        return control;
+    }
+}

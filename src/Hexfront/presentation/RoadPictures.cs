@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text;
+using Hexfront.Board;
+
+namespace Hexfront.Presentation;
+
+/// <summary>
+/// The 53 road pictures, written as SVG so they go through the same atlas as the hand-drawn art. Picture k shows
+/// the road running from the centre to the edge midpoints of the neighbours that most of the masks the road table
+/// maps to k share. For a picture with one mask that is its mask; the two pictures the table also uses for road
+/// ends and bends (1 and 3) come out as the straight roads they stand for, where the largest of their masks would
+/// bend every straight road. A picture no mask maps to (and picture 0) shows the road's crossing patch alone.
+/// </summary>
+public static class RoadPictures
+{
+    public const float Width = 130f;
+    public const float Height = 150f;
+    private const float CentreX = 65f, CentreY = 75f;
+    // Distance from the centre to an edge midpoint of the pointy-top hexagon (half its width).
+    private const float EdgeDistance = 65f;
+
+    private const string EdgeColour = "#8E8169";
+    private const string RoadColour = "#B7AA8E";
+    private const string WornColour = "#A89B80";
+    private const string LightColour = "#C8BDA3";
+
+    private static readonly int[] largestMask = BuildLargestMasks();
+    private static readonly int[] drawnMask = BuildDrawnMasks();
+
+    /// <summary>The picture's art name ("terrain/road_k").</summary>
+    public static string Name(int k) => RoadTiles.PictureName(k);
+
+    /// <summary>The largest neighbour mask the table maps to picture k, or -1 when none does.</summary>
+    public static int LargestMask(int k) => k >= 0 && k < largestMask.Length ? largestMask[k] : -1;
+
+    /// <summary>The neighbours picture k joins: those in more than half of the masks that map to it (0 when none do).</summary>
+    public static int DrawnMask(int k) => k >= 0 && k < drawnMask.Length ? drawnMask[k] : 0;
+
+    /// <summary>The neighbour directions (0 East .. 5 SouthEast) the road of picture k runs towards.</summary>
+    public static IReadOnlyList<int> Directions(int k)
+    {
+        int mask = DrawnMask(k);
+        var list = new List<int>();
+        for (int i = 0; i < 6; i++)
+            if (mask > 0 && (mask >> i & 1) == 1) list.Add(i);
+        return list;
+    }
+
+    /// <summary>The edge midpoint towards neighbour direction i in the picture's coordinates (y down).</summary>
+    public static (float X, float Y) EdgeMidpoint(int direction)
+    {
+        double a = direction * Math.PI / 3.0; // East 0°, NorthEast 60°, ... counter-clockwise with y up
+        return ((float)(CentreX + EdgeDistance * Math.Cos(a)), (float)(CentreY - EdgeDistance * Math.Sin(a)));
+    }
+
+    /// <summary>The SVG text of picture k (0..52) in a 130 x 150 viewBox.</summary>
+    public static string Svg(int k)
+    {
+        if (k < 0 || k >= RoadTiles.PictureCount) throw new ArgumentOutOfRangeException(nameof(k), k, "road pictures are 0..52");
+        var directions = Directions(k);
+        var sb = new StringBuilder();
+        sb.Append("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"130\" height=\"150\" viewBox=\"0 0 130 150\">");
+        sb.Append("<!-- road ").Append(k).Append(": ").Append(string.Join(' ', directions.Select(d => DirectionNames[d]))).Append(" -->");
+        if (directions.Count == 0)
+        {
+            Circle(sb, 23f, EdgeColour);
+            Circle(sb, 20f, RoadColour);
+            Circle(sb, 9f, WornColour);
+        }
+        else
+        {
+            Band(sb, directions, 32f, EdgeColour, null);
+            Circle(sb, 16f, EdgeColour);
+            Band(sb, directions, 27f, RoadColour, null);
+            Circle(sb, 13.5f, RoadColour);
+            // Worn wheel tracks and a light crown down the middle give the flat band some form.
+            Band(sb, directions, 15f, WornColour, "0.55");
+            Band(sb, directions, 4f, LightColour, "0.7");
+        }
+        sb.Append("</svg>");
+        return sb.ToString();
+    }
+
+    public static readonly string[] DirectionNames = { "E", "NE", "NW", "W", "SW", "SE" };
+
+    private static void Band(StringBuilder sb, IReadOnlyList<int> directions, float width, string colour, string? opacity)
+    {
+        sb.Append("<path d=\"");
+        foreach (int d in directions)
+        {
+            var (x, y) = EdgeMidpoint(d);
+            sb.Append("M").Append(F(CentreX)).Append(',').Append(F(CentreY)).Append(" L").Append(F(x)).Append(',').Append(F(y)).Append(' ');
+        }
+        sb.Append("\" fill=\"none\" stroke=\"").Append(colour).Append("\" stroke-width=\"").Append(F(width))
+            .Append("\" stroke-linecap=\"butt\" stroke-linejoin=\"round\"");
+        if (opacity != null) sb.Append(" stroke-opacity=\"").Append(opacity).Append('"');
+        sb.Append("/>");
+    }
+
+    private static void Circle(StringBuilder sb, float r, string colour) =>
+        sb.Append("<circle cx=\"65\" cy=\"75\" r=\"").Append(F(r)).Append("\" fill=\"").Append(colour).Append("\"/>");
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static int[] BuildDrawnMasks()
+    {
+        var result = new int[RoadTiles.PictureCount];
+        for (int k = 0; k < result.Length; k++)
+        {
+            var masks = Enumerable.Range(0, 64).Where(m => RoadTiles.IndexForMask(m) == k).ToList();
+            for (int d = 0; d < 6; d++)
+                if (masks.Count > 0 && masks.Count(m => (m >> d & 1) == 1) * 2 > masks.Count) result[k] |= 1 << d;
+        }
+        return result;
+    }
+
+    private static int[] BuildLargestMasks()
+    {
+        var result = Enumerable.Repeat(-1, RoadTiles.PictureCount).ToArray();
+        for (int mask = 0; mask < 64; mask++)
+        {
+            int k = RoadTiles.IndexForMask(mask);
+            if (mask > result[k]) result[k] = mask;
+        }
+        return result;
+    }
+}

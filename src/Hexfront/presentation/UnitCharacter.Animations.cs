@@ -1,0 +1,290 @@
+using System.Collections;
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Platform.Runtime;
+using Hexfront.Presentation;
+using S = Hexfront.Presentation.Audio.GameSoundNames;
+
+namespace Hexfront.Units;
+
+// The scripted attack sequences, the walking poses and the move sounds of a unit.
+public partial class UnitCharacter
+{
+    /// <summary>Gunfire and impacts a fight shows above a target of each domain.</summary>
+    public static float TargetHeight(UnitCharacter target) => target.IsAirUnit() ? 60f : 30f;
+
+    /// <summary>Starts this unit's attack sequence against a unit; <see cref="hasFinishedAttackAnimations"/> turns true at its end.</summary>
+    public void SetAttackAnimations(UnitCharacter engagedUnit) => RunSequence(AttackAnimations(engagedUnit));
+
+    /// <summary>Starts a frigate's cruise missile sequence against a unit.</summary>
+    public void SetCruiseMissileAttackAnimation(UnitCharacter engagedUnit) => RunSequence(CruiseMissileAttackAnimations(engagedUnit));
+
+    private void RunSequence(IEnumerator sequence)
+    {
+        hasFinishedAttackAnimations = false;
+        var engine = node.Engine;
+        if (engine == null)
+        {
+            // No frame loop (a tool or a rules test): nothing can be shown, so the fight goes on at once.
+            hasFinishedAttackAnimations = true;
+            return;
+        }
+        engine.Routines.Start(node, sequence, "AttackAnimations");
+    }
+
+    private MapGenerator? AnimBoard => generator;
+
+    private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? random;
+
+    private void Sound(string name) => AnimBoard?.PlayBattleSound(name);
+
+    private void RandomSound(string set) => AnimBoard?.PlayRandomBattleSound(set);
+
+    private void Effect(UnitCharacter target, int effectNumber) => AnimBoard?.PlayEffect(target.myPoint, effectNumber);
+
+    private string SoldierFaction => Body?.IsCoalition == true ? "SoldierCoalition" : "SoldierAlliance";
+
+    private IEnumerable<Node> ShownSoldiers() => drawing.Soldiers.Where(s => s.Active);
+
+    private IEnumerable<Node> ShownPoses() => new[] { drawing.BodyA, drawing.BodyB }.Where(p => p.Active);
+
+    private void FlashShownBodies()
+    {
+        foreach (var pose in ShownPoses()) FlashParts.Flash(UnitDrawing.FlashPart(pose));
+    }
+
+    private void FlashSoldiers()
+    {
+        foreach (var soldier in ShownSoldiers()) FlashParts.Flash(UnitDrawing.FlashPart(soldier));
+    }
+
+    private void PlaySoldiers(Func<string> state)
+    {
+        foreach (var soldier in ShownSoldiers()) soldier.GetBehaviour<SoldierAnimation>()!.Play(state());
+    }
+
+    private string EitherOf(string a, string b) => LookRandom.Range(0, 2) == 0 ? a : b;
+
+    /// <summary>Effect 1 at the target, raised a further 30 for an aircraft, with the impact sound of the kind given.</summary>
+    private void Impact(UnitCharacter target, string? groundSound, bool aircraftSound)
+    {
+        var board = AnimBoard;
+        if (board == null) return;
+        var effect = board.ReturnOrCreateEffect(target.myPoint, EffectKinds.AT_Explosion);
+        if (effect == null) return;
+        if (target.IsAirUnit()) effect.WorldPosition += new Vector2(0, 30f);
+        effect.Active = true;
+        if (target.IsAirUnit() && aircraftSound) Sound(S.AircraftExplosionSound);
+        else if (groundSound != null) RandomSound(groundSound);
+    }
+
+    private void ExplosionImpact(UnitCharacter target) => Impact(target, S.ExplosionsGenericSounds, true);
+
+    private void HeavyImpact(UnitCharacter target) => Impact(target, S.Tank_ExplosionSounds, false);
+
+    private void SilentImpact(UnitCharacter target) => Impact(target, null, false);
+
+    /// <summary>Fires a pooled missile from this unit's cell at the target and waits until it has hidden itself.</summary>
+    private IEnumerator MissileShot(UnitCharacter target, int effectNumber, float divisor, string launchSound)
+    {
+        var board = AnimBoard;
+        var missile = board?.PlayEffect(myPoint, effectNumber);
+        if (board == null || missile == null) yield break;
+        int distance = myPoint.DistanceTo(target.myPoint);
+        var aim = board.CellCentreWorld(target.myPoint) + new Vector2(0, TargetHeight(target));
+        missile.GetBehaviour<MissileMoveScript>()!.SetTargetAndFire(distance + 1, aim, divisor);
+        Sound(launchSound);
+        while (missile.Active) yield return null;
+    }
+
+    private IEnumerator AttackAnimations(UnitCharacter target)
+    {
+        bool coalition = Body?.IsCoalition == true;
+        string f = SoldierFaction;
+        if (IsInfantryGunner())
+        {
+            PlaySoldiers(() => coalition
+                ? EitherOf("SoldierCoalition_Gun_firing", "SoldierCoalition_Gun_firing2")
+                : EitherOf("SoldierAlliance_standstillGun_firing", "SoldierAlliance_standstillGun_firing2"));
+            yield return new WaitForSeconds(0.2f);
+            Sound(coalition ? S.SmallArmsFireSound2 : S.SmallArmsFireSound1);
+            FlashSoldiers();
+            Effect(target, EffectKinds.MachineGun);
+        }
+        else if (IsInfantryAT())
+        {
+            PlaySoldiers(() => EitherOf(f + "_standstillAT_firing", f + "_standstillAT_firing2"));
+            yield return new WaitForSeconds(0.25f);
+            FlashSoldiers();
+            if (!coalition) Sound(S.BazookaFireSound);
+            yield return new WaitForSeconds(0.25f);
+            ExplosionImpact(target);
+        }
+        else if (IsInfantryAA())
+        {
+            PlaySoldiers(() => f + "_standstillAA_firing");
+            yield return new WaitForSeconds(0.25f);
+            FlashSoldiers();
+            Sound(S.AA_Infantry_FireSound);
+            yield return new WaitForSeconds(0.25f);
+            SilentImpact(target);
+        }
+        else if (IsLRV() || IsAPC())
+        {
+            FlashShownBodies();
+            Effect(target, EffectKinds.MachineGun);
+            Sound(IsLRV() ? S.LRV_FiringSound : S.APC_FiringSound);
+        }
+        else if (IsTank())
+        {
+            FlashShownBodies();
+            Sound(S.Tank_FiringSound);
+            yield return new WaitForSeconds(0.15f);
+            HeavyImpact(target);
+        }
+        else if (IsAAV())
+        {
+            yield return MissileShot(target, EffectKinds.Missile_AA, 20f, S.AAV_FiringSound);
+            ExplosionImpact(target);
+        }
+        else if (IsMLRS())
+        {
+            FlashShownBodies();
+            Sound(S.MLRS_FiringSound);
+            yield return new WaitForSeconds(0.8f);
+            Effect(target, EffectKinds.RocketExplosions);
+            Sound(S.MLRS_ExplosionsSound);
+        }
+        else if (IsBomber())
+        {
+            yield return new WaitForSeconds(0.25f);
+            Effect(target, EffectKinds.BomberExplosions);
+            Sound(S.Bomber_ExplosionsSound);
+        }
+        else if (IsJetFighter())
+        {
+            yield return MissileShot(target, EffectKinds.Missile_Fighter, 80f, S.AAV_FiringSound);
+            ExplosionImpact(target);
+        }
+        else if (IsAttackChopper())
+        {
+            FlashShownBodies();
+            Sound(S.Chopper_FiringSound);
+            yield return new WaitForSeconds(0.3f);
+            Effect(target, EffectKinds.ChopperExplosions);
+            Sound(S.Chopper_ExplosionsSound);
+        }
+        else if (IsAttackPlane())
+        {
+            // Both factions' attack planes strafe alike: the Coalition one has a body of its own here.
+            FlashShownBodies();
+            Sound(S.AttackPlane_FiringSound);
+            if (!target.IsAirUnit())
+            {
+                yield return new WaitForSeconds(0.3f);
+                Effect(target, EffectKinds.A10Explosions);
+                Sound(S.AttackPlane_ExplosionsSound);
+            }
+        }
+        else if (IsMissileFrigate() || IsDestroyer())
+        {
+            if (target.IsAirUnit())
+            {
+                yield return MissileShot(target, EffectKinds.Missile_Fighter, 80f, S.AAV_FiringSound);
+                ExplosionImpact(target);
+            }
+            else
+            {
+                int flashes = IsMissileFrigate() ? 3 : 2;
+                float gap = IsMissileFrigate() ? 0.1f : 0.05f;
+                foreach (var pose in new[] { drawing.BodyA, drawing.BodyB })
+                {
+                    if (!pose.Active) continue;
+                    for (int i = 0; i < flashes; i++)
+                    {
+                        if (i > 0) yield return new WaitForSeconds(gap);
+                        FlashParts.Flash(UnitDrawing.FlashPart(pose));
+                    }
+                    yield return new WaitForSeconds(gap);
+                }
+                Sound(S.Tank_FiringSound);
+                yield return new WaitForSeconds(0.15f);
+                HeavyImpact(target);
+            }
+        }
+        hasFinishedAttackAnimations = true;
+    }
+
+    private IEnumerator CruiseMissileAttackAnimations(UnitCharacter target)
+    {
+        FlashShownBodies();
+        yield return MissileShot(target, EffectKinds.CruiseMissile, 2f, S.CruiseMissileLaunchSound);
+        ExplosionImpact(target);
+        hasFinishedAttackAnimations = true;
+    }
+
+    /// <summary>Walking pose on or off: soldiers walk or stand, vehicles raise dust while driving.</summary>
+    public void SetMovingAnimation(bool value)
+    {
+        var body = Body;
+        if (body == null) return;
+        if (body.Shape == BodyShape.Infantry)
+        {
+            if (!drawing.Body.Active) return;
+            string kind = IsInfantryAT() ? "AT" : IsInfantryAA() ? "AA" : IsInfantryEngineer() ? "Eng" : "Gun";
+            string state = SoldierFaction + (value ? "_Move" : "_standstill") + kind;
+            PlaySoldiers(() => state);
+            return;
+        }
+        if (body.Shape == BodyShape.Vehicle)
+        {
+            UnitDrawing.MotionPart(drawing.BodyA).Active = value;
+            UnitDrawing.MotionPart(drawing.BodyB).Active = value;
+        }
+    }
+
+    /// <summary>
+    /// One move sound for the kind (infantry in a forest sound different). A computer unit walking out of the
+    /// watching side's sight under fog of war is silent, so its moves are not given away.
+    /// </summary>
+    public void SetMovingSounds(int typeTerrain)
+    {
+        var board = AnimBoard;
+        if (board == null) return;
+        bool human = board.GetPlayer(belongToPlayer)?.isHumanPlayer ?? false;
+        bool fog = board.manager?.hasFogOfwar ?? false;
+        if (!human && fog && willSetOutOfSight) return;
+        string? set = MoveSoundSet(typeTerrain);
+        if (set != null) board.PlayRandomBattleSound(set);
+    }
+
+    /// <summary>The move-sound collection of the unit's kind, or null for ids without a kind.</summary>
+    public string? MoveSoundSet(int typeTerrain)
+    {
+        if (IsInfantryGunner() || IsInfantryAT() || IsInfantryAA() || IsInfantryEngineer())
+            return typeTerrain == 1 ? S.infantryMovingForestNormalSounds : S.infantryMovingNormalSounds;
+        if (IsLRV()) return S.lrv_moveSounds;
+        if (IsAPC() || IsMLRS()) return S.apc_moveSounds;
+        if (IsTank() || IsAAV()) return S.tank_moveSounds;
+        if (IsBomber()) return S.bomber_moveSounds;
+        if (IsJetFighter()) return S.jetFighter_moveSounds;
+        if (IsAirTransport()) return S.airTransport_moveSounds;
+        if (IsAttackChopper()) return S.attackChopper_moveSounds;
+        if (IsAttackPlane()) return S.attackPlane_moveSounds;
+        if (IsHovercraftTransport()) return S.hovercraftMoveSounds;
+        if (UNIT_ID is >= 40 and <= 43) return S.shipMoveSounds;
+        return null;
+    }
+
+    /// <summary>Floats a damage number (or a heal number) above the unit; SetHitNumber and SetHealNumber land here.</summary>
+    public void ShowFloatingNumber(int value, bool heal)
+    {
+        var board = AnimBoard;
+        if (board == null) return;
+        var number = heal ? board.ReturnHealValueEffect(myPoint) : board.ReturnHitValueEffect(myPoint);
+        var script = number.GetBehaviour<FloatingNumber>()!;
+        script.Label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        script.SetTextAnimation(this, heal ? FloatingNumberTemplates.HealColour : FloatingNumberTemplates.DamageColour,
+            FloatingNumberTemplates.FontSize);
+    }
+}

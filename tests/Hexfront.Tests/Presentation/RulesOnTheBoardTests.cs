@@ -1,0 +1,61 @@
+using Hexfront.Platform.Hex;
+using Hexfront.Presentation;
+using Xunit;
+using S = Hexfront.Presentation.Audio.GameSoundNames;
+
+namespace Hexfront.Tests.Presentation;
+
+/// <summary>The rules' own routines (walks, fights, deaths) show through the board's hooks.</summary>
+public class RulesOnTheBoardTests
+{
+    [Fact]
+    public void A_walk_west_then_north_east_turns_the_body_and_sorts_it_on_each_cell()
+    {
+        var f = new BattlefieldFixture();
+        var tank = f.Unit(6, new HexPoint(1, 0));
+        tank.canAction = true;
+        tank.NumberOfMoves = 6;
+        tank.StartWalk(new List<HexPoint> { new(1, 0), new(0, 0) });
+        f.Test.StepsUntil(() => !tank.isWalking);
+        Assert.True(tank.Drawing.BodyA.Active);
+        Assert.True(tank.Drawing.BodyA.IsWorldMirrored);
+        Assert.Equal(f.Board.GetCell(HexPoint.Zero)!.myLayerOrder, tank.Drawing.BodyA.Sprite!.SortingOrder);
+        Assert.Equal(new[] { S.tank_moveSounds }, f.Sounds.Played);
+        Assert.False(UnitDrawing.MotionPart(tank.Drawing.BodyA).Active);
+
+        tank.canAction = true;
+        tank.StartWalk(new List<HexPoint> { new(0, 0), new(0, 1) });
+        f.Test.Step(2);
+        Assert.True(UnitDrawing.MotionPart(tank.Drawing.BodyB).Active); // dust while driving
+        f.Test.StepsUntil(() => !tank.isWalking);
+        Assert.True(tank.Drawing.BodyB.Active);
+        Assert.False(tank.Drawing.BodyA.Active);
+        Assert.False(tank.Drawing.BodyB.IsWorldMirrored);
+    }
+
+    [Fact]
+    public void A_fight_waits_for_its_pictures_then_floats_the_damage_and_a_death_explodes()
+    {
+        var f = new BattlefieldFixture();
+        var tank = f.Unit(6, HexPoint.Zero);
+        var jeep = f.Unit(4, new HexPoint(1, 0), owner: 2);
+        jeep.currentHealth = 1;
+        tank.canAction = true;
+        tank.NumberOfAttacks = 1;
+        f.Engine.Routines.Start(tank, tank.AttackUnit(jeep));
+
+        f.Test.Step(2);
+        Assert.Empty(f.Board.hitValuesList);
+        f.Test.StepsUntil(() => f.Board.hitValuesList.Count > 0, 20);
+        Assert.True(f.Engine.Clock.Time >= 0.15);
+        Assert.Equal(S.Tank_FiringSound, f.Sounds.Played[0]);
+        Assert.Contains(S.Tank_ExplosionSounds, f.Sounds.Played);
+
+        var number = f.Board.hitValuesList[0];
+        Assert.True(number.Active);
+        Assert.Equal(jeep.node.WorldPosition.Y + 40f, number.WorldPosition.Y, 1);
+        Assert.False(jeep.isUnitGroupActive);
+        Assert.Single(f.Board.VehicleExplosionEffectList);
+        Assert.Contains(S.ExplosionsSounds, f.Sounds.Played);
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Presentation;
+using Hexfront.Units;
+using Xunit;
+
+namespace Hexfront.Tests.Presentation;
+
+public class UnitAppearanceTests
+{
+    private static readonly string ArtFolder = Path.Combine(FindRepo(), "src", "Hexfront", "assets", "art");
+
+    private static string FindRepo()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "src", "Hexfront"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("repository root");
+    }
+
+    private static bool ArtExists(string picture) => File.Exists(Path.Combine(ArtFolder, picture + ".svg"));
+
+    [Fact]
+    public void Every_fielded_kind_has_a_body_whose_pictures_exist_and_ids_without_a_kind_have_none()
+    {
+        var ids = Enumerable.Range(0, 28).Concat(Enumerable.Range(40, 5));
+        foreach (int id in ids)
+        {
+            var body = UnitBodies.Get(id);
+            Assert.NotNull(body);
+            for (int pose = 0; pose < 2; pose++)
+            {
+                Assert.True(ArtExists(body!.Picture(pose)), body.Picture(pose));
+                Assert.True(ArtExists(body.FixedPicture(pose)), body.FixedPicture(pose));
+            }
+            if (body!.Shape == BodyShape.Aircraft) Assert.True(ArtExists(body.ShadowPicture), body.ShadowPicture);
+        }
+        foreach (int id in new[] { 28, 35, 39, 45, -1 }) Assert.Null(UnitBodies.Get(id));
+        Assert.Equal("Coalition_AttackPlane", UnitBodies.Get(27)!.MainObject);
+        Assert.Equal("units/attack_plane_coalition_0", UnitBodies.Get(27)!.Picture(0));
+        Assert.Equal("units/carrier_1", UnitBodies.Get(40)!.Picture(1));
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(15, 2)]
+    [InlineData(2, 2)]
+    [InlineData(17, 1)]
+    public void Infantry_show_their_group_of_soldiers_side_by_side(int id, int soldiers)
+    {
+        var f = new BattlefieldFixture();
+        var unit = f.Unit(id, HexPoint.Zero);
+        var shown = unit.Drawing.Soldiers.Where(s => s.Active).ToList();
+        Assert.Equal(soldiers, shown.Count);
+        Assert.Equal(UnitDrawing.SoldierOffsets[soldiers - 1], shown.Select(s => s.LocalPosition).ToArray());
+        Assert.All(shown, s => Assert.Equal(UnitBodies.Get(id)!.Picture(0), s.Sprite!.Picture));
+        Assert.False(unit.Drawing.BodyA.Active || unit.Drawing.BodyB.Active);
+    }
+
+    [Fact]
+    public void Pose_and_facing_show_one_body_and_mirror_it_but_not_the_badges()
+    {
+        var f = new BattlefieldFixture();
+        var tank = f.Unit(6, HexPoint.Zero);
+        Assert.True(tank.Drawing.BodyA.Active);
+        Assert.False(tank.Drawing.BodyB.Active);
+        Assert.Equal(0, tank.facingDirection);
+
+        tank.SetUnitSprites(false);
+        tank.SetUnitToSide(180);
+        Assert.Equal(1, tank.facingDirection);
+        Assert.Equal(1, tank.facingSide);
+        Assert.False(tank.Drawing.BodyA.Active);
+        Assert.True(tank.Drawing.BodyB.Active);
+        Assert.Equal("units/tank_alliance_1", tank.Drawing.BodyB.Sprite!.Picture);
+        Assert.Equal("units/tank_alliance_1_fixed", UnitDrawing.FixedLayer(tank.Drawing.BodyB).Sprite!.Picture);
+        Assert.True(tank.Drawing.BodyB.IsWorldMirrored);
+        Assert.False(tank.HealthDisplay.IsWorldMirrored);
+
+        tank.SetUnitToSide(0);
+        Assert.Equal(0, tank.facingSide);
+        Assert.False(tank.Drawing.BodyB.IsWorldMirrored);
+    }
+
+    [Fact]
+    public void A_reused_object_takes_the_new_kinds_body_and_a_kindless_id_shows_nothing()
+    {
+        var f = new BattlefieldFixture();
+        var unit = f.Unit(10, HexPoint.Zero);
+        Assert.True(UnitDrawing.Shadow(unit.Drawing.BodyA).Active);
+
+        unit.SetNewUnit(42);
+        BoardLook.Refresh(unit);
+        Assert.Equal("Submarine", unit.Drawing.Body.Name);
+        Assert.Equal("units/submarine_0", unit.Drawing.BodyA.Sprite!.Picture);
+        Assert.False(UnitDrawing.Shadow(unit.Drawing.BodyA).Active);
+
+        unit.SetNewUnit(30);
+        BoardLook.Refresh(unit);
+        Assert.False(unit.IsBodyShown());
+    }
+
+    [Fact]
+    public void Owner_colour_tints_the_body_and_plate_but_not_untinted_layers_shadows_or_flashes()
+    {
+        var f = new BattlefieldFixture();
+        var jet = f.Unit(10, HexPoint.Zero);
+        var red = new Color(0.8f, 0.2f, 0.2f);
+        jet.SetPlayerColor(red);
+        Assert.Equal(red, jet.Drawing.BodyA.Sprite!.Tint);
+        Assert.Equal(red, jet.Drawing.BodyB.Sprite!.Tint);
+        Assert.Equal(red, jet.Drawing.Plate.Sprite!.Tint);
+        Assert.Equal(Color.White, UnitDrawing.FixedLayer(jet.Drawing.BodyA).Sprite!.Tint);
+        Assert.Equal(Color.White, UnitDrawing.Shadow(jet.Drawing.BodyA).Sprite!.Tint);
+        Assert.Equal(Color.White, UnitDrawing.FlashPart(jet.Drawing.BodyA).Sprite!.Tint);
+
+        // A unit made for a player through the board's hook takes that player's colour.
+        f.Board.unitColourHook!(jet, f.Board.GetPlayerColor(2));
+        Assert.Equal(f.Board.playerPossibleColors[2], jet.Drawing.Soldiers[0].Sprite!.Tint);
+    }
+
+    [Fact]
+    public void Sorting_orders_follow_the_cell_with_aircraft_lifted_and_soldiers_in_bands()
+    {
+        var f = new BattlefieldFixture();
+        var tank = f.Unit(6, HexPoint.Zero);
+        int l = tank.myLayerOrder;
+        var a = tank.Drawing.BodyA;
+        (Node Part, int Order)[] tankParts =
+        {
+            (tank.UnitSelectionEffect, l - 4), (tank.Drawing.Plate, l - 3), (UnitDrawing.MotionPart(a), l - 2),
+            (a, l), (UnitDrawing.FixedLayer(a), l + 1), (UnitDrawing.FlashPart(a), l + 2), (tank.HealthDisplay, l + 17),
+        };
+        foreach (var (part, order) in tankParts) Assert.Equal(order, part.Sprite!.SortingOrder);
+        Assert.True(UnitDrawing.BadgeText(tank.HealthDisplay).SortingOrder > tank.HealthDisplay.Sprite!.SortingOrder);
+
+        var jet = f.Unit(10, new HexPoint(1, 0));
+        int j = jet.myLayerOrder + UnitCharacter.AircraftLayerLift;
+        Assert.Equal(j, jet.Drawing.BodyA.Sprite!.SortingOrder);
+        Assert.Equal(j - 1, UnitDrawing.Shadow(jet.Drawing.BodyA).Sprite!.SortingOrder);
+
+        var gunners = f.Unit(0, new HexPoint(0, 1));
+        int g = gunners.myLayerOrder;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(g + 6 * i, gunners.Drawing.Soldiers[i].Sprite!.SortingOrder);
+            Assert.Equal(g + 6 * i + 1, UnitDrawing.FixedLayer(gunners.Drawing.Soldiers[i]).Sprite!.SortingOrder);
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 0f, 0.5f, 0f)]
+    [InlineData(7, 0f, 0.5f, 0f)]
+    [InlineData(6, 1f, 0.5f, 0f)]
+    [InlineData(4, 1f, 0.5f, 0f)]
+    [InlineData(3, 1f, 0f, 0f)]
+    [InlineData(1, 1f, 0f, 0f)]
+    public void Health_badge_shows_the_number_in_the_colour_of_its_band(int health, float r, float g, float b)
+    {
+        var f = new BattlefieldFixture();
+        var unit = f.Unit(6, HexPoint.Zero);
+        unit.currentHealth = health;
+        unit.SetUnitInfo();
+        Assert.Equal(health.ToString(), UnitDrawing.BadgeText(unit.HealthDisplay).Text);
+        Assert.Equal(new Color(r, g, b, 1f), unit.HealthDisplay.Sprite!.Tint);
+    }
+
+    [Fact]
+    public void Badges_sit_higher_on_aircraft_and_show_moves_veterancy_and_passengers()
+    {
+        var f = new BattlefieldFixture();
+        var apc = f.Unit(5, HexPoint.Zero);
+        var chopper = f.Unit(12, new HexPoint(1, 0));
+        Assert.Equal(new Vector2(32.5f, 8.6f), apc.HealthDisplay.LocalPosition);
+        Assert.Equal(new Vector2(-35.4f, 8.6f), apc.TransportDisplay.LocalPosition);
+        Assert.Equal(new Vector2(-34.9f, 43.9f), apc.VeterancyDisplay.LocalPosition);
+        Assert.Equal(new Vector2(32.5f, 29f), chopper.HealthDisplay.LocalPosition);
+        Assert.Equal(new Vector2(-35.4f, 64.3f), chopper.VeterancyDisplay.LocalPosition);
+
+        apc.NumberOfMoves = 3;
+        apc.currentTroopsTransporting = 2;
+        apc.veterancyLevel = 4;
+        apc.SetUnitInfo();
+        Assert.Equal("3", UnitDrawing.BadgeText(apc.MovesDisplay).Text);
+        Assert.True(apc.TransportDisplay.Active);
+        Assert.Equal("2", UnitDrawing.BadgeText(apc.TransportDisplay).Text);
+        Assert.True(apc.VeterancyDisplay.Active);
+        Assert.Equal("ui/veterancy_4", apc.VeterancyDisplay.Sprite!.Picture);
+        Assert.False(chopper.TransportDisplay.Active);
+
+        // A carried unit shows neither health, veterancy nor moves.
+        apc.isBeingTransported = true;
+        apc.SetUnitInfo();
+        Assert.False(apc.HealthDisplay.Active || apc.VeterancyDisplay.Active || apc.MovesDisplay.Active);
+
+        // Under fog of war only the badge follows; the other displays are the sight rules' business.
+        var enemy = f.Unit(6, new HexPoint(0, 1), owner: 2);
+        f.Manager.hasFogOfwar = true;
+        enemy.veterancyLevel = 1;
+        enemy.SetUnitInfo();
+        Assert.Equal("ui/veterancy_1", enemy.VeterancyDisplay.Sprite!.Picture);
+        Assert.False(enemy.MovesDisplay.Active);
+    }
+
+    [Theory]
+    [InlineData(6, 5, true, false, 36f)]
+    [InlineData(6, 3, true, true, 36f)]
+    [InlineData(6, 8, false, false, 0f)]
+    [InlineData(0, 1, false, false, 0f)]
+    [InlineData(10, 5, true, false, 65f)]
+    public void Damage_smoke_follows_health_and_kind(int id, int health, bool light, bool heavy, float height)
+    {
+        var f = new BattlefieldFixture();
+        var unit = f.Unit(id, HexPoint.Zero);
+        unit.currentHealth = health;
+        unit.SetEffectsOfDamage();
+        Assert.Equal(light, unit.DamagedEffect.Active);
+        Assert.Equal(heavy, unit.HeavyDamageEffect.Active);
+        if (light) Assert.Equal(new Vector2(0, height), unit.DamagedEffect.LocalPosition);
+    }
+
+    [Fact]
+    public void An_aircraft_keeps_its_heavy_smoke_as_it_was_below_four_health()
+    {
+        var f = new BattlefieldFixture();
+        var jet = f.Unit(10, HexPoint.Zero);
+        jet.currentHealth = 2;
+        jet.SetEffectsOfDamage();
+        Assert.True(jet.DamagedEffect.Active);
+        Assert.False(jet.HeavyDamageEffect.Active);
+        jet.HeavyDamageEffect.Active = true;
+        jet.SetEffectsOfDamage();
+        Assert.True(jet.HeavyDamageEffect.Active);
+    }
+
+    [Fact]
+    public void An_unseen_enemy_under_fog_does_not_turn_while_a_seen_one_does()
+    {
+        var f = new BattlefieldFixture();
+        var enemy = f.Unit(6, HexPoint.Zero, owner: 2);
+        f.Manager.hasFogOfwar = true;
+        f.Manager.hasStartedTheGame = true;
+        bool seen = false;
+        f.Board.unitSeenByWatchingSideHook = _ => seen;
+
+        enemy.SetUnitSprites(false);
+        Assert.True(enemy.Drawing.BodyA.Active);
+        Assert.Equal(1, enemy.facingDirection);
+
+        seen = true;
+        enemy.SetUnitSprites(false);
+        Assert.True(enemy.Drawing.BodyB.Active);
+    }
+}

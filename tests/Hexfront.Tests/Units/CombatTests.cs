@@ -1,0 +1,477 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Tests.Runtime;
+using Hexfront.Units;
+
+namespace Hexfront.Tests.Units;
+
+public class CombatTests
+{
+    private static readonly HexPoint O = HexPoint.Zero;
+    private static readonly HexPoint E = HexPoint.East;
+    private const int Gunner = 0, InfantryAA = 2, Engineer = 3, Apc = 5, Tank = 6, Aav = 7, Mlrs = 8, Bomber = 9, Jet = 10,
+        AirTransport = 11, AttackPlane = 13, Frigate = 41, Submarine = 42, Destroyer = 43;
+
+    [Theory]
+    [InlineData(1, 10)] // the tank's coin blocks the APC's single point
+    [InlineData(0, 9)]
+    public void TankAgainstApcOnOpenGround(int tankCoin, int tankHealthAfter)
+    {
+        var w = new CombatWorld();
+        var tank = w.Unit(Tank, O, owner: 1);
+        var apc = w.Unit(Apc, E, owner: 2);
+        var coins = new ScriptedRandom(tankCoin);
+        tank.random = coins;
+        apc.random = coins;
+
+        tank.AttackEnemyUnit(apc);
+
+        var fight = tank.lastAttack!;
+        Assert.Equal(8, fight.damageToDefender);
+        Assert.Equal(2, apc.currentHealth);
+        Assert.True(fight.defenderStruckBack);
+        Assert.Equal(10 - tankHealthAfter, fight.damageToAttacker);
+        Assert.Equal(tankHealthAfter, tank.currentHealth);
+        Assert.Equal(1, coins.IntDraws); // the APC has no defence and no cover: it rolls nothing
+        Assert.Equal((0, 0), (tank.NumberOfAttacks, tank.NumberOfMoves));
+        // Damage numbers: the defender's always, the attacker's only when it lost health.
+        var expected = new List<(UnitCharacter, int, bool)> { (apc, 8, false) };
+        if (tankHealthAfter < 10) expected.Add((tank, 1, false));
+        Assert.Equal(expected, w.Numbers);
+        Assert.Equal((0, 0), (tank.currentxp, apc.currentxp));
+        Assert.Equal(0, w.EndGameSearches);
+        Assert.True(tank.canPassToTheNextUnit && apc.canPassToTheNextUnit);
+        w.Check();
+    }
+
+    [Theory]
+    // raw attack, health, veterancy level, expected attack
+    [InlineData(8, 10, 0, 8)]
+    [InlineData(8, 7, 0, 8)]
+    [InlineData(8, 6, 0, 7)]
+    [InlineData(8, 4, 0, 7)]
+    [InlineData(8, 3, 0, 6)]
+    [InlineData(8, 5, 2, 9)]
+    [InlineData(8, 10, 5, 11)]
+    [InlineData(1, 2, 0, 1)]  // never below 1 for an attack the kind has
+    [InlineData(1, 2, 3, 1)]
+    [InlineData(0, 10, 5, 0)] // no attack, no bonus, no floor
+    public void AttackValueFollowsHealthAndVeterancy(int raw, int health, int level, int expected)
+    {
+        var w = new CombatWorld();
+        var shooter = w.Unit(Tank, O);
+        var target = w.Unit(Apc, E, owner: 2);
+        shooter.attackVsLightArmor = raw;
+        shooter.currentHealth = health;
+        shooter.veterancyLevel = level;
+        Assert.Equal(expected, shooter.GetAttack(target));
+    }
+
+    [Theory]
+    // kind, terrain ('.' open, 'h' hill, 'F' forested hill, 'q' headquarters), all coins up -> points rolled
+    [InlineData(Apc, '.', 0)]
+    [InlineData(Tank, '.', 1)]
+    [InlineData(Tank, 'h', 3)]
+    [InlineData(Tank, 'q', 3)]
+    [InlineData(Gunner, 'F', 3)]
+    [InlineData(Jet, 'F', 0)]         // aircraft ignore the ground's cover
+    [InlineData(AttackPlane, 'h', 1)]
+    [InlineData(Destroyer, '.', 1)]
+    public void DefenceRollHasOneCoinPerPoint(int kind, char terrain, int points)
+    {
+        var w = new CombatWorld();
+        var cell = w.Cell(O);
+        if (terrain == 'h') cell.SetHill(0);
+        if (terrain == 'F') { cell.SetHill(0); cell.SetForest(0); }
+        if (terrain == 'q') w.Board.AddHQ(O);
+        var unit = w.Unit(kind, O);
+
+        var heads = new ScriptedRandom(Enumerable.Repeat(1, 10).ToArray());
+        unit.random = heads;
+        Assert.Equal(points, unit.GetDefendingBonus());
+        Assert.Equal(points, heads.IntDraws);
+
+        var tails = new ScriptedRandom(Enumerable.Repeat(0, 10).ToArray());
+        unit.random = tails;
+        Assert.Equal(0, unit.GetDefendingBonus());
+    }
+
+    [Theory]
+    // attacker, defender, defender's cell (relative), strikes back
+    [InlineData(Tank, Gunner, 1, 0, true)]
+    [InlineData(Tank, Mlrs, 1, 0, false)]        // minimum range 3: never strikes back
+    [InlineData(Mlrs, Tank, 3, 0, false)]        // beyond one cell
+    [InlineData(Jet, Tank, 1, 0, false)]         // a tank has no attack on aircraft
+    [InlineData(Jet, InfantryAA, 1, 0, true)]
+    [InlineData(Bomber, InfantryAA, 0, 0, true)] // the bomber attacks the unit below it
+    [InlineData(InfantryAA, Bomber, 0, 0, false)] // bombers never strike back
+    [InlineData(Destroyer, Tank, 2, 0, false)]
+    public void CounterAttackRule(int attackerKind, int defenderKind, int dx, int dy, bool strikesBack)
+    {
+        var w = new CombatWorld();
+        var shore = new HexPoint(dx, dy);
+        if (attackerKind == Destroyer) w.Cell(O).SetWater(0);
+        var attacker = w.Unit(attackerKind, O, owner: 1);
+        var defender = w.Unit(defenderKind, shore, owner: 2);
+        Assert.Equal(strikesBack, attacker.ThisUnitMatchesMyAttackRangeAndCallAttack(defender));
+
+        attacker.AttackEnemyUnit(defender);
+        Assert.Equal(strikesBack && defender.currentHealth > 0, attacker.lastAttack!.defenderStruckBack);
+        w.Check();
+    }
+
+    [Fact]
+    public void InfantryAaStrikesBackAtABomberAboveWithItsFullValue()
+    {
+        var w = new CombatWorld();
+        var bomber = w.Unit(Bomber, O, owner: 2);
+        var aa = w.Unit(InfantryAA, O, owner: 1);
+        Assert.Equal(6, aa.GetAttack(bomber));
+        var noCoins = new ScriptedRandom(0, 0, 0, 0, 0, 0);
+        bomber.random = noCoins;
+        aa.random = noCoins;
+        bomber.AttackEnemyUnit(aa);
+        Assert.True(bomber.lastAttack!.defenderStruckBack);
+        Assert.Equal(6, bomber.lastAttack.damageToAttacker);
+        Assert.Equal(4, bomber.currentHealth);
+    }
+
+    [Fact]
+    public void KilledDefenderNeverStrikesBackAndTheSurvivorGainsExperience()
+    {
+        var w = new CombatWorld();
+        var tank = w.Unit(Tank, O, owner: 1);
+        var apc = w.Unit(Apc, E, owner: 2);
+        apc.currentHealth = 5;
+
+        tank.AttackEnemyUnit(apc);
+
+        Assert.False(tank.lastAttack!.defenderStruckBack);
+        Assert.Equal(10, tank.currentHealth);
+        Assert.False(apc.isUnitGroupActive);
+        Assert.Equal((1, 1), (tank.currentxp, tank.veterancyLevel));
+        Assert.Equal((1, 0), (w.Player(1).kills, w.Player(1).losses));
+        Assert.Equal((0, 1), (w.Player(2).kills, w.Player(2).losses));
+        Assert.Equal(1, w.EndGameSearches);
+        w.Check();
+    }
+
+    [Fact]
+    public void AttackerKilledByTheCounterAttackCountsForTheDefender()
+    {
+        var w = new CombatWorld();
+        var gunner = w.Unit(Gunner, O, owner: 1);
+        var tank = w.Unit(Tank, E, owner: 2);
+        gunner.currentHealth = 2;
+
+        gunner.AttackEnemyUnit(tank);
+
+        Assert.True(gunner.lastAttack!.defenderStruckBack);
+        Assert.False(gunner.isUnitGroupActive);
+        Assert.Equal(1, tank.currentxp);
+        Assert.Equal((0, 1), (w.Player(1).kills, w.Player(1).losses));
+        Assert.Equal((1, 0), (w.Player(2).kills, w.Player(2).losses));
+        // The tank killed infantry: the infantry and the vehicle totals both count it.
+        Assert.Equal(new[] { (true, true, false, false) }, w.KillTotals);
+        w.Check();
+    }
+
+    [Fact]
+    public void TransportDiesWithItsPassengersAndOnlyItCounts()
+    {
+        var w = new CombatWorld();
+        var tank = w.Unit(Tank, O, owner: 1);
+        var apc = w.Unit(Apc, E, owner: 2);
+        var riders = new[] { w.Passenger(Gunner, apc), w.Passenger(Engineer, apc) };
+        apc.currentHealth = 3;
+
+        tank.AttackEnemyUnit(apc);
+
+        Assert.All(riders.Append(apc), u => Assert.False(u.isUnitGroupActive));
+        Assert.All(riders, u => Assert.Equal(0, u.currentHealth));
+        Assert.Equal(1, w.Player(1).kills);
+        Assert.Equal(1, w.Player(2).losses);
+        Assert.Equal(new[] { (false, true, false, false) }, w.KillTotals);
+        w.Check();
+    }
+
+    [Theory]
+    // attacker's owner, defender's owner, current human player, counted
+    [InlineData(1, 2, 1, true)]
+    [InlineData(2, 1, 1, true)]  // a computer kill of the human's unit counts too
+    [InlineData(2, 3, 1, false)] // two computer players among themselves
+    public void KillTotalsCountOnlyWhenTheHumanTakesPart(int attackerOwner, int defenderOwner, int human, bool counted)
+    {
+        var w = new CombatWorld();
+        w.Board.playersInfo.Add(Tests.Board.BoardBuilder.Computer());
+        w.Board.currentHumanPlayerIndexTurn = human;
+        var jet = w.Unit(Jet, O, attackerOwner);
+        var chopper = w.Unit(12, E, defenderOwner);
+        chopper.currentHealth = 1;
+        jet.AttackEnemyUnit(chopper);
+        Assert.False(chopper.isUnitGroupActive);
+        Assert.Equal(counted ? new[] { (false, false, true, false) } : Array.Empty<(bool, bool, bool, bool)>(), w.KillTotals);
+    }
+
+    [Fact]
+    public void BomberWithTwoAttacksKeepsOneWhileItHasMoves()
+    {
+        var w = new CombatWorld();
+        var bomber = w.Unit(Bomber, O, owner: 1);
+        var first = w.Unit(Tank, O, owner: 2);
+        bomber.AttackEnemyUnit(first);
+        Assert.Equal((1, 8), (bomber.NumberOfAttacks, bomber.NumberOfMoves));
+        bomber.AttackEnemyUnit(first);
+        Assert.Equal((0, 0), (bomber.NumberOfAttacks, bomber.NumberOfMoves));
+
+        var tired = w.Unit(Bomber, E, owner: 1);
+        var second = w.Unit(Tank, E, owner: 2);
+        tired.NumberOfMoves = 0;
+        tired.AttackEnemyUnit(second);
+        Assert.Equal((0, 0), (tired.NumberOfAttacks, tired.NumberOfMoves));
+    }
+
+    [Fact]
+    public void FightWaitsForTheAttackPicturesBeforeItsAftermath()
+    {
+        var engine = new TestEngine();
+        var w = new CombatWorld();
+        w.Board.unitEngine = engine.Engine;
+        var shown = new List<(UnitCharacter, UnitCharacter)>();
+        w.Board.playAttackPicturesHook = (a, d) => shown.Add((a, d));
+        var tank = w.Unit(Tank, O, owner: 1);
+        var apc = w.Unit(Apc, E, owner: 2);
+        apc.currentHealth = 5;
+
+        tank.AttackEnemyUnit(apc);
+        engine.Step(5);
+
+        // Health is already lost while the pictures play; death and numbers wait for them.
+        Assert.Equal(new[] { (tank, apc) }, shown);
+        Assert.True(apc.currentHealth <= 0);
+        Assert.True(apc.isUnitGroupActive);
+        Assert.Empty(w.Numbers);
+
+        tank.hasFinishedAttackAnimations = true;
+        engine.Step(2);
+        Assert.False(apc.isUnitGroupActive);
+        Assert.Single(w.Numbers);
+        w.Check();
+    }
+
+    [Fact]
+    public void UnseenFightsUnderFogPlayNoPictures()
+    {
+        var w = new CombatWorld(fog: true);
+        var shown = new List<(UnitCharacter, UnitCharacter)>();
+        w.Board.playAttackPicturesHook = (a, d) => { shown.Add((a, d)); a.hasFinishedAttackAnimations = true; };
+        var enemy = w.Unit(Tank, O, owner: 2);
+        var mine = w.Unit(Gunner, E, owner: 1);
+
+        enemy.AttackEnemyUnit(mine);
+        Assert.Empty(shown); // no unit of the human sees the attacker's cell
+
+        mine.pointsWithVisibility.AddRange(new[] { O, E });
+        mine.currentHealth = 10;
+        enemy.NumberOfAttacks = 1;
+        enemy.AttackEnemyUnit(mine);
+        Assert.Equal(new[] { (enemy, mine), (mine, enemy) }, shown);
+    }
+
+    // ---- Targets, range and lines -------------------------------------------------------------
+
+    private static List<HexPoint> TargetsOf(CombatWorld w, UnitCharacter shooter)
+    {
+        w.Board.SetPossibleTargetPointsFrom(shooter);
+        return w.Board.pointsOfPossibleTargets.ToList();
+    }
+
+    [Theory]
+    // terrain of the cell between, terrain of the target's cell, target is an aircraft, fired at
+    [InlineData('.', '.', false, true)]
+    [InlineData('f', '.', false, false)]
+    [InlineData('h', '.', false, false)]
+    [InlineData('m', '.', false, false)]
+    [InlineData('.', 'f', false, false)] // the target's own cell is part of the line
+    [InlineData('.', 'h', false, false)]
+    [InlineData('f', '.', true, true)]   // an air line is blocked by mountains only
+    [InlineData('h', 'F', true, true)]
+    [InlineData('m', '.', true, false)]
+    public void RangedLineTestsAtTwoCells(char between, char atTarget, bool aircraft, bool firedAt)
+    {
+        var w = new CombatWorld();
+        var sea = new HexPoint(-2, 0);
+        w.Cell(sea).SetWater(0);
+        var destroyer = w.Unit(Destroyer, sea, owner: 1);
+        Terrain(w.Cell(new HexPoint(-1, 0)), between);
+        Terrain(w.Cell(O), atTarget);
+        var target = w.Unit(aircraft ? AttackPlane : Tank, O, owner: 2);
+        Assert.Equal(firedAt, w.Board.ReturnEnemiesOnRangeOfFire(destroyer).Contains(target));
+        Assert.Equal(firedAt, TargetsOf(w, destroyer).Contains(O));
+        Assert.Equal(firedAt, w.Marked(O, CellLayer.hexPossibleTargetPoint));
+    }
+
+    [Fact]
+    public void RangedShooterAlwaysReachesANeighbour()
+    {
+        var w = new CombatWorld();
+        var sea = new HexPoint(-1, 0);
+        w.Cell(sea).SetWater(0);
+        w.Cell(O).SetHill(0);
+        w.Cell(O).SetForest(0);
+        var destroyer = w.Unit(Destroyer, sea, owner: 1);
+        var tank = w.Unit(Tank, O, owner: 2);
+        Assert.Equal(new[] { tank }, w.Board.ReturnEnemiesOnRangeOfFire(destroyer));
+    }
+
+    private static void Terrain(WalkableCell cell, char kind)
+    {
+        switch (kind)
+        {
+            case 'f': cell.SetForest(0); break;
+            case 'h': cell.SetHill(0); break;
+            case 'F': cell.SetHill(0); cell.SetForest(0); break;
+            case 'm': cell.SetMountain(); break;
+        }
+    }
+
+    [Fact]
+    public void ArtilleryFiresAtWhatItsSideSpottedFromItsMinimumRange()
+    {
+        var w = new CombatWorld(fog: true);
+        var mlrs = w.Unit(Mlrs, new HexPoint(-3, 0), owner: 1);
+        var atTwo = w.Unit(Tank, new HexPoint(-1, 0), owner: 2);
+        var atThree = w.Unit(Tank, new HexPoint(0, 0), owner: 2);
+        w.Cell(new HexPoint(-2, 0)).SetMountain(); // lines do not matter to artillery
+        atTwo.willSetOutOfSight = true;
+        atThree.willSetOutOfSight = true;
+        Assert.Empty(TargetsOf(w, mlrs));
+
+        var scout = w.Unit(Gunner, new HexPoint(1, -1), owner: 1);
+        scout.listOfEnemyUnitsOnSight.AddRange(new[] { atTwo, atThree });
+        Assert.Equal(new[] { atThree.myPoint }, TargetsOf(w, mlrs));
+
+        scout.listOfEnemyUnitsOnSight.Clear();
+        w.Manager.hasFogOfwar = false;
+        Assert.Equal(new[] { atThree.myPoint }, TargetsOf(w, mlrs));
+    }
+
+    [Fact]
+    public void RangeZeroAndRangeOneFinders()
+    {
+        var w = new CombatWorld();
+        var bomber = w.Unit(Bomber, O, owner: 1);
+        var below = w.Unit(Tank, O, owner: 2);
+        w.Unit(Tank, E, owner: 2);
+        Assert.Equal(new[] { below.myPoint }, TargetsOf(w, bomber)); // only the cell beneath
+
+        var gunner = w.Unit(Gunner, new HexPoint(-1, 0), owner: 1);
+        var jetAbove = w.Unit(Jet, new HexPoint(-1, 0), owner: 2);
+        Assert.DoesNotContain(jetAbove.myPoint, TargetsOf(w, gunner)); // no attack on aircraft
+        Assert.Equal(new[] { below.myPoint }, TargetsOf(w, gunner));
+
+        // Range 1 finds both layers on every neighbour, never a friend.
+        var aa = w.Unit(InfantryAA, new HexPoint(0, -1), owner: 1);
+        Assert.Equal(new[] { below, jetAbove }.OrderBy(u => u.UNIT_ID), w.Board.ReturnEnemiesNearToAttack(aa).OrderBy(u => u.UNIT_ID));
+
+        var sub = w.Unit(Submarine, new HexPoint(3, -3), owner: 1);
+        w.Cell(sub.myPoint).SetWater(0);
+        w.Unit(Jet, sub.myPoint, owner: 2);
+        Assert.Empty(TargetsOf(w, sub)); // a naval unit never aims at the aircraft above it
+
+        var engineer = w.Unit(Engineer, new HexPoint(1, -1), owner: 1);
+        Assert.Empty(TargetsOf(w, engineer));
+        Assert.True(TargetsOf(w, bomber).Count > 0);
+        bomber.NumberOfAttacks = 0;
+        Assert.Empty(TargetsOf(w, bomber));
+        w.Check();
+    }
+
+    [Fact]
+    public void AlliesAndUnownedUnitsAreNeverTargets()
+    {
+        var w = new CombatWorld(second: Tests.Board.BoardBuilder.Computer(team: 1));
+        w.Player(1).team = 1;
+        var tank = w.Unit(Tank, O, owner: 1);
+        w.Unit(Apc, E, owner: 2);
+        w.Unit(Apc, new HexPoint(-1, 0), owner: 0);
+        Assert.Empty(TargetsOf(w, tank));
+    }
+
+    // ---- Cruise missile -----------------------------------------------------------------------
+
+    [Fact]
+    public void CruiseMissileHitsSpottedSurfaceUnitsInRangeWithoutCounter()
+    {
+        var w = new CombatWorld(side: 7, fog: true);
+        var sea = new HexPoint(-5, 0);
+        w.Cell(sea).SetWater(0);
+        var frigate = w.Unit(Frigate, sea, owner: 1);
+        var apc = w.Unit(Apc, new HexPoint(5, 0), owner: 2);            // 10 away, spotted
+        var hidden = w.Unit(Tank, new HexPoint(4, 0), owner: 2);        // not spotted
+        var plane = w.Unit(Jet, new HexPoint(3, 0), owner: 2);          // aircraft: never
+        var tooFar = w.Unit(Tank, new HexPoint(6, -1), owner: 2);       // 11 away
+        hidden.willSetOutOfSight = true;
+        tooFar.willSetOutOfSight = false;
+        frigate.listOfEnemyUnitsOnSight.AddRange(new[] { apc, plane, tooFar });
+        apc.willSetOutOfSight = true;
+
+        w.Board.SetPointsOfPossibleCruiseMissileTargetFrom(frigate);
+        Assert.Equal(new[] { apc.myPoint }, w.Board.pointsOfPossibleTargets);
+        Assert.True(w.Board.isLaunchingCruiseMissile);
+
+        frigate.AttackEnemyWithCruiseMissile(apc);
+        Assert.Equal(10, frigate.lastAttack!.damageToDefender);
+        Assert.False(apc.isUnitGroupActive);
+        Assert.False(frigate.lastAttack.defenderStruckBack);
+        Assert.Equal((0, 0), (frigate.NumberOfAttacks, frigate.NumberOfMoves));
+        Assert.Equal(10, frigate.currentHealth);
+
+        w.Board.HidePossiblePointsOfTarget();
+        Assert.False(w.Board.isLaunchingCruiseMissile);
+        Assert.False(w.Marked(apc.myPoint, CellLayer.hexPossibleTargetPoint));
+        Assert.Equal(10, hidden.currentHealth);
+    }
+
+    [Fact]
+    public void CruiseMissileDamageAgainstCoverIsSevenToTen()
+    {
+        for (int seed = 0; seed < 40; seed++)
+        {
+            var w = new CombatWorld(side: 5, seed: seed);
+            var sea = new HexPoint(-3, 0);
+            w.Cell(sea).SetWater(0);
+            var frigate = w.Unit(Frigate, sea, owner: 1);
+            w.Cell(new HexPoint(2, 0)).SetHill(0);
+            var tank = w.Unit(Tank, new HexPoint(2, 0), owner: 2);
+            frigate.AttackEnemyWithCruiseMissile(tank);
+            int damage = frigate.lastAttack!.damageToDefender;
+            Assert.InRange(damage, 7, 10);
+            Assert.Equal(10 - damage, Math.Max(tank.currentHealth, 0));
+            w.Check();
+        }
+    }
+
+    // ---- Counter choices of the computer ------------------------------------------------------
+
+    [Theory]
+    [InlineData(0, "infantry")]
+    [InlineData(15, "heavyArmor lightArmor naval")]
+    [InlineData(2, "aircraft")]
+    [InlineData(24, "aircraft")]
+    [InlineData(3, "")]
+    [InlineData(11, "")]
+    [InlineData(20, "heavyArmor lightArmor infantry naval")]
+    [InlineData(7, "aircraft naval")]
+    [InlineData(26, "heavyArmor lightArmor infantry aircraft naval")]
+    [InlineData(43, "")]
+    public void GoodCounterTable(int kind, string strongAgainst)
+    {
+        var unit = new UnitCharacter { UNIT_ID = kind };
+        foreach (UnitCharacter.TypeOfUnit type in Enum.GetValues<UnitCharacter.TypeOfUnit>())
+        {
+            var other = new UnitCharacter { typeOfUnit = type };
+            Assert.Equal(strongAgainst.Split(' ').Contains(type.ToString()), unit.IsGoodToCounter(other));
+        }
+    }
+}

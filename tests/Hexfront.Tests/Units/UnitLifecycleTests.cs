@@ -1,0 +1,283 @@
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Tests.Board;
+using Hexfront.Units;
+using static Hexfront.Tests.Units.UnitBoard;
+
+namespace Hexfront.Tests.Units;
+
+public class UnitLifecycleTests
+{
+    private static void Kill(UnitCharacter unit)
+    {
+        unit.currentHealth = 0;
+        unit.RefreshAfterBattle();
+    }
+
+    [Fact]
+    public void TheNextUnitReusesTheFirstDeadObjectAsAFreshUnit()
+    {
+        var generator = Open(4);
+        Place(generator, Gunner, P(0, 0));
+        var dead = Place(generator, Tank, P(1, 0));
+        Place(generator, Gunner, P(2, 0));
+        dead.veterancyLevel = 3;
+        string oldId = dead.UNIT_ID_INTERNAL;
+        Kill(dead);
+        Assert.False(dead.node.Active);
+        Assert.Null(generator.GetUnitGroundWithPoint(P(1, 0)));
+
+        var next = generator.RecruitUnit(Jet, P(-1, 0), 1);
+
+        Assert.Same(dead, next);
+        Assert.Equal(3, generator.listOfUnitsCharacters.Count);
+        Assert.NotEqual(oldId, next!.UNIT_ID_INTERNAL);
+        Assert.True(next.isUnitGroupActive && next.node.Active);
+        Assert.Equal((Jet, 0, 10, P(-1, 0)), (next.UNIT_ID, next.veterancyLevel, next.currentHealth, next.myPoint));
+        Assert.Equal(generator.UnitStandPosition(next, P(-1, 0)), next.node.LocalPosition);
+
+        // With no dead object left, the list grows.
+        generator.RecruitUnit(Gunner, P(-2, 0), 1);
+        Assert.Equal(4, generator.listOfUnitsCharacters.Count);
+    }
+
+    [Fact]
+    public void AReusedObjectLeavesTheWalkItDiedInBehind()
+    {
+        var generator = Open(4);
+        var engine = WithEngine(generator);
+        var gunner = Place(generator, Gunner, P(-3, 0), moves: 4);
+        Assert.True(gunner.MoveTo(P(1, 0)));
+        engine.Step();
+        Kill(gunner);
+
+        var fresh = generator.RecruitUnit(Tank, P(0, 3), 1)!;
+        Assert.Same(gunner, fresh);
+        RunWalks(engine, generator);
+        engine.Step(20);
+
+        Assert.Equal(P(0, 3), fresh.myPoint);
+        Assert.False(fresh.canAction);
+        Assert.Null(fresh.walkDestination);
+        UnitInvariants.Check(generator);
+    }
+
+    public static IEnumerable<object[]> CreationPaths() => new[]
+    {
+        // how the tank is made, justSpawned, canAction, moves in the turn it arrives
+        new object[] { "recruit", true, false, 0 },
+        new object[] { "recruit in the end-of-turn round", false, false, 0 },
+        new object[] { "launch from a carrier", false, false, 0 },
+        new object[] { "spawner", false, true, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CreationPaths))]
+    public void CreationPathsDecideWhetherTheUnitActsNowAndIsSkippedLater(string path, bool justSpawned, bool canAction, int moves)
+    {
+        var generator = Open(4);
+        generator.playersInfo[1].isSecondRecruitRound = path == "recruit in the end-of-turn round";
+        var unit = path switch
+        {
+            "launch from a carrier" => generator.RecruitUnitFromAircraftCarrier(Tank, P(0, 0), 2),
+            "spawner" => generator.SpawnUnitReady(Tank, P(0, 0), 2),
+            _ => generator.RecruitUnit(Tank, P(0, 0), 2),
+        };
+
+        Assert.Equal((justSpawned, canAction, moves), (unit!.justSpawned, unit.canAction, unit.NumberOfMoves));
+        Assert.Equal(2, unit.belongToPlayer);
+        Assert.Null(generator.RecruitUnit(Tank, P(9, 9), 2)); // not a cell of the board
+    }
+
+    [Theory]
+    // owner, campaign mission index (-1 = skirmish), radio expected, camera moved
+    [InlineData(1, -1, true, false)]
+    [InlineData(1, 3, true, true)]
+    [InlineData(1, 9, true, true)]
+    [InlineData(1, 5, true, false)]
+    [InlineData(2, 3, false, false)]
+    public void AReinforcementOfTheCurrentPlayerCallsInOnTheRadioAfterAMoment(int owner, int mission, bool radio, bool camera)
+    {
+        var generator = Open(4);
+        var engine = WithEngine(generator);
+        if (mission >= 0)
+        {
+            generator.manager!.currentTypeOfGame = 2;
+            generator.manager.indexOfMissionSelected = mission;
+        }
+        int calls = 0;
+        Vector2? cameraTarget = null;
+        generator.reinforcementRadioHook = _ => calls++;
+        generator.cameraTargetHook = p => cameraTarget = p;
+
+        var unit = generator.SpawnUnitReady(Gunner, P(1, 1), owner)!;
+        engine.Step(21); // 1.05 s
+        Assert.Equal(0, calls);
+        engine.Step(2);
+
+        Assert.Equal(radio ? 1 : 0, calls);
+        Assert.Equal(camera ? generator.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null, cameraTarget);
+    }
+
+    [Theory]
+    // fog of war, owner (1 = current human, 2 = ally in team 1, 3 = enemy), sight as watching side, shown, sight as other side
+    [InlineData(true, 1, true, true, false)]
+    [InlineData(true, 2, true, true, false)]
+    [InlineData(true, 3, false, false, true)]
+    [InlineData(false, 1, false, false, false)]
+    public void ANewUnitsSightDependsOnWhoWatches(bool fog, int owner, bool watching, bool shown, bool other)
+    {
+        var generator = Open(4);
+        BoardBuilder.Players(generator, BoardBuilder.Human(team: 1), BoardBuilder.Computer(team: 1), BoardBuilder.Computer(team: 2));
+        generator.manager!.hasFogOfwar = fog;
+        var calls = new List<string>();
+        generator.lineOfSightHook = _ => calls.Add("watching");
+        generator.showCharacterHook = _ => calls.Add("shown");
+        generator.lineOfSightNPCHook = _ => calls.Add("other");
+
+        generator.RecruitUnit(Gunner, P(0, 0), owner);
+
+        Assert.Equal((watching, shown, other), (calls.Contains("watching"), calls.Contains("shown"), calls.Contains("other")));
+    }
+
+    [Fact]
+    public void EditorPlacementReplacesOnlyTheSameLayer()
+    {
+        var generator = Open(4);
+        var jet = generator.AddUnit(Jet, P(0, 0))!;
+        var firstTank = generator.AddUnit(Tank, P(0, 0))!;
+        var secondTank = generator.AddUnit(Tank, P(0, 0))!;
+
+        Assert.Equal(new[] { jet, secondTank }, generator.listOfUnitsCharacters);
+        Assert.True(firstTank.node.IsDestroyed);
+        Assert.Equal(0, secondTank.belongToPlayer);
+
+        generator.RemoveUnit(P(0, 0));
+        Assert.Equal(new[] { secondTank }, generator.listOfUnitsCharacters);
+        generator.RemoveUnit(P(0, 0));
+        generator.RemoveUnit(P(0, 0)); // an empty cell stays as it is
+        Assert.Empty(generator.listOfUnitsCharacters);
+    }
+
+    [Theory]
+    // kind, craters left on the cell, effect played
+    [InlineData(Tank, 1, UnitDeathEffect.vehicleExplosion)]
+    [InlineData(Apc, 1, UnitDeathEffect.vehicleExplosion)]
+    [InlineData(Jet, 0, UnitDeathEffect.aircraftExplosion)]
+    [InlineData(Gunner, 0, null)]
+    [InlineData(Destroyer, 0, null)]
+    public void DeathLeavesCratersAndExplosionsByKind(int kind, int craters, UnitDeathEffect? effect)
+    {
+        var generator = Open(4);
+        var effects = new List<UnitDeathEffect>();
+        generator.unitDeathEffectHook = (_, e) => effects.Add(e);
+        var unit = Place(generator, kind, P(0, 0));
+
+        Kill(unit);
+
+        Assert.False(unit.isUnitGroupActive);
+        Assert.Equal(craters, generator.GetCell(P(0, 0))!.numberOfHoles);
+        Assert.Equal(effect.HasValue ? new[] { effect.Value } : Array.Empty<UnitDeathEffect>(), effects);
+        Assert.True(unit.canPassToTheNextUnit);
+    }
+
+    [Fact]
+    public void PassengersGoDownWithTheirTransportWithoutExplosionsOfTheirOwn()
+    {
+        var generator = Open(4);
+        var effects = new List<UnitDeathEffect>();
+        generator.unitDeathEffectHook = (_, e) => effects.Add(e);
+        var apc = Place(generator, Apc, P(0, 0));
+        var riders = new[] { Embark(generator, apc, Gunner), Embark(generator, apc, Engineer) };
+        var bystander = Place(generator, Jet, P(0, 0));
+        generator.selectedUnit = apc;
+        generator.SetPossibleMovePointsFrom(apc);
+
+        Kill(apc);
+
+        Assert.All(riders, r => Assert.Equal((0, false, false), (r.currentHealth, r.isUnitGroupActive, r.node.Active)));
+        Assert.Equal(new[] { UnitDeathEffect.vehicleExplosion }, effects);
+        Assert.Equal(1, generator.GetCell(P(0, 0))!.numberOfHoles);
+        Assert.True(bystander.isUnitGroupActive);
+        Assert.Null(generator.selectedUnit);
+        Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active);
+        UnitInvariants.Check(generator);
+    }
+
+    [Theory]
+    // fog, owner (1 current human, 2 enemy), the unit is out of sight, damage smoke refreshed
+    [InlineData(true, 2, true, false)]
+    [InlineData(true, 2, false, true)]
+    [InlineData(true, 1, true, true)]
+    [InlineData(false, 2, true, true)]
+    public void ASurvivorsSmokeIsRefreshedUnlessItIsAHiddenEnemy(bool fog, int owner, bool outOfSight, bool refreshed)
+    {
+        var generator = Open(4);
+        generator.manager!.hasFogOfwar = fog;
+        var unit = Place(generator, Tank, P(0, 0), owner: owner);
+        unit.willSetOutOfSight = outOfSight;
+        bool smoke = false;
+        generator.damageEffectsHook = _ => smoke = true;
+        unit.currentHealth = 3;
+
+        unit.RefreshAfterBattle();
+
+        Assert.Equal(refreshed, smoke);
+        Assert.True(unit.isUnitGroupActive);
+    }
+
+    [Fact]
+    public void TheWatchingSidesSightIsRedoneWhenOneOfItsUnitsDies()
+    {
+        var generator = Open(4);
+        generator.manager!.hasFogOfwar = true;
+        int redone = 0;
+        generator.sideSightHook = () => redone++;
+        Kill(Place(generator, Gunner, P(0, 0), owner: 2));
+        Assert.Equal(0, redone);
+        Kill(Place(generator, Gunner, P(1, 0), owner: 1));
+        Assert.Equal(1, redone);
+    }
+
+    [Fact]
+    public void ActionPointsComeBackWithTheVeterancyBonusAndTheDisplaysFollow()
+    {
+        var generator = Open(4);
+        var tank = Place(generator, Tank, P(0, 0));
+        var seen = new List<string>();
+        generator.unitInfoHook = _ => seen.Add("info");
+        generator.unitDisplaysHiddenHook = _ => seen.Add("hidden");
+        generator.unitInfoPanelHook = _ => seen.Add("panel");
+        tank.veterancyLevel = 3;
+        tank.NumberOfMoves = 0;
+        tank.NumberOfAttacks = 0;
+        tank.canAction = false;
+
+        tank.ResetActionPoints();
+        Assert.Equal((6, 1, true), (tank.NumberOfMoves, tank.NumberOfAttacks, tank.canAction));
+        Assert.Equal(new[] { "info" }, seen);
+
+        generator.selectedUnit = tank;
+        tank.currentHealth = 0;
+        seen.Clear();
+        tank.RefreshActionPointsUI();
+        Assert.Equal(new[] { "hidden", "panel" }, seen);
+    }
+
+    [Theory]
+    // level, health before, health after the turn's recovery
+    [InlineData(5, 10, 11)]
+    [InlineData(5, 14, 15)]
+    [InlineData(5, 15, 15)] // the level-5 maximum is 10 + 5
+    [InlineData(4, 10, 10)]
+    public void ALevelFiveVeteranRecoversOneHealthUpToItsMaximum(int level, int before, int after)
+    {
+        var unit = new UnitCharacter();
+        unit.SetNewUnit(Tank);
+        unit.veterancyLevel = level;
+        unit.currentHealth = before;
+        Assert.Equal(before != after, unit.RestoreVeterancyHealth());
+        Assert.Equal(after, unit.currentHealth);
+    }
+}
