@@ -81,6 +81,7 @@ public partial class GameManager
     public void GoAnotherRound()
     {
         if (engine == null || IsLeaving()) return;
+        Play(GameSoundNames.clickSound);
         StartMatchRoutine(AnotherRoundName, AnotherRound());
     }
 
@@ -213,7 +214,12 @@ public partial class GameManager
         yield return new WaitUntil(() => canChangeMap);
         canChangeMap = false;
 
-        if (board.isBoardComplete) PrepareBoardForMatch();
+        if (!board.isBoardComplete)
+        {
+            yield return BackOutOfUnreadableMap();
+            yield break;
+        }
+        PrepareBoardForMatch();
         yield return new WaitForSeconds(0.1f);
         yield return FadeOut(screen.BlackFader, 1f);
 

@@ -15,14 +15,14 @@ public partial class GameManager
     public bool AnySlotPlays() => PlayersList.Exists(s => s.playerInfo.WillPlay);
 
     /// <summary>
-    /// The start button. Refused (the "not available" sound) while a match runs or starts, while a board is
+    /// Starts the match (the setup panel's start button calls this). Refused (the "not available" sound) while a match runs or starts, while a board is
     /// being built, with no playing slot, or in a scenario without a complete board.
     /// </summary>
-    public bool PressStartGame()
+    public bool StartMatch()
     {
         bool scenarioBoardMissing = currentTypeOfGame != 2 && (generator == null || !generator.isBoardComplete);
         if (engine == null || generator == null || hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
-            || IsLeaving() || !canChangeMap || (currentTypeOfGame != 2 && !AnySlotPlays()) || scenarioBoardMissing)
+            || IsLeaving() || (currentTypeOfGame != 2 && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing)
         {
             Play(Presentation.Audio.GameSoundNames.notAvailableSound);
             return false;
@@ -60,12 +60,7 @@ public partial class GameManager
             canChangeMap = false;
             if (!board.isBoardComplete)
             {
-                // The mission's map could not be read: back to the mission list instead of an empty board.
-                canChangeMap = true;
-                hasStartedTheGame = false;
-                board.playersInfo.Clear();
-                screen.SelectMissionsFromCampaignPanel.Shown = true;
-                yield return FadeOut(screen.BlackFader, 1f);
+                yield return BackOutOfUnreadableMap();
                 yield break;
             }
         }
@@ -83,6 +78,17 @@ public partial class GameManager
         screen.MissionSelectBlackFader.Shown = false;
     }
 
+    /// <summary>The map could not be read: back to the mode's set-up panel instead of playing an empty board.</summary>
+    private IEnumerator BackOutOfUnreadableMap()
+    {
+        canChangeMap = true;
+        hasStartedTheGame = false;
+        generator!.playersInfo.Clear();
+        if (currentTypeOfGame == 2) screen.SelectMissionsFromCampaignPanel.Shown = true;
+        else screen.SelectScenariosPanel.Shown = true;
+        yield return FadeOut(screen.BlackFader, 1f);
+    }
+
     /// <summary>Match start steps shared with the restart: camera zoom, owners and looks, sight, top panel, camera home.</summary>
     private void PrepareBoardForMatch()
     {
@@ -95,7 +101,7 @@ public partial class GameManager
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();
-        if (hasFogOfwar) board.fullSightUpdateHook?.Invoke();
+        if (hasFogOfwar) board.SetInitialLineOfSightForPlayerGroups();
         screen.PlayerTopInfoPanel.Shown = true;
         screen.ButtonEndTurn.Shown = true;
         refreshTopPanelHook?.Invoke();

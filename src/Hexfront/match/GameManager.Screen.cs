@@ -54,7 +54,8 @@ public partial class GameManager
     /// <summary>Names of the routines the match flow runs on the manager.</summary>
     public const string StartRoutineName = "StartGameByPlayScenario", AnotherRoundName = "AnotherRound",
         ReturnToMissionsName = "ReturnToMissionsSelectScreen", RestartName = "RestartMission",
-        TurnPanelRoutineName = "TurnPanel", FadeRoutineName = "ScreenFade", SoundRoutineName = "LateSound";
+        TurnPanelRoutineName = "TurnPanel", FadeRoutineName = "ScreenFade", SoundRoutineName = "LateSound",
+        ScenarioMapBuiltName = "ScenarioMapBuilt";
 
     /// <summary>
     /// Links the screen to the engine and the board owner: routines and tweens run on the engine's clock, the

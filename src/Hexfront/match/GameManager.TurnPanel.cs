@@ -13,6 +13,8 @@ public partial class GameManager
     public void SetInfoPlayerTurnPanel()
     {
         if (generator == null || engine == null) return;
+        // A card still closing from the last turn must not let this turn's hand-over go on early.
+        engine.Routines.Stop(this, TurnPanelRoutineName);
         if (generator.previousHumanPlayerWasEnemy)
         {
             StartMatchRoutine(TurnPanelRoutineName, PutNewTurnForHumanWithBlackFader());
@@ -65,7 +67,7 @@ public partial class GameManager
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || generator == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.fullSightUpdateHook?.Invoke();
+        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.SetInitialLineOfSightForPlayerGroups();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

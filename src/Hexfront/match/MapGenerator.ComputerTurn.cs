@@ -31,7 +31,7 @@ public partial class MapGenerator
         {
             if (location.belongToPlayer != number) continue;
             player.listOfBases.Add(location);
-            if (baseEnemiesOnSightHook != null) AddEnemiesOnSight(player, baseEnemiesOnSightHook(location, player));
+            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(location, player));
             HealUnitsOnBase(location, number);
             if (location.isHeadquarters || location.isHarbor || location.isAirstrip) RecruitAt(location);
         }
@@ -44,7 +44,7 @@ public partial class MapGenerator
             // The veteran recovers at the start of its owner's turn, computer or human.
             if (unit.veterancyLevel == 5) HealBelowMax(unit, 1);
             player.listOfUnits.Add(unit);
-            if (unitEnemiesOnSightHook != null) AddEnemiesOnSight(player, unitEnemiesOnSightHook(unit, player));
+            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(unit, player));
             computerAssignTasks(unit);
             listOfUnitsPerformAction.Add(unit);
             identities[unit] = unit.UNIT_ID_INTERNAL;
@@ -83,12 +83,6 @@ public partial class MapGenerator
     {
         computerBaseAssignTasks(location);
         computerBaseExecuteTask(location);
-    }
-
-    private static void AddEnemiesOnSight(PlayerInfo player, List<UnitCharacter> seen)
-    {
-        foreach (var unit in seen)
-            if (!player.listOfEnemyUnitsOnSight.Contains(unit)) player.listOfEnemyUnitsOnSight.Add(unit);
     }
 
     /// <summary>The owner's standing units on its base heal by the base's kind.</summary>

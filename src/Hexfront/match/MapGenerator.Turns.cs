@@ -38,18 +38,6 @@ public partial class MapGenerator
     /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
     public Action? cancelPendingActionHook;
 
-    /// <summary>The full sight update of the watching side under fog of war.</summary>
-    public Action? fullSightUpdateHook;
-
-    /// <summary>Enemies a base of a player sees (also kept in the base's own list).</summary>
-    public Func<Location, PlayerInfo, List<UnitCharacter>>? baseEnemiesOnSightHook;
-
-    /// <summary>Enemies a unit of a player sees (also kept in the unit's own list).</summary>
-    public Func<UnitCharacter, PlayerInfo, List<UnitCharacter>>? unitEnemiesOnSightHook;
-
-    /// <summary>Heals a unit through its own rule (floating number, displays); without it the health is raised directly.</summary>
-    public Action<UnitCharacter, int>? restoreHealthHook;
-
     /// <summary>The camera's position now (stored for a human who ends a turn); without it the engine's camera is read.</summary>
     public Func<Vector2>? cameraPositionHook;
 
@@ -65,10 +53,14 @@ public partial class MapGenerator
 
     public bool IsTurnRoutineRunning => matchEngine != null && matchEngine.Routines.IsRunning(root, NextTurnRoutineName);
 
-    /// <summary>The end-turn button: hands the board on to the next players.</summary>
+    /// <summary>
+    /// The end-turn button: hands the board on to the next players. Like the button, it does nothing while
+    /// hidden (during the hand-over), so the turn routine never runs twice.
+    /// </summary>
     public void ClickOn_NextTurn()
     {
         if (matchEngine == null || IsTurnRoutineRunning) return;
+        if (manager != null && (!manager.hasStartedTheGame || !manager.screen.ButtonEndTurn.Shown)) return;
         canDoAnyPlayerAction = false;
         canContinueStartingTurn = false;
         var player = GetPlayer(currentHumanPlayerIndexTurn);
@@ -98,8 +90,13 @@ public partial class MapGenerator
             screen.CurrentPlayerTurnText.Shown = true;
         }
 
-        AddCreditsToPlayerPlayer(previous - 1);
-        playerTurnEndedHook?.Invoke(previous);
+        // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
+        // human at all the first press would otherwise pay player 1 twice).
+        if (GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true })
+        {
+            AddCreditsToPlayerPlayer(previous - 1);
+            playerTurnEndedHook?.Invoke(previous);
+        }
 
         foreach (var spawner in listOfUnitSpawners.ToArray())
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
@@ -145,7 +142,7 @@ public partial class MapGenerator
         yield return new WaitUntil(() => canContinueStartingTurn);
 
         bool fog = manager?.hasFogOfwar ?? false;
-        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) fullSightUpdateHook?.Invoke();
+        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) SetInitialLineOfSightForPlayerGroups();
 
         if (selectedUnit != null && selectedUnit.belongToPlayer == human)
         {
@@ -234,8 +231,7 @@ public partial class MapGenerator
     public void HealBelowMax(UnitCharacter unit, int amount)
     {
         if (unit.currentHealth >= unit.GetMaxHealth()) return;
-        if (restoreHealthHook != null) restoreHealthHook(unit, amount);
-        else unit.currentHealth = Math.Min(unit.currentHealth + amount, unit.GetMaxHealth());
+        unit.RestoreHealth(amount);
     }
 
     /// <summary>

@@ -55,9 +55,8 @@ public sealed class MatchSetup
         !string.IsNullOrEmpty(name) && !name.Contains('/') && KeyValueStore.IsValidName("Maps/" + name);
 
     /// <summary>
-    /// Scenario mode: empties and fills the slots, then reads and builds the map. Returns the routine that
-    /// waits for the build and keeps only the slots the map has room for; false when the name is refused or
-    /// the screen is not ready.
+    /// Scenario mode: empties and fills the slots, then reads and builds the map; a routine then waits for the
+    /// build and keeps only the slots the map has room for. False when the name is refused or a match runs.
     /// </summary>
     public bool Apply(GameManager manager)
     {
@@ -82,10 +81,18 @@ public sealed class MatchSetup
             slot.nameFieldText = s.name;
             slot.isShown = true;
         }
+        // The map becomes the picked entry of the map list, so a restart reads the same file again.
+        int index = Array.IndexOf(manager.mapsSavedFiles, mapName);
+        if (index < 0)
+        {
+            manager.mapsSavedFiles = [.. manager.mapsSavedFiles, mapName];
+            index = manager.mapsSavedFiles.Length - 1;
+        }
+        manager.currentSlotToLoadFileSelected = index;
         generator.DeleteGrid();
         manager.canChangeMap = false;
         var report = generator.BuildLoadGame("Maps/" + mapName);
-        manager.StartMatchRoutine("ScenarioMapBuilt", FitSlotsToMap(manager, report.NumberOfPlayers));
+        manager.StartMatchRoutine(GameManager.ScenarioMapBuiltName, FitSlotsToMap(manager, report.NumberOfPlayers));
         return true;
     }
 

@@ -53,6 +53,7 @@ internal sealed class MatchFixture : IDisposable
         for (int i = 0; i < players.Length; i++) Manager.PlayersList[i].playerInfo = players[i];
         BoardBuilder.Players(Generator, players);
         Manager.hasStartedTheGame = true;
+        Manager.screen.ButtonEndTurn.Shown = true;
         Generator.turnCounter = 1;
         Generator.SetFirstPlayerStarting();
     }
@@ -74,8 +75,8 @@ internal sealed class MatchFixture : IDisposable
     public void Start(MatchSetup setup)
     {
         Assert.True(setup.Apply(Manager));
-        Assert.True(RunUntil(() => Manager.canChangeMap && !Manager.IsMatchRoutineRunning("ScenarioMapBuilt")));
-        Assert.True(Manager.PressStartGame());
+        Assert.True(RunUntil(() => Manager.canChangeMap && !Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName)));
+        Assert.True(Manager.StartMatch());
         Assert.True(RunUntil(() => !Manager.IsMatchRoutineRunning(GameManager.StartRoutineName)));
         Assert.True(RunUntil(() => Generator.canContinueStartingTurn || !Manager.IsMatchRoutineRunning(GameManager.TurnPanelRoutineName)));
     }

@@ -58,11 +58,32 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Slots("CC"));
+        f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
         f.Generator.ClickOn_NextTurn();
         f.Run(3);
         Assert.True(f.Generator.IsTurnRoutineRunning);
         Assert.True(f.TurnsEnded.Count > 10);
-        Assert.Equal(new[] { 1, 2, 1, 2 }, f.TurnsEnded.Take(4));
+        Assert.Equal(new[] { 2, 1, 2, 1 }, f.TurnsEnded.Take(4));
+        // Paid once per turn of its own, the press that handed the board over included.
+        Assert.Equal(100 * f.TurnsEnded.Count(n => n == 1), f.Generator.playersInfo[0].currentCredits);
+    }
+
+    [Fact]
+    public void EndTurnDuringTheHandOverIsIgnored()
+    {
+        using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
+        f.Players(Human(), Computer());
+        f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
+
+        f.Generator.ClickOn_NextTurn();
+        f.Generator.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => f.Generator.canDoAnyPlayerAction, 5));
+        f.Generator.ClickOn_NextTurn(); // the card is up, the button still hidden
+        Assert.True(f.RunUntil(() => !f.Generator.IsTurnRoutineRunning, 5));
+
+        Assert.Equal(new[] { 1, 2 }, f.TurnsEnded);
+        Assert.Equal(100, f.Generator.playersInfo[0].currentCredits);
+        Assert.Equal(2, f.Generator.turnCounter);
     }
 
     [Theory]

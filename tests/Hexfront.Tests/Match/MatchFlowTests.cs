@@ -1,0 +1,296 @@
+using Hexfront.Board;
+using Hexfront.Match;
+using Hexfront.Platform.Storage;
+using Hexfront.Presentation.Audio;
+using Hexfront.Units;
+using static Hexfront.Tests.Board.MapFiles;
+
+namespace Hexfront.Tests.Match;
+
+// Whole matches on small map files: start, turns, end and the ways out.
+public class MatchFlowTests
+{
+    private const int Gunner = 0, Tank = 6;
+
+    /// <summary>
+    /// A 6-board: start 1 with an HQ and a tank at cell 0, a spawner of gunners for player 1 at cell 6
+    /// (once, from the first turn), start 2 with the enemy HQ at cell 88, start 3 with an HQ and a gunner of
+    /// player 3 at cell 5, a city nobody owns at cell 45.
+    /// </summary>
+    private static Dictionary<string, KeyValueEntry> Duel(int? declaredPlayers = 3)
+    {
+        var map = Empty(6, declaredPlayers);
+        Add(map, "location", "0;0;0;0", "88;0;0;0", "5;0;0;0", "45;2;0;0");
+        Add(map, "playerStartPos", "0;1;0", "88;2;0", "5;3;0");
+        Add(map, "units", UnitRecord(0, Tank, 1, "tank01"), UnitRecord(5, Gunner, 3, "ally01"));
+        Add(map, "spawners", "6;0;1;1;1;1;0;0;False");
+        return map;
+    }
+
+    private static MatchSetup DuelSetup() => new MatchSetup("Duel")
+        .Human("Ann", team: 1)
+        .Computer(difficulty: 1, colour: 1)
+        .Computer(difficulty: 0, colour: 2, team: 1)
+        .Fog(false);
+
+    [Fact]
+    public void AMatchOnAMapFileRunsFromStartToVictory()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(DuelSetup());
+        var g = f.Generator;
+        var human = g.playersInfo[0];
+        var enemy = g.playersInfo[1];
+        var hq = g.listOfLocations.Find(l => l.numberInGrid == 88)!;
+
+        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.Equal((1, 1), (g.currentHumanPlayerIndexTurn, g.turnCounter));
+        Assert.Equal(new[] { 1, 2, 3, 0 }, g.listOfLocations.Select(l => l.belongToPlayer));
+        Assert.Equal(new[] { "<color=#689ECA>Ann</color>", "<color=#C54043>CPU1</color>", "<color=#5C8460>CPU2</color>" },
+            g.playersInfo.Take(3).Select(p => p.playerName));
+        Assert.True(f.Manager.screen.ButtonEndTurn.Shown && f.Manager.screen.ButtonScore.Shown);
+        Assert.False(f.Manager.screen.BlackFader.Shown);
+        var tank = g.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
+        Assert.True(tank.canAction);
+        tank.currentHealth = tank.GetMaxHealth() - 6;
+
+        f.EndTurn();
+
+        Assert.Equal(2, g.turnCounter);
+        Assert.Equal(100, human.currentCredits);
+        Assert.Equal(150, enemy.currentCredits); // normal: the HQ's 100 and half of it again
+        Assert.Equal(tank.GetMaxHealth() - 2, tank.currentHealth);
+        var reinforcement = g.listOfUnitsCharacters.Single(u => u.isUnitGroupActive && u.belongToPlayer == 1 && u.IsInfantry());
+        Assert.True(g.listOfUnitSpawners[0].spawnerIsOver);
+        Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
+
+        // The reinforcement reaches the enemy HQ and starts taking it.
+        reinforcement.myPoint = hq.myPoint;
+        reinforcement.numberInGrid = hq.numberInGrid;
+        reinforcement.isCapturingLocation = true;
+        f.EndTurn();
+
+        Assert.Equal(1, hq.belongToPlayer);
+        var end = f.Manager.screen.MissionEndStatusPanel;
+        Assert.True(end.Shown);
+        Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);
+        Assert.True(end.scenarioPartShown && !end.campaignPartShown);
+
+        // Turns go on behind the end panel; the end stays as shown.
+        f.EndTurn();
+        Assert.Equal(4, g.turnCounter);
+        Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);
+    }
+
+    [Fact]
+    public void TheFirstTurnCardFollowsTheFadeAndTheTutorialPagesComeOneAndAHalfSecondsLater()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        Assert.True(DuelSetup().Apply(f.Manager));
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName), 5));
+        double tutorials = -1;
+        f.Manager.checkTutorialsHook = () => tutorials = f.Engine.Clock.Time;
+        var card = f.Manager.screen.CurrentPlayerTurnPanel.nameCard;
+
+        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.RunUntil(() => card.Shown, 5));
+        double shown = f.Engine.Clock.Time;
+        Assert.False(f.Manager.screen.BlackFader.Shown);
+        Assert.Equal("<color=#689ECA>Ann</color>", f.Manager.screen.CurrentPlayerTurnPanel.playerNameText);
+        Assert.True(f.RunUntil(() => tutorials >= 0, 5));
+        Assert.InRange(tutorials - shown, 1.45, 1.55);
+        Assert.False(card.Shown); // the plain card closes by itself after 1 s
+    }
+
+    [Fact]
+    public void AnotherRoundPressedDuringAComputerTurnStopsItAndLeavesNothingOfTheMatch()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(DuelSetup());
+        var g = f.Generator;
+        int actions = 0;
+        // A computer unit still busy with its action: the turn waits for it.
+        g.computerExecuteTask = unit => actions++;
+        var ally = g.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "ally01")!;
+        var walking = f.Engine.Routines.Start(ally, Forever(), "walk");
+        g.playersInfo[0].kills = 3;
+        g.playersInfo[0].xPosCamera = 40f;
+
+        g.ClickOn_NextTurn();
+        f.Run(1);
+        Assert.Equal(1, actions);
+        f.Manager.ShowEndOfMatch(victory: false);
+        f.Manager.GoAnotherRound();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.AnotherRoundName), 10));
+
+        Assert.False(g.IsTurnRoutineRunning);
+        Assert.False(walking.IsRunning);
+        Assert.True(g.canDoAnyPlayerAction);
+        Assert.False(g.canContinueStartingTurn);
+        Assert.False(f.Manager.hasStartedTheGame);
+        Assert.Empty(g.playersInfo);
+        Assert.Empty(g.cells);
+        Assert.All(f.Manager.PlayersList, s => Assert.Equal((false, 0, 0f), (s.playerInfo.WillPlay, s.playerInfo.kills, s.playerInfo.xPosCamera)));
+        Assert.True(f.Manager.screen.SelectScenariosPanel.Shown);
+        Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
+        f.Run(5);
+        Assert.Equal(1, actions);
+
+        // The next match starts clean and can end again.
+        f.Start(DuelSetup());
+        Assert.False(f.Manager.isDisplayingScores);
+        Assert.Equal(0, f.Generator.playersInfo[0].kills);
+    }
+
+    [Fact]
+    public void LeavingForTheMissionsIsRefusedWhileAComputerPlaysUnlessTheEndIsShown()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(DuelSetup());
+        f.Manager.currentTypeOfGame = 2;
+        f.Generator.computerExecuteTask = _ => { };
+        f.Generator.ClickOn_NextTurn();
+        f.Run(0.5);
+
+        f.Sounds.Clear();
+        f.Manager.PressReturnToMissionsSelected();
+        f.Manager.PressRestartMission();
+        Assert.Equal(new[] { GameSoundNames.notAvailableSound, GameSoundNames.notAvailableSound }, f.Sounds);
+        Assert.True(f.Generator.IsTurnRoutineRunning);
+
+        f.Manager.ShowEndOfMatch(victory: false);
+        f.Manager.PressReturnToMissionsSelected();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
+        Assert.False(f.Generator.IsTurnRoutineRunning);
+        Assert.True(f.Generator.canDoAnyPlayerAction);
+        Assert.True(f.Manager.screen.SelectMissionsFromCampaignPanel.Shown);
+        Assert.NotEmpty(f.Generator.cells); // the board stays until the next mission is built
+    }
+
+    [Fact]
+    public void ACampaignStartWaitsForTheMissionMapAndARestartKeepsTheCredits()
+    {
+        using var f = new MatchFixture();
+        Write(f.Store, "Campaign/Mission1", Duel());
+        f.Manager.currentTypeOfGame = 2;
+        f.Manager.mapStringSelectedOnCampaign = "Mission1";
+        f.Manager.refreshAfterSelectionMapOnCampaignHook = () =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var p = f.Manager.PlayersList[i].playerInfo;
+                (p.WillPlay, p.isHumanPlayer, p.startingPos) = (true, i == 0, i + 1);
+            }
+        };
+        f.Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
+
+        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
+
+        var tank = f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
+        Assert.True(tank.canAction); // the units were readied after the map's records were on the board
+        Assert.Equal(1, f.Generator.listOfLocations[0].belongToPlayer);
+        Assert.True(f.Manager.screen.ButtonObjectives.Shown && !f.Manager.screen.ButtonScore.Shown);
+
+        f.Manager.ShowEndOfMatch(victory: false);
+        f.Generator.playersInfo[0].currentCredits = 750;
+        f.Manager.PressRestartMission();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
+
+        Assert.Equal(750, f.Generator.playersInfo[0].currentCredits);
+        Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
+        Assert.False(f.Manager.isDisplayingScores);
+        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
+
+        // Back to the list and on to the next mission: the start is not locked by the last build.
+        f.Manager.ShowEndOfMatch(victory: true);
+        f.Manager.PressReturnToMissionsSelected();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
+        Write(f.Store, "Campaign/Mission2", Duel());
+        f.Manager.mapStringSelectedOnCampaign = "Mission2";
+        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
+        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.False(f.Manager.isDisplayingScores);
+    }
+
+    [Fact]
+    public void AScenarioRestartReadsTheSameMapAgain()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(DuelSetup());
+        f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive = false;
+
+        f.Manager.PressRestartMission();
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
+
+        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
+        Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.listOfLocations.Select(l => l.belongToPlayer));
+    }
+
+    private static System.Collections.IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    [Theory]
+    [InlineData(12, 3)]   // more than the slots and the map's start positions
+    [InlineData(2, 2)]
+    [InlineData(-4, 0)]
+    [InlineData(null, 3)] // no count stored: the start positions tell
+    public void TheMapsPlayerCountStaysWithinSlotsAndStartPositions(int? declared, int expected)
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel(declared));
+        var setup = DuelSetup();
+        Assert.True(setup.Apply(f.Manager));
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName), 5));
+
+        Assert.Equal(expected, f.Manager.numberOfPlayers);
+        Assert.Equal(Math.Min(expected, 3), f.Manager.PlayersList.Count(s => s.playerInfo.WillPlay));
+        Assert.Equal(expected > 0, f.Manager.StartMatch());
+    }
+
+    [Theory]
+    [InlineData("../settings.txt")]
+    [InlineData("Sub/Map")]
+    [InlineData("")]
+    public void TypedMapNamesThatAreNotFileNamesAreRefused(string name)
+    {
+        using var f = new MatchFixture();
+        Assert.False(new MatchSetup(name).Human().Apply(f.Manager));
+        Assert.False(f.Manager.StartMatch());
+        Assert.Equal(GameSoundNames.notAvailableSound, f.Sounds.Single());
+    }
+
+    [Fact]
+    public void SpawnersFireOnTheirTurnsThroughRealTurnsUntilTheLimit()
+    {
+        using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
+        f.Players(Tests.Board.BoardBuilder.Human(), Tests.Board.BoardBuilder.Computer());
+        var spawner = f.Generator.AddUnitSpawner(Tests.Board.BoardBuilder.Point(f.Generator, 10))!;
+        (spawner.unit_spawn_ID, spawner.start_after_x_turns, spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer) = (0, 3, 2, 2, 2);
+        var counts = new List<int>();
+
+        for (int i = 0; i < 6; i++)
+        {
+            f.EndTurn();
+            counts.Add(f.Generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2));
+            // Each reinforcement walks off so the spawner's cell is free again.
+            var units = f.Generator.listOfUnitsCharacters;
+            for (int u = 0; u < units.Count; u++) units[u].myPoint = Tests.Board.BoardBuilder.Point(f.Generator, 30 + u);
+        }
+
+        // Press n runs in turn n. Press 2 is on time but before turn 3, so the spawner fires at press 3 and,
+        // two presses later, at press 5, which reaches its limit.
+        Assert.Equal(new[] { 0, 0, 1, 1, 2, 2 }, counts);
+        Assert.True(spawner.spawnerIsOver);
+    }
+}
