@@ -14,6 +14,7 @@ public static class AiClock
     private static readonly Dictionary<UnitCharacter, long> pending = new(ReferenceEqualityComparer.Instance);
     private static readonly List<double> samples = new();
     private static int depth;
+    private static long excluded;
 
     public static long Start()
     {
@@ -28,8 +29,31 @@ public static class AiClock
         if (!enabled) return;
         depth--;
         if (depth > 0) return;
-        long elapsed = Stopwatch.GetTimestamp() - started;
+        long elapsed = Stopwatch.GetTimestamp() - started - excluded;
+        excluded = 0;
         pending[unit] = pending.TryGetValue(unit, out var sum) ? sum + elapsed : elapsed;
+    }
+
+    /// <summary>
+    /// Runs an action the decision starts (a walk, a fight, a purchase) outside the measure: its first frame
+    /// runs at once, and it is the unit's action, not the opponent's thinking.
+    /// </summary>
+    public static void Outside(Action action)
+    {
+        if (!enabled || depth == 0)
+        {
+            action();
+            return;
+        }
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            action();
+        }
+        finally
+        {
+            excluded += Stopwatch.GetTimestamp() - started;
+        }
     }
 
     /// <summary>Closes a round: each unit's total becomes one sample in milliseconds.</summary>
@@ -46,6 +70,7 @@ public static class AiClock
         pending.Clear();
         samples.Clear();
         depth = 0;
+        excluded = 0;
     }
 
     /// <summary>The value below which the share <paramref name="q"/> of the samples lie (nearest rank).</summary>

@@ -12,24 +12,30 @@ public enum MoveDomain
     naval,
 }
 
-// The board rules the computer opponent searches with. Occupancy is read once per search into arrays so
-// an A* over a large board does not scan the unit list for every cell it looks at; the rules are the
-// movement rules (who may enter a cell, what entering costs).
+// The board rules the computer opponent searches with. Occupancy and the cells each domain may enter are
+// read once per search into arrays indexed by cell number, so a search over a large board touches no list;
+// the rules are the movement rules (who may enter a cell, what entering costs).
 public partial class MapGenerator
 {
-    /// <summary>Who stands where, taken once for one search.</summary>
+    /// <summary>Who stands where and which cells each domain may enter, taken once for one search.</summary>
     public sealed class Occupancy
     {
         public readonly bool[] surface;
         public readonly bool[] naval;
         public readonly bool[] air;
+        private readonly MapGenerator board;
+        private readonly bool[]?[] open = new bool[]?[3];
 
-        public Occupancy(int count)
+        public Occupancy(MapGenerator board, int count)
         {
+            this.board = board;
             surface = new bool[count];
             naval = new bool[count];
             air = new bool[count];
         }
+
+        /// <summary>Cell number -> a unit of the domain may enter it now.</summary>
+        public bool[] Open(MoveDomain domain) => open[(int)domain] ??= board.OpenCells(domain, this);
     }
 
     public static MoveDomain DomainOf(UnitCharacter unit) => unit.typeOfUnit switch
@@ -45,7 +51,7 @@ public partial class MapGenerator
     /// </summary>
     public Occupancy TakeOccupancy(UnitCharacter? asking = null)
     {
-        var occupancy = new Occupancy(grid?.Count ?? 0);
+        var occupancy = new Occupancy(this, grid?.Count ?? 0);
         if (grid == null) return occupancy;
         foreach (var unit in listOfUnitsCharacters)
         {
@@ -58,8 +64,8 @@ public partial class MapGenerator
 
     private void Mark(Occupancy occupancy, UnitCharacter unit, HexPoint point)
     {
-        if (!grid!.Contains(point)) return;
-        int n = grid.NumberOf(point);
+        int n = grid!.NumberOf(point);
+        if (n < 0) return;
         if (unit.IsAirUnit()) occupancy.air[n] = true;
         else
         {
@@ -68,18 +74,35 @@ public partial class MapGenerator
         }
     }
 
+    private bool[] OpenCells(MoveDomain domain, Occupancy occupancy)
+    {
+        var open = new bool[cells.Count];
+        bool[]? harbor = null;
+        if (domain == MoveDomain.naval)
+        {
+            harbor = new bool[cells.Count];
+            foreach (var location in listOfLocations)
+                if (location.isHarbor && location.numberInGrid >= 0 && location.numberInGrid < harbor.Length) harbor[location.numberInGrid] = true;
+        }
+        for (int n = 0; n < cells.Count; n++)
+        {
+            var cell = cells[n];
+            if (!cell.IsPartOfMap) continue;
+            open[n] = domain switch
+            {
+                MoveDomain.ground => !occupancy.surface[n] && !cell.isMountain && !(cell.hasRiver && !cell.hasBridge),
+                MoveDomain.air => !occupancy.air[n],
+                _ => (cell.hasRiver || harbor![n]) && !occupancy.naval[n] && !occupancy.surface[n],
+            };
+        }
+        return open;
+    }
+
     /// <summary>Whether a unit of the domain may enter the cell (the normal move rule, not the swap rule).</summary>
     public bool CanEnter(MoveDomain domain, HexPoint point, Occupancy occupancy)
     {
-        var cell = GetCell(point);
-        if (cell == null || !cell.IsPartOfMap) return false;
-        int n = grid!.NumberOf(point);
-        return domain switch
-        {
-            MoveDomain.ground => !occupancy.surface[n] && !cell.isMountain && !(cell.hasRiver && !cell.hasBridge),
-            MoveDomain.air => !occupancy.air[n],
-            _ => (cell.hasRiver || HasHarbor(point)) && !occupancy.naval[n] && !occupancy.surface[n],
-        };
+        int n = grid?.NumberOf(point) ?? -1;
+        return n >= 0 && n < cells.Count && occupancy.Open(domain)[n];
     }
 
     public bool CanEnter(MoveDomain domain, HexPoint point) => CanEnter(domain, point, TakeOccupancy());
@@ -88,14 +111,78 @@ public partial class MapGenerator
     public int StepCost(MoveDomain domain, bool isVehicle, HexPoint to) =>
         domain == MoveDomain.ground ? GetCostFromCellToCellGroundUnit(to, to, isVehicle) : 1;
 
-    /// <summary>A* over the domain's cells; <paramref name="unitCost"/> makes every step cost 1.</summary>
+    private HexGrid<WalkableCell>? neighbourTableGrid;
+    private int[] neighbourTable = Array.Empty<int>();
+
+    /// <summary>Cell number * 6 + direction -> the neighbour's number, -1 off the board; built once per board.</summary>
+    private int[] NeighbourTable()
+    {
+        if (neighbourTableGrid == grid && grid != null) return neighbourTable;
+        neighbourTableGrid = grid;
+        if (grid == null) return neighbourTable = Array.Empty<int>();
+        var table = new int[grid.Count * 6];
+        for (int n = 0; n < grid.Count; n++)
+        {
+            var p = grid.PointOf(n);
+            for (int d = 0; d < 6; d++) table[n * 6 + d] = grid.NumberOf(p + HexPoint.Directions[d]);
+        }
+        return neighbourTable = table;
+    }
+
+    /// <summary>
+    /// The cheapest path over the domain's open cells, from <paramref name="from"/> (first) to <paramref name="to"/>
+    /// (last), or null when there is none. The goal must be open; the start need not be. A* with the hex
+    /// distance, which never overestimates since no step costs less than 1.
+    /// </summary>
     public List<HexPoint>? FindDomainPath(HexPoint from, HexPoint to, MoveDomain domain, bool isVehicle,
         bool unitCost = false, Occupancy? occupancy = null)
     {
         if (grid == null) return null;
-        var taken = occupancy ?? TakeOccupancy();
-        return HexSearch.FindPath(grid, from, to, p => CanEnter(domain, p, taken),
-            unitCost ? (_, _) => 1 : (_, next) => StepCost(domain, isVehicle, next), HexPoint.Distance);
+        int start = grid.NumberOf(from), goal = grid.NumberOf(to);
+        if (start < 0 || goal < 0) return null;
+        if (start == goal) return new List<HexPoint> { from };
+        var open = (occupancy ?? TakeOccupancy()).Open(domain);
+        if (!open[goal]) return null;
+        var table = NeighbourTable();
+        int count = grid.Count;
+        var best = new int[count];
+        var cameFrom = new int[count];
+        Array.Fill(best, int.MaxValue);
+        var queue = new PriorityQueue<int, long>();
+        best[start] = 0;
+        cameFrom[start] = -1;
+        queue.Enqueue(start, Key(from.DistanceTo(to), 0));
+        while (queue.TryDequeue(out int n, out long key))
+        {
+            int cost = (int)(key & 0xFFFFFF) ^ 0xFFFFFF;
+            if (cost != best[n]) continue;
+            if (n == goal) return BuildPath(cameFrom, goal);
+            for (int d = 0; d < 6; d++)
+            {
+                int m = table[n * 6 + d];
+                if (m < 0 || !open[m]) continue;
+                int total = cost + (unitCost ? 1 : EnterCost(domain, isVehicle, m));
+                if (total >= best[m]) continue;
+                best[m] = total;
+                cameFrom[m] = n;
+                queue.Enqueue(m, Key(total + grid.PointOf(m).DistanceTo(to), total));
+            }
+        }
+        return null;
+    }
+
+    // Lowest estimate first; among equals the deeper point (higher cost) first.
+    private static long Key(int estimate, int cost) => ((long)estimate << 24) | (uint)(cost ^ 0xFFFFFF);
+
+    private int EnterCost(MoveDomain domain, bool isVehicle, int number) =>
+        domain == MoveDomain.ground ? cells[number].GetGroundEnterCost(isVehicle) : 1;
+
+    private List<HexPoint> BuildPath(int[] cameFrom, int goal)
+    {
+        var path = new List<HexPoint>();
+        for (int n = goal; n >= 0; n = cameFrom[n]) path.Add(grid!.PointOf(n));
+        path.Reverse();
+        return path;
     }
 
     /// <summary>A* with every cell of the board open and steps of 1 (a straight line round nothing).</summary>
@@ -175,20 +262,24 @@ public partial class MapGenerator
     /// <summary>A flood over enterable cells; whether a path exists does not depend on what the steps cost.</summary>
     public ReachSet ReachableFrom(HexPoint start, MoveDomain domain, Occupancy occupancy)
     {
-        if (grid == null || !grid.Contains(start)) return new ReachSet(grid, Array.Empty<bool>());
-        var reached = new bool[grid.Count];
-        var queue = new Queue<HexPoint>();
-        reached[grid.NumberOf(start)] = true;
-        queue.Enqueue(start);
-        while (queue.Count > 0)
+        int first = grid?.NumberOf(start) ?? -1;
+        if (first < 0) return new ReachSet(grid, Array.Empty<bool>());
+        var open = occupancy.Open(domain);
+        var table = NeighbourTable();
+        var reached = new bool[grid!.Count];
+        var queue = new int[grid.Count];
+        int head = 0, tail = 0;
+        reached[first] = true;
+        queue[tail++] = first;
+        while (head < tail)
         {
-            var point = queue.Dequeue();
-            foreach (var next in grid.NeighboursOf(point))
+            int n = queue[head++];
+            for (int d = 0; d < 6; d++)
             {
-                int n = grid.NumberOf(next);
-                if (reached[n] || !CanEnter(domain, next, occupancy)) continue;
-                reached[n] = true;
-                queue.Enqueue(next);
+                int m = table[n * 6 + d];
+                if (m < 0 || reached[m] || !open[m]) continue;
+                reached[m] = true;
+                queue[tail++] = m;
             }
         }
         return new ReachSet(grid, reached);

@@ -14,7 +14,7 @@ public partial class UnitCharacter
             AiBoard.aiWalkHook(this, path);
             return;
         }
-        StartWalk(path);
+        Hexfront.Ai.AiClock.Outside(() => StartWalk(path));
     }
 
     private void StartAttack(UnitCharacter target)
@@ -24,7 +24,7 @@ public partial class UnitCharacter
             AiBoard.aiAttackHook(this, target);
             return;
         }
-        AttackEnemyUnit(target);
+        Hexfront.Ai.AiClock.Outside(() => AttackEnemyUnit(target));
     }
 
     private void StartCruiseMissile(UnitCharacter target)
@@ -34,18 +34,21 @@ public partial class UnitCharacter
             AiBoard.aiAttackHook(this, target);
             return;
         }
-        AttackEnemyWithCruiseMissile(target);
+        Hexfront.Ai.AiClock.Outside(() => AttackEnemyWithCruiseMissile(target));
     }
 
     /// <summary>Boards the transport on its cell; a refused boarding (no room any more) passes.</summary>
     private void BoardTransport(UnitCharacter transport)
     {
-        bool started = transport.IsAirUnit() ? EnterThisAirTransport(transport.myPoint) : EnterThisGroundTransport(transport.myPoint);
+        bool started = false;
+        Hexfront.Ai.AiClock.Outside(() =>
+            started = transport.IsAirUnit() ? EnterThisAirTransport(transport.myPoint) : EnterThisGroundTransport(transport.myPoint));
         if (!started) canPassToTheNextUnit = true;
     }
 
     /// <summary>The single step out of a transport onto a checked cell.</summary>
-    private void StartExit(HexPoint exit) => AiBoard.StartUnitRoutine(this, MoveCharacterToExit(exit), nameof(MoveCharacterToExit));
+    private void StartExit(HexPoint exit) =>
+        Hexfront.Ai.AiClock.Outside(() => AiBoard.StartUnitRoutine(this, MoveCharacterToExit(exit), nameof(MoveCharacterToExit)));
 
     /// <summary>After stepping out of a transport a computer unit attacks what it now reaches.</summary>
     public void AfterNPCExit()

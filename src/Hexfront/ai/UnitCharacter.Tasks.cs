@@ -84,7 +84,7 @@ public partial class UnitCharacter
         if (isCapturingLocation)
         {
             var location = AiBoard.GetLocationWithPoint(myPoint);
-            location?.GetCaptured(this);
+            if (location != null) AiClock.Outside(() => location.GetCaptured(this));
         }
         if (justSpawned)
         {
@@ -92,7 +92,7 @@ public partial class UnitCharacter
             canPassToTheNextUnit = true;
             return;
         }
-        if (IsAirUnit() && AiBoard.HasAircraftCarrierSameTeamHere(this)) HealBy(4);
+        if (IsAirUnit() && AiBoard.HasAircraftCarrierSameTeamHere(this)) AiClock.Outside(() => HealBy(4));
         if (isBeingTransported)
         {
             PassengerStep();
@@ -312,7 +312,7 @@ public partial class UnitCharacter
         if (owner.currentCredits >= price || (owner.cpuDifficlty >= 1 && random.Range(0, 3) == 0))
         {
             owner.currentCredits -= price;
-            AiBoard.RecruitForComputer(kind, myPoint, belongToPlayer, true);
+            AiClock.Outside(() => AiBoard.RecruitForComputer(kind, myPoint, belongToPlayer, true));
         }
     }
 }

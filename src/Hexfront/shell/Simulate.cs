@@ -1,0 +1,269 @@
+using System.Diagnostics;
+using Hexfront.Ai;
+using Hexfront.Board;
+using Hexfront.Match;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+using Hexfront.Units;
+
+namespace Hexfront.Shell;
+
+/// <summary>
+/// A match of computer players only on a built-in map, run headless with a coarse fixed step: every start
+/// position is taken, factions alternate, one difficulty for all. It reports one line per round and a summary,
+/// and stops at the first exception or stall (a unit whose task has not ended after a minute of game time).
+/// </summary>
+public sealed partial class Simulation
+{
+    /// <summary>Game seconds per frame: coarse, since nothing is drawn; every wait still lasts its game time.</summary>
+    public const float StepSeconds = 0.25f;
+
+    /// <summary>A unit's task, or the turn itself, may take this long in game time before it counts as stuck.</summary>
+    public const double StallSeconds = 60;
+
+    /// <summary>The credits every player starts with (the setup panel's first choice).</summary>
+    public const int StartingCredits = 500;
+
+    public readonly string mapName;
+    public readonly int rounds;
+    public readonly int seed;
+    public readonly int difficulty;
+    public readonly bool fog;
+
+    /// <summary>Where the built-in "Maps/" folder lives.</summary>
+    public string mapsFolder = Path.Combine(AppContext.BaseDirectory, "assets", "maps");
+
+    /// <summary>Receives each round's line.</summary>
+    public Action<string> roundLine = _ => { };
+
+    /// <summary>Called after every frame (a test checks the board between frames).</summary>
+    public Action<MapGenerator>? afterFrame;
+
+    public Engine? engine;
+    public GameManager? manager;
+    public MapGenerator? board;
+
+    public Simulation(string mapName, int rounds, int seed, int difficulty, bool fog)
+    {
+        this.mapName = mapName;
+        this.rounds = rounds;
+        this.seed = seed;
+        this.difficulty = difficulty;
+        this.fog = fog;
+    }
+
+    // Progress of the match, read by the stall watch.
+    private UnitCharacter? actingUnit;
+    private string actingIdentity = "";
+    private double actingSince;
+    private double lastProgress;
+    private int turnsEnded;
+    private int playing;
+    private bool firstPressSeen;
+    private readonly List<string> stalls = new();
+    private readonly List<string> faults = new();
+    private string? generatedFolder;
+
+    public SimulationResult Run()
+    {
+        var result = new SimulationResult { map = mapName, seed = seed, difficulty = difficulty, fog = fog };
+        var wall = Stopwatch.StartNew();
+        AiClock.Reset();
+        AiClock.enabled = true;
+        try
+        {
+            if (!Prepare(result)) return result;
+            Play(result);
+        }
+        catch (Exception e)
+        {
+            result.exceptions.Add(e.ToString());
+        }
+        finally
+        {
+            AiClock.enabled = false;
+            if (generatedFolder != null)
+            {
+                try { Directory.Delete(generatedFolder, true); }
+                catch (IOException) { }
+            }
+            wall.Stop();
+            result.wallSeconds = wall.Elapsed.TotalSeconds;
+            result.gameSeconds = engine?.Clock.Time ?? 0;
+            var samples = AiClock.Samples;
+            result.thinkingSamples = samples.Count;
+            result.thinkingMedianMs = AiClock.Percentile(samples, 0.5);
+            result.thinkingP95Ms = AiClock.Percentile(samples, 0.95);
+            result.thinkingMaxMs = samples.Count == 0 ? 0 : samples.Max();
+            result.peakMemoryMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+            result.stalls.AddRange(stalls);
+            result.invariantFaults.AddRange(faults);
+        }
+        return result;
+    }
+
+    /// <summary>The game screen without a window, the map built and every start position given to a computer.</summary>
+    private bool Prepare(SimulationResult result)
+    {
+        if (!MatchSetup.IsValidMapName(mapName))
+        {
+            result.error = $"'{mapName}' is not a map name (a file name of the built-in maps, not a path)";
+            return false;
+        }
+        var store = new KeyValueStore(mapsFolder);
+        string fileName = mapName;
+        if (!store.FileExists("Maps/" + mapName))
+        {
+            int side = GeneratedSide(mapName);
+            if (side == 0)
+            {
+                var known = store.ListFiles("Maps");
+                result.error = $"no built-in map '{mapName}'" + (known.Count > 0 ? " (built-in: " + string.Join(", ", known) + ")" : "");
+                return false;
+            }
+            generatedFolder = Directory.CreateTempSubdirectory("hexfront-simulate-").FullName;
+            if (!WriteGeneratedMap(generatedFolder, side, seed, out fileName))
+            {
+                result.error = $"the board '{mapName}' could not be generated";
+                return false;
+            }
+            store = new KeyValueStore(generatedFolder);
+        }
+
+        engine = new Engine(new HeadlessBackend());
+        engine.Clock.FixedStep = StepSeconds;
+        engine.Scenes.Register("Simulation", _ => { });
+        engine.Scenes.Load("Simulation");
+        engine.Step(StepSeconds);
+        manager = new GameManager { currentTypeOfGame = 1 };
+        board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1));
+        board.log = _ => { };
+        manager.UseEngine(engine, board);
+        WireBoard(board);
+
+        var setup = new MatchSetup(fileName).Fog(fog);
+        for (int i = 0; i < GameManager.SlotCount; i++)
+            setup.Computer(difficulty: difficulty, faction: i % 2, colour: i, credits: StartingCredits);
+        if (!setup.Apply(manager))
+        {
+            result.error = "the match could not be set up";
+            return false;
+        }
+        if (!engine.RunUntil(() => manager.canChangeMap && !manager.IsMatchRoutineRunning("ScenarioMapBuilt"), 30))
+        {
+            result.error = "the map did not finish building";
+            return false;
+        }
+        if (!board.isBoardComplete)
+        {
+            result.error = $"the map '{mapName}' could not be read";
+            return false;
+        }
+        playing = manager.PlayersList.Count(s => s.playerInfo.WillPlay);
+        result.players = playing;
+        if (playing < 2)
+        {
+            result.error = $"the map '{mapName}' has room for {playing} player(s); a match needs two";
+            return false;
+        }
+        if (!manager.PressStartGame() || !engine.RunUntil(() => !manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 30))
+        {
+            result.error = "the match did not start";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The connections a game screen makes: sight, enemies in sight, healing, the opponent's after-walk rule.</summary>
+    private void WireBoard(MapGenerator generator)
+    {
+        generator.UseComputerOpponent();
+        generator.ConnectSight();
+        generator.baseEnemiesOnSightHook ??= generator.ReturnEnemiesOnSight;
+        generator.unitEnemiesOnSightHook ??= generator.ReturnEnemiesOnSight;
+        generator.fullSightUpdateHook ??= generator.SetInitialLineOfSightForPlayerGroups;
+        generator.restoreHealthHook ??= (unit, amount) => unit.RestoreHealth(amount);
+        generator.captureLocationHook ??= unit => unit.SetToCaptureLocation();
+
+        var execute = generator.computerExecuteTask;
+        generator.computerExecuteTask = unit =>
+        {
+            actingUnit = unit;
+            actingIdentity = unit.UNIT_ID_INTERNAL;
+            actingSince = engine!.Clock.Time;
+            lastProgress = actingSince;
+            execute(unit);
+        };
+        generator.playerTurnEndedHook = number =>
+        {
+            // The first call is the press that hands the board to the computers, not a turn that was played.
+            if (!firstPressSeen)
+            {
+                firstPressSeen = true;
+                return;
+            }
+            turnsEnded++;
+            lastProgress = engine!.Clock.Time;
+        };
+    }
+
+    private void Play(SimulationResult result)
+    {
+        var engine = this.engine!;
+        var board = this.board!;
+        board.ClickOn_NextTurn();
+        lastProgress = engine.Clock.Time;
+        int reported = 0;
+        while (reported < rounds)
+        {
+            engine.Step(StepSeconds);
+            afterFrame?.Invoke(board);
+            CheckInvariants(board);
+            if (faults.Count > 0) break;
+
+            while (turnsEnded >= (reported + 1) * playing && reported < rounds)
+            {
+                reported++;
+                AiClock.EndRound();
+                roundLine(RoundLine(reported));
+                result.roundsPlayed = reported;
+                int winner = FindWinner();
+                if (winner != 0)
+                {
+                    result.winner = winner;
+                    return;
+                }
+            }
+            if (result.winner != 0) return;
+            if (DetectStall()) return;
+            if (!board.IsTurnRoutineRunning)
+            {
+                result.error = "the turn routine ended on its own";
+                return;
+            }
+        }
+    }
+
+    private bool DetectStall()
+    {
+        double now = engine!.Clock.Time;
+        var unit = actingUnit;
+        if (unit != null && unit.isUnitGroupActive && unit.UNIT_ID_INTERNAL == actingIdentity && !unit.canPassToTheNextUnit)
+        {
+            if (now - actingSince > StallSeconds)
+            {
+                stalls.Add($"unit {unit.UNIT_ID_INTERNAL} ({unit.GetName(null)}, kind {unit.UNIT_ID}) of player {unit.belongToPlayer} "
+                    + $"task {unit.currentTask} at {unit.myPoint}: not done after {StallSeconds} s of game time"
+                    + (unit.isBeingTransported ? ", carried" : "") + (unit.isWalking ? ", walking" : ""));
+                return true;
+            }
+            return false;
+        }
+        if (now - lastProgress > StallSeconds)
+        {
+            stalls.Add($"the turn of player {board!.currentPlayerIndexHandled + 1} made no progress for {StallSeconds} s of game time");
+            return true;
+        }
+        return false;
+    }
+}
