@@ -198,7 +198,9 @@ public partial class UnitCharacter
         if (outcome.defenderStruckBack) currentHealth -= outcome.damageToAttacker;
 
         TurnToward(defender);
-        if (outcome.defenderStruckBack && !defender.IsNavalUnit()) defender.TurnToward(this);
+        // The defender turns to answer even from the same cell (under a bomber).
+        if (outcome.defenderStruckBack && !defender.IsNavalUnit())
+            defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
         // Pictures: a fight the watching side cannot see ends at once.
         bool attackSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false)

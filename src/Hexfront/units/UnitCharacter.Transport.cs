@@ -171,7 +171,6 @@ public partial class UnitCharacter
         if (board == null) yield break;
         LeaveTransport();
         board.showCharacterHook?.Invoke(this);
-        willSetOutOfSight = false;
         canAction = false;
         StopCapturing(board);
         NumberOfMoves = Math.Max(0, NumberOfMoves - 1);

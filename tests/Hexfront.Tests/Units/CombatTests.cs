@@ -1,5 +1,6 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
+using Hexfront.Presentation.Audio;
 using Hexfront.Tests.Runtime;
 using Hexfront.Units;
 
@@ -34,6 +35,7 @@ public class CombatTests
         Assert.Equal(tankHealthAfter, tank.currentHealth);
         Assert.Equal(1, coins.IntDraws); // the APC has no defence and no cover: it rolls nothing
         Assert.Equal((0, 0), (tank.NumberOfAttacks, tank.NumberOfMoves));
+        Assert.Equal((0, 1), (tank.facingSide, apc.facingSide)); // they face each other
         // Damage numbers: the defender's always, the attacker's only when it lost health.
         var expected = new List<(UnitCharacter, int, bool)> { (apc, 8, false) };
         if (tankHealthAfter < 10) expected.Add((tank, 1, false));
@@ -143,9 +145,11 @@ public class CombatTests
         var tank = w.Unit(Tank, O, owner: 1);
         var apc = w.Unit(Apc, E, owner: 2);
         apc.currentHealth = 5;
+        w.Board.selectedUnit = tank;
 
         tank.AttackEnemyUnit(apc);
 
+        Assert.Equal(new[] { GameSoundNames.RadioTargetDestroyedMaleSounds }, w.Sounds);
         Assert.False(tank.lastAttack!.defenderStruckBack);
         Assert.Equal(10, tank.currentHealth);
         Assert.False(apc.isUnitGroupActive);
