@@ -20,6 +20,7 @@ public static class Program
             return 0;
         }
         if (options.Simulate != null) return Simulation.RunCommand(options, Console.Out, Console.Error);
+        if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
 

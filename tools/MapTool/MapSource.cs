@@ -26,7 +26,7 @@ public sealed record SpawnerLine(int Line, HexPoint Cell, int SpawnIndex, int St
 
 /// <summary>
 /// A map written for people: a text picture of the board, a picture of labels for the things standing on it,
-/// and one line per base, start position, unit and spawner. See maps/README.md for the format.
+/// and one line per base, start position, unit and spawner. See README.md beside this file for the format.
 /// </summary>
 public sealed class MapSource
 {
@@ -74,8 +74,7 @@ public sealed class MapSource
 
     private void ParseLines(string[] lines)
     {
-        string[]? terrainRows = null, placeRows = null;
-        int terrainLine = 0, placeLine = 0;
+        (int Line, string Row)[]? terrainRows = null, placeRows = null;
         var pending = new List<(int Line, string[] Words)>();
         for (int i = 0; i < lines.Length; i++)
         {
@@ -105,8 +104,8 @@ public sealed class MapSource
                 case "places":
                     if (Side == 0) throw new MapSourceException(number, "give the side before the pictures");
                     var rows = ReadPicture(lines, ref i);
-                    if (words[0] == "terrain") { terrainRows = rows; terrainLine = number; }
-                    else { placeRows = rows; placeLine = number; }
+                    if (words[0] == "terrain") terrainRows = rows;
+                    else placeRows = rows;
                     break;
                 case "base":
                 case "start":
@@ -124,8 +123,8 @@ public sealed class MapSource
         if (terrainRows == null) throw new MapSourceException(0, "the source has no terrain picture");
 
         Points = new HexGrid<int>(Side).Points.ToList();
-        Cells = ReadTerrain(terrainRows, terrainLine);
-        Labels = placeRows != null ? ReadCells(placeRows, placeLine) : Enumerable.Repeat('.', Points.Count).ToArray();
+        Cells = ReadTerrain(terrainRows);
+        Labels = placeRows != null ? ReadCells(placeRows).Chars : Enumerable.Repeat('.', Points.Count).ToArray();
         foreach (var (number, words) in pending) ParseObject(number, words);
     }
 
@@ -136,40 +135,46 @@ public sealed class MapSource
     }
 
     /// <summary>The 2N - 1 rows after a picture header, top row first; comment and empty lines are skipped.</summary>
-    private string[] ReadPicture(string[] lines, ref int i)
+    private (int Line, string Row)[] ReadPicture(string[] lines, ref int i)
     {
         int header = i + 1;
-        var rows = new List<string>();
+        var rows = new List<(int, string)>();
         while (rows.Count < 2 * Side - 1)
         {
             if (++i >= lines.Length) throw new MapSourceException(header, $"the picture needs {2 * Side - 1} rows, the file ends after {rows.Count}");
             string row = StripComment(lines[i]).Trim();
-            if (row.Length > 0) rows.Add(row);
+            if (row.Length > 0) rows.Add((i + 1, row));
         }
         return rows.ToArray();
     }
 
     /// <summary>Cell characters in cell-number order: rows are written top (Y = N - 1) to bottom, X ascending.</summary>
-    private char[] ReadCells(string[] rows, int header)
+    private (char[] Chars, int[] Lines) ReadCells((int Line, string Row)[] rows)
     {
         var result = new char[Points.Count];
+        var lines = new int[Points.Count];
         int n = Side - 1;
         for (int r = 0; r < rows.Length; r++)
         {
             int y = n - r;
-            string cells = new(rows[r].Where(c => !char.IsWhiteSpace(c)).ToArray());
+            string cells = new(rows[r].Row.Where(c => !char.IsWhiteSpace(c)).ToArray());
             int expected = 2 * Side - 1 - Math.Abs(y);
             if (cells.Length != expected)
-                throw new MapSourceException(header + 1 + r, $"row {r + 1} of the picture has {cells.Length} cells, {expected} expected");
+                throw new MapSourceException(rows[r].Line, $"row {r + 1} of the picture has {cells.Length} cells, {expected} expected");
             int xMin = Math.Max(-n, -n - y);
-            for (int k = 0; k < cells.Length; k++) result[Number(new HexPoint(xMin + k, y))] = cells[k];
+            for (int k = 0; k < cells.Length; k++)
+            {
+                int number = Number(new HexPoint(xMin + k, y));
+                result[number] = cells[k];
+                lines[number] = rows[r].Line;
+            }
         }
-        return result;
+        return (result, lines);
     }
 
-    private Terrain[] ReadTerrain(string[] rows, int header)
+    private Terrain[] ReadTerrain((int Line, string Row)[] rows)
     {
-        var chars = ReadCells(rows, header);
+        var (chars, lines) = ReadCells(rows);
         var result = new Terrain[chars.Length];
         var cache = new Dictionary<char, Terrain>();
         for (int i = 0; i < chars.Length; i++)
@@ -178,7 +183,7 @@ public sealed class MapSource
             if (!cache.TryGetValue(c, out var terrain))
             {
                 if (!legend.TryGetValue(c, out var entry))
-                    throw new MapSourceException(header, $"'{c}' at {Points[i].X},{Points[i].Y} is not in the legend");
+                    throw new MapSourceException(lines[i], $"'{c}' at {Points[i].X},{Points[i].Y} is not in the legend");
                 terrain = LegendTerrain(entry.Words, entry.Line);
                 cache[c] = terrain;
             }

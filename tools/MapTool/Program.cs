@@ -1,10 +1,11 @@
 namespace MapTool;
 
-// Builds map files from readable sources (format: maps/README.md):
+// Builds map files from readable sources (format: README.md beside this file):
 //   build <source> <outFile>      one source into one map file
 //   build-all [--check]           every maps/*.map into src/Hexfront/assets/maps/Maps/<name>;
 //                                 with --check nothing is written and a stale map file fails
 //   scene <mapFile> <scene.txt>   a scene of the loaded map for ArtSheet's board preview
+//   shot <mapFile> <out.png>      the loaded map drawn by the game's renderer (needs a display)
 public static class Program
 {
     public const string SourceExtension = ".map";
@@ -20,12 +21,14 @@ public static class Program
                     return 0;
                 case "build-all" when args.Length == 1 || (args.Length == 2 && args[1] == "--check"):
                     return BuildAll(RepositoryRoot(), check: args.Length == 2);
+                case "shot" when args.Length == 3:
+                    return ScreenShot.Take(args[1], args[2], RepositoryRoot());
                 case "scene" when args.Length == 3:
                     File.WriteAllText(args[2], ScenePreview.Scene(File.ReadAllText(args[1]), args[1]));
                     Console.WriteLine($"wrote {args[2]}");
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: MapTool build <source> <outFile> | build-all [--check] | scene <mapFile> <scene.txt>");
+                    Console.Error.WriteLine("usage: MapTool build <source> <outFile> | build-all [--check] | scene <mapFile> <scene.txt> | shot <mapFile> <out.png>");
                     return 2;
             }
         }

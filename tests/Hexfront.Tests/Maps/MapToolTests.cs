@@ -1,0 +1,126 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Storage;
+using MapTool;
+
+namespace Hexfront.Tests.Maps;
+
+public class MapToolTests
+{
+    // A side-6 board: rows top to bottom as on screen. The top row's first cell is a mountain, the bottom
+    // row's last a hill, a river with a bridge crosses the middle row, and the places picture marks bases.
+    private const string Fixture = """
+        name Test Map
+        side 6
+        ground grass
+        legend d desert
+        legend D desert hill forest
+
+        terrain
+                 m . . . . .
+                . . . . . . .
+               . . r . . . . .
+              . . . r . . . . .
+             . . . . r . . . . .
+            w w w w w b w w w w w
+             . . . . r . . . . .
+              . . . . r . . . .
+               . . . r . . . d
+                . . r . . . D
+                 . . . . . h
+
+        places
+                 . . . . . .
+                . . 2 . . . .
+               . . . . . . . .
+              . . . . . . c . .
+             . . . . . . . . . .
+            . . . . . . . . . . .
+             . . . . . . . . . .
+              . . c . . . . . .
+               . . . . . . . .
+                . . 1 . . . .
+                 . . . . . .
+
+        base hq 1 owner 1
+        base hq 2 owner 2
+        base city c
+        base airstrip 3,-4
+        start 2
+        start 1
+        spawner 0,3 unit 6 start 2 every 3 limit 4 owner 1
+        unit 20 -3,1 owner 2
+        """;
+
+    private static (MapGenerator Board, MapLoadReport Report) BuildAndLoad(string text)
+    {
+        var bytes = MapBuilder.Build(MapSource.Parse(text));
+        var board = new MapGenerator(null, null) { log = _ => { } };
+        var report = board.BuildLoadGame(KeyValueStore.ParseText(System.Text.Encoding.UTF8.GetString(bytes), "test"), "test");
+        return (board, report);
+    }
+
+    [Fact]
+    public void A_source_builds_the_board_its_pictures_show()
+    {
+        var (board, report) = BuildAndLoad(Fixture);
+
+        Assert.Empty(report.Faults);
+        Assert.Equal(6, board.mapWidth);
+        WalkableCell At(int x, int y) => board.GetCell(new HexPoint(x, y))!;
+        Assert.True(At(-5, 5).isMountain);                 // first character of the top row
+        Assert.True(At(5, -5).hasHill);                    // last character of the bottom row
+        Assert.True(At(0, 0).hasBridge && At(0, 0).hasRoad);
+        Assert.True(At(-5, 0).hasRiver && At(-5, 0).IsRiverEnd);
+        Assert.Equal(1, At(5, -3).typeOfGroundTerrain);
+        Assert.True(At(5, -4) is { typeOfGroundTerrain: 1, hasHill: true, hasForest: true });
+
+        // Bases in line order, a label marking several cells giving one base each; starts in line order.
+        var kinds = board.listOfLocations.Select(l => (l.locationType, l.belongToPlayer, l.myPoint)).ToList();
+        Assert.Equal(new[]
+        {
+            (Location.HQ, 1, new HexPoint(1, -4)), (Location.HQ, 2, new HexPoint(-3, 4)),
+            (Location.City, 0, new HexPoint(-1, -2)), (Location.City, 0, new HexPoint(1, 2)),
+            (Location.Airstrip, 0, new HexPoint(3, -4)),
+        }, kinds);
+        Assert.Equal(new[] { new HexPoint(-3, 4), new HexPoint(1, -4) }, board.listOfPlayerStartPos.Select(s => s.myPoint));
+        // A road drawn under a base stays: vehicles keep its cheap move through the base.
+        Assert.True(At(1, -4).hasRoad);
+
+        var spawner = Assert.Single(board.listOfUnitSpawners);
+        Assert.Equal((new HexPoint(0, 3), 6, 2, 3, 4, 1), (spawner.myPoint, spawner.unit_spawn_ID, spawner.start_after_x_turns,
+            spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer));
+        var unit = Assert.Single(board.listOfUnitsCharacters);
+        Assert.Equal((20, 2, new HexPoint(-3, 1)), (unit.UNIT_ID, unit.belongToPlayer, unit.myPoint));
+    }
+
+    [Fact]
+    public void The_same_source_always_gives_the_same_bytes() =>
+        Assert.Equal(MapBuilder.Build(MapSource.Parse(Fixture)), MapBuilder.Build(MapSource.Parse(Fixture)));
+
+    public static readonly TheoryData<string, string, string> Faults = new()
+    {
+        { "a row too short", "m . . . . .\n", "m . . . .\n" },
+        { "a character not in the legend", ". . . . . h\n", ". . . . . Q\n" },
+        { "a base on water", "base airstrip 3,-4", "base airstrip -4,0" },
+        { "a place off the board", "base airstrip 3,-4", "base airstrip 6,0" },
+        { "a label the places picture lacks", "base city c", "base city z" },
+        { "a start label marking two cells", "start 2", "start c" },
+        { "a spawner without an end", "limit 4", "limit 0" },
+        { "an unknown unit kind", "unit 20 ", "unit 30 " },
+        { "a broken symmetry", "ground grass", "ground grass\nsymmetry rotate" },
+        { "a name with a dot", "name Test Map", "name Test.Map" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_faulty_source_is_refused_with_its_line(string fault, string find, string replace)
+    {
+        Assert.Contains(find, Fixture);
+        string text = Fixture.Replace(find, replace);
+
+        var e = Assert.Throws<MapSourceException>(() => MapBuilder.Build(MapSource.Parse(text)));
+
+        Assert.True(e.Line > 0, $"{fault}: '{e.Message}' names no line");
+    }
+}

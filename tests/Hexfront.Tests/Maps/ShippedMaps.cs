@@ -1,0 +1,42 @@
+using Hexfront.Board;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+
+namespace Hexfront.Tests.Maps;
+
+/// <summary>The built-in scenario maps as shipped, and their sources.</summary>
+public static class ShippedMaps
+{
+    public static string Root { get; } = FindRoot();
+
+    public static string MapsFolder => MapTool.Program.OutputFolder(Root);
+
+    public static string SourcesFolder => MapTool.Program.SourceFolder(Root);
+
+    /// <summary>Every shipped map: its name and the number of players it is made for.</summary>
+    public static readonly TheoryData<string, int> All = new()
+    {
+        { "2P - Small Battlefield", 2 },
+        { "2P - Bridges of Conflict", 2 },
+        { "4P - Battle for the City", 4 },
+    };
+
+    public static string PathOf(string name) => Path.Combine(MapsFolder, name);
+
+    public static KeyValueSnapshot Snapshot(string name) => KeyValueStore.ParseText(File.ReadAllText(PathOf(name)), name);
+
+    /// <summary>The map built on a headless board, with the report of what the loader found.</summary>
+    public static (MapGenerator Board, MapLoadReport Report) Load(string name, KeyValueStore? store = null)
+    {
+        var board = new MapGenerator(null, store, new GameRandom(3), new GameRandom(4)) { log = _ => { } };
+        var report = board.BuildLoadGame(Snapshot(name), name);
+        return (board, report);
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Hexfront.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the tests run outside the repository");
+    }
+}

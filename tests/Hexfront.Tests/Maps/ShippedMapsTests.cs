@@ -1,0 +1,136 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Storage;
+using Hexfront.Tests.Storage;
+
+namespace Hexfront.Tests.Maps;
+
+public class ShippedMapsTests
+{
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Loads_without_faults_with_an_HQ_of_its_player_on_every_start(string name, int players)
+    {
+        var (board, report) = ShippedMaps.Load(name);
+
+        Assert.Empty(report.Faults);
+        Assert.True(board.isBoardComplete);
+        Assert.Equal(players, report.NumberOfPlayers);
+        Assert.Equal(players, board.listOfPlayerStartPos.Count);
+        Assert.Empty(board.listOfUnitsCharacters);
+        for (int k = 1; k <= players; k++)
+        {
+            var start = board.listOfPlayerStartPos[k - 1];
+            Assert.Equal(k, start.playerPositionNumber);
+            var hq = board.GetLocationWithPoint(start.myPoint);
+            Assert.True(hq is { isHeadquarters: true, belongToPlayer: var owner } && owner == k, $"start {k} of {name} has no HQ of player {k}");
+            Assert.True(board.listOfLocations.Exists(l => l.isAirstrip && l.belongToPlayer == 0 && l.myPoint.DistanceTo(start.myPoint) <= 3),
+                $"start {k} of {name} has no neutral airstrip near its HQ");
+        }
+        // Only the HQs on start positions are owned: anything else pre-owned would stay a missing player's
+        // base when fewer play, and nobody could win before taking it.
+        Assert.All(board.listOfLocations.Where(l => !board.HasPlayerStartWithPoint(l.myPoint)), l => Assert.Equal(0, l.belongToPlayer));
+        Assert.Equal(players, board.listOfLocations.Count(l => l.isHeadquarters));
+        Assert.Contains(board.listOfLocations, l => l.isCity);
+        Assert.Contains(board.listOfLocations, l => l.isPowerPlant);
+        Assert.DoesNotContain('.', name);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Infantry_can_walk_from_every_HQ_to_every_base_and_every_harbor_opens_on_water(string name, int players)
+    {
+        _ = players;
+        var (board, _) = ShippedMaps.Load(name);
+        bool Walkable(WalkableCell c) => c.IsPartOfMap && !c.isMountain && !(c.hasRiver && !c.hasBridge);
+
+        foreach (var hq in board.listOfLocations.Where(l => l.isHeadquarters))
+        {
+            var reached = new HashSet<HexPoint> { hq.myPoint };
+            var queue = new Queue<HexPoint>(reached);
+            while (queue.TryDequeue(out var p))
+            {
+                foreach (var direction in HexPoint.Directions)
+                {
+                    var next = p + direction;
+                    if (board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
+                }
+            }
+            Assert.All(board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
+                $"{name}: the base at {l.myPoint} cannot be reached on foot from the HQ at {hq.myPoint}"));
+        }
+        foreach (var harbor in board.listOfLocations.Where(l => l.isHarbor))
+            Assert.Contains(HexPoint.Directions, d => board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Saves_back_record_for_record(string name, int players)
+    {
+        _ = players;
+        using var folder = new TempFolder();
+        var store = new KeyValueStore(folder.Path);
+        var (board, _) = ShippedMaps.Load(name, store);
+
+        Assert.True(board.SaveMapInFile("again"));
+
+        var before = ShippedMaps.Snapshot(name).Entries;
+        var after = store.Load(MapGenerator.EditorMapPath("again")).Entries;
+        Assert.Equal(before.Keys, after.Keys);
+        foreach (var (key, entry) in before)
+            Assert.True(SameRecord(key, entry, after[key]), $"{name}, {key}: '{entry.String}' came back as '{after[key].String}'");
+    }
+
+    /// <summary>
+    /// A record saved back must be identical except where the game renumbers or recomputes: the start
+    /// position's number (1, 2, ... in list order) and its faction (always 0), and the experience of a unit
+    /// with a veterancy level (reset to that level's value).
+    /// </summary>
+    private static bool SameRecord(string key, KeyValueEntry before, KeyValueEntry after)
+    {
+        if (before.Type != after.Type) return false;
+        if (before.Type != KeyValueType.String) return before == after;
+        var a = before.String.Split(';');
+        var b = after.String.Split(';');
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i] == b[i]) continue;
+            if (key.StartsWith("playerStartPos", StringComparison.Ordinal) && i is 1 or 2) continue;
+            if (key.StartsWith("units", StringComparison.Ordinal) && i == 20 && a[19] is "1" or "2" or "3" or "4" or "5") continue;
+            return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public void The_tool_rebuilds_every_shipped_map_byte_for_byte_from_its_source()
+    {
+        var built = new List<string>();
+        foreach (var (path, source) in MapTool.Program.Sources(ShippedMaps.Root))
+        {
+            var bytes = MapTool.MapBuilder.Build(source);
+            Assert.True(File.ReadAllBytes(ShippedMaps.PathOf(source.Name)).AsSpan().SequenceEqual(bytes),
+                $"{source.Name} is not what {Path.GetFileName(path)} builds: run the map tool's build-all");
+            built.Add(source.Name);
+        }
+        var shipped = Directory.EnumerateFiles(ShippedMaps.MapsFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(shipped, built.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Every_start_is_as_far_from_the_neutral_bases_as_every_other(string name, int players)
+    {
+        var (board, _) = ShippedMaps.Load(name);
+        var neutral = board.listOfLocations.Where(l => l.belongToPlayer == 0).Select(l => l.myPoint).ToList();
+        Assert.NotEmpty(neutral);
+
+        List<int> Distances(HexPoint start) => neutral.Select(p => p.DistanceTo(start)).Order().ToList();
+        var first = Distances(board.listOfPlayerStartPos[0].myPoint);
+        for (int k = 1; k < players; k++) Assert.Equal(first, Distances(board.listOfPlayerStartPos[k].myPoint));
+
+        // Each start has something to take within a few turns, so expanding is the first decision.
+        Assert.True(first.Count(d => d <= 5) >= 3, $"{name}: fewer than three neutral bases near a start");
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+
+namespace MapTool;
+
+/// <summary>
+/// Opens the game's window on a scene holding nothing but a loaded map, fitted to the screen, and saves a
+/// PNG: the map as the game's own renderer draws it (needs a display; xvfb-run works).
+/// </summary>
+public static class ScreenShot
+{
+    private const string SceneName = "MapShot";
+
+    public static int Take(string mapFile, string png, string root)
+    {
+        var snapshot = KeyValueStore.ParseText(File.ReadAllText(mapFile), mapFile);
+        string art = Path.Combine(root, "src", "Hexfront", "assets", "art");
+        var options = new Hexfront.Platform.Raylib.WindowOptions
+        {
+            Title = "MapTool",
+            Width = 1400,
+            Height = 1200,
+            Seconds = 0.5,
+            ScreenshotPath = png,
+            ArtFolder = art,
+            LocalizationFolder = Path.Combine(root, "src", "Hexfront", "assets", "localization"),
+            Audio = false,
+        };
+        string? fault = null;
+        int code = Hexfront.Platform.Raylib.RaylibHost.Run(options, engine =>
+        {
+            engine.Scenes.Register(SceneName, scene => fault = Build(engine, scene, snapshot, mapFile));
+            engine.Scenes.Load(SceneName);
+        });
+        if (fault != null) throw new MapSourceException(0, fault);
+        return code;
+    }
+
+    private static string? Build(Engine engine, Scene scene, KeyValueSnapshot snapshot, string file)
+    {
+        var board = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
+        var report = board.BuildLoadGame(snapshot, file);
+        if (!report.Loaded) return string.Join("; ", report.Faults);
+        foreach (var location in board.listOfLocations)
+            if (location.belongToPlayer > 0) location.SetPlayerColor(board.playerPossibleColors[location.belongToPlayer - 1]);
+        foreach (var spawner in board.listOfUnitSpawners) spawner.SetSpawner();
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var cell in board.cells)
+        {
+            min = Vector2.Min(min, cell.worldPosition);
+            max = Vector2.Max(max, cell.worldPosition);
+        }
+        engine.Camera.Position = (min + max) / 2f;
+        float halfHeight = (max.Y - min.Y) / 2f + 120f;
+        float halfWidth = (max.X - min.X) / 2f + 110f;
+        float aspect = Math.Max(1, engine.ScreenWidth) / (float)Math.Max(1, engine.ScreenHeight);
+        engine.Camera.OrthographicSize = Math.Max(halfHeight, halfWidth / aspect);
+        engine.Camera.Background = new Color(0.08f, 0.10f, 0.12f);
+        return null;
+    }
+}
