@@ -10,14 +10,16 @@ public sealed partial class GameplayHud
 {
     private Panel recruitPanel = null!;
     private readonly Dictionary<int, Button> recruitButtons = new();
+    private Button recruitClose = null!;
     private const float RecruitButtonWidth = 118, RecruitButtonHeight = 120;
 
     private void BuildRecruitPanel()
     {
         recruitPanel = canvas.Root.Add(new Panel("RecruitUnitsPanel") { Title = "" });
         recruitPanel.Place(0.5f, 0.5f, 0, 0, 640, 340);
-        var close = recruitPanel.Add(new Button("✕", "Close") { Style = ButtonStyle.Flat });
-        close.Place(1, 0, -6, 3, 30, 28);
+        recruitClose = recruitPanel.Add(new Button("", "Close") { Style = ButtonStyle.Flat });
+        recruitClose.Place(1, 0, -6, 3, 90, 28);
+        var close = recruitClose;
         close.Click += () => M.CloseRecruitUnitsPanel();
         foreach (var group in RecruitPanelState.GroupUnits)
             foreach (int id in group)
@@ -59,6 +61,7 @@ public sealed partial class GameplayHud
         if (!recruitPanel.Active) return;
         var state = M.recruitPanel;
         recruitPanel.Title = state.title;
+        recruitClose.Text = T("close");
         foreach (var b in recruitButtons.Values) b.Active = false;
         var visible = state.VisibleButtons().ToList();
         int perRow = 5;

@@ -18,7 +18,7 @@ public sealed partial class GameplayHud
     private Dropdown creditsDropdown = null!;
     private Toggle fogToggle = null!;
     private Button startButton = null!, seeMapButton = null!;
-    private readonly Label[] slotHeaders = new Label[7];
+    private readonly Label[] slotHeaders = new Label[6];
 
     private sealed class SlotRow
     {
@@ -34,7 +34,7 @@ public sealed partial class GameplayHud
     }
 
     private const float SetupWidth = 1040, SetupHeight = 600, ListWidth = 270;
-    private static readonly float[] columns = { 0, 86, 256, 362, 466, 520, 608 };
+    private static readonly float[] columns = { 0, 86, 256, 362, 458, 540, 700 };
 
     private void BuildSetupPanel()
     {
@@ -47,10 +47,9 @@ public sealed partial class GameplayHud
         mapList = At(body, new ScrollList("MapList") { Background = new Color(0, 0, 0, 0.25f) }, 0, 42, ListWidth, SetupHeight - 100);
 
         var right = At(body, new UiElement("Slots"), ListWidth + 20, 0, SetupWidth - ListWidth - 40, SetupHeight - 60);
-        string[] headers = { "players", "playerName", "difficulty", "faction", "color", "startPosition", "team" };
-        for (int i = 0; i < headers.Length; i++)
+        for (int i = 0; i < 6; i++)
         {
-            slotHeaders[i] = Text(right, "", columns[i], 0, (i + 1 < columns.Length ? columns[i + 1] : 720) - columns[i] - 6, 24, Theme.TextSmall);
+            slotHeaders[i] = Text(right, "", columns[i], 0, columns[i + 1] - columns[i] - 6, 24, Theme.TextSmall);
             slotHeaders[i].Color = Theme.TextDim;
         }
         slotsHint = Text(right, "", 0, 120, 700, 40, Theme.TextHeading, UiAlign.Center);
@@ -92,9 +91,9 @@ public sealed partial class GameplayHud
         s.colour = NewButton(s.row, "", columns[3], 2, 90, 36, () => M.PressColor(p));
         s.swatch = s.colour.Add(new Shade("Swatch") { Radius = 4 });
         s.swatch.Stretch(8, 8, 8, 8);
-        s.start = At(s.row, new Dropdown(), columns[5] - 56, 2, 76, 36);
+        s.start = At(s.row, new Dropdown(), columns[4], 2, 76, 36);
         s.start.ValueChanged += v => M.PressOnChanceStartPos(p, v);
-        s.team = At(s.row, new Dropdown(), columns[6] - 60, 2, 120, 36);
+        s.team = At(s.row, new Dropdown(), columns[5], 2, 150, 36);
         s.team.ValueChanged += v => M.PressOnChanceTeam(p, v);
         return s;
     }
@@ -115,8 +114,12 @@ public sealed partial class GameplayHud
             setupTextsSet = true;
             setupPanel.Title = T("playScenario") + " — " + T("selectMap");
             filterDropdown.SetOptions(M.filterOptions.Count > 0 ? M.filterOptions : Enumerable.Range(0, 8).Select(i => T("filterBy" + i)));
-            string[] headers = { "players", "playerName", "difficulty", "faction", "color", "startPosition", "team" };
-            for (int i = 0; i < headers.Length; i++) slotHeaders[i].Text = T(headers[i]);
+            slotHeaders[0].Text = T("players");
+            slotHeaders[1].Text = T("playerName") + " / " + T("difficulty");
+            slotHeaders[2].Text = T("faction");
+            slotHeaders[3].Text = T("color");
+            slotHeaders[4].Text = T("startPosition");
+            slotHeaders[5].Text = T("team");
             creditsCaption.Text = T("startingCredits");
             fogToggle.Text = T("fogOfWar");
             startButton.Text = T("startGame");

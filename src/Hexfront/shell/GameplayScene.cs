@@ -134,6 +134,7 @@ public static class GameplayScene
         if (options.Map is { } map && manager.currentTypeOfGame == 1 && !manager.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
         screen.hud.Refresh();
+        GameplayDemo.StartIfAsked(screen);
         return screen;
     }
 }
