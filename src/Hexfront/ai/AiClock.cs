@@ -4,34 +4,51 @@ using Hexfront.Units;
 namespace Hexfront.Ai;
 
 /// <summary>
-/// Measures the computer's thinking: the time spent deciding and starting actions, per unit and turn,
-/// without the frames its walks and attacks take. Off unless a tool switches it on.
+/// Measures the computer's thinking: the time spent deciding, per unit and round, without the frames its
+/// walks and fights take and without the first frame of the actions it starts. Off unless a tool switches it
+/// on; the state belongs to the thread that runs the match, so matches on other threads do not mix in.
 /// </summary>
 public static class AiClock
 {
-    public static bool enabled;
+    private sealed class State
+    {
+        public bool enabled;
+        public readonly Dictionary<UnitCharacter, long> pending = new(ReferenceEqualityComparer.Instance);
+        public readonly List<double> samples = new();
+        public int depth;
+        public long excluded;
+        public int outside;
+    }
 
-    private static readonly Dictionary<UnitCharacter, long> pending = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<double> samples = new();
-    private static int depth;
-    private static long excluded;
+    [ThreadStatic]
+    private static State? state;
+
+    private static State Current => state ??= new State();
+
+    public static bool enabled
+    {
+        get => state?.enabled ?? false;
+        set => Current.enabled = value;
+    }
 
     public static long Start()
     {
-        if (!enabled) return 0;
-        depth++;
+        var s = state;
+        if (s == null || !s.enabled) return 0;
+        s.depth++;
         return Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Adds the time since <paramref name="started"/> to the unit's turn (nested calls count once).</summary>
+    /// <summary>Adds the time since <paramref name="started"/> to the unit's round (nested calls count once).</summary>
     public static void Stop(UnitCharacter unit, long started)
     {
-        if (!enabled) return;
-        depth--;
-        if (depth > 0) return;
-        long elapsed = Stopwatch.GetTimestamp() - started - excluded;
-        excluded = 0;
-        pending[unit] = pending.TryGetValue(unit, out var sum) ? sum + elapsed : elapsed;
+        var s = state;
+        if (s == null || !s.enabled) return;
+        s.depth--;
+        if (s.depth > 0) return;
+        long elapsed = Stopwatch.GetTimestamp() - started - s.excluded;
+        s.excluded = 0;
+        s.pending[unit] = s.pending.TryGetValue(unit, out var sum) ? sum + elapsed : elapsed;
     }
 
     /// <summary>
@@ -40,38 +57,36 @@ public static class AiClock
     /// </summary>
     public static void Outside(Action action)
     {
-        if (!enabled || depth == 0)
+        var s = state;
+        if (s == null || !s.enabled || s.depth == 0 || s.outside > 0)
         {
             action();
             return;
         }
         long started = Stopwatch.GetTimestamp();
+        s.outside++;
         try
         {
             action();
         }
         finally
         {
-            excluded += Stopwatch.GetTimestamp() - started;
+            s.outside--;
+            s.excluded += Stopwatch.GetTimestamp() - started;
         }
     }
 
     /// <summary>Closes a round: each unit's total becomes one sample in milliseconds.</summary>
     public static void EndRound()
     {
-        foreach (var ticks in pending.Values) samples.Add(ticks * 1000.0 / Stopwatch.Frequency);
-        pending.Clear();
+        var s = Current;
+        foreach (var ticks in s.pending.Values) s.samples.Add(ticks * 1000.0 / Stopwatch.Frequency);
+        s.pending.Clear();
     }
 
-    public static IReadOnlyList<double> Samples => samples;
+    public static IReadOnlyList<double> Samples => Current.samples;
 
-    public static void Reset()
-    {
-        pending.Clear();
-        samples.Clear();
-        depth = 0;
-        excluded = 0;
-    }
+    public static void Reset() => state = new State();
 
     /// <summary>The value below which the share <paramref name="q"/> of the samples lie (nearest rank).</summary>
     public static double Percentile(IReadOnlyList<double> values, double q)

@@ -203,42 +203,6 @@ public partial class MapGenerator
 
     /// <summary>The passengers aboard a transport.</summary>
     public int CountPassengers(UnitCharacter transport) => GetUnitsOnTransport(transport).Count;
-
-    // Free-neighbour picks: a shuffled neighbour that qualifies, else the point itself.
-
-    public HexPoint FreeNeighbour(HexPoint thisPoint, MoveDomain domain, bool nearLand = false)
-    {
-        var occupancy = TakeOccupancy();
-        var neighbours = NeighboursOf(thisPoint);
-        random.Shuffle(neighbours);
-        foreach (var p in neighbours)
-            if (CanEnter(domain, p, occupancy) && (!nearLand || IsNearLand(p)))
-                return p;
-        return thisPoint;
-    }
-
-    /// <summary>The point itself counts among the candidates: an aircraft may stay where no other one stands.</summary>
-    public HexPoint FreeAirPointAround(HexPoint thisPoint)
-    {
-        var candidates = NeighboursOf(thisPoint);
-        candidates.Add(thisPoint);
-        random.Shuffle(candidates);
-        foreach (var p in candidates)
-            if (GetCell(p) != null && GetUnitAirWithPoint(p) == null)
-                return p;
-        return thisPoint;
-    }
-
-    /// <summary>Some neighbour is a map cell that is not a water edge.</summary>
-    public bool IsNearLand(HexPoint thisPoint)
-    {
-        foreach (var p in NeighboursOf(thisPoint))
-        {
-            var cell = GetCell(p);
-            if (cell != null && cell.IsPartOfMap && !cell.IsRiverEnd) return true;
-        }
-        return false;
-    }
 }
 
 // Reach and recruitment for the computer opponent.

@@ -25,14 +25,14 @@ public partial class UnitCharacter
     /// <summary>Step onto a free land neighbour, or pass when there is none.</summary>
     private void StepAsideOnLand()
     {
-        var p = AiBoard.FreeNeighbour(myPoint, MoveDomain.ground);
+        var p = AiBoard.GetEmptyOfGroundUnitsNeighbourPoint(myPoint);
         if (p == myPoint) Pass();
         else MoveNPCTo(p);
     }
 
     private void StepAsideAtSea()
     {
-        var p = AiBoard.FreeNeighbour(myPoint, MoveDomain.naval);
+        var p = AiBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
         if (p == myPoint) Pass();
         else MoveNPCTo(p);
     }
@@ -60,10 +60,10 @@ public partial class UnitCharacter
         if (headquarters != null)
         {
             if (myPoint.DistanceTo(headquarters.myPoint) == 1) Pass();
-            else MoveNPCTo(AiBoard.FreeAirPointAround(headquarters.myPoint));
+            else MoveNPCTo(AiBoard.GetEmptyOfAirUnitsNeighbourPoint(headquarters.myPoint));
             return;
         }
-        MoveNPCTo(AiBoard.FreeAirPointAround(AiBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(this)));
+        MoveNPCTo(AiBoard.GetEmptyOfAirUnitsNeighbourPoint(AiBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(this)));
     }
 
     private bool RaidInfantry()
@@ -163,7 +163,7 @@ public partial class UnitCharacter
         if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
         {
             // Off the harbor, so the base can launch ships again.
-            var off = AiBoard.FreeNeighbour(myPoint, MoveDomain.naval, nearLand: true);
+            var off = AiBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(myPoint);
             if (off == myPoint) Pass();
             else MoveNPCTo(off);
             return;
@@ -183,7 +183,7 @@ public partial class UnitCharacter
             }
             if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
             {
-                var off = AiBoard.FreeNeighbour(myPoint, MoveDomain.naval);
+                var off = AiBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
                 if (off == myPoint) Pass();
                 else MoveNPCTo(off);
                 return;
@@ -231,7 +231,7 @@ public partial class UnitCharacter
             MoveNPCTo(harbor.myPoint);
             return;
         }
-        var beside = AiBoard.FreeNeighbour(harbor.myPoint, MoveDomain.naval);
+        var beside = AiBoard.GetEmptyOfNavalUnitsNeighbourPoint(harbor.myPoint);
         if (beside == myPoint) StepAsideAtSea();
         else MoveNPCTo(beside);
     }

@@ -101,7 +101,6 @@ public partial class UnitCharacter
         if (IsAirTransport() || IsHovercraftTransport()) currentTask = UnitTask.Raid;
         ResetActionPoints();
 
-        walkStartedThisTask = false;
         if (currentTask is UnitTask.None or UnitTask.Heal or UnitTask.FallBack)
         {
             var home = AiBoard.GetNearestOwnedBaseToDefend(this);
@@ -119,9 +118,8 @@ public partial class UnitCharacter
             }
             else if (tutorial)
             {
-                // The search has reported; a walk towards home, if any, goes on by itself.
-                if (walkStartedThisTask) canPassToTheNextUnit = false;
-                else canPassToTheNextUnit = true;
+                // A walk towards home still under way reports at its end; otherwise the unit is done.
+                canPassToTheNextUnit = !isWalking;
                 return;
             }
             else
@@ -140,9 +138,6 @@ public partial class UnitCharacter
         bool boarded = RaidStep();
         if (boarded) PassengerStep();
     }
-
-    /// <summary>A walk was started by this task (it reports at its end).</summary>
-    private bool walkStartedThisTask;
 
     /// <summary>The carried unit steps out when its target is near and the ground beyond leads there.</summary>
     private void PassengerStep()
@@ -229,7 +224,6 @@ public partial class UnitCharacter
                 return;
             }
         }
-        walkStartedThisTask = true;
         NPCWalk(path!);
     }
 

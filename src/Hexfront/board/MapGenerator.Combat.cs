@@ -52,6 +52,18 @@ public partial class MapGenerator
 
     private bool IsUnitShown(UnitCharacter unit) => unitIsVisibleHook?.Invoke(unit) ?? !unit.willSetOutOfSight;
 
+    /// <summary>
+    /// Connects the movement rules to the fight rules (targets after a move, capture on arrival) and the kill
+    /// totals to their store. Called once by the game screen when it sets the board up; hooks another system
+    /// has already set are kept.
+    /// </summary>
+    public void UseCombatRules(Action<bool, bool, bool, bool>? addKill = null)
+    {
+        targetPointsHook ??= SetPossibleTargetPointsFrom;
+        captureLocationHook ??= unit => unit.SetToCaptureLocation();
+        if (addKill != null) addKillHook = addKill;
+    }
+
     // ---- Target markers -------------------------------------------------------------------------
 
     /// <summary>Hides the target markers, empties their list and ends cruise-missile targeting.</summary>

@@ -15,10 +15,10 @@ public partial class GameManager
     public bool AnySlotPlays() => PlayersList.Exists(s => s.playerInfo.WillPlay);
 
     /// <summary>
-    /// Starts the match (the setup panel's start button calls this). Refused (the "not available" sound) while a match runs or starts, while a board is
+    /// The setup panel's start button: starts the match. Refused (the "not available" sound) while a match runs or starts, while a board is
     /// being built, with no playing slot, or in a scenario without a complete board.
     /// </summary>
-    public bool StartMatch()
+    public bool PressStartGame()
     {
         bool scenarioBoardMissing = currentTypeOfGame != 2 && (generator == null || !generator.isBoardComplete);
         if (engine == null || generator == null || hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
@@ -101,7 +101,7 @@ public partial class GameManager
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();
-        if (hasFogOfwar) board.SetInitialLineOfSightForPlayerGroups();
+        if (hasFogOfwar) board.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
         screen.ButtonEndTurn.Shown = true;
         refreshTopPanelHook?.Invoke();

@@ -67,7 +67,7 @@ public partial class GameManager
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || generator == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.SetInitialLineOfSightForPlayerGroups();
+        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.FullSightUpdate();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

@@ -31,7 +31,7 @@ public partial class MapGenerator
         {
             if (location.belongToPlayer != number) continue;
             player.listOfBases.Add(location);
-            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(location, player));
+            AddEnemyUnitsOnSight(player, baseEnemiesOnSightHook?.Invoke(location, player) ?? ReturnEnemiesOnSight(location, player));
             HealUnitsOnBase(location, number);
             if (location.isHeadquarters || location.isHarbor || location.isAirstrip) RecruitAt(location);
         }
@@ -44,7 +44,7 @@ public partial class MapGenerator
             // The veteran recovers at the start of its owner's turn, computer or human.
             if (unit.veterancyLevel == 5) HealBelowMax(unit, 1);
             player.listOfUnits.Add(unit);
-            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(unit, player));
+            AddEnemyUnitsOnSight(player, unitEnemiesOnSightHook?.Invoke(unit, player) ?? ReturnEnemiesOnSight(unit, player));
             computerAssignTasks(unit);
             listOfUnitsPerformAction.Add(unit);
             identities[unit] = unit.UNIT_ID_INTERNAL;

@@ -38,10 +38,34 @@ public partial class MapGenerator
     /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
     public Action? cancelPendingActionHook;
 
+    // Replacements for the built-in rules (a tool may watch or swap them); null uses the rule itself.
+
+    /// <summary>The full sight update of the watching side under fog of war.</summary>
+    public Action? fullSightUpdateHook;
+
+    /// <summary>Enemies a base of a player sees (also kept in the base's own list).</summary>
+    public Func<Location, PlayerInfo, List<UnitCharacter>>? baseEnemiesOnSightHook;
+
+    /// <summary>Enemies a unit of a player sees (also kept in the unit's own list).</summary>
+    public Func<UnitCharacter, PlayerInfo, List<UnitCharacter>>? unitEnemiesOnSightHook;
+
+    /// <summary>Heals a unit at the start of a turn.</summary>
+    public Action<UnitCharacter, int>? restoreHealthHook;
+
+    /// <summary>The full sight update, through its replacement when one is set.</summary>
+    public void FullSightUpdate()
+    {
+        if (fullSightUpdateHook != null) fullSightUpdateHook();
+        else SetInitialLineOfSightForPlayerGroups();
+    }
+
     /// <summary>The camera's position now (stored for a human who ends a turn); without it the engine's camera is read.</summary>
     public Func<Vector2>? cameraPositionHook;
 
-    /// <summary>Told the number of each player whose turn has just ended (a human at the press, a computer after being paid).</summary>
+    /// <summary>
+    /// Told a player number each time a turn is handed on: the current human's number at the end-turn press
+    /// (also when no human plays), then each computer's after it has been paid.
+    /// </summary>
     public Action<int>? playerTurnEndedHook;
 
     // The computer's decisions. They default to the opponent's own rules; a test or tool may replace them.
@@ -92,11 +116,8 @@ public partial class MapGenerator
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
-        if (GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true })
-        {
-            AddCreditsToPlayerPlayer(previous - 1);
-            playerTurnEndedHook?.Invoke(previous);
-        }
+        if (GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
+        playerTurnEndedHook?.Invoke(previous);
 
         foreach (var spawner in listOfUnitSpawners.ToArray())
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
@@ -142,7 +163,7 @@ public partial class MapGenerator
         yield return new WaitUntil(() => canContinueStartingTurn);
 
         bool fog = manager?.hasFogOfwar ?? false;
-        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) SetInitialLineOfSightForPlayerGroups();
+        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) FullSightUpdate();
 
         if (selectedUnit != null && selectedUnit.belongToPlayer == human)
         {
@@ -231,7 +252,8 @@ public partial class MapGenerator
     public void HealBelowMax(UnitCharacter unit, int amount)
     {
         if (unit.currentHealth >= unit.GetMaxHealth()) return;
-        unit.RestoreHealth(amount);
+        if (restoreHealthHook != null) restoreHealthHook(unit, amount);
+        else unit.RestoreHealth(amount);
     }
 
     /// <summary>

@@ -16,8 +16,9 @@ public sealed class SimulationResult
     public int players;
     public int roundsPlayed;
 
-    /// <summary>The player left standing, 0 when the match is still open.</summary>
-    public int winner;
+    /// <summary>The player left standing; null while the match is still open.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public int? winner;
     public double wallSeconds;
     public double gameSeconds;
 

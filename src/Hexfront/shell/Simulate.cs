@@ -39,6 +39,9 @@ public sealed partial class Simulation
     /// <summary>Called after every frame (a test checks the board between frames).</summary>
     public Action<MapGenerator>? afterFrame;
 
+    /// <summary>Called once the match has started, before the first turn (a test may change a rule here).</summary>
+    public Action<MapGenerator>? beforePlay;
+
     public Engine? engine;
     public GameManager? manager;
     public MapGenerator? board;
@@ -73,6 +76,7 @@ public sealed partial class Simulation
         try
         {
             if (!Prepare(result)) return result;
+            beforePlay?.Invoke(board!);
             Play(result);
         }
         catch (Exception e)
@@ -234,7 +238,7 @@ public sealed partial class Simulation
                     return;
                 }
             }
-            if (result.winner != 0) return;
+            if (result.winner != null) return;
             if (DetectStall()) return;
             if (!board.IsTurnRoutineRunning)
             {

@@ -66,12 +66,9 @@ public partial class UnitCharacter
     {
         if (myPoint.DistanceTo(engagedUnit.myPoint) > 1) return false;
         if (engagedUnit.MinAttackRange != 0) return false;
-        if (!CanBeTargetedBy(engagedUnit)) return false;
+        if (IsAirUnit() && engagedUnit.attackVsAircraft <= 0) return false; // the board's targeting rule, the defender aiming
         return !engagedUnit.IsBomber();
     }
-
-    /// <summary>The board's targeting rule with another unit as the shooter.</summary>
-    private bool CanBeTargetedBy(UnitCharacter shooter) => !(IsAirUnit() && shooter.attackVsAircraft <= 0);
 
     /// <summary>The computer's choice of prey: whether this kind is strong against the other unit's class.</summary>
     public bool IsGoodToCounter(UnitCharacter possibleEngagedUnit)

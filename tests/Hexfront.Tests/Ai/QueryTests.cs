@@ -211,12 +211,12 @@ public class QueryTests
     {
         var f = new AiFixture();
         var seen = new HashSet<HexPoint>();
-        for (int i = 0; i < 200; i++) seen.Add(f.Board.FreeAirPointAround(P(0, 0)));
+        for (int i = 0; i < 200; i++) seen.Add(f.Board.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
         Assert.Contains(P(0, 0), seen);
         Assert.Equal(7, seen.Count);
 
         f.Unit(10, P(0, 0));
-        Assert.NotEqual(P(0, 0), f.Board.FreeAirPointAround(P(0, 0)));
+        Assert.NotEqual(P(0, 0), f.Board.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
     }
 
     [Fact]

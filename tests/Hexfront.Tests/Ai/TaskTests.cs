@@ -313,4 +313,46 @@ public class TaskTests
         Assert.True(boat.CanGetToTheNavalDestination(P(4, 0)));
         Assert.False(boat.CanGetToTheNavalDestination(P(0, 3)));
     }
+
+    [Fact]
+    public void HardFrigateFiresOnlyAtWhatItsSideSeesUnderFog()
+    {
+        var f = new AiFixture(side: 7, picture: "wwwwwww wwwwwwww" + new string('.', 127 - 15));
+        f.Board.manager!.hasFogOfwar = true;
+        f.Player(1).cpuDifficlty = 2;
+        var (walks, attacks) = f.Record();
+        var frigate = f.Unit(41, P(0, -6));
+        frigate.currentTask = UnitTask.Raid;
+        var tank = f.Unit(6, P(0, 2), owner: 2); // 8 cells away, hidden by the fog
+
+        for (int i = 0; i < 200; i++) frigate.ExecuteTask();
+        Assert.Empty(attacks);
+
+        f.Unit(0, P(1, 2)).listOfEnemyUnitsOnSight.Add(tank);
+        walks.Clear();
+        for (int i = 0; i < 2000; i++) frigate.ExecuteTask();
+        Assert.All(attacks, a => Assert.Same(tank, a.target));
+        Assert.InRange(attacks.Count, 900, 1100);
+        Assert.InRange(walks.Count, 900, 1100); // the other half of the time it sails on
+    }
+
+    [Theory]
+    [InlineData(0, 0.0)]
+    [InlineData(1, 1.0 / 8)] // one time in four a random target, the far one half of those times
+    public void LoadedAirTransportsOfNormalPlayersSometimesPickARandomTarget(int difficulty, double farShare)
+    {
+        var f = new AiFixture(side: 7);
+        f.Player(1).cpuDifficlty = difficulty;
+        var (walks, _) = f.Record();
+        f.Base(Location.City, P(3, 0));
+        var far = f.Base(Location.City, P(-6, 0));
+        var transport = f.Unit(11, P(2, 0));
+        transport.transportWillTransportHowMany = 1;
+        f.Aboard(transport);
+
+        for (int i = 0; i < 4000; i++) transport.ExecuteTask();
+
+        double share = walks.Count(w => w.path[^1].DistanceTo(far.myPoint) <= 2) / 4000.0;
+        Assert.InRange(share, farShare - 0.02, farShare + 0.02);
+    }
 }

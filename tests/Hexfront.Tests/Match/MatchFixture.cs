@@ -76,7 +76,7 @@ internal sealed class MatchFixture : IDisposable
     {
         Assert.True(setup.Apply(Manager));
         Assert.True(RunUntil(() => Manager.canChangeMap && !Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName)));
-        Assert.True(Manager.StartMatch());
+        Assert.True(Manager.PressStartGame());
         Assert.True(RunUntil(() => !Manager.IsMatchRoutineRunning(GameManager.StartRoutineName)));
         Assert.True(RunUntil(() => Generator.canContinueStartingTurn || !Manager.IsMatchRoutineRunning(GameManager.TurnPanelRoutineName)));
     }

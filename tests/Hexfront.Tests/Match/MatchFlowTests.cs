@@ -84,6 +84,17 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void TheComputerOpponentsTurnsAlwaysHandTheBoardBack()
+    {
+        using var f = new MatchFixture();
+        f.WriteMap("Duel", Duel());
+        f.Start(new MatchSetup("Duel").Human("Ann").Computer(difficulty: 2).Computer(difficulty: 1, colour: 2).Fog(true));
+        for (int i = 0; i < 10; i++) f.EndTurn();
+        Assert.Equal(11, f.Generator.turnCounter);
+        Assert.True(f.Generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
+    }
+
+    [Fact]
     public void TheFirstTurnCardFollowsTheFadeAndTheTutorialPagesComeOneAndAHalfSecondsLater()
     {
         using var f = new MatchFixture();
@@ -94,7 +105,7 @@ public class MatchFlowTests
         f.Manager.checkTutorialsHook = () => tutorials = f.Engine.Clock.Time;
         var card = f.Manager.screen.CurrentPlayerTurnPanel.nameCard;
 
-        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => card.Shown, 5));
         double shown = f.Engine.Clock.Time;
         Assert.False(f.Manager.screen.BlackFader.Shown);
@@ -188,7 +199,7 @@ public class MatchFlowTests
         };
         f.Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
 
-        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
 
         var tank = f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
@@ -213,7 +224,7 @@ public class MatchFlowTests
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
         Write(f.Store, "Campaign/Mission2", Duel());
         f.Manager.mapStringSelectedOnCampaign = "Mission2";
-        Assert.True(f.Manager.StartMatch());
+        Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
         Assert.True(f.Manager.hasStartedTheGame);
         Assert.False(f.Manager.isDisplayingScores);
@@ -255,7 +266,7 @@ public class MatchFlowTests
 
         Assert.Equal(expected, f.Manager.numberOfPlayers);
         Assert.Equal(Math.Min(expected, 3), f.Manager.PlayersList.Count(s => s.playerInfo.WillPlay));
-        Assert.Equal(expected > 0, f.Manager.StartMatch());
+        Assert.Equal(expected > 0, f.Manager.PressStartGame());
     }
 
     [Theory]
@@ -266,7 +277,7 @@ public class MatchFlowTests
     {
         using var f = new MatchFixture();
         Assert.False(new MatchSetup(name).Human().Apply(f.Manager));
-        Assert.False(f.Manager.StartMatch());
+        Assert.False(f.Manager.PressStartGame());
         Assert.Equal(GameSoundNames.notAvailableSound, f.Sounds.Single());
     }
 

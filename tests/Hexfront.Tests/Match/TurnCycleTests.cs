@@ -63,9 +63,10 @@ public class TurnCycleTests
         f.Run(3);
         Assert.True(f.Generator.IsTurnRoutineRunning);
         Assert.True(f.TurnsEnded.Count > 10);
-        Assert.Equal(new[] { 2, 1, 2, 1 }, f.TurnsEnded.Take(4));
-        // Paid once per turn of its own, the press that handed the board over included.
-        Assert.Equal(100 * f.TurnsEnded.Count(n => n == 1), f.Generator.playersInfo[0].currentCredits);
+        // The press that handed the board over names player 1 first but pays nobody: a computer is paid
+        // once per turn of its own.
+        Assert.Equal(new[] { 1, 2, 1, 2 }, f.TurnsEnded.Take(4));
+        Assert.Equal(100 * (f.TurnsEnded.Count(n => n == 1) - 1), f.Generator.playersInfo[0].currentCredits);
     }
 
     [Fact]

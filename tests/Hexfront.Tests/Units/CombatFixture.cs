@@ -57,10 +57,8 @@ internal sealed class CombatWorld
         Manager.hasFogOfwar = fog;
         BoardBuilder.Players(Board, BoardBuilder.Human(), second ?? BoardBuilder.Computer());
         Board.currentHumanPlayerIndexTurn = 1;
-        Board.targetPointsHook = Board.SetPossibleTargetPointsFrom;
-        Board.captureLocationHook = u => u.SetToCaptureLocation();
+        Board.UseCombatRules((i, v, a, n) => KillTotals.Add((i, v, a, n)));
         Board.floatingNumberHook = (u, v, heal) => Numbers.Add((u, v, heal));
-        Board.addKillHook = (i, v, a, n) => KillTotals.Add((i, v, a, n));
         Board.playSoundHook = Sounds.Add;
         Board.endGameSearchHook = () => EndGameSearches++;
     }
