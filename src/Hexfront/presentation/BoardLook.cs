@@ -6,6 +6,24 @@ using S = Hexfront.Presentation.Audio.GameSoundNames;
 namespace Hexfront.Presentation;
 
 /// <summary>
+/// What a fight calls to show itself: the attacker's sequence runs on the frame loop and sets the attacker's
+/// <c>hasFinishedAttackAnimations</c> at its end (at once when there is no frame loop to show it on).
+/// </summary>
+public static class AttackAnimator
+{
+    public static void Play(UnitCharacter attacker, UnitCharacter target) => attacker.SetAttackAnimations(target);
+
+    public static void PlayCruiseMissile(UnitCharacter frigate, UnitCharacter target) => frigate.SetCruiseMissileAttackAnimation(target);
+
+    /// <summary>Plays the sequence and waits for its end (for a routine: <c>yield return AttackAnimator.PlayAndWait(a, t)</c>).</summary>
+    public static System.Collections.IEnumerator PlayAndWait(UnitCharacter attacker, UnitCharacter target)
+    {
+        Play(attacker, target);
+        while (!attacker.hasFinishedAttackAnimations) yield return null;
+    }
+}
+
+/// <summary>
 /// Connects the board's hooks to the units' looks and the battle pictures, so the rules' steps show on the board:
 /// poses, facing, colours, draw orders, badges, smoke, show and hide, walking, move sounds, attack sequences,
 /// floating numbers and death explosions.
@@ -30,14 +48,16 @@ public static class BoardLook
         board.showCharacterHook += unit => unit.ShowCharacter();
         board.hideCharacterHook += unit => unit.HideCharacter();
         board.hideCapturingMarkerHook += unit => unit.SetCapturingMarker(false);
+        board.showCapturingMarkerHook += unit => unit.SetCapturingMarker(true);
         board.movingAnimationHook += (unit, moving) => unit.SetMovingAnimation(moving);
         board.movingSoundsHook += (unit, forest) => unit.SetMovingSounds(forest ? 1 : 0);
         board.unitDeathEffectHook += (unit, effect) => DeathEffect(board, unit, effect);
         board.floatingNumberHook += (unit, value, heal) => unit.ShowFloatingNumber(value, heal);
         // One sequence per attack: these are set, not added, so a second attach cannot play it twice.
-        board.playAttackPicturesHook = (shooter, target) => shooter.SetAttackAnimations(target);
-        board.playCruiseMissilePicturesHook = (shooter, target) => shooter.SetCruiseMissileAttackAnimation(target);
+        board.playAttackPicturesHook = AttackAnimator.Play;
+        board.playCruiseMissilePicturesHook = AttackAnimator.PlayCruiseMissile;
         board.unitIsVisibleHook = unit => unit.IsBodyShown();
+        board.unitSeenByWatchingSideHook ??= unit => board.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
         board.playSoundHook ??= name => board.battleSounds?.PlayByName(name);
     }
 

@@ -184,4 +184,13 @@ public static class CameraRig
         engine.Camera.Position = node.WorldPosition;
         return control;
     }
+
+    /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target through the board's hook.</summary>
+    public static CameraRTS Create(Engine engine, Hexfront.Board.MapGenerator board, Vector2? start = null)
+    {
+        var control = Create(engine, (Node?)null, start);
+        control.mapWidth = () => board.mapWidth;
+        board.cameraTargetHook ??= position => control.target.WorldPosition = position;
+        return control;
+    }
 }

@@ -27,6 +27,10 @@ public static class RoadPictures
     private static readonly int[] largestMask = BuildLargestMasks();
     private static readonly int[] drawnMask = BuildDrawnMasks();
 
+    /// <summary>Every road picture as (art name, SVG text), for the atlas: <c>builder.AddSvgText(name, svg)</c>.</summary>
+    public static IEnumerable<(string Name, string Svg)> All() =>
+        Enumerable.Range(0, RoadTiles.PictureCount).Select(k => (Name(k), Svg(k)));
+
     /// <summary>The picture's art name ("terrain/road_k").</summary>
     public static string Name(int k) => RoadTiles.PictureName(k);
 

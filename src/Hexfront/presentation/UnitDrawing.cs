@@ -120,6 +120,7 @@ public sealed class UnitDrawing
         Part(pose, "shadow", null, false);
         var motion = Part(pose, "motion", DustPicture, false);
         motion.LocalScale = new Vector2(0.7f, 0.45f);
+        motion.AddBehaviour(new SmokeDrift { baseScale = new Vector2(0.7f, 0.45f), rate = 9f });
         return pose;
     }
 

@@ -152,7 +152,8 @@ public partial class UnitCharacter
         int l = GetUnitLayerBase();
         Order(drawing.UnitSelectionEffect, l - 4);
         Order(drawing.UnitSelectionEffect.GetChild(0), l - 4);
-        Order(drawing.Plate, l - 3);
+        // The owner plate lies on the ground even under an aircraft, so it never covers a vehicle on the same cell.
+        Order(drawing.Plate, myLayerOrder - 3);
         var shape = Body?.Shape ?? BodyShape.None;
         for (int p = 0; p < 2; p++)
         {
@@ -309,13 +310,20 @@ public partial class UnitCharacter
         willSetOutOfSight = true;
     }
 
-    /// <summary>Hides the health, moves, passenger and veterancy badges (a dead unit).</summary>
+    /// <summary>
+    /// Hides the health, moves, passenger and veterancy badges of a dead unit, and with them its smoke, capture flag
+    /// and selection ring, so the object starts clean when the pool hands it out again.
+    /// </summary>
     public void HideDisplays()
     {
         drawing.HealthDisplay.Active = false;
         drawing.MovesDisplay.Active = false;
         drawing.TransportDisplay.Active = false;
         drawing.VeterancyDisplay.Active = false;
+        drawing.DamagedEffect.Active = false;
+        drawing.HeavyDamageEffect.Active = false;
+        drawing.CapturingEffect.Active = false;
+        drawing.UnitSelectionEffect.Active = false;
     }
 
     /// <summary>Shows or hides the capture flag.</summary>

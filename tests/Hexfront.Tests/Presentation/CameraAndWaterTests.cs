@@ -36,6 +36,16 @@ public class CameraAndWaterTests
     }
 
     [Fact]
+    public void A_boards_rig_takes_its_bounds_from_the_board_and_its_target_from_the_rules()
+    {
+        var f = new BattlefieldFixture(side: 6);
+        var control = CameraRig.Create(f.Engine, f.Board);
+        Assert.Equal(6, control.mapWidth());
+        f.Board.cameraTargetHook!(new Vector2(120, 80));
+        Assert.Equal(new Vector2(120, 80), control.target.WorldPosition);
+    }
+
+    [Fact]
     public void Keys_scroll_the_target_unless_a_name_is_being_typed()
     {
         var (test, control) = Rig(new ScriptedInput().HoldKey(1, Key.Right, 40));

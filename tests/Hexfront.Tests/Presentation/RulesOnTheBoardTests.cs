@@ -40,6 +40,8 @@ public class RulesOnTheBoardTests
         var tank = f.Unit(6, HexPoint.Zero);
         var jeep = f.Unit(4, new HexPoint(1, 0), owner: 2);
         jeep.currentHealth = 1;
+        jeep.SetEffectsOfDamage();
+        Assert.True(jeep.HeavyDamageEffect.Active);
         tank.canAction = true;
         tank.NumberOfAttacks = 1;
         f.Engine.Routines.Start(tank, tank.AttackUnit(jeep));
@@ -57,5 +59,10 @@ public class RulesOnTheBoardTests
         Assert.False(jeep.isUnitGroupActive);
         Assert.Single(f.Board.VehicleExplosionEffectList);
         Assert.Contains(S.ExplosionsSounds, f.Sounds.Played);
+
+        // The dead jeep's object comes back as a fresh unit without its old smoke or badges' state.
+        Assert.False(jeep.DamagedEffect.Active || jeep.HeavyDamageEffect.Active || jeep.HealthDisplay.Active);
+        var fresh = f.Board.CreateCharacterGroupOrReUseAndReturn();
+        Assert.Same(jeep, fresh);
     }
 }

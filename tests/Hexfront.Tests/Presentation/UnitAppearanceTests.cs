@@ -138,6 +138,7 @@ public class UnitAppearanceTests
         int j = jet.myLayerOrder + UnitCharacter.AircraftLayerLift;
         Assert.Equal(j, jet.Drawing.BodyA.Sprite!.SortingOrder);
         Assert.Equal(j - 1, UnitDrawing.Shadow(jet.Drawing.BodyA).Sprite!.SortingOrder);
+        Assert.Equal(jet.myLayerOrder - 3, jet.Drawing.Plate.Sprite!.SortingOrder);
 
         var gunners = f.Unit(0, new HexPoint(0, 1));
         int g = gunners.myLayerOrder;
@@ -250,5 +251,17 @@ public class UnitAppearanceTests
         seen = true;
         enemy.SetUnitSprites(false);
         Assert.True(enemy.Drawing.BodyB.Active);
+
+        // Wired to the sight rules: seen when a unit of the player on turn has the enemy's cell in sight.
+        var g = new BattlefieldFixture();
+        var hidden = g.Unit(6, HexPoint.Zero, owner: 2);
+        var watcher = g.Unit(0, new HexPoint(2, 0), owner: 1);
+        g.Manager.hasFogOfwar = true;
+        g.Manager.hasStartedTheGame = true;
+        hidden.SetUnitSprites(false);
+        Assert.True(hidden.Drawing.BodyA.Active);
+        watcher.pointsWithVisibility.Add(HexPoint.Zero);
+        hidden.SetUnitSprites(false);
+        Assert.True(hidden.Drawing.BodyB.Active);
     }
 }
