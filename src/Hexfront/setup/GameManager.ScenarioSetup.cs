@@ -292,9 +292,9 @@ public partial class GameManager
     }
 
     /// <summary>The setup's start button: the match starts and the panel closes for good.</summary>
-    public bool PressStartGame()
+    public bool PressStartGameFromSetup()
     {
-        if (!StartMatch()) return false;
+        if (!PressStartGame()) return false;
         isSeeingTheMap = false;
         if (engine != null) PanelAnimation.Close(engine.Tweens, screen.SelectScenariosPanel);
         screen.ButtonSeeMap.Shown = false;

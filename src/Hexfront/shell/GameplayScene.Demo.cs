@@ -20,7 +20,7 @@ public static class GameplayDemo
         var m = s.manager;
         var g = s.generator;
         yield return new WaitUntil(() => m.canChangeMap && g.isBoardComplete);
-        if (!m.PressStartGame()) yield break;
+        if (!m.PressStartGameFromSetup()) yield break;
         yield return new WaitUntil(() => g.canContinueStartingTurn);
         var home = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.currentHumanPlayerIndexTurn);
         if (home != null && g.grid != null)

@@ -64,7 +64,7 @@ public sealed partial class GameplayHud
         fogToggle = At(right, new Toggle("", true, "FogOfWar"), 270, bottom, 170, 36);
         fogToggle.Click += () => M.PressFogOfWar();
 
-        startButton = NewButton(right, "", 520, bottom - 2, 200, 40, () => M.PressStartGame(), ButtonStyle.Accent);
+        startButton = NewButton(right, "", 520, bottom - 2, 200, 40, () => M.PressStartGameFromSetup(), ButtonStyle.Accent);
         startButton.Label.FontSize = Theme.TextHeading;
 
         seeMapButton = canvas.Root.Add(new Button("", "ButtonSeeMap"));
