@@ -88,6 +88,8 @@ public sealed class BoardPointerInput : Behaviour
             Release();
             if (click) Click(CellAt(pointer));
         }
+        // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
+        if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board.
         engine.Gestures.Enabled = !canvas.IsPointerCaptured || pressOnBoard;
     }
@@ -117,10 +119,28 @@ public sealed class BoardPointerInput : Behaviour
         generator.tileInfoPanel.isShown = false;
     }
 
+    private void Back()
+    {
+        if (generator.Unit_Action_Options.isOpen) generator.ActionCancel();
+        else if (generator.isDeployingFromTransport)
+        {
+            generator.isDeployingFromTransport = false;
+            if (generator.selectedUnit != null) generator.SetPossibleMovePointsFrom(generator.selectedUnit);
+            manager.RefreshUnitsInfoPanel();
+        }
+        else if (generator.selectedUnit != null && generator.canDoAnyPlayerAction) manager.PressDeselectUnit();
+    }
+
     private void Click(WalkableCell? cell)
     {
         if (cell == null || !IsPlayMode || !manager.hasStartedTheGame) return;
-        if (generator.Unit_Action_Options.isOpen || manager.IsRecruitPanelOpen) return;
+        // With the menu open a click on the board only closes it: it never acts on the cell beneath.
+        if (generator.Unit_Action_Options.isOpen)
+        {
+            generator.ActionCancel();
+            return;
+        }
+        if (manager.IsRecruitPanelOpen) return;
         if (!generator.canDoAnyPlayerAction) return;
         if (manager.screen.CurrentPlayerTurnPanel.backdrop.Shown) return;
         generator.SetClickAction(cell.myPoint);

@@ -201,25 +201,24 @@ public partial class GameManager
     public void PressScoreButton()
     {
         Play(GameSoundNames.clickSound);
-        if (isDisplayingScores) HideScorePanel();
+        if (scorePanelShown) HideScorePanel();
         else ShowScorePanel();
-        screen.ButtonScore.Rotation = isDisplayingScores ? 180f : 0f;
+        screen.ButtonScore.Rotation = scorePanelShown ? 180f : 0f;
     }
 
+    /// <summary>
+    /// The score panel is open. Kept apart from <see cref="isDisplayingScores"/>, which marks a match whose end
+    /// is shown: looking at the scores mid-match must not stop the search for its end.
+    /// </summary>
     public bool scorePanelShown;
 
     public void ShowScorePanel()
     {
         scorePanelShown = true;
-        isDisplayingScores = true;
         RefreshScorePanel();
     }
 
-    public void HideScorePanel()
-    {
-        scorePanelShown = false;
-        isDisplayingScores = false;
-    }
+    public void HideScorePanel() => scorePanelShown = false;
 
     public void RefreshScorePanel()
     {

@@ -20,7 +20,9 @@ public static class GameplayDemo
         var m = s.manager;
         var g = s.generator;
         yield return new WaitUntil(() => m.canChangeMap && g.isBoardComplete);
+        if (what == "hotseat") m.PressChangeTypeOfPlayer(1);
         if (!m.PressStartGameFromSetup()) yield break;
+        if (what is "card" or "hotseat") yield break;
         yield return new WaitUntil(() => g.canContinueStartingTurn);
         var home = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.currentHumanPlayerIndexTurn);
         if (home != null && g.grid != null)
@@ -47,6 +49,9 @@ public static class GameplayDemo
             case "recruit":
                 var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.currentHumanPlayerIndexTurn);
                 if (hq != null) m.OpenRecruitUnitsHQPanel(hq);
+                break;
+            case "cpu":
+                m.PressEndTurn();
                 break;
             case "end":
                 m.ShowEndOfMatch(true);

@@ -103,6 +103,12 @@ public sealed partial class GameplayHud
     {
         bool started = M.hasStartedTheGame;
         matchLayer.Active = !M.isInterfaceHidden;
+        if (started)
+        {
+            M.RefreshTopPanel();
+            if (M.unitPanel.shown && G.selectedUnit != null) M.RefreshUnitsInfoPanel();
+            if (M.scorePanelShown) M.RefreshScorePanel();
+        }
         RefreshTopPanel(started);
         RefreshUnitPanel(started);
         RefreshTilePanel();
