@@ -9,7 +9,7 @@ public partial class GameManager
     /// <summary>F10 hides the whole interface (for a clear look at the board).</summary>
     public bool isInterfaceHidden;
 
-    /// <summary>Opens or closes the options panel (its owner fills it); without it the panel state is flipped.</summary>
+    /// <summary>Opens or closes the options panel (its owner fills it).</summary>
     public Action? toggleOptionsPanelHook;
 
     /// <summary>
@@ -47,11 +47,7 @@ public partial class GameManager
                 if (board.selectedUnit != null) board.SetPossibleMovePointsFrom(board.selectedUnit);
                 RefreshUnitsInfoPanel();
             }
-            else if (!recruitWasOpen)
-            {
-                if (toggleOptionsPanelHook != null) toggleOptionsPanelHook();
-                else screen.OptionsPanel.Shown = !screen.OptionsPanel.Shown;
-            }
+            else if (!recruitWasOpen) toggleOptionsPanelHook?.Invoke();
         }
         if (!hasStartedTheGame) return;
         if (input.GetKeyDown(Key.F10)) isInterfaceHidden = !isInterfaceHidden;

@@ -114,7 +114,7 @@ public sealed partial class GameplayHud
 
     private void BuildEndPanel()
     {
-        endPanel = canvas.Root.Add(new Panel("MissionEndStatusPanel"));
+        endPanel = canvas.Root.Add(new Panel("MissionEndStatusPanel") { Background = Theme.PanelBackground.WithAlpha(0.96f) });
         endPanel.Place(0.5f, 0.5f, 0, -40, 460, 300);
         endTitle = Text(endPanel.Body, "", 0, 4, 440, 40, Theme.TextTitle, UiAlign.Center);
         endTitle.Color = Theme.Accent;
@@ -152,7 +152,7 @@ public sealed partial class GameplayHud
         turnBackdrop.Stretch();
         turnBackdropPaint = turnBackdrop.Add(new Shade("paint"));
         turnBackdropPaint.Stretch();
-        turnCard = canvas.Root.Add(new Panel("CurrentPlayerTurnPanel.card"));
+        turnCard = canvas.Root.Add(new Panel("CurrentPlayerTurnPanel.card") { Background = Theme.PanelBackground.WithAlpha(0.95f) });
         turnCard.Place(0.5f, 0.5f, 0, -60, 440, 170);
         turnCardFaction = At(turnCard.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 10, 10, 80, 80);
         turnCardName = Text(turnCard.Body, "", 100, 10, 310, 80, Theme.TextTitle, UiAlign.Center);
@@ -168,6 +168,7 @@ public sealed partial class GameplayHud
         turnCardName.Text = panel.playerNameText + "\n" + T("turn");
         turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         turnStartButton.Active = panel.startButton.Shown;
+        turnCard.SizeDelta = new System.Numerics.Vector2(440, panel.startButton.Shown ? 170 : 120);
         turnStartButton.Text = T("startTurn");
     }
 }

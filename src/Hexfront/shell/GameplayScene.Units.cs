@@ -111,6 +111,7 @@ public sealed partial class GameplayHud
         float y = 58;
         string[] keys = { "movePoints", "sight", "attackRange", "fuel", "ammo", "transCapacity", "radarRange" };
         string[] values = { p.movesText, p.sightText, p.rangeText, p.fuelText, p.ammoText, p.transportText, p.radarText };
+        int placed = 0;
         for (int i = 0; i < StatCount; i++)
         {
             bool shown = i < 5 || (i == 5 && p.transportShown) || (i == 6 && p.radarShown);
@@ -119,14 +120,15 @@ public sealed partial class GameplayHud
             if (!shown) continue;
             caption.Text = T(keys[i]);
             value.Text = values[i];
-            caption.AnchoredPosition = new Vector2(i % 2 == 0 ? 0 : 160, y);
+            float column = placed % 2 == 0 ? 0 : 160;
+            float row = y + (placed / 2) * 22;
+            caption.AnchoredPosition = new Vector2(column, row);
             caption.SizeDelta = new Vector2(110, 20);
-            value.AnchoredPosition = new Vector2(i % 2 == 0 ? 110 : 270, y);
+            value.AnchoredPosition = new Vector2(column + 110, row);
             value.SizeDelta = new Vector2(45, 20);
-            if (i % 2 == 1) y += 22;
+            placed++;
         }
-        if (unitStats[StatCount - 1].Caption.Active || unitStats[5].Caption.Active) { }
-        y = 58 + 22 * 4;
+        y += ((placed + 1) / 2) * 22 + 4;
         float x = 0;
         for (int i = 0; i < 5; i++)
         {
