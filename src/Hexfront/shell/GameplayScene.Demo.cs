@@ -50,6 +50,14 @@ public static class GameplayDemo
                 var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.currentHumanPlayerIndexTurn);
                 if (hq != null) m.OpenRecruitUnitsHQPanel(hq);
                 break;
+            case "attack":
+                if (unit == null || g.grid == null) yield break;
+                foreach (var p in g.grid.NeighboursOf(unit.myPoint))
+                    if (g.CanPlaceUnitKindAt(20, p)) { g.SpawnUnitReady(20, p, 2); break; }
+                g.SetClickAction(unit.myPoint);
+                m.setCameraFollowTarget?.Invoke(g.GetCell(unit.myPoint)!.worldPosition);
+                if (g.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.pointsOfPossibleTargets[0]);
+                break;
             case "cpu":
                 m.PressEndTurn();
                 break;

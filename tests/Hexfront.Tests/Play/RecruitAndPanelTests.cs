@@ -173,4 +173,42 @@ public class RecruitAndPanelTests
         Assert.Equal(2, f.Generator.turnCounter);
         Assert.Equal(1, f.Generator.currentHumanPlayerIndexTurn);
     }
+
+    [Fact]
+    public void In_hot_seat_space_first_lifts_the_black_screen_and_does_not_end_the_turn()
+    {
+        var f = new PlayFixture();
+        f.Generator.playersInfo[1].isHumanPlayer = true;
+        f.Unit(6, P(0, 0));
+        f.Unit(6, P(0, 2), owner: 2);
+        Assert.True(f.Manager.PressEndTurn());
+        var panel = f.Manager.screen.CurrentPlayerTurnPanel;
+        f.RunUntil(() => f.Generator.canContinueStartingTurn && panel.startButton.Shown);
+        Assert.Equal(2, f.Generator.currentHumanPlayerIndexTurn);
+        f.Click(P(0, 2));
+        Assert.Null(f.Generator.selectedUnit);   // the screen is black: the board takes no clicks
+
+        int turn = f.Generator.turnCounter;
+        f.PressKey(Hexfront.Platform.Input.Key.Space);
+        Assert.False(panel.startButton.Shown);
+        Assert.False(f.Generator.IsTurnRoutineRunning);
+        Assert.Equal(turn, f.Generator.turnCounter);
+        f.RunUntil(() => !panel.backdrop.Shown);
+        f.Click(P(0, 2));
+        Assert.NotNull(f.Generator.selectedUnit);
+        Assert.Equal(2, f.Generator.selectedUnit!.belongToPlayer);
+    }
+
+    [Fact]
+    public void The_capture_button_shows_on_a_foreign_base_and_starts_the_capture()
+    {
+        var f = new PlayFixture();
+        f.Base(Location.HQ, P(1, 0), owner: 2);
+        var gunner = f.Unit(0, P(1, 0));
+        f.Click(P(1, 0));
+        Assert.True(f.Manager.unitPanel.captureButtonShown);
+        f.Manager.PressCaptureLocation();
+        Assert.True(gunner.isCapturingLocation);
+        Assert.Equal(0, gunner.NumberOfMoves);
+    }
 }
