@@ -1,5 +1,3 @@
-using Hexfront.Match;
-
 namespace Hexfront.Ai;
 
 /// <summary>What a unit kind costs the computer player: the one price table every player pays.</summary>
@@ -22,6 +20,4 @@ public static class ComputerPrices
     }
 
     public static int Of(int unitId) => bySlot[Slot(unitId)];
-
-    public static int Of(GameManager? manager, int unitId) => Of(unitId);
 }

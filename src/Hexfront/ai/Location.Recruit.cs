@@ -35,6 +35,7 @@ public partial class Location
     {
         var player = generator.GetPlayer(belongToPlayer);
         if (player == null || !IsRecruitingBase) return;
+        player.NoteRecruitPass();
         bool free = IsFreeToRecruit();
         int faction = player.faction;
 
@@ -51,7 +52,7 @@ public partial class Location
             return;
         }
 
-        if (player.currentCredits < ComputerPrices.Of(manager, 6) && player.cpuDifficlty == 0)
+        if (player.currentCredits < ComputerPrices.Of(6) && player.cpuDifficlty == 0)
         {
             if (!free)
             {
@@ -136,11 +137,14 @@ public partial class Location
         if (!IsFreeToRecruit()) return;
 
         int difficulty = player.cpuDifficlty;
-        int price = ComputerPrices.Of(manager, possibleUnitToRecruit);
+        int price = ComputerPrices.Of(possibleUnitToRecruit);
         switch (locationType)
         {
             case HQ:
-                if (player.listOfUnits.Count > 1 || generator.turnCounter > 2 || difficulty <= 1)
+                // The match's turn counter counts human turns only; in a match of computers the player's own
+                // turns end the opening, or it would never end.
+                bool opening = generator.turnCounter <= 2 && player.recruitingTurns <= 2;
+                if (player.listOfUnits.Count > 1 || !opening || difficulty <= 1)
                 {
                     if (player.currentCredits >= price || (difficulty == 2 && Random.Range(0, 3) == 0)) Buy(player);
                 }
@@ -162,7 +166,7 @@ public partial class Location
 
     private void Buy(PlayerInfo player)
     {
-        player.currentCredits -= ComputerPrices.Of(manager, possibleUnitToRecruit);
+        player.currentCredits -= ComputerPrices.Of(possibleUnitToRecruit);
         generator.RecruitForComputer(possibleUnitToRecruit, myPoint, belongToPlayer, false);
     }
 }

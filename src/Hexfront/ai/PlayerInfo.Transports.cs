@@ -27,4 +27,16 @@ public sealed partial class PlayerInfo
         if (n < 3 || k < n / 2) return false;
         return 3 * GetNumberOfHQs() >= GetNumberOfAirTransports();
     }
+
+    /// <summary>The computer turns in which this player's bases have recruited (the first pass of each counts).</summary>
+    public int recruitingTurns;
+
+    private bool lastRecruitPassWasSecond = true;
+
+    /// <summary>Called by each recruiting base: the first base of a turn's first pass opens a new turn.</summary>
+    public void NoteRecruitPass()
+    {
+        if (!isSecondRecruitRound && lastRecruitPassWasSecond) recruitingTurns++;
+        lastRecruitPassWasSecond = isSecondRecruitRound;
+    }
 }

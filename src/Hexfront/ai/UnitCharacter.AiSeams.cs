@@ -67,8 +67,21 @@ public partial class UnitCharacter
 
     private void HealBy(int amount) => RestoreHealth(amount);
 
-    /// <summary>The enemies this unit may hit now, by its range.</summary>
-    private List<UnitCharacter> EnemiesInAttackRange() => AiBoard.ReturnTargetsByRange(this);
+    /// <summary>
+    /// The enemies this unit may hit now, by its range. Every finder only returns enemies within the unit's
+    /// range, so most units, with none that close, skip the finders' line tests.
+    /// </summary>
+    private List<UnitCharacter> EnemiesInAttackRange()
+    {
+        int range = Math.Max(MaxAttackRange, 0);
+        foreach (var unit in AiBoard.listOfUnitsCharacters)
+        {
+            if (unit.isUnitGroupActive && !unit.isBeingTransported && myPoint.DistanceTo(unit.myPoint) <= range
+                && AiBoard.IsMyEnemy(this, unit))
+                return AiBoard.ReturnTargetsByRange(this);
+        }
+        return new List<UnitCharacter>();
+    }
 
     /// <summary>Some unit or base of this unit's owner has the enemy in sight.</summary>
     private bool IsSeenByOwnSide(UnitCharacter enemy) =>

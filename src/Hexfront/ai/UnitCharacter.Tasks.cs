@@ -302,7 +302,7 @@ public partial class UnitCharacter
         var owner = OwnerRecord;
         if (owner == null) return;
         int kind = random.Pick(Hexfront.Ai.RecruitTables.CarrierLaunches(owner.faction));
-        int price = Hexfront.Ai.ComputerPrices.Of(AiBoard.manager, kind);
+        int price = Hexfront.Ai.ComputerPrices.Of(kind);
         if (owner.currentCredits >= price || (owner.cpuDifficlty >= 1 && random.Range(0, 3) == 0))
         {
             owner.currentCredits -= price;

@@ -185,4 +185,24 @@ public class RecruitmentTests
         Assert.False(ship.canAction);
         Assert.IsType<UnitCharacter>(ship);
     }
+
+    [Fact]
+    public void HardOpeningEndsAfterThePlayersSecondTurnEvenWithoutHumanTurns()
+    {
+        var shop = new Shop(Location.HQ, difficulty: 2, turn: 1);
+        shop.Sees(12);
+        var lrvTurns = new List<bool>();
+        for (int turn = 0; turn < 6; turn++)
+        {
+            shop.Player.listOfUnits.Clear();
+            shop.Player.isSecondRecruitRound = false;
+            shop.bought.Clear();
+            shop.Run(1, credits: 0);
+            lrvTurns.Add(shop.bought.SequenceEqual(new[] { 4 }));
+            shop.Player.isSecondRecruitRound = true;
+            shop.Run(1, credits: 0);
+        }
+        Assert.Equal(new[] { true, true }, lrvTurns.Take(2));
+        Assert.DoesNotContain(true, lrvTurns.Skip(2));
+    }
 }

@@ -355,4 +355,49 @@ public class TaskTests
         double share = walks.Count(w => w.path[^1].DistanceTo(far.myPoint) <= 2) / 4000.0;
         Assert.InRange(share, farShare - 0.02, farShare + 0.02);
     }
+
+    [Fact]
+    public void AfterItsWalkAGroundUnitWithNothingToHitBoardsAHovercraftBesideIt()
+    {
+        var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
+        f.Base(Location.City, P(0, 3));
+        var hovercraft = f.Unit(44, P(1, -2));
+        var tank = f.Unit(6, P(1, -1));
+        tank.currentTask = UnitTask.FallBack;
+        tank.AfterNPCWalk();
+        Assert.True(tank.canPassToTheNextUnit);
+        Assert.False(tank.isBeingTransported);
+
+        tank.currentTask = UnitTask.Raid;
+        tank.canPassToTheNextUnit = false;
+        tank.AfterNPCWalk();
+        Assert.True(tank.isBeingTransported);
+        Assert.Equal(hovercraft.UNIT_ID_INTERNAL, tank.myTransport_ID_INTERNAL);
+        Assert.Equal(hovercraft.myPoint, tank.myPoint);
+        Assert.True(tank.canPassToTheNextUnit);
+    }
+
+    [Fact]
+    public void CarrierLaunchesAfterOneWalkInThree()
+    {
+        var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
+        int launches = 0;
+        f.Board.aiRecruitHook = (_, _, _, _, _) =>
+        {
+            launches++;
+            return null;
+        };
+        var carrier = f.Unit(40, P(0, -3));
+        foreach (int task in new[] { UnitTask.FallBack, UnitTask.Raid })
+        {
+            launches = 0;
+            carrier.currentTask = task;
+            for (int i = 0; i < 3000; i++)
+            {
+                f.Player(1).currentCredits = 5000;
+                carrier.AfterNPCWalk();
+            }
+            Assert.InRange(launches, 900, 1100);
+        }
+    }
 }
