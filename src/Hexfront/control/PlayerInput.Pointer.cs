@@ -70,7 +70,8 @@ public sealed class BoardPointerInput : Behaviour
         var engine = Engine!;
         var input = engine.Input;
         var pointer = input.PointerPosition;
-        bool overUi = canvas.IsPointerOverUiNow || canvas.IsPointerCaptured;
+        // Over the interface, or while a field has the keyboard, the board takes no presses.
+        bool overUi = canvas.IsPointerOverUiNow || canvas.IsPointerCaptured || canvas.IsTyping;
 
         if (input.GetPointerButtonDown(PointerButton.Left))
         {

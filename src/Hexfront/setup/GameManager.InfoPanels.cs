@@ -33,7 +33,11 @@ public partial class GameManager
         showScorePanelHook ??= ShowScorePanel;
         setCostsHook ??= SetCosts;
         refreshPlayScenariosPanelHook ??= RefreshPlayScenariosPanel;
-        clearMapListSelectionHook ??= () => mapListSelection = -1;
+        clearMapListSelectionHook ??= () =>
+        {
+            mapListSelection = -1;
+            foreach (var entry in mapListEntries) entry.selected = false;
+        };
         if (generator == null) return;
         generator.unitInfoPanelHook ??= _ => RefreshUnitsInfoPanel();
         generator.refreshScorePanelHook ??= RefreshScorePanel;

@@ -70,6 +70,8 @@ public sealed partial class GameplayHud
         scoreHeaderKills = Text(scorePanel.Body, "", 150, 0, 60, 22, Theme.TextSmall, UiAlign.Center);
         scoreHeaderLosses = Text(scorePanel.Body, "", 210, 0, 70, 22, Theme.TextSmall, UiAlign.Center);
         scoreHeaderKills.Color = scoreHeaderLosses.Color = Theme.TextDim;
+        // After the end of a match, with its panel put away to look at the board: the way to the next one.
+        scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, () => M.GoAnotherRound(), ButtonStyle.Accent);
         for (int i = 0; i < GameManager.SlotCount; i++)
         {
             float y = 26 + i * 26;
@@ -102,7 +104,11 @@ public sealed partial class GameplayHud
             for (int c = 0; c < 3; c++) scoreCells[i][c].AnchoredPosition = scoreCells[i][c].AnchoredPosition with { Y = y };
             shown++;
         }
-        scorePanel.SizeDelta = scorePanel.SizeDelta with { Y = 84 + 26 * shown };
+        bool ended = M.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
+        scoreAnotherRound.Active = ended && M.currentTypeOfGame == 1;
+        scoreAnotherRound.Text = T("anotherRound");
+        scoreAnotherRound.AnchoredPosition = new System.Numerics.Vector2(0, 30 + 26 * shown);
+        scorePanel.SizeDelta = scorePanel.SizeDelta with { Y = 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0) };
     }
 
     // ---- End panel --------------------------------------------------------------------------------
@@ -110,7 +116,7 @@ public sealed partial class GameplayHud
     private Panel endPanel = null!;
     private Label endTitle = null!;
     private Image endPicture = null!;
-    private Button anotherRoundButton = null!, closeEndButton = null!;
+    private Button anotherRoundButton = null!, closeEndButton = null!, exitButton = null!, scoreAnotherRound = null!;
 
     private void BuildEndPanel()
     {
@@ -119,8 +125,9 @@ public sealed partial class GameplayHud
         endTitle = Text(endPanel.Body, "", 0, 4, 440, 40, Theme.TextTitle, UiAlign.Center);
         endTitle.Color = Theme.Accent;
         endPicture = At(endPanel.Body, new Image("ui/victory") { PreserveAspect = true, BlocksRaycasts = false }, 170, 52, 100, 100);
-        anotherRoundButton = NewButton(endPanel.Body, "", 30, 190, 180, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
-        closeEndButton = NewButton(endPanel.Body, "", 230, 190, 180, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
+        anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
+        exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.engine.Quit());
     }
 
     private void RefreshEndPanel()
@@ -134,7 +141,9 @@ public sealed partial class GameplayHud
         anotherRoundButton.Active = state.scenarioPartShown;
         anotherRoundButton.Text = T("anotherRound");
         closeEndButton.Active = state.secondScenarioPartShown || state.campaignPartShown;
-        closeEndButton.Text = T("close");
+        closeEndButton.Text = T("seeMap");
+        exitButton.Active = state.secondScenarioPartShown;
+        exitButton.Text = T("exit");
     }
 
     // ---- Player-turn card and black backdrop ------------------------------------------------------

@@ -47,6 +47,33 @@ public class ClickRulesTests
     }
 
     [Fact]
+    public void A_swap_exchanges_both_units_or_is_refused_when_the_other_cannot_move()
+    {
+        var f = new PlayFixture();
+        var a = f.Unit(Tank, P(0, 0));
+        var b = f.Unit(Tank, P(1, 0));
+        f.Click(P(0, 0));
+        f.Click(P(1, 0));
+        f.Generator.RunOption(SwapPosition);
+        f.RunUntil(() => !a.isWalking && !b.isWalking);
+        Assert.Equal(P(1, 0), a.myPoint);
+        Assert.Equal(P(0, 0), b.myPoint);
+
+        var g = new PlayFixture();
+        var c = g.Unit(Tank, P(0, 0));
+        var d = g.Unit(Tank, P(1, 0));
+        g.Click(P(0, 0));
+        g.Click(P(1, 0));
+        d.NumberOfMoves = 0;   // spent meanwhile: only half a swap could start
+        g.Sounds.Clear();
+        g.Generator.RunOption(SwapPosition);
+        g.Step(10);
+        Assert.Equal(P(0, 0), c.myPoint);
+        Assert.Equal(P(1, 0), d.myPoint);
+        Assert.Contains("not_available", g.Sounds);
+    }
+
+    [Fact]
     public void An_own_headquarters_opens_the_menu_with_a_unit_selected_and_the_panel_at_once_without()
     {
         var f = new PlayFixture();
