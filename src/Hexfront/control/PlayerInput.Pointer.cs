@@ -22,7 +22,13 @@ public sealed class BoardPointerInput : Behaviour
     private readonly MapGenerator generator;
     private readonly UiCanvas canvas;
 
+    /// <summary>Seconds the pointer rests over one cell before its tile panel shows (the press shows it at once).</summary>
+    public const float HoverDelay = 0.5f;
+
     private bool pressOnBoard;
+    private WalkableCell? hoverCell;
+    private float hoverTime;
+    private bool hoverShown;
     private Vector2 pressPosition;
     private bool dragged;
 
@@ -89,6 +95,7 @@ public sealed class BoardPointerInput : Behaviour
             Release();
             if (click) Click(CellAt(pointer));
         }
+        Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board.
@@ -114,10 +121,31 @@ public sealed class BoardPointerInput : Behaviour
         if (IsPlayMode) cell.SetTileInfo();
     }
 
+    /// <summary>Resting the pointer on a cell describes it in the tile panel; moving away hides it again.</summary>
+    private void Hover(WalkableCell? cell, float dt)
+    {
+        if (!IsPlayMode) return;
+        if (cell != hoverCell)
+        {
+            if (hoverShown) generator.tileInfoPanel.isShown = false;
+            hoverCell = cell;
+            hoverTime = 0f;
+            hoverShown = false;
+            return;
+        }
+        if (cell == null || hoverShown) return;
+        hoverTime += dt;
+        if (hoverTime < HoverDelay || !cell.IsPartOfMap) return;
+        cell.SetTileInfo();
+        hoverShown = true;
+    }
+
     private void Release()
     {
         pressMarker.Active = false;
         generator.tileInfoPanel.isShown = false;
+        hoverShown = false;
+        hoverTime = 0f;
     }
 
     private void Back()
@@ -141,7 +169,12 @@ public sealed class BoardPointerInput : Behaviour
             generator.ActionCancel();
             return;
         }
-        if (manager.IsRecruitPanelOpen) return;
+        // A click beside the open recruit panel puts it away, as Escape does.
+        if (manager.IsRecruitPanelOpen)
+        {
+            manager.CloseRecruitUnitsPanel();
+            return;
+        }
         if (!generator.canDoAnyPlayerAction) return;
         if (manager.screen.CurrentPlayerTurnPanel.backdrop.Shown) return;
         generator.SetClickAction(cell.myPoint);
