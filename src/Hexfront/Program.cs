@@ -61,7 +61,6 @@ public static class Program
     public static int RunHeadless(GameOptions options)
     {
         var engine = new Engine(new HeadlessBackend());
-        engine.Log.Sink = null;
         if (options.Scene == GameplayScene.SceneName)
         {
             GameplayScene.Register(engine, GameplayOptionsFor(options));

@@ -9,9 +9,29 @@ public partial class MapGenerator
 {
     public const string CancelActionRoutineName = "CancelActionRoutine";
 
+    private bool playerInputConnected;
+
     /// <summary>Points the board's input hooks at the player input (hooks set by someone else are kept).</summary>
     public void ConnectPlayerInput()
     {
+        if (!playerInputConnected)
+        {
+            playerInputConnected = true;
+            // A board taken down (another match, a new map) takes the selection and its highlights with it.
+            destroyUnitHook += unit =>
+            {
+                if (unit != selectedUnit) return;
+                selectedUnit = null;
+                isDeployingFromTransport = false;
+                pointsOfPossibleMove.Clear();
+                pointsOfPossibleTargets.Clear();
+                pointsOfPossibleRepair.Clear();
+                pointsOfPossibleRadarDetection.Clear();
+                isLaunchingCruiseMissile = false;
+                HideMenuAndMarker();
+                manager?.SetUnitsInfoPanel(false);
+            };
+        }
         targetPointsHook ??= SetPossibleTargetPointsFrom;
         hideActionMenuHook ??= HideActionMenu;
         actionCancelHook ??= ActionCancel;

@@ -50,6 +50,18 @@ public class GameScreenTests
         Assert.Equal(1, g.currentHumanPlayerIndexTurn);
         // The interface was built and laid out on the same screen.
         Assert.NotNull(screen.canvas.Root.Find("ButtonEndTurn"));
+
+        // Another round takes the board, and the selection with it, back to the setup.
+        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var unit = g.SpawnUnitReady(0, hq.myPoint, 1)!;
+        g.SelectThisUnit(unit);
+        m.GoAnotherRound();
+        Assert.True(engine.RunUntil(() => !m.IsMatchRoutineRunning(Hexfront.Match.GameManager.AnotherRoundName), 30));
+        Assert.Null(g.selectedUnit);
+        Assert.False(m.unitPanel.shown);
+        Assert.True(m.screen.SelectScenariosPanel.Shown);
+        Assert.False(m.screen.ButtonStartGame.Shown);
+        Assert.DoesNotContain(m.mapListEntries, e => e.selected);
     }
 
     [Fact]
