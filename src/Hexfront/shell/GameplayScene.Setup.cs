@@ -65,6 +65,7 @@ public sealed partial class GameplayHud
         fogToggle.Click += () => M.PressFogOfWar();
 
         startButton = NewButton(right, "", 520, bottom - 2, 200, 40, () => M.PressStartGameFromSetup(), ButtonStyle.Accent);
+        startButton.Name = "ButtonStartGame";
         startButton.Label.FontSize = Theme.TextHeading;
 
         seeMapButton = canvas.Root.Add(new Button("", "ButtonSeeMap"));

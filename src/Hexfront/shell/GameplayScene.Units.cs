@@ -37,14 +37,12 @@ public sealed partial class GameplayHud
         unitHealthBack = At(body, new Shade("HealthBack") { Color = new Color(0, 0, 0, 0.6f), Radius = 4 }, 0, 36, 240, 14);
         unitHealthFill = At(body, new Shade("HealthFill") { Color = Theme.Positive, Radius = 4 }, 0, 36, 240, 14);
         unitHealth = Text(body, "", 248, 32, 60, 22, Theme.TextSmall);
-        string[] keys = { "movePoints", "sight", "attackRange", "fuel", "ammo", "transCapacity", "radarRange" };
         for (int i = 0; i < StatCount; i++)
         {
             var caption = Text(body, "", 0, 0, 180, 20, Theme.TextSmall);
             caption.Color = Theme.TextDim;
             var value = Text(body, "", 180, 0, 60, 20, Theme.TextSmall);
             unitStats.Add((caption, value));
-            _ = keys[i];
         }
         for (int i = 0; i < 5; i++)
         {
@@ -104,8 +102,7 @@ public sealed partial class GameplayHud
         unitVeterancy.Active = p.veterancy > 0;
         unitVeterancy.Picture = "ui/veterancy_" + Math.Clamp(p.veterancy, 1, 5);
         unitHealthFill.SizeDelta = new Vector2(240 * p.healthFill, 14);
-        unitHealthFill.Color = GameManager.PassengerHealthColor((int)MathF.Round(p.healthFill * 10)) == GameManager.HealthGood
-            ? Theme.Positive : p.healthFill > 0.35f ? Theme.Accent : Theme.Danger;
+        unitHealthFill.Color = p.healthFill > 0.6f ? Theme.Positive : p.healthFill > 0.35f ? Theme.Accent : Theme.Danger;
         unitHealth.Text = p.healthText;
 
         float y = 58;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
 using Hexfront.Shell;
@@ -8,9 +10,9 @@ namespace Hexfront.Tests.Play;
 /// <summary>The whole game screen on the headless engine: built-in maps, setup, a match against the computer.</summary>
 public class GameScreenTests
 {
-    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map)
+    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map, ScriptedInput? script = null)
     {
-        var engine = new Engine(new HeadlessBackend());
+        var engine = new Engine(new HeadlessBackend(script));
         engine.Log.Sink = null;
         GameplayScene.Register(engine, new GameplayOptions
         {
@@ -74,5 +76,44 @@ public class GameScreenTests
         Open(data, null);
         Assert.Equal("{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}", File.ReadAllText(mine));
         Assert.True(File.Exists(Path.Combine(data.Path, "Maps", "4P - Battle for the City")));
+    }
+
+    [Fact]
+    public void With_the_mouse_alone_a_player_starts_recruits_and_ends_a_turn()
+    {
+        using var data = new TempFolder();
+        var script = new ScriptedInput();
+        var (engine, screen) = Open(data, "2P - Small Battlefield", script);
+        var m = screen.manager;
+        var g = screen.generator;
+        void ClickAt(Vector2 at)
+        {
+            script.Click(script.Frame + 1, at);
+            engine.RunFixed(0.2);
+        }
+        void ClickElement(string name)
+        {
+            screen.canvas.Layout();
+            var element = screen.canvas.Root.Find(name);
+            Assert.True(element is { ActiveInHierarchy: true }, name + " is not shown");
+            ClickAt(element!.ScreenRect.Center);
+        }
+
+        Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap && !m.screen.BlackFader.Shown, 30));
+        ClickElement("ButtonStartGame");
+        Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
+        engine.RunFixed(2);
+
+        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        ClickAt(engine.WorldToScreen(g.GetCell(hq.myPoint)!.worldPosition));
+        Assert.True(m.IsRecruitPanelOpen);
+        engine.RunFixed(0.3);
+        ClickElement("Recruit0");
+        Assert.Equal(380, g.playersInfo[0].currentCredits);
+        Assert.True(g.HasGroundUnitHere(hq.myPoint));
+
+        engine.RunFixed(0.3);
+        ClickElement("ButtonEndTurn");
+        Assert.True(engine.RunUntil(() => g.turnCounter == 2 && g.canContinueStartingTurn, 120));
     }
 }
