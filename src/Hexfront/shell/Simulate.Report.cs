@@ -51,6 +51,8 @@ public sealed partial class Simulation
     /// <summary>The --simulate command: round lines, then the summary; 0 when the match ran cleanly.</summary>
     public static int RunCommand(GameOptions options, TextWriter output, TextWriter errors)
     {
+        if (!options.Headless || options.Screenshot != null)
+            errors.WriteLine("Hexfront: the simulation has no window view yet; it runs headless");
         var simulation = new Simulation(options.Simulate!, options.Rounds, options.Seed ?? Environment.TickCount,
             options.Difficulty, options.Fog)
         {

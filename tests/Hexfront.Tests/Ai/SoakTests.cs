@@ -42,6 +42,20 @@ public class SoakTests
     }
 
     [Fact]
+    public void SameSeedPlaysTheSameMatch()
+    {
+        List<string> Play()
+        {
+            var lines = new List<string>();
+            var simulation = new Simulation("2P - Bridges of Conflict", rounds: 15, seed: 21, difficulty: 2, fog: true) { roundLine = lines.Add };
+            Assert.True(simulation.Run().Ok);
+            return lines;
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
     public void UnitThatNeverReportsIsAStall()
     {
         var simulation = new Simulation("2P - Small Battlefield", rounds: 20, seed: 5, difficulty: 1, fog: false)
