@@ -20,7 +20,7 @@ public static class GameplayDemo
         var m = s.manager;
         var g = s.generator;
         yield return new WaitUntil(() => m.canChangeMap && g.isBoardComplete);
-        if (what == "hotseat") m.PressChangeTypeOfPlayer(1);
+        if (what is "hotseat" or "handover") m.PressChangeTypeOfPlayer(1);
         if (!m.PressStartGameFromSetup()) yield break;
         if (what is "card" or "hotseat") yield break;
         yield return new WaitUntil(() => g.canContinueStartingTurn);
@@ -57,6 +57,9 @@ public static class GameplayDemo
                 g.SetClickAction(unit.myPoint);
                 m.setCameraFollowTarget?.Invoke(g.GetCell(unit.myPoint)!.worldPosition);
                 if (g.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.pointsOfPossibleTargets[0]);
+                break;
+            case "handover":
+                m.PressEndTurn();
                 break;
             case "cpu":
                 m.PressEndTurn();

@@ -124,6 +124,13 @@ public sealed partial class GameplayHud
         blackFaderPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(fader.Alpha, 0f, 1f));
     }
 
+    /// <summary>The shrink that keeps a panel of this size inside a small window (1 when it fits).</summary>
+    private float FitScale(float width, float height)
+    {
+        var size = canvas.Size;
+        return MathF.Min(1f, MathF.Min(size.X / width, size.Y / height));
+    }
+
     private static void Sync(UiElement element, ScreenPanel panel)
     {
         element.Active = panel.Shown;

@@ -81,5 +81,6 @@ public sealed partial class GameplayHud
         }
         int rows = Math.Max(1, (visible.Count + perRow - 1) / perRow);
         recruitPanel.SizeDelta = new System.Numerics.Vector2(perRow * (RecruitButtonWidth + 6) + 14, rows * (RecruitButtonHeight + 6) + 60);
+        recruitPanel.Scale *= FitScale(recruitPanel.SizeDelta.X + 20, recruitPanel.SizeDelta.Y + 20);
     }
 }

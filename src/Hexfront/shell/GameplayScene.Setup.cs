@@ -106,6 +106,7 @@ public sealed partial class GameplayHud
         bool scenario = M.currentTypeOfGame == 1;
         Sync(setupPanel, M.screen.SelectScenariosPanel);
         setupPanel.Active &= scenario;
+        setupPanel.Scale *= FitScale(SetupWidth + 20, SetupHeight + 70);
         seeMapButton.Active = scenario && M.screen.ButtonSeeMap.Shown && !M.hasStartedTheGame;
         seeMapButton.Text = M.isSeeingTheMap ? T("back") : T("seeMap");
         if (!setupPanel.Active) return;
