@@ -72,9 +72,16 @@ public sealed partial class GameplayHud
             button.Active = true;
             button.Place(0, 0, (i % perRow) * (RecruitButtonWidth + 6), (i / perRow) * (RecruitButtonHeight + 6), RecruitButtonWidth, RecruitButtonHeight);
             var picture = (Image)button.Find("Picture")!;
+            var fixedLayer = (Image)button.Find("Fixed")!;
+            // Soldiers fill a quarter of their picture: shown larger, so each kind reads as well as a vehicle.
+            bool infantry = info.pictureTint == null;
+            foreach (var layer in new[] { picture, fixedLayer })
+                layer.Place(0.5f, 0, 0, infantry ? -26 : -10, infantry ? 190 : 136, infantry ? 150 : 106);
+            button.ClipsChildren = true;
             picture.Picture = UnitPicture(info.unitID);
-            picture.Tint = info.pictureTint ?? Color.White;
-            ((Image)button.Find("Fixed")!).Picture = UnitPicture(info.unitID) + "_fixed";
+            // Our soldiers are drawn light grey for the owner's colour like every other kind, so they take it too.
+            picture.Tint = info.pictureTint ?? G.GetPlayerColor(G.currentHumanPlayerIndexTurn) ?? Color.White;
+            fixedLayer.Picture = UnitPicture(info.unitID) + "_fixed";
             var price = (Label)button.Find("Price")!;
             price.Text = info.priceText;
             price.Color = info.priceColor;
