@@ -107,10 +107,6 @@ public partial class MapGenerator
 
     public bool CanEnter(MoveDomain domain, HexPoint point) => CanEnter(domain, point, TakeOccupancy());
 
-    /// <summary>The cost of entering a cell: hills cost 2, vehicles pay 2 off roads and in forest; air and sea 1.</summary>
-    public int StepCost(MoveDomain domain, bool isVehicle, HexPoint to) =>
-        domain == MoveDomain.ground ? GetCostFromCellToCellGroundUnit(to, to, isVehicle) : 1;
-
     private HexGrid<WalkableCell>? neighbourTableGrid;
     private int[] neighbourTable = Array.Empty<int>();
 

@@ -42,6 +42,8 @@ public sealed class SimulationResult
     {
         WriteIndented = true,
         IncludeFields = true,
+        // Read on a console, not embedded in a page: keep quotes and accents as they are.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     });
 }

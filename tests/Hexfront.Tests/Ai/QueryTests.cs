@@ -227,4 +227,53 @@ public class QueryTests
         Assert.Equal(P(0, 2), f.Board.ReturnPointWithLessDistance(P(0, 0), list));
         Assert.Equal(P(5, 5), f.Board.ReturnPointWithLessDistance(P(5, 5), new List<HexPoint>()));
     }
+
+    [Fact]
+    public void SearchCellsAgreeWithTheMovementRules()
+    {
+        // Every kind of terrain, units of both layers, a harbor on land and one on water, a walk under way.
+        var f = new AiFixture(picture: "whfmw b.rRw xhwwf .mdw.b. wwhf.rr.F .w.wmh.m wwr.f.x b.fwhw .m.ww .whf");
+        var board = f.Board;
+        f.Base(Location.Harbor, P(0, 0));
+        f.Base(Location.Harbor, P(1, -4));
+        board.GetCell(P(1, -4))!.SetWater(0);
+        f.Unit(6, P(1, 0));
+        f.Unit(43, P(-1, 1));
+        f.Unit(10, P(2, -1));
+        var walker = f.Unit(0, P(-2, 0));
+        var destination = board.grid!.Points.First(p => p.DistanceTo(walker.myPoint) > 1 && board.IsCellGroundUnitAccessible(p));
+        walker.walkDestination = destination;
+
+        var occupancy = board.TakeOccupancy();
+        foreach (var point in board.grid!.Points)
+        {
+            Assert.Equal(board.IsCellGroundUnitAccessible(point), board.CanEnter(MoveDomain.ground, point, occupancy));
+            Assert.Equal(board.IsCellAirUnitAccessible(point), board.CanEnter(MoveDomain.air, point, occupancy));
+            Assert.Equal(board.IsCellNavalUnitAccessible(point), board.CanEnter(MoveDomain.naval, point, occupancy));
+        }
+        Assert.False(board.CanEnter(MoveDomain.ground, destination, occupancy));
+        Assert.True(board.CanEnter(MoveDomain.ground, destination, board.TakeOccupancy(walker)));
+    }
+
+    [Fact]
+    public void SearchPathsCostWhatTheMovementRulesCharge()
+    {
+        var f = new AiFixture(picture: "whfmw b.rRw xhwwf .mdw.b. wwhf.rr.F .w.wmh.m wwr.f.x b.fwhw .m.ww .whf");
+        var board = f.Board;
+        var tank = f.Unit(6, P(0, -4));
+        var gunner = f.Unit(0, P(0, -4) + HexPoint.NorthEast);
+        foreach (var unit in new[] { tank, gunner })
+        {
+            foreach (var goal in board.grid!.Points)
+            {
+                var mine = board.FindDomainPath(unit.myPoint, goal, MoveDomain.ground, unit.IsVehicle());
+                var theirs = board.FindPathFor(unit, goal, board.AccessibilityOf(unit));
+                Assert.Equal(theirs == null, mine == null);
+                if (mine == null || theirs == null) continue;
+                int Cost(List<HexPoint> path) => path.Skip(1).Sum(p => board.GetCostFromCellToCellGroundUnit(p, p, unit.IsVehicle()));
+                Assert.Equal(Cost(theirs), Cost(mine));
+                for (int i = 1; i < mine.Count; i++) Assert.Equal(1, mine[i - 1].DistanceTo(mine[i]));
+            }
+        }
+    }
 }
