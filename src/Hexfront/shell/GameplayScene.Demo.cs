@@ -58,6 +58,15 @@ public static class GameplayDemo
                 m.setCameraFollowTarget?.Invoke(g.GetCell(unit.myPoint)!.worldPosition);
                 if (g.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.pointsOfPossibleTargets[0]);
                 break;
+            case "transport":
+                var apc = g.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsAPC());
+                var rider = g.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsInfantry());
+                if (apc == null || rider == null) yield break;
+                rider.EnterThisGroundTransport(apc.myPoint);
+                yield return new WaitForSeconds(0.5f);
+                g.SetClickAction(apc.myPoint);
+                m.PressUnitOnTransport(0);
+                break;
             case "handover":
                 m.PressEndTurn();
                 break;

@@ -190,7 +190,7 @@ public sealed partial class GameplayHud
 
     private Panel tilePanel = null!;
     private Label tileName = null!, tileDescription = null!, tileCover = null!;
-    private readonly Image[] tileLayers = new Image[4];
+    private readonly Image[] tileLayers = new Image[6];
 
     private void BuildTilePanel()
     {
@@ -216,10 +216,17 @@ public sealed partial class GameplayHud
         tileDescription.Text = tile.TileInfoDesc;
         tileCover.Active = tile.isCoverShown;
         tileCover.Text = tile.TileInfoCoverDisplay;
+        // A base's picture comes in two layers: the owner-coloured one the cell names and its fixed colours.
+        var layers = new List<string>();
+        foreach (var picture in tile.TileInfoTileDisplay)
+        {
+            layers.Add(picture);
+            if (picture.StartsWith("bases/", StringComparison.Ordinal)) layers.Add(picture + "_fixed");
+        }
         for (int i = 0; i < tileLayers.Length; i++)
         {
-            tileLayers[i].Active = i < tile.TileInfoTileDisplay.Count;
-            if (tileLayers[i].Active) tileLayers[i].Picture = tile.TileInfoTileDisplay[i];
+            tileLayers[i].Active = i < layers.Count;
+            if (tileLayers[i].Active) tileLayers[i].Picture = layers[i];
         }
     }
 
