@@ -9,7 +9,7 @@ public sealed partial class GameplayHud
 {
     private Panel topPanel = null!;
     private Image topFaction = null!;
-    private Label topCredits = null!;
+    private Label topCredits = null!, topName = null!;
     private Label topTurn = null!;
     private Button endTurnButton = null!, previousUnitButton = null!, nextUnitButton = null!, scoreButton = null!;
     private UiElement cycleButtons = null!;
@@ -19,7 +19,9 @@ public sealed partial class GameplayHud
         topPanel = matchLayer.Add(new Panel("PlayerTopInfoPanel"));
         topPanel.Place(0, 0, 12, 12, 300, 64);
         topFaction = At(topPanel.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 0, 0, 44, 44);
-        topCredits = Text(topPanel.Body, "", 54, 0, 130, 44, Theme.TextHeading);
+        // Whose turn it is, for hot seat: the player's coloured name over the credits.
+        topName = Text(topPanel.Body, "", 54, -2, 140, 22, Theme.TextSmall);
+        topCredits = Text(topPanel.Body, "", 54, 18, 130, 26, Theme.TextHeading);
         topCredits.Color = Theme.Positive;
         topTurn = Text(topPanel.Body, "", 190, 0, 90, 44, Theme.TextSmall, UiAlign.Center);
 
@@ -47,6 +49,7 @@ public sealed partial class GameplayHud
         var top = M.topPanel;
         topFaction.Picture = top.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         topCredits.Text = top.creditsText;
+        topName.Text = G.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
         topTurn.Text = top.turnText;
         endTurnButton.Active = s.ButtonEndTurn.Shown && started;
         endTurnButton.Text = T("endTurn") + "  [Space]";
