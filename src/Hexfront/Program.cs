@@ -20,7 +20,9 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.Simulate != null) return Simulation.RunCommand(options, Console.Out, Console.Error);
+        if (options.Simulate != null)
+            return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
+                : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options, showcase);
     }

@@ -53,14 +53,17 @@ public sealed partial class Simulation
     /// <summary>The --simulate command: round lines, then the summary; 0 when the match ran cleanly.</summary>
     public static int RunCommand(GameOptions options, TextWriter output, TextWriter errors)
     {
-        if (!options.Headless || options.Screenshot != null)
-            errors.WriteLine("Hexfront: the simulation has no window view yet; it runs headless");
         var simulation = new Simulation(options.Simulate!, options.Rounds, options.Seed ?? Environment.TickCount,
             options.Difficulty, options.Fog)
         {
             roundLine = output.WriteLine,
         };
-        var result = simulation.Run();
+        return Report(simulation.Run(), output, errors);
+    }
+
+    /// <summary>The summary on the output, what went wrong on the errors; the exit code.</summary>
+    public static int Report(SimulationResult result, TextWriter output, TextWriter errors)
+    {
         output.WriteLine(result.ToJson());
         if (result.error != null) errors.WriteLine("Hexfront: " + result.error);
         foreach (var stall in result.stalls) errors.WriteLine("Hexfront: stall: " + stall);

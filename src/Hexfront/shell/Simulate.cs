@@ -42,6 +42,12 @@ public sealed partial class Simulation
     /// <summary>Called once the match has started, before the first turn (a test may change a rule here).</summary>
     public Action<MapGenerator>? beforePlay;
 
+    /// <summary>Called on the new board before the map is read (a window attaches the looks here).</summary>
+    public Action<MapGenerator>? beforeBuild;
+
+    /// <summary>The node the board is built under (a window's scene); null for a headless run.</summary>
+    public Platform.Runtime.Node? boardRoot;
+
     public Engine? engine;
     public GameManager? manager;
     public MapGenerator? board;
@@ -69,10 +75,8 @@ public sealed partial class Simulation
 
     public SimulationResult Run()
     {
-        var result = new SimulationResult { map = mapName, seed = seed, difficulty = difficulty, fog = fog };
+        var result = NewResult();
         var wall = Stopwatch.StartNew();
-        AiClock.Reset();
-        AiClock.enabled = true;
         try
         {
             if (!Prepare(result)) return result;
@@ -85,25 +89,39 @@ public sealed partial class Simulation
         }
         finally
         {
-            AiClock.enabled = false;
-            if (generatedFolder != null)
-            {
-                try { Directory.Delete(generatedFolder, true); }
-                catch (IOException) { }
-            }
-            wall.Stop();
-            result.wallSeconds = wall.Elapsed.TotalSeconds;
-            result.gameSeconds = engine?.Clock.Time ?? 0;
-            var samples = AiClock.Samples;
-            result.thinkingSamples = samples.Count;
-            result.thinkingMedianMs = AiClock.Percentile(samples, 0.5);
-            result.thinkingP95Ms = AiClock.Percentile(samples, 0.95);
-            result.thinkingMaxMs = samples.Count == 0 ? 0 : samples.Max();
-            result.peakMemoryMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-            result.stalls.AddRange(stalls);
-            result.invariantFaults.AddRange(faults);
+            Summarize(result, wall);
         }
         return result;
+    }
+
+    private SimulationResult NewResult()
+    {
+        AiClock.Reset();
+        AiClock.enabled = true;
+        return new SimulationResult { map = mapName, seed = seed, difficulty = difficulty, fog = fog };
+    }
+
+    /// <summary>Fills the figures of a finished run and clears up after it.</summary>
+    private void Summarize(SimulationResult result, Stopwatch wall)
+    {
+        AiClock.enabled = false;
+        if (generatedFolder != null)
+        {
+            try { Directory.Delete(generatedFolder, true); }
+            catch (IOException) { }
+            generatedFolder = null;
+        }
+        wall.Stop();
+        result.wallSeconds = wall.Elapsed.TotalSeconds;
+        result.gameSeconds = engine?.Clock.Time ?? 0;
+        var samples = AiClock.Samples;
+        result.thinkingSamples = samples.Count;
+        result.thinkingMedianMs = AiClock.Percentile(samples, 0.5);
+        result.thinkingP95Ms = AiClock.Percentile(samples, 0.95);
+        result.thinkingMaxMs = samples.Count == 0 ? 0 : samples.Max();
+        result.peakMemoryMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        result.stalls.AddRange(stalls);
+        result.invariantFaults.AddRange(faults);
     }
 
     /// <summary>The game screen without a window, the map built and every start position given to a computer.</summary>
@@ -134,16 +152,20 @@ public sealed partial class Simulation
             store = new KeyValueStore(generatedFolder);
         }
 
-        engine = new Engine(new HeadlessBackend());
-        engine.Clock.FixedStep = StepSeconds;
-        engine.Scenes.Register("Simulation", _ => { });
-        engine.Scenes.Load("Simulation");
-        engine.Step(StepSeconds);
+        if (engine == null)
+        {
+            engine = new Engine(new HeadlessBackend());
+            engine.Clock.FixedStep = StepSeconds;
+            engine.Scenes.Register("Simulation", _ => { });
+            engine.Scenes.Load("Simulation");
+            engine.Step(StepSeconds);
+        }
         manager = new GameManager { currentTypeOfGame = 1 };
-        board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1));
+        board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
         board.log = _ => { };
         manager.UseEngine(engine, board);
         WireBoard(board);
+        beforeBuild?.Invoke(board);
 
         var setup = new MatchSetup(fileName).Fog(fog);
         for (int i = 0; i < GameManager.SlotCount; i++)
@@ -211,41 +233,49 @@ public sealed partial class Simulation
         };
     }
 
+    private int reported;
+
+    /// <summary>Hands the board to the computers: from here they play turn after turn.</summary>
+    private void Begin()
+    {
+        board!.ClickOn_NextTurn();
+        lastProgress = engine!.Clock.Time;
+    }
+
     private void Play(SimulationResult result)
     {
-        var engine = this.engine!;
-        var board = this.board!;
-        board.ClickOn_NextTurn();
-        lastProgress = engine.Clock.Time;
-        int reported = 0;
-        while (reported < rounds)
-        {
-            engine.Step(StepSeconds);
-            afterFrame?.Invoke(board);
-            CheckInvariants(board);
-            if (faults.Count > 0) break;
+        Begin();
+        do engine!.Step(StepSeconds);
+        while (!AfterFrame(result));
+    }
 
-            while (turnsEnded >= (reported + 1) * playing && reported < rounds)
+    /// <summary>The checks after one frame: the board, finished rounds, a winner, a stall. True when the run is over.</summary>
+    private bool AfterFrame(SimulationResult result)
+    {
+        var board = this.board!;
+        afterFrame?.Invoke(board);
+        CheckInvariants(board);
+        if (faults.Count > 0) return true;
+        while (turnsEnded >= (reported + 1) * playing && reported < rounds)
+        {
+            reported++;
+            AiClock.EndRound();
+            roundLine(RoundLine(reported));
+            result.roundsPlayed = reported;
+            int winner = FindWinner();
+            if (winner != 0)
             {
-                reported++;
-                AiClock.EndRound();
-                roundLine(RoundLine(reported));
-                result.roundsPlayed = reported;
-                int winner = FindWinner();
-                if (winner != 0)
-                {
-                    result.winner = winner;
-                    return;
-                }
-            }
-            if (result.winner != null) return;
-            if (DetectStall()) return;
-            if (!board.IsTurnRoutineRunning)
-            {
-                result.error = "the turn routine ended on its own";
-                return;
+                result.winner = winner;
+                return true;
             }
         }
+        if (reported >= rounds || DetectStall()) return true;
+        if (!board.IsTurnRoutineRunning)
+        {
+            result.error = "the turn routine ended on its own";
+            return true;
+        }
+        return false;
     }
 
     private bool DetectStall()

@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Hexfront.Board;
+using Hexfront.Match;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+using Hexfront.Presentation;
+
+namespace Hexfront.Shell;
+
+// The simulation in a window: the match played live to watch, or, with a screenshot asked for, the board as it
+// stands after the rounds (played headless first, then shown).
+public sealed partial class Simulation
+{
+    public const string WatchSceneName = "Simulation";
+
+    private SimulationResult? liveResult;
+    private Stopwatch? liveWall;
+    private bool liveDone;
+
+    /// <summary>Starts the match on an engine something else steps; <see cref="Tick"/> is then called each frame.</summary>
+    public bool StartOn(Engine windowEngine, Node root)
+    {
+        engine = windowEngine;
+        engine.Clock.FixedStep = StepSeconds;
+        boardRoot = root;
+        liveResult = NewResult();
+        liveWall = Stopwatch.StartNew();
+        try
+        {
+            if (Prepare(liveResult))
+            {
+                Begin();
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            liveResult.exceptions.Add(e.ToString());
+        }
+        liveDone = true;
+        Summarize(liveResult, liveWall);
+        return false;
+    }
+
+    /// <summary>The checks after a frame of a live match; the summary once it is over, else null.</summary>
+    public SimulationResult? Tick()
+    {
+        if (liveDone || liveResult == null) return null;
+        bool over;
+        try
+        {
+            over = AfterFrame(liveResult);
+        }
+        catch (Exception e)
+        {
+            liveResult.exceptions.Add(e.ToString());
+            over = true;
+        }
+        if (!over) return null;
+        liveDone = true;
+        Summarize(liveResult, liveWall!);
+        return liveResult;
+    }
+
+    /// <summary>Puts the camera over the middle of the board, far enough out to see all of it.</summary>
+    private static void FrameBoard(Engine engine, MapGenerator board)
+    {
+        engine.Camera.Position = Vector2.Zero;
+        engine.Camera.OrthographicSize = Math.Max(300f, board.mapWidth * 118f);
+    }
+
+    /// <summary>Reports the end of a live match and leaves the board on screen.</summary>
+    private sealed class Watcher : Behaviour
+    {
+        private readonly Simulation simulation;
+        private readonly TextWriter output;
+        private readonly TextWriter errors;
+
+        public Watcher(Simulation simulation, TextWriter output, TextWriter errors)
+        {
+            this.simulation = simulation;
+            this.output = output;
+            this.errors = errors;
+        }
+
+        public override void LateUpdate()
+        {
+            var result = simulation.Tick();
+            if (result != null) Report(result, output, errors);
+        }
+    }
+
+    /// <summary>The --simulate command with a window.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static int RunWindowCommand(GameOptions options, TextWriter output, TextWriter errors)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            errors.WriteLine("Hexfront: no display to show the match on; playing it headless");
+            return RunCommand(options, output, errors);
+        }
+        var simulation = new Simulation(options.Simulate!, options.Rounds, options.Seed ?? Environment.TickCount,
+            options.Difficulty, options.Fog)
+        {
+            roundLine = output.WriteLine,
+        };
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var window = new Platform.Raylib.WindowOptions
+        {
+            Title = "Hexfront — " + options.Simulate,
+            Seconds = options.Screenshot != null ? options.Seconds ?? 2.0 : options.Seconds,
+            ScreenshotPath = options.Screenshot,
+            DataDir = options.ResolveDataDir(),
+            ArtFolder = Path.Combine(assets, "art"),
+            LocalizationFolder = Path.Combine(assets, "localization"),
+            // The road pictures are drawn from their rule, not shipped.
+            GeneratedSvg = () => RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
+        };
+        if (options.Screenshot != null) return PictureOfTheEnd(simulation, window, output, errors);
+
+        int exit = 0;
+        int windowExit = Platform.Raylib.RaylibHost.Run(window, engine =>
+        {
+            engine.Scenes.Register(WatchSceneName, _ => { });
+            engine.Scenes.Load(WatchSceneName);
+            engine.Step(Clock.DefaultFixedStep);
+            var root = engine.CreateNode("Board");
+            simulation.beforeBuild = BoardLook.Attach;
+            if (!simulation.StartOn(engine, root))
+            {
+                exit = Report(simulation.liveResult!, output, errors);
+                engine.Quit();
+                return;
+            }
+            FrameBoard(engine, simulation.board!);
+            root.AddBehaviour(new Watcher(simulation, output, errors));
+        });
+        // Closing the window before the end still gives the summary of what was played.
+        if (!simulation.liveDone && simulation.liveResult != null)
+        {
+            simulation.liveDone = true;
+            simulation.Summarize(simulation.liveResult, simulation.liveWall!);
+            exit = Report(simulation.liveResult, output, errors);
+        }
+        else if (simulation.liveResult is { } done && exit == 0) exit = done.Ok ? 0 : 1;
+        return windowExit != 0 ? windowExit : exit;
+    }
+
+    /// <summary>Plays the rounds headless, then shows the board as it ended and saves the picture.</summary>
+    private static int PictureOfTheEnd(Simulation simulation, Platform.Raylib.WindowOptions window, TextWriter output, TextWriter errors)
+    {
+        var result = simulation.Run();
+        int exit = Report(result, output, errors);
+        var board = simulation.board;
+        if (board == null || !board.isBoardComplete) return 1;
+
+        string folder = Directory.CreateTempSubdirectory("hexfront-simulate-view-").FullName;
+        try
+        {
+            board.store = new KeyValueStore(folder);
+            if (!board.SaveMapInFile("final")) return 1;
+            var colours = board.playersInfo.Select(p => p.currentColor).ToList();
+            int windowExit = Platform.Raylib.RaylibHost.Run(window, engine =>
+            {
+                engine.Scenes.Register(WatchSceneName, _ => { });
+                engine.Scenes.Load(WatchSceneName);
+                engine.Step(Clock.DefaultFixedStep);
+                var view = new MapGenerator(null, new KeyValueStore(folder), new GameRandom(1), new GameRandom(2),
+                    root: engine.CreateNode("Board"));
+                view.log = _ => { };
+                foreach (int colour in colours) view.playersInfo.Add(new PlayerInfo { WillPlay = true, currentColor = colour });
+                BoardLook.Attach(view);
+                view.BuildLoadGame(MapGenerator.EditorMapPath("final"));
+                view.SetLocationsColoursToPlayers();
+                FrameBoard(engine, view);
+            });
+            return windowExit != 0 ? windowExit : exit;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); }
+            catch (IOException) { }
+        }
+    }
+}
