@@ -120,6 +120,7 @@ public static class GameplayScene
         manager.setCameraFollowTarget = target => camera.target.LocalPosition = target;
         manager.setCameraZoomTarget = zoom => camera.targetZoom = zoom;
         generator.cameraPositionHook = () => camera.target.LocalPosition;
+        generator.cameraTargetHook ??= target => camera.target.LocalPosition = target;
 
         var screen = new GameplayScreen
         {
