@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        bool showcase = TakeShowcaseScene(ref args);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -23,15 +24,55 @@ public static class Program
             return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
-        return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
+        return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options, showcase);
     }
+
+    /// <summary>"--scene Showcase" opens the look-check scene; it is taken out before the normal parsing.</summary>
+    private static bool TakeShowcaseScene(ref string[] args)
+    {
+        var list = args.ToList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (string.Equals(list[i], "--scene=Showcase", StringComparison.OrdinalIgnoreCase))
+            {
+                list.RemoveAt(i);
+                args = list.ToArray();
+                return true;
+            }
+            if (list[i] == "--scene" && i + 1 < list.Count && string.Equals(list[i + 1], Showcase.SceneName, StringComparison.OrdinalIgnoreCase))
+            {
+                list.RemoveRange(i, 2);
+                args = list.ToArray();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The game screen's start: scenario mode unless the command line names another mode.</summary>
+    private static GameplayOptions GameplayOptionsFor(GameOptions options) => new()
+    {
+        DataDir = options.ResolveDataDir(),
+        AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+        Mode = options.Mode ?? 1,
+        Map = options.Map,
+        Seed = options.Seed,
+    };
 
     /// <summary>The fixed-step loop without a window, on an empty scene until the game time is up or it quits.</summary>
     public static int RunHeadless(GameOptions options)
     {
         var engine = new Engine(new HeadlessBackend());
-        engine.Scenes.Register("Empty", _ => { });
-        engine.Scenes.Load("Empty");
+        if (options.Scene == GameplayScene.SceneName)
+        {
+            GameplayScene.Register(engine, GameplayOptionsFor(options));
+            engine.Scenes.Load(GameplayScene.SceneName);
+        }
+        else
+        {
+            engine.Scenes.Register("Empty", _ => { });
+            engine.Scenes.Load("Empty");
+        }
         engine.RunFixed(options.EffectiveSeconds);
         return 0;
     }
@@ -41,7 +82,7 @@ public static class Program
     /// assembly or its native library.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int RunWindowed(GameOptions options)
+    private static int RunWindowed(GameOptions options, bool showcase)
     {
         string dataDir = options.ResolveDataDir();
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -54,14 +95,15 @@ public static class Program
             DataDir = dataDir,
             ArtFolder = art,
             LocalizationFolder = Path.Combine(assets, "localization"),
-            ExtraTexts = Showcase.Texts,
+            ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).ToArray(),
         };
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
-            // Until the menus exist the game opens on the showcase scene.
             Showcase.Register(engine, art);
             ShowcaseBench.Register(engine, art);
-            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : Showcase.SceneName);
+            GameplayScene.Register(engine, GameplayOptionsFor(options));
+            // Until the main menu exists the game opens on the game screen in scenario mode.
+            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : showcase ? Showcase.SceneName : GameplayScene.SceneName);
         });
     }
 }

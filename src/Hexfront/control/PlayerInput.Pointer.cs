@@ -1,0 +1,189 @@
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Match;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Input;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+
+namespace Hexfront.Control;
+
+/// <summary>
+/// The pointer on the board: a press shows the press marker and the tile panel, a release over the same
+/// board (not over the interface, not the end of a camera drag, no menu open) is a click on the cell under it.
+/// Also runs the match's keyboard and gamepad shortcuts after the frame's other work.
+/// </summary>
+public sealed class BoardPointerInput : Behaviour
+{
+    /// <summary>Pointer travel in pixels after which a press is a camera drag, not a click.</summary>
+    public const float DragThreshold = 8f;
+
+    private readonly GameManager manager;
+    private readonly MapGenerator generator;
+    private readonly UiCanvas canvas;
+
+    /// <summary>Seconds the pointer rests over one cell before its tile panel shows (the press shows it at once).</summary>
+    public const float HoverDelay = 0.5f;
+
+    private bool pressOnBoard;
+    private WalkableCell? hoverCell;
+    private float hoverTime;
+    private bool hoverShown;
+    private Vector2 pressPosition;
+    private bool dragged;
+
+    /// <summary>The press marker (drawn under the pointer while pressed) and the marker of the menu's cell.</summary>
+    public Node pressMarker = null!;
+    public Node actionMarker = null!;
+
+    public BoardPointerInput(GameManager manager, MapGenerator generator, UiCanvas canvas)
+    {
+        this.manager = manager;
+        this.generator = generator;
+        this.canvas = canvas;
+    }
+
+    protected override void OnAwake()
+    {
+        pressMarker = Marker("hexSelection", new Color(1f, 1f, 1f, 0.9f));
+        actionMarker = Marker("hexTileSelectionForAction", new Color(0.878f, 0.627f, 0.188f, 1f));
+    }
+
+    private Node Marker(string name, Color tint)
+    {
+        var node = new Node(name, Node);
+        var sprite = node.AddSprite("markers/selection");
+        sprite.Tint = tint;
+        sprite.SortingLayer = BoardSortingLayers.Markers;
+        sprite.SortingOrder = 10;
+        node.Active = false;
+        return node;
+    }
+
+    /// <summary>The cell of the board under a screen point, or null.</summary>
+    public WalkableCell? CellAt(Vector2 screenPoint)
+    {
+        var engine = Engine;
+        if (engine == null || generator.grid == null) return null;
+        var world = engine.ScreenToWorld(screenPoint) - generator.root.WorldPosition;
+        return generator.GetCell(generator.map.WorldToCell(world));
+    }
+
+    private bool IsPlayMode => manager.currentTypeOfGame is 1 or 2;
+
+    public override void Update()
+    {
+        var engine = Engine!;
+        var input = engine.Input;
+        var pointer = input.PointerPosition;
+        // Over the interface, or while a field has the keyboard, the board takes no presses.
+        bool overUi = canvas.IsPointerOverUiNow || canvas.IsPointerCaptured || canvas.IsTyping;
+
+        if (input.GetPointerButtonDown(PointerButton.Left))
+        {
+            pressOnBoard = !overUi && !engine.Gestures.IsSwiping;
+            pressPosition = pointer;
+            dragged = false;
+            if (pressOnBoard) Press(CellAt(pointer));
+        }
+        if (pressOnBoard && input.GetPointerButton(PointerButton.Left) && Vector2.Distance(pointer, pressPosition) > DragThreshold)
+            dragged = true;
+        if (input.GetPointerButtonUp(PointerButton.Left))
+        {
+            bool click = pressOnBoard && !dragged && !overUi;
+            pressOnBoard = false;
+            Release();
+            if (click) Click(CellAt(pointer));
+        }
+        Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
+        // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
+        if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.hasStartedTheGame) Back();
+        // A drag that began on the interface (a slider, a list) must not pan the board.
+        engine.Gestures.Enabled = !canvas.IsPointerCaptured || pressOnBoard;
+    }
+
+    public override void LateUpdate()
+    {
+        var menu = generator.Unit_Action_Options;
+        actionMarker.Active = menu.markerShown && generator.GetCell(menu.markerCell) != null;
+        if (actionMarker.Active) actionMarker.LocalPosition = generator.GetCell(menu.markerCell)!.worldPosition + generator.root.WorldPosition;
+        manager.HandleMatchShortcuts(Engine!.Input, canvas.WantsKeyboard);
+    }
+
+    private void Press(WalkableCell? cell)
+    {
+        if (cell == null || (IsPlayMode && !cell.IsPartOfMap)) return;
+        pressMarker.Active = true;
+        pressMarker.LocalPosition = cell.worldPosition + generator.root.WorldPosition;
+        var selected = generator.selectedUnit;
+        bool blocked = IsPlayMode && selected != null && selected.IsGroundUnit() && cell.isMountain;
+        pressMarker.Sprite!.Tint = blocked ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 0.9f);
+        if (IsPlayMode) cell.SetTileInfo();
+    }
+
+    /// <summary>Resting the pointer on a cell describes it in the tile panel; moving away hides it again.</summary>
+    private void Hover(WalkableCell? cell, float dt)
+    {
+        if (!IsPlayMode) return;
+        if (cell != hoverCell)
+        {
+            if (hoverShown) generator.tileInfoPanel.isShown = false;
+            hoverCell = cell;
+            hoverTime = 0f;
+            hoverShown = false;
+            return;
+        }
+        if (cell == null || hoverShown) return;
+        hoverTime += dt;
+        if (hoverTime < HoverDelay || !cell.IsPartOfMap) return;
+        cell.SetTileInfo();
+        hoverShown = true;
+    }
+
+    private void Release()
+    {
+        pressMarker.Active = false;
+        generator.tileInfoPanel.isShown = false;
+        hoverShown = false;
+        hoverTime = 0f;
+    }
+
+    private void Back()
+    {
+        if (generator.Unit_Action_Options.isOpen) generator.ActionCancel();
+        else if (generator.isDeployingFromTransport)
+        {
+            generator.isDeployingFromTransport = false;
+            if (generator.selectedUnit != null) generator.SetPossibleMovePointsFrom(generator.selectedUnit);
+            manager.RefreshUnitsInfoPanel();
+        }
+        else if (generator.selectedUnit != null && generator.canDoAnyPlayerAction) manager.PressDeselectUnit();
+    }
+
+    private void Click(WalkableCell? cell)
+    {
+        if (cell == null || !IsPlayMode || !manager.hasStartedTheGame) return;
+        // With the menu open a click on the board only closes it: it never acts on the cell beneath.
+        if (generator.Unit_Action_Options.isOpen)
+        {
+            generator.ActionCancel();
+            return;
+        }
+        // A click beside the open recruit panel puts it away, as Escape does.
+        if (manager.IsRecruitPanelOpen)
+        {
+            manager.CloseRecruitUnitsPanel();
+            return;
+        }
+        if (!generator.canDoAnyPlayerAction) return;
+        if (manager.screen.CurrentPlayerTurnPanel.backdrop.Shown) return;
+        generator.SetClickAction(cell.myPoint);
+    }
+
+    /// <summary>A click on a cell as the pointer would make it (tests, scripted play).</summary>
+    public void ClickCell(HexPoint point)
+    {
+        var cell = generator.GetCell(point);
+        Click(cell);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Match;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+
+namespace Hexfront.Shell;
+
+/// <summary>
+/// The game screen's interface: every panel built once on the canvas and refreshed each frame from the
+/// controller's and the board's state (the rules never touch a widget). Split by panel into partial files.
+/// </summary>
+public sealed partial class GameplayHud
+{
+    private readonly GameplayScreen screen;
+    private readonly UiCanvas canvas;
+    private GameManager M => screen.manager;
+    private MapGenerator G => screen.generator;
+    private UiTheme Theme => canvas.Theme;
+
+    /// <summary>Everything of the match (hidden together by F10).</summary>
+    private readonly UiElement matchLayer;
+
+    private readonly UiElement blackFader;
+
+    public GameplayHud(GameplayScreen screen)
+    {
+        this.screen = screen;
+        canvas = screen.canvas;
+        var root = canvas.Root;
+        var updater = root.Add(new UiElement("HudUpdater") { BlocksRaycasts = false });
+        updater.Stretch();
+        updater.Updating += _ => Refresh();
+
+        matchLayer = root.Add(new UiElement("Match"));
+        matchLayer.Stretch();
+        BuildTopPanel();
+        BuildUnitPanel();
+        BuildTilePanel();
+        BuildScorePanel();
+        BuildActionMenu();
+        BuildComputerTurnText();
+        BuildSetupPanel();
+        BuildRecruitPanel();
+        BuildEndPanel();
+        BuildTurnCard();
+        blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
+        blackFader.Stretch();
+        blackFader.Updating += _ => { };
+        blackFaderPaint = blackFader.Add(new Shade("BlackFaderPaint"));
+        blackFaderPaint.Stretch();
+        BuildTooltips();
+        Refresh();
+    }
+
+    private readonly Shade blackFaderPaint;
+
+    /// <summary>Characters the interface shows beyond the language tables (their glyphs must be baked).</summary>
+    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)" };
+
+    private string T(string key) => screen.localizer.GetLocalizedValue(key);
+
+    private Action ClickSound => () => { };
+
+    /// <summary>A plain filled rectangle (backdrops, bars, swatches).</summary>
+    private sealed class Shade : UiElement
+    {
+        public Shade(string name) : base(name) { }
+
+        public Color Color = Color.Black;
+        public float Radius;
+
+        protected override void Draw(UiDrawContext ctx)
+        {
+            if (Color.A <= 0) return;
+            ctx.Painter.FillRect(ScreenRect, ctx.Tint(Color), ToPixels(Radius));
+        }
+    }
+
+    private static Label Text(UiElement parent, string text, float x, float y, float w, float h, float? size = null, UiAlign align = UiAlign.Left)
+    {
+        var label = parent.Add(new Label(text) { FontSize = size, Alignment = align });
+        label.Place(0, 0, x, y, w, h);
+        return label;
+    }
+
+    private static T At<T>(UiElement parent, T element, float x, float y, float w, float h) where T : UiElement
+    {
+        parent.Add(element);
+        element.Place(0, 0, x, y, w, h);
+        return element;
+    }
+
+    private Button NewButton(UiElement parent, string text, float x, float y, float w, float h, Action onClick, ButtonStyle style = ButtonStyle.Normal)
+    {
+        var button = At(parent, new Button(text) { Style = style }, x, y, w, h);
+        button.Click += onClick;
+        return button;
+    }
+
+    /// <summary>Syncs every panel with the state (called once per frame by the canvas).</summary>
+    public void Refresh()
+    {
+        bool started = M.hasStartedTheGame;
+        matchLayer.Active = !M.isInterfaceHidden;
+        if (started)
+        {
+            M.RefreshTopPanel();
+            if (M.unitPanel.shown && G.selectedUnit != null) M.RefreshUnitsInfoPanel();
+            if (M.scorePanelShown) M.RefreshScorePanel();
+        }
+        RefreshTopPanel(started);
+        RefreshUnitPanel(started);
+        RefreshTilePanel();
+        RefreshScorePanel(started);
+        RefreshActionMenu();
+        RefreshComputerTurnText();
+        RefreshSetupPanel();
+        RefreshRecruitPanel();
+        RefreshEndPanel();
+        RefreshTurnCard();
+        var fader = M.screen.BlackFader;
+        blackFader.Active = fader.Shown && fader.Alpha > 0.001f;
+        blackFaderPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(fader.Alpha, 0f, 1f));
+    }
+
+    /// <summary>The shrink that keeps a panel of this size inside a small window (1 when it fits).</summary>
+    private float FitScale(float width, float height)
+    {
+        var size = canvas.Size;
+        return MathF.Min(1f, MathF.Min(size.X / width, size.Y / height));
+    }
+
+    private static void Sync(UiElement element, ScreenPanel panel)
+    {
+        element.Active = panel.Shown;
+        element.Scale = panel.Scale;
+    }
+
+    // ---- Tooltips ----------------------------------------------------------------------------------
+
+    private TooltipBox tooltip = null!;
+    private UiElement? tooltipOwner;
+
+    private void BuildTooltips()
+    {
+        tooltip = canvas.Tooltips.Add(new TooltipBox("TooltipTitleAndDesc"));
+        M.hideTitleAndDescTooltip = HideTooltip;
+        G.hideOneLineTooltipHook = HideTooltip;
+    }
+
+    private void HideTooltip()
+    {
+        tooltip.Hide();
+        tooltipOwner = null;
+    }
+
+    /// <summary>Shows a title and description while the pointer is over the element.</summary>
+    private void AddTooltip(UiElement element, Func<(string Title, string Description)> text)
+    {
+        element.PointerEntered += _ =>
+        {
+            var (title, description) = text();
+            tooltipOwner = element;
+            tooltip.Show(title, description);
+        };
+        element.PointerExited += _ =>
+        {
+            if (tooltipOwner == element) HideTooltip();
+        };
+    }
+
+    // ---- Computer turn text -----------------------------------------------------------------------
+
+    private Label computerTurnText = null!;
+    private Panel computerTurnBox = null!;
+
+    private void BuildComputerTurnText()
+    {
+        computerTurnBox = matchLayer.Add(new Panel("CurrentPlayerTurnText") { BlocksRaycasts = false });
+        computerTurnBox.Place(0.5f, 0, 0, 84, 420, 44);
+        computerTurnText = computerTurnBox.Body.Add(new Label("") { Alignment = UiAlign.Center, FontSize = Theme.TextHeading });
+        computerTurnText.Stretch();
+    }
+
+    private void RefreshComputerTurnText()
+    {
+        computerTurnBox.Active = M.screen.CurrentPlayerTurnText.Shown;
+        computerTurnText.Text = M.screen.currentPlayerTurnText;
+    }
+}

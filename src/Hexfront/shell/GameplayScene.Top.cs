@@ -1,0 +1,186 @@
+using Hexfront.Match;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+
+namespace Hexfront.Shell;
+
+// The top panel, the end-turn, cycle and score buttons, the score panel and the end panel.
+public sealed partial class GameplayHud
+{
+    private Panel topPanel = null!;
+    private Image topFaction = null!;
+    private Label topCredits = null!, topName = null!;
+    private Label topTurn = null!;
+    private Button endTurnButton = null!, previousUnitButton = null!, nextUnitButton = null!, scoreButton = null!;
+    private UiElement cycleButtons = null!;
+
+    private void BuildTopPanel()
+    {
+        topPanel = matchLayer.Add(new Panel("PlayerTopInfoPanel"));
+        topPanel.Place(0, 0, 12, 12, 300, 64);
+        topFaction = At(topPanel.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 0, 0, 44, 44);
+        // Whose turn it is, for hot seat: the player's coloured name over the credits.
+        topName = Text(topPanel.Body, "", 54, -2, 140, 22, Theme.TextSmall);
+        topCredits = Text(topPanel.Body, "", 54, 18, 130, 26, Theme.TextHeading);
+        topCredits.Color = Theme.Positive;
+        topTurn = Text(topPanel.Body, "", 190, 0, 90, 44, Theme.TextSmall, UiAlign.Center);
+
+        endTurnButton = matchLayer.Add(new Button("", "ButtonEndTurn") { Style = ButtonStyle.Accent });
+        endTurnButton.Place(1, 0, -12, 12, 170, 48);
+        endTurnButton.Label.FontSize = Theme.TextHeading;
+        endTurnButton.Click += () => M.PressEndTurn();
+
+        cycleButtons = matchLayer.Add(new UiElement("ButtonCycleUnits"));
+        cycleButtons.Place(1, 0, -12, 68, 170, 36);
+        previousUnitButton = NewButton(cycleButtons, "< Q", 0, 0, 82, 36, () => M.PressPreviousAvailableUnit());
+        nextUnitButton = NewButton(cycleButtons, "E >", 88, 0, 82, 36, () => M.PressNextAvailableUnit());
+        AddTooltip(previousUnitButton, () => (T("previousUnit"), ""));
+        AddTooltip(nextUnitButton, () => (T("nextAvailableChar"), ""));
+
+        scoreButton = matchLayer.Add(new Button("", "ButtonScore"));
+        scoreButton.Place(1, 0, -12, 110, 170, 36);
+        scoreButton.Click += () => M.PressScoreButton();
+    }
+
+    private void RefreshTopPanel(bool started)
+    {
+        var s = M.screen;
+        topPanel.Active = s.PlayerTopInfoPanel.Shown && started;
+        var top = M.topPanel;
+        topFaction.Picture = top.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
+        topCredits.Text = top.creditsText;
+        topName.Text = G.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
+        topTurn.Text = top.turnText;
+        endTurnButton.Active = s.ButtonEndTurn.Shown && started;
+        endTurnButton.Text = T("endTurn") + "  [Space]";
+        endTurnButton.Interactable = G.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
+        cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
+        scoreButton.Active = s.ButtonScore.Shown;
+        scoreButton.Text = T("score") + (M.scorePanelShown ? "  ▲" : "  ▼");
+    }
+
+    // ---- Score panel ------------------------------------------------------------------------------
+
+    private Panel scorePanel = null!;
+    private readonly Label[][] scoreCells = new Label[GameManager.SlotCount][];
+    private Label scoreHeaderKills = null!, scoreHeaderLosses = null!;
+
+    private void BuildScorePanel()
+    {
+        scorePanel = matchLayer.Add(new Panel("ScorePanel") { Title = "" });
+        scorePanel.Place(1, 0, -12, 152, 300, 84 + 26 * GameManager.SlotCount);
+        Text(scorePanel.Body, "", 0, 0, 150, 22, Theme.TextSmall);
+        scoreHeaderKills = Text(scorePanel.Body, "", 150, 0, 60, 22, Theme.TextSmall, UiAlign.Center);
+        scoreHeaderLosses = Text(scorePanel.Body, "", 210, 0, 70, 22, Theme.TextSmall, UiAlign.Center);
+        scoreHeaderKills.Color = scoreHeaderLosses.Color = Theme.TextDim;
+        // After the end of a match, with its panel put away to look at the board: the way to the next one.
+        scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        for (int i = 0; i < GameManager.SlotCount; i++)
+        {
+            float y = 26 + i * 26;
+            scoreCells[i] = new[]
+            {
+                Text(scorePanel.Body, "", 0, y, 150, 24),
+                Text(scorePanel.Body, "", 150, y, 60, 24, null, UiAlign.Center),
+                Text(scorePanel.Body, "", 210, y, 70, 24, null, UiAlign.Center),
+            };
+        }
+    }
+
+    private void RefreshScorePanel(bool started)
+    {
+        scorePanel.Active = M.scorePanelShown && (started || M.screen.MissionEndStatusPanel.Shown);
+        if (!scorePanel.Active) return;
+        scorePanel.Title = T("score");
+        scoreHeaderKills.Text = T("kills");
+        scoreHeaderLosses.Text = T("losses");
+        int shown = 0;
+        for (int i = 0; i < scoreCells.Length; i++)
+        {
+            var row = M.scoreRows[i];
+            foreach (var cell in scoreCells[i]) cell.Active = row.shown;
+            if (!row.shown) continue;
+            float y = 26 + shown * 26;
+            scoreCells[i][0].Text = row.playerName;
+            scoreCells[i][1].Text = row.kills;
+            scoreCells[i][2].Text = row.losses;
+            for (int c = 0; c < 3; c++) scoreCells[i][c].AnchoredPosition = scoreCells[i][c].AnchoredPosition with { Y = y };
+            shown++;
+        }
+        bool ended = M.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
+        scoreAnotherRound.Active = ended && M.currentTypeOfGame == 1;
+        scoreAnotherRound.Text = T("anotherRound");
+        scoreAnotherRound.AnchoredPosition = new System.Numerics.Vector2(0, 30 + 26 * shown);
+        scorePanel.SizeDelta = scorePanel.SizeDelta with { Y = 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0) };
+    }
+
+    // ---- End panel --------------------------------------------------------------------------------
+
+    private Panel endPanel = null!;
+    private Label endTitle = null!;
+    private Image endPicture = null!;
+    private Button anotherRoundButton = null!, closeEndButton = null!, exitButton = null!, scoreAnotherRound = null!;
+
+    private void BuildEndPanel()
+    {
+        endPanel = canvas.Root.Add(new Panel("MissionEndStatusPanel") { Background = Theme.PanelBackground.WithAlpha(0.96f) });
+        endPanel.Place(0.5f, 0.5f, 0, -40, 460, 300);
+        endTitle = Text(endPanel.Body, "", 0, 4, 440, 40, Theme.TextTitle, UiAlign.Center);
+        endTitle.Color = Theme.Accent;
+        endPicture = At(endPanel.Body, new Image("ui/victory") { PreserveAspect = true, BlocksRaycasts = false }, 170, 52, 100, 100);
+        anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
+        exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.engine.Quit());
+    }
+
+    private void RefreshEndPanel()
+    {
+        var state = M.screen.MissionEndStatusPanel;
+        Sync(endPanel, state);
+        if (!endPanel.Active) return;
+        endTitle.Text = state.title;
+        endPicture.Picture = state.statusPicture == EndPanelState.DefeatPicture ? "ui/defeat" : "ui/victory";
+        endTitle.Color = state.statusPicture == EndPanelState.DefeatPicture ? Theme.Danger : Theme.Accent;
+        anotherRoundButton.Active = state.scenarioPartShown;
+        anotherRoundButton.Text = T("anotherRound");
+        closeEndButton.Active = state.secondScenarioPartShown || state.campaignPartShown;
+        closeEndButton.Text = T("seeMap");
+        exitButton.Active = state.secondScenarioPartShown;
+        exitButton.Text = T("exit");
+    }
+
+    // ---- Player-turn card and black backdrop ------------------------------------------------------
+
+    private UiElement turnBackdrop = null!;
+    private Shade turnBackdropPaint = null!;
+    private Panel turnCard = null!;
+    private Label turnCardName = null!;
+    private Image turnCardFaction = null!;
+    private Button turnStartButton = null!;
+
+    private void BuildTurnCard()
+    {
+        turnBackdrop = canvas.Root.Add(new UiElement("CurrentPlayerTurnPanel.backdrop") { BlocksRaycasts = true });
+        turnBackdrop.Stretch();
+        turnBackdropPaint = turnBackdrop.Add(new Shade("paint"));
+        turnBackdropPaint.Stretch();
+        turnCard = canvas.Root.Add(new Panel("CurrentPlayerTurnPanel.card") { Background = Theme.PanelBackground.WithAlpha(0.95f) });
+        turnCard.Place(0.5f, 0.5f, 0, -60, 440, 170);
+        turnCardFaction = At(turnCard.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 10, 10, 80, 80);
+        turnCardName = Text(turnCard.Body, "", 100, 10, 310, 80, Theme.TextTitle, UiAlign.Center);
+        turnStartButton = NewButton(turnCard.Body, "", 120, 100, 180, 44, () => M.PressStartTurnOfHumanPlayer(), ButtonStyle.Accent);
+    }
+
+    private void RefreshTurnCard()
+    {
+        var panel = M.screen.CurrentPlayerTurnPanel;
+        turnBackdrop.Active = panel.backdrop.Shown;
+        turnBackdropPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(panel.backdrop.Alpha, 0f, 1f));
+        Sync(turnCard, panel.nameCard);
+        turnCardName.Text = panel.playerNameText + "\n" + T("turn");
+        turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
+        turnStartButton.Active = panel.startButton.Shown;
+        turnCard.SizeDelta = new System.Numerics.Vector2(440, panel.startButton.Shown ? 170 : 120);
+        turnStartButton.Text = T("startTurn");
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Hexfront.Platform.Input;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+using Hexfront.Shell;
+using Hexfront.Tests.Storage;
+
+namespace Hexfront.Tests.Play;
+
+/// <summary>The whole game screen on the headless engine: built-in maps, setup, a match against the computer.</summary>
+public class GameScreenTests
+{
+    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map, ScriptedInput? script = null)
+    {
+        var engine = new Engine(new HeadlessBackend(script));
+        engine.Log.Sink = null;
+        GameplayScene.Register(engine, new GameplayOptions
+        {
+            DataDir = data.Path,
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            Mode = 1,
+            Map = map,
+            Seed = 5,
+        });
+        engine.Scenes.Load(GameplayScene.SceneName);
+        engine.Step(0.05f);
+        return (engine, GameplayScene.Current!);
+    }
+
+    [Fact]
+    public void The_screen_opens_on_the_setup_and_a_picked_map_plays_against_the_computer()
+    {
+        using var data = new TempFolder();
+        var (engine, screen) = Open(data, "2P - Small Battlefield");
+        var m = screen.manager;
+        var g = screen.generator;
+        Assert.Equal(1, m.currentTypeOfGame);
+        Assert.Contains("2P - Small Battlefield", m.mapsSavedFiles);
+        Assert.True(m.screen.SelectScenariosPanel.Shown);
+        Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));
+        Assert.True(m.PlayersList[0].playerInfo.isHumanPlayer);
+        Assert.False(m.PlayersList[1].playerInfo.isHumanPlayer);
+
+        Assert.True(m.PressStartGameFromSetup());
+        Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
+        Assert.True(m.hasStartedTheGame);
+        Assert.Equal("$ 500", m.topPanel.creditsText);
+
+        Assert.True(m.PressEndTurn());
+        Assert.True(engine.RunUntil(() => !g.IsTurnRoutineRunning && g.canContinueStartingTurn, 120));
+        Assert.Equal(2, g.turnCounter);
+        Assert.Equal(1, g.currentHumanPlayerIndexTurn);
+        // The interface was built and laid out on the same screen.
+        Assert.NotNull(screen.canvas.Root.Find("ButtonEndTurn"));
+
+        // Another round takes the board, and the selection with it, back to the setup.
+        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var unit = g.SpawnUnitReady(0, hq.myPoint, 1)!;
+        g.SelectThisUnit(unit);
+        m.GoAnotherRound();
+        Assert.True(engine.RunUntil(() => !m.IsMatchRoutineRunning(Hexfront.Match.GameManager.AnotherRoundName), 30));
+        Assert.Null(g.selectedUnit);
+        Assert.False(m.unitPanel.shown);
+        Assert.True(m.screen.SelectScenariosPanel.Shown);
+        Assert.False(m.screen.ButtonStartGame.Shown);
+        Assert.DoesNotContain(m.mapListEntries, e => e.selected);
+    }
+
+    [Fact]
+    public void A_second_opening_keeps_the_players_own_copy_of_a_built_in_map()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(data.Path, "Maps"));
+        string mine = Path.Combine(data.Path, "Maps", "2P - Small Battlefield");
+        File.WriteAllText(mine, "{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}");
+        Open(data, null);
+        Assert.Equal("{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}", File.ReadAllText(mine));
+        Assert.True(File.Exists(Path.Combine(data.Path, "Maps", "4P - Battle for the City")));
+    }
+
+    [Fact]
+    public void With_the_mouse_alone_a_player_starts_recruits_and_ends_a_turn()
+    {
+        using var data = new TempFolder();
+        var script = new ScriptedInput();
+        var (engine, screen) = Open(data, "2P - Small Battlefield", script);
+        var m = screen.manager;
+        var g = screen.generator;
+        void ClickAt(Vector2 at)
+        {
+            script.Click(script.Frame + 1, at);
+            engine.RunFixed(0.2);
+        }
+        void ClickElement(string name)
+        {
+            screen.canvas.Layout();
+            var element = screen.canvas.Root.Find(name);
+            Assert.True(element is { ActiveInHierarchy: true }, name + " is not shown");
+            ClickAt(element!.ScreenRect.Center);
+        }
+
+        Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap && !m.screen.BlackFader.Shown, 30));
+        ClickElement("ButtonStartGame");
+        Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
+        engine.RunFixed(2);
+
+        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        ClickAt(engine.WorldToScreen(g.GetCell(hq.myPoint)!.worldPosition));
+        Assert.True(m.IsRecruitPanelOpen);
+        engine.RunFixed(0.3);
+        ClickElement("Recruit0");
+        Assert.Equal(380, g.playersInfo[0].currentCredits);
+        Assert.True(g.HasGroundUnitHere(hq.myPoint));
+
+        engine.RunFixed(0.3);
+        ClickElement("ButtonEndTurn");
+        Assert.True(engine.RunUntil(() => g.turnCounter == 2 && g.canContinueStartingTurn, 120));
+    }
+}
