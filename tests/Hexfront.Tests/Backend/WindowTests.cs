@@ -48,7 +48,7 @@ public class WindowTests
         var shot = Path.Combine(folder, "shots", "showcase.png");
         try
         {
-            var (exit, output, errors) = RunGame(["--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")]);
+            var (exit, output, errors) = RunGame(["--scene", "Showcase", "--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")]);
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
             Assert.True(File.Exists(shot), "no screenshot at the requested path");
 
