@@ -7,7 +7,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        bool showcase = TakeShowcaseScene(ref args);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -24,29 +23,7 @@ public static class Program
             return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
-        return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options, showcase);
-    }
-
-    /// <summary>"--scene Showcase" opens the look-check scene; it is taken out before the normal parsing.</summary>
-    private static bool TakeShowcaseScene(ref string[] args)
-    {
-        var list = args.ToList();
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (string.Equals(list[i], "--scene=Showcase", StringComparison.OrdinalIgnoreCase))
-            {
-                list.RemoveAt(i);
-                args = list.ToArray();
-                return true;
-            }
-            if (list[i] == "--scene" && i + 1 < list.Count && string.Equals(list[i + 1], Showcase.SceneName, StringComparison.OrdinalIgnoreCase))
-            {
-                list.RemoveRange(i, 2);
-                args = list.ToArray();
-                return true;
-            }
-        }
-        return false;
+        return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
 
     /// <summary>The game screen's start: scenario mode unless the command line names another mode.</summary>
@@ -82,7 +59,7 @@ public static class Program
     /// assembly or its native library.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int RunWindowed(GameOptions options, bool showcase)
+    private static int RunWindowed(GameOptions options)
     {
         string dataDir = options.ResolveDataDir();
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -96,6 +73,8 @@ public static class Program
             ArtFolder = art,
             LocalizationFolder = Path.Combine(assets, "localization"),
             ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).ToArray(),
+            // The road pictures follow the neighbour-mask table, so they are drawn from code.
+            GeneratedSvg = () => Hexfront.Presentation.RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
@@ -103,7 +82,7 @@ public static class Program
             ShowcaseBench.Register(engine, art);
             GameplayScene.Register(engine, GameplayOptionsFor(options));
             // Until the main menu exists the game opens on the game screen in scenario mode.
-            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : showcase ? Showcase.SceneName : GameplayScene.SceneName);
+            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
         });
     }
 }

@@ -74,7 +74,8 @@ public static class CommandLine
           --headless              no window, no sound, fixed frame time, as fast as possible
           --seconds S             quit after S seconds of game time
           --screenshot FILE       with a window: after --seconds S (default 3) save a PNG and exit
-          --scene NAME            start in MainMenu or Gameplay (with --mode 0|1|2 and --map NAME)
+          --scene NAME            start in MainMenu or Gameplay (with --mode 0|1|2 and --map NAME),
+                          or Showcase (every widget and picture kind, for checking the look)
           --simulate MAP          a match of computer players only on built-in map MAP
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
           --bench-render          draw a full large board for a fixed number of frames, print timings
@@ -82,7 +83,7 @@ public static class CommandLine
           --help                  this text
         """;
 
-    private static readonly string[] Scenes = { "MainMenu", "Gameplay" };
+    private static readonly string[] Scenes = { "MainMenu", "Gameplay", "Showcase" };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -140,7 +141,7 @@ public static class CommandLine
                     break;
                 case "--scene":
                     var scene = Array.Find(Scenes, n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
-                    if (scene == null) error = $"--scene must be MainMenu or Gameplay, not '{value}'";
+                    if (scene == null) error = $"--scene must be MainMenu, Gameplay or Showcase, not '{value}'";
                     else o = o with { Scene = scene };
                     break;
                 case "--mode":

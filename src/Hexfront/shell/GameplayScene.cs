@@ -95,6 +95,7 @@ public static class GameplayScene
         generator.playSoundHook = sounds.PlayByName;
         BoardLook.Attach(generator);
         Wire(manager, generator);
+        generator.UseCombatRules(settings.AddKill);
 
         manager.CreateScreen(settings);
         localization.LoadLanguage(settings.Language);
