@@ -94,7 +94,7 @@ public static class BoardLook
         foreach (var cell in board.cells)
         {
             var water = cell.groundWater;
-            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom });
+            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom, cell = cell });
         }
     }
 }

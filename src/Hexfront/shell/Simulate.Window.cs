@@ -176,12 +176,37 @@ public sealed partial class Simulation
             exit = Report(result, output, errors);
             var board = simulation.board;
             if (board == null || !board.isBoardComplete) return;
+            // The rounds are played: nothing moves on, so the picture and the timing show one board.
+            simulation.manager?.StopMatch();
             int watch = options.Watch ?? 1;
             if (simulation.fog && watch > 0) ShowFromSide(board, watch);
             if (options.Zoom is { } zoom) FrameBusiestArea(engine, board, zoom);
             else FrameBoard(engine, board);
+            TimeFrames(engine, output);
         });
         return windowExit != 0 ? windowExit : exit;
+    }
+
+    /// <summary>Draws the final board for a while (water shimmering, effects ending) and prints the frame times.</summary>
+    private static void TimeFrames(Engine engine, TextWriter output)
+    {
+        if (engine.Backend is not Platform.Raylib.RaylibBackend backend) return;
+        const int frames = 180;
+        var times = new double[frames];
+        int cached = 0;
+        long redrawn = 0;
+        for (int i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Step(Clock.DefaultFixedStep);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (backend.World.CoversScreen) cached++;
+            redrawn += backend.World.LastRebuilt;
+        }
+        Array.Sort(times);
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"final board: {frames} frames, median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, "
+            + $"{cached * 100 / frames}% through the board cache, {(double)redrawn / frames:F1} cached pieces redrawn a frame"));
     }
 
     /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>
