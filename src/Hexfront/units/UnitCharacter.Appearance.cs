@@ -54,7 +54,10 @@ public partial class UnitCharacter
     {
         facingDirection = isShowingBodyA ? 0 : 1;
         var board = generator;
-        if (board != null && IsHiddenFromTheWatchingSide(board)) return;
+        // An unseen unit whose body is hidden is still dressed for its kind and pose (nothing of that
+        // shows), so it appears whole when it comes into sight; one still drawn is left as it is.
+        bool unseen = board != null && IsHiddenFromTheWatchingSide(board);
+        if (unseen && drawing.Body.Active) return;
 
         var body = Body;
         if (body == null)
@@ -63,7 +66,7 @@ public partial class UnitCharacter
             return;
         }
         drawing.Body.Name = body.MainObject;
-        drawing.Body.Active = true;
+        drawing.Body.Active = !unseen;
         int pose = isShowingBodyA ? 0 : 1;
         if (body.Shape == BodyShape.Infantry)
         {

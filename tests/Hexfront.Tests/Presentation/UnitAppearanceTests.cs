@@ -264,4 +264,28 @@ public class UnitAppearanceTests
         hidden.SetUnitSprites(false);
         Assert.True(hidden.Drawing.BodyB.Active);
     }
+
+    [Fact]
+    public void An_enemy_made_out_of_sight_is_whole_when_it_comes_into_sight()
+    {
+        // A computer recruits under fog: the body stays hidden, yet is dressed for its kind and pose.
+        var f = new BattlefieldFixture();
+        f.Manager.hasFogOfwar = true;
+        f.Manager.hasStartedTheGame = true;
+        f.Board.unitSeenByWatchingSideHook = _ => false;
+        var cell = f.Board.GetCell(HexPoint.Zero)!;
+        var recruit = f.Board.CreateCharacterGroupOrReUseAndReturn();
+        recruit.belongToPlayer = 2;
+        recruit.HideCharacter();
+        recruit.SetNewUnit(6);
+        recruit.myPoint = HexPoint.Zero;
+        recruit.myLayerOrder = cell.myLayerOrder;
+        BoardLook.Refresh(recruit);
+        Assert.False(recruit.IsVisible());
+
+        recruit.ShowCharacter();
+        Assert.True(recruit.IsVisible());
+        Assert.True(recruit.Drawing.BodyA.Active);
+        Assert.Equal(recruit.Body!.Picture(0), recruit.Drawing.BodyA.Sprite!.Picture);
+    }
 }

@@ -1,0 +1,46 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Presentation;
+using Xunit;
+
+namespace Hexfront.Tests.Presentation;
+
+public class FogFollowersTests
+{
+    [Fact]
+    public void Everything_on_a_fogged_cell_and_its_base_darkens_with_it_and_lights_up_again()
+    {
+        var f = new BattlefieldFixture();
+        var board = f.Board;
+        var point = new HexPoint(1, 0);
+        var cell = board.GetCell(point)!;
+        var city = board.AddCity(point)!;
+        var red = new Color(0.9f, 0.2f, 0.2f);
+        city.SetPlayerColor(red);
+        cell.SetExplosionCrater();
+        var fog = board.outOfSightValue;
+
+        board.SetCellInSight(cell, false);
+        f.Test.Step();
+        Assert.Equal(new Color(red.R * fog.R, red.G * fog.G, red.B * fog.B), city.tileObject.Sprite!.Tint);
+        Assert.Equal(fog.R, city.belongEffect.Sprite!.Tint.R / red.R, 3);
+        foreach (var layer in new[] { CellLayer.hole0, CellLayer.groundDeformation, CellLayer.grid, CellLayer.tile })
+            Assert.Equal(fog.G, cell.GetLayerSprite(layer).Tint.G);
+        Assert.All(city.tileObject.Children, overlay => Assert.Equal(fog.B, overlay.Sprite!.Tint.B));
+        // The outline keeps its own transparency.
+        Assert.Equal(1f, cell.GetLayerSprite(CellLayer.grid).Tint.A);
+
+        board.SetCellInSight(cell, true);
+        f.Test.Step();
+        Assert.Equal(red, city.tileObject.Sprite!.Tint);
+        Assert.Equal(Color.White, cell.GetLayerSprite(CellLayer.hole0).Tint);
+
+        // A capture under fog shows the new owner's colour, darkened.
+        board.SetCellInSight(cell, false);
+        var blue = new Color(0.2f, 0.3f, 0.9f);
+        city.SetPlayerColor(blue);
+        f.Test.Step();
+        Assert.Equal(blue.B * fog.B, city.tileObject.Sprite!.Tint.B, 4);
+    }
+}
