@@ -33,7 +33,7 @@ public static class BoardLook
     /// <summary>Adds the look handlers to the board's hooks (beside any handler already there).</summary>
     public static void Attach(MapGenerator board)
     {
-        if (board.root.GetBehaviour<FogFollowers>() == null) board.root.AddBehaviour(new FogFollowers { board = board });
+        if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
         board.unitColourHook += (unit, colour) => unit.SetPlayerColor(colour ?? Color.White);
         board.unitLoadedHook += unit =>
         {

@@ -238,6 +238,18 @@ public sealed partial class Simulation
             bestCount = near.Count;
             best = near.Aggregate(Vector2.Zero, (a, q) => a + q) / near.Count;
         }
-        engine.Camera.Position = best;
+        // Keep the view on the board where the board is wider than the view.
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var cell in board.cells)
+        {
+            var p = cell.node.WorldPosition;
+            minX = MathF.Min(minX, p.X - 65); maxX = MathF.Max(maxX, p.X + 65);
+            minY = MathF.Min(minY, p.Y - 75); maxY = MathF.Max(maxY, p.Y + 75);
+        }
+        float halfW = zoom * engine.ScreenWidth / Math.Max(1, engine.ScreenHeight);
+        engine.Camera.Position = new Vector2(Keep(best.X, minX, maxX, halfW), Keep(best.Y, minY, maxY, zoom));
     }
+
+    private static float Keep(float centre, float min, float max, float half) =>
+        max - min <= 2 * half ? (min + max) / 2 : Math.Clamp(centre, min + half, max - half);
 }

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Hexfront.Tests.Presentation;
 
-public class FogFollowersTests
+public class CellFollowersTests
 {
     [Fact]
     public void Everything_on_a_fogged_cell_and_its_base_darkens_with_it_and_lights_up_again()
@@ -43,4 +43,30 @@ public class FogFollowersTests
         f.Test.Step();
         Assert.Equal(blue.B * fog.B, city.tileObject.Sprite!.Tint.B, 4);
     }
+
+    [Fact]
+    public void A_bridge_deck_runs_along_the_road_over_it()
+    {
+        var f = new BattlefieldFixture();
+        var board = f.Board;
+        var row = new[] { new HexPoint(-1, 0), HexPoint.Zero, new HexPoint(1, 0) };
+        foreach (var p in row) board.GetCell(p)!.SetRoad();
+        var bridge = board.GetCell(HexPoint.Zero)!;
+        bridge.SetWater(0);
+        bridge.SetRoad();
+        board.SetRoadTiles();
+        f.Test.Step();
+
+        string road = bridge.GetLayerSprite(CellLayer.road).Picture!;
+        string deck = bridge.GetLayerSprite(CellLayer.bridge).Picture!;
+        Assert.Equal(RoadPictures.BridgeForRoad(road), deck);
+        Assert.Contains(RoadPictures.All(), p => p.Name == deck);
+        // The deck's bands end where the road's do.
+        int k = int.Parse(road["terrain/road_".Length..]);
+        Assert.Equal(Ends(RoadPictures.Svg(k)), Ends(RoadPictures.BridgeSvg(k)));
+        Assert.NotEmpty(Ends(RoadPictures.Svg(k)));
+    }
+
+    private static HashSet<string> Ends(string svg) =>
+        System.Text.RegularExpressions.Regex.Matches(svg, @"L(-?[\d.]+,-?[\d.]+)").Select(m => m.Groups[1].Value).ToHashSet();
 }

@@ -6,10 +6,10 @@ namespace Hexfront.Presentation;
 /// <summary>
 /// Sight tints a cell's main terrain layers; this carries the same tint to everything else drawn on the
 /// cell (ground detail, craters, road damage, the bridge deck, the outline) and to the base standing on it,
-/// so nothing shines out of the fog. It only writes a sprite whose colour differs, so still cells leave the
-/// cached board alone.
+/// so nothing shines out of the fog; and it lays each bridge's deck along the road over it. It only writes a
+/// sprite that differs, so still cells leave the cached board alone.
 /// </summary>
-public sealed class FogFollowers : Behaviour
+public sealed class CellFollowers : Behaviour
 {
     private static readonly CellLayer[] Followers =
     {
@@ -26,6 +26,7 @@ public sealed class FogFollowers : Behaviour
     {
         foreach (var cell in board.cells)
         {
+            if (cell.hasBridge) FitBridge(cell);
             var fog = cell.GetLayerSprite(CellLayer.ground).Tint;
             foreach (var layer in Followers) Follow(cell.GetLayerSprite(layer), fog);
         }
@@ -39,6 +40,14 @@ public sealed class FogFollowers : Behaviour
             Set(location.belongEffect.Sprite!, Times(owner.WithAlpha(Location.GlowAlpha), fog));
             foreach (var overlay in location.tileObject.Children) Follow(overlay.Sprite!, fog);
         }
+    }
+
+    /// <summary>A bridge's deck follows the road over it: planks along each band instead of one round raft.</summary>
+    private static void FitBridge(WalkableCell cell)
+    {
+        var deck = cell.GetLayerSprite(CellLayer.bridge);
+        var wanted = RoadPictures.BridgeForRoad(cell.GetLayerSprite(CellLayer.road).Picture);
+        if (wanted != null && deck.Picture != wanted) deck.Picture = wanted;
     }
 
     private static void Follow(Sprite sprite, Color fog) => Set(sprite, new Color(fog.R, fog.G, fog.B, sprite.Tint.A));
