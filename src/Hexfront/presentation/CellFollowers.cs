@@ -6,7 +6,8 @@ namespace Hexfront.Presentation;
 /// <summary>
 /// Sight tints a cell's main terrain layers; this carries the same tint to everything else drawn on the
 /// cell (ground detail, craters, road damage, the bridge deck, the outline) and to the base standing on it,
-/// so nothing shines out of the fog; and it lays each bridge's deck along the road over it. It only writes a
+/// so nothing shines out of the fog; it lays each bridge's deck along the road over it, and sizes the units'
+/// badges for the zoom. It only writes a
 /// sprite that differs, so still cells leave the cached board alone.
 /// </summary>
 public sealed class CellFollowers : Behaviour
@@ -19,7 +20,25 @@ public sealed class CellFollowers : Behaviour
 
     public MapGenerator board = null!;
 
-    public override void LateUpdate() => Apply();
+    public override void LateUpdate()
+    {
+        Apply();
+        if (Engine is { } engine) FitBadges(BadgeScaleForView(engine.Camera.OrthographicSize));
+    }
+
+    /// <summary>
+    /// How much larger the units' badges are drawn in a view of this orthographic size: the numbers keep a
+    /// readable size on screen when the view widens (1 up to the middle zoom, 1.5 at the widest).
+    /// </summary>
+    public static float BadgeScaleForView(float size) => Math.Clamp(MathF.Pow(size / 450f, 0.7f), 1f, 1.5f);
+
+    private void FitBadges(float scale)
+    {
+        // Quantized, so a zoom that is still settling does not re-place the badges every frame for nothing.
+        scale = MathF.Round(scale * 20f) / 20f;
+        foreach (var unit in board.listOfUnitsCharacters)
+            if (unit.BadgeScale != scale) unit.FitBadges(scale);
+    }
 
     /// <summary>Brings every follower up to its cell's tint now.</summary>
     public void Apply()

@@ -67,6 +67,23 @@ public class CellFollowersTests
         Assert.NotEmpty(Ends(RoadPictures.Svg(k)));
     }
 
+    [Fact]
+    public void Badges_grow_as_the_view_widens_so_their_numbers_stay_readable()
+    {
+        var f = new BattlefieldFixture();
+        var tank = f.Unit(6, HexPoint.Zero);
+        f.Engine.Camera.OrthographicSize = 300f;
+        f.Test.Step();
+        Assert.Equal(1f, tank.BadgeScale);
+        f.Engine.Camera.OrthographicSize = 800f;
+        f.Test.Step();
+        Assert.Equal(1.5f, tank.BadgeScale);
+        Assert.True(tank.HealthDisplay.LocalScale.X > UnitDrawing.BadgeScale);
+        // A unit refreshed later keeps the view's size.
+        tank.SetUnitInfo();
+        Assert.Equal(1.5f, tank.BadgeScale);
+    }
+
     private static HashSet<string> Ends(string svg) =>
         System.Text.RegularExpressions.Regex.Matches(svg, @"L(-?[\d.]+,-?[\d.]+)").Select(m => m.Groups[1].Value).ToHashSet();
 }
