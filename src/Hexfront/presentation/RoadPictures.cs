@@ -148,7 +148,15 @@ public static class RoadPictures
     private static void Band(StringBuilder sb, IReadOnlyList<int> directions, float width, string colour, string? opacity)
     {
         sb.Append("<path d=\"");
-        foreach (int d in directions)
+        if (directions.Count == 2)
+        {
+            // One line through the centre, so a bend's stripes run on round instead of ending at the middle.
+            var (ax, ay) = EdgeMidpoint(directions[0], EdgeDistance + JoinOverlap);
+            var (bx, by) = EdgeMidpoint(directions[1], EdgeDistance + JoinOverlap);
+            sb.Append("M").Append(F(ax)).Append(',').Append(F(ay)).Append(" L").Append(F(CentreX)).Append(',').Append(F(CentreY))
+                .Append(" L").Append(F(bx)).Append(',').Append(F(by)).Append(' ');
+        }
+        else foreach (int d in directions)
         {
             // A little past the edge, so the neighbour's band overlaps it instead of meeting it at a seam.
             var (x, y) = EdgeMidpoint(d, EdgeDistance + JoinOverlap);

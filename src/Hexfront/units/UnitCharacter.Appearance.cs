@@ -243,7 +243,7 @@ public partial class UnitCharacter
     /// <summary>
     /// Sizes and places the badges. Health and moves stand in a column at the right of the owner plate, below
     /// the soldiers' and vehicles' bodies; an aircraft's column stands above, so a plane over a tank on the same
-    /// cell shows two columns that do not touch. Passengers sit at the left, veterancy above it.
+    /// cell shows two columns that do not touch. Veterancy and passengers stand in the same places at the left.
     /// </summary>
     public void FitBadges(float scale)
     {
@@ -254,8 +254,9 @@ public partial class UnitCharacter
         float moves = air ? -10f + step : -10f - step;
         drawing.HealthDisplay.LocalPosition = new Vector2(44f, health);
         drawing.MovesDisplay.LocalPosition = new Vector2(44f, moves);
-        drawing.TransportDisplay.LocalPosition = new Vector2(-44f, air ? health : -10f);
-        drawing.VeterancyDisplay.LocalPosition = air ? new Vector2(-44f, health + step) : new Vector2(-44f, -10f + step);
+        // The left column mirrors it: veterancy level with health, passengers level with moves.
+        drawing.VeterancyDisplay.LocalPosition = new Vector2(-44f, health);
+        drawing.TransportDisplay.LocalPosition = new Vector2(-44f, moves);
         var badge = new Vector2(UnitDrawing.BadgeScale * scale);
         drawing.HealthDisplay.LocalScale = drawing.MovesDisplay.LocalScale = drawing.TransportDisplay.LocalScale = badge;
         drawing.VeterancyDisplay.LocalScale = new Vector2(0.75f * scale);

@@ -85,5 +85,5 @@ public class CellFollowersTests
     }
 
     private static HashSet<string> Ends(string svg) =>
-        System.Text.RegularExpressions.Regex.Matches(svg, @"L(-?[\d.]+,-?[\d.]+)").Select(m => m.Groups[1].Value).ToHashSet();
+        System.Text.RegularExpressions.Regex.Matches(svg, @"[ML](-?[\d.]+,-?[\d.]+)").Select(m => m.Groups[1].Value).ToHashSet();
 }

@@ -10,10 +10,12 @@ namespace Hexfront.Tests.Presentation;
 public class RoadPictureTests
 {
     /// <summary>The band end points of a road picture (every "L x,y" of its paths), rounded.</summary>
+    // The points the bands run to: every point of their paths but the centre.
     private static HashSet<(int, int)> Ends(string svg) =>
-        Regex.Matches(svg, @"L(-?[\d.]+),(-?[\d.]+)")
+        Regex.Matches(svg, @"[ML](-?[\d.]+),(-?[\d.]+)")
             .Select(m => ((int)Math.Round(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)),
                 (int)Math.Round(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))))
+            .Where(p => p != (65, 75))
             .ToHashSet();
 
     [Fact]
