@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Keeps the lowest sprites of the draw order (everything before the first label: the board's ground,
-/// outlines, features and the units standing still on it) as pictures of square pieces of the screen at
+/// Keeps the lowest sprites of the draw order (the board's ground layer: terrain, roads, outlines and
+/// features, up to the first label) as pictures of square pieces of the screen at
 /// the current zoom, so a frame copies a few dozen big quads instead of filling every layer of every cell
 /// again; the software renderer pays for each pixel of each layer.
 /// A piece is redrawn when what it holds changes (a fingerprint of every sprite's corners, picture and

@@ -8,8 +8,8 @@ namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws the scene tree through the engine's camera: every visible sprite and label the camera sees, in
-/// (layer, sorting order, tree order), as quads of the one atlas texture. The sprites drawn before the
-/// first label (the board's ground layers in play) go through <see cref="ChunkCache"/>, which keeps them
+/// (layer, sorting order, tree order), as quads of the one atlas texture. The sprites of the lowest
+/// layers drawn before the first label (the board's ground in play) go through <see cref="ChunkCache"/>, which keeps them
 /// as pictures of screen-sized pieces of the board. Buffers are reused across frames, so a steady scene
 /// allocates nothing.
 /// </summary>
@@ -48,6 +48,12 @@ public sealed class WorldRenderer : IDisposable
         cache = new ChunkCache(this);
     }
 
+    /// <summary>
+    /// The highest layer whose sprites may be cached: the board's ground. Layers above it hold what changes
+    /// often (units, water glints, markers) and are drawn directly over the cached pieces.
+    /// </summary>
+    public int HighestCachedLayer { get; set; }
+
     /// <summary>Whether the board's lower layers are drawn from cached pictures (off for comparisons).</summary>
     public bool CacheEnabled { get => cache.Enabled; set => cache.Enabled = value; }
 
@@ -80,7 +86,7 @@ public sealed class WorldRenderer : IDisposable
         }
         Array.Sort(keys, order, 0, count);
         cacheable = 0;
-        while (cacheable < count && items[order[cacheable]].Label is null) cacheable++;
+        while (cacheable < count && items[order[cacheable]].Label is null && items[order[cacheable]].Layer <= HighestCachedLayer) cacheable++;
         cache.Update(cacheable);
     }
 

@@ -33,6 +33,7 @@ public static class BoardLook
     /// <summary>Adds the look handlers to the board's hooks (beside any handler already there).</summary>
     public static void Attach(MapGenerator board)
     {
+        if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
         board.unitColourHook += (unit, colour) => unit.SetPlayerColor(colour ?? Color.White);
         board.unitLoadedHook += unit =>
         {
@@ -94,7 +95,7 @@ public static class BoardLook
         foreach (var cell in board.cells)
         {
             var water = cell.groundWater;
-            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom });
+            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom, cell = cell });
         }
     }
 }

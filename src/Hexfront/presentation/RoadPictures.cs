@@ -18,6 +18,7 @@ public static class RoadPictures
     private const float CentreX = 65f, CentreY = 75f;
     // Distance from the centre to an edge midpoint of the pointy-top hexagon (half its width).
     private const float EdgeDistance = 65f;
+    private const float JoinOverlap = 2.5f;
 
     private const string EdgeColour = "#8E8169";
     private const string RoadColour = "#B7AA8E";
@@ -27,9 +28,64 @@ public static class RoadPictures
     private static readonly int[] largestMask = BuildLargestMasks();
     private static readonly int[] drawnMask = BuildDrawnMasks();
 
-    /// <summary>Every road picture as (art name, SVG text), for the atlas: <c>builder.AddSvgText(name, svg)</c>.</summary>
+    private const string DeckEdgeColour = "#4E3D2C";
+    private const string RailColour = "#A88C66";
+    private const string PlankColour = "#7A5F43";
+
+    /// <summary>
+    /// Every road picture and the bridge deck under each, as (art name, SVG text), for the atlas:
+    /// <c>builder.AddSvgText(name, svg)</c>.
+    /// </summary>
     public static IEnumerable<(string Name, string Svg)> All() =>
-        Enumerable.Range(0, RoadTiles.PictureCount).Select(k => (Name(k), Svg(k)));
+        Enumerable.Range(0, RoadTiles.PictureCount).SelectMany(k => new[] { (Name(k), Svg(k)), (BridgeName(k), BridgeSvg(k)) });
+
+    /// <summary>The deck under road picture k on a water cell ("terrain/bridge_k").</summary>
+    public static string BridgeName(int k) => "terrain/bridge_" + k.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The bridge deck picture that goes under a road picture, or null for a name that is no road picture.</summary>
+    public static string? BridgeForRoad(string? roadPicture)
+    {
+        const string prefix = "terrain/road_";
+        if (roadPicture == null || !roadPicture.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        return int.TryParse(roadPicture.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int k)
+            && k >= 0 && k < RoadTiles.PictureCount ? BridgeName(k) : null;
+    }
+
+    /// <summary>
+    /// A plank deck with light rails along the road's bands, wider than the road, with its shadow on the water
+    /// down-right; a junction gets a round landing.
+    /// </summary>
+    public static string BridgeSvg(int k)
+    {
+        if (k < 0 || k >= RoadTiles.PictureCount) throw new ArgumentOutOfRangeException(nameof(k), k, "road pictures are 0..52");
+        var directions = Directions(k);
+        var sb = new StringBuilder();
+        sb.Append("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"130\" height=\"150\" viewBox=\"0 0 130 150\">");
+        if (directions.Count == 0)
+        {
+            sb.Append("<g transform=\"translate(3,4)\" opacity=\"0.3\">");
+            Circle(sb, 30f, "#000000");
+            sb.Append("</g>");
+            Circle(sb, 30f, DeckEdgeColour);
+            Circle(sb, 27f, RailColour);
+            Circle(sb, 24f, PlankColour);
+        }
+        else
+        {
+            sb.Append("<g transform=\"translate(3,4)\" opacity=\"0.3\">");
+            Band(sb, directions, 50f, "#000000", null);
+            Circle(sb, 25f, "#000000");
+            sb.Append("</g>");
+            Band(sb, directions, 50f, DeckEdgeColour, null);
+            Circle(sb, 25f, DeckEdgeColour);
+            Band(sb, directions, 46f, RailColour, null);
+            Circle(sb, 23f, RailColour);
+            Band(sb, directions, 41f, PlankColour, null);
+            Circle(sb, 20.5f, PlankColour);
+        }
+        sb.Append("</svg>");
+        return sb.ToString();
+    }
 
     /// <summary>The picture's art name ("terrain/road_k").</summary>
     public static string Name(int k) => RoadTiles.PictureName(k);
@@ -51,10 +107,12 @@ public static class RoadPictures
     }
 
     /// <summary>The edge midpoint towards neighbour direction i in the picture's coordinates (y down).</summary>
-    public static (float X, float Y) EdgeMidpoint(int direction)
+    public static (float X, float Y) EdgeMidpoint(int direction) => EdgeMidpoint(direction, EdgeDistance);
+
+    private static (float X, float Y) EdgeMidpoint(int direction, float distance)
     {
         double a = direction * Math.PI / 3.0; // East 0°, NorthEast 60°, ... counter-clockwise with y up
-        return ((float)(CentreX + EdgeDistance * Math.Cos(a)), (float)(CentreY - EdgeDistance * Math.Sin(a)));
+        return ((float)(CentreX + distance * Math.Cos(a)), (float)(CentreY - distance * Math.Sin(a)));
     }
 
     /// <summary>The SVG text of picture k (0..52) in a 130 x 150 viewBox.</summary>
@@ -90,9 +148,18 @@ public static class RoadPictures
     private static void Band(StringBuilder sb, IReadOnlyList<int> directions, float width, string colour, string? opacity)
     {
         sb.Append("<path d=\"");
-        foreach (int d in directions)
+        if (directions.Count == 2)
         {
-            var (x, y) = EdgeMidpoint(d);
+            // One line through the centre, so a bend's stripes run on round instead of ending at the middle.
+            var (ax, ay) = EdgeMidpoint(directions[0], EdgeDistance + JoinOverlap);
+            var (bx, by) = EdgeMidpoint(directions[1], EdgeDistance + JoinOverlap);
+            sb.Append("M").Append(F(ax)).Append(',').Append(F(ay)).Append(" L").Append(F(CentreX)).Append(',').Append(F(CentreY))
+                .Append(" L").Append(F(bx)).Append(',').Append(F(by)).Append(' ');
+        }
+        else foreach (int d in directions)
+        {
+            // A little past the edge, so the neighbour's band overlaps it instead of meeting it at a seam.
+            var (x, y) = EdgeMidpoint(d, EdgeDistance + JoinOverlap);
             sb.Append("M").Append(F(CentreX)).Append(',').Append(F(CentreY)).Append(" L").Append(F(x)).Append(',').Append(F(y)).Append(' ');
         }
         sb.Append("\" fill=\"none\" stroke=\"").Append(colour).Append("\" stroke-width=\"").Append(F(width))

@@ -132,13 +132,16 @@ public sealed class UnitDrawing
         flash.LocalScale = new Vector2(scale, scale);
     }
 
+    /// <summary>Scale of a number badge's picture at the middle zoom.</summary>
+    public const float BadgeScale = 0.72f;
+
     private Node Badge(string name, string picture, float textSize)
     {
         var badge = Part(Root, name, picture, false);
-        badge.LocalScale = new Vector2(0.72f, 0.72f);
+        badge.LocalScale = new Vector2(BadgeScale, BadgeScale);
         var text = new Node("text", badge);
-        // The badge is scaled down; the text is scaled back so its size stays in world units.
-        text.LocalScale = new Vector2(1f / 0.72f, 1f / 0.72f);
+        // The badge is scaled down; the text is scaled back so its size follows the badge's zoom factor only.
+        text.LocalScale = new Vector2(1f / BadgeScale, 1f / BadgeScale);
         var label = text.AddText("", textSize);
         label.Bold = true;
         return badge;

@@ -7,17 +7,29 @@ namespace Hexfront.Presentation;
 /// <summary>
 /// The shimmer of a water cell: its overlay (the water layer's first child) fades in and out with a shimmer
 /// picture other than the cell's own water picture, for as long as the water layer is shown.
+/// The glints are drawn on the units' layer, below every unit and base (their orders are the cell's, far
+/// below any unit's), so the ground layer under them stays still and the renderer can keep it cached.
 /// </summary>
 public sealed class WaterScript : Behaviour
 {
+    /// <summary>The layer of the glints: above the ground layer, under the units by their sorting order.</summary>
+    public const int ShimmerLayer = BoardSortingLayers.BasesAndUnits;
+
     public float fadeTime = 1f;
     public float alphaMaxLimit = 1f;
     public float alphaMinLimit = 0f;
     public IRandom random = new GameRandom();
 
+    /// <summary>The cell of the water layer; a bridge over it keeps the glints off (they would sparkle on the deck).</summary>
+    public WalkableCell? cell;
+
     public Sprite Overlay => Node.GetChild(0).Sprite!;
 
-    protected override void OnEnable() => StartRoutine(Loop(), "water");
+    protected override void OnEnable()
+    {
+        Overlay.SortingLayer = ShimmerLayer;
+        StartRoutine(Loop(), "water");
+    }
 
     protected override void OnDisable() => StopAllRoutines();
 
@@ -44,6 +56,12 @@ public sealed class WaterScript : Behaviour
         var overlay = Overlay;
         while (true)
         {
+            if (cell is { hasBridge: true })
+            {
+                overlay.Alpha = 0f;
+                yield return new WaitForSeconds(1f);
+                continue;
+            }
             overlay.Picture = PickOverlay();
             overlay.Alpha = 0f;
             while (overlay.Alpha < alphaMaxLimit)

@@ -31,6 +31,10 @@ public sealed record GameOptions
     public int? Seed { get; init; }
     public int Difficulty { get; init; } = 1;
     public bool Fog { get; init; }
+    /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>
+    public float? Zoom { get; init; }
+    /// <summary>The player whose sight a simulation picture shows under fog (null: player 1; 0: nobody's).</summary>
+    public int? Watch { get; init; }
     public bool BenchRender { get; init; }
     public string? CheckMap { get; init; }
     public bool ShowHelp { get; init; }
@@ -78,6 +82,7 @@ public static class CommandLine
                           or Showcase (every widget and picture kind, for checking the look)
           --simulate MAP          a match of computer players only on built-in map MAP
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
+              --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
           --bench-render          draw a full large board for a fixed number of frames, print timings
           --check-map FILE        load a map file, print a JSON summary and its faults
           --help                  this text
@@ -173,6 +178,15 @@ public static class CommandLine
                     if (value is "on" or "off") o = o with { Fog = value == "on" };
                     else error = $"--fog must be on or off, not '{value}'";
                     break;
+                case "--zoom":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var zoom) || !(zoom >= 100 && zoom <= 2000))
+                        error = $"--zoom must be a view size from 100 to 2000, not '{value}'";
+                    else o = o with { Zoom = zoom };
+                    break;
+                case "--watch":
+                    if (!TryInt(value, 0, 8, out var watch)) error = $"--watch must be a player number from 1 to 8 (0 for nobody), not '{value}'";
+                    else o = o with { Watch = watch };
+                    break;
                 case "--check-map":
                     if (value.Length == 0) error = "--check-map needs a file";
                     else o = o with { CheckMap = value };
@@ -193,7 +207,7 @@ public static class CommandLine
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --check-map or --bench-render";
         if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
         if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
-        foreach (var only in new[] { "--rounds", "--difficulty", "--fog" })
+        foreach (var only in new[] { "--rounds", "--difficulty", "--fog", "--zoom", "--watch" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
         return null;
     }
@@ -211,7 +225,7 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) && result >= min && result <= max;
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
-        or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog"
+        or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
         or "--bench-render" or "--check-map";
 
     private static CommandLineResult Fail(string error) => new(null, error);

@@ -119,7 +119,7 @@ public sealed partial class Simulation
             // The road pictures are drawn from their rule, not shipped.
             GeneratedSvg = () => RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
-        if (options.Screenshot != null) return PictureOfTheEnd(simulation, window, output, errors);
+        if (options.Screenshot != null) return PictureOfTheEnd(simulation, window, options, output, errors);
 
         int exit = 0;
         int windowExit = Platform.Raylib.RaylibHost.Run(window, engine =>
@@ -149,40 +149,107 @@ public sealed partial class Simulation
         return windowExit != 0 ? windowExit : exit;
     }
 
-    /// <summary>Plays the rounds headless, then shows the board as it ended and saves the picture.</summary>
-    private static int PictureOfTheEnd(Simulation simulation, Platform.Raylib.WindowOptions window, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Plays the rounds on the window's own board (drawn as it goes, so every look, smoke and crater is real),
+    /// then shows the board as it stands: under fog from the watching player's side, at the asked zoom over the
+    /// busiest area, and saves the picture.
+    /// </summary>
+    private static int PictureOfTheEnd(Simulation simulation, Platform.Raylib.WindowOptions window, GameOptions options,
+        TextWriter output, TextWriter errors)
     {
-        var result = simulation.Run();
-        int exit = Report(result, output, errors);
-        var board = simulation.board;
-        if (board == null || !board.isBoardComplete) return 1;
-
-        string folder = Directory.CreateTempSubdirectory("hexfront-simulate-view-").FullName;
-        try
+        int exit = 1;
+        // The picture is taken one frame after the board is framed: the match has used up the game time.
+        int windowExit = Platform.Raylib.RaylibHost.Run(window with { Seconds = null }, engine =>
         {
-            board.store = new KeyValueStore(folder);
-            if (!board.SaveMapInFile("final")) return 1;
-            var colours = board.playersInfo.Select(p => p.currentColor).ToList();
-            int windowExit = Platform.Raylib.RaylibHost.Run(window, engine =>
+            engine.Scenes.Register(WatchSceneName, _ => { });
+            engine.Scenes.Load(WatchSceneName);
+            engine.Step(Clock.DefaultFixedStep);
+            var root = engine.CreateNode("Board");
+            simulation.beforeBuild = BoardLook.Attach;
+            SimulationResult? result = null;
+            if (simulation.StartOn(engine, root))
             {
-                engine.Scenes.Register(WatchSceneName, _ => { });
-                engine.Scenes.Load(WatchSceneName);
-                engine.Step(Clock.DefaultFixedStep);
-                var view = new MapGenerator(null, new KeyValueStore(folder), new GameRandom(1), new GameRandom(2),
-                    root: engine.CreateNode("Board"));
-                view.log = _ => { };
-                foreach (int colour in colours) view.playersInfo.Add(new PlayerInfo { WillPlay = true, currentColor = colour });
-                BoardLook.Attach(view);
-                view.BuildLoadGame(MapGenerator.EditorMapPath("final"));
-                view.SetLocationsColoursToPlayers();
-                FrameBoard(engine, view);
-            });
-            return windowExit != 0 ? windowExit : exit;
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); }
-            catch (IOException) { }
-        }
+                BoardLook.AddWaterShimmers(simulation.board!);
+                while ((result = simulation.Tick()) == null && !engine.QuitRequested) engine.Step(StepSeconds);
+            }
+            result ??= simulation.liveResult!;
+            exit = Report(result, output, errors);
+            var board = simulation.board;
+            if (board == null || !board.isBoardComplete) return;
+            // The rounds are played: nothing moves on, so the picture and the timing show one board.
+            simulation.manager?.StopMatch();
+            int watch = options.Watch ?? 1;
+            if (simulation.fog && watch > 0) ShowFromSide(board, watch);
+            if (options.Zoom is { } zoom) FrameBusiestArea(engine, board, zoom);
+            else FrameBoard(engine, board);
+            TimeFrames(engine, output);
+        });
+        return windowExit != 0 ? windowExit : exit;
     }
+
+    /// <summary>Draws the final board for a while (water shimmering, effects ending) and prints the frame times.</summary>
+    private static void TimeFrames(Engine engine, TextWriter output)
+    {
+        if (engine.Backend is not Platform.Raylib.RaylibBackend backend) return;
+        const int frames = 180;
+        var times = new double[frames];
+        int cached = 0;
+        long redrawn = 0;
+        for (int i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Step(Clock.DefaultFixedStep);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (backend.World.CoversScreen) cached++;
+            redrawn += backend.World.LastRebuilt;
+        }
+        Array.Sort(times);
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"final board: {frames} frames, median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, "
+            + $"{cached * 100 / frames}% through the board cache, {(double)redrawn / frames:F1} cached pieces redrawn a frame"));
+    }
+
+    /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>
+    private static void ShowFromSide(MapGenerator board, int player)
+    {
+        board.currentHumanPlayerIndexTurn = player;
+        board.seeAllUnits = false;
+        board.SetInitialLineOfSightForPlayerGroups();
+    }
+
+    /// <summary>The camera over the place where the most shown units stand within one view of each other.</summary>
+    private static void FrameBusiestArea(Engine engine, MapGenerator board, float zoom)
+    {
+        var shown = board.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.IsBodyShown())
+            .Select(u => u.node.WorldPosition).ToList();
+        engine.Camera.OrthographicSize = zoom;
+        if (shown.Count == 0)
+        {
+            engine.Camera.Position = Vector2.Zero;
+            return;
+        }
+        float reach = zoom * 0.8f;
+        Vector2 best = shown[0];
+        int bestCount = 0;
+        foreach (var p in shown)
+        {
+            var near = shown.Where(q => Vector2.DistanceSquared(p, q) <= reach * reach).ToList();
+            if (near.Count <= bestCount) continue;
+            bestCount = near.Count;
+            best = near.Aggregate(Vector2.Zero, (a, q) => a + q) / near.Count;
+        }
+        // Keep the view on the board where the board is wider than the view.
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var cell in board.cells)
+        {
+            var p = cell.node.WorldPosition;
+            minX = MathF.Min(minX, p.X - 65); maxX = MathF.Max(maxX, p.X + 65);
+            minY = MathF.Min(minY, p.Y - 75); maxY = MathF.Max(maxY, p.Y + 75);
+        }
+        float halfW = zoom * engine.ScreenWidth / Math.Max(1, engine.ScreenHeight);
+        engine.Camera.Position = new Vector2(Keep(best.X, minX, maxX, halfW), Keep(best.Y, minY, maxY, zoom));
+    }
+
+    private static float Keep(float centre, float min, float max, float half) =>
+        max - min <= 2 * half ? (min + max) / 2 : Math.Clamp(centre, min + half, max - half);
 }

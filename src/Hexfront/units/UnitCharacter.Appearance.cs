@@ -54,7 +54,10 @@ public partial class UnitCharacter
     {
         facingDirection = isShowingBodyA ? 0 : 1;
         var board = generator;
-        if (board != null && IsHiddenFromTheWatchingSide(board)) return;
+        // An unseen unit whose body is hidden is still dressed for its kind and pose (nothing of that
+        // shows), so it appears whole when it comes into sight; one still drawn is left as it is.
+        bool unseen = board != null && IsHiddenFromTheWatchingSide(board);
+        if (unseen && drawing.Body.Active) return;
 
         var body = Body;
         if (body == null)
@@ -63,7 +66,7 @@ public partial class UnitCharacter
             return;
         }
         drawing.Body.Name = body.MainObject;
-        drawing.Body.Active = true;
+        drawing.Body.Active = !unseen;
         int pose = isShowingBodyA ? 0 : 1;
         if (body.Shape == BodyShape.Infantry)
         {
@@ -194,12 +197,7 @@ public partial class UnitCharacter
     {
         var health = UnitDrawing.BadgeText(drawing.HealthDisplay);
         health.Text = currentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        bool air = IsAirUnit();
-        float y = air ? 29f : 8.6f;
-        drawing.HealthDisplay.LocalPosition = new Vector2(32.5f, y);
-        drawing.TransportDisplay.LocalPosition = new Vector2(-35.4f, y);
-        drawing.MovesDisplay.LocalPosition = new Vector2(32.5f, y - 22f);
-        drawing.VeterancyDisplay.LocalPosition = air ? new Vector2(-35.4f, 64.3f) : new Vector2(-34.9f, 43.9f);
+        FitBadges(badgeScale);
 
         // The badge carries the health colour; its number stays white so it reads on the coloured backing.
         drawing.HealthDisplay.Sprite!.Tint = HealthColour(currentHealth);
@@ -235,6 +233,33 @@ public partial class UnitCharacter
                 drawing.TransportDisplay.Active = IsAnyTransport();
             }
         }
+    }
+
+    private float badgeScale = 1f;
+
+    /// <summary>The badges' size factor now (1 at the middle zoom; larger when the view is wide).</summary>
+    public float BadgeScale => badgeScale;
+
+    /// <summary>
+    /// Sizes and places the badges. Health and moves stand in a column at the right of the owner plate, below
+    /// the soldiers' and vehicles' bodies; an aircraft's column stands above, so a plane over a tank on the same
+    /// cell shows two columns that do not touch. Veterancy and passengers stand in the same places at the left.
+    /// </summary>
+    public void FitBadges(float scale)
+    {
+        badgeScale = scale;
+        bool air = IsAirUnit();
+        float step = 24f * scale;
+        float health = air ? -10f + 2 * step : -10f;
+        float moves = air ? -10f + step : -10f - step;
+        drawing.HealthDisplay.LocalPosition = new Vector2(44f, health);
+        drawing.MovesDisplay.LocalPosition = new Vector2(44f, moves);
+        // The left column mirrors it: veterancy level with health, passengers level with moves.
+        drawing.VeterancyDisplay.LocalPosition = new Vector2(-44f, health);
+        drawing.TransportDisplay.LocalPosition = new Vector2(-44f, moves);
+        var badge = new Vector2(UnitDrawing.BadgeScale * scale);
+        drawing.HealthDisplay.LocalScale = drawing.MovesDisplay.LocalScale = drawing.TransportDisplay.LocalScale = badge;
+        drawing.VeterancyDisplay.LocalScale = new Vector2(0.75f * scale);
     }
 
     /// <summary>Shows the veterancy badge of levels 1 to 5 and hides it below.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexfront.Board;
 using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation;
@@ -145,6 +146,35 @@ public class CameraAndWaterTests
         test.Step(10);
         Assert.Equal(held, script.Overlay.Alpha);
     }
+
+    [Fact]
+    public void Water_glints_lie_above_the_ground_layer_and_under_every_unit_and_stay_off_a_bridge()
+    {
+        // Side 20 is the largest board: its orders span the most, so the glints of its bottom row come
+        // closest to the units of its top row.
+        var fixture = new BattlefieldFixture(side: 20);
+        var board = fixture.Board;
+        var bottomWater = board.cells[0];
+        var bridge = board.cells[1];
+        bottomWater.SetWater(0);
+        bridge.SetWater(0);
+        bridge.SetRoad();
+        var top = board.cells[^1];
+        var unit = fixture.Unit(6, top.myPoint);
+        var plane = fixture.Unit(10, top.myPoint);
+        BoardLook.AddWaterShimmers(board);
+        fixture.Test.Step(40);
+
+        var glint = bottomWater.groundWater.GetChild(0).Sprite!;
+        Assert.True(glint.Alpha > 0f);
+        Assert.True(glint.SortingLayer > BoardSortingLayers.Terrain);
+        foreach (var part in Tree(unit.node).Concat(Tree(plane.node)).Select(n => n.Sprite).OfType<Sprite>())
+            Assert.True(part.SortingLayer > glint.SortingLayer || part.SortingLayer == glint.SortingLayer && part.SortingOrder > glint.SortingOrder,
+                $"{part.Node.Name} at {part.SortingLayer}/{part.SortingOrder} is drawn under the glints at {glint.SortingLayer}/{glint.SortingOrder}");
+        Assert.Equal(0f, bridge.groundWater.GetChild(0).Sprite!.Alpha);
+    }
+
+    private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
 
     [Fact]
     public void A_fader_pulses_while_enabled_and_stops_where_it_is_when_disabled()

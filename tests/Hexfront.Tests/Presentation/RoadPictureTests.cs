@@ -10,10 +10,12 @@ namespace Hexfront.Tests.Presentation;
 public class RoadPictureTests
 {
     /// <summary>The band end points of a road picture (every "L x,y" of its paths), rounded.</summary>
+    // The points the bands run to: every point of their paths but the centre.
     private static HashSet<(int, int)> Ends(string svg) =>
-        Regex.Matches(svg, @"L(-?[\d.]+),(-?[\d.]+)")
+        Regex.Matches(svg, @"[ML](-?[\d.]+),(-?[\d.]+)")
             .Select(m => ((int)Math.Round(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)),
                 (int)Math.Round(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))))
+            .Where(p => p != (65, 75))
             .ToHashSet();
 
     [Fact]
@@ -30,11 +32,22 @@ public class RoadPictureTests
             for (int m = mask + 1; m < 64; m++) Assert.NotEqual(k, RoadTiles.IndexForMask(m));
             if (k is not (1 or 3)) Assert.Equal(Math.Max(mask, 0), RoadPictures.DrawnMask(k));
 
-            var expected = RoadPictures.Directions(k)
-                .Select(d => RoadPictures.EdgeMidpoint(d))
-                .Select(p => ((int)Math.Round(p.X), (int)Math.Round(p.Y)))
-                .ToHashSet();
-            Assert.Equal(expected, Ends(svg));
+            // Each band ends a little past its edge midpoint, on the line from the centre, so it overlaps the
+            // neighbour's band instead of meeting it at a seam.
+            var directions = RoadPictures.Directions(k);
+            var ends = Ends(svg);
+            Assert.Equal(directions.Count, ends.Count);
+            foreach (int d in directions)
+            {
+                var (mx, my) = RoadPictures.EdgeMidpoint(d);
+                double ux = (mx - 65) / 65.0, uy = (my - 75) / 65.0;
+                Assert.Contains(ends, e =>
+                {
+                    double along = (e.Item1 - mx) * ux + (e.Item2 - my) * uy;
+                    double across = Math.Abs((e.Item1 - mx) * uy - (e.Item2 - my) * ux);
+                    return along is >= 0.5 and <= 4 && across <= 1;
+                });
+            }
         }
     }
 

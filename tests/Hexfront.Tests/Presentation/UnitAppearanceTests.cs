@@ -172,11 +172,22 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         var apc = f.Unit(5, HexPoint.Zero);
         var chopper = f.Unit(12, new HexPoint(1, 0));
-        Assert.Equal(new Vector2(32.5f, 8.6f), apc.HealthDisplay.LocalPosition);
-        Assert.Equal(new Vector2(-35.4f, 8.6f), apc.TransportDisplay.LocalPosition);
-        Assert.Equal(new Vector2(-34.9f, 43.9f), apc.VeterancyDisplay.LocalPosition);
-        Assert.Equal(new Vector2(32.5f, 29f), chopper.HealthDisplay.LocalPosition);
-        Assert.Equal(new Vector2(-35.4f, 64.3f), chopper.VeterancyDisplay.LocalPosition);
+        // A plane over a vehicle on the same cell: two badge columns that never touch, at any badge size.
+        foreach (float scale in new[] { 1f, 1.25f, 1.5f })
+        {
+            apc.FitBadges(scale);
+            chopper.FitBadges(scale);
+            float across = 32f * UnitDrawing.BadgeScale * scale;
+            var badges = new[] { apc.HealthDisplay, apc.MovesDisplay, chopper.HealthDisplay, chopper.MovesDisplay }
+                .Select(b => b.LocalPosition).ToArray();
+            for (int i = 0; i < badges.Length; i++)
+                for (int j = i + 1; j < badges.Length; j++)
+                    Assert.True(Vector2.Distance(badges[i], badges[j]) >= across, $"badges {i} and {j} overlap at scale {scale}");
+            Assert.True(chopper.HealthDisplay.LocalPosition.Y > apc.HealthDisplay.LocalPosition.Y);
+            Assert.Equal(UnitDrawing.BadgeScale * scale, apc.HealthDisplay.LocalScale.X, 4);
+        }
+        // The health badge stays clear of the soldiers' heads: below the middle of the plate.
+        Assert.True(apc.HealthDisplay.LocalPosition.Y < 0f);
 
         apc.NumberOfMoves = 3;
         apc.currentTroopsTransporting = 2;
@@ -263,5 +274,29 @@ public class UnitAppearanceTests
         watcher.pointsWithVisibility.Add(HexPoint.Zero);
         hidden.SetUnitSprites(false);
         Assert.True(hidden.Drawing.BodyB.Active);
+    }
+
+    [Fact]
+    public void An_enemy_made_out_of_sight_is_whole_when_it_comes_into_sight()
+    {
+        // A computer recruits under fog: the body stays hidden, yet is dressed for its kind and pose.
+        var f = new BattlefieldFixture();
+        f.Manager.hasFogOfwar = true;
+        f.Manager.hasStartedTheGame = true;
+        f.Board.unitSeenByWatchingSideHook = _ => false;
+        var cell = f.Board.GetCell(HexPoint.Zero)!;
+        var recruit = f.Board.CreateCharacterGroupOrReUseAndReturn();
+        recruit.belongToPlayer = 2;
+        recruit.HideCharacter();
+        recruit.SetNewUnit(6);
+        recruit.myPoint = HexPoint.Zero;
+        recruit.myLayerOrder = cell.myLayerOrder;
+        BoardLook.Refresh(recruit);
+        Assert.False(recruit.IsVisible());
+
+        recruit.ShowCharacter();
+        Assert.True(recruit.IsVisible());
+        Assert.True(recruit.Drawing.BodyA.Active);
+        Assert.Equal(recruit.Body!.Picture(0), recruit.Drawing.BodyA.Sprite!.Picture);
     }
 }

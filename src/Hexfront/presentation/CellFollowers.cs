@@ -1,0 +1,82 @@
+using Hexfront.Board;
+using Hexfront.Platform.Runtime;
+
+namespace Hexfront.Presentation;
+
+/// <summary>
+/// Sight tints a cell's main terrain layers; this carries the same tint to everything else drawn on the
+/// cell (ground detail, craters, road damage, the bridge deck, the outline) and to the base standing on it,
+/// so nothing shines out of the fog; it lays each bridge's deck along the road over it, and sizes the units'
+/// badges for the zoom. It only writes a
+/// sprite that differs, so still cells leave the cached board alone.
+/// </summary>
+public sealed class CellFollowers : Behaviour
+{
+    private static readonly CellLayer[] Followers =
+    {
+        CellLayer.tile, CellLayer.grid, CellLayer.groundDeformation, CellLayer.bridge, CellLayer.roadCrack,
+        CellLayer.hole0, CellLayer.hole1, CellLayer.hole2,
+    };
+
+    public MapGenerator board = null!;
+
+    public override void LateUpdate()
+    {
+        Apply();
+        if (Engine is { } engine) FitBadges(BadgeScaleForView(engine.Camera.OrthographicSize));
+    }
+
+    /// <summary>
+    /// How much larger the units' badges are drawn in a view of this orthographic size: the numbers keep a
+    /// readable size on screen when the view widens (1 up to the middle zoom, 1.5 at the widest).
+    /// </summary>
+    public static float BadgeScaleForView(float size) => Math.Clamp(MathF.Pow(size / 450f, 0.7f), 1f, 1.5f);
+
+    private void FitBadges(float scale)
+    {
+        // Quantized, so a zoom that is still settling does not re-place the badges every frame for nothing.
+        scale = MathF.Round(scale * 20f) / 20f;
+        foreach (var unit in board.listOfUnitsCharacters)
+            if (unit.BadgeScale != scale) unit.FitBadges(scale);
+    }
+
+    /// <summary>Brings every follower up to its cell's tint now.</summary>
+    public void Apply()
+    {
+        foreach (var cell in board.cells)
+        {
+            if (cell.hasBridge) FitBridge(cell);
+            var fog = cell.GetLayerSprite(CellLayer.ground).Tint;
+            foreach (var layer in Followers) Follow(cell.GetLayerSprite(layer), fog);
+        }
+        foreach (var location in board.listOfLocations)
+        {
+            if (location.tileObject == null) continue;
+            var cell = board.GetCell(location.myPoint);
+            var fog = cell?.GetLayerSprite(CellLayer.ground).Tint ?? Color.White;
+            var owner = location.playerColor ?? Color.White;
+            Set(location.tileObject.Sprite!, Times(owner, fog));
+            Set(location.belongEffect.Sprite!, Times(owner.WithAlpha(Location.GlowAlpha), fog));
+            foreach (var overlay in location.tileObject.Children) Follow(overlay.Sprite!, fog);
+        }
+    }
+
+    /// <summary>A bridge's deck follows the road over it: planks along each band instead of one round raft.</summary>
+    private static void FitBridge(WalkableCell cell)
+    {
+        var deck = cell.GetLayerSprite(CellLayer.bridge);
+        var wanted = RoadPictures.BridgeForRoad(cell.GetLayerSprite(CellLayer.road).Picture);
+        if (wanted != null && deck.Picture != wanted) deck.Picture = wanted;
+    }
+
+    private static void Follow(Sprite sprite, Color fog) => Set(sprite, new Color(fog.R, fog.G, fog.B, sprite.Tint.A));
+
+    private static void Set(Sprite sprite, Color want)
+    {
+        if (!Same(sprite.Tint, want)) sprite.Tint = want;
+    }
+
+    private static Color Times(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A);
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+}
