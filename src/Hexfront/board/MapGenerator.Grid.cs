@@ -65,8 +65,12 @@ public partial class MapGenerator
 
         isBuilding = false;
         isBoardComplete = true;
+        boardBuiltHook?.Invoke();
         if (manager != null) manager.canChangeMap = true;
     }
+
+    /// <summary>Called when a build has finished, before the board is released to the match (looks that hang on cells).</summary>
+    public Action? boardBuiltHook;
 
     /// <summary>
     /// Draw orders and first pictures. Rows are drawn back to front: the bottom row's base order is 20·N and

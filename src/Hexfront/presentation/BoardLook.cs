@@ -34,6 +34,8 @@ public static class BoardLook
     public static void Attach(MapGenerator board)
     {
         if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
+        // Every board built from now on shimmers (the board a caller already built is its own to dress).
+        board.boardBuiltHook += () => AddWaterShimmers(board);
         board.unitColourHook += (unit, colour) => unit.SetPlayerColor(colour ?? Color.White);
         board.unitLoadedHook += unit =>
         {

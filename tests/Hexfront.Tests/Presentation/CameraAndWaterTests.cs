@@ -199,4 +199,14 @@ public class CameraAndWaterTests
         Assert.False(fader.canLoop);
         Assert.Equal(held, banner.Text!.Alpha);
     }
+
+    [Fact]
+    public void Every_board_built_after_the_look_is_attached_shimmers_on_all_its_water()
+    {
+        var world = new BattlefieldFixture();
+        var board = world.Board;
+        Hexfront.Board.MapGenerator.RunToEnd(board.BuildGridRoutine(5, false));
+        foreach (var cell in board.cells)
+            Assert.NotNull(cell.groundWater.GetBehaviour<WaterScript>());
+    }
 }
