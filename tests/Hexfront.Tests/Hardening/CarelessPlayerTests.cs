@@ -22,7 +22,7 @@ public class CarelessPlayerTests
         {
             Engine = new Engine(new HeadlessBackend(Script));
             Engine.Log.Sink = null;
-            GameplayScene.Register(Engine, new GameplayOptions
+            Screen = GameScreenOpener.Open(Engine, new GameplayOptions
             {
                 DataDir = Data.Path,
                 AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
@@ -30,9 +30,6 @@ public class CarelessPlayerTests
                 Map = "2P - Small Battlefield",
                 Seed = 11,
             });
-            Engine.Scenes.Load(GameplayScene.SceneName);
-            Engine.Step(0.05f);
-            Screen = GameplayScene.Current!;
             var g = Screen.generator;
             var m = Screen.manager;
             Assert.True(Engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));

@@ -34,13 +34,10 @@ public class SetupAbuseTests
         var script = new ScriptedInput();
         var engine = new Engine(new HeadlessBackend(script));
         engine.Log.Sink = null;
-        GameplayScene.Register(engine, new GameplayOptions
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
         {
             DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 1, Seed = 3,
         });
-        engine.Scenes.Load(GameplayScene.SceneName);
-        engine.Step(0.05f);
-        var screen = GameplayScene.Current!;
         var m = screen.manager;
 
         Assert.Contains("v1.2", m.mapsSavedFiles);
@@ -77,13 +74,10 @@ public class SetupAbuseTests
         var script = new ScriptedInput();
         var engine = new Engine(new HeadlessBackend(script));
         engine.Log.Sink = null;
-        GameplayScene.Register(engine, new GameplayOptions
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
         {
             DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = mode, Seed = 3,
         });
-        engine.Scenes.Load(GameplayScene.SceneName);
-        engine.Step(0.05f);
-        var screen = GameplayScene.Current!;
         engine.RunFixed(3);
         for (var key = Key.A; key < Key.Count; key++)
         {
