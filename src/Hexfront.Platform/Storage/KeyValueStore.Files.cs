@@ -60,6 +60,28 @@ public sealed partial class KeyValueStore
         return snapshot;
     }
 
+    /// <summary>
+    /// The entries of a file that keep the format, leaving out (and listing in <paramref name="dropped"/>) those
+    /// that break it: for a hand-edited file where one bad value should not cost every other one. Throws
+    /// <see cref="KeyValueFormatException"/> when the text is not a key-value object at all. Not cached.
+    /// </summary>
+    public KeyValueSnapshot LoadSalvaging(string file, List<string> dropped)
+    {
+        string path = PathOf(file);
+        var info = new FileInfo(path);
+        if (!info.Exists) return Empty;
+        byte[] bytes;
+        try
+        {
+            bytes = ReadBounded(path, info);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
+        }
+        return new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes, dropped).Sealed());
+    }
+
     /// <summary>The largest file the store reads: far above any map or settings file, far below what would
     /// exhaust memory (a huge junk file, a link to an endless device).</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
