@@ -71,4 +71,22 @@ public class DamagedDiskTests
         writer.Commit();
         Assert.Equal(0, MapFolder.ReadPlayerCount(new KeyValueStore(data.Path), "Maps/big"));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Maps")]
+    public void A_file_where_a_folder_belongs_is_named_in_the_log_and_left_alone(string where)
+    {
+        using var data = new TempFolder();
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets", "maps");
+        string dataFolder = where == "" ? data["data"] : data.Path;
+        string blocker = where == "" ? dataFolder : data[where];
+        File.WriteAllText(blocker, "mine");
+        var log = new List<string>();
+
+        Assert.Equal(0, MapFolder.InstallBuiltInMaps(assets, dataFolder, log.Add));
+
+        Assert.Contains(log, line => line.Contains(blocker) && line.Contains("is a file, not a folder"));
+        Assert.Equal("mine", File.ReadAllText(blocker));
+    }
 }
