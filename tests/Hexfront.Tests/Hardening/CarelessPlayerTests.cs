@@ -127,4 +127,35 @@ public class CarelessPlayerTests
         }
         Assert.True(match.Screen.manager.hasStartedTheGame);
     }
+
+    [Fact]
+    public void Every_panel_open_in_a_tiny_window_lays_out_and_paints()
+    {
+        using var match = new Match();
+        var g = match.Screen.generator;
+        var m = match.Screen.manager;
+        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var unit = g.SpawnUnitReady(6, g.grid!.NeighboursOf(hq.myPoint).First(p => g.CanPlaceUnitKindAt(6, p)), 1)!;
+        var steps = new List<Action>
+        {
+            () => m.OpenRecruitUnitsHQPanel(hq),
+            () => { m.CloseRecruitUnitsPanel(); g.SetClickAction(unit.myPoint); },
+            () => g.SetClickAction(unit.myPoint),
+            () => g.GetCell(unit.myPoint)?.SetTileInfo(),
+            () => m.ShowEndOfMatch(true),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            foreach (var (w, h) in new[] { (200, 150), (1280, 720) })
+            {
+                match.Engine.ScreenWidth = w;
+                match.Engine.ScreenHeight = h;
+                match.Screen.canvas.SetScreenSize(w, h);
+                match.Engine.RunFixed(0.6);
+                match.Paint();
+                match.Click(new Vector2(w * 0.9f, h * 0.9f));
+            }
+        }
+    }
 }
