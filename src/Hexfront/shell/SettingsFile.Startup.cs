@@ -58,6 +58,7 @@ public sealed partial class SettingsFile
         FactionSelection = ValidFaction(read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0);
         missionsCompleted = read.Snapshot.TryGet(SettingsKeys.missionsCompleted, out var won) && won.Type == KeyValueType.String
             ? ParseMissions(won.String) : [];
+        if (unsavedGameMode is { } chosen) (TypeOfGame, FactionSelection) = chosen;
         Finish(read);
     }
 
@@ -201,7 +202,7 @@ public sealed partial class SettingsFile
     private void SaveString(string key, string value) => Commit(w => w.WriteString(key, value));
 
     /// <summary>Merges keys into the file. A data folder that cannot be written costs the saved value, never the game.</summary>
-    private void Commit(Action<KeyValueWriter> write)
+    private bool Commit(Action<KeyValueWriter> write)
     {
         try
         {
@@ -209,10 +210,12 @@ public sealed partial class SettingsFile
             var writer = store.OpenWriter(FileName, keepExisting: true);
             write(writer);
             writer.Commit();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyValueFormatException)
         {
             logError($"{FileName}: could not be saved ({e.Message})");
+            return false;
         }
     }
 }

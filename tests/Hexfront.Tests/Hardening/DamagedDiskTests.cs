@@ -89,4 +89,22 @@ public class DamagedDiskTests
         Assert.Contains(log, line => line.Contains(blocker) && line.Contains("is a file, not a folder"));
         Assert.Equal("mine", File.ReadAllText(blocker));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_settings_file_that_cannot_be_written_keeps_the_mode_asked_for(int mode)
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data["settings.txt"]); // refuses every write, whoever runs the game
+        var engine = new Hexfront.Platform.Runtime.Engine(new Hexfront.Platform.Runtime.HeadlessBackend());
+        engine.Log.Sink = null;
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
+        {
+            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = mode,
+            Map = mode == 1 ? "2P - Small Battlefield" : null, Seed = 1,
+        });
+        Assert.Equal(mode, screen.manager.currentTypeOfGame);
+        if (mode == 1) Assert.True(engine.RunUntil(() => screen.generator.isBoardComplete, 30));
+    }
 }
