@@ -42,7 +42,10 @@ public sealed class HexGrid<T>
     /// <summary>3·N·(N - 1) + 1.</summary>
     public int Count => points.Length;
 
-    public bool Contains(HexPoint point) => point.Length <= radius;
+    // Each coordinate is bounded first: a point from far off the board (a click far outside it) would
+    // otherwise overflow the length sum and pass for a point on the board.
+    public bool Contains(HexPoint point) =>
+        (uint)(point.X + radius) <= (uint)(2 * radius) && (uint)(point.Y + radius) <= (uint)(2 * radius) && point.Length <= radius;
 
     /// <summary>The value stored at a point of the board (default until set). Throws for a point off the board.</summary>
     public T this[HexPoint point]

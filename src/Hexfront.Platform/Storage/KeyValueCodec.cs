@@ -51,7 +51,9 @@ internal static class KeyValueCodec
     }
 
     /// <summary>Parses a whole file; <paramref name="file"/> names it in the errors.</summary>
-    public static OrderedDictionary<string, KeyValueEntry> Decode(string file, ReadOnlySpan<byte> bytes)
+    /// <remarks>With <paramref name="dropped"/> given, an entry that breaks the format is left out and its key
+    /// listed there instead of failing the whole file (the text must still be a JSON object).</remarks>
+    public static OrderedDictionary<string, KeyValueEntry> Decode(string file, ReadOnlySpan<byte> bytes, List<string>? dropped = null)
     {
         // A byte-order mark left by a text editor is not part of the JSON.
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
@@ -73,7 +75,22 @@ internal static class KeyValueCodec
                 throw new KeyValueFormatException(file, "not a key-value file (the text is not a JSON object)");
             var entries = new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
-                entries[property.Name] = DecodeEntry(file, property.Name, property.Value);
+            {
+                if (dropped == null)
+                {
+                    entries[property.Name] = DecodeEntry(file, property.Name, property.Value);
+                    continue;
+                }
+                try
+                {
+                    entries[property.Name] = DecodeEntry(file, property.Name, property.Value);
+                }
+                catch (KeyValueFormatException)
+                {
+                    entries.Remove(property.Name);
+                    dropped.Add(property.Name);
+                }
+            }
             return entries;
         }
     }

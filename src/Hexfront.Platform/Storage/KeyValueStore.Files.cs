@@ -37,7 +37,7 @@ public sealed partial class KeyValueStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadBounded(path, info);
         }
         catch (FileNotFoundException)
         {
@@ -58,6 +58,54 @@ public sealed partial class KeyValueStore
         var snapshot = new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes).Sealed());
         cache[file] = new CachedFile(snapshot, info.Length, info.LastWriteTimeUtc);
         return snapshot;
+    }
+
+    /// <summary>
+    /// The entries of a file that keep the format, leaving out (and listing in <paramref name="dropped"/>) those
+    /// that break it: for a hand-edited file where one bad value should not cost every other one. Throws
+    /// <see cref="KeyValueFormatException"/> when the text is not a key-value object at all. Not cached.
+    /// </summary>
+    public KeyValueSnapshot LoadSalvaging(string file, List<string> dropped)
+    {
+        string path = PathOf(file);
+        var info = new FileInfo(path);
+        if (!info.Exists) return Empty;
+        byte[] bytes;
+        try
+        {
+            bytes = ReadBounded(path, info);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
+        }
+        return new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes, dropped).Sealed());
+    }
+
+    /// <summary>The largest file the store reads: far above any map or settings file, far below what would
+    /// exhaust memory (a huge junk file, a link to an endless device).</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The file's bytes, at most <see cref="MaxFileBytes"/>. A file whose size is 0 is not opened at all: a named
+    /// pipe (whose opening waits for a writer forever) or a device reports 0, and an empty file reads as nothing anyway.
+    /// </summary>
+    private static byte[] ReadBounded(string path, FileInfo info)
+    {
+        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info;
+        if (target == null || !target.Exists) throw new FileNotFoundException(null, path);
+        if (target.Length == 0) return [];
+        if (target.Length > MaxFileBytes) throw new IOException($"{target.Length / (1024 * 1024)} MB, larger than the {MaxFileBytes / (1024 * 1024)} MB a data file may hold");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream((int)target.Length);
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > MaxFileBytes) throw new IOException($"larger than the {MaxFileBytes / (1024 * 1024)} MB a data file may hold");
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>The keys a merging save keeps. A broken file is moved aside first: the save then starts afresh

@@ -79,11 +79,22 @@ public static class MapFolder
     public static int InstallBuiltInMaps(string assetsMapsFolder, string dataFolder, Action<string>? log = null)
     {
         int copied = 0;
+        // Said plainly once: the system's own message ("could not find a part of the path") does not tell why.
+        if (File.Exists(dataFolder))
+        {
+            log?.Invoke($"data folder {dataFolder} is a file, not a folder: no map or setting can be saved (choose another --data-dir)");
+            return 0;
+        }
         foreach (var sub in new[] { Folder, CampaignFolder })
         {
             string source = Path.Combine(assetsMapsFolder, sub);
             if (!Directory.Exists(source)) continue;
             string target = Path.Combine(dataFolder, sub);
+            if (File.Exists(target))
+            {
+                log?.Invoke($"maps: {target} is a file, not a folder, so no map can be listed or saved there (it is left as it is)");
+                continue;
+            }
             try
             {
                 Directory.CreateDirectory(target);

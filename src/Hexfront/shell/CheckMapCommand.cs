@@ -88,11 +88,14 @@ public static class CheckMapCommand
                 return null;
             }
             var info = new FileInfo(file);
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
             if (!info.Exists)
             {
                 fault = "no such file";
                 return null;
             }
+            // A named pipe or a device reports 0 bytes, and opening a pipe waits for a writer forever.
+            if (info.Length == 0) return "";
             if (info.Length > MaxFileBytes)
             {
                 fault = $"{info.Length} bytes is too big for a map file";

@@ -58,6 +58,7 @@ public sealed partial class SettingsFile
         FactionSelection = ValidFaction(read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0);
         missionsCompleted = read.Snapshot.TryGet(SettingsKeys.missionsCompleted, out var won) && won.Type == KeyValueType.String
             ? ParseMissions(won.String) : [];
+        if (unsavedGameMode is { } chosen) (TypeOfGame, FactionSelection) = chosen;
         Finish(read);
     }
 
@@ -142,15 +143,42 @@ public sealed partial class SettingsFile
         }
         catch (KeyValueFormatException e)
         {
-            SetAside(e);
+            // A hand edit that broke one value keeps every other setting (kill totals, won missions).
+            var salvaged = Salvage(out var dropped);
+            SetAside(e, salvaged.Entries.Count > 0 ? $"the other settings are kept, {string.Join(", ", dropped)} back to default" : null);
+            if (salvaged.Entries.Count > 0)
+            {
+                try
+                {
+                    store.SaveFile(FileName, salvaged);
+                }
+                catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+                {
+                    logError($"{FileName}: could not be saved ({fault.Message})");
+                }
+            }
+            return salvaged;
+        }
+    }
+
+    private KeyValueSnapshot Salvage(out List<string> dropped)
+    {
+        dropped = [];
+        try
+        {
+            return store.LoadSalvaging(FileName, dropped);
+        }
+        catch (KeyValueFormatException)
+        {
             return new KeyValueSnapshot(new Dictionary<string, KeyValueEntry>());
         }
     }
 
     /// <summary>Keeps an unreadable settings file under a dated name beside the data (never deleted), so whatever
     /// progress it held can still be recovered by hand, and lets the game start from defaults.</summary>
-    private void SetAside(KeyValueFormatException fault)
+    private void SetAside(KeyValueFormatException fault, string? kept = null)
     {
+        string outcome = kept ?? "starting from default settings";
         string path = Path.Combine(store.RootFolder, FileName);
         string stamp = now().ToString("yyyyMMdd-HHmm", CultureInfo.InvariantCulture);
         string aside = Path.Combine(store.RootFolder, $"{FileName}.broken-{stamp}");
@@ -159,12 +187,12 @@ public sealed partial class SettingsFile
         try
         {
             File.Move(path, aside);
-            logError($"{fault.Message}; kept as {Path.GetFileName(aside)}, starting from default settings");
+            logError($"{fault.Message}; kept as {Path.GetFileName(aside)}, {outcome}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The store moves a broken file aside itself on the next save; the defaults hold until then.
-            logError($"{fault.Message}; could not be set aside ({e.Message}), starting from default settings");
+            logError($"{fault.Message}; could not be set aside ({e.Message}), {outcome}");
         }
     }
 
@@ -174,7 +202,7 @@ public sealed partial class SettingsFile
     private void SaveString(string key, string value) => Commit(w => w.WriteString(key, value));
 
     /// <summary>Merges keys into the file. A data folder that cannot be written costs the saved value, never the game.</summary>
-    private void Commit(Action<KeyValueWriter> write)
+    private bool Commit(Action<KeyValueWriter> write)
     {
         try
         {
@@ -182,10 +210,12 @@ public sealed partial class SettingsFile
             var writer = store.OpenWriter(FileName, keepExisting: true);
             write(writer);
             writer.Commit();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyValueFormatException)
         {
             logError($"{FileName}: could not be saved ({e.Message})");
+            return false;
         }
     }
 }

@@ -90,14 +90,19 @@ public sealed partial class SettingsFile
     /// <summary>Main menu, leaving for the game screen: the mode and the faction (-1 when none was chosen).</summary>
     public void SaveGameMode(int typeOfGame, int factionSelection)
     {
-        Commit(w =>
+        bool saved = Commit(w =>
         {
             w.WriteInt(SettingsKeys.factionSelection, factionSelection);
             w.WriteInt(SettingsKeys.typeOfGame, typeOfGame);
         });
         TypeOfGame = ValidMode(typeOfGame);
         FactionSelection = ValidFaction(factionSelection);
+        unsavedGameMode = saved ? null : (TypeOfGame, FactionSelection);
     }
+
+    /// <summary>The mode and faction chosen while the file could not take them: the game scene reads them from
+    /// here instead of the disk, so a read-only data folder does not turn a scenario into the map editor.</summary>
+    private (int Mode, int Faction)? unsavedGameMode;
 
     /// <summary>A campaign victory: the whole list, written as "0;3;4".</summary>
     public void SaveMissionsCompleted(IEnumerable<int> missions)

@@ -51,6 +51,22 @@ public class HexGridTests
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    [InlineData(1_500_000_000, 1_500_000_000)]
+    [InlineData(-2_000_000_000, 2_000_000_000)]
+    public void PointsFarOffTheBoardAreOffIt(int x, int y)
+    {
+        // Cube rounding of a click far outside the window saturates to such coordinates.
+        var grid = new HexGrid<int>(10);
+        var p = new HexPoint(x, y);
+        Assert.False(grid.Contains(p));
+        Assert.Equal(-1, grid.NumberOf(p));
+        Assert.False(grid.TryGet(p, out _));
+    }
+
     [Fact]
     public void StoresByPointAndNumberInTheSameSlot()
     {
