@@ -14,7 +14,8 @@ public class GameScreenTests
     {
         var engine = new Engine(new HeadlessBackend(script));
         engine.Log.Sink = null;
-        GameplayScene.Register(engine, new GameplayOptions
+        // The screen this test built, not the shared "current" one: screen tests run side by side.
+        var screen = Hexfront.Tests.Hardening.GameScreenOpener.Open(engine, new GameplayOptions
         {
             DataDir = data.Path,
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
@@ -22,9 +23,7 @@ public class GameScreenTests
             Map = map,
             Seed = 5,
         });
-        engine.Scenes.Load(GameplayScene.SceneName);
-        engine.Step(0.05f);
-        return (engine, GameplayScene.Current!);
+        return (engine, screen);
     }
 
     [Fact]
