@@ -137,14 +137,7 @@ public partial class MapGenerator
     /// </summary>
     public void ActionSwapPositions()
     {
-        var selected = selectedUnit;
-        var tile = selectedTile;
-        hideOneLineTooltipHook?.Invoke();
-        if (selected == null || tile == null || OrdersRefused())
-        {
-            CloseMenu();
-            return;
-        }
+        if (!TakeMenuOrder(out var selected, out var tile)) return;
         var other = isToSwapAAirUnit ? OwnAircraftAt(tile.myPoint) : isToSwapAGroundUnit ? OwnSurfaceUnitAt(tile.myPoint) : null;
         bool started = other != null && selected.canAction && other.canAction && SwapPositions(selected, other);
         CloseMenu();
@@ -153,16 +146,24 @@ public partial class MapGenerator
 
     public void ActionMoveTo()
     {
-        var selected = selectedUnit;
-        var tile = selectedTile;
-        hideOneLineTooltipHook?.Invoke();
-        if (selected == null || tile == null || OrdersRefused())
-        {
-            CloseMenu();
-            return;
-        }
+        if (!TakeMenuOrder(out var selected, out var tile)) return;
         selected.MoveTo(tile.myPoint);
         CloseMenu();
+    }
+
+    /// <summary>
+    /// The selected unit and cell a menu order acts on; false (with the menu closed) when there is none or
+    /// orders are refused right now.
+    /// </summary>
+    private bool TakeMenuOrder([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UnitCharacter? selected,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out WalkableCell? tile)
+    {
+        selected = selectedUnit;
+        tile = selectedTile;
+        hideOneLineTooltipHook?.Invoke();
+        if (selected != null && tile != null && !OrdersRefused()) return true;
+        CloseMenu();
+        return false;
     }
 
     /// <summary>
