@@ -346,12 +346,15 @@ public static class KeyValueStoreNames
 /// <summary>The board symmetries a fair map may claim; the tool checks a claimed one cell by cell.</summary>
 public static class Symmetry
 {
-    public static readonly string[] Names = { "rotate", "mirror-x", "mirror-y" };
+    public static readonly string[] Names = { "rotate", "rotate-3", "rotate-6", "mirror-x", "mirror-y" };
 
-    /// <summary>rotate: half a turn about the centre; mirror-x: left and right swap; mirror-y: top and bottom swap.</summary>
+    /// <summary>rotate: half a turn about the centre; rotate-3: a third of a turn (three players); rotate-6: a
+    /// sixth of a turn (six players); mirror-x: left and right swap; mirror-y: top and bottom swap.</summary>
     public static HexPoint Map(string name, HexPoint p) => name switch
     {
         "rotate" => new HexPoint(-p.X, -p.Y),
+        "rotate-3" => new HexPoint(-p.X - p.Y, p.X),
+        "rotate-6" => new HexPoint(-p.Y, p.X + p.Y),
         "mirror-x" => new HexPoint(-p.X - p.Y, p.Y),
         _ => new HexPoint(p.X + p.Y, -p.Y),
     };

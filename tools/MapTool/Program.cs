@@ -2,7 +2,8 @@ namespace MapTool;
 
 // Builds map files from readable sources (format: README.md beside this file):
 //   build <source> <outFile>      one source into one map file
-//   build-all [--check]           every maps/*.map into src/Hexfront/assets/maps/Maps/<name>;
+//   build-all [--check]           every maps/*.map into src/Hexfront/assets/maps/Maps/<name> and every
+//                                 campaign/*.map into src/Hexfront/assets/maps/Campaign/<name>;
 //                                 with --check nothing is written and a stale map file fails
 //   scene <mapFile> <scene.txt>   a scene of the loaded map for ArtSheet's board preview
 //   shot <mapFile> <out.png>      the loaded map drawn by the game's renderer (needs a display)
@@ -53,10 +54,16 @@ public static class Program
 
     public static string OutputFolder(string root) => Path.Combine(root, "src", "Hexfront", "assets", "maps", "Maps");
 
-    /// <summary>Every source of the folder with the map it builds, sorted by file name.</summary>
-    public static IEnumerable<(string SourcePath, MapSource Source)> Sources(string root)
+    public static string CampaignSourceFolder(string root) => Path.Combine(root, "tools", "MapTool", "campaign");
+
+    public static string CampaignOutputFolder(string root) => Path.Combine(root, "src", "Hexfront", "assets", "maps", "Campaign");
+
+    /// <summary>Every source of the scenario folder (or the campaign folder) with the map it builds, sorted by file name.</summary>
+    public static IEnumerable<(string SourcePath, MapSource Source)> Sources(string root, bool campaign = false)
     {
-        foreach (var path in Directory.EnumerateFiles(SourceFolder(root), "*" + SourceExtension).Order(StringComparer.Ordinal))
+        var folder = campaign ? CampaignSourceFolder(root) : SourceFolder(root);
+        if (!Directory.Exists(folder)) yield break;
+        foreach (var path in Directory.EnumerateFiles(folder, "*" + SourceExtension).Order(StringComparer.Ordinal))
         {
             MapSource source;
             try
@@ -74,7 +81,8 @@ public static class Program
     private static int BuildAll(string root, bool check)
     {
         int stale = 0;
-        foreach (var (path, source) in Sources(root))
+        foreach (var campaign in new[] { false, true })
+        foreach (var (path, source) in Sources(root, campaign))
         {
             byte[] bytes;
             try
@@ -85,7 +93,7 @@ public static class Program
             {
                 throw new MapSourceException(0, $"{Path.GetFileName(path)}: {e.Message}");
             }
-            string output = Path.Combine(OutputFolder(root), source.Name);
+            string output = Path.Combine(campaign ? CampaignOutputFolder(root) : OutputFolder(root), source.Name);
             if (!check)
             {
                 Write(output, bytes);

@@ -123,4 +123,26 @@ public class MapToolTests
 
         Assert.True(e.Line > 0, $"{fault}: '{e.Message}' names no line");
     }
+
+    [Theory]
+    [InlineData("rotate", 2)]
+    [InlineData("rotate-3", 3)]
+    [InlineData("rotate-6", 6)]
+    [InlineData("mirror-x", 2)]
+    [InlineData("mirror-y", 2)]
+    public void Every_symmetry_maps_the_board_onto_itself_keeping_neighbours(string name, int order)
+    {
+        var points = new HexGrid<int>(8).Points.ToList();
+        foreach (var p in points)
+        {
+            var q = Symmetry.Map(name, p);
+            Assert.Equal(p.Length, q.Length);
+            foreach (var n in p.Neighbours()) Assert.Equal(1, q.DistanceTo(Symmetry.Map(name, n)));
+            var back = p;
+            for (int i = 0; i < order; i++) back = Symmetry.Map(name, back);
+            Assert.Equal(p, back);
+            if (name.StartsWith("rotate", StringComparison.Ordinal) && p != HexPoint.Zero) Assert.NotEqual(p, q);
+        }
+        Assert.Equal(points.Count, points.Select(p => Symmetry.Map(name, p)).Distinct().Count());
+    }
 }
