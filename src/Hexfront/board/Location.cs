@@ -130,7 +130,7 @@ public partial class Location
     public void GetCaptured(UnitCharacter thisInfantryUnit)
     {
         thisInfantryUnit.isCapturingLocation = false;
-        generator.hideCapturingMarkerHook?.Invoke(thisInfantryUnit);
+        generator.boardView.UnitCapturing(thisInfantryUnit, false);
         belongToPlayer = thisInfantryUnit.belongToPlayer;
         var colour = generator.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);

@@ -32,25 +32,7 @@ public partial class MapGenerator
     /// <summary>Refreshes the open score panel after a fight.</summary>
     public Action? refreshScorePanelHook;
 
-    /// <summary>Plays a sound by name (a set name plays a random clip of the set).</summary>
-    public Action<string>? playSoundHook;
-
-    /// <summary>
-    /// Plays a unit's attack pictures against a target. The pictures set the attacker's
-    /// <c>hasFinishedAttackAnimations</c> when they end; without this hook it is set at once.
-    /// </summary>
-    public Action<UnitCharacter, UnitCharacter>? playAttackPicturesHook;
-
-    /// <summary>Plays the cruise-missile pictures from the shooter to the target (same contract as the attack pictures).</summary>
-    public Action<UnitCharacter, UnitCharacter>? playCruiseMissilePicturesHook;
-
-    /// <summary>Shows a floating number at a unit: the value and whether it is healing (else damage).</summary>
-    public Action<UnitCharacter, int, bool>? floatingNumberHook;
-
-    /// <summary>Whether a unit's body is shown; until the unit drawing answers, a unit in the watching side's sight counts.</summary>
-    public Func<UnitCharacter, bool>? unitIsVisibleHook;
-
-    private bool IsUnitShown(UnitCharacter unit) => unitIsVisibleHook?.Invoke(unit) ?? !unit.willSetOutOfSight;
+    private bool IsUnitShown(UnitCharacter unit) => boardView.IsUnitShown(unit);
 
     /// <summary>
     /// Connects the movement rules to the fight rules (targets after a move, capture on arrival) and the kill

@@ -65,12 +65,9 @@ public partial class MapGenerator
 
         isBuilding = false;
         isBoardComplete = true;
-        boardBuiltHook?.Invoke();
+        boardView.BoardBuilt();
         if (manager != null) manager.canChangeMap = true;
     }
-
-    /// <summary>Called when a build has finished, before the board is released to the match (looks that hang on cells).</summary>
-    public Action? boardBuiltHook;
 
     /// <summary>
     /// Draw orders and first pictures. Rows are drawn back to front: the bottom row's base order is 20·N and
@@ -118,8 +115,7 @@ public partial class MapGenerator
         listOfLocations.Clear();
         foreach (var unit in listOfUnitsCharacters)
         {
-            destroyUnitHook?.Invoke(unit);
-            unit.node.Destroy();
+            ForgetUnit(unit);
         }
         selectedUnit = null;
         pointsOfPossibleMove.Clear();
@@ -139,9 +135,6 @@ public partial class MapGenerator
         pendingContent = null;
         RefreshPlayerCount();
     }
-
-    /// <summary>Removes a unit's pictures when the board goes.</summary>
-    public Action<Hexfront.Units.UnitCharacter>? destroyUnitHook;
 
     /// <summary>Shows or hides every cell's outline.</summary>
     public void SetGridOnTerrain(bool value)

@@ -223,8 +223,7 @@ public partial class MapGenerator
             else
             {
                 listOfUnitsCharacters.Remove(unit);
-                destroyUnitHook?.Invoke(unit);
-                unit.node.Destroy();
+                ForgetUnit(unit);
                 Report(report, key, problem + "; no room on its cell, dropped");
             }
         }
@@ -318,12 +317,9 @@ public partial class MapGenerator
         UnitRecord.Apply(unit, r);
         unit.node.LocalPosition = UnitStandPosition(unit, cell.myPoint);
         listOfUnitsCharacters.Add(unit);
-        unitLoadedHook?.Invoke(unit);
+        boardView.UnitLoaded(unit);
         return unit;
     }
-
-    /// <summary>After a unit is read: its pictures from the facing fields and its owner's colour.</summary>
-    public Action<UnitCharacter>? unitLoadedHook;
 
     public SpawnerPoint? SetSpawnersFromTheString(string text, int index)
     {

@@ -31,15 +31,6 @@ public partial class MapGenerator
     /// <summary>Cancels the player's current action (menu, deployment).</summary>
     public Action? actionCancelHook;
 
-    /// <summary>Starts (true) or stops (false) a unit's moving animation.</summary>
-    public Action<UnitCharacter, bool>? movingAnimationHook;
-
-    /// <summary>Picks the moving sounds on a walk's first step: true = through forest.</summary>
-    public Action<UnitCharacter, bool>? movingSoundsHook;
-
-    /// <summary>After each step of a walk (the unit already stands on its new cell).</summary>
-    public Action<UnitCharacter>? walkStepHook;
-
     /// <summary>Starts capturing the base under the unit; without a hook only the unit's state is set.</summary>
     public Action<UnitCharacter>? captureLocationHook;
 

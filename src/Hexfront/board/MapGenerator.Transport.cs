@@ -29,9 +29,6 @@ public partial class MapGenerator
     /// </summary>
     public Action<UnitCharacter>? computerAttackAfterExitHook;
 
-    /// <summary>Shows the capturing marker of a unit.</summary>
-    public Action<UnitCharacter>? showCapturingMarkerHook;
-
     /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, panels follow through the hook.</summary>
     public void DropSelectionOf(UnitCharacter? unit)
     {
@@ -303,6 +300,6 @@ public partial class MapGenerator
             pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
             GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
         }
-        if (pointsOfPossibleRadarDetection.Count > 0) playSoundHook?.Invoke(GameSoundNames.radarDetectionSound);
+        if (pointsOfPossibleRadarDetection.Count > 0) boardView.PlaySound(GameSoundNames.radarDetectionSound);
     }
 }

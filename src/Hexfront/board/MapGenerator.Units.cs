@@ -27,38 +27,10 @@ public partial class MapGenerator
     /// <summary>The camera looks this far above a reinforcement it is moved to.</summary>
     public const float ReinforcementCameraLift = 20f;
 
-    // ---- Hooks of the systems that draw units, see and sound (null = nothing to do) ----
-
-    // unitColourHook (owner colour) and unitSpawnedHook (after a spawner's unit is ready) are declared with
-    // the board owner's fields.
-
-    /// <summary>Shows the unit's body in a pose: true = first pose (seen from the front).</summary>
-    public Action<UnitCharacter, bool>? unitSpritesHook;
-
-    /// <summary>Turns the unit's bodies to 0 or 180 degrees (facingSide is already set).</summary>
-    public Action<UnitCharacter, int>? unitFacingHook;
-
-    /// <summary>Recomputes the drawing order of the unit's parts from myLayerOrder.</summary>
-    public Action<UnitCharacter>? unitLayerOrderHook;
-
-    /// <summary>Refreshes the unit's small displays (health, moves, badge, passengers).</summary>
-    public Action<UnitCharacter>? unitInfoHook;
-
-    /// <summary>Hides the health, moves, transport and veterancy displays of a dead unit.</summary>
-    public Action<UnitCharacter>? unitDisplaysHiddenHook;
-
-    /// <summary>Shows or hides the damage smoke for the current health.</summary>
-    public Action<UnitCharacter>? damageEffectsHook;
-
-    /// <summary>Shows the unit (body, displays) / hides it; the hide hook also marks it out of sight.</summary>
-    public Action<UnitCharacter>? showCharacterHook;
-    public Action<UnitCharacter>? hideCharacterHook;
+    // ---- Hooks of the systems that see and sound (null = nothing to do) ----
 
     /// <summary>Refreshes the unit information panel; called only for the selected unit.</summary>
     public Action<UnitCharacter>? unitInfoPanelHook;
-
-    /// <summary>A unit that died off any transport: explosion effect and sound at its cell.</summary>
-    public Action<UnitCharacter, UnitDeathEffect>? unitDeathEffectHook;
 
     /// <summary>The radio call of a reinforcement of the current human player, played after a short wait.</summary>
     public Action<UnitCharacter>? reinforcementRadioHook;
@@ -164,7 +136,7 @@ public partial class MapGenerator
             unitEngine.Tweens.Kill(unit.node);
         }
         unit.isWalking = false;
-        movingAnimationHook?.Invoke(unit, false);
+        boardView.UnitMoving(unit, false);
         SetUniqueInternalID(unit);
         unit.SetNewUnit(typeOfUnit);
         unit.myPoint = spawnPoint;
@@ -173,18 +145,18 @@ public partial class MapGenerator
         unit.node.LocalPosition = UnitStandPosition(unit, spawnPoint);
         unit.walkDestination = null;
         unit.belongToPlayer = belongTo;
-        unitSpritesHook?.Invoke(unit, true);
-        unitLayerOrderHook?.Invoke(unit);
-        unitColourHook?.Invoke(unit, GetPlayerColor(belongTo));
+        boardView.UnitPosed(unit, true);
+        boardView.UnitLayered(unit);
+        boardView.UnitColoured(unit, GetPlayerColor(belongTo));
         unit.SetUnitStartingValues();
-        unitInfoHook?.Invoke(unit);
+        boardView.UnitBadgesChanged(unit);
         unit.listOfEnemyUnitsOnSight.Clear();
         if (manager?.hasFogOfwar ?? false)
         {
             if (IsOfWatchingSide(belongTo))
             {
                 lineOfSightHook?.Invoke(unit);
-                showCharacterHook?.Invoke(unit);
+                boardView.UnitShown(unit);
             }
             else lineOfSightNPCHook?.Invoke(unit);
         }
@@ -209,8 +181,8 @@ public partial class MapGenerator
         unit.SetNewUnit(typeOfUnit);
         unit.node.LocalPosition = UnitStandPosition(unit, spawnPoint);
         listOfUnitsCharacters.Add(unit);
-        unitSpritesHook?.Invoke(unit, true);
-        unitLayerOrderHook?.Invoke(unit);
+        boardView.UnitPosed(unit, true);
+        boardView.UnitLayered(unit);
         return unit;
     }
 
@@ -226,7 +198,14 @@ public partial class MapGenerator
     {
         listOfUnitsCharacters.Remove(unit);
         if (selectedUnit == unit) selectedUnit = null;
-        destroyUnitHook?.Invoke(unit);
+        ForgetUnit(unit);
+    }
+
+    /// <summary>A unit leaves the board for good: the selection lets go of it and its pictures go with its node.</summary>
+    private void ForgetUnit(UnitCharacter unit)
+    {
+        ForgetSelectionOf(unit);
+        boardView.UnitRemoved(unit);
         unit.node.Destroy();
     }
 

@@ -80,13 +80,12 @@ public partial class MapGenerator
     /// <summary>True once a build has finished and until the board is deleted: only a whole board is played or saved.</summary>
     public bool isBoardComplete;
 
-    // Hooks filled by the systems that own these steps (sight, end of match, unit looks).
+    /// <summary>The look of the board (nothing drawn until the presentation attaches its own).</summary>
+    public IBoardView boardView = NullBoardView.Instance;
+
+    // Hooks filled by the systems that own these steps (sight, end of match).
     public Action<Location>? locationSightHook;
     public Action? endGameSearchHook;
-    public Action<UnitCharacter>? hideCapturingMarkerHook;
-
-    /// <summary>Paints a unit in its owner's colour; null colour = unowned, left untinted.</summary>
-    public Action<UnitCharacter, Color?>? unitColourHook;
 
     /// <summary>After a spawner's unit is made and ready: sight, sounds, camera.</summary>
     public Action<UnitCharacter>? unitSpawnedHook;

@@ -9,29 +9,24 @@ public partial class MapGenerator
 {
     public const string CancelActionRoutineName = "CancelActionRoutine";
 
-    private bool playerInputConnected;
+    /// <summary>A board taken down (another match, a new map) takes the selection and its highlights with it.</summary>
+    private void ForgetSelectionOf(UnitCharacter unit)
+    {
+        if (unit != selectedUnit) return;
+        selectedUnit = null;
+        isDeployingFromTransport = false;
+        pointsOfPossibleMove.Clear();
+        pointsOfPossibleTargets.Clear();
+        pointsOfPossibleRepair.Clear();
+        pointsOfPossibleRadarDetection.Clear();
+        isLaunchingCruiseMissile = false;
+        HideMenuAndMarker();
+        manager?.SetUnitsInfoPanel(false);
+    }
 
     /// <summary>Points the board's input hooks at the player input (hooks set by someone else are kept).</summary>
     public void ConnectPlayerInput()
     {
-        if (!playerInputConnected)
-        {
-            playerInputConnected = true;
-            // A board taken down (another match, a new map) takes the selection and its highlights with it.
-            destroyUnitHook += unit =>
-            {
-                if (unit != selectedUnit) return;
-                selectedUnit = null;
-                isDeployingFromTransport = false;
-                pointsOfPossibleMove.Clear();
-                pointsOfPossibleTargets.Clear();
-                pointsOfPossibleRepair.Clear();
-                pointsOfPossibleRadarDetection.Clear();
-                isLaunchingCruiseMissile = false;
-                HideMenuAndMarker();
-                manager?.SetUnitsInfoPanel(false);
-            };
-        }
         targetPointsHook ??= SetPossibleTargetPointsFrom;
         hideActionMenuHook ??= HideActionMenu;
         actionCancelHook ??= ActionCancel;

@@ -83,11 +83,11 @@ public partial class MapGenerator
 
     // Drawing a unit belongs to its looks; sight only decides when, and keeps the out-of-sight mark itself
     // so the rules hold with no drawing attached.
-    private void ShowUnitForSight(UnitCharacter unit) => showCharacterHook?.Invoke(unit);
+    private void ShowUnitForSight(UnitCharacter unit) => boardView.UnitShown(unit);
 
     private void HideUnitForSight(UnitCharacter unit)
     {
-        hideCharacterHook?.Invoke(unit);
+        boardView.UnitHidden(unit);
         unit.willSetOutOfSight = true;
     }
 

@@ -18,16 +18,13 @@ public partial class MapGenerator
     /// <summary>The floating action menu (<c>Unit_Action_Options</c>).</summary>
     public readonly ActionMenuState Unit_Action_Options = new();
 
-    /// <summary>Shows (true) or hides the selection effect of a unit.</summary>
-    public Action<UnitCharacter, bool>? selectionEffectHook;
-
     /// <summary>Hides the one-line tooltip (the interface owns it).</summary>
     public Action? hideOneLineTooltipHook;
 
     /// <summary>Names of the unit routines during which a unit is busy: no other order may be given meanwhile.</summary>
     private static readonly string[] busyRoutines = { "MoveCharacter", "MoveCharacterToEnter", "MoveCharacterToExit", "AttackUnit" };
 
-    private void PlayInputSound(string name) => (playSoundHook ?? manager?.playSound)?.Invoke(name);
+    private void PlayInputSound(string name) => manager?.playSound?.Invoke(name);
 
     /// <summary>
     /// A unit of the current player is walking, swapping, boarding, leaving a transport or fighting. Orders and
@@ -279,7 +276,7 @@ public partial class MapGenerator
     {
         DeselectPreviousSelectedCharacter();
         selectedUnit = thisUnit;
-        selectionEffectHook?.Invoke(thisUnit, true);
+        boardView.UnitSelected(thisUnit, true);
         manager?.SetUnitsInfoPanel(true);
         SetPossibleMovePointsFrom(thisUnit);
         bool female = thisUnit.IsAirTransport() || thisUnit.IsAttackChopper();
@@ -291,7 +288,7 @@ public partial class MapGenerator
 
     public void DeselectPreviousSelectedCharacter()
     {
-        if (selectedUnit != null) selectionEffectHook?.Invoke(selectedUnit, false);
+        if (selectedUnit != null) boardView.UnitSelected(selectedUnit, false);
         selectedUnit = null;
         manager?.SetUnitsInfoPanel(false);
         HidePossiblePointsOfMove();

@@ -11,8 +11,8 @@ public partial class MapGenerator
         foreach (var unit in listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.belongToPlayer == 0) continue;
-            unitColourHook?.Invoke(unit, GetPlayerColor(unit.belongToPlayer));
-            unitInfoHook?.Invoke(unit);
+            boardView.UnitColoured(unit, GetPlayerColor(unit.belongToPlayer));
+            boardView.UnitBadgesChanged(unit);
             unit.SetUnitStartingValues();
             unit.SetUnitsStartFromTheBeginningOfGame();
             unit.ResetActionPoints();

@@ -24,45 +24,55 @@ public static class AttackAnimator
 }
 
 /// <summary>
-/// Connects the board's hooks to the units' looks and the battle pictures, so the rules' steps show on the board:
-/// poses, facing, colours, draw orders, badges, smoke, show and hide, walking, move sounds, attack sequences,
-/// floating numbers and death explosions.
+/// The look of a board: the rules' steps show on it as poses, facing, colours, draw orders, badges, smoke,
+/// show and hide, walking, move sounds, attack sequences, floating numbers and death explosions.
 /// </summary>
-public static class BoardLook
+public sealed class BoardLook : IBoardView
 {
-    /// <summary>Adds the look handlers to the board's hooks (beside any handler already there).</summary>
-    public static void Attach(MapGenerator board)
+    private readonly MapGenerator board;
+
+    private BoardLook(MapGenerator board) => this.board = board;
+
+    /// <summary>Makes the board drawn: its look becomes the board's view, and its cells follow the fog.</summary>
+    public static BoardLook Attach(MapGenerator board)
     {
         if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
-        // Every board built from now on shimmers (the board a caller already built is its own to dress).
-        board.boardBuiltHook += () => AddWaterShimmers(board);
-        board.unitColourHook += (unit, colour) => unit.SetPlayerColor(colour ?? Color.White);
-        board.unitLoadedHook += unit =>
-        {
-            Refresh(unit);
-            unit.SetPlayerColor(board.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
-        };
-        board.unitSpritesHook += (unit, bodyA) => unit.SetUnitSprites(bodyA);
-        board.unitFacingHook += (unit, side) => unit.SetUnitToSide(side);
-        board.unitLayerOrderHook += unit => unit.SetLayerOrder();
-        board.unitInfoHook += unit => unit.SetUnitInfo();
-        board.unitDisplaysHiddenHook += unit => unit.HideDisplays();
-        board.damageEffectsHook += unit => unit.SetEffectsOfDamage();
-        board.showCharacterHook += unit => unit.ShowCharacter();
-        board.hideCharacterHook += unit => unit.HideCharacter();
-        board.hideCapturingMarkerHook += unit => unit.SetCapturingMarker(false);
-        board.showCapturingMarkerHook += unit => unit.SetCapturingMarker(true);
-        board.movingAnimationHook += (unit, moving) => unit.SetMovingAnimation(moving);
-        board.movingSoundsHook += (unit, forest) => unit.SetMovingSounds(forest ? 1 : 0);
-        board.unitDeathEffectHook += (unit, effect) => DeathEffect(board, unit, effect);
-        board.floatingNumberHook += (unit, value, heal) => unit.ShowFloatingNumber(value, heal);
-        // One sequence per attack: these are set, not added, so a second attach cannot play it twice.
-        board.playAttackPicturesHook = AttackAnimator.Play;
-        board.playCruiseMissilePicturesHook = AttackAnimator.PlayCruiseMissile;
-        board.unitIsVisibleHook = unit => unit.IsBodyShown();
+        var look = new BoardLook(board);
+        board.boardView = look;
         board.unitSeenByWatchingSideHook ??= unit => board.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
-        board.playSoundHook ??= name => board.battleSounds?.PlayByName(name);
+        return look;
     }
+
+    // Every board built from now on shimmers (the board a caller already built is its own to dress).
+    public void BoardBuilt() => AddWaterShimmers(board);
+
+    public void UnitLoaded(UnitCharacter unit)
+    {
+        Refresh(unit);
+        unit.SetPlayerColor(board.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
+    }
+
+    public void UnitColoured(UnitCharacter unit, Color? colour) => unit.SetPlayerColor(colour ?? Color.White);
+    public void UnitPosed(UnitCharacter unit, bool bodyA) => unit.SetUnitSprites(bodyA);
+    public void UnitTurned(UnitCharacter unit, int degrees) => unit.SetUnitToSide(degrees);
+    public void UnitLayered(UnitCharacter unit) => unit.SetLayerOrder();
+    public void UnitBadgesChanged(UnitCharacter unit) => unit.SetUnitInfo();
+    public void UnitBadgesHidden(UnitCharacter unit) => unit.HideDisplays();
+    public void UnitDamageChanged(UnitCharacter unit) => unit.SetEffectsOfDamage();
+    public void UnitShown(UnitCharacter unit) => unit.ShowCharacter();
+    public void UnitHidden(UnitCharacter unit) => unit.HideCharacter();
+    public void UnitCapturing(UnitCharacter unit, bool capturing) => unit.SetCapturingMarker(capturing);
+    public void UnitSelected(UnitCharacter unit, bool selected) => unit.SetSelectionRing(selected);
+    public void UnitMoving(UnitCharacter unit, bool moving) => unit.SetMovingAnimation(moving);
+    public void UnitStepSounds(UnitCharacter unit, bool forest) => unit.SetMovingSounds(forest ? 1 : 0);
+    public void UnitStepped(UnitCharacter unit) { }
+    public void UnitDied(UnitCharacter unit, UnitDeathEffect effect) => DeathEffect(board, unit, effect);
+    public void UnitRemoved(UnitCharacter unit) { }
+    public void NumberFloated(UnitCharacter unit, int value, bool heal) => unit.ShowFloatingNumber(value, heal);
+    public void AttackShown(UnitCharacter attacker, UnitCharacter target) => AttackAnimator.Play(attacker, target);
+    public void CruiseMissileShown(UnitCharacter frigate, UnitCharacter target) => AttackAnimator.PlayCruiseMissile(frigate, target);
+    public bool IsUnitShown(UnitCharacter unit) => unit.IsBodyShown();
+    public void PlaySound(string name) => board.battleSounds?.PlayByName(name);
 
     /// <summary>A destroyed vehicle or aircraft explodes on its cell with its sound.</summary>
     public static void DeathEffect(MapGenerator board, UnitCharacter unit, UnitDeathEffect effect)

@@ -62,7 +62,6 @@ public static class GameplayScene
         generator.UseComputerOpponent();
         generator.ConnectSight();
         generator.captureLocationHook ??= unit => unit.SetToCaptureLocation();
-        generator.selectionEffectHook ??= (unit, on) => { if (on) unit.SelectUnit(); else unit.DeselectUnit(); };
         generator.ConnectPlayerInput();
         manager.ConnectPanels();
     }
@@ -92,7 +91,6 @@ public static class GameplayScene
         var sounds = new BattleSounds(new SoundBank(), engine.Audio, generator.cosmeticRandom);
         generator.battleSounds = sounds;
         manager.playSound = sounds.PlayByName;
-        generator.playSoundHook = sounds.PlayByName;
         BoardLook.Attach(generator);
         Wire(manager, generator);
         generator.UseCombatRules(settings.AddKill);

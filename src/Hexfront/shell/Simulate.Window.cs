@@ -128,7 +128,7 @@ public sealed partial class Simulation
             engine.Scenes.Load(WatchSceneName);
             engine.Step(Clock.DefaultFixedStep);
             var root = engine.CreateNode("Board");
-            simulation.beforeBuild = BoardLook.Attach;
+            simulation.beforeBuild = board => BoardLook.Attach(board);
             if (!simulation.StartOn(engine, root))
             {
                 exit = Report(simulation.liveResult!, output, errors);
@@ -165,7 +165,7 @@ public sealed partial class Simulation
             engine.Scenes.Load(WatchSceneName);
             engine.Step(Clock.DefaultFixedStep);
             var root = engine.CreateNode("Board");
-            simulation.beforeBuild = BoardLook.Attach;
+            simulation.beforeBuild = board => BoardLook.Attach(board);
             SimulationResult? result = null;
             if (simulation.StartOn(engine, root))
             {

@@ -89,10 +89,10 @@ public partial class UnitCharacter
     }
 
     /// <summary>Floats a damage number at the unit.</summary>
-    public void SetHitNumber(int hitValue) => generator?.floatingNumberHook?.Invoke(this, hitValue, false);
+    public void SetHitNumber(int hitValue) => generator?.boardView.NumberFloated(this, hitValue, false);
 
     /// <summary>Floats a heal number at the unit.</summary>
-    public void SetHealNumber(int healthValue) => generator?.floatingNumberHook?.Invoke(this, healthValue, true);
+    public void SetHealNumber(int healthValue) => generator?.boardView.NumberFloated(this, healthValue, true);
 
     /// <summary>
     /// Counts a kill of this unit against the destroyed one in the saved totals, when the human whose turn it
@@ -154,21 +154,20 @@ public partial class UnitCharacter
     private void ShowPose(bool bodyA)
     {
         facingDirection = bodyA ? 0 : 1;
-        generator?.unitSpritesHook?.Invoke(this, bodyA);
+        generator?.boardView.UnitPosed(this, bodyA);
     }
 
     /// <summary>Turns the bodies to 0 or 180 degrees.</summary>
     private void TurnToSide(int degrees)
     {
         facingSide = degrees != 0 ? 1 : 0;
-        generator?.unitFacingHook?.Invoke(this, degrees);
+        generator?.boardView.UnitTurned(this, degrees);
     }
 
     private void PlayAttackPictures(UnitCharacter shooter, UnitCharacter target)
     {
-        var hook = generator?.playAttackPicturesHook;
-        if (hook == null) shooter.hasFinishedAttackAnimations = true;
-        else hook(shooter, target);
+        if (generator == null) shooter.hasFinishedAttackAnimations = true;
+        else generator.boardView.AttackShown(shooter, target);
     }
 
     /// <summary>The attack routine: this unit attacks the defender, which may strike back.</summary>
@@ -233,9 +232,7 @@ public partial class UnitCharacter
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 
-        var hook = board.playCruiseMissilePicturesHook;
-        if (hook == null) hasFinishedAttackAnimations = true;
-        else hook(this, engagedUnit);
+        board.boardView.CruiseMissileShown(this, engagedUnit);
         yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
@@ -262,7 +259,7 @@ public partial class UnitCharacter
             if (outcome.defenderDied && !outcome.attackerDied)
             {
                 bool female = IsAirTransport() || IsAttackChopper();
-                board.playSoundHook?.Invoke(female ? GameSoundNames.RadioTargetDestroyedFemaleSounds : GameSoundNames.RadioTargetDestroyedMaleSounds);
+                board.boardView.PlaySound(female ? GameSoundNames.RadioTargetDestroyedFemaleSounds : GameSoundNames.RadioTargetDestroyedMaleSounds);
             }
         }
 

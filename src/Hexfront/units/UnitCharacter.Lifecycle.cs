@@ -20,8 +20,8 @@ public partial class UnitCharacter
     public void RefreshActionPointsUI()
     {
         if (generator == null) return;
-        if (currentHealth <= 0) generator.unitDisplaysHiddenHook?.Invoke(this);
-        else generator.unitInfoHook?.Invoke(this);
+        if (currentHealth <= 0) generator.boardView.UnitBadgesHidden(this);
+        else generator.boardView.UnitBadgesChanged(this);
         if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
     }
 
@@ -46,7 +46,7 @@ public partial class UnitCharacter
         if (generator == null) return;
         if (currentHealth <= 0) Die(generator);
         else if (generator.IsOfWatchingSide(belongToPlayer) || !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight)
-            generator.damageEffectsHook?.Invoke(this);
+            generator.boardView.UnitDamageChanged(this);
         if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
     }
 
@@ -65,9 +65,9 @@ public partial class UnitCharacter
             if (IsVehicle())
             {
                 board.GetCell(myPoint)?.SetExplosionCrater();
-                board.unitDeathEffectHook?.Invoke(this, UnitDeathEffect.vehicleExplosion);
+                board.boardView.UnitDied(this, UnitDeathEffect.vehicleExplosion);
             }
-            else if (IsAirUnit()) board.unitDeathEffectHook?.Invoke(this, UnitDeathEffect.aircraftExplosion);
+            else if (IsAirUnit()) board.boardView.UnitDied(this, UnitDeathEffect.aircraftExplosion);
         }
         isUnitGroupActive = false;
         isBeingTransported = false;

@@ -92,10 +92,10 @@ public partial class UnitCharacter
             yield break;
         }
         isWalking = true;
-        if (board.IsOfWatchingSide(belongToPlayer)) board.showCharacterHook?.Invoke(this);
+        if (board.IsOfWatchingSide(belongToPlayer)) board.boardView.UnitShown(this);
         canAction = false;
         if (path.Count > 1) walkDestination = path[^1];
-        board.movingAnimationHook?.Invoke(this, true);
+        board.boardView.UnitMoving(this, true);
 
         for (int i = 1; i < path.Count; i++)
         {
@@ -109,19 +109,19 @@ public partial class UnitCharacter
             if (board.IsBlockedForWalk(this, to, swapPartner)) break;
 
             isCapturingLocation = false;
-            board.hideCapturingMarkerHook?.Invoke(this);
+            board.boardView.UnitCapturing(this, false);
             NumberOfMoves = Math.Max(0, NumberOfMoves - cost);
             myPoint = to;
             numberInGrid = cell.numberInGrid;
             myLayerOrder = cell.myLayerOrder;
-            board.unitLayerOrderHook?.Invoke(this);
+            board.boardView.UnitLayered(this);
             RefreshActionPointsUI();
             UpdateSightAfterStep(board);
             FaceStep(board, from, to);
             CarryPassengers(board);
 
             var target = board.UnitStandPosition(this, to);
-            if (i == 1) board.movingSoundsHook?.Invoke(this, cell.hasForest);
+            if (i == 1) board.boardView.UnitStepSounds(this, cell.hasForest);
             if (board.unitEngine != null)
             {
                 var tween = board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
@@ -135,7 +135,7 @@ public partial class UnitCharacter
                 node.LocalPosition = target;
                 yield return new WaitForSeconds(MapGenerator.StepDuration);
             }
-            board.walkStepHook?.Invoke(this);
+            board.boardView.UnitStepped(this);
             AfterStep(board);
         }
 
@@ -143,7 +143,7 @@ public partial class UnitCharacter
         canAction = true;
         walkDestination = null;
         isWalking = false;
-        board.movingAnimationHook?.Invoke(this, false);
+        board.boardView.UnitMoving(this, false);
         // Only a computer player's unit hands over to the task logic: a human unit whose walk outlasted its
         // owner's turn must not start attacking by itself.
         if (isUnitGroupActive && board.IsComputerPlayer(belongToPlayer) && board.computerAfterWalkHook != null)
@@ -161,10 +161,10 @@ public partial class UnitCharacter
     {
         int side = IsMoveLeftOrRight(from, to) ? 180 : 0;
         facingSide = side != 0 ? 1 : 0;
-        board.unitFacingHook?.Invoke(this, side);
+        board.boardView.UnitTurned(this, side);
         bool bodyA = IsMoveTopOrBot(from, to);
         facingDirection = bodyA ? 0 : 1;
-        board.unitSpritesHook?.Invoke(this, bodyA);
+        board.boardView.UnitPosed(this, bodyA);
     }
 
     /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>

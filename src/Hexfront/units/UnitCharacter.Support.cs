@@ -46,7 +46,7 @@ public partial class UnitCharacter
         // mark the sight rules leave set) or a unit in sight. Showing a unit again sets its smoke anyway.
         bool drawn = board != null && !isBeingTransported
             && (!(manager?.hasFogOfwar ?? false) || board.IsOfWatchingSide(belongToPlayer) || !willSetOutOfSight);
-        if (drawn) board!.damageEffectsHook?.Invoke(this);
+        if (drawn) board!.boardView.UnitDamageChanged(this);
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public partial class UnitCharacter
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = true;
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.showCapturingMarkerHook?.Invoke(this);
+        if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.boardView.UnitCapturing(this, true);
         RefreshActionPointsUI();
         board.HidePossiblePointsOfMove();
         board.pointsOfPossibleMove.Clear();

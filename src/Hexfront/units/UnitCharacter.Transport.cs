@@ -44,7 +44,7 @@ public partial class UnitCharacter
         var board = generator;
         if (board == null) yield break;
         canAction = false;
-        board.movingAnimationHook?.Invoke(this, true);
+        board.boardView.UnitMoving(this, true);
         StopCapturing(board);
         NumberOfMoves = 0;
 
@@ -58,8 +58,8 @@ public partial class UnitCharacter
         yield return null;
 
         canAction = true;
-        board.movingAnimationHook?.Invoke(this, false);
-        board.hideCharacterHook?.Invoke(this);
+        board.boardView.UnitMoving(this, false);
+        board.boardView.UnitHidden(this);
         willSetOutOfSight = true;
         RefreshActionPointsUI();
         board.DropSelectionOf(board.selectedUnit);
@@ -97,7 +97,7 @@ public partial class UnitCharacter
         var passengers = board.GetUnitsOnTransport(this);
         if (passengerIndex < 0 || passengerIndex >= passengers.Count) return false;
         var passenger = passengers[passengerIndex];
-        board.showCharacterHook?.Invoke(this);
+        board.boardView.UnitShown(this);
 
         bool left = MapGenerator.DeploysFromTheAir(this)
             ? passenger.MoveOutToDeployFromAirTransport(thisPoint)
@@ -170,7 +170,7 @@ public partial class UnitCharacter
         var board = generator;
         if (board == null) yield break;
         LeaveTransport();
-        board.showCharacterHook?.Invoke(this);
+        board.boardView.UnitShown(this);
         canAction = false;
         StopCapturing(board);
         NumberOfMoves = Math.Max(0, NumberOfMoves - 1);
@@ -196,7 +196,7 @@ public partial class UnitCharacter
     private void StopCapturing(MapGenerator board)
     {
         isCapturingLocation = false;
-        board.hideCapturingMarkerHook?.Invoke(this);
+        board.boardView.UnitCapturing(this, false);
     }
 
     private void StepOnto(MapGenerator board, HexPoint point)
@@ -208,7 +208,7 @@ public partial class UnitCharacter
             numberInGrid = cell.numberInGrid;
             myLayerOrder = cell.myLayerOrder;
         }
-        board.unitLayerOrderHook?.Invoke(this);
+        board.boardView.UnitLayered(this);
     }
 
     private void UpdateSightForStep(MapGenerator board)

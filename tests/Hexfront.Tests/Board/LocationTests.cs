@@ -286,8 +286,9 @@ public class SpawnerTests
     public void UnownedReinforcementsStayUntinted()
     {
         var (generator, spawner) = Board();
-        var colours = new List<Color?>();
-        generator.unitColourHook = (_, c) => colours.Add(c);
+        var view = new Hexfront.Tests.World.RecordingBoardView();
+        generator.boardView = view;
+        var colours = view.Colours.Select(c => c.Colour);
         Run(generator, spawner, 1);
         spawner.belongToPlayer = 1;
         spawner.spawn_limit = 2;

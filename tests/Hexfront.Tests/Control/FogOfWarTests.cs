@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Tests.World;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using static Hexfront.Tests.Board.BoardBuilder;
@@ -369,7 +370,7 @@ public class FogOfWarTests
         var enemy = board.Unit(Apc, P(3, 0), 2);
         board.Generator.SetInitialLineOfSightForPlayerGroups();
         var seenPerStep = new List<bool>();
-        board.Generator.walkStepHook = _ => seenPerStep.Add(board.Drawn.Contains(enemy));
+        board.View.Told = (call, _) => { if (call == nameof(IBoardView.UnitStepped)) seenPerStep.Add(board.Drawn.Contains(enemy)); };
 
         Walk(lrv, P(-3, 0), P(-2, 0), P(-1, 0), P(0, 0));
 

@@ -3,6 +3,7 @@ using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Control;
@@ -16,7 +17,8 @@ public sealed class SightBoard
     public static readonly Color Fog = new(0.3f, 0.3f, 0.35f, 1f);
 
     public MapGenerator Generator { get; }
-    public HashSet<UnitCharacter> Drawn { get; } = new();
+    public RecordingBoardView View { get; } = new();
+    public HashSet<UnitCharacter> Drawn => View.Drawn;
 
     public SightBoard(int side = 7, params PlayerInfo[] players)
     {
@@ -25,8 +27,7 @@ public sealed class SightBoard
         Generator.outOfSightValue = Fog;
         BoardBuilder.Players(Generator, players.Length > 0 ? players : new[] { BoardBuilder.Human(), BoardBuilder.Computer(), BoardBuilder.Computer() });
         Generator.currentHumanPlayerIndexTurn = 1;
-        Generator.showCharacterHook = u => Drawn.Add(u);
-        Generator.hideCharacterHook = u => Drawn.Remove(u);
+        Generator.boardView = View;
     }
 
     public GameManager Manager => Generator.manager!;

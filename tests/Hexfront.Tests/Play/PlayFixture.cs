@@ -49,7 +49,7 @@ internal sealed class PlayFixture
         Manager.UseEngine(Engine, Generator);
         GameplayScene.Wire(Manager, Generator);
         Manager.playSound = Sounds.Add;
-        Generator.playSoundHook = Sounds.Add;
+        Generator.boardView = new Hexfront.Tests.World.RecordingBoardView(Sounds);
         Generator.computerAssignTasks = _ => { };
         Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
         Generator.computerBaseAssignTasks = _ => { };

@@ -115,7 +115,7 @@ public class UnitAppearanceTests
         Assert.Equal(Color.White, UnitDrawing.FlashPart(jet.Drawing.BodyA).Sprite!.Tint);
 
         // A unit made for a player through the board's hook takes that player's colour.
-        f.Board.unitColourHook!(jet, f.Board.GetPlayerColor(2));
+        f.Board.boardView.UnitColoured(jet, f.Board.GetPlayerColor(2));
         Assert.Equal(f.Board.playerPossibleColors[2], jet.Drawing.Soldiers[0].Sprite!.Tint);
     }
 

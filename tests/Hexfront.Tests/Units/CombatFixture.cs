@@ -3,6 +3,7 @@ using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Units;
@@ -44,7 +45,8 @@ internal sealed class CombatWorld
 {
     public readonly MapGenerator Board;
     public readonly GameManager Manager;
-    public readonly List<(UnitCharacter Unit, int Value, bool Heal)> Numbers = new();
+    public readonly RecordingBoardView View;
+    public List<(UnitCharacter Unit, int Value, bool Heal)> Numbers => View.Numbers;
     public readonly List<(bool Infantry, bool Vehicle, bool Air, bool Naval)> KillTotals = new();
     public readonly List<string> Sounds = new();
     public int EndGameSearches;
@@ -58,8 +60,9 @@ internal sealed class CombatWorld
         BoardBuilder.Players(Board, BoardBuilder.Human(), second ?? BoardBuilder.Computer());
         Board.currentHumanPlayerIndexTurn = 1;
         Board.UseCombatRules((i, v, a, n) => KillTotals.Add((i, v, a, n)));
-        Board.floatingNumberHook = (u, v, heal) => Numbers.Add((u, v, heal));
-        Board.playSoundHook = Sounds.Add;
+        View = new RecordingBoardView(Sounds);
+        Board.boardView = View;
+        Manager.playSound = Sounds.Add;
         Board.endGameSearchHook = () => EndGameSearches++;
     }
 

@@ -279,8 +279,8 @@ public class CombatTests
         var engine = new TestEngine();
         var w = new CombatWorld();
         w.Board.unitEngine = engine.Engine;
-        var shown = new List<(UnitCharacter, UnitCharacter)>();
-        w.Board.playAttackPicturesHook = (a, d) => shown.Add((a, d));
+        var shown = w.View.Fights;
+        w.View.FightsEndAtOnce = false;
         var tank = w.Unit(Tank, O, owner: 1);
         var apc = w.Unit(Apc, E, owner: 2);
         apc.currentHealth = 5;
@@ -305,8 +305,7 @@ public class CombatTests
     public void UnseenFightsUnderFogPlayNoPictures()
     {
         var w = new CombatWorld(fog: true);
-        var shown = new List<(UnitCharacter, UnitCharacter)>();
-        w.Board.playAttackPicturesHook = (a, d) => { shown.Add((a, d)); a.hasFinishedAttackAnimations = true; };
+        var shown = w.View.Fights;
         var enemy = w.Unit(Tank, O, owner: 2);
         var mine = w.Unit(Gunner, E, owner: 1);
 

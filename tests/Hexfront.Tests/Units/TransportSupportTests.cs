@@ -87,8 +87,8 @@ public class TransportSupportTests
         tank.currentHealth = 2;
         tank.willSetOutOfSight = !inSight;
         tank.isBeingTransported = carried;
-        var smoke = new List<UnitCharacter>();
-        w.Board.damageEffectsHook = smoke.Add;
+        var smoke = w.View.DamageShown;
+        smoke.Clear();
 
         tank.RestoreHealth(4);
 
@@ -111,8 +111,8 @@ public class TransportSupportTests
         var tank = w.Unit(Tank, O, owner);
         tank.currentHealth = 3;
         tank.willSetOutOfSight = !inSight;
-        var smoke = new List<UnitCharacter>();
-        w.Board.damageEffectsHook = smoke.Add;
+        var smoke = w.View.DamageShown;
+        smoke.Clear();
 
         tank.RefreshAfterBattle();
 

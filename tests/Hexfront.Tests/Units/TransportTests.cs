@@ -101,8 +101,8 @@ public class TransportTests
         Assert.True(gunner.SetToCaptureLocation());
         gunner.NumberOfMoves = 2;
         w.Board.selectedUnit = gunner;
-        var hidden = new List<UnitCharacter>();
-        w.Board.hideCharacterHook = hidden.Add;
+        var hidden = w.View.HiddenUnits;
+        hidden.Clear();
 
         Assert.True(gunner.EnterThisGroundTransport(E));
 
@@ -185,9 +185,9 @@ public class TransportTests
         var apc = w.Unit(Apc, E, owner: 2);
         var gunner = w.Unit(Gunner, O, owner: 2);
         w.Board.SetInitialLineOfSightForPlayerGroups();
-        var drawn = new HashSet<UnitCharacter> { watcher, apc, gunner };
-        w.Board.showCharacterHook = u => drawn.Add(u);
-        w.Board.hideCharacterHook = u => drawn.Remove(u);
+        var drawn = w.View.Drawn;
+        drawn.Clear();
+        drawn.UnionWith(new[] { watcher, apc, gunner });
 
         Assert.True(gunner.EnterThisGroundTransport(E));
         engine.Step();

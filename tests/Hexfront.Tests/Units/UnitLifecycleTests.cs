@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 using static Hexfront.Tests.Units.UnitBoard;
 
@@ -48,8 +49,13 @@ public class UnitLifecycleTests
         var generator = Open(4);
         var smoke = new Dictionary<UnitCharacter, bool>();
         var flagged = new HashSet<UnitCharacter>();
-        generator.damageEffectsHook = u => smoke[u] = u.currentHealth <= 6;
-        generator.hideCapturingMarkerHook = u => flagged.Remove(u);
+        var view = new RecordingBoardView();
+        generator.boardView = view;
+        view.Told = (call, u) =>
+        {
+            if (call == nameof(IBoardView.UnitDamageChanged)) smoke[u!] = u!.currentHealth <= 6;
+            if (call == nameof(IBoardView.UnitCapturing) && !view.CaptureFlags[^1].Capturing) flagged.Remove(u!);
+        };
         var tank = Place(generator, Tank, P(0, 0));
         tank.currentHealth = 2;
         tank.RefreshAfterBattle();
@@ -155,7 +161,8 @@ public class UnitLifecycleTests
         generator.manager!.hasFogOfwar = fog;
         var calls = new List<string>();
         generator.lineOfSightHook = _ => calls.Add("watching");
-        generator.showCharacterHook = _ => calls.Add("shown");
+        var view = new RecordingBoardView { Told = (call, _) => { if (call == nameof(IBoardView.UnitShown)) calls.Add("shown"); } };
+        generator.boardView = view;
         generator.lineOfSightNPCHook = _ => calls.Add("other");
 
         generator.RecruitUnit(Gunner, P(0, 0), owner);
@@ -192,8 +199,9 @@ public class UnitLifecycleTests
     public void DeathLeavesCratersAndExplosionsByKind(int kind, int craters, UnitDeathEffect? effect)
     {
         var generator = Open(4);
-        var effects = new List<UnitDeathEffect>();
-        generator.unitDeathEffectHook = (_, e) => effects.Add(e);
+        var view = new RecordingBoardView();
+        generator.boardView = view;
+        var effects = view.Deaths.Select(d => d.Effect);
         var unit = Place(generator, kind, P(0, 0));
 
         Kill(unit);
@@ -208,8 +216,9 @@ public class UnitLifecycleTests
     public void PassengersGoDownWithTheirTransportWithoutExplosionsOfTheirOwn()
     {
         var generator = Open(4);
-        var effects = new List<UnitDeathEffect>();
-        generator.unitDeathEffectHook = (_, e) => effects.Add(e);
+        var view = new RecordingBoardView();
+        generator.boardView = view;
+        var effects = view.Deaths.Select(d => d.Effect);
         var apc = Place(generator, Apc, P(0, 0));
         var riders = new[] { Embark(generator, apc, Gunner), Embark(generator, apc, Engineer) };
         var bystander = Place(generator, Jet, P(0, 0));
@@ -239,13 +248,13 @@ public class UnitLifecycleTests
         generator.manager!.hasFogOfwar = fog;
         var unit = Place(generator, Tank, P(0, 0), owner: owner);
         unit.willSetOutOfSight = outOfSight;
-        bool smoke = false;
-        generator.damageEffectsHook = _ => smoke = true;
+        var view = new RecordingBoardView();
+        generator.boardView = view;
         unit.currentHealth = 3;
 
         unit.RefreshAfterBattle();
 
-        Assert.Equal(refreshed, smoke);
+        Assert.Equal(refreshed, view.DamageShown.Count > 0);
         Assert.True(unit.isUnitGroupActive);
     }
 
@@ -268,8 +277,13 @@ public class UnitLifecycleTests
         var generator = Open(4);
         var tank = Place(generator, Tank, P(0, 0));
         var seen = new List<string>();
-        generator.unitInfoHook = _ => seen.Add("info");
-        generator.unitDisplaysHiddenHook = _ => seen.Add("hidden");
+        var view = new RecordingBoardView();
+        generator.boardView = view;
+        view.Told = (call, _) =>
+        {
+            if (call == nameof(IBoardView.UnitBadgesChanged)) seen.Add("info");
+            if (call == nameof(IBoardView.UnitBadgesHidden)) seen.Add("hidden");
+        };
         generator.unitInfoPanelHook = _ => seen.Add("panel");
         tank.veterancyLevel = 3;
         tank.NumberOfMoves = 0;

@@ -1,6 +1,7 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 using static Hexfront.Tests.Units.UnitBoard;
 
@@ -57,16 +58,14 @@ public class WalkTests
     {
         var generator = Open(4);
         var gunner = Place(generator, Gunner, P(0, 0));
-        int? turnedTo = null;
-        bool? bodyA = null;
-        generator.unitFacingHook = (_, degrees) => turnedTo = degrees;
-        generator.unitSpritesHook = (_, a) => bodyA = a;
+        var view = new RecordingBoardView();
+        generator.boardView = view;
 
         Assert.True(gunner.MoveTo(P(dx, dy)));
 
         Assert.Equal((side, pose), (gunner.facingSide, gunner.facingDirection));
-        Assert.Equal(side == 1 ? 180 : 0, turnedTo);
-        Assert.Equal(pose == 0, bodyA);
+        Assert.Equal(side == 1 ? 180 : 0, view.Turns.LastOrDefault().Degrees);
+        Assert.Equal(pose == 0, view.Poses.LastOrDefault().BodyA);
     }
 
     [Fact]
