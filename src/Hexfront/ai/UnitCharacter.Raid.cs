@@ -205,7 +205,7 @@ public partial class UnitCharacter
     private bool TryCruiseMissile()
     {
         var targets = new List<UnitCharacter>();
-        bool fog = AiBoard.manager?.hasFogOfwar ?? false;
+        bool fog = AiBoard.options.hasFogOfwar;
         foreach (var unit in AiBoard.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || unit.IsAirUnit()) continue;

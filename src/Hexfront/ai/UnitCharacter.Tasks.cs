@@ -29,8 +29,8 @@ public partial class UnitCharacter
     /// <summary>The three campaign tutorials: their computer units only raid after an attack they started.</summary>
     private bool IsTutorialRestriction()
     {
-        var game = AiBoard.manager;
-        return game != null && game.currentTypeOfGame == 2 && game.indexOfMissionSelected < 3;
+        var game = AiBoard.options;
+        return game.currentTypeOfGame == 2 && game.indexOfMissionSelected < 3;
     }
 
     public void AssignTasks()

@@ -25,7 +25,6 @@ public partial class Location
     public int myLayerOrder;
     public int creditsIncome;
 
-    public GameManager? manager;
     public IMapEditorView? mapEditor;
     public MapGenerator generator;
 
@@ -50,7 +49,6 @@ public partial class Location
     public Location(MapGenerator generator)
     {
         this.generator = generator;
-        manager = generator.manager;
         mapEditor = generator.mapEditor;
         CreateVisuals();
     }
@@ -135,7 +133,7 @@ public partial class Location
         var colour = generator.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
-        if (manager?.hasFogOfwar ?? false) generator.locationSightHook?.Invoke(this);
+        if (generator.options.hasFogOfwar) generator.locationSightHook?.Invoke(this);
         generator.endGameSearchHook?.Invoke();
     }
 

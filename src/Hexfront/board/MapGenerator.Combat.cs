@@ -21,29 +21,16 @@ public partial class MapGenerator
     /// <summary>Credits a cruise missile costs its player (charged when the target is chosen).</summary>
     public const int CruiseMissilePrice = 350;
 
-    // Hooks for the systems that show fights and keep totals; each does nothing until wired.
-
-    /// <summary>Shows the cruise-missile button's active mark (true) or hides it (false).</summary>
-    public Action<bool>? cruiseMissileModeMarkHook;
-
-    /// <summary>Adds one kill to the saved totals (infantry, vehicle, aircraft, naval); wired to the settings file.</summary>
-    public Action<bool, bool, bool, bool>? addKillHook;
-
-    /// <summary>Refreshes the open score panel after a fight.</summary>
-    public Action? refreshScorePanelHook;
-
     private bool IsUnitShown(UnitCharacter unit) => boardView.IsUnitShown(unit);
 
     /// <summary>
-    /// Connects the movement rules to the fight rules (targets after a move, capture on arrival) and the kill
-    /// totals to their store. Called once by the game screen when it sets the board up; hooks another system
-    /// has already set are kept.
+    /// Connects the movement rules to the fight rules (targets after a move, capture on arrival). Called once
+    /// by the game screen when it sets the board up; hooks another system has already set are kept.
     /// </summary>
-    public void UseCombatRules(Action<bool, bool, bool, bool>? addKill = null)
+    public void UseCombatRules()
     {
         targetPointsHook ??= SetPossibleTargetPointsFrom;
         captureLocationHook ??= unit => unit.SetToCaptureLocation();
-        if (addKill != null) addKillHook = addKill;
     }
 
     // ---- Target markers -------------------------------------------------------------------------
@@ -54,7 +41,7 @@ public partial class MapGenerator
         foreach (var point in pointsOfPossibleTargets) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, false);
         pointsOfPossibleTargets.Clear();
         isLaunchingCruiseMissile = false;
-        cruiseMissileModeMarkHook?.Invoke(false);
+        screen.CruiseMissileAiming(false);
     }
 
     private void AddTargetMarker(HexPoint point)
@@ -181,7 +168,7 @@ public partial class MapGenerator
     {
         bool humanShooter = GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
         if (humanShooter && IsUnitShown(target)) return true;
-        if (!(manager?.hasFogOfwar ?? false)) return true;
+        if (!options.hasFogOfwar) return true;
         foreach (var unit in listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit.belongToPlayer == shooter.belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
@@ -201,7 +188,7 @@ public partial class MapGenerator
         HidePossiblePointsOfRepair();
         HidePossiblePointsOfRadarDetection();
         isLaunchingCruiseMissile = true;
-        cruiseMissileModeMarkHook?.Invoke(true);
+        screen.CruiseMissileAiming(true);
     }
 
     /// <summary>Spotted enemy surface units within ten cells; aircraft are never missile targets and no line is needed.</summary>

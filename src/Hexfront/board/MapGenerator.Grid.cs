@@ -38,7 +38,7 @@ public partial class MapGenerator
         int generation = ++buildGeneration;
         isBuilding = true;
         isBoardComplete = false;
-        if (manager != null) manager.canChangeMap = false;
+        screen.BoardBuildRunning(true);
 
         mapWidth = gridSize;
         grid = new HexGrid<WalkableCell>(gridSize);
@@ -66,7 +66,7 @@ public partial class MapGenerator
         isBuilding = false;
         isBoardComplete = true;
         boardView.BoardBuilt();
-        if (manager != null) manager.canChangeMap = true;
+        screen.BoardBuildRunning(false);
     }
 
     /// <summary>
@@ -76,7 +76,7 @@ public partial class MapGenerator
     /// </summary>
     public void SetLayerOrder(bool isLoad)
     {
-        int brush = manager != null && manager.currentTypeOfGame == 0 && mapEditor != null
+        int brush = options.currentTypeOfGame == 0 && mapEditor != null
             ? mapEditor.typeOfTerrainSelectedToBeGenerated
             : -1;
         allEndPointsLocationNumbers.Clear();
@@ -106,7 +106,7 @@ public partial class MapGenerator
         {
             // The overtaken build will never finish: the map picker must not stay locked.
             isBuilding = false;
-            if (manager != null) manager.canChangeMap = true;
+            screen.BoardBuildRunning(false);
         }
         grid = null;
         map = HexLayout.Default;

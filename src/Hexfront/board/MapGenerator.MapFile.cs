@@ -58,46 +58,19 @@ public partial class MapGenerator
         }
     }
 
-    /// <summary>The map file the current mode has picked, or null when nothing valid is picked.</summary>
-    public string? GetMapPathToLoad()
-    {
-        if (manager == null) return null;
-        int index = manager.currentSlotToLoadFileSelected;
-        switch (manager.currentTypeOfGame)
-        {
-            case 0:
-                var listed = mapEditor?.mapsSavedFiles;
-                return listed != null && index >= 0 && index < listed.Count ? "Maps/" + listed[index] : null;
-            case 1:
-                var files = manager.mapsSavedFiles;
-                return index >= 0 && index < files.Length ? "Maps/" + files[index] : null;
-            case 2:
-                return manager.mapStringSelectedOnCampaign.Length > 0 ? "Campaign/" + manager.mapStringSelectedOnCampaign : null;
-            default:
-                return null;
-        }
-    }
-
-    /// <summary>Reads the map file the mode has picked and builds the board from it (callers delete the old board first).</summary>
-    public MapLoadReport BuildLoadGame()
-    {
-        string? path = GetMapPathToLoad();
-        if (path == null)
-        {
-            var report = new MapLoadReport("");
-            report.Refuse("", "no map file picked");
-            FinishRefusedLoad(report);
-            return report;
-        }
-        return BuildLoadGame(path);
-    }
-
     /// <summary>
     /// Reads and checks a whole map file before touching the board; a refused map leaves the board empty and
-    /// the map picker usable. The report's faults name the file and record.
+    /// the map picker usable. The report's faults name the file and record. Null (nothing picked) refuses the load.
     /// </summary>
-    public MapLoadReport BuildLoadGame(string path)
+    public MapLoadReport BuildLoadGame(string? path)
     {
+        if (path == null)
+        {
+            var refused = new MapLoadReport("");
+            refused.Refuse("", "no map file picked");
+            FinishRefusedLoad(refused);
+            return refused;
+        }
         log($"map {path}: loading");
         MapFileContent? content;
         MapLoadReport report;
@@ -146,7 +119,7 @@ public partial class MapGenerator
     {
         _ = report;
         isBoardComplete = false;
-        if (manager != null) manager.canChangeMap = true;
+        screen.BoardBuildRunning(false);
     }
 
     /// <summary>Applies the checked records after the build routine has made the cells.</summary>
@@ -267,8 +240,8 @@ public partial class MapGenerator
         r.ReadInt(11, ref cell.usefullValue);
         if (!cell.IsPartOfMap) cell.RemoveTile();
 
-        bool editor = manager != null && manager.currentTypeOfGame == 0;
-        bool showGrid = manager?.showGrids ?? false;
+        bool editor = options.currentTypeOfGame == 0;
+        bool showGrid = options.showGrids;
         cell.SetLayerShown(CellLayer.grid, showGrid && (editor || cell.IsPartOfMap));
         cell.SetGroundAccordingToTypeOfTerrain();
     }

@@ -62,8 +62,11 @@ public partial class MapGenerator
 
     public bool PreviousHumanPlayerWasEnemy() => previousHumanPlayerWasEnemy;
 
-    /// <summary>Coloured names at match start: humans by their typed name, computers "CPU" 1, 2, ... in player order.</summary>
-    public void SetPlayersNames()
+    /// <summary>
+    /// Coloured names at match start: humans by their typed name (<paramref name="typedName"/> gives the name
+    /// typed for the record at an index, null when none was), computers "CPU" 1, 2, ... in player order.
+    /// </summary>
+    public void SetPlayersNames(Func<int, PlayerInfo, string?>? typedName = null)
     {
         int computers = 0;
         for (int i = 0; i < playersInfo.Count; i++)
@@ -73,7 +76,7 @@ public partial class MapGenerator
             string tag = GetColorByHex(player.currentColor);
             if (player.isHumanPlayer)
             {
-                string typed = TypedName(i) ?? player.playerName;
+                string typed = typedName?.Invoke(i, player) ?? player.playerName;
                 player.playerName = tag + typed + "</color>";
             }
             else
@@ -82,14 +85,6 @@ public partial class MapGenerator
                 player.playerName = tag + "CPU" + computers + "</color>";
             }
         }
-    }
-
-    /// <summary>The name typed in the setup slot of record i, when that record came from a slot.</summary>
-    private string? TypedName(int index)
-    {
-        var slots = manager?.PlayersList;
-        if (slots == null || index >= slots.Count || !ReferenceEquals(slots[index].playerInfo, playersInfo[index])) return null;
-        return slots[index].nameFieldText;
     }
 
     /// <summary>The first playing human takes the first turn; with no human the turn index stays.</summary>

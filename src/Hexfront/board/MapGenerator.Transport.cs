@@ -294,7 +294,7 @@ public partial class MapGenerator
     private void SetPossibleRadarDetectionFrom(UnitCharacter thisUnit)
     {
         HidePossiblePointsOfRadarDetection();
-        if (!thisUnit.isRadar || !(manager?.hasFogOfwar ?? false)) return;
+        if (!thisUnit.isRadar || !options.hasFogOfwar) return;
         foreach (var aircraft in ReturnPossibleUnitsOnRadarDetection(thisUnit))
         {
             pointsOfPossibleRadarDetection.Add(aircraft.myPoint);

@@ -29,15 +29,6 @@ public partial class MapGenerator
 
     // ---- Hooks of the systems that see and sound (null = nothing to do) ----
 
-    /// <summary>Refreshes the unit information panel; called only for the selected unit.</summary>
-    public Action<UnitCharacter>? unitInfoPanelHook;
-
-    /// <summary>The radio call of a reinforcement of the current human player, played after a short wait.</summary>
-    public Action<UnitCharacter>? reinforcementRadioHook;
-
-    /// <summary>Moves the camera's target to a world position (campaign missions that show their reinforcements).</summary>
-    public Action<Vector2>? cameraTargetHook;
-
     /// <summary>Sight of a unit of the watching side (it sees, and is shown).</summary>
     public Action<UnitCharacter>? lineOfSightHook;
 
@@ -70,7 +61,7 @@ public partial class MapGenerator
 
     private UnitCharacter NewUnitObject()
     {
-        var unit = new UnitCharacter(random, localizer) { manager = manager, mapEditor = mapEditor, generator = this };
+        var unit = new UnitCharacter(random, localizer) { mapEditor = mapEditor, generator = this };
         unit.node.SetParent(root, false);
         unit.node.LocalPosition = UnitParkingPosition;
         return unit;
@@ -103,7 +94,7 @@ public partial class MapGenerator
         unit.ResetActionPoints();
         unit.RefreshActionPointsUI();
         if (belongTo == currentHumanPlayerIndexTurn) StartUnitRoutine(unit, AnnounceReinforcement(unit), nameof(AnnounceReinforcement));
-        unitSpawnedHook?.Invoke(unit);
+        screen.UnitSpawned(unit);
         return unit;
     }
 
@@ -113,10 +104,10 @@ public partial class MapGenerator
     private IEnumerator AnnounceReinforcement(UnitCharacter unit)
     {
         yield return new WaitForSeconds(ReinforcementRadioDelay);
-        reinforcementRadioHook?.Invoke(unit);
-        if (manager != null && manager.currentTypeOfGame == 2
-            && Array.IndexOf(missionsShowingReinforcements, manager.indexOfMissionSelected) >= 0)
-            cameraTargetHook?.Invoke(unit.node.LocalPosition + new Vector2(0f, ReinforcementCameraLift));
+        screen.ReinforcementArrived(unit);
+        if (options.currentTypeOfGame == 2
+            && Array.IndexOf(missionsShowingReinforcements, options.indexOfMissionSelected) >= 0)
+            camera.ShowReinforcement(unit.node.LocalPosition + new Vector2(0f, ReinforcementCameraLift));
     }
 
     /// <summary>
@@ -151,7 +142,7 @@ public partial class MapGenerator
         unit.SetUnitStartingValues();
         boardView.UnitBadgesChanged(unit);
         unit.listOfEnemyUnitsOnSight.Clear();
-        if (manager?.hasFogOfwar ?? false)
+        if (options.hasFogOfwar)
         {
             if (IsOfWatchingSide(belongTo))
             {

@@ -13,8 +13,16 @@ namespace Hexfront.Board;
 /// </summary>
 public partial class MapGenerator
 {
-    public GameManager? manager;
     public IMapEditorView? mapEditor;
+
+    /// <summary>The options the match is played with (the game screen shares its own).</summary>
+    public MatchOptions options;
+
+    /// <summary>The game screen the rules tell what to show (nothing until a screen attaches itself).</summary>
+    public IMatchScreen screen = NullMatchScreen.Instance;
+
+    /// <summary>Where the rules send the camera (the engine's own camera until a camera rig takes over).</summary>
+    public IMatchCamera camera;
 
     /// <summary>The parent of every cell and board object (the board owner's own node).</summary>
     public Node root;
@@ -87,14 +95,13 @@ public partial class MapGenerator
     public Action<Location>? locationSightHook;
     public Action? endGameSearchHook;
 
-    /// <summary>After a spawner's unit is made and ready: sight, sounds, camera.</summary>
-    public Action<UnitCharacter>? unitSpawnedHook;
-
     public MapGenerator(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
         this.root = root ?? new Node("generator");
-        this.manager = manager;
+        options = manager?.options ?? new MatchOptions();
+        if (manager != null) screen = manager;
+        camera = new EngineCamera(() => matchEngine);
         this.store = store;
         this.random = random ?? new GameRandom();
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();

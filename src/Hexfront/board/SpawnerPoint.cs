@@ -18,7 +18,6 @@ public partial class SpawnerPoint
     public int currentSpawnTimer;
     public bool spawnerIsOver;
 
-    public GameManager? manager;
     public IMapEditorView? mapEditor;
     public MapGenerator generator;
 
@@ -28,7 +27,6 @@ public partial class SpawnerPoint
     public SpawnerPoint(MapGenerator generator)
     {
         this.generator = generator;
-        manager = generator.manager;
         mapEditor = generator.mapEditor;
         CreateVisuals();
     }

@@ -31,7 +31,7 @@ public partial class WalkableCell
     {
         var panel = generator.tileInfoPanel;
         panel.HideAllPictures();
-        bool wanted = manager?.willDisplayGroundInfo ?? true;
+        bool wanted = generator.options.willDisplayGroundInfo;
         if (!IsPartOfMap || !wanted)
         {
             panel.isShown = false;

@@ -27,7 +27,7 @@ public partial class WalkableCell
     partial void CreateVisuals()
     {
         node = new Node(numberInGrid.ToString(System.Globalization.CultureInfo.InvariantCulture), generator.root);
-        grid = Layer(node, "grid", BoardArt.CellOutline, generator.manager?.showGrids ?? false);
+        grid = Layer(node, "grid", BoardArt.CellOutline, generator.options.showGrids);
         tile = Layer(node, "tile", BoardArt.EmptyCell, true);
         groundWater = Layer(tile, "groundWater", null, false);
         Layer(groundWater, "shimmer", null, true);

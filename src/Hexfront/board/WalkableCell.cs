@@ -48,7 +48,6 @@ public partial class WalkableCell
     public int typeOfGroundTerrain;
     public int myLayerOrder;
 
-    public GameManager? manager;
     public IMapEditorView? mapEditor;
     public MapGenerator generator;
 
@@ -64,7 +63,6 @@ public partial class WalkableCell
     public WalkableCell(MapGenerator generator, HexPoint point, int number)
     {
         this.generator = generator;
-        manager = generator.manager;
         mapEditor = generator.mapEditor;
         myPoint = point;
         numberInGrid = number;
@@ -83,7 +81,7 @@ public partial class WalkableCell
         IsPartOfMap, hasRiver, IsRiverEnd, hasHill, hasForest, hasBridge, hasRoad, IsRoadEnd, isMountain, hasMud,
         terrainType, usefullValue, typeOfGroundTerrain);
 
-    private bool IsEditorMode() => manager != null && manager.currentTypeOfGame == 0;
+    private bool IsEditorMode() => generator.options.currentTypeOfGame == 0;
 
     /// <summary>The editor's ground brush, or -1 outside the editor.</summary>
     private int GroundBrush() => IsEditorMode() && mapEditor != null ? mapEditor.typeOfTerrainSelectedToBeGenerated : -1;

@@ -21,7 +21,7 @@ public partial class MapGenerator
         pointsOfPossibleRadarDetection.Clear();
         isLaunchingCruiseMissile = false;
         HideMenuAndMarker();
-        manager?.SetUnitsInfoPanel(false);
+        screen.UnitPanelShown(false);
     }
 
     /// <summary>Points the board's input hooks at the player input (hooks set by someone else are kept).</summary>
@@ -40,7 +40,7 @@ public partial class MapGenerator
         {
             isDeployingFromTransport = false;
             HideActionMenu();
-            manager?.SetUnitsInfoPanel(false);
+            screen.UnitPanelShown(false);
         };
     }
 
@@ -48,7 +48,7 @@ public partial class MapGenerator
     public void HideActionMenu()
     {
         HideMenuAndMarker();
-        hideOneLineTooltipHook?.Invoke();
+        screen.HideTooltip();
     }
 
     /// <summary>Runs the handler of an option (what a press on the option does).</summary>
@@ -103,10 +103,10 @@ public partial class MapGenerator
     {
         var point = selectedTile?.myPoint;
         CloseMenu();
-        if (point is not { } p || manager == null) return;
-        if (OwnBaseAt(p, Location.HQ) is { } hq) manager.OpenRecruitUnitsHQPanel(hq);
-        if (OwnBaseAt(p, Location.Airstrip) is { } airstrip) manager.OpenRecruitUnitsAirstripPanel(airstrip);
-        if (OwnBaseAt(p, Location.Harbor) is { } harbor) manager.OpenRecruitUnitsHarborPanel(harbor);
+        if (point is not { } p) return;
+        if (OwnBaseAt(p, Location.HQ) is { } hq) screen.OpenRecruitPanel(hq);
+        if (OwnBaseAt(p, Location.Airstrip) is { } airstrip) screen.OpenRecruitPanel(airstrip);
+        if (OwnBaseAt(p, Location.Harbor) is { } harbor) screen.OpenRecruitPanel(harbor);
     }
 
     public void ActionSelectGroundUnit() => SelectOnTile(p => OwnSurfaceUnitAt(p) is { } u && !u.IsNavalUnit() ? u : null);
@@ -155,7 +155,7 @@ public partial class MapGenerator
     {
         selected = selectedUnit;
         tile = selectedTile;
-        hideOneLineTooltipHook?.Invoke();
+        screen.HideTooltip();
         if (selected != null && tile != null && !OrdersRefused()) return true;
         CloseMenu();
         return false;
@@ -181,7 +181,7 @@ public partial class MapGenerator
                 return;
             }
             player.currentCredits -= CruiseMissilePrice;
-            manager?.RefreshTopPanel();
+            screen.TopPanelChanged();
             HidePossiblePointsOfTarget();
             selected.AttackEnemyWithCruiseMissile(target);
             return;
@@ -222,6 +222,6 @@ public partial class MapGenerator
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
         if (!selected.RepairThisUnit(target)) PlayInputSound(GameSoundNames.notAvailableSound);
-        else manager?.RefreshUnitsInfoPanel();
+        else screen.UnitPanelChanged();
     }
 }

@@ -58,7 +58,7 @@ public partial class MapGenerator
 
     private bool IsWatchingSideBase(Location location) => IsBaseActive(location) && IsOfWatchingSide(location.belongToPlayer);
 
-    private bool IsFogOfWarOnForSight() => manager?.hasFogOfwar ?? false;
+    private bool IsFogOfWarOnForSight() => options.hasFogOfwar;
 
     // ---- Cell tint ------------------------------------------------------------------------------
 

@@ -69,7 +69,7 @@ public sealed class BoardPointerInput : Behaviour
         return generator.GetCell(generator.map.WorldToCell(world));
     }
 
-    private bool IsPlayMode => manager.currentTypeOfGame is 1 or 2;
+    private bool IsPlayMode => manager.options.currentTypeOfGame is 1 or 2;
 
     public override void Update()
     {
@@ -97,7 +97,7 @@ public sealed class BoardPointerInput : Behaviour
         }
         Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
-        if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.hasStartedTheGame) Back();
+        if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board.
         engine.Gestures.Enabled = !canvas.IsPointerCaptured || pressOnBoard;
     }
@@ -162,7 +162,7 @@ public sealed class BoardPointerInput : Behaviour
 
     private void Click(WalkableCell? cell)
     {
-        if (cell == null || !IsPlayMode || !manager.hasStartedTheGame) return;
+        if (cell == null || !IsPlayMode || !manager.options.hasStartedTheGame) return;
         // With the menu open a click on the board only closes it: it never acts on the cell beneath.
         if (generator.Unit_Action_Options.isOpen)
         {

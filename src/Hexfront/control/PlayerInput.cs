@@ -18,13 +18,10 @@ public partial class MapGenerator
     /// <summary>The floating action menu (<c>Unit_Action_Options</c>).</summary>
     public readonly ActionMenuState Unit_Action_Options = new();
 
-    /// <summary>Hides the one-line tooltip (the interface owns it).</summary>
-    public Action? hideOneLineTooltipHook;
-
     /// <summary>Names of the unit routines during which a unit is busy: no other order may be given meanwhile.</summary>
     private static readonly string[] busyRoutines = { "MoveCharacter", "MoveCharacterToEnter", "MoveCharacterToExit", "AttackUnit" };
 
-    private void PlayInputSound(string name) => manager?.playSound?.Invoke(name);
+    private void PlayInputSound(string name) => screen.PlaySound(name);
 
     /// <summary>
     /// A unit of the current player is walking, swapping, boarding, leaving a transport or fighting. Orders and
@@ -112,7 +109,7 @@ public partial class MapGenerator
             else
             {
                 SetPossibleMovePointsFrom(transport);
-                unitInfoPanelHook?.Invoke(transport);
+                screen.UnitPanelChanged();
             }
             return;
         }
@@ -247,13 +244,12 @@ public partial class MapGenerator
     /// <summary>The last step of a click: an own base with no own unit opens its panel, else the selected unit walks there.</summary>
     private void BasesAndMoves(HexPoint thisPoint)
     {
-        var gm = manager;
         if (!HasAnyPlayerUnitHere(thisPoint))
         {
             Location? location;
-            if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { gm?.OpenRecruitUnitsHQPanel(location); HideMenuAndMarker(); return; }
-            if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { gm?.OpenRecruitUnitsAirstripPanel(location); HideMenuAndMarker(); return; }
-            if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { gm?.OpenRecruitUnitsHarborPanel(location); HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
         }
         var unit = selectedUnit;
         if (unit != null && SelectedUnitIsBelongsToPlayer() && unit.NumberOfMoves >= 1 && unit.canAction
@@ -277,7 +273,7 @@ public partial class MapGenerator
         DeselectPreviousSelectedCharacter();
         selectedUnit = thisUnit;
         boardView.UnitSelected(thisUnit, true);
-        manager?.SetUnitsInfoPanel(true);
+        screen.UnitPanelShown(true);
         SetPossibleMovePointsFrom(thisUnit);
         bool female = thisUnit.IsAirTransport() || thisUnit.IsAttackChopper();
         bool enemies = pointsOfPossibleTargets.Count > 0;
@@ -290,7 +286,7 @@ public partial class MapGenerator
     {
         if (selectedUnit != null) boardView.UnitSelected(selectedUnit, false);
         selectedUnit = null;
-        manager?.SetUnitsInfoPanel(false);
+        screen.UnitPanelShown(false);
         HidePossiblePointsOfMove();
         pointsOfPossibleMove.Clear();
         HidePossiblePointsOfTarget();

@@ -24,10 +24,10 @@ public partial class GameManager
     {
         ShowEnd(L("missionCompleted"), EndPanelState.VictoryPicture);
         if (engine != null) StartMatchRoutine(SoundRoutineName, LateMissionCompleteSound());
-        if (currentTypeOfGame == 2)
+        if (options.currentTypeOfGame == 2)
         {
             // A mission won again is already on the list: the list names each won mission once.
-            if (!missionsCompleted.Contains(indexOfMissionSelected)) missionsCompleted.Add(indexOfMissionSelected);
+            if (!missionsCompleted.Contains(options.indexOfMissionSelected)) missionsCompleted.Add(options.indexOfMissionSelected);
             SaveMissionsCompleted();
         }
         willSetVictorypanelEnd = true;
@@ -47,8 +47,8 @@ public partial class GameManager
         HidePlayerTurnPanel();
         screen.ButtonScore.Rotation += 180f;
         showScorePanelHook?.Invoke();
-        isDisplayingScores = true;
-        bool campaign = currentTypeOfGame == 2;
+        options.isDisplayingScores = true;
+        bool campaign = options.currentTypeOfGame == 2;
         panel.campaignPartShown = campaign;
         panel.scenarioPartShown = !campaign;
         panel.secondScenarioPartShown = !campaign;
@@ -135,8 +135,8 @@ public partial class GameManager
     private void LeaveMatchState()
     {
         StopMatch();
-        hasStartedTheGame = false;
-        isDisplayingScores = false;
+        options.hasStartedTheGame = false;
+        options.isDisplayingScores = false;
         generator?.playersInfo.Clear();
     }
 
@@ -147,7 +147,7 @@ public partial class GameManager
         fadeOutMatchMusicHook?.Invoke();
         stopMusicListenerHook?.Invoke();
         screen.PlayerTopInfoPanel.Shown = false;
-        screen.ButtonEndTurn.Shown = false;
+        if (generator != null) generator.endTurnOffered = false;
         screen.ButtonCycleUnits.Shown = false;
         closeTutorialPageHook?.Invoke();
     }
@@ -199,7 +199,7 @@ public partial class GameManager
     {
         ClosePanelsOfTheMatch();
         StopMatch();
-        isDisplayingScores = false;
+        options.isDisplayingScores = false;
         yield return FadeIn(screen.BlackFader, 1f);
 
         PressLoadMapFromFile();
@@ -209,7 +209,7 @@ public partial class GameManager
         board.playersInfo.Clear();
         board.turnCounter = 1;
         board.previousHumanPlayerWasEnemy = false;
-        hasStartedTheGame = true;
+        options.hasStartedTheGame = true;
         foreach (var slot in PlayersList) board.playersInfo.Add(slot.playerInfo);
         yield return new WaitUntil(() => canChangeMap);
         canChangeMap = false;

@@ -20,9 +20,9 @@ public partial class GameManager
     /// </summary>
     public bool PressStartGame()
     {
-        bool scenarioBoardMissing = currentTypeOfGame != 2 && (generator == null || !generator.isBoardComplete);
-        if (engine == null || generator == null || hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
-            || IsLeaving() || (currentTypeOfGame != 2 && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing)
+        bool scenarioBoardMissing = options.currentTypeOfGame != 2 && (generator == null || !generator.isBoardComplete);
+        if (engine == null || generator == null || options.hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
+            || IsLeaving() || (options.currentTypeOfGame != 2 && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing)
         {
             Play(Presentation.Audio.GameSoundNames.notAvailableSound);
             return false;
@@ -36,15 +36,15 @@ public partial class GameManager
     public IEnumerator StartGameByPlayScenario()
     {
         var board = generator!;
-        if (currentTypeOfGame == 2)
+        if (options.currentTypeOfGame == 2)
         {
             refreshAfterSelectionMapOnCampaignHook?.Invoke();
             if (!AnySlotPlays()) yield break; // a mission without players cannot start
         }
 
         board.turnCounter = 1;
-        hasStartedTheGame = true;
-        isDisplayingScores = false;
+        options.hasStartedTheGame = true;
+        options.isDisplayingScores = false;
         board.previousHumanPlayerWasEnemy = false;
         board.canDoAnyPlayerAction = true;
         board.canContinueStartingTurn = false;
@@ -53,7 +53,7 @@ public partial class GameManager
 
         yield return FadeIn(screen.BlackFader, 1f);
 
-        if (currentTypeOfGame == 2)
+        if (options.currentTypeOfGame == 2)
         {
             PressLoadMapFromFile();
             yield return new WaitUntil(() => canChangeMap);
@@ -64,7 +64,7 @@ public partial class GameManager
                 yield break;
             }
         }
-        if (currentTypeOfGame == 2) screen.MissionSelectBlackFader.Shown = false;
+        if (options.currentTypeOfGame == 2) screen.MissionSelectBlackFader.Shown = false;
 
         PrepareBoardForMatch();
         screen.ButtonCycleUnits.Shown = true;
@@ -82,9 +82,9 @@ public partial class GameManager
     private IEnumerator BackOutOfUnreadableMap()
     {
         canChangeMap = true;
-        hasStartedTheGame = false;
+        options.hasStartedTheGame = false;
         generator!.playersInfo.Clear();
-        if (currentTypeOfGame == 2) screen.SelectMissionsFromCampaignPanel.Shown = true;
+        if (options.currentTypeOfGame == 2) screen.SelectMissionsFromCampaignPanel.Shown = true;
         else screen.SelectScenariosPanel.Shown = true;
         yield return FadeOut(screen.BlackFader, 1f);
     }
@@ -97,13 +97,13 @@ public partial class GameManager
         board.SetBelongsAccordingToStartingPos();
         board.SetLocationsColoursToPlayers();
         board.SetUnitsColorsToPlayersAndRefresh();
-        board.SetPlayersNames();
+        board.SetPlayersNames(TypedName);
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();
-        if (hasFogOfwar) board.FullSightUpdate();
+        if (options.hasFogOfwar) board.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
-        screen.ButtonEndTurn.Shown = true;
+        board.endTurnOffered = true;
         refreshTopPanelHook?.Invoke();
         var start = board.GetPlayerStartPosOfMainPlayer();
         if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, Board.MapGenerator.StartMarkerCameraLift));
@@ -112,8 +112,8 @@ public partial class GameManager
     /// <summary>The score button in a scenario; the objectives button in the campaign.</summary>
     private void ShowMatchButtons()
     {
-        screen.ButtonScore.Shown = currentTypeOfGame != 2;
-        if (currentTypeOfGame == 2)
+        screen.ButtonScore.Shown = options.currentTypeOfGame != 2;
+        if (options.currentTypeOfGame == 2)
         {
             screen.ButtonObjectives.Shown = true;
             objectivesOpen = true;
@@ -134,7 +134,7 @@ public partial class GameManager
         if (generator == null) return;
         generator.DeleteGrid();
         canChangeMap = false;
-        generator.BuildLoadGame();
+        generator.BuildLoadGame(GetMapPathToLoad(generator.mapEditor));
     }
 
     /// <summary>A map's stated player count, kept within the eight slots and the map's start positions.</summary>

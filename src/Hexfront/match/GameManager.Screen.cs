@@ -43,12 +43,6 @@ public partial class GameManager
     public Action? scrollMapListToTopHook;
     public Action? closeTutorialPageHook;
 
-    /// <summary>The camera's zoom target (half-height in world units); without a camera system the camera is set at once.</summary>
-    public Action<float>? setCameraZoomTarget;
-
-    /// <summary>The camera's follow target; without a camera system the camera moves there at once.</summary>
-    public Action<Vector2>? setCameraFollowTarget;
-
     public bool objectivesOpen;
 
     /// <summary>Names of the routines the match flow runs on the manager.</summary>
@@ -65,7 +59,8 @@ public partial class GameManager
     {
         this.engine = engine;
         this.generator = generator;
-        generator.manager = this;
+        generator.options = options;
+        generator.screen = this;
         generator.matchEngine = engine;
         generator.unitEngine = engine;
         generator.UseEngine(engine);
@@ -83,8 +78,8 @@ public partial class GameManager
     {
         settings = settingsFile;
         settingsFile.ReadForGameScene();
-        showGrids = settingsFile.ShowGrids;
-        willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
+        options.showGrids = settingsFile.ShowGrids;
+        options.willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
         grayScale = settingsFile.GrayScale;
@@ -96,11 +91,11 @@ public partial class GameManager
     {
         if (settings != null)
         {
-            currentTypeOfGame = settings.TypeOfGame;
+            options.currentTypeOfGame = settings.TypeOfGame;
             factionSelection = settings.FactionSelection;
             missionsCompleted = new List<int>(settings.MissionsCompleted);
         }
-        switch (currentTypeOfGame)
+        switch (options.currentTypeOfGame)
         {
             case 0:
                 screen.MapEditorSaveLoadPanel.Shown = true;
@@ -127,7 +122,7 @@ public partial class GameManager
         }
         startMusicHook?.Invoke();
         StartMatchRoutine(FadeRoutineName, FadeInScreen());
-        screen.showGridMark = showGrids;
+        screen.showGridMark = options.showGrids;
     }
 
     private IEnumerator FadeInScreen()
@@ -169,15 +164,7 @@ public partial class GameManager
 
     private void Play(string sound) => playSound?.Invoke(sound);
 
-    private void MoveCameraTo(Vector2 target)
-    {
-        if (setCameraFollowTarget != null) setCameraFollowTarget(target);
-        else if (engine != null) engine.Camera.Position = target;
-    }
+    private void MoveCameraTo(Vector2 target) => generator?.camera.MoveTo(target);
 
-    private void ZoomCameraTo(float size)
-    {
-        if (setCameraZoomTarget != null) setCameraZoomTarget(size);
-        else if (engine != null) engine.Camera.OrthographicSize = size;
-    }
+    private void ZoomCameraTo(float size) => generator?.camera.Zoom(size);
 }

@@ -48,8 +48,8 @@ public partial class GameManager
         panel.startButton.Shown = true;
         yield return new WaitUntil(() => PanelAnimation.IsStill(engine.Tweens, panel.backdrop));
         yield return new WaitForSeconds(0.1f);
-        screen.ButtonEndTurn.Shown = true;
-        generator!.canContinueStartingTurn = true;
+        generator!.endTurnOffered = true;
+        generator.canContinueStartingTurn = true;
     }
 
     /// <summary>The plain card closes by itself after 1 s (2 s with several humans).</summary>
@@ -57,7 +57,7 @@ public partial class GameManager
     {
         yield return new WaitForSeconds(generator!.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
         PanelAnimation.Close(engine!.Tweens, screen.CurrentPlayerTurnPanel.nameCard, oneSided: true);
-        screen.ButtonEndTurn.Shown = true;
+        generator.endTurnOffered = true;
         generator.canContinueStartingTurn = true;
     }
 
@@ -67,7 +67,7 @@ public partial class GameManager
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || generator == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.GetNumberOfHumanPlayers() > 1 && hasFogOfwar) generator.FullSightUpdate();
+        if (generator.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) generator.FullSightUpdate();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

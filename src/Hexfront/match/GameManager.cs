@@ -4,31 +4,24 @@ namespace Hexfront.Match;
 /// The game screen's controller: match settings, mode and the player slots. The screen logic (panels,
 /// match start and end) lives in further partial files.
 /// </summary>
-public partial class GameManager
+public partial class GameManager : IMatchScreen
 {
     public const int SlotCount = 8;
 
-    /// <summary>0 map editor, 1 play scenario, 2 campaign mission.</summary>
-    public int currentTypeOfGame;
+    /// <summary>The options of the match (mode 0 map editor, 1 play scenario, 2 campaign mission), shared with its board.</summary>
+    public readonly MatchOptions options = new() { currentTypeOfGame = 0, hasFogOfwar = true };
 
     /// <summary>Campaign faction chosen in the main menu: 0 Alliance, 1 Coalition.</summary>
     public int factionSelection;
 
     public int numberOfPlayers;
     public int numberOfHumanPlayers = 1;
-    public bool hasFogOfwar = true;
-    public bool hasSurpriseCrates;
-    public bool unlimitedFuel;
-    public bool unlimitedAmmunition;
-    public bool hasStartedTheGame;
 
     /// <summary>No board build is running.</summary>
     public bool canChangeMap = true;
 
     public List<int> missionsCompleted = new();
-    public int indexOfMissionSelected;
     public string mapStringSelectedOnCampaign = "";
-    public bool isDisplayingScores;
     public bool willSetVictorypanelEnd;
 
     /// <summary>The eight setup slots, in order; slot i becomes player i + 1 at match start.</summary>
@@ -37,10 +30,6 @@ public partial class GameManager
     /// <summary>File names of "Maps/" as last listed, and the index of the one picked for loading.</summary>
     public string[] mapsSavedFiles = Array.Empty<string>();
     public int currentSlotToLoadFileSelected;
-
-    // Settings the board reads (the settings file fills them at screen start).
-    public bool showGrids;
-    public bool willDisplayGroundInfo = true;
 
     public GameManager()
     {

@@ -72,7 +72,6 @@ public sealed class GameScreenState
     public readonly EndPanelState MissionEndStatusPanel = new();
     public readonly PlayerTurnPanelState CurrentPlayerTurnPanel = new();
 
-    public readonly ScreenPanel ButtonEndTurn = Hidden("ButtonEndTurn");
     public readonly ScreenPanel ButtonCycleUnits = Hidden("ButtonCycleUnits");
     public readonly ScreenPanel ButtonScore = Hidden("ButtonScore");
     public readonly ScreenPanel ButtonObjectives = Hidden("ButtonObjectives");

@@ -21,7 +21,7 @@ public partial class MapGenerator
         var player = playersInfo[index];
         int number = index + 1;
         player.isSecondRecruitRound = false;
-        SetComputerTurnText(player, number);
+        screen.ComputerTurnStarted(number, player);
 
         player.listOfEnemyUnitsOnSight.Clear();
         player.listOfUnits.Clear();
@@ -105,23 +105,4 @@ public partial class MapGenerator
         }
     }
 
-    /// <summary>"(Hard) Player 3 Turn", in the player's colour.</summary>
-    private void SetComputerTurnText(PlayerInfo player, int number)
-    {
-        var screen = manager?.screen;
-        if (screen == null) return;
-        string difficulty = Localized(GetDifficultyKey(player.cpuDifficlty));
-        screen.currentPlayerTurnText = GetColorByHex(player.currentColor) + "(" + difficulty + ") " + Localized("playerPlaying")
-            + " " + number + " " + Localized("turn") + "</color>";
-    }
-
-    /// <summary>The text key of a computer difficulty: "easy", "normal", "hard".</summary>
-    public static string GetDifficultyKey(int difficulty) => difficulty switch
-    {
-        1 => "normal",
-        2 => "hard",
-        _ => "easy",
-    };
-
-    private string Localized(string key) => localizer?.GetLocalizedValue(key) ?? key;
 }

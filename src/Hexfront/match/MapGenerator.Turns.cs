@@ -59,9 +59,6 @@ public partial class MapGenerator
         else SetInitialLineOfSightForPlayerGroups();
     }
 
-    /// <summary>The camera's position now (stored for a human who ends a turn); without it the engine's camera is read.</summary>
-    public Func<Vector2>? cameraPositionHook;
-
     /// <summary>
     /// Told a player number each time a turn is handed on: the current human's number at the end-turn press
     /// (also when no human plays), then each computer's after it has been paid.
@@ -75,6 +72,9 @@ public partial class MapGenerator
     public Action<Location> computerBaseExecuteTask = location => location.ExecuteTask();
     public Action<List<UnitCharacter>>? computerSortUnits;
 
+    /// <summary>The human on turn may end it now (the end-turn button shows it); not during the hand-over.</summary>
+    public bool endTurnOffered;
+
     public bool IsTurnRoutineRunning => matchEngine != null && matchEngine.Routines.IsRunning(root, NextTurnRoutineName);
 
     /// <summary>
@@ -84,7 +84,7 @@ public partial class MapGenerator
     public void ClickOn_NextTurn()
     {
         if (matchEngine == null || IsTurnRoutineRunning) return;
-        if (manager != null && (!manager.hasStartedTheGame || !manager.screen.ButtonEndTurn.Shown)) return;
+        if (!options.hasStartedTheGame || !endTurnOffered) return;
         canDoAnyPlayerAction = false;
         canContinueStartingTurn = false;
         var player = GetPlayer(currentHumanPlayerIndexTurn);
@@ -97,22 +97,16 @@ public partial class MapGenerator
         matchEngine.Routines.Start(root, NextTurn(), NextTurnRoutineName);
     }
 
-    private Vector2 CurrentCameraPosition() =>
-        cameraPositionHook?.Invoke() ?? matchEngine?.Camera.Position ?? Vector2.Zero;
+    private Vector2 CurrentCameraPosition() => camera.Position;
 
     /// <summary>The turn routine: from the end-turn press to the start of the next human turn.</summary>
     public IEnumerator NextTurn()
     {
-        var screen = manager?.screen;
         int previous = currentHumanPlayerIndexTurn;
 
         cancelPendingActionHook?.Invoke();
-        if (screen != null)
-        {
-            if (matchEngine != null) PanelAnimation.CloseIfShown(matchEngine.Tweens, screen.RecruitUnitsPanel);
-            screen.ButtonEndTurn.Shown = false;
-            screen.CurrentPlayerTurnText.Shown = true;
-        }
+        screen.HandOverStarted();
+        endTurnOffered = false;
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
@@ -146,38 +140,37 @@ public partial class MapGenerator
             index = (index + 1) % count;
         }
 
-        if (screen != null) screen.CurrentPlayerTurnText.Shown = false;
+        screen.HandOverEnded();
         if (human == 0)
         {
             // Nobody is left to hand the board to: the last human keeps it.
             canDoAnyPlayerAction = true;
-            if (screen != null) screen.ButtonEndTurn.Shown = true;
+            endTurnOffered = true;
             yield break;
         }
 
         StartHumanTurn(human);
 
-        if (manager != null) manager.SetInfoPlayerTurnPanel();
-        else canContinueStartingTurn = true;
+        if (!screen.ShowPlayerTurnPanel()) canContinueStartingTurn = true;
         canDoAnyPlayerAction = true;
         yield return new WaitUntil(() => canContinueStartingTurn);
 
-        bool fog = manager?.hasFogOfwar ?? false;
+        bool fog = options.hasFogOfwar;
         if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) FullSightUpdate();
 
         if (selectedUnit != null && selectedUnit.belongToPlayer == human)
         {
-            unitInfoPanelHook?.Invoke(selectedUnit);
+            screen.UnitPanelChanged();
             if (selectedUnit.NumberOfMoves > 0) SetPossibleMovePointsFrom(selectedUnit);
             else HidePossiblePointsOfMove();
         }
 
         turnCounter++;
-        manager?.refreshTopPanelHook?.Invoke();
+        screen.TopPanelChanged();
 
         if (GetNumberOfHumanPlayers() < 2)
         {
-            if (screen != null) screen.ButtonEndTurn.Shown = true;
+            endTurnOffered = true;
         }
         else
         {
@@ -200,11 +193,7 @@ public partial class MapGenerator
         if (start != null) SetCameraTarget(start.worldPosition + new Vector2(0f, StartMarkerCameraLift));
     }
 
-    private void SetCameraTarget(Vector2 target)
-    {
-        if (manager?.setCameraFollowTarget != null) manager.setCameraFollowTarget(target);
-        else if (matchEngine != null) matchEngine.Camera.Position = target;
-    }
+    private void SetCameraTarget(Vector2 target) => camera.MoveTo(target);
 
     /// <summary>
     /// A human's turn begins: whether it is behind the black screen, fresh action points, healing at the
@@ -286,9 +275,9 @@ public partial class MapGenerator
     /// </summary>
     public void SearchForEndGame()
     {
-        if (manager != null && (manager.isDisplayingScores || !manager.hasStartedTheGame)) return;
+        if (options.isDisplayingScores || !options.hasStartedTheGame) return;
         var outcome = JudgeEndGame();
-        if (outcome != MatchOutcome.None) manager?.ShowEndOfMatch(outcome == MatchOutcome.Victory);
+        if (outcome != MatchOutcome.None) screen.MatchEnded(outcome == MatchOutcome.Victory);
     }
 
     /// <summary>Defeat is judged first: it needs no unit and no HQ or airstrip of the current human left.</summary>

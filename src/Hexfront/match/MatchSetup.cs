@@ -61,9 +61,9 @@ public sealed class MatchSetup
     public bool Apply(GameManager manager)
     {
         var generator = manager.generator;
-        if (manager.engine == null || generator == null || manager.hasStartedTheGame || !IsValidMapName(mapName)) return false;
-        manager.currentTypeOfGame = 1;
-        manager.hasFogOfwar = fogOfWar;
+        if (manager.engine == null || generator == null || manager.options.hasStartedTheGame || !IsValidMapName(mapName)) return false;
+        manager.options.currentTypeOfGame = 1;
+        manager.options.hasFogOfwar = fogOfWar;
         manager.ResetSlotsForNewMatch();
         for (int i = 0; i < slots.Count && i < GameManager.SlotCount; i++)
         {

@@ -21,7 +21,9 @@ public static class BattlefieldPreview
     {
         engine.Camera.OrthographicSize = float.TryParse(Environment.GetEnvironmentVariable("HEXFRONT_PREVIEW_ZOOM"), out var z) ? z : 520f;
         engine.Camera.Background = new Color(0.08f, 0.10f, 0.12f);
-        var manager = new GameManager { currentTypeOfGame = 1, hasFogOfwar = false };
+        var manager = new GameManager();
+        manager.options.currentTypeOfGame = 1;
+        manager.options.hasFogOfwar = false;
         var board = new MapGenerator(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
         MapGenerator.RunToEnd(board.BuildGridRoutine(6, false));
         board.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));

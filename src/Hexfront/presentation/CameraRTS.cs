@@ -9,8 +9,14 @@ namespace Hexfront.Presentation;
 /// bounds, the arrow keys scroll, and soft bounds pull the target back over the board. The view itself follows
 /// the target through <see cref="SmoothFollow2D"/>.
 /// </summary>
-public sealed class CameraRTS : Behaviour
+public sealed class CameraRTS : Behaviour, Hexfront.Match.IMatchCamera
 {
+    // Where the rules send the camera: its target, so the view glides there.
+    public Vector2 Position => target.LocalPosition;
+    public void MoveTo(Vector2 point) => target.LocalPosition = point;
+    public void ShowReinforcement(Vector2 point) => target.LocalPosition = point;
+    public void Zoom(float halfHeight) => targetZoom = halfHeight;
+
     /// <summary>The point the view looks at (this behaviour's node unless set).</summary>
     public Node target = null!;
 
@@ -185,12 +191,12 @@ public static class CameraRig
         return control;
     }
 
-    /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target through the board's hook.</summary>
+    /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target.</summary>
     public static CameraRTS Create(Engine engine, Hexfront.Board.MapGenerator board, Vector2? start = null)
     {
         var control = Create(engine, (Node?)null, start);
         control.mapWidth = () => board.mapWidth;
-        board.cameraTargetHook ??= position => control.target.WorldPosition = position;
+        if (board.camera is Hexfront.Match.EngineCamera) board.camera = control;
         return control;
     }
 }

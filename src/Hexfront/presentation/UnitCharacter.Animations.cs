@@ -252,7 +252,7 @@ public partial class UnitCharacter
         var board = AnimBoard;
         if (board == null) return;
         bool human = board.GetPlayer(belongToPlayer)?.isHumanPlayer ?? false;
-        bool fog = board.manager?.hasFogOfwar ?? false;
+        bool fog = board.options.hasFogOfwar;
         if (!human && fog && willSetOutOfSight) return;
         string? set = MoveSoundSet(typeTerrain);
         if (set != null) board.PlayRandomBattleSound(set);

@@ -39,9 +39,6 @@ public partial class GameManager
             foreach (var entry in mapListEntries) entry.selected = false;
         };
         if (generator == null) return;
-        generator.unitInfoPanelHook ??= _ => RefreshUnitsInfoPanel();
-        generator.refreshScorePanelHook ??= RefreshScorePanel;
-        generator.cruiseMissileModeMarkHook ??= on => unitPanel.cruiseAimingMark = on;
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -127,7 +124,7 @@ public partial class GameManager
         unit = generator?.selectedUnit!;
         var board = generator;
         if (board != null && unit != null && board.canDoAnyPlayerAction && board.SelectedUnitIsBelongsToPlayer()
-            && !board.IsCurrentPlayerActing() && hasStartedTheGame) return false;
+            && !board.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
         Play(GameSoundNames.notAvailableSound);
         return true;
     }
@@ -265,7 +262,6 @@ public partial class GameManager
         board.SelectThisUnit(unit);
         board.HideActionMenu();
         var target = (board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
-        if (setCameraFollowTarget != null) setCameraFollowTarget(target);
-        else if (engine != null) engine.Camera.Position = target;
+        board.camera.MoveTo(target);
     }
 }

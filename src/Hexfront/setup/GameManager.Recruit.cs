@@ -109,12 +109,12 @@ public partial class GameManager
             recruitPanel.Button(9)!.shown = false;
             recruitPanel.Button(23)!.shown = false;
         }
-        if (currentTypeOfGame == 2) SetUnitsLimitationsByMission();
+        if (options.currentTypeOfGame == 2) SetUnitsLimitationsByMission();
     }
 
     public void SetUnitsLimitationsByMission()
     {
-        foreach (int id in WithheldKinds(indexOfMissionSelected))
+        foreach (int id in WithheldKinds(options.indexOfMissionSelected))
         {
             var button = recruitPanel.Button(id);
             if (button != null) button.shown = false;

@@ -92,7 +92,7 @@ public partial class GameManager
     /// <summary>A map entry's press. Each press waits for the board build before it, in the order pressed.</summary>
     public void PressLoadSavedFile(int indexToLoad)
     {
-        if (engine == null || hasStartedTheGame) return;
+        if (engine == null || options.hasStartedTheGame) return;
         StartMatchRoutine(LoadSavedFileRoutineName, LoadSavedFileOfMap(indexToLoad));
     }
 
@@ -108,7 +108,7 @@ public partial class GameManager
     public IEnumerator LoadSavedFileOfMap(int indexToLoad)
     {
         yield return new WaitUntil(() => canChangeMap);
-        if (indexToLoad < 0 || indexToLoad >= mapsSavedFiles.Length || hasStartedTheGame) yield break;
+        if (indexToLoad < 0 || indexToLoad >= mapsSavedFiles.Length || options.hasStartedTheGame) yield break;
         canChangeMap = false;
         Play(GameSoundNames.clickSound);
         currentSlotToLoadFileSelected = indexToLoad;
@@ -275,14 +275,14 @@ public partial class GameManager
     public void PressFogOfWar()
     {
         Play(GameSoundNames.clickSound);
-        hasFogOfwar = !hasFogOfwar;
+        options.hasFogOfwar = !options.hasFogOfwar;
     }
 
-    public void PressRandomCrates() => hasSurpriseCrates = !hasSurpriseCrates;
+    public void PressRandomCrates() => options.hasSurpriseCrates = !options.hasSurpriseCrates;
 
-    public void PressUnlimitedFuel() => unlimitedFuel = !unlimitedFuel;
+    public void PressUnlimitedFuel() => options.unlimitedFuel = !options.unlimitedFuel;
 
-    public void PressUnlimitedAmmo() => unlimitedAmmunition = !unlimitedAmmunition;
+    public void PressUnlimitedAmmo() => options.unlimitedAmmunition = !options.unlimitedAmmunition;
 
     public void PressSeeMap()
     {

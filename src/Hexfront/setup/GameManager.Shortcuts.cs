@@ -19,7 +19,7 @@ public partial class GameManager
     public bool PressEndTurn()
     {
         var board = generator;
-        if (board == null || !hasStartedTheGame || !screen.ButtonEndTurn.Shown || !board.canDoAnyPlayerAction
+        if (board == null || !options.hasStartedTheGame || !board.endTurnOffered || !board.canDoAnyPlayerAction
             || board.IsCurrentPlayerActing() || board.IsTurnRoutineRunning)
         {
             Play(GameSoundNames.notAvailableSound);
@@ -49,16 +49,16 @@ public partial class GameManager
             }
             else if (!recruitWasOpen) toggleOptionsPanelHook?.Invoke();
         }
-        if (!hasStartedTheGame) return;
+        if (!options.hasStartedTheGame) return;
         if (input.GetKeyDown(Key.F10)) isInterfaceHidden = !isInterfaceHidden;
-        if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !isDisplayingScores) ShowEndOfMatch(true);
+        if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !options.isDisplayingScores) ShowEndOfMatch(true);
         if (isNameEditing) return;
         if (input.GetKeyDown(Key.Space) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
-            else if (screen.ButtonEndTurn.Shown) PressEndTurn();
+            else if (board != null && board.endTurnOffered) PressEndTurn();
         }
-        bool cycling = screen.ButtonCycleUnits.Shown && screen.ButtonEndTurn.Shown && board != null && board.canDoAnyPlayerAction;
+        bool cycling = screen.ButtonCycleUnits.Shown && board != null && board.endTurnOffered && board.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(Key.Q) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
         if (cycling && (input.GetKeyDown(Key.E) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
     }

@@ -39,7 +39,7 @@ public static class GameplayDemo
             case "menu":
                 if (unit == null) yield break;
                 g.SetClickAction(unit.myPoint);
-                m.setCameraFollowTarget?.Invoke(g.GetCell(unit.myPoint)!.worldPosition);
+                g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
                 if (what == "menu")
                 {
                     var other = g.listOfUnitsCharacters.Find(u => u != unit && u.isUnitGroupActive && u.belongToPlayer == unit.belongToPlayer);
@@ -55,7 +55,7 @@ public static class GameplayDemo
                 foreach (var p in g.grid.NeighboursOf(unit.myPoint))
                     if (g.CanPlaceUnitKindAt(20, p)) { g.SpawnUnitReady(20, p, 2); break; }
                 g.SetClickAction(unit.myPoint);
-                m.setCameraFollowTarget?.Invoke(g.GetCell(unit.myPoint)!.worldPosition);
+                g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
                 if (g.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.pointsOfPossibleTargets[0]);
                 break;
             case "transport":

@@ -101,7 +101,7 @@ public sealed partial class GameplayHud
     /// <summary>Syncs every panel with the state (called once per frame by the canvas).</summary>
     public void Refresh()
     {
-        bool started = M.hasStartedTheGame;
+        bool started = M.options.hasStartedTheGame;
         matchLayer.Active = !M.isInterfaceHidden;
         if (started)
         {
@@ -146,7 +146,6 @@ public sealed partial class GameplayHud
     {
         tooltip = canvas.Tooltips.Add(new TooltipBox("TooltipTitleAndDesc"));
         M.hideTitleAndDescTooltip = HideTooltip;
-        G.hideOneLineTooltipHook = HideTooltip;
     }
 
     private void HideTooltip()

@@ -103,11 +103,11 @@ public sealed partial class GameplayHud
 
     private void RefreshSetupPanel()
     {
-        bool scenario = M.currentTypeOfGame == 1;
+        bool scenario = M.options.currentTypeOfGame == 1;
         Sync(setupPanel, M.screen.SelectScenariosPanel);
         setupPanel.Active &= scenario;
         setupPanel.Scale *= FitScale(SetupWidth + 20, SetupHeight + 70);
-        seeMapButton.Active = scenario && M.screen.ButtonSeeMap.Shown && !M.hasStartedTheGame;
+        seeMapButton.Active = scenario && M.screen.ButtonSeeMap.Shown && !M.options.hasStartedTheGame;
         seeMapButton.Text = M.isSeeingTheMap ? T("back") : T("seeMap");
         if (!setupPanel.Active) return;
 
@@ -184,7 +184,7 @@ public sealed partial class GameplayHud
         creditsDropdown.SetValueWithoutNotify(M.startingCreditsSelector);
         creditsCaption.Active = creditsDropdown.Active = M.screen.ButtonStartingCredits.Shown;
         fogToggle.Active = M.screen.ButtonFogOfWar.Shown;
-        fogToggle.SetIsOnWithoutNotify(M.hasFogOfwar);
+        fogToggle.SetIsOnWithoutNotify(M.options.hasFogOfwar);
         startButton.Active = M.screen.ButtonStartGame.Shown && M.AnySlotPlays();
         startButton.Interactable = M.canChangeMap && G.isBoardComplete;
         M.isNameEditing = canvas.IsTyping;

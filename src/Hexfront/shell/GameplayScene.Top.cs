@@ -51,7 +51,7 @@ public sealed partial class GameplayHud
         topCredits.Text = top.creditsText;
         topName.Text = G.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
         topTurn.Text = top.turnText;
-        endTurnButton.Active = s.ButtonEndTurn.Shown && started;
+        endTurnButton.Active = G.endTurnOffered && started;
         endTurnButton.Text = T("endTurn") + "  [Space]";
         endTurnButton.Interactable = G.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
@@ -107,8 +107,8 @@ public sealed partial class GameplayHud
             for (int c = 0; c < 3; c++) scoreCells[i][c].AnchoredPosition = scoreCells[i][c].AnchoredPosition with { Y = y };
             shown++;
         }
-        bool ended = M.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
-        scoreAnotherRound.Active = ended && M.currentTypeOfGame == 1;
+        bool ended = M.options.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
+        scoreAnotherRound.Active = ended && M.options.currentTypeOfGame == 1;
         scoreAnotherRound.Text = T("anotherRound");
         scoreAnotherRound.AnchoredPosition = new System.Numerics.Vector2(0, 30 + 26 * shown);
         scorePanel.SizeDelta = scorePanel.SizeDelta with { Y = 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0) };

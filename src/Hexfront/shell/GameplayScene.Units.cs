@@ -210,7 +210,7 @@ public sealed partial class GameplayHud
     private void RefreshTilePanel()
     {
         var tile = G.tileInfoPanel;
-        tilePanel.Active = tile.isShown && (M.currentTypeOfGame is 1 or 2);
+        tilePanel.Active = tile.isShown && (M.options.currentTypeOfGame is 1 or 2);
         if (!tilePanel.Active) return;
         tileName.Text = tile.TileInfoName;
         tileDescription.Text = tile.TileInfoDesc;
@@ -251,7 +251,7 @@ public sealed partial class GameplayHud
             button.Add(new Image(null, "Icon") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 6, 0, 22, 22);
             button.Click += () =>
             {
-                if (M.mouseMainActions && M.screen.ButtonEndTurn.Shown) G.RunOption(chosen);
+                if (M.mouseMainActions && G.endTurnOffered) G.RunOption(chosen);
             };
             optionButtons[option] = button;
         }
@@ -271,7 +271,7 @@ public sealed partial class GameplayHud
     {
         var menu = G.Unit_Action_Options;
         var options = menu.Options();
-        actionMenu.Active = menu.isOpen && options.Count > 0 && M.hasStartedTheGame;
+        actionMenu.Active = menu.isOpen && options.Count > 0 && M.options.hasStartedTheGame;
         if (!actionMenu.Active) return;
         float y = 0;
         foreach (var (option, button) in optionButtons)

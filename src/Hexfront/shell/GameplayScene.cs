@@ -93,7 +93,7 @@ public static class GameplayScene
         manager.playSound = sounds.PlayByName;
         BoardLook.Attach(generator);
         Wire(manager, generator);
-        generator.UseCombatRules(settings.AddKill);
+        generator.UseCombatRules();
 
         manager.CreateScreen(settings);
         localization.LoadLanguage(settings.Language);
@@ -116,10 +116,7 @@ public static class GameplayScene
         camera.mapWidth = () => Math.Max(generator.mapWidth, 6);
         camera.isNameEditing = () => canvas.WantsKeyboard;
         camera.isPointerOverUi = () => canvas.IsPointerOverUiNow;
-        manager.setCameraFollowTarget = target => camera.target.LocalPosition = target;
-        manager.setCameraZoomTarget = zoom => camera.targetZoom = zoom;
-        generator.cameraPositionHook = () => camera.target.LocalPosition;
-        generator.cameraTargetHook ??= target => camera.target.LocalPosition = target;
+        generator.camera = camera;
 
         var screen = new GameplayScreen
         {
@@ -131,7 +128,7 @@ public static class GameplayScene
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.generator, canvas));
 
         manager.StartScreen();
-        if (options.Map is { } map && manager.currentTypeOfGame == 1 && !manager.PressLoadSavedFileNamed(map))
+        if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);

@@ -160,7 +160,8 @@ public sealed partial class Simulation
             engine.Scenes.Load("Simulation");
             engine.Step(StepSeconds);
         }
-        manager = new GameManager { currentTypeOfGame = 1 };
+        manager = new GameManager();
+        manager.options.currentTypeOfGame = 1;
         board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
         board.log = _ => { };
         manager.UseEngine(engine, board);

@@ -86,8 +86,8 @@ public partial class UnitCharacter
     /// </summary>
     private bool IsHiddenFromTheWatchingSide(MapGenerator board)
     {
-        var game = board.manager;
-        if (game == null || game.currentTypeOfGame == 0 || !game.hasStartedTheGame || !game.hasFogOfwar) return false;
+        var game = board.options;
+        if (game.currentTypeOfGame == 0 || !game.hasStartedTheGame || !game.hasFogOfwar) return false;
         if (belongToPlayer == board.currentHumanPlayerIndexTurn) return false;
         return board.unitSeenByWatchingSideHook != null && !board.unitSeenByWatchingSideHook(this);
     }
@@ -208,7 +208,7 @@ public partial class UnitCharacter
             UnitDrawing.BadgeText(drawing.TransportDisplay).Text = currentTroopsTransporting.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var board = generator;
-        bool fog = board?.manager?.hasFogOfwar ?? false;
+        bool fog = board?.options.hasFogOfwar ?? false;
         if (fog)
         {
             if (drawing.Body.Active) ShowVeterancy();
@@ -327,7 +327,7 @@ public partial class UnitCharacter
         drawing.DamagedEffect.Active = false;
         drawing.HeavyDamageEffect.Active = false;
         drawing.CapturingEffect.Active = false;
-        if (manager?.hasFogOfwar ?? false)
+        if (generator?.options.hasFogOfwar ?? false)
         {
             drawing.HealthDisplay.Active = false;
             drawing.VeterancyDisplay.Active = false;

@@ -104,7 +104,7 @@ public partial class UnitCharacter
         if (board == null) return;
         int human = board.currentHumanPlayerIndexTurn;
         if (belongToPlayer != human && engagedUnit.belongToPlayer != human) return;
-        board.addKillHook?.Invoke(
+        board.screen.KillCounted(
             IsInfantry() || engagedUnit.IsInfantry(),
             IsVehicle() || engagedUnit.IsVehicle(),
             IsAirUnit() || engagedUnit.IsAirUnit(),
@@ -199,13 +199,13 @@ public partial class UnitCharacter
             defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
         // Pictures: a fight the watching side cannot see ends at once.
-        bool attackSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false)
+        bool attackSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
             || board.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
-            bool counterSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(manager?.hasFogOfwar ?? false)
+            bool counterSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
                 || board.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
@@ -273,7 +273,7 @@ public partial class UnitCharacter
             CountKill(defender.belongToPlayer, belongToPlayer);
             defender.KillCounterAChievemnets(this);
         }
-        if (manager?.isDisplayingScores ?? false) board.refreshScorePanelHook?.Invoke();
+        if (generator?.options.isDisplayingScores ?? false) board.screen.ScoresChanged();
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();

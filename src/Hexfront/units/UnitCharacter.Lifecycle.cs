@@ -22,7 +22,7 @@ public partial class UnitCharacter
         if (generator == null) return;
         if (currentHealth <= 0) generator.boardView.UnitBadgesHidden(this);
         else generator.boardView.UnitBadgesChanged(this);
-        if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
+        if (IsSelected()) generator.screen.UnitPanelChanged();
     }
 
     /// <summary>
@@ -45,9 +45,9 @@ public partial class UnitCharacter
         canPassToTheNextUnit = true;
         if (generator == null) return;
         if (currentHealth <= 0) Die(generator);
-        else if (generator.IsOfWatchingSide(belongToPlayer) || !(manager?.hasFogOfwar ?? false) || !willSetOutOfSight)
+        else if (generator.IsOfWatchingSide(belongToPlayer) || !generator.options.hasFogOfwar || !willSetOutOfSight)
             generator.boardView.UnitDamageChanged(this);
-        if (IsSelected()) generator.unitInfoPanelHook?.Invoke(this);
+        if (IsSelected()) generator.screen.UnitPanelChanged();
     }
 
     private void Die(MapGenerator board)
@@ -74,7 +74,7 @@ public partial class UnitCharacter
         isCapturingLocation = false;
         walkDestination = null;
         node.Active = false;
-        if ((manager?.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sideSightHook?.Invoke();
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sideSightHook?.Invoke();
         listOfEnemyUnitsOnSight.Clear();
     }
 

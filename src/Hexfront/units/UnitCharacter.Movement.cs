@@ -153,7 +153,7 @@ public partial class UnitCharacter
 
     private void UpdateSightAfterStep(MapGenerator board)
     {
-        if ((manager?.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
         else board.lineOfSightNPCHook?.Invoke(this);
     }
 

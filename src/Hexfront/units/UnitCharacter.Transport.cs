@@ -104,7 +104,7 @@ public partial class UnitCharacter
             : passenger.WalkOutOfTransport(thisPoint);
 
         RefreshActionPointsUI();
-        board.unitInfoPanelHook?.Invoke(this);
+        board.screen.UnitPanelChanged();
         return left;
     }
 
@@ -178,7 +178,7 @@ public partial class UnitCharacter
         var from = myPoint;
         StepOnto(board, thisPoint);
         RefreshActionPointsUI();
-        if (manager?.hasFogOfwar ?? false) UpdateSightForStep(board);
+        if (generator?.options.hasFogOfwar ?? false) UpdateSightForStep(board);
         FaceFromTo(from, thisPoint);
         MovePossibleUnitsBeingTransported();
         yield return TweenTo(board, board.UnitStandPosition(this, thisPoint));
@@ -213,7 +213,7 @@ public partial class UnitCharacter
 
     private void UpdateSightForStep(MapGenerator board)
     {
-        if ((manager?.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
         else board.lineOfSightNPCHook?.Invoke(this);
     }
 

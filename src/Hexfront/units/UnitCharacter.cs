@@ -23,7 +23,6 @@ public partial class UnitCharacter
     }
 
     // Screen controllers, handed over by the board owner when it makes the unit object.
-    public GameManager? manager;
     public IMapEditorView? mapEditor;
     public MapGenerator? generator;
 

@@ -256,8 +256,8 @@ public class TaskTests
     public void TutorialUnitsAttackOrPassButNeverRaidOnTheirOwn()
     {
         var f = new AiFixture();
-        f.Board.manager!.currentTypeOfGame = 2;
-        f.Board.manager.indexOfMissionSelected = 1;
+        f.Board.options.currentTypeOfGame = 2;
+        f.Board.options.indexOfMissionSelected = 1;
         var (walks, attacks) = f.Record();
         f.Base(Location.City, P(3, 0));
         var tank = f.Unit(6, P(0, 0));
@@ -272,7 +272,7 @@ public class TaskTests
         Assert.Equal((tank, enemy), Assert.Single(attacks));
         Assert.Single(walks); // an attack with the raid task also starts the raid
 
-        f.Board.manager.indexOfMissionSelected = 3; // the first real mission
+        f.Board.options.indexOfMissionSelected = 3; // the first real mission
         walks.Clear();
         enemy.isUnitGroupActive = false;
         tank.currentTask = UnitTask.Attack;
@@ -318,7 +318,7 @@ public class TaskTests
     public void HardFrigateFiresOnlyAtWhatItsSideSeesUnderFog()
     {
         var f = new AiFixture(side: 7, picture: "wwwwwww wwwwwwww" + new string('.', 127 - 15));
-        f.Board.manager!.hasFogOfwar = true;
+        f.Board.options.hasFogOfwar = true;
         f.Player(1).cpuDifficlty = 2;
         var (walks, attacks) = f.Record();
         var frigate = f.Unit(41, P(0, -6));

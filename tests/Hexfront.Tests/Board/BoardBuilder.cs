@@ -15,7 +15,7 @@ namespace Hexfront.Tests.Board;
 /// </summary>
 public sealed class BoardBuilder
 {
-    public GameManager Manager { get; } = new() { currentTypeOfGame = 1 };
+    public GameManager Manager { get; } = new() { options = { currentTypeOfGame = 1 } };
     public List<string> Log { get; } = new();
     public KeyValueStore? Store { get; init; }
     public int Seed { get; init; } = 7;

@@ -270,7 +270,7 @@ public class BoardTests
     public void GeneratedBoardTakesTheEditorBrushAsItsGroundKind()
     {
         var builder = new BoardBuilder();
-        builder.Manager.currentTypeOfGame = 0;
+        builder.Manager.options.currentTypeOfGame = 0;
         var generator = builder.NewGenerator();
         generator.mapEditor = new EditorStub { typeOfTerrainSelectedToBeGenerated = 1 };
         generator.BuildGrid(6);
@@ -377,7 +377,7 @@ public class BoardTests
         generator.cells[47].SetTileInfo();
         Assert.False(generator.tileInfoPanel.isShown);
 
-        generator.manager!.willDisplayGroundInfo = false;
+        generator.options.willDisplayGroundInfo = false;
         generator.cells[48].SetTileInfo();
         Assert.False(generator.tileInfoPanel.isShown);
     }

@@ -172,7 +172,7 @@ public class LocationTests
         Assert.Equal(generator.playerPossibleColors[4], city.tileObject.Sprite!.Tint);
         Assert.Equal(new[] { "sight 10", "end game" }, calls);
 
-        generator.manager!.hasFogOfwar = false;
+        generator.options.hasFogOfwar = false;
         calls.Clear();
         city.GetCaptured(infantry);
         Assert.Equal(new[] { "end game" }, calls);

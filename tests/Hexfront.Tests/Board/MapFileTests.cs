@@ -247,7 +247,7 @@ public sealed class MapFileTests : IDisposable
     public void TheModeChoosesTheFile(int mode, string path)
     {
         var builder = Builder();
-        builder.Manager.currentTypeOfGame = mode;
+        builder.Manager.options.currentTypeOfGame = mode;
         builder.Manager.mapsSavedFiles = new[] { "1P", "2P - Small" };
         builder.Manager.currentSlotToLoadFileSelected = 1;
         builder.Manager.mapStringSelectedOnCampaign = "Mission1";
@@ -257,7 +257,7 @@ public sealed class MapFileTests : IDisposable
         generator.mapEditor = editor;
         Write(store, path, Empty(6));
 
-        var report = generator.BuildLoadGame();
+        var report = generator.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor));
 
         Assert.Equal(path, report.File);
         Assert.True(report.Loaded);
@@ -265,7 +265,7 @@ public sealed class MapFileTests : IDisposable
 
         builder.Manager.currentSlotToLoadFileSelected = 5;
         generator.DeleteGrid();
-        if (mode != 2) Assert.False(generator.BuildLoadGame().Loaded);
+        if (mode != 2) Assert.False(generator.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor)).Loaded);
     }
 
     [Fact]

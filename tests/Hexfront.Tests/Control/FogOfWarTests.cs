@@ -329,7 +329,7 @@ public class FogOfWarTests
     public void WithoutFogUnitsAreShownAndNothingIsTinted()
     {
         var board = new SightBoard(7);
-        board.Manager.hasFogOfwar = false;
+        board.Manager.options.hasFogOfwar = false;
         board.Generator.ConnectSight();
         var recruit = board.Generator.RecruitUnit(Lrv, P(0, 0), 1)!;
         var enemy = board.Unit(Gunner, P(-5, 0), 2);

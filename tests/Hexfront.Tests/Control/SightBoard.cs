@@ -24,13 +24,14 @@ public sealed class SightBoard
     {
         var builder = new BoardBuilder();
         Generator = builder.Open(side);
+        Manager = builder.Manager;
         Generator.outOfSightValue = Fog;
         BoardBuilder.Players(Generator, players.Length > 0 ? players : new[] { BoardBuilder.Human(), BoardBuilder.Computer(), BoardBuilder.Computer() });
         Generator.currentHumanPlayerIndexTurn = 1;
         Generator.boardView = View;
     }
 
-    public GameManager Manager => Generator.manager!;
+    public GameManager Manager { get; }
 
     public static HexPoint P(int x, int y) => new(x, y);
 

@@ -74,7 +74,7 @@ public class CarelessPlayerTests
         match.Engine.RunFixed(1);
         match.Paint();
         Assert.Equal(turn, g.turnCounter);
-        Assert.True(match.Screen.manager.hasStartedTheGame);
+        Assert.True(match.Screen.manager.options.hasStartedTheGame);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class CarelessPlayerTests
             match.Click(new Vector2(w / 2f, h / 2f));
             match.Click(new Vector2(w - 1, h - 1));
         }
-        Assert.True(match.Screen.manager.hasStartedTheGame);
+        Assert.True(match.Screen.manager.options.hasStartedTheGame);
     }
 
     [Fact]

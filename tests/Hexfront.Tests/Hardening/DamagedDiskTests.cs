@@ -104,7 +104,7 @@ public class DamagedDiskTests
             DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = mode,
             Map = mode == 1 ? "2P - Small Battlefield" : null, Seed = 1,
         });
-        Assert.Equal(mode, screen.manager.currentTypeOfGame);
+        Assert.Equal(mode, screen.manager.options.currentTypeOfGame);
         if (mode == 1) Assert.True(engine.RunUntil(() => screen.generator.isBoardComplete, 30));
     }
 }

@@ -74,7 +74,7 @@ public class EndGameTests
         g.SearchForEndGame();
         Assert.True(end.Shown);
         Assert.Equal((EndPanelState.VictoryPicture, "missionCompleted"), (end.statusPicture, end.title));
-        Assert.True(f.Manager.isDisplayingScores);
+        Assert.True(f.Manager.options.isDisplayingScores);
 
         // Once the end is shown the search does nothing, even if the board would now be a defeat.
         g.listOfUnitsCharacters.ForEach(u => u.isUnitGroupActive = false);
@@ -89,7 +89,7 @@ public class EndGameTests
     public void EndPanelShowsTheModesButtonsAndTheRadioCallFollows(int mode, bool scenarioParts, bool campaignPart)
     {
         using var f = new MatchFixture(b => b.Open(4));
-        f.Manager.currentTypeOfGame = mode;
+        f.Manager.options.currentTypeOfGame = mode;
         f.Players(Human(), Computer());
 
         f.Manager.ShowEndOfMatch(victory: false);
@@ -117,13 +117,13 @@ public class EndGameTests
 
         f.Manager.CreateScreen(settings);
         f.Manager.StartScreen();
-        Assert.Equal((0, 0), (f.Manager.currentTypeOfGame, f.Manager.factionSelection));
+        Assert.Equal((0, 0), (f.Manager.options.currentTypeOfGame, f.Manager.factionSelection));
         Assert.Equal(new[] { 3, 4 }, f.Manager.missionsCompleted);
 
-        f.Manager.currentTypeOfGame = 2;
-        f.Manager.indexOfMissionSelected = 4;
+        f.Manager.options.currentTypeOfGame = 2;
+        f.Manager.options.indexOfMissionSelected = 4;
         f.Manager.SetVictory();
-        f.Manager.indexOfMissionSelected = 0;
+        f.Manager.options.indexOfMissionSelected = 0;
         f.Manager.SetVictory();
 
         Assert.Equal("3;4;0", f.Manager.GetMissionsCompletedText());

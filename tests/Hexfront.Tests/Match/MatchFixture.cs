@@ -52,8 +52,8 @@ internal sealed class MatchFixture : IDisposable
     {
         for (int i = 0; i < players.Length; i++) Manager.PlayersList[i].playerInfo = players[i];
         BoardBuilder.Players(Generator, players);
-        Manager.hasStartedTheGame = true;
-        Manager.screen.ButtonEndTurn.Shown = true;
+        Manager.options.hasStartedTheGame = true;
+        Generator.endTurnOffered = true;
         Generator.turnCounter = 1;
         Generator.SetFirstPlayerStarting();
     }

@@ -44,12 +44,12 @@ public class MatchFlowTests
         var enemy = g.playersInfo[1];
         var hq = g.listOfLocations.Find(l => l.numberInGrid == 88)!;
 
-        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.Equal((1, 1), (g.currentHumanPlayerIndexTurn, g.turnCounter));
         Assert.Equal(new[] { 1, 2, 3, 0 }, g.listOfLocations.Select(l => l.belongToPlayer));
         Assert.Equal(new[] { "<color=#689ECA>Ann</color>", "<color=#C54043>CPU1</color>", "<color=#5C8460>CPU2</color>" },
             g.playersInfo.Take(3).Select(p => p.playerName));
-        Assert.True(f.Manager.screen.ButtonEndTurn.Shown && f.Manager.screen.ButtonScore.Shown);
+        Assert.True(f.Generator.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
         Assert.False(f.Manager.screen.BlackFader.Shown);
         var tank = g.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction);
@@ -141,7 +141,7 @@ public class MatchFlowTests
         Assert.False(walking.IsRunning);
         Assert.True(g.canDoAnyPlayerAction);
         Assert.False(g.canContinueStartingTurn);
-        Assert.False(f.Manager.hasStartedTheGame);
+        Assert.False(f.Manager.options.hasStartedTheGame);
         Assert.Empty(g.playersInfo);
         Assert.Empty(g.cells);
         Assert.All(f.Manager.PlayersList, s => Assert.Equal((false, 0, 0f), (s.playerInfo.WillPlay, s.playerInfo.kills, s.playerInfo.xPosCamera)));
@@ -152,7 +152,7 @@ public class MatchFlowTests
 
         // The next match starts clean and can end again.
         f.Start(DuelSetup());
-        Assert.False(f.Manager.isDisplayingScores);
+        Assert.False(f.Manager.options.isDisplayingScores);
         Assert.Equal(0, f.Generator.playersInfo[0].kills);
     }
 
@@ -162,7 +162,7 @@ public class MatchFlowTests
         using var f = new MatchFixture();
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
-        f.Manager.currentTypeOfGame = 2;
+        f.Manager.options.currentTypeOfGame = 2;
         f.Generator.computerExecuteTask = _ => { };
         f.Generator.ClickOn_NextTurn();
         f.Run(0.5);
@@ -187,7 +187,7 @@ public class MatchFlowTests
     {
         using var f = new MatchFixture();
         Write(f.Store, "Campaign/Mission1", Duel());
-        f.Manager.currentTypeOfGame = 2;
+        f.Manager.options.currentTypeOfGame = 2;
         f.Manager.mapStringSelectedOnCampaign = "Mission1";
         f.Manager.refreshAfterSelectionMapOnCampaignHook = () =>
         {
@@ -214,8 +214,8 @@ public class MatchFlowTests
 
         Assert.Equal(750, f.Generator.playersInfo[0].currentCredits);
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
-        Assert.False(f.Manager.isDisplayingScores);
-        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.False(f.Manager.options.isDisplayingScores);
+        Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
 
         // Back to the list and on to the next mission: the start is not locked by the last build.
@@ -226,8 +226,8 @@ public class MatchFlowTests
         f.Manager.mapStringSelectedOnCampaign = "Mission2";
         Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
-        Assert.True(f.Manager.hasStartedTheGame);
-        Assert.False(f.Manager.isDisplayingScores);
+        Assert.True(f.Manager.options.hasStartedTheGame);
+        Assert.False(f.Manager.options.isDisplayingScores);
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public class MatchFlowTests
         f.Manager.PressRestartMission();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
 
-        Assert.True(f.Manager.hasStartedTheGame);
+        Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
         Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.listOfLocations.Select(l => l.belongToPlayer));
     }

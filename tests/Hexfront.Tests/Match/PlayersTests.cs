@@ -80,7 +80,7 @@ public class PlayersTests
         }
         generator.playersInfo.AddRange(manager.PlayersList.Select(s => s.playerInfo));
 
-        generator.SetPlayersNames();
+        generator.SetPlayersNames(manager.TypedName);
 
         Assert.Equal(new[] { "<color=#689ECA>CPU1</color>", "<color=#C54043>Ann1</color>", "<color=#5C8460>CPU2</color>",
             "<color=#CBC19E>Ann3</color>", "player", "player" }, generator.playersInfo.Take(6).Select(p => p.playerName));

@@ -50,7 +50,7 @@ public class TurnCycleTests
         f.Generator.ClickOn_NextTurn();
         Assert.True(f.RunUntil(() => !f.Generator.IsTurnRoutineRunning, 1));
         Assert.True(f.Generator.canDoAnyPlayerAction);
-        Assert.True(f.Manager.screen.ButtonEndTurn.Shown);
+        Assert.True(f.Generator.endTurnOffered);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class GameScreenTests
         var (engine, screen) = Open(data, "2P - Small Battlefield");
         var m = screen.manager;
         var g = screen.generator;
-        Assert.Equal(1, m.currentTypeOfGame);
+        Assert.Equal(1, m.options.currentTypeOfGame);
         Assert.Contains("2P - Small Battlefield", m.mapsSavedFiles);
         Assert.True(m.screen.SelectScenariosPanel.Shown);
         Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));
@@ -42,7 +42,7 @@ public class GameScreenTests
 
         Assert.True(m.PressStartGameFromSetup());
         Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
-        Assert.True(m.hasStartedTheGame);
+        Assert.True(m.options.hasStartedTheGame);
         Assert.Equal("$ 500", m.topPanel.creditsText);
 
         Assert.True(m.PressEndTurn());

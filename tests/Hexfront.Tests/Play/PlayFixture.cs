@@ -44,7 +44,7 @@ internal sealed class PlayFixture
         Engine.Step(0.05f);
         var builder = new BoardBuilder();
         Manager = builder.Manager;
-        Manager.hasFogOfwar = false;
+        Manager.options.hasFogOfwar = false;
         Generator = builder.Picture(picture ?? new string('.', MapFileReader.CellCount(4)));
         Manager.UseEngine(Engine, Generator);
         GameplayScene.Wire(Manager, Generator);
@@ -60,8 +60,8 @@ internal sealed class PlayFixture
         players[0].playerName = "Ann";
         for (int i = 0; i < players.Length; i++) Manager.PlayersList[i].playerInfo = players[i];
         BoardBuilder.Players(Generator, players);
-        Manager.hasStartedTheGame = true;
-        Manager.screen.ButtonEndTurn.Shown = true;
+        Manager.options.hasStartedTheGame = true;
+        Generator.endTurnOffered = true;
         Generator.turnCounter = 1;
         Generator.currentHumanPlayerIndexTurn = 1;
         var node = Engine.CreateNode("input");

@@ -75,8 +75,8 @@ public class RecruitAndPanelTests
         Assert.True(f.Generator.HasAirUnitHere(carrier.myPoint));
 
         var g = new PlayFixture(credits: 5000);
-        g.Manager.currentTypeOfGame = 2;
-        g.Manager.indexOfMissionSelected = 9;
+        g.Manager.options.currentTypeOfGame = 2;
+        g.Manager.options.indexOfMissionSelected = 9;
         g.Manager.OpenRecruitUnitsAirstripPanel(g.Base(Location.Airstrip, P(1, 1)));
         Assert.DoesNotContain(9, g.Manager.recruitPanel.VisibleButtons().Select(b => b.unitID));
         Assert.Equal(new[] { 22 }, GameManager.WithheldKinds(15));

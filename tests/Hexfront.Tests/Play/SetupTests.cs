@@ -112,7 +112,7 @@ public class SetupTests
             m.RefreshAfterSelectingScenario();
             Assert.False(m.screen.ButtonStartGame.Shown);
             Assert.False(m.PressStartGame());
-            Assert.False(m.hasStartedTheGame);
+            Assert.False(m.options.hasStartedTheGame);
         }
     }
 

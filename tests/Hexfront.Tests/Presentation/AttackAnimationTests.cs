@@ -181,7 +181,7 @@ public class AttackAnimationTests
     {
         var f = new BattlefieldFixture();
         var tank = f.Unit(6, HexPoint.Zero, owner: 2);
-        f.Manager.hasFogOfwar = true;
+        f.Manager.options.hasFogOfwar = true;
         tank.willSetOutOfSight = true;
         tank.SetMovingSounds(0);
         Assert.Empty(f.Sounds.Played);

@@ -13,7 +13,7 @@ namespace Hexfront.Tests.Presentation;
 internal sealed class BattlefieldFixture
 {
     public readonly TestEngine Test;
-    public readonly GameManager Manager = new() { currentTypeOfGame = 1, hasFogOfwar = false };
+    public readonly GameManager Manager = new() { options = { currentTypeOfGame = 1, hasFogOfwar = false } };
     public readonly MapGenerator Board;
     public readonly RecordingBattleSounds Sounds = new();
 

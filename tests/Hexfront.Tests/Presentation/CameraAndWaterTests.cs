@@ -42,7 +42,7 @@ public class CameraAndWaterTests
         var f = new BattlefieldFixture(side: 6);
         var control = CameraRig.Create(f.Engine, f.Board);
         Assert.Equal(6, control.mapWidth());
-        f.Board.cameraTargetHook!(new Vector2(120, 80));
+        f.Board.camera.ShowReinforcement(new Vector2(120, 80));
         Assert.Equal(new Vector2(120, 80), control.target.WorldPosition);
     }
 

@@ -207,7 +207,7 @@ public class UnitAppearanceTests
 
         // Under fog of war only the badge follows; the other displays are the sight rules' business.
         var enemy = f.Unit(6, new HexPoint(0, 1), owner: 2);
-        f.Manager.hasFogOfwar = true;
+        f.Manager.options.hasFogOfwar = true;
         enemy.veterancyLevel = 1;
         enemy.SetUnitInfo();
         Assert.Equal("ui/veterancy_1", enemy.VeterancyDisplay.Sprite!.Picture);
@@ -250,8 +250,8 @@ public class UnitAppearanceTests
     {
         var f = new BattlefieldFixture();
         var enemy = f.Unit(6, HexPoint.Zero, owner: 2);
-        f.Manager.hasFogOfwar = true;
-        f.Manager.hasStartedTheGame = true;
+        f.Manager.options.hasFogOfwar = true;
+        f.Manager.options.hasStartedTheGame = true;
         bool seen = false;
         f.Board.unitSeenByWatchingSideHook = _ => seen;
 
@@ -267,8 +267,8 @@ public class UnitAppearanceTests
         var g = new BattlefieldFixture();
         var hidden = g.Unit(6, HexPoint.Zero, owner: 2);
         var watcher = g.Unit(0, new HexPoint(2, 0), owner: 1);
-        g.Manager.hasFogOfwar = true;
-        g.Manager.hasStartedTheGame = true;
+        g.Manager.options.hasFogOfwar = true;
+        g.Manager.options.hasStartedTheGame = true;
         hidden.SetUnitSprites(false);
         Assert.True(hidden.Drawing.BodyA.Active);
         watcher.pointsWithVisibility.Add(HexPoint.Zero);
@@ -281,8 +281,8 @@ public class UnitAppearanceTests
     {
         // A computer recruits under fog: the body stays hidden, yet is dressed for its kind and pose.
         var f = new BattlefieldFixture();
-        f.Manager.hasFogOfwar = true;
-        f.Manager.hasStartedTheGame = true;
+        f.Manager.options.hasFogOfwar = true;
+        f.Manager.options.hasStartedTheGame = true;
         f.Board.unitSeenByWatchingSideHook = _ => false;
         var cell = f.Board.GetCell(HexPoint.Zero)!;
         var recruit = f.Board.CreateCharacterGroupOrReUseAndReturn();

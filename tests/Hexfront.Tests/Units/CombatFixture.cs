@@ -47,7 +47,8 @@ internal sealed class CombatWorld
     public readonly GameManager Manager;
     public readonly RecordingBoardView View;
     public List<(UnitCharacter Unit, int Value, bool Heal)> Numbers => View.Numbers;
-    public readonly List<(bool Infantry, bool Vehicle, bool Air, bool Naval)> KillTotals = new();
+    public readonly RecordingMatchScreen Screen;
+    public List<(bool Infantry, bool Vehicle, bool Air, bool Naval)> KillTotals => Screen.Kills;
     public readonly List<string> Sounds = new();
     public int EndGameSearches;
 
@@ -56,13 +57,14 @@ internal sealed class CombatWorld
         var builder = new BoardBuilder { Seed = seed };
         Board = picture == null ? builder.Open(side) : builder.Picture(picture);
         Manager = builder.Manager;
-        Manager.hasFogOfwar = fog;
+        Manager.options.hasFogOfwar = fog;
         BoardBuilder.Players(Board, BoardBuilder.Human(), second ?? BoardBuilder.Computer());
         Board.currentHumanPlayerIndexTurn = 1;
-        Board.UseCombatRules((i, v, a, n) => KillTotals.Add((i, v, a, n)));
+        Board.UseCombatRules();
         View = new RecordingBoardView(Sounds);
         Board.boardView = View;
-        Manager.playSound = Sounds.Add;
+        Screen = new RecordingMatchScreen(Sounds);
+        Board.screen = Screen;
         Board.endGameSearchHook = () => EndGameSearches++;
     }
 

@@ -88,7 +88,7 @@ public class CombatTargetTests
         Assert.Equal(new[] { atThree.myPoint }, TargetsOf(w, mlrs));
 
         scout.listOfEnemyUnitsOnSight.Clear();
-        w.Manager.hasFogOfwar = false;
+        w.Manager.options.hasFogOfwar = false;
         Assert.Equal(new[] { atThree.myPoint }, TargetsOf(w, mlrs));
     }
 

@@ -242,8 +242,8 @@ public class CombatTests
         var settings = new Hexfront.Shell.SettingsFile(new Hexfront.Platform.Storage.KeyValueStore(folder.Path));
         settings.ReadForGameScene(() => 0);
         var w = new CombatWorld();
-        w.Board.addKillHook = null;
-        w.Board.UseCombatRules(settings.AddKill);
+        w.Manager.settings = settings;
+        w.Board.screen = w.Manager;
         var tank = w.Unit(Tank, O, owner: 1);
         var gunner = w.Unit(Gunner, E, owner: 2);
         gunner.currentHealth = 1;

@@ -185,7 +185,7 @@ public class TransportSupportTests
         Assert.Equal(new[] { GameSoundNames.radarDetectionSound }, w.Sounds);
         Assert.Empty(w.Board.pointsOfPossibleTargets); // detected, not targetable
 
-        w.Manager.hasFogOfwar = false;
+        w.Manager.options.hasFogOfwar = false;
         w.Board.SetPossibleTargetPointsFrom(aav);
         Assert.Empty(w.Board.pointsOfPossibleRadarDetection);
         Assert.False(w.Marked(hidden.myPoint, CellLayer.hexPossibleRadarDetection));

@@ -22,7 +22,7 @@ internal static class UnitBoard
     public static MapGenerator MakeBoard(string picture, bool secondIsHuman = false)
     {
         var builder = new BoardBuilder();
-        builder.Manager.hasFogOfwar = false;
+        builder.Manager.options.hasFogOfwar = false;
         var generator = builder.Picture(picture);
         BoardBuilder.Players(generator, BoardBuilder.Human(colour: 1),
             secondIsHuman ? BoardBuilder.Human(colour: 2) : BoardBuilder.Computer(colour: 2));

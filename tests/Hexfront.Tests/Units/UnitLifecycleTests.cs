@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Tests.Board;
 using Hexfront.Tests.World;
@@ -131,21 +132,22 @@ public class UnitLifecycleTests
         var engine = WithEngine(generator);
         if (mission >= 0)
         {
-            generator.manager!.currentTypeOfGame = 2;
-            generator.manager.indexOfMissionSelected = mission;
+            generator.options.currentTypeOfGame = 2;
+            generator.options.indexOfMissionSelected = mission;
         }
-        int calls = 0;
-        Vector2? cameraTarget = null;
-        generator.reinforcementRadioHook = _ => calls++;
-        generator.cameraTargetHook = p => cameraTarget = p;
+        var screen = new RecordingMatchScreen();
+        generator.screen = screen;
+        var cameraMoves = new RecordingCamera();
+        generator.camera = cameraMoves;
 
         var unit = generator.SpawnUnitReady(Gunner, P(1, 1), owner)!;
         engine.Step(21); // 1.05 s
-        Assert.Equal(0, calls);
+        Assert.Empty(screen.Reinforcements);
         engine.Step(2);
 
-        Assert.Equal(radio ? 1 : 0, calls);
-        Assert.Equal(camera ? generator.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null, cameraTarget);
+        Assert.Equal(radio ? 1 : 0, screen.Reinforcements.Count);
+        Assert.Equal(camera ? generator.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null,
+            cameraMoves.Reinforcements.Count > 0 ? cameraMoves.Reinforcements[^1] : null);
     }
 
     [Theory]
@@ -158,7 +160,7 @@ public class UnitLifecycleTests
     {
         var generator = Open(4);
         BoardBuilder.Players(generator, BoardBuilder.Human(team: 1), BoardBuilder.Computer(team: 1), BoardBuilder.Computer(team: 2));
-        generator.manager!.hasFogOfwar = fog;
+        generator.options.hasFogOfwar = fog;
         var calls = new List<string>();
         generator.lineOfSightHook = _ => calls.Add("watching");
         var view = new RecordingBoardView { Told = (call, _) => { if (call == nameof(IBoardView.UnitShown)) calls.Add("shown"); } };
@@ -245,7 +247,7 @@ public class UnitLifecycleTests
     public void ASurvivorsSmokeIsRefreshedUnlessItIsAHiddenEnemy(bool fog, int owner, bool outOfSight, bool refreshed)
     {
         var generator = Open(4);
-        generator.manager!.hasFogOfwar = fog;
+        generator.options.hasFogOfwar = fog;
         var unit = Place(generator, Tank, P(0, 0), owner: owner);
         unit.willSetOutOfSight = outOfSight;
         var view = new RecordingBoardView();
@@ -262,7 +264,7 @@ public class UnitLifecycleTests
     public void TheWatchingSidesSightIsRedoneWhenOneOfItsUnitsDies()
     {
         var generator = Open(4);
-        generator.manager!.hasFogOfwar = true;
+        generator.options.hasFogOfwar = true;
         int redone = 0;
         generator.sideSightHook = () => redone++;
         Kill(Place(generator, Gunner, P(0, 0), owner: 2));
@@ -284,7 +286,7 @@ public class UnitLifecycleTests
             if (call == nameof(IBoardView.UnitBadgesChanged)) seen.Add("info");
             if (call == nameof(IBoardView.UnitBadgesHidden)) seen.Add("hidden");
         };
-        generator.unitInfoPanelHook = _ => seen.Add("panel");
+        generator.screen = new RecordingMatchScreen { Told = call => { if (call == nameof(IMatchScreen.UnitPanelChanged)) seen.Add("panel"); } };
         tank.veterancyLevel = 3;
         tank.NumberOfMoves = 0;
         tank.NumberOfAttacks = 0;

@@ -1,0 +1,99 @@
+using Hexfront.Board;
+using Hexfront.Units;
+
+namespace Hexfront.Match;
+
+/// <summary>
+/// What the game screen is told by the rules of a match: the panels to open or refresh, the turn's hand-over,
+/// the end of the match, a board build running, the player's feedback sounds, and what happened on the board
+/// (fights, captures, reinforcements) for the panels that tell it. The game controller implements it; tests
+/// record it; a match without a screen takes <see cref="NullMatchScreen"/>.
+/// </summary>
+public interface IMatchScreen
+{
+    /// <summary>A sound of the interface (click, refusal, a unit's radio answer).</summary>
+    void PlaySound(string name);
+
+    /// <summary>The unit panel is shown (a unit was selected) or hidden.</summary>
+    void UnitPanelShown(bool shown);
+
+    /// <summary>The selected unit changed in what the unit panel shows.</summary>
+    void UnitPanelChanged();
+
+    /// <summary>Kills and losses changed while the scores are up.</summary>
+    void ScoresChanged();
+
+    /// <summary>The selected frigate aims its cruise missile (true) or no longer does.</summary>
+    void CruiseMissileAiming(bool aiming);
+
+    /// <summary>The pointer's tooltip goes (its element moved away or closed).</summary>
+    void HideTooltip();
+
+    /// <summary>Credits or the turn changed.</summary>
+    void TopPanelChanged();
+
+    /// <summary>A click on one of the player's own headquarters, airstrips or harbors: its recruit panel opens.</summary>
+    void OpenRecruitPanel(Location location);
+
+    /// <summary>The end-turn press hands the board on: panels of the turn close, the computer's turn may be shown.</summary>
+    void HandOverStarted();
+
+    /// <summary>A computer player (number, record) starts its turn.</summary>
+    void ComputerTurnStarted(int number, PlayerInfo player);
+
+    /// <summary>The computers' turns are over (the next human's begins, or nobody is left).</summary>
+    void HandOverEnded();
+
+    /// <summary>
+    /// A human's turn begins: the screen shows whose turn it is. True when the screen lets the turn go on itself
+    /// (it sets canContinueStartingTurn once its panel allows); false and the turn goes on at once.
+    /// </summary>
+    bool ShowPlayerTurnPanel();
+
+    /// <summary>The end-game search found an end for the human on turn.</summary>
+    void MatchEnded(bool victory);
+
+    /// <summary>A board build starts (true) or is over or given up (false): the map picker waits for it.</summary>
+    void BoardBuildRunning(bool running);
+
+    /// <summary>A kill to add to the saved totals (each flag: one of the two units was of that kind).</summary>
+    void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval);
+
+    /// <summary>A fight (or a cruise missile) is over: who hit whom for how much, and who died.</summary>
+    void AttackResolved(AttackOutcome outcome);
+
+    /// <summary>A base changed hands by capture.</summary>
+    void BaseCaptured(Location location, int previousOwner);
+
+    /// <summary>A spawner's reinforcement stands on the board, ready.</summary>
+    void UnitSpawned(UnitCharacter unit);
+
+    /// <summary>A reinforcement of the human on turn calls in on the radio, a moment after it arrived.</summary>
+    void ReinforcementArrived(UnitCharacter unit);
+}
+
+/// <summary>The screen of a match nobody plays on a screen (tools, rules tests): nothing is shown, turns go on at once.</summary>
+public sealed class NullMatchScreen : IMatchScreen
+{
+    public static readonly NullMatchScreen Instance = new();
+
+    public void PlaySound(string name) { }
+    public void UnitPanelShown(bool shown) { }
+    public void UnitPanelChanged() { }
+    public void ScoresChanged() { }
+    public void CruiseMissileAiming(bool aiming) { }
+    public void HideTooltip() { }
+    public void TopPanelChanged() { }
+    public void OpenRecruitPanel(Location location) { }
+    public void HandOverStarted() { }
+    public void ComputerTurnStarted(int number, PlayerInfo player) { }
+    public void HandOverEnded() { }
+    public bool ShowPlayerTurnPanel() => false;
+    public void MatchEnded(bool victory) { }
+    public void BoardBuildRunning(bool running) { }
+    public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) { }
+    public void AttackResolved(AttackOutcome outcome) { }
+    public void BaseCaptured(Location location, int previousOwner) { }
+    public void UnitSpawned(UnitCharacter unit) { }
+    public void ReinforcementArrived(UnitCharacter unit) { }
+}
