@@ -46,7 +46,7 @@ public partial class GameManager
         panel.statusPicture = picture;
         HidePlayerTurnPanel();
         screen.ButtonScore.Rotation += 180f;
-        showScorePanelHook?.Invoke();
+        ShowScorePanel();
         options.isDisplayingScores = true;
         bool campaign = options.currentTypeOfGame == 2;
         panel.campaignPartShown = campaign;
@@ -143,13 +143,13 @@ public partial class GameManager
     private void AfterLeavingMatch()
     {
         if (generator != null) generator.turnCounter = 1;
-        startMusicHook?.Invoke();
-        fadeOutMatchMusicHook?.Invoke();
-        stopMusicListenerHook?.Invoke();
+        parts.StartMusic();
+        parts.FadeOutMatchMusic();
+        parts.StopMusicListener();
         screen.PlayerTopInfoPanel.Shown = false;
         if (generator != null) generator.endTurnOffered = false;
         screen.ButtonCycleUnits.Shown = false;
-        closeTutorialPageHook?.Invoke();
+        parts.CloseTutorialPage();
     }
 
     public IEnumerator AnotherRound()
@@ -160,7 +160,7 @@ public partial class GameManager
         yield return FadeIn(screen.BlackFader, 1f);
 
         generator?.DeleteGrid();
-        clearMapListSelectionHook?.Invoke();
+        ClearMapListSelection();
         ResetSlotsForNewMatch();
         foreach (var slot in PlayersList) slot.isShown = false;
         screen.ButtonStartGame.Shown = false;
@@ -171,7 +171,7 @@ public partial class GameManager
         AfterLeavingMatch();
         yield return new WaitForSeconds(0.1f);
 
-        scrollMapListToTopHook?.Invoke();
+        parts.ScrollMapListToTop();
         yield return FadeOut(screen.BlackFader, 1f);
     }
 
@@ -181,7 +181,7 @@ public partial class GameManager
         LeaveMatchState();
         yield return FadeIn(screen.BlackFader, 1f);
 
-        refreshPlayMissionsPanelHook?.Invoke();
+        parts.RefreshPlayMissionsPanel();
         PanelAnimation.Open(Tweens, screen.SelectMissionsFromCampaignPanel);
         AfterLeavingMatch();
         yield return new WaitForSeconds(0.1f);
@@ -226,7 +226,7 @@ public partial class GameManager
         SetInfoPlayerTurnPanel();
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
-        checkTutorialsHook?.Invoke();
+        parts.CheckTutorials();
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public partial class GameManager
 
     public void CruiseMissileAiming(bool aiming) => unitPanel.cruiseAimingMark = aiming;
 
-    public void HideTooltip() => hideTitleAndDescTooltip?.Invoke();
+    public void HideTooltip() => parts.HideTooltip();
 
     public void TopPanelChanged() => RefreshTopPanel();
 

@@ -38,7 +38,7 @@ public partial class GameManager
         var board = generator!;
         if (options.currentTypeOfGame == 2)
         {
-            refreshAfterSelectionMapOnCampaignHook?.Invoke();
+            parts.RefreshAfterSelectionMapOnCampaign();
             if (!AnySlotPlays()) yield break; // a mission without players cannot start
         }
 
@@ -74,7 +74,7 @@ public partial class GameManager
         SetInfoPlayerTurnPanel();
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
-        checkTutorialsHook?.Invoke();
+        parts.CheckTutorials();
         screen.MissionSelectBlackFader.Shown = false;
     }
 
@@ -104,7 +104,7 @@ public partial class GameManager
         if (options.hasFogOfwar) board.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
         board.endTurnOffered = true;
-        refreshTopPanelHook?.Invoke();
+        RefreshTopPanel();
         var start = board.GetPlayerStartPosOfMainPlayer();
         if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, Board.MapGenerator.StartMarkerCameraLift));
     }
@@ -117,7 +117,7 @@ public partial class GameManager
         {
             screen.ButtonObjectives.Shown = true;
             objectivesOpen = true;
-            refreshObjectivesHook?.Invoke();
+            parts.RefreshObjectives();
         }
         else
         {

@@ -8,8 +8,8 @@ namespace Hexfront.Match;
 
 /// <summary>
 /// The game screen's start-up: the engine and board links, the settings read, and the first fade-in. The
-/// panels of other screens (setup, campaign, score, music, camera) are reached through the hooks below,
-/// which their owners fill; without them those steps do nothing.
+/// parts of the screen it does not own (music, campaign panels, the options panel) are reached through
+/// <see cref="parts"/>.
 /// </summary>
 public partial class GameManager
 {
@@ -24,24 +24,8 @@ public partial class GameManager
     public bool mouseMainActions = true;
     public float grayScale;
 
-    /// <summary>Plays a sound or a random clip of a sound set by name (click, not available, radio calls).</summary>
-    public Action<string>? playSound;
-
-    // Steps other screens own.
-    public Action? setCostsHook;
-    public Action? refreshPlayScenariosPanelHook;
-    public Action? refreshPlayMissionsPanelHook;
-    public Action? refreshAfterSelectionMapOnCampaignHook;
-    public Action? refreshObjectivesHook;
-    public Action? checkTutorialsHook;
-    public Action? refreshTopPanelHook;
-    public Action? showScorePanelHook;
-    public Action? startMusicHook;
-    public Action? fadeOutMatchMusicHook;
-    public Action? stopMusicListenerHook;
-    public Action? clearMapListSelectionHook;
-    public Action? scrollMapListToTopHook;
-    public Action? closeTutorialPageHook;
+    /// <summary>The parts of the screen this controller asks for: sounds, tooltip, music, campaign panels, options.</summary>
+    public IGameScreenParts parts = NullGameScreenParts.Instance;
 
     public bool objectivesOpen;
 
@@ -83,7 +67,7 @@ public partial class GameManager
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
         grayScale = settingsFile.GrayScale;
-        setCostsHook?.Invoke();
+        SetCosts();
     }
 
     /// <summary>Screen start: the mode and the won missions, the mode's panels, then the fade-in.</summary>
@@ -109,7 +93,7 @@ public partial class GameManager
                 screen.MapEditorGenerateMapPanel.Shown = false;
                 screen.SelectScenariosPanel.Shown = true;
                 screen.SelectMissionsFromCampaignPanel.Shown = false;
-                refreshPlayScenariosPanelHook?.Invoke();
+                RefreshPlayScenariosPanel();
                 break;
             default:
                 screen.MapEditorSaveLoadPanel.Shown = false;
@@ -117,10 +101,10 @@ public partial class GameManager
                 screen.SelectScenariosPanel.Shown = false;
                 screen.SelectMissionsFromCampaignPanel.Shown = true;
                 screen.ButtonSeeMap.Shown = false;
-                refreshPlayMissionsPanelHook?.Invoke();
+                parts.RefreshPlayMissionsPanel();
                 break;
         }
-        startMusicHook?.Invoke();
+        parts.StartMusic();
         StartMatchRoutine(FadeRoutineName, FadeInScreen());
         screen.showGridMark = options.showGrids;
     }
@@ -162,7 +146,7 @@ public partial class GameManager
 
     private string L(string key) => localizer?.GetLocalizedValue(key) ?? key;
 
-    private void Play(string sound) => playSound?.Invoke(sound);
+    private void Play(string sound) => parts.PlaySound(sound);
 
     private void MoveCameraTo(Vector2 target) => generator?.camera.MoveTo(target);
 

@@ -26,21 +26,6 @@ public partial class GameManager
     public static readonly Color CruiseIconReady = new(0.8207547f, 0.8207547f, 0.8207547f, 1f);
     public static readonly Color CruiseIconUsed = new(0.19f, 0.19f, 0.19f, 1f);
 
-    /// <summary>Links the panels' refreshes to the board and the match flow (hooks set by others are kept).</summary>
-    public void ConnectPanels()
-    {
-        refreshTopPanelHook ??= RefreshTopPanel;
-        showScorePanelHook ??= ShowScorePanel;
-        setCostsHook ??= SetCosts;
-        refreshPlayScenariosPanelHook ??= RefreshPlayScenariosPanel;
-        clearMapListSelectionHook ??= () =>
-        {
-            mapListSelection = -1;
-            foreach (var entry in mapListEntries) entry.selected = false;
-        };
-        if (generator == null) return;
-    }
-
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public void RefreshTopPanel()

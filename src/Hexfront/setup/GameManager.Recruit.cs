@@ -165,7 +165,7 @@ public partial class GameManager
         RefreshTopPanel();
         if (engine != null) PanelAnimation.Close(engine.Tweens, screen.RecruitUnitsPanel);
         else screen.RecruitUnitsPanel.Shown = false;
-        if (!OpenedFromAircraftCarrierUnit) hideTitleAndDescTooltip?.Invoke();
+        if (!OpenedFromAircraftCarrierUnit) parts.HideTooltip();
         return true;
     }
 
@@ -174,9 +174,7 @@ public partial class GameManager
         Play(GameSoundNames.clickSound);
         if (engine != null) PanelAnimation.CloseIfShown(engine.Tweens, screen.RecruitUnitsPanel);
         else screen.RecruitUnitsPanel.Shown = false;
-        hideTitleAndDescTooltip?.Invoke();
+        parts.HideTooltip();
     }
 
-    /// <summary>Hides the title-and-description tooltip of the recruit buttons (the interface fills it).</summary>
-    public Action? hideTitleAndDescTooltip;
 }

@@ -70,6 +70,13 @@ public partial class GameManager
         PressFilterMapsBy();
     }
 
+    /// <summary>No entry of the map list is picked any more.</summary>
+    public void ClearMapListSelection()
+    {
+        mapListSelection = -1;
+        foreach (var entry in mapListEntries) entry.selected = false;
+    }
+
     /// <summary>Shows the entries whose map fits the filter (only entries that stand for a file).</summary>
     public void PressFilterMapsBy()
     {
@@ -299,12 +306,9 @@ public partial class GameManager
         if (engine != null) PanelAnimation.Close(engine.Tweens, screen.SelectScenariosPanel);
         screen.ButtonSeeMap.Shown = false;
         screen.ButtonStartGame.Shown = false;
-        fadeOutIntroMusicHook?.Invoke();
+        parts.FadeOutIntroMusic();
         return true;
     }
-
-    /// <summary>Fades out the intro music over 2 s (the music's owner fills it).</summary>
-    public Action? fadeOutIntroMusicHook;
 
     public void PressClosePlayScenarios() => Play(GameSoundNames.clickSound);
 }

@@ -9,9 +9,6 @@ public partial class GameManager
     /// <summary>F10 hides the whole interface (for a clear look at the board).</summary>
     public bool isInterfaceHidden;
 
-    /// <summary>Opens or closes the options panel (its owner fills it).</summary>
-    public Action? toggleOptionsPanelHook;
-
     /// <summary>
     /// The end-turn button. Refused while a unit of the player is still walking, boarding or fighting: the turn
     /// ends once the board has settled.
@@ -47,7 +44,7 @@ public partial class GameManager
                 if (board.selectedUnit != null) board.SetPossibleMovePointsFrom(board.selectedUnit);
                 RefreshUnitsInfoPanel();
             }
-            else if (!recruitWasOpen) toggleOptionsPanelHook?.Invoke();
+            else if (!recruitWasOpen) parts.ToggleOptionsPanel();
         }
         if (!options.hasStartedTheGame) return;
         if (input.GetKeyDown(Key.F10)) isInterfaceHidden = !isInterfaceHidden;

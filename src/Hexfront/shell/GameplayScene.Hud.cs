@@ -145,10 +145,9 @@ public sealed partial class GameplayHud
     private void BuildTooltips()
     {
         tooltip = canvas.Tooltips.Add(new TooltipBox("TooltipTitleAndDesc"));
-        M.hideTitleAndDescTooltip = HideTooltip;
     }
 
-    private void HideTooltip()
+    public void HideTooltip()
     {
         tooltip.Hide();
         tooltipOwner = null;

@@ -63,7 +63,6 @@ public static class GameplayScene
         generator.ConnectSight();
         generator.captureLocationHook ??= unit => unit.SetToCaptureLocation();
         generator.ConnectPlayerInput();
-        manager.ConnectPanels();
     }
 
     public static GameplayScreen Build(Engine engine, Scene scene, GameplayOptions options)
@@ -90,7 +89,8 @@ public static class GameplayScene
 
         var sounds = new BattleSounds(new SoundBank(), engine.Audio, generator.cosmeticRandom);
         generator.battleSounds = sounds;
-        manager.playSound = sounds.PlayByName;
+        var parts = new GameScreenParts(sounds);
+        manager.parts = parts;
         BoardLook.Attach(generator);
         Wire(manager, generator);
         generator.UseCombatRules();
@@ -124,6 +124,7 @@ public static class GameplayScene
             settings = settings, localizer = localization, camera = camera,
         };
         screen.hud = new GameplayHud(screen);
+        parts.hud = screen.hud;
         var driver = scene.CreateNode("PlayerInput");
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.generator, canvas));
 

@@ -19,6 +19,7 @@ internal sealed class MatchFixture : IDisposable
     public readonly GameManager Manager;
     public readonly MapGenerator Generator;
     public readonly List<string> Sounds = new();
+    public readonly Hexfront.Tests.World.RecordingScreenParts Parts;
     public readonly List<int> TurnsEnded = new();
 
     /// <summary>A screen around a board built in code (players not set), or an empty one for map files.</summary>
@@ -31,7 +32,8 @@ internal sealed class MatchFixture : IDisposable
         Manager = builder.Manager;
         Generator = board != null ? board(builder) : builder.NewGenerator();
         Manager.UseEngine(Engine, Generator);
-        Manager.playSound = Sounds.Add;
+        Parts = new Hexfront.Tests.World.RecordingScreenParts(Sounds);
+        Manager.parts = Parts;
         Generator.playerTurnEndedHook = TurnsEnded.Add;
     }
 

@@ -102,7 +102,7 @@ public class MatchFlowTests
         Assert.True(DuelSetup().Apply(f.Manager));
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName), 5));
         double tutorials = -1;
-        f.Manager.checkTutorialsHook = () => tutorials = f.Engine.Clock.Time;
+        f.Parts.Told = call => { if (call == nameof(IGameScreenParts.CheckTutorials)) tutorials = f.Engine.Clock.Time; };
         var card = f.Manager.screen.CurrentPlayerTurnPanel.nameCard;
 
         Assert.True(f.Manager.PressStartGame());
@@ -189,8 +189,9 @@ public class MatchFlowTests
         Write(f.Store, "Campaign/Mission1", Duel());
         f.Manager.options.currentTypeOfGame = 2;
         f.Manager.mapStringSelectedOnCampaign = "Mission1";
-        f.Manager.refreshAfterSelectionMapOnCampaignHook = () =>
+        f.Parts.Told = call =>
         {
+            if (call != nameof(IGameScreenParts.RefreshAfterSelectionMapOnCampaign)) return;
             for (int i = 0; i < 3; i++)
             {
                 var p = f.Manager.PlayersList[i].playerInfo;

@@ -48,7 +48,7 @@ internal sealed class PlayFixture
         Generator = builder.Picture(picture ?? new string('.', MapFileReader.CellCount(4)));
         Manager.UseEngine(Engine, Generator);
         GameplayScene.Wire(Manager, Generator);
-        Manager.playSound = Sounds.Add;
+        Manager.parts = new Hexfront.Tests.World.RecordingScreenParts(Sounds);
         Generator.boardView = new Hexfront.Tests.World.RecordingBoardView(Sounds);
         Generator.computerAssignTasks = _ => { };
         Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
