@@ -167,6 +167,6 @@ public partial class Location
     private void Buy(PlayerInfo player)
     {
         player.currentCredits -= ComputerPrices.Of(possibleUnitToRecruit);
-        generator.RecruitForComputer(possibleUnitToRecruit, myPoint, belongToPlayer, false);
+        generator.computer.Recruit(possibleUnitToRecruit, myPoint, belongToPlayer, false);
     }
 }

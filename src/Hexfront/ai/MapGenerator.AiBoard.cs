@@ -244,34 +244,4 @@ public partial class MapGenerator
         }
         return new ReachSet(grid, reached);
     }
-
-    /// <summary>Replaces a computer unit's walk (a test may record the path instead).</summary>
-    public Action<UnitCharacter, List<HexPoint>>? aiWalkHook;
-
-    /// <summary>Replaces a computer unit's attack or cruise missile.</summary>
-    public Action<UnitCharacter, UnitCharacter>? aiAttackHook;
-
-    /// <summary>Replaces the placing of a bought unit (a test may record purchases instead).</summary>
-    public Func<MapGenerator, int, HexPoint, int, bool, UnitCharacter?>? aiRecruitHook;
-
-    /// <summary>
-    /// Places a unit a computer player has paid for. Bought in the first recruitment of a turn it waits a
-    /// turn; from the second recruitment or a carrier it is ready at its owner's next turn.
-    /// </summary>
-    public UnitCharacter? RecruitForComputer(int unitId, HexPoint point, int owner, bool fromCarrier)
-    {
-        if (aiRecruitHook != null) return aiRecruitHook(this, unitId, point, owner, fromCarrier);
-        return fromCarrier ? RecruitUnitFromAircraftCarrier(unitId, point, owner) : RecruitUnit(unitId, point, owner);
-    }
-}
-
-// Wiring of the computer opponent into the board's unit routines.
-public partial class MapGenerator
-{
-    /// <summary>Hands a computer unit's finished walk or exit from a transport to its task logic. Call once when the game screen starts.</summary>
-    public void UseComputerOpponent()
-    {
-        computerAfterWalkHook = unit => unit.AfterNPCWalk();
-        computerAttackAfterExitHook = unit => unit.AfterNPCExit();
-    }
 }

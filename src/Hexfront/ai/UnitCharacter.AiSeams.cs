@@ -3,39 +3,15 @@ using Hexfront.Platform.Hex;
 
 namespace Hexfront.Units;
 
-// Where the computer opponent hands over to the unit's own actions (walking, fighting, boarding). The hooks
-// on the board let a test record an action instead of running it.
+// Where the computer opponent hands over to the unit's own actions (walking, fighting, boarding), through the
+// match's computer opponent, so a test may record an action instead of running it.
 public partial class UnitCharacter
 {
-    private void NPCWalk(List<HexPoint> path)
-    {
-        if (AiBoard.aiWalkHook != null)
-        {
-            AiBoard.aiWalkHook(this, path);
-            return;
-        }
-        Hexfront.Ai.AiClock.Outside(() => StartWalk(path));
-    }
+    private void NPCWalk(List<HexPoint> path) => AiBoard.computer.Walk(this, path);
 
-    private void StartAttack(UnitCharacter target)
-    {
-        if (AiBoard.aiAttackHook != null)
-        {
-            AiBoard.aiAttackHook(this, target);
-            return;
-        }
-        Hexfront.Ai.AiClock.Outside(() => AttackEnemyUnit(target));
-    }
+    private void StartAttack(UnitCharacter target) => AiBoard.computer.Attack(this, target);
 
-    private void StartCruiseMissile(UnitCharacter target)
-    {
-        if (AiBoard.aiAttackHook != null)
-        {
-            AiBoard.aiAttackHook(this, target);
-            return;
-        }
-        Hexfront.Ai.AiClock.Outside(() => AttackEnemyWithCruiseMissile(target));
-    }
+    private void StartCruiseMissile(UnitCharacter target) => AiBoard.computer.CruiseMissile(this, target);
 
     /// <summary>Boards the transport on its cell; a refused boarding (no room any more) passes.</summary>
     private void BoardTransport(UnitCharacter transport)

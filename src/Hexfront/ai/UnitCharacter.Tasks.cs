@@ -306,7 +306,7 @@ public partial class UnitCharacter
         if (owner.currentCredits >= price || (owner.cpuDifficlty >= 1 && random.Range(0, 3) == 0))
         {
             owner.currentCredits -= price;
-            AiClock.Outside(() => AiBoard.RecruitForComputer(kind, myPoint, belongToPlayer, true));
+            AiClock.Outside(() => AiBoard.computer.Recruit(kind, myPoint, belongToPlayer, true));
         }
     }
 }

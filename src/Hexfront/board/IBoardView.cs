@@ -64,6 +64,9 @@ public interface IBoardView
     /// <summary>A unit is taken off the board for good (its pictures go with its node).</summary>
     void UnitRemoved(UnitCharacter unit);
 
+    /// <summary>The targets, repairs and radar contacts offered to a unit were marked on their cells again.</summary>
+    void TargetsShown(UnitCharacter unit);
+
     /// <summary>A floating number at a unit: the value, and whether it is healing (else damage).</summary>
     void NumberFloated(UnitCharacter unit, int value, bool heal);
 
@@ -109,6 +112,7 @@ public sealed class NullBoardView : IBoardView
     public void UnitStepped(UnitCharacter unit) { }
     public void UnitDied(UnitCharacter unit, UnitDeathEffect effect) { }
     public void UnitRemoved(UnitCharacter unit) { }
+    public void TargetsShown(UnitCharacter unit) { }
     public void NumberFloated(UnitCharacter unit, int value, bool heal) { }
     public void AttackShown(UnitCharacter attacker, UnitCharacter target) => attacker.hasFinishedAttackAnimations = true;
     public void CruiseMissileShown(UnitCharacter frigate, UnitCharacter target) => frigate.hasFinishedAttackAnimations = true;

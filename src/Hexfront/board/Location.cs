@@ -133,8 +133,8 @@ public partial class Location
         var colour = generator.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
-        if (generator.options.hasFogOfwar) generator.locationSightHook?.Invoke(this);
-        generator.endGameSearchHook?.Invoke();
+        if (generator.options.hasFogOfwar) generator.SetLineOfSightForThisLocation(this);
+        generator.SearchForEndGame();
     }
 
     public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, locationType, belongToPlayer, usefullValue);

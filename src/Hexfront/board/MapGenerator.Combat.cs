@@ -23,16 +23,6 @@ public partial class MapGenerator
 
     private bool IsUnitShown(UnitCharacter unit) => boardView.IsUnitShown(unit);
 
-    /// <summary>
-    /// Connects the movement rules to the fight rules (targets after a move, capture on arrival). Called once
-    /// by the game screen when it sets the board up; hooks another system has already set are kept.
-    /// </summary>
-    public void UseCombatRules()
-    {
-        targetPointsHook ??= SetPossibleTargetPointsFrom;
-        captureLocationHook ??= unit => unit.SetToCaptureLocation();
-    }
-
     // ---- Target markers -------------------------------------------------------------------------
 
     /// <summary>Hides the target markers, empties their list and ends cruise-missile targeting.</summary>
@@ -60,6 +50,7 @@ public partial class MapGenerator
         }
         SetPossibleRepairPointsFrom(thisUnit);
         SetPossibleRadarDetectionFrom(thisUnit);
+        boardView.TargetsShown(thisUnit);
     }
 
     /// <summary>The finder for the unit's maximum range: beyond 1 the ranged finder, 1 the near one, else the own cell.</summary>

@@ -22,25 +22,6 @@ public partial class MapGenerator
     /// <summary>Seconds a unit takes for one step of a walk.</summary>
     public const float StepDuration = 0.2f;
 
-    /// <summary>Computes and shows the targets (and repair and radar cells) of a unit.</summary>
-    public Action<UnitCharacter>? targetPointsHook;
-
-    /// <summary>Hides the floating action menu and the action-cell highlight.</summary>
-    public Action? hideActionMenuHook;
-
-    /// <summary>Cancels the player's current action (menu, deployment).</summary>
-    public Action? actionCancelHook;
-
-    /// <summary>Starts capturing the base under the unit; without a hook only the unit's state is set.</summary>
-    public Action<UnitCharacter>? captureLocationHook;
-
-    /// <summary>
-    /// The computer's task logic after one of its units walked (look for an attack, board a hovercraft,
-    /// launch from a carrier). It must end by setting the unit's canPassToTheNextUnit, directly or through
-    /// the routine it starts; without a hook the unit reports done at once.
-    /// </summary>
-    public Action<UnitCharacter>? computerAfterWalkHook;
-
     /// <summary>Runs a unit's routine on the engine (owned by the unit), or to its end at once without one.</summary>
     public void StartUnitRoutine(UnitCharacter unit, System.Collections.IEnumerator routine, string name)
     {
@@ -174,7 +155,7 @@ public partial class MapGenerator
             foreach (var point in reached) pointsOfPossibleMove.Add(point.Point);
         }
         for (int i = 1; i < pointsOfPossibleMove.Count; i++) ShowMoveMarker(pointsOfPossibleMove[i], MoveMarkerColor);
-        targetPointsHook?.Invoke(thisUnit);
+        SetPossibleTargetPointsFrom(thisUnit);
     }
 
     /// <summary>Shows a cell's reachable-move marker in a colour (movement or deployment).</summary>
@@ -194,7 +175,7 @@ public partial class MapGenerator
     {
         foreach (var point in pointsOfPossibleMove) GetCell(point)?.SetLayerShown(CellLayer.hexPossiblePoint, false);
         if (selectedUnit != null && selectedUnit.belongToPlayer == currentHumanPlayerIndexTurn && !selectedUnit.isBeingTransported)
-            targetPointsHook?.Invoke(selectedUnit);
+            SetPossibleTargetPointsFrom(selectedUnit);
     }
 
     /// <summary>Two neighbouring units may exchange cells: each has a swap path to the other's cell and can pay for it.</summary>
@@ -219,7 +200,7 @@ public partial class MapGenerator
         var otherPath = FindPathFor(other, selectedCell, SwapAccessibilityOf(other));
         var selectedPath = FindPathFor(selected, otherCell, SwapAccessibilityOf(selected));
         if (otherPath == null || selectedPath == null) return false;
-        actionCancelHook?.Invoke();
+        ActionCancel();
         other.StartWalk(otherPath, selected);
         // The first step runs at once; had it been stopped, the selected unit must stay where it is.
         if (other.myPoint != selectedCell) return false;

@@ -23,12 +23,6 @@ public partial class MapGenerator
     /// <summary>Index of that passenger in <see cref="GetUnitsOnTransport"/> of the selected transport.</summary>
     public int indexOfUnitInTransportToDeploy;
 
-    /// <summary>
-    /// The computer's follow-up after one of its units stepped out of an air transport: look for an enemy
-    /// and attack it. It must end by setting the unit's canPassToTheNextUnit; without it the unit reports done.
-    /// </summary>
-    public Action<UnitCharacter>? computerAttackAfterExitHook;
-
     /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, panels follow through the hook.</summary>
     public void DropSelectionOf(UnitCharacter? unit)
     {
@@ -39,7 +33,7 @@ public partial class MapGenerator
         HidePossiblePointsOfTarget();
         HidePossiblePointsOfRepair();
         HidePossiblePointsOfRadarDetection();
-        selectionDroppedHook?.Invoke(unit);
+        SelectionDropped();
     }
 
     // ---- Passengers -----------------------------------------------------------------------------

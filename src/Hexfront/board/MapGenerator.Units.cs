@@ -27,20 +27,6 @@ public partial class MapGenerator
     /// <summary>The camera looks this far above a reinforcement it is moved to.</summary>
     public const float ReinforcementCameraLift = 20f;
 
-    // ---- Hooks of the systems that see and sound (null = nothing to do) ----
-
-    /// <summary>Sight of a unit of the watching side (it sees, and is shown).</summary>
-    public Action<UnitCharacter>? lineOfSightHook;
-
-    /// <summary>Sight of a unit outside the watching side (it is shown or hidden by what the side sees).</summary>
-    public Action<UnitCharacter>? lineOfSightNPCHook;
-
-    /// <summary>The watching side's whole sight again (after one of its units died).</summary>
-    public Action? sideSightHook;
-
-    /// <summary>The selection was dropped because the selected unit died (menus, panels, highlights).</summary>
-    public Action<UnitCharacter>? selectionDroppedHook;
-
     /// <summary>Re-uses the first dead unit object, or makes a new one at the far-off parking place.</summary>
     public UnitCharacter CreateCharacterGroupOrReUseAndReturn()
     {
@@ -146,10 +132,10 @@ public partial class MapGenerator
         {
             if (IsOfWatchingSide(belongTo))
             {
-                lineOfSightHook?.Invoke(unit);
+                SetLineOfSightForThisCharacter(unit);
                 boardView.UnitShown(unit);
             }
-            else lineOfSightNPCHook?.Invoke(unit);
+            else SetLineOfSightForThisCharacterNPC(unit);
         }
         return unit;
     }

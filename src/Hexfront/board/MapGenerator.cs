@@ -21,6 +21,9 @@ public partial class MapGenerator
     /// <summary>The game screen the rules tell what to show (nothing until a screen attaches itself).</summary>
     public IMatchScreen screen = NullMatchScreen.Instance;
 
+    /// <summary>The computer players' decisions and actions (the game's own unless a test puts in another).</summary>
+    public Hexfront.Ai.IComputerOpponent computer;
+
     /// <summary>Where the rules send the camera (the engine's own camera until a camera rig takes over).</summary>
     public IMatchCamera camera;
 
@@ -91,9 +94,6 @@ public partial class MapGenerator
     /// <summary>The look of the board (nothing drawn until the presentation attaches its own).</summary>
     public IBoardView boardView = NullBoardView.Instance;
 
-    // Hooks filled by the systems that own these steps (sight, end of match).
-    public Action<Location>? locationSightHook;
-    public Action? endGameSearchHook;
 
     public MapGenerator(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
@@ -102,6 +102,7 @@ public partial class MapGenerator
         options = manager?.options ?? new MatchOptions();
         if (manager != null) screen = manager;
         camera = new EngineCamera(() => matchEngine);
+        computer = new Hexfront.Ai.ComputerOpponent(this);
         this.store = store;
         this.random = random ?? new GameRandom();
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();

@@ -4,7 +4,7 @@ using Hexfront.Units;
 
 namespace Hexfront.Board;
 
-// The action menu's option handlers, cancelling, and the hooks that tie the player's input to the board.
+// The action menu's option handlers and cancelling.
 public partial class MapGenerator
 {
     public const string CancelActionRoutineName = "CancelActionRoutine";
@@ -24,24 +24,20 @@ public partial class MapGenerator
         screen.UnitPanelShown(false);
     }
 
-    /// <summary>Points the board's input hooks at the player input (hooks set by someone else are kept).</summary>
-    public void ConnectPlayerInput()
+    /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
+    public void CancelPendingAction()
     {
-        targetPointsHook ??= SetPossibleTargetPointsFrom;
-        hideActionMenuHook ??= HideActionMenu;
-        actionCancelHook ??= ActionCancel;
-        cancelPendingActionHook ??= () =>
-        {
-            ActionCancel();
-            isDeployingFromTransport = false;
-            DeselectPreviousSelectedCharacter();
-        };
-        selectionDroppedHook ??= _ =>
-        {
-            isDeployingFromTransport = false;
-            HideActionMenu();
-            screen.UnitPanelShown(false);
-        };
+        ActionCancel();
+        isDeployingFromTransport = false;
+        DeselectPreviousSelectedCharacter();
+    }
+
+    /// <summary>The selection was dropped because the selected unit boarded or died: menus, panels and highlights follow.</summary>
+    public void SelectionDropped()
+    {
+        isDeployingFromTransport = false;
+        HideActionMenu();
+        screen.UnitPanelShown(false);
     }
 
     /// <summary>Hides the menu, its options and the cell marker at once.</summary>

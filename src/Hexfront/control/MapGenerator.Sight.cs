@@ -98,18 +98,6 @@ public partial class MapGenerator
     }
 
     /// <summary>
-    /// Points the board's sight hooks (captures, unit creation, walks, deaths) at these updates. Hooks set
-    /// by someone else are left alone. The first full update of a match does it too.
-    /// </summary>
-    public void ConnectSight()
-    {
-        locationSightHook ??= SetLineOfSightForThisLocation;
-        lineOfSightHook ??= SetLineOfSightForThisCharacter;
-        lineOfSightNPCHook ??= SetLineOfSightForThisCharacterNPC;
-        sideSightHook ??= SetLineOfSightAfterLosses;
-    }
-
-    /// <summary>
     /// After watching-side units died: each of them that still holds cells gets its (now blind) update, so its
     /// cells fall under fog unless others see them and the enemies only it saw are hidden.
     /// </summary>
@@ -131,7 +119,6 @@ public partial class MapGenerator
     /// </summary>
     public void SetInitialLineOfSightForPlayerGroups()
     {
-        ConnectSight();
         foreach (var cell in cells) SetCellInSight(cell, false);
         foreach (var unit in listOfUnitsCharacters) HideUnitForSight(unit);
         // Indexed loops: a hook run while showing a unit must not break the walk over the lists.

@@ -62,7 +62,11 @@ public partial class GameManager
         return true;
     }
 
-    public void MatchEnded(bool victory) => ShowEndOfMatch(victory);
+    /// <summary>An end found opens the end panel.</summary>
+    public void EndGameJudged(MatchOutcome outcome)
+    {
+        if (outcome != MatchOutcome.None) ShowEndOfMatch(outcome == MatchOutcome.Victory);
+    }
 
     public void BoardBuildRunning(bool running) => canChangeMap = !running;
 

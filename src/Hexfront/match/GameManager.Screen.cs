@@ -48,7 +48,6 @@ public partial class GameManager
         generator.matchEngine = engine;
         generator.unitEngine = engine;
         generator.UseEngine(engine);
-        generator.endGameSearchHook = generator.SearchForEndGame;
         localizer ??= generator.localizer;
         // Up to 50000 tweens at once.
         engine.Tweens.SetCapacity(50000);

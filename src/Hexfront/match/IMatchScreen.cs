@@ -50,8 +50,8 @@ public interface IMatchScreen
     /// </summary>
     bool ShowPlayerTurnPanel();
 
-    /// <summary>The end-game search found an end for the human on turn.</summary>
-    void MatchEnded(bool victory);
+    /// <summary>The end-game search judged the board for the human on turn (after a kill or a capture).</summary>
+    void EndGameJudged(MatchOutcome outcome);
 
     /// <summary>A board build starts (true) or is over or given up (false): the map picker waits for it.</summary>
     void BoardBuildRunning(bool running);
@@ -89,7 +89,7 @@ public sealed class NullMatchScreen : IMatchScreen
     public void ComputerTurnStarted(int number, PlayerInfo player) { }
     public void HandOverEnded() { }
     public bool ShowPlayerTurnPanel() => false;
-    public void MatchEnded(bool victory) { }
+    public void EndGameJudged(MatchOutcome outcome) { }
     public void BoardBuildRunning(bool running) { }
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) { }
     public void AttackResolved(AttackOutcome outcome) { }

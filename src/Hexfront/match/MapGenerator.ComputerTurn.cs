@@ -31,7 +31,7 @@ public partial class MapGenerator
         {
             if (location.belongToPlayer != number) continue;
             player.listOfBases.Add(location);
-            AddEnemyUnitsOnSight(player, baseEnemiesOnSightHook?.Invoke(location, player) ?? ReturnEnemiesOnSight(location, player));
+            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(location, player));
             HealUnitsOnBase(location, number);
             if (location.isHeadquarters || location.isHarbor || location.isAirstrip) RecruitAt(location);
         }
@@ -44,14 +44,13 @@ public partial class MapGenerator
             // The veteran recovers at the start of its owner's turn, computer or human.
             if (unit.veterancyLevel == 5) HealBelowMax(unit, 1);
             player.listOfUnits.Add(unit);
-            AddEnemyUnitsOnSight(player, unitEnemiesOnSightHook?.Invoke(unit, player) ?? ReturnEnemiesOnSight(unit, player));
-            computerAssignTasks(unit);
+            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(unit, player));
+            computer.AssignTasks(unit);
             listOfUnitsPerformAction.Add(unit);
             identities[unit] = unit.UNIT_ID_INTERNAL;
         }
 
-        if (computerSortUnits != null) computerSortUnits(listOfUnitsPerformAction);
-        else SortListOfUnitsByPriority(listOfUnitsPerformAction);
+        computer.SortUnits(listOfUnitsPerformAction);
 
         var acting = listOfUnitsPerformAction.ToArray();
         for (currentUnitIndexPerformAction = 0; currentUnitIndexPerformAction < acting.Length; currentUnitIndexPerformAction++)
@@ -61,7 +60,8 @@ public partial class MapGenerator
             // A unit that died or changed hands is skipped; so is a dead object already re-used for a new unit
             // (a launch from a carrier this turn), which shows by its new internal id.
             if (!IsStillSameUnit(unit, identity, number)) continue;
-            computerExecuteTask(unit);
+            ComputerUnitActing?.Invoke(unit);
+            computer.ExecuteTask(unit);
             yield return new WaitUntil(() => unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity);
             yield return new WaitForSeconds(ComputerUnitPause);
         }
@@ -72,7 +72,7 @@ public partial class MapGenerator
                 RecruitAt(location);
 
         AddCreditsToPlayerPlayer(index);
-        playerTurnEndedHook?.Invoke(number);
+        PlayerTurnEnded?.Invoke(number);
         yield return null;
     }
 
@@ -81,8 +81,8 @@ public partial class MapGenerator
 
     private void RecruitAt(Location location)
     {
-        computerBaseAssignTasks(location);
-        computerBaseExecuteTask(location);
+        computer.AssignTasks(location);
+        computer.ExecuteTask(location);
     }
 
     /// <summary>The owner's standing units on its base heal by the base's kind.</summary>

@@ -33,44 +33,18 @@ public partial class MapGenerator
     public List<UnitCharacter> listOfUnitsPerformAction = new();
     public int currentUnitIndexPerformAction;
 
-    // Steps other systems own; each does nothing until its owner fills it.
-
-    /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
-    public Action? cancelPendingActionHook;
-
-    // Replacements for the built-in rules (a tool may watch or swap them); null uses the rule itself.
-
     /// <summary>The full sight update of the watching side under fog of war.</summary>
-    public Action? fullSightUpdateHook;
-
-    /// <summary>Enemies a base of a player sees (also kept in the base's own list).</summary>
-    public Func<Location, PlayerInfo, List<UnitCharacter>>? baseEnemiesOnSightHook;
-
-    /// <summary>Enemies a unit of a player sees (also kept in the unit's own list).</summary>
-    public Func<UnitCharacter, PlayerInfo, List<UnitCharacter>>? unitEnemiesOnSightHook;
-
-    /// <summary>Heals a unit at the start of a turn.</summary>
-    public Action<UnitCharacter, int>? restoreHealthHook;
-
-    /// <summary>The full sight update, through its replacement when one is set.</summary>
-    public void FullSightUpdate()
-    {
-        if (fullSightUpdateHook != null) fullSightUpdateHook();
-        else SetInitialLineOfSightForPlayerGroups();
-    }
+    public void FullSightUpdate() => SetInitialLineOfSightForPlayerGroups();
 
     /// <summary>
-    /// Told a player number each time a turn is handed on: the current human's number at the end-turn press
-    /// (also when no human plays), then each computer's after it has been paid.
+    /// Heard each time a turn is handed on (tools and tests watch the match with it; the rules need no one):
+    /// the current human's number at the end-turn press (also when no human plays), then each computer's after
+    /// it has been paid.
     /// </summary>
-    public Action<int>? playerTurnEndedHook;
+    public event Action<int>? PlayerTurnEnded;
 
-    // The computer's decisions. They default to the opponent's own rules; a test or tool may replace them.
-    public Action<UnitCharacter> computerAssignTasks = unit => unit.AssignTasks();
-    public Action<UnitCharacter> computerExecuteTask = unit => unit.ExecuteTask();
-    public Action<Location> computerBaseAssignTasks = location => location.AssignTasks();
-    public Action<Location> computerBaseExecuteTask = location => location.ExecuteTask();
-    public Action<List<UnitCharacter>>? computerSortUnits;
+    /// <summary>Heard as each computer unit is given its turn's action, before it acts.</summary>
+    public event Action<UnitCharacter>? ComputerUnitActing;
 
     /// <summary>The human on turn may end it now (the end-turn button shows it); not during the hand-over.</summary>
     public bool endTurnOffered;
@@ -104,14 +78,14 @@ public partial class MapGenerator
     {
         int previous = currentHumanPlayerIndexTurn;
 
-        cancelPendingActionHook?.Invoke();
+        CancelPendingAction();
         screen.HandOverStarted();
         endTurnOffered = false;
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
         if (GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
-        playerTurnEndedHook?.Invoke(previous);
+        PlayerTurnEnded?.Invoke(previous);
 
         foreach (var spawner in listOfUnitSpawners.ToArray())
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
@@ -241,8 +215,7 @@ public partial class MapGenerator
     public void HealBelowMax(UnitCharacter unit, int amount)
     {
         if (unit.currentHealth >= unit.GetMaxHealth()) return;
-        if (restoreHealthHook != null) restoreHealthHook(unit, amount);
-        else unit.RestoreHealth(amount);
+        unit.RestoreHealth(amount);
     }
 
     /// <summary>
@@ -276,8 +249,7 @@ public partial class MapGenerator
     public void SearchForEndGame()
     {
         if (options.isDisplayingScores || !options.hasStartedTheGame) return;
-        var outcome = JudgeEndGame();
-        if (outcome != MatchOutcome.None) screen.MatchEnded(outcome == MatchOutcome.Victory);
+        screen.EndGameJudged(JudgeEndGame());
     }
 
     /// <summary>Defeat is judged first: it needs no unit and no HQ or airstrip of the current human left.</summary>

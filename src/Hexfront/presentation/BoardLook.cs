@@ -68,6 +68,7 @@ public sealed class BoardLook : IBoardView
     public void UnitStepped(UnitCharacter unit) { }
     public void UnitDied(UnitCharacter unit, UnitDeathEffect effect) => DeathEffect(board, unit, effect);
     public void UnitRemoved(UnitCharacter unit) { }
+    public void TargetsShown(UnitCharacter unit) { }
     public void NumberFloated(UnitCharacter unit, int value, bool heal) => unit.ShowFloatingNumber(value, heal);
     public void AttackShown(UnitCharacter attacker, UnitCharacter target) => AttackAnimator.Play(attacker, target);
     public void CruiseMissileShown(UnitCharacter frigate, UnitCharacter target) => AttackAnimator.PlayCruiseMissile(frigate, target);

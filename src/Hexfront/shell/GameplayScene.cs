@@ -56,15 +56,6 @@ public static class GameplayScene
     public static void Register(Engine engine, GameplayOptions options) =>
         engine.Scenes.Register(SceneName, scene => Current = Build(engine, scene, options));
 
-    /// <summary>Connects the board's and the controller's hooks the way the game screen plays.</summary>
-    public static void Wire(GameManager manager, MapGenerator generator)
-    {
-        generator.UseComputerOpponent();
-        generator.ConnectSight();
-        generator.captureLocationHook ??= unit => unit.SetToCaptureLocation();
-        generator.ConnectPlayerInput();
-    }
-
     public static GameplayScreen Build(Engine engine, Scene scene, GameplayOptions options)
     {
         if (options.AssetsFolder != null)
@@ -92,8 +83,6 @@ public static class GameplayScene
         var parts = new GameScreenParts(sounds);
         manager.parts = parts;
         BoardLook.Attach(generator);
-        Wire(manager, generator);
-        generator.UseCombatRules();
 
         manager.CreateScreen(settings);
         localization.LoadLanguage(settings.Language);

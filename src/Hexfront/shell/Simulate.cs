@@ -165,7 +165,7 @@ public sealed partial class Simulation
         board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
         board.log = _ => { };
         manager.UseEngine(engine, board);
-        WireBoard(board);
+        WatchBoard(board);
         beforeBuild?.Invoke(board);
 
         var setup = new MatchSetup(fileName).Fog(fog);
@@ -201,27 +201,17 @@ public sealed partial class Simulation
         return true;
     }
 
-    /// <summary>The connections a game screen makes: sight, enemies in sight, healing, the opponent's after-walk rule.</summary>
-    private void WireBoard(MapGenerator generator)
+    /// <summary>The stall watch follows the match: the computer unit acting now, and each turn handed on.</summary>
+    private void WatchBoard(MapGenerator generator)
     {
-        generator.UseComputerOpponent();
-        generator.ConnectSight();
-        generator.baseEnemiesOnSightHook ??= generator.ReturnEnemiesOnSight;
-        generator.unitEnemiesOnSightHook ??= generator.ReturnEnemiesOnSight;
-        generator.fullSightUpdateHook ??= generator.SetInitialLineOfSightForPlayerGroups;
-        generator.restoreHealthHook ??= (unit, amount) => unit.RestoreHealth(amount);
-        generator.captureLocationHook ??= unit => unit.SetToCaptureLocation();
-
-        var execute = generator.computerExecuteTask;
-        generator.computerExecuteTask = unit =>
+        generator.ComputerUnitActing += unit =>
         {
             actingUnit = unit;
             actingIdentity = unit.UNIT_ID_INTERNAL;
             actingSince = engine!.Clock.Time;
             lastProgress = actingSince;
-            execute(unit);
         };
-        generator.playerTurnEndedHook = number =>
+        generator.PlayerTurnEnded += number =>
         {
             // The first call is the press that hands the board to the computers, not a turn that was played.
             if (!firstPressSeen)

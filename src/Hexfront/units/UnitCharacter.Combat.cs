@@ -277,7 +277,7 @@ public partial class UnitCharacter
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();
-        if (outcome.defenderDied || outcome.attackerDied) board.endGameSearchHook?.Invoke();
+        if (outcome.defenderDied || outcome.attackerDied) board.SearchForEndGame();
     }
 
     private void CountKill(int killer, int victim)

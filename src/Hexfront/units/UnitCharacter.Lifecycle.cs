@@ -58,7 +58,7 @@ public partial class UnitCharacter
             board.selectedUnit = null;
             board.HidePossiblePointsOfMove();
             board.pointsOfPossibleMove.Clear();
-            board.selectionDroppedHook?.Invoke(this);
+            board.SelectionDropped();
         }
         if (!isBeingTransported)
         {
@@ -74,7 +74,7 @@ public partial class UnitCharacter
         isCapturingLocation = false;
         walkDestination = null;
         node.Active = false;
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sideSightHook?.Invoke();
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.SetLineOfSightAfterLosses();
         listOfEnemyUnitsOnSight.Clear();
     }
 

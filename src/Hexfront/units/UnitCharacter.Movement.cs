@@ -17,7 +17,7 @@ public partial class UnitCharacter
     /// <summary>The human player's move order: walks the cheapest path to the cell. True when a walk started.</summary>
     public bool MoveTo(HexPoint thisPoint)
     {
-        generator?.hideActionMenuHook?.Invoke();
+        generator?.HideActionMenu();
         if (generator != null && CanStartWalk())
         {
             var path = generator.FindPathFor(this, thisPoint, generator.AccessibilityOf(this));
@@ -40,7 +40,7 @@ public partial class UnitCharacter
     public bool SwapTo(HexPoint thisPoint)
     {
         if (generator == null) return false;
-        generator.actionCancelHook?.Invoke();
+        generator.ActionCancel();
         if (!CanStartWalk()) return false;
         var partner = FindSwapPartner(thisPoint);
         if (partner != null) return generator.SwapPositions(partner, this);
@@ -146,15 +146,14 @@ public partial class UnitCharacter
         board.boardView.UnitMoving(this, false);
         // Only a computer player's unit hands over to the task logic: a human unit whose walk outlasted its
         // owner's turn must not start attacking by itself.
-        if (isUnitGroupActive && board.IsComputerPlayer(belongToPlayer) && board.computerAfterWalkHook != null)
-            board.computerAfterWalkHook(this);
+        if (isUnitGroupActive && board.IsComputerPlayer(belongToPlayer)) board.computer.AfterWalk(this);
         else canPassToTheNextUnit = true;
     }
 
     private void UpdateSightAfterStep(MapGenerator board)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
-        else board.lineOfSightNPCHook?.Invoke(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.SetLineOfSightForThisCharacter(this);
+        else board.SetLineOfSightForThisCharacterNPC(this);
     }
 
     private void FaceStep(MapGenerator board, HexPoint from, HexPoint to)
@@ -194,14 +193,7 @@ public partial class UnitCharacter
             && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
         {
             // A computer unit takes any foreign base it steps on; capturing ends its moves and so the walk.
-            if (board.captureLocationHook != null) board.captureLocationHook(this);
-            else
-            {
-                NumberOfMoves = 0;
-                NumberOfAttacks = 0;
-                isCapturingLocation = true;
-                RefreshActionPointsUI();
-            }
+            SetToCaptureLocation();
         }
     }
 }

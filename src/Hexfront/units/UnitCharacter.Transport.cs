@@ -112,7 +112,7 @@ public partial class UnitCharacter
     private bool WalkOutOfTransport(HexPoint thisPoint)
     {
         var board = generator!;
-        board.hideActionMenuHook?.Invoke();
+        board.HideActionMenu();
         if (!CanStartWalk() || !FirstStepIsPayable(board, thisPoint))
         {
             canPassToTheNextUnit = true;
@@ -149,7 +149,7 @@ public partial class UnitCharacter
     public bool MoveOutToDeployFromAirTransport(HexPoint thisPoint)
     {
         var board = generator;
-        board?.hideActionMenuHook?.Invoke();
+        board?.HideActionMenu();
         if (board != null && NumberOfMoves > 0 && canAction && IsGroundUnit()
             && board.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
         {
@@ -187,8 +187,8 @@ public partial class UnitCharacter
         if (IsGroundUnit() && !ownTurn && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
             SetToCaptureLocation();
         canAction = true;
-        if (ownTurn || board.computerAttackAfterExitHook == null) canPassToTheNextUnit = true;
-        else board.computerAttackAfterExitHook(this);
+        if (ownTurn) canPassToTheNextUnit = true;
+        else board.computer.AfterExit(this);
     }
 
     // ---- Steps shared by boarding and leaving ---------------------------------------------------
@@ -213,8 +213,8 @@ public partial class UnitCharacter
 
     private void UpdateSightForStep(MapGenerator board)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.lineOfSightHook?.Invoke(this);
-        else board.lineOfSightNPCHook?.Invoke(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.SetLineOfSightForThisCharacter(this);
+        else board.SetLineOfSightForThisCharacterNPC(this);
     }
 
     /// <summary>Turn and pose of a step, as a walk takes them.</summary>

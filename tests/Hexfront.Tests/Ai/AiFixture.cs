@@ -21,6 +21,9 @@ public sealed class AiFixture
         foreach (var p in list) p.generator = Board;
     }
 
+    /// <summary>The board's computer opponent, whose actions a test may record.</summary>
+    public Hexfront.Tests.World.ScriptedComputer Computer => Hexfront.Tests.World.ScriptedComputer.Of(Board);
+
     public PlayerInfo Player(int number) => Board.playersInfo[number - 1];
 
     public int Number(HexPoint point) => Board.grid!.NumberOf(point);
@@ -75,8 +78,8 @@ public sealed class AiFixture
     {
         var walks = new List<(UnitCharacter, List<HexPoint>)>();
         var attacks = new List<(UnitCharacter, UnitCharacter)>();
-        Board.aiWalkHook = (u, p) => walks.Add((u, p));
-        Board.aiAttackHook = (u, t) => attacks.Add((u, t));
+        Computer.walk = (u, p) => walks.Add((u, p));
+        Computer.attack = (u, t) => attacks.Add((u, t));
         return (walks, attacks);
     }
 

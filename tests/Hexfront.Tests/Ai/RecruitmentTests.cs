@@ -24,7 +24,7 @@ public class RecruitmentTests
             f.Unit(0, P(3, 0));
             f.Unit(0, P(-3, 0));
             f.RebuildLists();
-            f.Board.aiRecruitHook = (_, id, _, _, _) =>
+            f.Computer.recruit = (id, _, _, _) =>
             {
                 bought.Add(id);
                 return null;
@@ -170,7 +170,7 @@ public class RecruitmentTests
     public void PurchasesAreChargedAndMayLeaveDebt()
     {
         var shop = new Shop(Location.Harbor, difficulty: 2);
-        shop.f.Board.aiRecruitHook = null;
+        shop.f.Computer.recruit = null;
         shop.Player.currentCredits = 0;
         int tries = 0;
         while (shop.f.Board.listOfUnitsCharacters.Count(u => u.IsNavalUnit()) == 0 && tries++ < 100)

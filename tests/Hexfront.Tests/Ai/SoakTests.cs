@@ -63,11 +63,14 @@ public class SoakTests
             // A task that passes at once is made to forget to report.
             beforePlay = board =>
             {
-                var execute = board.computerExecuteTask;
-                board.computerExecuteTask = unit =>
+                var game = new Hexfront.Ai.ComputerOpponent(board);
+                board.computer = new Hexfront.Tests.World.ScriptedComputer(board)
                 {
-                    execute(unit);
-                    unit.canPassToTheNextUnit = false;
+                    executeTask = unit =>
+                    {
+                        game.ExecuteTask(unit);
+                        unit.canPassToTheNextUnit = false;
+                    },
                 };
             },
         };

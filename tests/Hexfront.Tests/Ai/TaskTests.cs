@@ -185,7 +185,7 @@ public class TaskTests
     {
         var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
         int launched = 0;
-        f.Board.aiRecruitHook = (_, id, _, _, fromCarrier) =>
+        f.Computer.recruit = (id, _, _, fromCarrier) =>
         {
             Assert.True(fromCarrier);
             Assert.True(UnitCatalogue.Get(id)!.TypeOfUnit == UnitCharacter.TypeOfUnit.aircraft);
@@ -382,7 +382,7 @@ public class TaskTests
     {
         var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
         int launches = 0;
-        f.Board.aiRecruitHook = (_, _, _, _, _) =>
+        f.Computer.recruit = (_, _, _, _) =>
         {
             launches++;
             return null;

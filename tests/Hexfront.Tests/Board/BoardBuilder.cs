@@ -58,6 +58,8 @@ public sealed class BoardBuilder
     {
         var generator = new MapGenerator(Manager, Store, new GameRandom(Seed), new GameRandom(Seed + 1));
         generator.log = Log.Add;
+        // Rules worlds leave the computer's follow-ups out: a computer unit's walk just ends.
+        generator.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(generator);
         return generator;
     }
 

@@ -161,9 +161,19 @@ public class LocationTests
         city.belongToPlayer = 1;
         var infantry = Unit(generator, 0, 10, owner: 2);
         infantry.isCapturingLocation = true;
+        // The capturer's owner is on turn, so the base's new sight lights its cell; the end-game search tells
+        // the screen, and by then the sight is done.
+        generator.currentHumanPlayerIndexTurn = 2;
+        generator.options.hasStartedTheGame = true;
+        var screen = new Hexfront.Tests.World.RecordingMatchScreen();
+        generator.screen = screen;
         var calls = new List<string>();
-        generator.locationSightHook = l => calls.Add("sight " + l.numberInGrid);
-        generator.endGameSearchHook = () => calls.Add("end game");
+        screen.Told = call =>
+        {
+            if (call != nameof(Hexfront.Match.IMatchScreen.EndGameJudged)) return;
+            if (city.pointsWithVisibility.Contains(city.myPoint)) calls.Add("sight " + city.numberInGrid);
+            calls.Add("end game");
+        };
 
         city.GetCaptured(infantry);
 
@@ -174,6 +184,7 @@ public class LocationTests
 
         generator.options.hasFogOfwar = false;
         calls.Clear();
+        city.pointsWithVisibility.Clear();
         city.GetCaptured(infantry);
         Assert.Equal(new[] { "end game" }, calls);
     }

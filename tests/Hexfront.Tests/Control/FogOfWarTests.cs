@@ -330,7 +330,6 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Manager.options.hasFogOfwar = false;
-        board.Generator.ConnectSight();
         var recruit = board.Generator.RecruitUnit(Lrv, P(0, 0), 1)!;
         var enemy = board.Unit(Gunner, P(-5, 0), 2);
         enemy.NumberOfMoves = 2;

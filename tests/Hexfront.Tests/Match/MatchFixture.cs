@@ -34,18 +34,21 @@ internal sealed class MatchFixture : IDisposable
         Manager.UseEngine(Engine, Generator);
         Parts = new Hexfront.Tests.World.RecordingScreenParts(Sounds);
         Manager.parts = Parts;
-        Generator.playerTurnEndedHook = TurnsEnded.Add;
+        Generator.PlayerTurnEnded += TurnsEnded.Add;
     }
 
     public void Dispose() => Folder.Dispose();
 
+    /// <summary>The board's computer opponent, whose steps a test may replace.</summary>
+    public Hexfront.Tests.World.ScriptedComputer Computer => Hexfront.Tests.World.ScriptedComputer.Of(Generator);
+
     /// <summary>Computers that pass with every unit and never buy: the driver alone is under test.</summary>
     public MatchFixture PassingComputers()
     {
-        Generator.computerAssignTasks = _ => { };
-        Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
-        Generator.computerBaseAssignTasks = _ => { };
-        Generator.computerBaseExecuteTask = _ => { };
+        Computer.assignTasks = _ => { };
+        Computer.executeTask = unit => unit.canPassToTheNextUnit = true;
+        Computer.assignBaseTasks = _ => { };
+        Computer.executeBaseTask = _ => { };
         return this;
     }
 

@@ -124,7 +124,7 @@ public class MatchFlowTests
         var g = f.Generator;
         int actions = 0;
         // A computer unit still busy with its action: the turn waits for it.
-        g.computerExecuteTask = unit => actions++;
+        f.Computer.executeTask = unit => actions++;
         var ally = g.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "ally01")!;
         var walking = f.Engine.Routines.Start(ally, Forever(), "walk");
         g.playersInfo[0].kills = 3;
@@ -163,7 +163,7 @@ public class MatchFlowTests
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
         f.Manager.options.currentTypeOfGame = 2;
-        f.Generator.computerExecuteTask = _ => { };
+        f.Computer.executeTask = _ => { };
         f.Generator.ClickOn_NextTurn();
         f.Run(0.5);
 
@@ -198,7 +198,7 @@ public class MatchFlowTests
                 (p.WillPlay, p.isHumanPlayer, p.startingPos) = (true, i == 0, i + 1);
             }
         };
-        f.Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
+        f.Computer.executeTask = unit => unit.canPassToTheNextUnit = true;
 
         Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));

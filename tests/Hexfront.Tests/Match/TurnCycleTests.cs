@@ -116,7 +116,7 @@ public class TurnCycleTests
         f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
         f.Generator.AddHQ(Point(f.Generator, 36))!.belongToPlayer = 2;
         int humanCreditsWhenComputerPlays = -1;
-        f.Generator.computerBaseAssignTasks = _ => humanCreditsWhenComputerPlays = f.Generator.playersInfo[0].currentCredits;
+        f.Computer.assignBaseTasks = _ => humanCreditsWhenComputerPlays = f.Generator.playersInfo[0].currentCredits;
 
         f.EndTurn();
 
@@ -135,7 +135,7 @@ public class TurnCycleTests
         var defects = Unit(g, 1, 12, owner: 2);
         var reused = Unit(g, 1, 13, owner: 2);
         var acted = new List<UnitCharacter>();
-        g.computerExecuteTask = unit =>
+        f.Computer.executeTask = unit =>
         {
             acted.Add(unit);
             if (unit == first)
@@ -168,7 +168,7 @@ public class TurnCycleTests
         var a = Unit(f.Generator, 1, 10, owner: 2);
         var b = Unit(f.Generator, 1, 11, owner: 2);
         var started = new List<UnitCharacter>();
-        f.Generator.computerExecuteTask = unit => started.Add(unit);
+        f.Computer.executeTask = unit => started.Add(unit);
 
         f.Generator.ClickOn_NextTurn();
         f.Run(1);

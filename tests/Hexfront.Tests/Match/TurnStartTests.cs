@@ -121,10 +121,12 @@ public class TurnStartTests
         moved.isCapturingLocation = true; // its capture began at cell 8 but it stands elsewhere now
         var computers = Unit(g, Gunner, 8, owner: 2);
         computers.isCapturingLocation = true;
-        int searches = 0;
-        g.endGameSearchHook = () => searches++;
+        var screen = new Hexfront.Tests.World.RecordingMatchScreen();
+        g.screen = screen;
+        g.options.hasStartedTheGame = true;
 
         g.StartHumanTurn(1);
+        int searches = screen.Judged.Count;
 
         Assert.Equal(1, city.belongToPlayer);
         Assert.False(capturer.isCapturingLocation);

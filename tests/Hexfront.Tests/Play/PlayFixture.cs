@@ -47,13 +47,9 @@ internal sealed class PlayFixture
         Manager.options.hasFogOfwar = false;
         Generator = builder.Picture(picture ?? new string('.', MapFileReader.CellCount(4)));
         Manager.UseEngine(Engine, Generator);
-        GameplayScene.Wire(Manager, Generator);
         Manager.parts = new Hexfront.Tests.World.RecordingScreenParts(Sounds);
         Generator.boardView = new Hexfront.Tests.World.RecordingBoardView(Sounds);
-        Generator.computerAssignTasks = _ => { };
-        Generator.computerExecuteTask = unit => unit.canPassToTheNextUnit = true;
-        Generator.computerBaseAssignTasks = _ => { };
-        Generator.computerBaseExecuteTask = _ => { };
+        Generator.computer = Hexfront.Tests.World.ScriptedComputer.Passing(Generator);
         Engine.AddSystem(Canvas);
         var players = new[] { BoardBuilder.Human(colour: 0), BoardBuilder.Computer(colour: 1) };
         players[0].currentCredits = credits;

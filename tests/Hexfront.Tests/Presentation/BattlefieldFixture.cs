@@ -23,6 +23,7 @@ internal sealed class BattlefieldFixture
         Board = new MapGenerator(Manager, null, new GameRandom(7), new GameRandom(8), null, Test.Node("generator"));
         MapGenerator.RunToEnd(Board.BuildGridRoutine(side, false));
         Board.battleSounds = Sounds;
+        Board.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(Board);
         Board.unitEngine = Test.Engine;
         Board.playersInfo.AddRange(new[]
         {

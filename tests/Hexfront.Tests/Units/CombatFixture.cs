@@ -50,7 +50,7 @@ internal sealed class CombatWorld
     public readonly RecordingMatchScreen Screen;
     public List<(bool Infantry, bool Vehicle, bool Air, bool Naval)> KillTotals => Screen.Kills;
     public readonly List<string> Sounds = new();
-    public int EndGameSearches;
+    public int EndGameSearches => Screen.Judged.Count;
 
     public CombatWorld(int side = 4, string? picture = null, bool fog = false, PlayerInfo? second = null, int seed = 7)
     {
@@ -60,12 +60,12 @@ internal sealed class CombatWorld
         Manager.options.hasFogOfwar = fog;
         BoardBuilder.Players(Board, BoardBuilder.Human(), second ?? BoardBuilder.Computer());
         Board.currentHumanPlayerIndexTurn = 1;
-        Board.UseCombatRules();
         View = new RecordingBoardView(Sounds);
         Board.boardView = View;
         Screen = new RecordingMatchScreen(Sounds);
         Board.screen = Screen;
-        Board.endGameSearchHook = () => EndGameSearches++;
+        // Started, so that kills and captures ask for the end of the match.
+        Board.options.hasStartedTheGame = true;
     }
 
     public WalkableCell Cell(HexPoint p) => Board.GetCell(p)!;

@@ -114,8 +114,8 @@ public class ReachableAreaTests
     public void NoMovesLeftOffersOnlyTheOwnCellButStillShowsTargets()
     {
         var generator = Open(4);
-        int targetCalls = 0;
-        generator.targetPointsHook = _ => targetCalls++;
+        var view = new Hexfront.Tests.World.RecordingBoardView();
+        generator.boardView = view;
         var unit = Place(generator, Tank, P(0, 0), moves: 2);
         Reachable(generator, unit);
         Assert.Contains(generator.cells, c => c.hexPossiblePoint.Active);
@@ -125,7 +125,7 @@ public class ReachableAreaTests
 
         Assert.Equal(new[] { P(0, 0) }, generator.pointsOfPossibleMove);
         Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active); // the old area is gone too
-        Assert.Equal(2, targetCalls);
+        Assert.Equal(2, view.Calls.Count(c => c == nameof(IBoardView.TargetsShown)));
     }
 
     [Fact]

@@ -180,7 +180,6 @@ public class TransportTests
         var engine = new Hexfront.Tests.Runtime.TestEngine();
         var w = new CombatWorld(fog: fog);
         w.Board.unitEngine = engine.Engine;
-        w.Board.ConnectSight();
         var watcher = w.Unit(Tank, new HexPoint(-1, 0));
         var apc = w.Unit(Apc, E, owner: 2);
         var gunner = w.Unit(Gunner, O, owner: 2);
@@ -341,7 +340,7 @@ public class TransportTests
         var plane = w.Unit(AirTransport, O, owner: 2);
         var rider = w.Passenger(Gunner, plane);
         var attacked = new List<UnitCharacter>();
-        w.Board.computerAttackAfterExitHook = u => { attacked.Add(u); u.canPassToTheNextUnit = true; };
+        Hexfront.Tests.World.ScriptedComputer.Of(w.Board).afterExit = u => { attacked.Add(u); u.canPassToTheNextUnit = true; };
         // The computer calls the exit step itself, with a cell from its list.
         Assert.True(w.Board.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
         Assert.Contains(E, cells);

@@ -161,15 +161,16 @@ public class UnitLifecycleTests
         var generator = Open(4);
         BoardBuilder.Players(generator, BoardBuilder.Human(team: 1), BoardBuilder.Computer(team: 1), BoardBuilder.Computer(team: 2));
         generator.options.hasFogOfwar = fog;
-        var calls = new List<string>();
-        generator.lineOfSightHook = _ => calls.Add("watching");
-        var view = new RecordingBoardView { Told = (call, _) => { if (call == nameof(IBoardView.UnitShown)) calls.Add("shown"); } };
+        var view = new RecordingBoardView();
         generator.boardView = view;
-        generator.lineOfSightNPCHook = _ => calls.Add("other");
 
-        generator.RecruitUnit(Gunner, P(0, 0), owner);
+        var unit = generator.RecruitUnit(Gunner, P(0, 0), owner)!;
 
-        Assert.Equal((watching, shown, other), (calls.Contains("watching"), calls.Contains("shown"), calls.Contains("other")));
+        // The watching side's update lights the unit's own sight; the other side's shows or hides the unit by
+        // what the watching side sees (nobody sees this one).
+        bool sawAsWatching = unit.pointsWithVisibility.Count > 0;
+        bool updatedAsOther = view.HiddenUnits.Contains(unit);
+        Assert.Equal((watching, shown, other), (sawAsWatching, view.ShownUnits.Contains(unit), updatedAsOther));
     }
 
     [Fact]
@@ -265,12 +266,13 @@ public class UnitLifecycleTests
     {
         var generator = Open(4);
         generator.options.hasFogOfwar = true;
-        int redone = 0;
-        generator.sideSightHook = () => redone++;
+        // The side's sight is redone when its cells fall dark with the dead unit's.
+        var own = Place(generator, Gunner, P(1, 0), owner: 1);
+        int Redone() => own.pointsWithVisibility.Count == 0 ? 1 : 0;
         Kill(Place(generator, Gunner, P(0, 0), owner: 2));
-        Assert.Equal(0, redone);
-        Kill(Place(generator, Gunner, P(1, 0), owner: 1));
-        Assert.Equal(1, redone);
+        Assert.Equal(0, Redone());
+        Kill(own);
+        Assert.Equal(1, Redone());
     }
 
     [Fact]

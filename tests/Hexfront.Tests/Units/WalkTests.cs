@@ -18,8 +18,11 @@ public class WalkTests
         var engine = WithEngine(generator);
         var tank = Place(generator, Tank, P(-3, 0));
         var entered = new List<(HexPoint Cell, double Time)>();
+        // Without fog each step's sight shows the unit again (the walk itself shows it once, before it moves).
         int sightUpdates = 0;
-        generator.lineOfSightNPCHook = u => sightUpdates++;
+        var view = new RecordingBoardView();
+        generator.boardView = view;
+        view.Told = (call, u) => { if (call == nameof(IBoardView.UnitShown) && u == tank && tank.myPoint != P(-3, 0)) sightUpdates++; };
 
         Assert.True(tank.MoveTo(P(0, 0)));
         Assert.False(tank.canAction);
@@ -185,7 +188,7 @@ public class WalkTests
         generator.AddCity(P(1, 0))!.belongToPlayer = baseOwner;
         var gunner = Place(generator, Gunner, P(0, 0), owner: 2);
         int handOvers = 0;
-        generator.computerAfterWalkHook = u => { handOvers++; u.canPassToTheNextUnit = true; };
+        ScriptedComputer.Of(generator).afterWalk = u => { handOvers++; u.canPassToTheNextUnit = true; };
 
         gunner.StartWalk(generator.FindPathFor(gunner, P(2, 0), generator.AccessibilityOf(gunner))!);
 
@@ -205,7 +208,7 @@ public class WalkTests
         generator.GetCell(P(-1, 0))!.SetRoad();
         var tank = Place(generator, Tank, P(-3, 0));
         bool handedOver = false;
-        generator.computerAfterWalkHook = _ => handedOver = true;
+        ScriptedComputer.Of(generator).afterWalk = _ => handedOver = true;
 
         Assert.True(tank.MoveTo(P(0, 0)));
         tank.canPassToTheNextUnit = false;

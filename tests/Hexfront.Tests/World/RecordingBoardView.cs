@@ -125,6 +125,8 @@ public sealed class RecordingBoardView : IBoardView
 
     public void UnitRemoved(UnitCharacter unit) => Note(nameof(UnitRemoved), unit);
 
+    public void TargetsShown(UnitCharacter unit) => Note(nameof(TargetsShown), unit);
+
     public void NumberFloated(UnitCharacter unit, int value, bool heal)
     {
         Numbers.Add((unit, value, heal));

@@ -15,7 +15,7 @@ public sealed class RecordingMatchScreen : IMatchScreen
     public readonly List<bool> UnitPanel = new();
     public readonly List<(bool Infantry, bool Vehicle, bool Air, bool Naval)> Kills = new();
     public readonly List<Location> RecruitPanels = new();
-    public readonly List<bool> Ends = new();
+    public readonly List<MatchOutcome> Judged = new();
     public readonly List<AttackOutcome> Fights = new();
     public readonly List<(Location Location, int PreviousOwner)> Captures = new();
     public readonly List<UnitCharacter> Spawned = new();
@@ -77,10 +77,10 @@ public sealed class RecordingMatchScreen : IMatchScreen
         return false;
     }
 
-    public void MatchEnded(bool victory)
+    public void EndGameJudged(MatchOutcome outcome)
     {
-        Ends.Add(victory);
-        Note(nameof(MatchEnded));
+        Judged.Add(outcome);
+        Note(nameof(EndGameJudged));
     }
 
     public void BoardBuildRunning(bool running) => Note(nameof(BoardBuildRunning));

@@ -1,0 +1,39 @@
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Units;
+
+namespace Hexfront.Ai;
+
+/// <summary>The game's computer players: the decisions of the units and bases, and the actions they start.</summary>
+public class ComputerOpponent : IComputerOpponent
+{
+    protected readonly MapGenerator board;
+
+    public ComputerOpponent(MapGenerator board) => this.board = board;
+
+    public virtual void AssignTasks(UnitCharacter unit) => unit.AssignTasks();
+
+    public virtual void ExecuteTask(UnitCharacter unit) => unit.ExecuteTask();
+
+    public virtual void AssignTasks(Location location) => location.AssignTasks();
+
+    public virtual void ExecuteTask(Location location) => location.ExecuteTask();
+
+    public virtual void SortUnits(List<UnitCharacter> units) => board.SortListOfUnitsByPriority(units);
+
+    public virtual void AfterWalk(UnitCharacter unit) => unit.AfterNPCWalk();
+
+    public virtual void AfterExit(UnitCharacter unit) => unit.AfterNPCExit();
+
+    // The actions run outside the thinking clock: their first frame runs at once, and it is the unit's
+    // action, not the opponent's thinking.
+    public virtual void Walk(UnitCharacter unit, List<HexPoint> path) => AiClock.Outside(() => unit.StartWalk(path));
+
+    public virtual void Attack(UnitCharacter unit, UnitCharacter target) => AiClock.Outside(() => unit.AttackEnemyUnit(target));
+
+    public virtual void CruiseMissile(UnitCharacter frigate, UnitCharacter target) =>
+        AiClock.Outside(() => frigate.AttackEnemyWithCruiseMissile(target));
+
+    public virtual UnitCharacter? Recruit(int unitId, HexPoint point, int owner, bool fromCarrier) =>
+        fromCarrier ? board.RecruitUnitFromAircraftCarrier(unitId, point, owner) : board.RecruitUnit(unitId, point, owner);
+}
