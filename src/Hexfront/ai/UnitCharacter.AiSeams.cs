@@ -61,5 +61,5 @@ public partial class UnitCharacter
 
     /// <summary>Some unit or base of this unit's owner has the enemy in sight.</summary>
     private bool IsSeenByOwnSide(UnitCharacter enemy) =>
-        AiBoard.OtherFriendlyUnitsHasSight(this, enemy) || AiBoard.OtherFriendlyLocationsHasSight(this, enemy);
+        AiBoard.sight.OtherFriendlyUnitsHasSight(this, enemy) || AiBoard.sight.OtherFriendlyLocationsHasSight(this, enemy);
 }

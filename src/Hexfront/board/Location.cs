@@ -133,7 +133,7 @@ public partial class Location
         var colour = generator.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
-        if (generator.options.hasFogOfwar) generator.SetLineOfSightForThisLocation(this);
+        if (generator.options.hasFogOfwar) generator.sight.SetLineOfSightForThisLocation(this);
         generator.SearchForEndGame();
     }
 

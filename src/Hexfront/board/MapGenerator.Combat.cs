@@ -142,9 +142,9 @@ public partial class MapGenerator
                     add = canTarget && distance >= thisUnit.MinAttackRange && PassesSpottingTest(thisUnit, unit);
                 else if (aircraft)
                     // A shooter without any attack on aircraft is never offered one, line or not.
-                    add = canTarget && (neighbour || CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point));
+                    add = canTarget && (neighbour || sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point));
                 else
-                    add = neighbour || (canTarget && CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, point));
+                    add = neighbour || (canTarget && sight.CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, point));
                 if (add) found.Add(unit);
             }
         }

@@ -29,7 +29,7 @@ public partial class MapGenerator
         return index >= 0 && index < playerPossibleColors.Length ? playerPossibleColors[index] : playerPossibleColors[0];
     }
 
-    private int TeamOf(int playerNumber) => GetPlayer(playerNumber)?.team ?? 0;
+    internal int TeamOf(int playerNumber) => GetPlayer(playerNumber)?.team ?? 0;
 
     /// <summary>
     /// Two owners are enemies when both are somebody, they differ, and they share no team (team 0 is no team).

@@ -271,8 +271,8 @@ public partial class MapGenerator
         {
             var aircraft = GetUnitAirWithPoint(point);
             if (aircraft == null || !IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
-            if (!CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
-            if (OtherPlayerOrAlliedCharsHaveThisPoint(point) || OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;
+            if (!sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
+            if (sight.OtherPlayerOrAlliedCharsHaveThisPoint(point) || sight.OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;
             found.Add(aircraft);
         }
         return found;

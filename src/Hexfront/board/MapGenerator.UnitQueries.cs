@@ -7,7 +7,7 @@ namespace Hexfront.Board;
 // unit list in order and takes the first match, so callers see one answer however the list is built.
 public partial class MapGenerator
 {
-    private static bool IsStanding(UnitCharacter unit) => unit.isUnitGroupActive && !unit.isBeingTransported;
+    internal static bool IsStanding(UnitCharacter unit) => unit.isUnitGroupActive && !unit.isBeingTransported;
 
     /// <summary>The first standing unit (active, not carried) of a layer at a cell.</summary>
     private UnitCharacter? StandingUnitAt(HexPoint point, bool aircraft)

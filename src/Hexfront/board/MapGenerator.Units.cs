@@ -132,10 +132,10 @@ public partial class MapGenerator
         {
             if (IsOfWatchingSide(belongTo))
             {
-                SetLineOfSightForThisCharacter(unit);
+                sight.SetLineOfSightForThisCharacter(unit);
                 boardView.UnitShown(unit);
             }
-            else SetLineOfSightForThisCharacterNPC(unit);
+            else sight.SetLineOfSightForThisCharacterNPC(unit);
         }
         return unit;
     }

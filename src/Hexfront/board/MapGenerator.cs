@@ -1,3 +1,4 @@
+using Hexfront.Control;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
@@ -26,6 +27,10 @@ public partial class MapGenerator
 
     /// <summary>Where the rules send the camera (the engine's own camera until a camera rig takes over).</summary>
     public IMatchCamera camera;
+
+    // ---- Owners ----
+    /// <summary>Line of sight and fog of war: what the watching side sees, what each unit and base sees.</summary>
+    public readonly FogOfWar sight;
 
     /// <summary>The parent of every cell and board object (the board owner's own node).</summary>
     public Node root;
@@ -94,7 +99,6 @@ public partial class MapGenerator
     /// <summary>The look of the board (nothing drawn until the presentation attaches its own).</summary>
     public IBoardView boardView = NullBoardView.Instance;
 
-
     public MapGenerator(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
@@ -107,6 +111,8 @@ public partial class MapGenerator
         this.random = random ?? new GameRandom();
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
+        // owners
+        sight = new FogOfWar(this);
     }
 
     private static Color Hex(string text)

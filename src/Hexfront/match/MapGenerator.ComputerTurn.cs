@@ -1,4 +1,5 @@
 using System.Collections;
+using Hexfront.Control;
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
@@ -31,7 +32,7 @@ public partial class MapGenerator
         {
             if (location.belongToPlayer != number) continue;
             player.listOfBases.Add(location);
-            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(location, player));
+            FogOfWar.AddEnemyUnitsOnSight(player, sight.ReturnEnemiesOnSight(location, player));
             HealUnitsOnBase(location, number);
             if (location.isHeadquarters || location.isHarbor || location.isAirstrip) RecruitAt(location);
         }
@@ -44,7 +45,7 @@ public partial class MapGenerator
             // The veteran recovers at the start of its owner's turn, computer or human.
             if (unit.veterancyLevel == 5) HealBelowMax(unit, 1);
             player.listOfUnits.Add(unit);
-            AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(unit, player));
+            FogOfWar.AddEnemyUnitsOnSight(player, sight.ReturnEnemiesOnSight(unit, player));
             computer.AssignTasks(unit);
             listOfUnitsPerformAction.Add(unit);
             identities[unit] = unit.UNIT_ID_INTERNAL;

@@ -34,7 +34,7 @@ public partial class MapGenerator
     public int currentUnitIndexPerformAction;
 
     /// <summary>The full sight update of the watching side under fog of war.</summary>
-    public void FullSightUpdate() => SetInitialLineOfSightForPlayerGroups();
+    public void FullSightUpdate() => sight.SetInitialLineOfSightForPlayerGroups();
 
     /// <summary>
     /// Heard each time a turn is handed on (tools and tests watch the match with it; the rules need no one):

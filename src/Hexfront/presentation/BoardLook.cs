@@ -39,7 +39,7 @@ public sealed class BoardLook : IBoardView
         if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
         var look = new BoardLook(board);
         board.boardView = look;
-        board.unitSeenByWatchingSideHook ??= unit => board.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
+        board.unitSeenByWatchingSideHook ??= unit => board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
         return look;
     }
 

@@ -213,8 +213,8 @@ public sealed partial class Simulation
     private static void ShowFromSide(MapGenerator board, int player)
     {
         board.currentHumanPlayerIndexTurn = player;
-        board.seeAllUnits = false;
-        board.SetInitialLineOfSightForPlayerGroups();
+        board.sight.seeAllUnits = false;
+        board.sight.SetInitialLineOfSightForPlayerGroups();
     }
 
     /// <summary>The camera over the place where the most shown units stand within one view of each other.</summary>

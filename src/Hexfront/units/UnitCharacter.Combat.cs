@@ -200,13 +200,13 @@ public partial class UnitCharacter
 
         // Pictures: a fight the watching side cannot see ends at once.
         bool attackSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
-            || board.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
+            || board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
             bool counterSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
-                || board.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
+                || board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
         }

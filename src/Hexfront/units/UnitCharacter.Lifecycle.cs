@@ -74,7 +74,7 @@ public partial class UnitCharacter
         isCapturingLocation = false;
         walkDestination = null;
         node.Active = false;
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.SetLineOfSightAfterLosses();
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightAfterLosses();
         listOfEnemyUnitsOnSight.Clear();
     }
 

@@ -152,8 +152,8 @@ public partial class UnitCharacter
 
     private void UpdateSightAfterStep(MapGenerator board)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.SetLineOfSightForThisCharacter(this);
-        else board.SetLineOfSightForThisCharacterNPC(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
+        else board.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 
     private void FaceStep(MapGenerator board, HexPoint from, HexPoint to)

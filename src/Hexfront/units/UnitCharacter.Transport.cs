@@ -213,8 +213,8 @@ public partial class UnitCharacter
 
     private void UpdateSightForStep(MapGenerator board)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.SetLineOfSightForThisCharacter(this);
-        else board.SetLineOfSightForThisCharacterNPC(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
+        else board.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 
     /// <summary>Turn and pose of a step, as a walk takes them.</summary>

@@ -1,3 +1,4 @@
+using Hexfront.Control;
 using Hexfront.Board;
 using static Hexfront.Tests.Board.BoardBuilder;
 using static Hexfront.Tests.Control.SightBoard;
@@ -26,7 +27,7 @@ public class EnemiesOnSightTests
         carried.isBeingTransported = true;
         city.listOfEnemyUnitsOnSight.Add(carried);       // left over from an earlier turn
 
-        var seen = board.Generator.ReturnEnemiesOnSight(city, board.Generator.GetPlayer(2));
+        var seen = board.Generator.sight.ReturnEnemiesOnSight(city, board.Generator.GetPlayer(2));
 
         Assert.Equal(new[] { open, air }, seen);
         Assert.Equal(seen, city.listOfEnemyUnitsOnSight);
@@ -46,7 +47,7 @@ public class EnemiesOnSightTests
         var ground = board.Unit(Tank, P(3, -3), 1);
         var air = board.Unit(AttackChopper, P(3, -3), 1);
 
-        var seen = board.Generator.ReturnEnemiesOnSight(lrv, null);
+        var seen = board.Generator.sight.ReturnEnemiesOnSight(lrv, null);
 
         Assert.Equal(4, seen.Count);
         Assert.Contains(inForest, seen);
@@ -62,8 +63,8 @@ public class EnemiesOnSightTests
         var jet = board.Unit(JetFighter, P(0, 0), 2);
         board.Unit(Tank, P(0, 2), 1);
 
-        Assert.Empty(board.Generator.ReturnEnemiesOnSight(jet, null));
-        Assert.True(board.Generator.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 2)));
+        Assert.Empty(board.Generator.sight.ReturnEnemiesOnSight(jet, null));
+        Assert.True(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 2)));
     }
 
     [Fact]
@@ -81,18 +82,18 @@ public class EnemiesOnSightTests
         var player = generator.GetPlayer(2)!;
         player.listOfEnemyUnitsOnSight.Add(onlyScout);   // from the previous turn
 
-        generator.SetEnemyUnitsOnSightOfPlayer(2);
+        generator.sight.SetEnemyUnitsOnSightOfPlayer(2);
 
         Assert.Equal(new[] { both, onlyScout }, player.listOfEnemyUnitsOnSight);
-        Assert.True(generator.OtherFriendlyLocationsHasSight(partner, both));
-        Assert.False(generator.OtherFriendlyLocationsHasSight(partner, onlyScout));
-        Assert.True(generator.OtherFriendlyUnitsHasSight(partner, onlyScout)); // its fellow scout sees it
+        Assert.True(generator.sight.OtherFriendlyLocationsHasSight(partner, both));
+        Assert.False(generator.sight.OtherFriendlyLocationsHasSight(partner, onlyScout));
+        Assert.True(generator.sight.OtherFriendlyUnitsHasSight(partner, onlyScout)); // its fellow scout sees it
         Assert.Contains(both, scout.listOfEnemyUnitsOnSight);
-        Assert.False(generator.OtherFriendlyUnitsHasSight(board.Unit(Tank, P(-5, 0), 3), onlyScout)); // allies' lists are their own
+        Assert.False(generator.sight.OtherFriendlyUnitsHasSight(board.Unit(Tank, P(-5, 0), 3), onlyScout)); // allies' lists are their own
 
         hq.node.Active = false;
-        Assert.False(generator.OtherFriendlyLocationsHasSight(partner, both));
-        Assert.Empty(generator.ReturnEnemiesOnSight(hq, player));
+        Assert.False(generator.sight.OtherFriendlyLocationsHasSight(partner, both));
+        Assert.Empty(generator.sight.ReturnEnemiesOnSight(hq, player));
     }
 
     [Theory]
@@ -108,7 +109,7 @@ public class EnemiesOnSightTests
         player.listOfEnemyUnitsOnSight.Add(b);
 
         if (throughThePlayer) player.SetListOfEnemyUnitsOnSight(new() { c, b, a, c });
-        else MapGenerator.AddEnemyUnitsOnSight(player, new() { c, b, a, c });
+        else FogOfWar.AddEnemyUnitsOnSight(player, new() { c, b, a, c });
 
         Assert.Equal(new[] { b, c, a }, player.listOfEnemyUnitsOnSight);
     }
@@ -121,17 +122,17 @@ public class EnemiesOnSightTests
         var mine = board.Unit(Tank, P(-4, 0), 1);
         board.Unit(Tank, P(4, 0), 3);
         var allyBase = board.Base(Location.Airstrip, P(0, 4), 2);
-        generator.SetInitialLineOfSightForPlayerGroups();
+        generator.sight.SetInitialLineOfSightForPlayerGroups();
 
-        Assert.True(generator.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
-        Assert.False(generator.OtherPlayerOrAlliedCharsHaveThisPoint(mine, P(-5, 0)));
-        Assert.False(generator.OtherPlayerOrAlliedCharsHaveThisPoint(P(4, 0)));
-        Assert.True(generator.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
+        Assert.True(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
+        Assert.False(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(mine, P(-5, 0)));
+        Assert.False(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(4, 0)));
+        Assert.True(generator.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
 
         mine.isBeingTransported = true;
         allyBase.node.Active = false;
-        Assert.False(generator.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
-        Assert.False(generator.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
+        Assert.False(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
+        Assert.False(generator.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
     }
 
     [Fact]
@@ -139,9 +140,9 @@ public class EnemiesOnSightTests
     {
         var board = NewBoard();
 
-        Assert.True(board.Generator.belongsToHumanPlayer(board.Unit(Tank, P(0, 0), 1)));
-        Assert.False(board.Generator.belongsToHumanPlayer(board.Unit(Tank, P(1, 0), 2)));
-        Assert.False(board.Generator.belongsToHumanPlayer(board.Unit(Tank, P(2, 0), 0)));
-        Assert.False(board.Generator.belongsToHumanPlayer(board.Unit(Tank, P(3, 0), 9)));
+        Assert.True(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(0, 0), 1)));
+        Assert.False(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(1, 0), 2)));
+        Assert.False(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(2, 0), 0)));
+        Assert.False(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(3, 0), 9)));
     }
 }

@@ -25,7 +25,7 @@ public class FogOfWarTests
             .Terrain(P(-2, 2), 'w'); // water does not block
         var tank = board.Unit(Tank, P(0, 0), 1);
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         var seen = tank.pointsWithVisibility;
         Assert.Equal(seen.Distinct().Count(), seen.Count);
@@ -47,7 +47,7 @@ public class FogOfWarTests
             .Terrain(P(1, -1), 'm');                        // a neighbouring mountain: seen, hides what is behind
         var jet = board.Unit(JetFighter, P(0, 0), 1);
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         var seen = jet.pointsWithVisibility;
         Assert.Contains(P(0, 3), seen);
@@ -66,7 +66,7 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Unit(Tank, P(0, 0), 1);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         CellLayer[] tinted = { CellLayer.ground, CellLayer.groundVegetation, CellLayer.groundWater, CellLayer.groundWaterShimmer, CellLayer.groundHill, CellLayer.road };
         var far = board.Generator.GetCell(P(5, 0))!;
@@ -90,7 +90,7 @@ public class FogOfWarTests
         board.Base(kind, P(0, 0), 1);
         board.Base(Location.HQ, P(-4, 0), 2); // an enemy base lights nothing
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         var expected = Ring(P(0, 0), radius, board).Where(p => p != P(2, 0)).OrderBy(p => p.X).ThenBy(p => p.Y);
         Assert.Equal(expected, board.LitCells().OrderBy(p => p.X).ThenBy(p => p.Y));
@@ -103,7 +103,7 @@ public class FogOfWarTests
         var hq = board.Base(Location.HQ, P(0, 0), 1);
         hq.node.Active = false;
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Empty(hq.pointsWithVisibility);
         Assert.Empty(board.LitCells());
@@ -122,7 +122,7 @@ public class FogOfWarTests
         var enemyNearAlly = board.Unit(Tank, P(4, 0), 3);
         var allyBase = board.Base(Location.HQ, P(0, 3), 2);
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Equal(shared, board.Lit(P(3, 0)));
         Assert.Equal(shared, board.Lit(P(0, 4)));
@@ -141,7 +141,7 @@ public class FogOfWarTests
         board.Unit(Tank, P(-5, 0), 1);
         var ally = board.Unit(Tank, P(0, 0), 2);
         var enemy = board.Unit(Tank, P(4, 0), 3);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.True(enemy.willSetOutOfSight);
 
         board.Step(ally, P(1, 0));
@@ -160,7 +160,7 @@ public class FogOfWarTests
         var tank = board.Unit(Tank, P(0, 0), 1);
         var enemy = board.Unit(Apc, P(2, 0), 2);
         var farEnemy = board.Unit(Apc, P(-5, 0), 3);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
         Assert.DoesNotContain(farEnemy, board.Drawn);
         Assert.True(farEnemy.willSetOutOfSight);
@@ -195,7 +195,7 @@ public class FogOfWarTests
         var enemyDead = board.Unit(Gunner, P(0, 1), 2);
         enemyDead.isUnitGroupActive = false;
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Empty(carried.pointsWithVisibility);
         Assert.False(board.Lit(P(-4, 0)));
@@ -204,7 +204,7 @@ public class FogOfWarTests
         Assert.True(enemyPassenger.willSetOutOfSight);
 
         // A dead unit stays hidden whatever sight its cell has.
-        board.Generator.SetLineOfSightForThisCharacterNPC(enemyDead);
+        board.Generator.sight.SetLineOfSightForThisCharacterNPC(enemyDead);
         Assert.DoesNotContain(enemyDead, board.Drawn);
         Assert.True(enemyDead.willSetOutOfSight);
     }
@@ -216,7 +216,7 @@ public class FogOfWarTests
         var dying = board.Unit(Tank, P(0, 0), 1);
         board.Unit(Tank, P(3, 0), 1);
         var enemy = board.Unit(Apc, P(-2, 0), 2);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
 
         dying.currentHealth = 0;
@@ -238,7 +238,7 @@ public class FogOfWarTests
         var board = new SightBoard(7);
         board.Unit(Tank, P(0, 0), 1);
         var enemy = board.Unit(Apc, P(1, 0), 2);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         var lit = board.LitCells();
 
         enemy.currentHealth = 0;
@@ -254,11 +254,11 @@ public class FogOfWarTests
         var hq = board.Base(Location.HQ, P(0, 0), 1);
         board.Unit(Tank, P(3, 0), 1);
         var enemy = board.Unit(Apc, P(-1, 0), 2);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
 
         hq.belongToPlayer = 2;
-        board.Generator.SetLineOfSightForThisLocation(hq);
+        board.Generator.sight.SetLineOfSightForThisLocation(hq);
 
         Assert.Empty(hq.pointsWithVisibility);
         Assert.False(board.Lit(P(0, 0)));
@@ -274,7 +274,7 @@ public class FogOfWarTests
         var board = new SightBoard(7);
         var city = board.Base(Location.HQ, P(0, 0), 2);
         var infantry = board.Unit(Gunner, P(0, 0), 1);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         infantry.isUnitGroupActive = false; // only the base is left to light the ring of two
 
         city.GetCaptured(infantry);
@@ -290,13 +290,13 @@ public class FogOfWarTests
         var first = board.Unit(Lrv, P(-4, 0), 1);
         var second = board.Unit(Lrv, P(4, 0), 2);
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.True(board.Lit(P(-4, 0)));
         Assert.False(board.Lit(P(4, 0)));
         Assert.DoesNotContain(second, board.Drawn);
 
         board.Generator.currentHumanPlayerIndexTurn = 2;
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.False(board.Lit(P(-4, 0)));
         Assert.True(board.Lit(P(4, 0)));
         Assert.DoesNotContain(first, board.Drawn);
@@ -307,12 +307,12 @@ public class FogOfWarTests
     public void SeeAllUnitsKeepsTheFogButHidesNoUnitInUpdates()
     {
         var board = new SightBoard(7);
-        board.Generator.seeAllUnits = true;
+        board.Generator.sight.seeAllUnits = true;
         var tank = board.Unit(Tank, P(0, 0), 1);
         var near = board.Unit(Apc, P(2, 0), 2);
         var far = board.Unit(Apc, P(-5, 0), 2);
 
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.False(board.Lit(P(-5, 0)));
         Assert.Contains(near, board.Drawn);
         Assert.DoesNotContain(far, board.Drawn); // the full update hid it first and nothing saw it
@@ -348,7 +348,7 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Unit(Destroyer, P(0, 0), 1);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         var recruit = board.Generator.RecruitUnit(Tank, P(-4, 0), 1)!;
         var seenEnemy = board.Generator.RecruitUnit(Tank, P(1, 1), 2)!;
@@ -367,7 +367,7 @@ public class FogOfWarTests
         var board = new SightBoard(7);
         var lrv = board.Unit(Lrv, P(-3, 0), 1);
         var enemy = board.Unit(Apc, P(3, 0), 2);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         var seenPerStep = new List<bool>();
         board.View.Told = (call, _) => { if (call == nameof(IBoardView.UnitStepped)) seenPerStep.Add(board.Drawn.Contains(enemy)); };
 
@@ -384,12 +384,12 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Unit(Tank, P(6, 0), 1);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         board.Generator.DeleteGrid();
         MapGenerator.RunToEnd(board.Generator.BuildGridRoutine(3, false));
         var tank = board.Unit(Tank, P(2, 0), 1);
-        board.Generator.SetInitialLineOfSightForPlayerGroups();
+        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Equal(board.Generator.grid!.Points.Count(p => p.DistanceTo(P(2, 0)) <= 2), tank.pointsWithVisibility.Count);
         Assert.Equal(tank.pointsWithVisibility.Count, board.LitCells().Length);

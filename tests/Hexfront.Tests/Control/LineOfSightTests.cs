@@ -19,14 +19,14 @@ public class LineOfSightTests
         var grid = board.Generator.grid!;
         var centre = P(x, y);
 
-        var disc = board.Generator.SightGeometry()!.Disc(centre, radius);
+        var disc = board.Generator.sight.SightGeometry()!.Disc(centre, radius);
 
         var expected = HexSearch.PointsWithinBudget(grid, centre, radius, _ => true, (_, _) => 1).Select(r => r.Point);
         Assert.Equal(expected, disc);
         Assert.Equal(grid.Points.Count(p => p.DistanceTo(centre) <= radius), disc.Length);
         Assert.Equal(centre, disc[0]);
         // A second call serves the same cached disc.
-        Assert.Same(disc, board.Generator.SightGeometry()!.Disc(centre, radius));
+        Assert.Same(disc, board.Generator.sight.SightGeometry()!.Disc(centre, radius));
     }
 
     [Theory]
@@ -46,8 +46,8 @@ public class LineOfSightTests
         for (int i = 0; i < 3; i++) board.Terrain(P(i + 1, 0), terrain[i]);
         var generator = board.Generator;
 
-        Assert.Equal(ground, generator.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(toX, 0)));
-        Assert.Equal(air, generator.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(toX, 0)));
+        Assert.Equal(ground, generator.sight.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(toX, 0)));
+        Assert.Equal(air, generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(toX, 0)));
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class LineOfSightTests
     {
         var board = new SightBoard(7).Terrain(P(0, 0), 'm');
 
-        Assert.True(board.Generator.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(3, 0)));
-        Assert.True(board.Generator.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 0)));
-        Assert.False(board.Generator.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(3, 0), P(0, 0)));
+        Assert.True(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(3, 0)));
+        Assert.True(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 0)));
+        Assert.False(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(3, 0), P(0, 0)));
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public class LineOfSightTests
         foreach (var to in generator.grid.Points)
         {
             var later = HexSearch.Line(from, to).Skip(1).Select(p => generator.GetCell(p)!).ToList();
-            Assert.Equal(!later.Any(c => c.hasForest || c.isMountain || c.hasHill), generator.CheckIfCellCanBeTargetUsingRaycast(from, to));
-            Assert.Equal(!later.Any(c => c.isMountain), generator.CheckIfCellCanBeTargetUsingRaycastForAirUnit(from, to));
+            Assert.Equal(!later.Any(c => c.hasForest || c.isMountain || c.hasHill), generator.sight.CheckIfCellCanBeTargetUsingRaycast(from, to));
+            Assert.Equal(!later.Any(c => c.isMountain), generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(from, to));
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class SightBoard
         var builder = new BoardBuilder();
         Generator = builder.Open(side);
         Manager = builder.Manager;
-        Generator.outOfSightValue = Fog;
+        Generator.sight.outOfSightValue = Fog;
         BoardBuilder.Players(Generator, players.Length > 0 ? players : new[] { BoardBuilder.Human(), BoardBuilder.Computer(), BoardBuilder.Computer() });
         Generator.currentHumanPlayerIndexTurn = 1;
         Generator.boardView = View;
@@ -80,6 +80,6 @@ public sealed class SightBoard
     {
         unit.myPoint = to;
         unit.numberInGrid = Generator.grid!.NumberOf(to);
-        Generator.SetLineOfSightAfterMoveStep(unit);
+        Generator.sight.SetLineOfSightAfterMoveStep(unit);
     }
 }

@@ -19,9 +19,9 @@ public class CellFollowersTests
         var red = new Color(0.9f, 0.2f, 0.2f);
         city.SetPlayerColor(red);
         cell.SetExplosionCrater();
-        var fog = board.outOfSightValue;
+        var fog = board.sight.outOfSightValue;
 
-        board.SetCellInSight(cell, false);
+        board.sight.SetCellInSight(cell, false);
         f.Test.Step();
         Assert.Equal(new Color(red.R * fog.R, red.G * fog.G, red.B * fog.B), city.tileObject.Sprite!.Tint);
         Assert.Equal(fog.R, city.belongEffect.Sprite!.Tint.R / red.R, 3);
@@ -31,13 +31,13 @@ public class CellFollowersTests
         // The outline keeps its own transparency.
         Assert.Equal(1f, cell.GetLayerSprite(CellLayer.grid).Tint.A);
 
-        board.SetCellInSight(cell, true);
+        board.sight.SetCellInSight(cell, true);
         f.Test.Step();
         Assert.Equal(red, city.tileObject.Sprite!.Tint);
         Assert.Equal(Color.White, cell.GetLayerSprite(CellLayer.hole0).Tint);
 
         // A capture under fog shows the new owner's colour, darkened.
-        board.SetCellInSight(cell, false);
+        board.sight.SetCellInSight(cell, false);
         var blue = new Color(0.2f, 0.3f, 0.9f);
         city.SetPlayerColor(blue);
         f.Test.Step();

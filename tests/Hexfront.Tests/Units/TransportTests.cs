@@ -183,7 +183,7 @@ public class TransportTests
         var watcher = w.Unit(Tank, new HexPoint(-1, 0));
         var apc = w.Unit(Apc, E, owner: 2);
         var gunner = w.Unit(Gunner, O, owner: 2);
-        w.Board.SetInitialLineOfSightForPlayerGroups();
+        w.Board.sight.SetInitialLineOfSightForPlayerGroups();
         var drawn = w.View.Drawn;
         drawn.Clear();
         drawn.UnionWith(new[] { watcher, apc, gunner });
