@@ -72,8 +72,8 @@ public static class MapBuilder
         foreach (var u in source.Units)
         {
             var cell = generator.GetCell(u.Cell)!;
-            var unit = generator.CreateCharacterGroupOrReUseAndReturn();
-            generator.SetUniqueInternalID(unit);
+            var unit = generator.units.CreateCharacterGroupOrReUseAndReturn();
+            generator.units.SetUniqueInternalID(unit);
             unit.SetNewUnit(u.UnitId);
             unit.belongToPlayer = u.Owner;
             unit.myPoint = cell.myPoint;

@@ -59,7 +59,7 @@ public static class ScenePreview
             foreach (var overlay in location.tileObject.Children)
                 if (overlay.Active) Add(location.numberInGrid, 10001, Token(overlay.Sprite!.Picture!, null, default, false));
         }
-        foreach (var unit in generator.listOfUnitsCharacters)
+        foreach (var unit in generator.units.listOfUnitsCharacters)
         {
             string kind = unit.UNIT_ID >= 40 ? navalArt[unit.UNIT_ID - 40] + "_0"
                 : unitArt[unit.UNIT_ID % 14] + (unit.UNIT_ID < 14 ? "_alliance_0" : "_coalition_0");

@@ -35,5 +35,5 @@ public class ComputerOpponent : IComputerOpponent
         AiClock.Outside(() => frigate.AttackEnemyWithCruiseMissile(target));
 
     public virtual UnitCharacter? Recruit(int unitId, HexPoint point, int owner, bool fromCarrier) =>
-        fromCarrier ? board.RecruitUnitFromAircraftCarrier(unitId, point, owner) : board.RecruitUnit(unitId, point, owner);
+        fromCarrier ? board.units.RecruitUnitFromAircraftCarrier(unitId, point, owner) : board.units.RecruitUnit(unitId, point, owner);
 }

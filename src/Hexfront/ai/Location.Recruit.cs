@@ -23,8 +23,8 @@ public partial class Location
     {
         return locationType switch
         {
-            HQ or Harbor => generator.GetUnitGroundWithPoint(myPoint) == null,
-            Airstrip => generator.GetUnitAirWithPoint(myPoint) == null,
+            HQ or Harbor => generator.units.GetUnitGroundWithPoint(myPoint) == null,
+            Airstrip => generator.units.GetUnitAirWithPoint(myPoint) == null,
             _ => false,
         };
     }

@@ -53,7 +53,7 @@ public partial class MapGenerator
     {
         var occupancy = new Occupancy(this, grid?.Count ?? 0);
         if (grid == null) return occupancy;
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported) continue;
             Mark(occupancy, unit, unit.myPoint);

@@ -165,7 +165,7 @@ public partial class MapGenerator
     private UnitCharacter? ActiveUnitWithInternalId(string id)
     {
         if (string.IsNullOrEmpty(id)) return null;
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit.UNIT_ID_INTERNAL == id) return unit;
         return null;
     }

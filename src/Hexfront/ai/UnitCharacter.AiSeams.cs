@@ -50,7 +50,7 @@ public partial class UnitCharacter
     private List<UnitCharacter> EnemiesInAttackRange()
     {
         int range = Math.Max(MaxAttackRange, 0);
-        foreach (var unit in AiBoard.listOfUnitsCharacters)
+        foreach (var unit in AiBoard.units.listOfUnitsCharacters)
         {
             if (unit.isUnitGroupActive && !unit.isBeingTransported && myPoint.DistanceTo(unit.myPoint) <= range
                 && AiBoard.IsMyEnemy(this, unit))

@@ -206,7 +206,7 @@ public partial class UnitCharacter
     {
         var targets = new List<UnitCharacter>();
         bool fog = AiBoard.options.hasFogOfwar;
-        foreach (var unit in AiBoard.listOfUnitsCharacters)
+        foreach (var unit in AiBoard.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || unit.IsAirUnit()) continue;
             if (!AiBoard.IsMyEnemy(this, unit) || myPoint.DistanceTo(unit.myPoint) > 10) continue;

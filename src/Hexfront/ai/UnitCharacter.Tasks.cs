@@ -298,7 +298,7 @@ public partial class UnitCharacter
     /// <summary>The carrier buys an aircraft of its faction and launches it, on credit from difficulty 1.</summary>
     public void RecruitAirUnitFromAircraftCarrier()
     {
-        if (AiBoard.GetUnitAirWithPoint(myPoint) != null) return;
+        if (AiBoard.units.GetUnitAirWithPoint(myPoint) != null) return;
         var owner = OwnerRecord;
         if (owner == null) return;
         int kind = random.Pick(Hexfront.Ai.RecruitTables.CarrierLaunches(owner.faction));

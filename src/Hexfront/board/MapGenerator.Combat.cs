@@ -68,7 +68,7 @@ public partial class MapGenerator
         !(engagedUnit.IsAirUnit() && thisUnit.attackVsAircraft <= 0);
 
     private UnitCharacter? StandingOfLayerAt(HexPoint point, bool aircraft) =>
-        aircraft ? GetUnitAirWithPoint(point) : GetUnitGroundWithPoint(point);
+        aircraft ? units.GetUnitAirWithPoint(point) : units.GetUnitGroundWithPoint(point);
 
     /// <summary>An enemy standing unit of the layer on the cell that the shooter can target, or null.</summary>
     private UnitCharacter? TargetableEnemyAt(UnitCharacter shooter, HexPoint point, bool aircraft)
@@ -133,7 +133,7 @@ public partial class MapGenerator
                 bool aircraft = layer == 0;
                 var unit = StandingOfLayerAt(point, aircraft);
                 if (unit == null || !IsMyEnemy(thisUnit, unit)) continue;
-                int distance = RealDistanceFromPoints(thisUnit.myPoint, point);
+                int distance = units.RealDistanceFromPoints(thisUnit.myPoint, point);
                 if (distance > thisUnit.MaxAttackRange) continue;
                 bool canTarget = CanTargetThisUnit(thisUnit, unit);
                 bool neighbour = distance == 1;
@@ -160,7 +160,7 @@ public partial class MapGenerator
         bool humanShooter = GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
         if (humanShooter && IsUnitShown(target)) return true;
         if (!options.hasFogOfwar) return true;
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit.belongToPlayer == shooter.belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
         foreach (var location in listOfLocations)
@@ -188,9 +188,9 @@ public partial class MapGenerator
         var found = new List<UnitCharacter>();
         foreach (var point in CellsWithinDistance(thisUnit.myPoint, CruiseMissileRange))
         {
-            var unit = GetUnitGroundWithPoint(point);
+            var unit = units.GetUnitGroundWithPoint(point);
             if (unit == null || !IsMyEnemy(thisUnit, unit)) continue;
-            if (RealDistanceFromPoints(thisUnit.myPoint, point) > CruiseMissileRange) continue;
+            if (units.RealDistanceFromPoints(thisUnit.myPoint, point) > CruiseMissileRange) continue;
             if (!PassesSpottingTest(thisUnit, unit) || !CanTargetThisUnit(thisUnit, unit)) continue;
             found.Add(unit);
         }

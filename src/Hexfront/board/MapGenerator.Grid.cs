@@ -113,13 +113,13 @@ public partial class MapGenerator
         listOfRoads.Clear();
         foreach (var location in listOfLocations) location.Destroy();
         listOfLocations.Clear();
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
         {
-            ForgetUnit(unit);
+            units.ForgetUnit(unit);
         }
         selectedUnit = null;
         pointsOfPossibleMove.Clear();
-        listOfUnitsCharacters.Clear();
+        units.listOfUnitsCharacters.Clear();
         foreach (var start in listOfPlayerStartPos) start.Destroy();
         listOfPlayerStartPos.Clear();
         foreach (var spawner in listOfUnitSpawners) spawner.Destroy();

@@ -38,7 +38,7 @@ public partial class MapGenerator
             for (int i = 0; i < listOfPlayerStartPos.Count; i++)
                 writer.WriteString("playerStartPos" + i, listOfPlayerStartPos[i].GetObjectInSaveFormat());
             int u = 0;
-            foreach (var unit in listOfUnitsCharacters)
+            foreach (var unit in units.listOfUnitsCharacters)
             {
                 // Dead objects wait in the list for re-use; they are not part of the map.
                 if (!unit.isUnitGroupActive) continue;
@@ -141,7 +141,7 @@ public partial class MapGenerator
         }
         MakeInternalIdsUnique();
         RebuildPassengerLinks(loaded, report);
-        report.Units = listOfUnitsCharacters.Count;
+        report.Units = units.listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
         SetRoadTiles();
     }
@@ -150,7 +150,7 @@ public partial class MapGenerator
     private void MakeInternalIdsUnique()
     {
         var used = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
         {
             while (unit.UNIT_ID_INTERNAL.Length == 0 || used.Contains(unit.UNIT_ID_INTERNAL)) unit.SetInternalID();
             used.Add(unit.UNIT_ID_INTERNAL);
@@ -164,7 +164,7 @@ public partial class MapGenerator
     private void RebuildPassengerLinks(List<(string Key, UnitCharacter Unit)> loaded, MapLoadReport report)
     {
         var byId = new Dictionary<string, UnitCharacter>(StringComparer.Ordinal);
-        foreach (var unit in listOfUnitsCharacters) byId[unit.UNIT_ID_INTERNAL] = unit;
+        foreach (var unit in units.listOfUnitsCharacters) byId[unit.UNIT_ID_INTERNAL] = unit;
         var carried = new Dictionary<UnitCharacter, int>();
         foreach (var (key, unit) in loaded)
         {
@@ -188,15 +188,15 @@ public partial class MapGenerator
                 continue;
             }
             unit.myTransport_ID_INTERNAL = "";
-            if (CanPlaceUnitKindAt(unit.UNIT_ID, unit.myPoint) && StandingUnitAt(unit.myPoint, unit.IsAirUnit()) == null)
+            if (units.CanPlaceUnitKindAt(unit.UNIT_ID, unit.myPoint) && units.StandingUnitAt(unit.myPoint, unit.IsAirUnit()) == null)
             {
                 unit.isBeingTransported = false;
                 Report(report, key, problem + "; set down on its cell");
             }
             else
             {
-                listOfUnitsCharacters.Remove(unit);
-                ForgetUnit(unit);
+                units.listOfUnitsCharacters.Remove(unit);
+                units.ForgetUnit(unit);
                 Report(report, key, problem + "; no room on its cell, dropped");
             }
         }
@@ -282,14 +282,14 @@ public partial class MapGenerator
         var r = new MapRecord(text);
         var cell = RecordCell(r);
         if (cell == null) return null;
-        var unit = NewUnitObject();
+        var unit = units.NewUnitObject();
         unit.isUnitGroupActive = true;
         unit.myPoint = cell.myPoint;
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
         UnitRecord.Apply(unit, r);
-        unit.node.LocalPosition = UnitStandPosition(unit, cell.myPoint);
-        listOfUnitsCharacters.Add(unit);
+        unit.node.LocalPosition = units.UnitStandPosition(unit, cell.myPoint);
+        units.listOfUnitsCharacters.Add(unit);
         boardView.UnitLoaded(unit);
         return unit;
     }

@@ -42,8 +42,8 @@ public partial class MapGenerator
     /// </summary>
     private bool IsReservedFor(HexPoint point, bool aircraft, UnitCharacter? walker = null)
     {
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit != walker && unit.walkDestination == point && IsStanding(unit) && unit.IsAirUnit() == aircraft)
+        foreach (var unit in units.listOfUnitsCharacters)
+            if (unit != walker && unit.walkDestination == point && UnitRoster.IsStanding(unit) && unit.IsAirUnit() == aircraft)
                 return true;
         return false;
     }
@@ -51,8 +51,8 @@ public partial class MapGenerator
     /// <summary>A standing unit of the layer other than <paramref name="except"/> holds the cell.</summary>
     private bool IsHeldBy(HexPoint point, bool aircraft, UnitCharacter? except)
     {
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit != except && IsStanding(unit) && unit.myPoint == point && unit.IsAirUnit() == aircraft)
+        foreach (var unit in units.listOfUnitsCharacters)
+            if (unit != except && UnitRoster.IsStanding(unit) && unit.myPoint == point && unit.IsAirUnit() == aircraft)
                 return true;
         return false;
     }
@@ -114,8 +114,8 @@ public partial class MapGenerator
     public bool IsBlockedForWalk(UnitCharacter walker, HexPoint point, UnitCharacter? swapPartner)
     {
         bool aircraft = walker.IsAirUnit();
-        foreach (var unit in listOfUnitsCharacters)
-            if (unit != walker && unit != swapPartner && IsStanding(unit) && unit.IsAirUnit() == aircraft && unit.myPoint == point)
+        foreach (var unit in units.listOfUnitsCharacters)
+            if (unit != walker && unit != swapPartner && UnitRoster.IsStanding(unit) && unit.IsAirUnit() == aircraft && unit.myPoint == point)
                 return true;
         return false;
     }
@@ -235,7 +235,7 @@ public partial class MapGenerator
         var candidates = grid.NeighboursOf(thisPoint).ToList();
         candidates.Add(thisPoint);
         random.Shuffle(candidates);
-        foreach (var point in candidates) if (IsMapCell(point, out _) && !HasAirUnitHere(point)) return point;
+        foreach (var point in candidates) if (IsMapCell(point, out _) && !units.HasAirUnitHere(point)) return point;
         return thisPoint;
     }
 

@@ -45,7 +45,7 @@ public partial class MapGenerator
     public UnitCharacter? GetTransportOf(UnitCharacter passenger)
     {
         if (!passenger.isBeingTransported || passenger.myTransport_ID_INTERNAL.Length == 0) return null;
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit != passenger && unit.UNIT_ID_INTERNAL == passenger.myTransport_ID_INTERNAL)
                 return unit;
         return null;
@@ -53,7 +53,7 @@ public partial class MapGenerator
 
     public bool HasFreePlace(UnitCharacter transport) => GetUnitsOnTransport(transport).Count < transport.maxTroopsTransport;
 
-    private bool IsNeighbourCell(HexPoint a, HexPoint b) => RealDistanceFromPoints(a, b) == 1;
+    private bool IsNeighbourCell(HexPoint a, HexPoint b) => units.RealDistanceFromPoints(a, b) == 1;
 
     // ---- Boarding tests (the action menu) --------------------------------------------------------
     // Despite "SameTeam" in the names these ask for the same player: an ally's transport never counts.
@@ -61,7 +61,7 @@ public partial class MapGenerator
     /// <summary>An own infantry transport with room standing on the cell, next to the unit (an APC).</summary>
     public bool HasSameTeamTransportGroundReady(UnitCharacter thisUnit, HexPoint thisPoint)
     {
-        var transport = GetUnitGroundWithPoint(thisPoint);
+        var transport = units.GetUnitGroundWithPoint(thisPoint);
         return transport != null && transport.belongToPlayer == thisUnit.belongToPlayer && transport.isTransportOfInfantry
             && IsNeighbourCell(thisUnit.myPoint, thisPoint) && HasFreePlace(transport);
     }
@@ -69,7 +69,7 @@ public partial class MapGenerator
     /// <summary>An own infantry-carrying aircraft with room on the cell, next to the unit or above it.</summary>
     public bool HasSameTeamTransportAirReady(UnitCharacter thisUnit, HexPoint thisPoint)
     {
-        var transport = GetUnitAirWithPoint(thisPoint);
+        var transport = units.GetUnitAirWithPoint(thisPoint);
         return transport != null && transport.belongToPlayer == thisUnit.belongToPlayer && transport.isTransportOfInfantry
             && (thisPoint == thisUnit.myPoint || IsNeighbourCell(thisUnit.myPoint, thisPoint)) && HasFreePlace(transport);
     }
@@ -77,7 +77,7 @@ public partial class MapGenerator
     /// <summary>An own ground-unit transport (the hovercraft) with room on the cell, next to the unit.</summary>
     public bool HasSameTeamNavalTransportGroundReady(UnitCharacter thisUnit, HexPoint thisPoint)
     {
-        var transport = GetUnitGroundWithPoint(thisPoint);
+        var transport = units.GetUnitGroundWithPoint(thisPoint);
         return transport != null && transport.belongToPlayer == thisUnit.belongToPlayer && transport.isTransportOfGroundUnits
             && IsNeighbourCell(thisUnit.myPoint, thisPoint) && HasFreePlace(transport);
     }
@@ -97,7 +97,7 @@ public partial class MapGenerator
     {
         foreach (var point in NeighboursThenCentre(centre))
         {
-            var unit = aircraft ? GetUnitAirWithPoint(point) : GetUnitNavalWithPoint(point);
+            var unit = aircraft ? units.GetUnitAirWithPoint(point) : units.GetUnitNavalWithPoint(point);
             if (unit == null || unit.belongToPlayer != owner) continue;
             if (aircraft ? !unit.isTransportOfInfantry : !unit.isTransportOfGroundUnits) continue;
             if (HasFreePlace(unit)) return unit;
@@ -128,7 +128,7 @@ public partial class MapGenerator
     /// <summary>A standing naval unit of the same owner on the unit's cell (any naval kind serves as a deck).</summary>
     public bool HasAircraftCarrierSameTeamHere(UnitCharacter thisCharacter)
     {
-        var naval = GetUnitNavalWithPoint(thisCharacter.myPoint);
+        var naval = units.GetUnitNavalWithPoint(thisCharacter.myPoint);
         return naval != null && naval != thisCharacter && naval.belongToPlayer == thisCharacter.belongToPlayer;
     }
 
@@ -142,7 +142,7 @@ public partial class MapGenerator
     {
         if (!carrier.isUnitGroupActive || carrier.isBeingTransported || !carrier.IsAircraftCarrier()) return false;
         if (UnitCatalogue.Get(unitId)?.TypeOfUnit != UnitCharacter.TypeOfUnit.aircraft) return false;
-        return !HasAirUnitHere(carrier.myPoint);
+        return !units.HasAirUnitHere(carrier.myPoint);
     }
 
     /// <summary>
@@ -153,14 +153,14 @@ public partial class MapGenerator
     {
         var player = GetPlayer(carrier.belongToPlayer);
         if (player == null || player.currentCredits < price || !CanLaunchFromAircraftCarrier(carrier, unitId)) return null;
-        var aircraft = RecruitUnit(unitId, carrier.myPoint, carrier.belongToPlayer);
+        var aircraft = units.RecruitUnit(unitId, carrier.myPoint, carrier.belongToPlayer);
         if (aircraft != null) player.currentCredits -= price;
         return aircraft;
     }
 
     /// <summary>The computer's launch after a carrier's walk (its task logic decides when and pays nothing here).</summary>
     public UnitCharacter? LaunchFromAircraftCarrierForComputer(UnitCharacter carrier, int unitId) =>
-        CanLaunchFromAircraftCarrier(carrier, unitId) ? RecruitUnitFromAircraftCarrier(unitId, carrier.myPoint, carrier.belongToPlayer) : null;
+        CanLaunchFromAircraftCarrier(carrier, unitId) ? units.RecruitUnitFromAircraftCarrier(unitId, carrier.myPoint, carrier.belongToPlayer) : null;
 
     // ---- Deployment -----------------------------------------------------------------------------
 
@@ -231,7 +231,7 @@ public partial class MapGenerator
         int team = GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
         foreach (var point in grid.NeighboursOf(thisUnit.myPoint))
         {
-            var unit = GetUnitGroundWithPoint(point);
+            var unit = units.GetUnitGroundWithPoint(point);
             if (unit == null) continue;
             bool friendly = unit.belongToPlayer == thisUnit.belongToPlayer
                 || (unit.belongToPlayer != 0 && team != 0 && (GetPlayer(unit.belongToPlayer)?.team ?? 0) == team);
@@ -269,7 +269,7 @@ public partial class MapGenerator
         var found = new List<UnitCharacter>();
         foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.radarRange))
         {
-            var aircraft = GetUnitAirWithPoint(point);
+            var aircraft = units.GetUnitAirWithPoint(point);
             if (aircraft == null || !IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
             if (!sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
             if (sight.OtherPlayerOrAlliedCharsHaveThisPoint(point) || sight.OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;

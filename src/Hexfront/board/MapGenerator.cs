@@ -29,6 +29,9 @@ public partial class MapGenerator
     public IMatchCamera camera;
 
     // ---- Owners ----
+
+    /// <summary>The unit objects of the board (the pool, including the dead waiting for re-use) and which unit stands where.</summary>
+    public readonly UnitRoster units;
     /// <summary>Line of sight and fog of war: what the watching side sees, what each unit and base sees.</summary>
     public readonly FogOfWar sight;
 
@@ -78,7 +81,6 @@ public partial class MapGenerator
     public List<Location> listOfLocations = new();
     public List<SpawnerPoint> listOfUnitSpawners = new();
     public List<PlayerStartPos> listOfPlayerStartPos = new();
-    public List<UnitCharacter> listOfUnitsCharacters = new();
 
     // Record texts of the map file being loaded, in key order.
     public List<string> allMapCellsSaveFormat = new();
@@ -112,6 +114,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        units = new UnitRoster(this);
         sight = new FogOfWar(this);
     }
 

@@ -68,11 +68,11 @@ public partial class SpawnerPoint
         if (generator.turnCounter < start_after_x_turns) return;
 
         int kind = GetUnitID_normalized();
-        if (!generator.CanPlaceUnitKindAt(kind, myPoint)) return;
+        if (!generator.units.CanPlaceUnitKindAt(kind, myPoint)) return;
 
         currentSpawnerCounter++;
         currentSpawnTimer = 0;
-        generator.SpawnUnitReady(kind, myPoint, belongToPlayer);
+        generator.units.SpawnUnitReady(kind, myPoint, belongToPlayer);
         if (currentSpawnerCounter >= spawn_limit) spawnerIsOver = true;
     }
 

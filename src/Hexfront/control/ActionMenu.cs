@@ -10,7 +10,7 @@ public partial class MapGenerator
     public const string CancelActionRoutineName = "CancelActionRoutine";
 
     /// <summary>A board taken down (another match, a new map) takes the selection and its highlights with it.</summary>
-    private void ForgetSelectionOf(UnitCharacter unit)
+    internal void ForgetSelectionOf(UnitCharacter unit)
     {
         if (unit != selectedUnit) return;
         selectedUnit = null;
@@ -164,7 +164,7 @@ public partial class MapGenerator
     public void ActionAttackGroundUnit()
     {
         var selected = selectedUnit;
-        var target = selectedTile != null ? GetUnitGroundWithPoint(selectedTile.myPoint) : null;
+        var target = selectedTile != null ? units.GetUnitGroundWithPoint(selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
         if (isLaunchingCruiseMissile)
@@ -189,7 +189,7 @@ public partial class MapGenerator
     public void ActionAttackAirUnit()
     {
         var selected = selectedUnit;
-        var target = selectedTile != null ? GetUnitAirWithPoint(selectedTile.myPoint) : null;
+        var target = selectedTile != null ? units.GetUnitAirWithPoint(selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
         if (selected.NumberOfAttacks < 1) { PlayInputSound(GameSoundNames.notAvailableSound); return; }
@@ -214,7 +214,7 @@ public partial class MapGenerator
     public void ActionRepairVehicle()
     {
         var selected = selectedUnit;
-        var target = selectedTile != null ? GetUnitGroundWithPoint(selectedTile.myPoint) : null;
+        var target = selectedTile != null ? units.GetUnitGroundWithPoint(selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
         if (!selected.RepairThisUnit(target)) PlayInputSound(GameSoundNames.notAvailableSound);

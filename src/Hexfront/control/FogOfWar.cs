@@ -63,7 +63,7 @@ public sealed class FogOfWar
 
     private static bool IsBaseActive(Location location) => location.node.Active;
 
-    private bool IsWatchingSideSeer(UnitCharacter unit) => MapGenerator.IsStanding(unit) && match.IsOfWatchingSide(unit.belongToPlayer);
+    private bool IsWatchingSideSeer(UnitCharacter unit) => UnitRoster.IsStanding(unit) && match.IsOfWatchingSide(unit.belongToPlayer);
 
     private bool IsWatchingSideBase(Location location) => IsBaseActive(location) && match.IsOfWatchingSide(location.belongToPlayer);
 
@@ -112,10 +112,10 @@ public sealed class FogOfWar
     /// </summary>
     public void SetLineOfSightAfterLosses()
     {
-        for (int i = 0; i < match.listOfUnitsCharacters.Count; i++)
+        for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
         {
-            var unit = match.listOfUnitsCharacters[i];
-            if (!MapGenerator.IsStanding(unit) && unit.pointsWithVisibility.Count > 0 && match.IsOfWatchingSide(unit.belongToPlayer))
+            var unit = match.units.listOfUnitsCharacters[i];
+            if (!UnitRoster.IsStanding(unit) && unit.pointsWithVisibility.Count > 0 && match.IsOfWatchingSide(unit.belongToPlayer))
                 SetLineOfSightForThisCharacter(unit);
         }
     }
@@ -129,11 +129,11 @@ public sealed class FogOfWar
     public void SetInitialLineOfSightForPlayerGroups()
     {
         foreach (var cell in match.cells) SetCellInSight(cell, false);
-        foreach (var unit in match.listOfUnitsCharacters) HideUnitForSight(unit);
+        foreach (var unit in match.units.listOfUnitsCharacters) HideUnitForSight(unit);
         // Indexed loops: a hook run while showing a unit must not break the walk over the lists.
-        for (int i = 0; i < match.listOfUnitsCharacters.Count; i++)
+        for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
         {
-            var unit = match.listOfUnitsCharacters[i];
+            var unit = match.units.listOfUnitsCharacters[i];
             if (!IsWatchingSideSeer(unit)) continue;
             ShowUnitForSight(unit);
             SetLineOfSightForThisCharacter(unit);
@@ -153,7 +153,7 @@ public sealed class FogOfWar
     public void SetLineOfSightForThisCharacter(UnitCharacter thisUnit)
     {
         var geometry = SightGeometry();
-        bool blind = !MapGenerator.IsStanding(thisUnit);
+        bool blind = !UnitRoster.IsStanding(thisUnit);
         CountCellsHeldByWatchingSide(thisUnit);
 
         foreach (var point in thisUnit.pointsWithVisibility)
@@ -237,7 +237,7 @@ public sealed class FogOfWar
     {
         if (match.grid == null) return;
         Array.Clear(heldBySide);
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit != excluded && IsWatchingSideSeer(unit)) CountHeld(unit.pointsWithVisibility);
         foreach (var location in match.listOfLocations)
             if (IsWatchingSideBase(location)) CountHeld(location.pointsWithVisibility);
@@ -264,18 +264,18 @@ public sealed class FogOfWar
     /// </summary>
     private void MarkUnitsOutOfSight()
     {
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
             unit.willSetOutOfSight = !seeAllUnits && (match.IsOfWatchingSide(unit.belongToPlayer)
-                || !MapGenerator.IsStanding(unit) || HeldCount(unit.myPoint) == 0);
+                || !UnitRoster.IsStanding(unit) || HeldCount(unit.myPoint) == 0);
         }
     }
 
     private void HideUnitsOutOfSight()
     {
-        for (int i = 0; i < match.listOfUnitsCharacters.Count; i++)
+        for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
         {
-            var unit = match.listOfUnitsCharacters[i];
+            var unit = match.units.listOfUnitsCharacters[i];
             if (unit.willSetOutOfSight && !match.IsOfWatchingSide(unit.belongToPlayer)) HideUnitForSight(unit);
         }
     }
@@ -285,9 +285,9 @@ public sealed class FogOfWar
     {
         Array.Clear(surfaceUnitAt);
         Array.Clear(airUnitAt);
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
-            if (!MapGenerator.IsStanding(unit)) continue;
+            if (!UnitRoster.IsStanding(unit)) continue;
             int n = match.grid!.NumberOf(unit.myPoint);
             if (n < 0) continue;
             var layer = unit.IsAirUnit() ? airUnitAt : surfaceUnitAt;
@@ -323,7 +323,7 @@ public sealed class FogOfWar
     /// <summary>A standing watching-side unit other than <paramref name="excludeThisChar"/> sees the cell.</summary>
     public bool OtherPlayerOrAlliedCharsHaveThisPoint(UnitCharacter? excludeThisChar, HexPoint thisPoint)
     {
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit != excludeThisChar && IsWatchingSideSeer(unit) && unit.pointsWithVisibility.Contains(thisPoint))
                 return true;
         return false;
@@ -350,9 +350,9 @@ public sealed class FogOfWar
         thisLocation.listOfEnemyUnitsOnSight.Clear();
         var found = new List<UnitCharacter>();
         if (!IsBaseActive(thisLocation)) return found;
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
-            if (!MapGenerator.IsStanding(unit) || !match.IsMyEnemy(thisLocation, unit)) continue;
+            if (!UnitRoster.IsStanding(unit) || !match.IsMyEnemy(thisLocation, unit)) continue;
             if (thisLocation.myPoint.DistanceTo(unit.myPoint) > 2) continue;
             if (!CheckIfCellCanBeTargetUsingRaycast(thisLocation.myPoint, unit.myPoint)) continue;
             found.Add(unit);
@@ -411,14 +411,14 @@ public sealed class FogOfWar
         player.listOfEnemyUnitsOnSight.Clear();
         foreach (var location in match.listOfLocations)
             if (location.belongToPlayer == playerNumber) AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(location, player));
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit.belongToPlayer == playerNumber && unit.isUnitGroupActive) AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(unit, player));
     }
 
     /// <summary>An active unit of the unit's owner (the unit itself included) has the other in its enemies in sight.</summary>
     public bool OtherFriendlyUnitsHasSight(UnitCharacter thisUnit, UnitCharacter unitOnSight)
     {
-        foreach (var unit in match.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit.belongToPlayer == thisUnit.belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(unitOnSight))
                 return true;
         return false;

@@ -29,7 +29,7 @@ public partial class MapGenerator
     /// </summary>
     public bool IsCurrentPlayerActing()
     {
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.belongToPlayer != currentHumanPlayerIndexTurn) continue;
             if (unit.isWalking) return true;
@@ -46,13 +46,13 @@ public partial class MapGenerator
 
     private UnitCharacter? OwnSurfaceUnitAt(HexPoint point)
     {
-        var unit = GetUnitGroundWithPoint(point);
+        var unit = units.GetUnitGroundWithPoint(point);
         return IsOwnStanding(unit) ? unit : null;
     }
 
     private UnitCharacter? OwnAircraftAt(HexPoint point)
     {
-        var unit = GetUnitAirWithPoint(point);
+        var unit = units.GetUnitAirWithPoint(point);
         return IsOwnStanding(unit) ? unit : null;
     }
 
@@ -195,16 +195,16 @@ public partial class MapGenerator
         if (canAttack && HasGroundEnemyHere(thisPoint))
         {
             ends = true;
-            menu.Show(ActionOption.AttackGroundUnit, GetSpriteIconTypeAccordingTo(GetUnitGroundWithPoint(thisPoint)!));
-            if (selectedAir && !HasAirUnitHere(thisPoint) && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
+            menu.Show(ActionOption.AttackGroundUnit, GetSpriteIconTypeAccordingTo(units.GetUnitGroundWithPoint(thisPoint)!));
+            if (selectedAir && !units.HasAirUnitHere(thisPoint) && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
             Open(ActionOption.CancelAction);
         }
         // Cruise-missile targets are surface units; an aircraft there is not in the frigate's normal reach.
         if (canAttack && !isLaunchingCruiseMissile && HasAirEnemyHere(thisPoint))
         {
             ends = true;
-            menu.Show(ActionOption.AttackAirUnit, GetSpriteIconTypeAccordingTo(GetUnitAirWithPoint(thisPoint)!));
-            if (selectedGround && !HasGroundUnitHere(thisPoint) && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
+            menu.Show(ActionOption.AttackAirUnit, GetSpriteIconTypeAccordingTo(units.GetUnitAirWithPoint(thisPoint)!));
+            if (selectedGround && !units.HasGroundUnitHere(thisPoint) && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
             Open(ActionOption.CancelAction);
         }
 
@@ -244,7 +244,7 @@ public partial class MapGenerator
     /// <summary>The last step of a click: an own base with no own unit opens its panel, else the selected unit walks there.</summary>
     private void BasesAndMoves(HexPoint thisPoint)
     {
-        if (!HasAnyPlayerUnitHere(thisPoint))
+        if (!units.HasAnyPlayerUnitHere(thisPoint))
         {
             Location? location;
             if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }

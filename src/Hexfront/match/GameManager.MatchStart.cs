@@ -96,7 +96,7 @@ public partial class GameManager
         ZoomCameraTo(MatchStartZoom);
         board.SetBelongsAccordingToStartingPos();
         board.SetLocationsColoursToPlayers();
-        board.SetUnitsColorsToPlayersAndRefresh();
+        board.units.SetUnitsColorsToPlayersAndRefresh();
         board.SetPlayersNames(TypedName);
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();

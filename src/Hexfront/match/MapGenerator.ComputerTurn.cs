@@ -39,7 +39,7 @@ public partial class MapGenerator
 
         listOfUnitsPerformAction.Clear();
         var identities = new Dictionary<UnitCharacter, string>(ReferenceEqualityComparer.Instance);
-        foreach (var unit in listOfUnitsCharacters.ToArray())
+        foreach (var unit in units.listOfUnitsCharacters.ToArray())
         {
             if (!unit.isUnitGroupActive || unit.belongToPlayer != number) continue;
             // The veteran recovers at the start of its owner's turn, computer or human.
@@ -89,7 +89,7 @@ public partial class MapGenerator
     /// <summary>The owner's standing units on its base heal by the base's kind.</summary>
     private void HealUnitsOnBase(Location location, int owner)
     {
-        foreach (var unit in listOfUnitsCharacters.ToArray())
+        foreach (var unit in units.listOfUnitsCharacters.ToArray())
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || unit.belongToPlayer != owner || unit.myPoint != location.myPoint)
                 continue;

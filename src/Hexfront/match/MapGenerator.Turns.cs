@@ -182,7 +182,7 @@ public partial class MapGenerator
         previousHumanPlayerWasEnemy = human != previous && !sameTeam;
         currentHumanPlayerIndexTurn = human;
 
-        foreach (var unit in listOfUnitsCharacters.ToArray())
+        foreach (var unit in units.listOfUnitsCharacters.ToArray())
         {
             if (!unit.isUnitGroupActive || unit.belongToPlayer != human) continue;
             unit.ResetActionPoints();
@@ -206,7 +206,7 @@ public partial class MapGenerator
 
     private bool HasOwnNavalUnitAt(Platform.Hex.HexPoint point, int owner)
     {
-        foreach (var other in listOfUnitsCharacters)
+        foreach (var other in units.listOfUnitsCharacters)
             if (other.isUnitGroupActive && other.IsNavalUnit() && other.belongToPlayer == owner && other.myPoint == point) return true;
         return false;
     }
@@ -257,7 +257,7 @@ public partial class MapGenerator
     {
         int p = currentHumanPlayerIndexTurn;
         bool hasUnit = false, enemyUnit = false;
-        foreach (var unit in listOfUnitsCharacters)
+        foreach (var unit in units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
             if (unit.belongToPlayer == p) hasUnit = true;
@@ -287,7 +287,7 @@ public partial class MapGenerator
         if (engine != null)
         {
             engine.Routines.StopAll(root);
-            foreach (var unit in listOfUnitsCharacters)
+            foreach (var unit in units.listOfUnitsCharacters)
             {
                 engine.Routines.StopAll(unit);
                 engine.Routines.StopAll(unit.node);

@@ -54,17 +54,17 @@ public static class BattlefieldPreview
         foreach (var u in new[] { (42, 3, 2), (41, 4, 1), (40, 2, 3), (44, 5, -1), (43, 1, 4) })
             Place(board, u.Item1, new HexPoint(u.Item2, u.Item3), 2);
 
-        var selected = board.listOfUnitsCharacters[0];
+        var selected = board.units.listOfUnitsCharacters[0];
         selected.SetSelectionRing(true);
-        board.listOfUnitsCharacters[2].SetCapturingMarker(true);
-        var tank = board.listOfUnitsCharacters[0];
-        var enemy = board.listOfUnitsCharacters[1];
+        board.units.listOfUnitsCharacters[2].SetCapturingMarker(true);
+        var tank = board.units.listOfUnitsCharacters[0];
+        var enemy = board.units.listOfUnitsCharacters[1];
         tank.SetUnitToSide(0);
 
         var control = CameraRig.Create(engine, scene.Root, new Vector2(60, 40));
         control.mapWidth = () => board.mapWidth;
         var driver = scene.CreateNode("driver");
-        engine.Routines.Start(driver, Fight(tank, enemy, board.listOfUnitsCharacters[6], board.listOfUnitsCharacters[3]));
+        engine.Routines.Start(driver, Fight(tank, enemy, board.units.listOfUnitsCharacters[6], board.units.listOfUnitsCharacters[3]));
     }
 
     private static System.Collections.IEnumerator Fight(UnitCharacter tank, UnitCharacter enemy, UnitCharacter jet, UnitCharacter gunners)
@@ -84,7 +84,7 @@ public static class BattlefieldPreview
     private static UnitCharacter Place(MapGenerator board, int id, HexPoint at, int owner)
     {
         var cell = board.GetCell(at)!;
-        var unit = board.CreateCharacterGroupOrReUseAndReturn();
+        var unit = board.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetNewUnit(id);
         unit.belongToPlayer = owner;
         unit.myPoint = at;

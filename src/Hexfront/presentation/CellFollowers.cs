@@ -36,7 +36,7 @@ public sealed class CellFollowers : Behaviour
     {
         // Quantized, so a zoom that is still settling does not re-place the badges every frame for nothing.
         scale = MathF.Round(scale * 20f) / 20f;
-        foreach (var unit in board.listOfUnitsCharacters)
+        foreach (var unit in board.units.listOfUnitsCharacters)
             if (unit.BadgeScale != scale) unit.FitBadges(scale);
     }
 

@@ -235,7 +235,7 @@ public partial class GameManager
     {
         var board = generator;
         if (board == null) return;
-        var units = board.listOfUnitsCharacters.FindAll(u =>
+        var units = board.units.listOfUnitsCharacters.FindAll(u =>
             u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == board.currentHumanPlayerIndexTurn);
         if (units.Count == 0) return;
         int at = board.selectedUnit != null ? units.IndexOf(board.selectedUnit) : -1;

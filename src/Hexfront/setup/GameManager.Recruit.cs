@@ -139,7 +139,7 @@ public partial class GameManager
             if (OpenedFromAircraftCarrierUnit)
             {
                 var carrier = board.selectedUnit;
-                if (carrier != null && carrier.IsAircraftCarrier() && carrier.isUnitGroupActive && !board.HasAirUnitHere(carrier.myPoint))
+                if (carrier != null && carrier.IsAircraftCarrier() && carrier.isUnitGroupActive && !board.units.HasAirUnitHere(carrier.myPoint))
                     cell = carrier.myPoint;
             }
             else if (auxLocation != null)
@@ -147,15 +147,15 @@ public partial class GameManager
                 var point = auxLocation.myPoint;
                 bool free = auxLocation.locationType switch
                 {
-                    Location.Airstrip => !board.HasAirUnitHere(point),
-                    Location.HQ => !board.HasGroundUnitHere(point),
-                    Location.Harbor => !board.HasGroundUnitHere(point) && !board.HasNavalUnitHere(point),
+                    Location.Airstrip => !board.units.HasAirUnitHere(point),
+                    Location.HQ => !board.units.HasGroundUnitHere(point),
+                    Location.Harbor => !board.units.HasGroundUnitHere(point) && !board.units.HasNavalUnitHere(point),
                     _ => false,
                 };
                 if (free) cell = point;
             }
         }
-        var unit = cell is { } at ? board!.RecruitUnit(unitID, at, board.currentHumanPlayerIndexTurn) : null;
+        var unit = cell is { } at ? board!.units.RecruitUnit(unitID, at, board.currentHumanPlayerIndexTurn) : null;
         if (unit == null)
         {
             Play(GameSoundNames.notAvailableSound);

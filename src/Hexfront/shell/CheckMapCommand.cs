@@ -128,7 +128,7 @@ public static class CheckMapCommand
             Count(Group(bases, kindNames[Math.Clamp(location.locationType, 0, 4)]), Owner(location.belongToPlayer));
 
         var units = new SortedDictionary<string, SortedDictionary<string, int>>(StringComparer.Ordinal);
-        foreach (var unit in generator.listOfUnitsCharacters)
+        foreach (var unit in generator.units.listOfUnitsCharacters)
         {
             var stats = UnitCatalogue.Get(unit.UNIT_ID);
             string kind = stats == null ? unit.UNIT_ID.ToString(System.Globalization.CultureInfo.InvariantCulture)

@@ -30,9 +30,9 @@ public static class GameplayDemo
             // A few units beside the headquarters to look at.
             int placed = 0;
             foreach (var p in g.grid.NeighboursOf(home.myPoint))
-                if (placed < 3 && g.CanPlaceUnitKindAt(6, p)) g.SpawnUnitReady(new[] { 6, 0, 5 }[placed++], p, g.currentHumanPlayerIndexTurn);
+                if (placed < 3 && g.units.CanPlaceUnitKindAt(6, p)) g.units.SpawnUnitReady(new[] { 6, 0, 5 }[placed++], p, g.currentHumanPlayerIndexTurn);
         }
-        var unit = g.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.belongToPlayer == g.currentHumanPlayerIndexTurn && u.IsGroundUnit());
+        var unit = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.belongToPlayer == g.currentHumanPlayerIndexTurn && u.IsGroundUnit());
         switch (what)
         {
             case "select":
@@ -42,7 +42,7 @@ public static class GameplayDemo
                 g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
                 if (what == "menu")
                 {
-                    var other = g.listOfUnitsCharacters.Find(u => u != unit && u.isUnitGroupActive && u.belongToPlayer == unit.belongToPlayer);
+                    var other = g.units.listOfUnitsCharacters.Find(u => u != unit && u.isUnitGroupActive && u.belongToPlayer == unit.belongToPlayer);
                     g.SetClickAction(other?.myPoint ?? unit.myPoint);
                 }
                 break;
@@ -53,14 +53,14 @@ public static class GameplayDemo
             case "attack":
                 if (unit == null || g.grid == null) yield break;
                 foreach (var p in g.grid.NeighboursOf(unit.myPoint))
-                    if (g.CanPlaceUnitKindAt(20, p)) { g.SpawnUnitReady(20, p, 2); break; }
+                    if (g.units.CanPlaceUnitKindAt(20, p)) { g.units.SpawnUnitReady(20, p, 2); break; }
                 g.SetClickAction(unit.myPoint);
                 g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
                 if (g.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.pointsOfPossibleTargets[0]);
                 break;
             case "transport":
-                var apc = g.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsAPC());
-                var rider = g.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsInfantry());
+                var apc = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsAPC());
+                var rider = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsInfantry());
                 if (apc == null || rider == null) yield break;
                 rider.EnterThisGroundTransport(apc.myPoint);
                 yield return new WaitForSeconds(0.5f);

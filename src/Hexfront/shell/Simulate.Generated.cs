@@ -74,9 +74,9 @@ public sealed partial class Simulation
                 if (placed >= GeneratedUnitsPerPlayer) break;
                 var cell = board.GetCell(reached.Point)!;
                 if (reached.Point == home || cell.hasRiver || cell.isMountain || board.GetLocationWithPoint(reached.Point) != null) continue;
-                if (board.listOfUnitsCharacters.Exists(u => u.myPoint == reached.Point)) continue;
+                if (board.units.listOfUnitsCharacters.Exists(u => u.myPoint == reached.Point)) continue;
                 int kind = startingKinds[placed % startingKinds.Length] + (i % 2 == 1 ? 14 : 0);
-                var unit = board.AddUnit(kind, reached.Point);
+                var unit = board.units.AddUnit(kind, reached.Point);
                 if (unit != null) unit.belongToPlayer = owner;
                 placed++;
             }

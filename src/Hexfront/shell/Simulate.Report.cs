@@ -83,7 +83,7 @@ public sealed partial class Simulation
             var player = board.playersInfo[i];
             if (!player.WillPlay) continue;
             int number = i + 1;
-            int units = board.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == number);
+            int units = board.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == number);
             int bases = board.listOfLocations.Count(l => l.belongToPlayer == number);
             line.Append(CultureInfo.InvariantCulture, $" | P{number} units {units} bases {bases} credits {player.currentCredits}");
         }
@@ -102,7 +102,7 @@ public sealed partial class Simulation
         {
             if (!board.playersInfo[i].WillPlay) continue;
             int number = i + 1;
-            bool alive = board.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
+            bool alive = board.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
                 || board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
             if (alive) standing.Add(number);
         }
@@ -119,7 +119,7 @@ public sealed partial class Simulation
         var fighting = new HashSet<Units.UnitCharacter>(ReferenceEqualityComparer.Instance);
         var routines = board.unitEngine?.Routines;
         if (routines == null) return fighting;
-        foreach (var unit in board.listOfUnitsCharacters)
+        foreach (var unit in board.units.listOfUnitsCharacters)
         {
             if (!routines.IsRunning(unit, "AttackUnit")) continue;
             fighting.Add(unit);
@@ -134,7 +134,7 @@ public sealed partial class Simulation
         var surface = new HashSet<Platform.Hex.HexPoint>();
         var air = new HashSet<Platform.Hex.HexPoint>();
         var fighting = UnitsInAFight(board);
-        foreach (var unit in board.listOfUnitsCharacters)
+        foreach (var unit in board.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}, task {unit.currentTask}) at {unit.myPoint}";
@@ -144,7 +144,7 @@ public sealed partial class Simulation
             if (unit.currentHealth <= 0 && !fighting.Contains(unit)) faults.Add($"{name} is active with health {unit.currentHealth}");
             if (unit.isBeingTransported)
             {
-                var transport = board.listOfUnitsCharacters.Find(t =>
+                var transport = board.units.listOfUnitsCharacters.Find(t =>
                     t != unit && t.isUnitGroupActive && t.UNIT_ID_INTERNAL == unit.myTransport_ID_INTERNAL);
                 if (transport == null || transport.belongToPlayer != unit.belongToPlayer)
                     faults.Add($"{name} is carried by no transport of its player");

@@ -40,7 +40,7 @@ public partial class UnitCharacter
     /// <summary>Puts the unit's node where it stands on its cell.</summary>
     public void PlaceOnCell()
     {
-        if (generator != null) node.LocalPosition = generator.UnitStandPosition(this, myPoint);
+        if (generator != null) node.LocalPosition = generator.units.UnitStandPosition(this, myPoint);
     }
 
     /// <summary>Hides the body of every kind (a unit object shows at most one body, so this hides it).</summary>

@@ -53,7 +53,7 @@ public partial class UnitCharacter
     private UnitCharacter? FindSwapPartner(HexPoint thisPoint)
     {
         if (generator == null) return null;
-        foreach (var unit in generator.listOfUnitsCharacters)
+        foreach (var unit in generator.units.listOfUnitsCharacters)
             if (unit != this && unit.isUnitGroupActive && !unit.isBeingTransported && unit.IsAirUnit() == IsAirUnit()
                 && unit.myPoint == thisPoint)
                 return unit;
@@ -120,7 +120,7 @@ public partial class UnitCharacter
             FaceStep(board, from, to);
             CarryPassengers(board);
 
-            var target = board.UnitStandPosition(this, to);
+            var target = board.units.UnitStandPosition(this, to);
             if (i == 1) board.boardView.UnitStepSounds(this, cell.hasForest);
             if (board.unitEngine != null)
             {
@@ -174,7 +174,7 @@ public partial class UnitCharacter
             passenger.myPoint = myPoint;
             passenger.numberInGrid = numberInGrid;
             passenger.myLayerOrder = myLayerOrder;
-            passenger.node.LocalPosition = board.UnitStandPosition(this, myPoint);
+            passenger.node.LocalPosition = board.units.UnitStandPosition(this, myPoint);
         }
     }
 

@@ -9,10 +9,10 @@ namespace Hexfront.Units;
 public partial class UnitCharacter
 {
     /// <summary>Boards the own surface transport (APC or hovercraft) standing on the cell.</summary>
-    public bool EnterThisGroundTransport(HexPoint thisPoint) => EnterTransport(generator?.GetUnitGroundWithPoint(thisPoint), thisPoint);
+    public bool EnterThisGroundTransport(HexPoint thisPoint) => EnterTransport(generator?.units.GetUnitGroundWithPoint(thisPoint), thisPoint);
 
     /// <summary>Boards the own infantry-carrying aircraft standing on the cell.</summary>
-    public bool EnterThisAirTransport(HexPoint thisPoint) => EnterTransport(generator?.GetUnitAirWithPoint(thisPoint), thisPoint);
+    public bool EnterThisAirTransport(HexPoint thisPoint) => EnterTransport(generator?.units.GetUnitAirWithPoint(thisPoint), thisPoint);
 
     /// <summary>
     /// Whether this unit may ride in the transport: its own player's, with room, carrying this unit's kind,
@@ -52,7 +52,7 @@ public partial class UnitCharacter
         StepOnto(board, thisPoint);
         UpdateSightForStep(board);
         FaceFromTo(from, thisPoint);
-        yield return TweenTo(board, board.UnitStandPosition(this, thisPoint));
+        yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
 
         if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.HidePossiblePointsOfMove();
         yield return null;
@@ -76,7 +76,7 @@ public partial class UnitCharacter
             passenger.myPoint = myPoint;
             passenger.numberInGrid = numberInGrid;
             passenger.myLayerOrder = myLayerOrder;
-            passenger.node.LocalPosition = board.UnitStandPosition(this, myPoint);
+            passenger.node.LocalPosition = board.units.UnitStandPosition(this, myPoint);
         }
     }
 
@@ -181,7 +181,7 @@ public partial class UnitCharacter
         if (generator?.options.hasFogOfwar ?? false) UpdateSightForStep(board);
         FaceFromTo(from, thisPoint);
         MovePossibleUnitsBeingTransported();
-        yield return TweenTo(board, board.UnitStandPosition(this, thisPoint));
+        yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
 
         bool ownTurn = belongToPlayer == board.currentHumanPlayerIndexTurn;
         if (IsGroundUnit() && !ownTurn && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))

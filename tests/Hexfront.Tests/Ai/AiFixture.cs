@@ -68,7 +68,7 @@ public sealed class AiFixture
         for (int i = 0; i < Board.playersInfo.Count; i++)
         {
             var p = Board.playersInfo[i];
-            p.listOfUnits = Board.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.belongToPlayer == i + 1).ToList();
+            p.listOfUnits = Board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.belongToPlayer == i + 1).ToList();
             p.listOfBases = Board.listOfLocations.Where(l => l.belongToPlayer == i + 1).ToList();
         }
     }

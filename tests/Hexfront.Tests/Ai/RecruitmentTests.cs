@@ -151,7 +151,7 @@ public class RecruitmentTests
     {
         var shop = new Shop(Location.Airstrip, difficulty: 1, faction: 1);
         shop.f.Base(Location.HQ, P(2, 2), owner: 1);
-        foreach (var u in shop.f.Board.listOfUnitsCharacters) u.couldNotFindAGoodAction = true;
+        foreach (var u in shop.f.Board.units.listOfUnitsCharacters) u.couldNotFindAGoodAction = true;
         shop.f.Unit(6, P(-2, 2)).couldNotFindAGoodAction = true;
         shop.f.RebuildLists();
         shop.Run(50, credits: 5000);
@@ -173,12 +173,12 @@ public class RecruitmentTests
         shop.f.Computer.recruit = null;
         shop.Player.currentCredits = 0;
         int tries = 0;
-        while (shop.f.Board.listOfUnitsCharacters.Count(u => u.IsNavalUnit()) == 0 && tries++ < 100)
+        while (shop.f.Board.units.listOfUnitsCharacters.Count(u => u.IsNavalUnit()) == 0 && tries++ < 100)
         {
             shop.location.AssignTasks();
             shop.location.ExecuteTask();
         }
-        var ship = Assert.Single(shop.f.Board.listOfUnitsCharacters, u => u.IsNavalUnit());
+        var ship = Assert.Single(shop.f.Board.units.listOfUnitsCharacters, u => u.IsNavalUnit());
         Assert.Equal(-Hexfront.Ai.ComputerPrices.Of(ship.UNIT_ID), shop.Player.currentCredits);
         Assert.Equal(1, ship.belongToPlayer);
         Assert.True(ship.justSpawned);

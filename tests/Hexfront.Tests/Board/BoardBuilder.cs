@@ -80,7 +80,7 @@ public sealed class BoardBuilder
     public static UnitCharacter Unit(MapGenerator generator, int unitId, int cellNumber, int owner = 0)
     {
         var cell = generator.cells[cellNumber];
-        var unit = generator.CreateCharacterGroupOrReUseAndReturn();
+        var unit = generator.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetInternalID();
         unit.SetNewUnit(unitId);
         unit.belongToPlayer = owner;

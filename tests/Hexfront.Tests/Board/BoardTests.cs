@@ -318,7 +318,7 @@ public class BoardTests
         Assert.Empty(generator.listOfLocations);
         Assert.Empty(generator.listOfUnitSpawners);
         Assert.Empty(generator.listOfPlayerStartPos);
-        Assert.Empty(generator.listOfUnitsCharacters);
+        Assert.Empty(generator.units.listOfUnitsCharacters);
         Assert.Empty(generator.allEndPointsLocationNumbers);
         Assert.Empty(generator.root.Children);
         Assert.True(cellNode.IsDestroyed);

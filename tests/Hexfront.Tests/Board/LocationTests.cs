@@ -206,11 +206,11 @@ public class SpawnerTests
         for (int turn = 1; turn <= turns; turn++)
         {
             generator.turnCounter = turn;
-            int before = generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive);
+            int before = generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive);
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
-            if (generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive) > before) fired.Add(turn);
+            if (generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive) > before) fired.Add(turn);
             // The new unit moves off so the cell is free again.
-            foreach (var u in generator.listOfUnitsCharacters) u.myPoint = Point(generator, 0);
+            foreach (var u in generator.units.listOfUnitsCharacters) u.myPoint = Point(generator, 0);
         }
         return fired;
     }
@@ -227,7 +227,7 @@ public class SpawnerTests
         Assert.Equal(new[] { 3, 5 }, Run(generator, spawner, 8));
         Assert.True(spawner.spawnerIsOver);
 
-        var unit = generator.listOfUnitsCharacters[0];
+        var unit = generator.units.listOfUnitsCharacters[0];
         Assert.Equal((0, 1), (unit.UNIT_ID, unit.belongToPlayer));
         Assert.True(unit.canAction && !unit.justSpawned);
         Assert.Equal(unit.GetMaxNumberOfMoves(), unit.NumberOfMoves);
@@ -259,7 +259,7 @@ public class SpawnerTests
         spawner.unit_spawn_ID = 10;
         spawner.RefreshSpawner();
         Assert.Equal(1, spawner.currentSpawnerCounter);
-        Assert.Equal(2, generator.listOfUnitsCharacters.Count);
+        Assert.Equal(2, generator.units.listOfUnitsCharacters.Count);
 
         // A ship cannot appear on land.
         blocker.isUnitGroupActive = false;
@@ -273,7 +273,7 @@ public class SpawnerTests
         // The dead tank's object is re-used for the ship.
         Assert.Equal(40, blocker.UNIT_ID);
         Assert.True(blocker.isUnitGroupActive);
-        Assert.Equal(2, generator.listOfUnitsCharacters.Count);
+        Assert.Equal(2, generator.units.listOfUnitsCharacters.Count);
     }
 
     [Theory]
@@ -290,7 +290,7 @@ public class SpawnerTests
         Run(generator, spawner, 1);
 
         Assert.True(spawner.spawnerIsOver);
-        Assert.Empty(generator.listOfUnitsCharacters);
+        Assert.Empty(generator.units.listOfUnitsCharacters);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public sealed class MapFileTests : IDisposable
         var cell = generator.cells[5];
         Assert.Equal((0, false, false), (cell.typeOfGroundTerrain, cell.hasHill, cell.hasForest));
 
-        var units = generator.listOfUnitsCharacters;
+        var units = generator.units.listOfUnitsCharacters;
         Assert.Equal(4, units.Count);
         Assert.Equal(0, units[0].facingSide);
         Assert.Equal((false, true, 0), (units[1].isTransportOfGroundUnits, units[1].isTransportOfAirUnits, units[1].facingSide));
@@ -111,7 +111,7 @@ public sealed class MapFileTests : IDisposable
         var (generator, report, builder) = Load(file);
 
         Assert.True(report.Loaded);
-        Assert.Equal(2, generator.listOfUnitsCharacters.Count);
+        Assert.Equal(2, generator.units.listOfUnitsCharacters.Count);
         Assert.Equal("units3", Assert.Single(report.Faults).Record);
         Assert.Contains(builder.Log, l => l.Contains("Maps/Test") && l.Contains("units3"));
     }
@@ -130,7 +130,7 @@ public sealed class MapFileTests : IDisposable
             UnitRecord(20, 0, 2, "inf005", (29, "True"), (30, "apc001")));    // another owner's transport
         var (generator, report, _) = Load(file);
 
-        var units = generator.listOfUnitsCharacters;
+        var units = generator.units.listOfUnitsCharacters;
         Assert.Equal(units.Count, units.Select(u => u.UNIT_ID_INTERNAL).Distinct().Count());
         var first = units[0];
         Assert.Equal("apc001", first.UNIT_ID_INTERNAL);
@@ -205,7 +205,7 @@ public sealed class MapFileTests : IDisposable
             Assert.True(generator.isBoardComplete);
             Assert.Equal(91, generator.cells.Count);
             Assert.Contains(generator.listOfLocations, l => l.numberInGrid == 40);
-            Assert.Contains(generator.listOfUnitsCharacters, u => u.numberInGrid == 40);
+            Assert.Contains(generator.units.listOfUnitsCharacters, u => u.numberInGrid == 40);
             Assert.Contains(generator.listOfUnitSpawners, s => s.numberInGrid == 41);
             Assert.Contains(generator.listOfPlayerStartPos, s => s.numberInGrid == 50);
         }
@@ -213,7 +213,7 @@ public sealed class MapFileTests : IDisposable
         {
             Assert.False(generator.isBoardComplete);
             Assert.Empty(generator.cells);
-            Assert.Empty(generator.listOfUnitsCharacters);
+            Assert.Empty(generator.units.listOfUnitsCharacters);
             Assert.False(generator.SaveMapInFile("Test"));
         }
     }
@@ -359,7 +359,7 @@ public sealed class MapFileTests : IDisposable
             Assert.InRange(generator.mapWidth, 6, 20);
             Assert.All(generator.listOfLocations, l => Assert.True(generator.grid!.Contains(l.myPoint)));
             Assert.Equal(generator.listOfLocations.Count, generator.listOfLocations.Select(l => l.numberInGrid).Distinct().Count());
-            var units = generator.listOfUnitsCharacters;
+            var units = generator.units.listOfUnitsCharacters;
             Assert.Equal(units.Count, units.Select(u => u.UNIT_ID_INTERNAL).Distinct().Count());
             foreach (var rider in units.Where(u => u.isBeingTransported))
             {

@@ -330,7 +330,7 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Manager.options.hasFogOfwar = false;
-        var recruit = board.Generator.RecruitUnit(Lrv, P(0, 0), 1)!;
+        var recruit = board.Generator.units.RecruitUnit(Lrv, P(0, 0), 1)!;
         var enemy = board.Unit(Gunner, P(-5, 0), 2);
         enemy.NumberOfMoves = 2;
 
@@ -350,9 +350,9 @@ public class FogOfWarTests
         board.Unit(Destroyer, P(0, 0), 1);
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
-        var recruit = board.Generator.RecruitUnit(Tank, P(-4, 0), 1)!;
-        var seenEnemy = board.Generator.RecruitUnit(Tank, P(1, 1), 2)!;
-        var unseenEnemy = board.Generator.RecruitUnit(Tank, P(4, 0), 2)!;
+        var recruit = board.Generator.units.RecruitUnit(Tank, P(-4, 0), 1)!;
+        var seenEnemy = board.Generator.units.RecruitUnit(Tank, P(1, 1), 2)!;
+        var unseenEnemy = board.Generator.units.RecruitUnit(Tank, P(4, 0), 2)!;
 
         Assert.True(board.Lit(P(-5, 0)));
         Assert.Contains(recruit, board.Drawn);

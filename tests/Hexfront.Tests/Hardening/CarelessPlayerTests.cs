@@ -135,7 +135,7 @@ public class CarelessPlayerTests
         var g = match.Screen.generator;
         var m = match.Screen.manager;
         var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
-        var unit = g.SpawnUnitReady(6, g.grid!.NeighboursOf(hq.myPoint).First(p => g.CanPlaceUnitKindAt(6, p)), 1)!;
+        var unit = g.units.SpawnUnitReady(6, g.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(6, p)), 1)!;
         var steps = new List<Action>
         {
             () => m.OpenRecruitUnitsHQPanel(hq),

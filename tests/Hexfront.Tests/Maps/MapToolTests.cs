@@ -90,7 +90,7 @@ public class MapToolTests
         var spawner = Assert.Single(board.listOfUnitSpawners);
         Assert.Equal((new HexPoint(0, 3), 6, 2, 3, 4, 1), (spawner.myPoint, spawner.unit_spawn_ID, spawner.start_after_x_turns,
             spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer));
-        var unit = Assert.Single(board.listOfUnitsCharacters);
+        var unit = Assert.Single(board.units.listOfUnitsCharacters);
         Assert.Equal((20, 2, new HexPoint(-3, 1)), (unit.UNIT_ID, unit.belongToPlayer, unit.myPoint));
     }
 

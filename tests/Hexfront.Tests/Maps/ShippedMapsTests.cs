@@ -17,7 +17,7 @@ public class ShippedMapsTests
         Assert.True(board.isBoardComplete);
         Assert.Equal(players, report.NumberOfPlayers);
         Assert.Equal(players, board.listOfPlayerStartPos.Count);
-        Assert.Empty(board.listOfUnitsCharacters);
+        Assert.Empty(board.units.listOfUnitsCharacters);
         for (int k = 1; k <= players; k++)
         {
             var start = board.listOfPlayerStartPos[k - 1];

@@ -77,7 +77,7 @@ public class EndGameTests
         Assert.True(f.Manager.options.isDisplayingScores);
 
         // Once the end is shown the search does nothing, even if the board would now be a defeat.
-        g.listOfUnitsCharacters.ForEach(u => u.isUnitGroupActive = false);
+        g.units.listOfUnitsCharacters.ForEach(u => u.isUnitGroupActive = false);
         g.listOfLocations.Clear();
         g.SearchForEndGame();
         Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);

@@ -51,7 +51,7 @@ public class MatchFlowTests
             g.playersInfo.Take(3).Select(p => p.playerName));
         Assert.True(f.Generator.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
         Assert.False(f.Manager.screen.BlackFader.Shown);
-        var tank = g.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
+        var tank = g.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction);
         tank.currentHealth = tank.GetMaxHealth() - 6;
 
@@ -61,7 +61,7 @@ public class MatchFlowTests
         Assert.Equal(100, human.currentCredits);
         Assert.Equal(150, enemy.currentCredits); // normal: the HQ's 100 and half of it again
         Assert.Equal(tank.GetMaxHealth() - 2, tank.currentHealth);
-        var reinforcement = g.listOfUnitsCharacters.Single(u => u.isUnitGroupActive && u.belongToPlayer == 1 && u.IsInfantry());
+        var reinforcement = g.units.listOfUnitsCharacters.Single(u => u.isUnitGroupActive && u.belongToPlayer == 1 && u.IsInfantry());
         Assert.True(g.listOfUnitSpawners[0].spawnerIsOver);
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
 
@@ -91,7 +91,7 @@ public class MatchFlowTests
         f.Start(new MatchSetup("Duel").Human("Ann").Computer(difficulty: 2).Computer(difficulty: 1, colour: 2).Fog(true));
         for (int i = 0; i < 10; i++) f.EndTurn();
         Assert.Equal(11, f.Generator.turnCounter);
-        Assert.True(f.Generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
+        Assert.True(f.Generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class MatchFlowTests
         int actions = 0;
         // A computer unit still busy with its action: the turn waits for it.
         f.Computer.executeTask = unit => actions++;
-        var ally = g.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "ally01")!;
+        var ally = g.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "ally01")!;
         var walking = f.Engine.Routines.Start(ally, Forever(), "walk");
         g.playersInfo[0].kills = 3;
         g.playersInfo[0].xPosCamera = 40f;
@@ -203,7 +203,7 @@ public class MatchFlowTests
         Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
 
-        var tank = f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
+        var tank = f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction); // the units were readied after the map's records were on the board
         Assert.Equal(1, f.Generator.listOfLocations[0].belongToPlayer);
         Assert.True(f.Manager.screen.ButtonObjectives.Shown && !f.Manager.screen.ButtonScore.Shown);
@@ -217,7 +217,7 @@ public class MatchFlowTests
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
         Assert.False(f.Manager.options.isDisplayingScores);
         Assert.True(f.Manager.options.hasStartedTheGame);
-        Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
+        Assert.True(f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
 
         // Back to the list and on to the next mission: the start is not locked by the last build.
         f.Manager.ShowEndOfMatch(victory: true);
@@ -237,13 +237,13 @@ public class MatchFlowTests
         using var f = new MatchFixture();
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
-        f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive = false;
+        f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive = false;
 
         f.Manager.PressRestartMission();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
 
         Assert.True(f.Manager.options.hasStartedTheGame);
-        Assert.True(f.Generator.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
+        Assert.True(f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
         Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.listOfLocations.Select(l => l.belongToPlayer));
     }
 
@@ -294,9 +294,9 @@ public class MatchFlowTests
         for (int i = 0; i < 6; i++)
         {
             f.EndTurn();
-            counts.Add(f.Generator.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2));
+            counts.Add(f.Generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2));
             // Each reinforcement walks off so the spawner's cell is free again.
-            var units = f.Generator.listOfUnitsCharacters;
+            var units = f.Generator.units.listOfUnitsCharacters;
             for (int u = 0; u < units.Count; u++) units[u].myPoint = Tests.Board.BoardBuilder.Point(f.Generator, 30 + u);
         }
 

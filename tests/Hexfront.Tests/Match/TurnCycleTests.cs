@@ -144,9 +144,9 @@ public class TurnCycleTests
                 defects.belongToPlayer = 1;
                 // A launch in the same turn takes the dead object over for a new unit of the same player.
                 reused.isUnitGroupActive = false;
-                var launched = g.CreateCharacterGroupOrReUseAndReturn();
+                var launched = g.units.CreateCharacterGroupOrReUseAndReturn();
                 Assert.Same(dies, launched);
-                g.SetUniqueInternalID(launched);
+                g.units.SetUniqueInternalID(launched);
                 launched.SetNewUnit(10);
                 launched.belongToPlayer = 2;
                 reused.isUnitGroupActive = true;

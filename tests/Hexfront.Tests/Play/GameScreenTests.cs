@@ -54,7 +54,7 @@ public class GameScreenTests
 
         // Another round takes the board, and the selection with it, back to the setup.
         var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
-        var unit = g.SpawnUnitReady(0, hq.myPoint, 1)!;
+        var unit = g.units.SpawnUnitReady(0, hq.myPoint, 1)!;
         g.SelectThisUnit(unit);
         m.GoAnotherRound();
         Assert.True(engine.RunUntil(() => !m.IsMatchRoutineRunning(Hexfront.Match.GameManager.AnotherRoundName), 30));
@@ -109,7 +109,7 @@ public class GameScreenTests
         engine.RunFixed(0.3);
         ClickElement("Recruit0");
         Assert.Equal(380, g.playersInfo[0].currentCredits);
-        Assert.True(g.HasGroundUnitHere(hq.myPoint));
+        Assert.True(g.units.HasGroundUnitHere(hq.myPoint));
 
         engine.RunFixed(0.3);
         ClickElement("ButtonEndTurn");

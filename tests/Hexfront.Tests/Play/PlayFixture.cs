@@ -76,7 +76,7 @@ internal sealed class PlayFixture
     /// <summary>A unit ready to act, as at the start of its owner's turn.</summary>
     public UnitCharacter Unit(int unitId, HexPoint at, int owner = 1)
     {
-        var unit = Generator.RecruitUnit(unitId, at, owner)!;
+        var unit = Generator.units.RecruitUnit(unitId, at, owner)!;
         unit.ResetActionPoints();
         return unit;
     }

@@ -42,7 +42,7 @@ public class RecruitAndPanelTests
         Assert.True(f.Manager.PressRecruitUnit(20));
         Assert.Equal(0, f.Human.currentCredits);
         Assert.Equal("$ 0", f.Manager.topPanel.creditsText);
-        Assert.True(f.Generator.HasGroundUnitHere(P(0, 0)));
+        Assert.True(f.Generator.units.HasGroundUnitHere(P(0, 0)));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class RecruitAndPanelTests
         Assert.Equal(new[] { 10, 11, 12, 13 }, ids);
         Assert.False(f.Manager.PressRecruitUnit(9));
         Assert.True(f.Manager.PressRecruitUnit(10));
-        Assert.True(f.Generator.HasAirUnitHere(carrier.myPoint));
+        Assert.True(f.Generator.units.HasAirUnitHere(carrier.myPoint));
 
         var g = new PlayFixture(credits: 5000);
         g.Manager.options.currentTypeOfGame = 2;

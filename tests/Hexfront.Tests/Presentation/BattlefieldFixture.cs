@@ -39,7 +39,7 @@ internal sealed class BattlefieldFixture
     public UnitCharacter Unit(int unitId, HexPoint at, int owner = 1)
     {
         var cell = Board.GetCell(at)!;
-        var unit = Board.CreateCharacterGroupOrReUseAndReturn();
+        var unit = Board.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetNewUnit(unitId);
         unit.belongToPlayer = owner;
         unit.myPoint = at;

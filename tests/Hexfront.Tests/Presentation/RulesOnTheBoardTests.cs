@@ -62,7 +62,7 @@ public class RulesOnTheBoardTests
 
         // The dead jeep's object comes back as a fresh unit without its old smoke or badges' state.
         Assert.False(jeep.DamagedEffect.Active || jeep.HeavyDamageEffect.Active || jeep.HealthDisplay.Active);
-        var fresh = f.Board.CreateCharacterGroupOrReUseAndReturn();
+        var fresh = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
         Assert.Same(jeep, fresh);
     }
 }

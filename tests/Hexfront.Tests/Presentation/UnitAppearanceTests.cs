@@ -285,7 +285,7 @@ public class UnitAppearanceTests
         f.Manager.options.hasStartedTheGame = true;
         f.Board.unitSeenByWatchingSideHook = _ => false;
         var cell = f.Board.GetCell(HexPoint.Zero)!;
-        var recruit = f.Board.CreateCharacterGroupOrReUseAndReturn();
+        var recruit = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
         recruit.belongToPlayer = 2;
         recruit.HideCharacter();
         recruit.SetNewUnit(6);

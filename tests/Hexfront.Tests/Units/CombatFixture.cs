@@ -73,8 +73,8 @@ internal sealed class CombatWorld
     /// <summary>A ready unit of the kind (full moves and attacks) standing on the cell.</summary>
     public UnitCharacter Unit(int id, HexPoint at, int owner = 1)
     {
-        var unit = Board.CreateCharacterGroupOrReUseAndReturn();
-        Board.SetUniqueInternalID(unit);
+        var unit = Board.units.CreateCharacterGroupOrReUseAndReturn();
+        Board.units.SetUniqueInternalID(unit);
         unit.SetNewUnit(id);
         unit.belongToPlayer = owner;
         var cell = Cell(at);
@@ -108,7 +108,7 @@ internal static class BoardInvariants
     public static void Check(MapGenerator board)
     {
         UnitInvariants.Check(board);
-        foreach (var unit in board.listOfUnitsCharacters)
+        foreach (var unit in board.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || !unit.IsGroundUnit()) continue;
             var cell = board.GetCell(unit.myPoint)!;

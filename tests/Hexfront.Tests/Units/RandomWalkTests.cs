@@ -29,14 +29,14 @@ public class RandomWalkTests
         var points = generator.grid!.Points;
 
         for (int i = 0; i < 14; i++) TryRecruit(generator, rng, points);
-        var apc = generator.listOfUnitsCharacters.Find(u => u.IsAPC());
+        var apc = generator.units.listOfUnitsCharacters.Find(u => u.IsAPC());
         if (apc != null) Embark(generator, apc, Gunner);
         UnitInvariants.Check(generator);
 
         int walks = 0;
         for (int frame = 0; frame < 600; frame++)
         {
-            var active = generator.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && !u.isBeingTransported).ToList();
+            var active = generator.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && !u.isBeingTransported).ToList();
             if (active.Count > 0)
             {
                 var unit = rng.Pick(active);
@@ -76,13 +76,13 @@ public class RandomWalkTests
             }
             engine.Step();
             UnitInvariants.Check(generator);
-            Assert.All(generator.listOfUnitsCharacters, u => Assert.True(u.NumberOfMoves >= 0));
+            Assert.All(generator.units.listOfUnitsCharacters, u => Assert.True(u.NumberOfMoves >= 0));
         }
         RunWalks(engine, generator);
         engine.Step(2);
 
         Assert.True(walks > 20, $"only {walks} walks started");
-        Assert.All(generator.listOfUnitsCharacters.Where(u => u.isUnitGroupActive),
+        Assert.All(generator.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive),
             u => Assert.True(u.canAction && u.walkDestination == null, $"unit at {u.myPoint} is still busy"));
     }
 
@@ -91,8 +91,8 @@ public class RandomWalkTests
         int kind = rng.Pick(Kinds);
         var point = rng.Pick(points);
         // Recruiting does not test the cell: its callers do (a walk heading there stops short of it).
-        if (!generator.CanPlaceUnitKindAt(kind, point)) return;
-        var unit = generator.RecruitUnit(kind, point, rng.Range(1, 3))!;
+        if (!generator.units.CanPlaceUnitKindAt(kind, point)) return;
+        var unit = generator.units.RecruitUnit(kind, point, rng.Range(1, 3))!;
         unit.ResetActionPoints();
     }
 }

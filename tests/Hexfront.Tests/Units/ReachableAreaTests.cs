@@ -171,7 +171,7 @@ public class ReachableAreaTests
         foreach (var p in open.grid!.Points) Place(open, Jet, p, owner: 2);
         Assert.Equal(P(0, 0), open.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
         Place(open, Tank, P(0, 0)); // surface units leave the sky free
-        open.RemoveUnit(P(1, 0));
+        open.units.RemoveUnit(P(1, 0));
         Assert.Equal(P(1, 0), open.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
     }
 

@@ -114,8 +114,8 @@ public class TransportTests
         Assert.True(gunner.canAction && gunner.canPassToTheNextUnit);
         Assert.Equal(new[] { gunner }, hidden);
         Assert.Null(w.Board.selectedUnit);
-        Assert.Null(w.Board.GetUnitGroundWithPoint(O));
-        Assert.Equal(apc, w.Board.GetUnitGroundWithPoint(E));
+        Assert.Null(w.Board.units.GetUnitGroundWithPoint(O));
+        Assert.Equal(apc, w.Board.units.GetUnitGroundWithPoint(E));
         w.Check();
     }
 
@@ -418,7 +418,7 @@ public class TransportTests
         Assert.False(w.Board.HasAircraftCarrierSameTeamHere(jet));
         var enemyDeck = w.Unit(Carrier, O, owner: 2);
         Assert.False(w.Board.HasAircraftCarrierSameTeamHere(jet));
-        w.Board.listOfUnitsCharacters.Remove(enemyDeck);
+        w.Board.units.listOfUnitsCharacters.Remove(enemyDeck);
         w.Unit(Hovercraft, O);
         Assert.True(w.Board.HasAircraftCarrierSameTeamHere(jet));
     }

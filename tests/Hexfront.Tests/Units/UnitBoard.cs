@@ -36,7 +36,7 @@ internal static class UnitBoard
     /// <summary>A unit made the way a match makes one, then readied as at the start of its owner's turn.</summary>
     public static UnitCharacter Place(MapGenerator generator, int unitId, HexPoint point, int owner = 1, int? moves = null)
     {
-        var unit = generator.RecruitUnit(unitId, point, owner)!;
+        var unit = generator.units.RecruitUnit(unitId, point, owner)!;
         unit.ResetActionPoints();
         if (moves.HasValue) unit.NumberOfMoves = moves.Value;
         return unit;
@@ -71,7 +71,7 @@ internal static class UnitBoard
         for (int i = 0; i < limit; i++)
         {
             UnitInvariants.Check(generator);
-            if (!generator.listOfUnitsCharacters.Exists(u => u.isWalking)) return;
+            if (!generator.units.listOfUnitsCharacters.Exists(u => u.isWalking)) return;
             engine.Step();
         }
         throw new Xunit.Sdk.XunitException("a walk never ended");

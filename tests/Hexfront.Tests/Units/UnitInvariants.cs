@@ -15,7 +15,7 @@ public static class UnitInvariants
     {
         var surface = new Dictionary<HexPoint, UnitCharacter>();
         var air = new Dictionary<HexPoint, UnitCharacter>();
-        foreach (var unit in generator.listOfUnitsCharacters)
+        foreach (var unit in generator.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}) at {unit.myPoint}";
@@ -25,7 +25,7 @@ public static class UnitInvariants
 
             if (unit.isBeingTransported)
             {
-                var transport = generator.listOfUnitsCharacters.Find(t =>
+                var transport = generator.units.listOfUnitsCharacters.Find(t =>
                     t != unit && t.isUnitGroupActive && t.UNIT_ID_INTERNAL == unit.myTransport_ID_INTERNAL);
                 Assert.True(transport != null, $"{name} is carried by no active transport");
                 Assert.True(transport!.belongToPlayer == unit.belongToPlayer, $"{name} rides another player's transport");

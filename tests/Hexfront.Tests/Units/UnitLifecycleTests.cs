@@ -28,20 +28,20 @@ public class UnitLifecycleTests
         string oldId = dead.UNIT_ID_INTERNAL;
         Kill(dead);
         Assert.False(dead.node.Active);
-        Assert.Null(generator.GetUnitGroundWithPoint(P(1, 0)));
+        Assert.Null(generator.units.GetUnitGroundWithPoint(P(1, 0)));
 
-        var next = generator.RecruitUnit(Jet, P(-1, 0), 1);
+        var next = generator.units.RecruitUnit(Jet, P(-1, 0), 1);
 
         Assert.Same(dead, next);
-        Assert.Equal(3, generator.listOfUnitsCharacters.Count);
+        Assert.Equal(3, generator.units.listOfUnitsCharacters.Count);
         Assert.NotEqual(oldId, next!.UNIT_ID_INTERNAL);
         Assert.True(next.isUnitGroupActive && next.node.Active);
         Assert.Equal((Jet, 0, 10, P(-1, 0)), (next.UNIT_ID, next.veterancyLevel, next.currentHealth, next.myPoint));
-        Assert.Equal(generator.UnitStandPosition(next, P(-1, 0)), next.node.LocalPosition);
+        Assert.Equal(generator.units.UnitStandPosition(next, P(-1, 0)), next.node.LocalPosition);
 
         // With no dead object left, the list grows.
-        generator.RecruitUnit(Gunner, P(-2, 0), 1);
-        Assert.Equal(4, generator.listOfUnitsCharacters.Count);
+        generator.units.RecruitUnit(Gunner, P(-2, 0), 1);
+        Assert.Equal(4, generator.units.listOfUnitsCharacters.Count);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class UnitLifecycleTests
         flagged.Add(tank);
         Kill(tank);
 
-        var next = generator.RecruitUnit(Tank, P(1, 0), 1)!;
+        var next = generator.units.RecruitUnit(Tank, P(1, 0), 1)!;
 
         Assert.Same(tank, next);
         Assert.False(smoke[next]);
@@ -81,7 +81,7 @@ public class UnitLifecycleTests
         engine.Step();
         Kill(gunner);
 
-        var fresh = generator.RecruitUnit(Tank, P(0, 3), 1)!;
+        var fresh = generator.units.RecruitUnit(Tank, P(0, 3), 1)!;
         Assert.Same(gunner, fresh);
         RunWalks(engine, generator);
         engine.Step(20);
@@ -109,14 +109,14 @@ public class UnitLifecycleTests
         generator.playersInfo[1].isSecondRecruitRound = path == "recruit in the end-of-turn round";
         var unit = path switch
         {
-            "launch from a carrier" => generator.RecruitUnitFromAircraftCarrier(Tank, P(0, 0), 2),
-            "spawner" => generator.SpawnUnitReady(Tank, P(0, 0), 2),
-            _ => generator.RecruitUnit(Tank, P(0, 0), 2),
+            "launch from a carrier" => generator.units.RecruitUnitFromAircraftCarrier(Tank, P(0, 0), 2),
+            "spawner" => generator.units.SpawnUnitReady(Tank, P(0, 0), 2),
+            _ => generator.units.RecruitUnit(Tank, P(0, 0), 2),
         };
 
         Assert.Equal((justSpawned, canAction, moves), (unit!.justSpawned, unit.canAction, unit.NumberOfMoves));
         Assert.Equal(2, unit.belongToPlayer);
-        Assert.Null(generator.RecruitUnit(Tank, P(9, 9), 2)); // not a cell of the board
+        Assert.Null(generator.units.RecruitUnit(Tank, P(9, 9), 2)); // not a cell of the board
     }
 
     [Theory]
@@ -140,13 +140,13 @@ public class UnitLifecycleTests
         var cameraMoves = new RecordingCamera();
         generator.camera = cameraMoves;
 
-        var unit = generator.SpawnUnitReady(Gunner, P(1, 1), owner)!;
+        var unit = generator.units.SpawnUnitReady(Gunner, P(1, 1), owner)!;
         engine.Step(21); // 1.05 s
         Assert.Empty(screen.Reinforcements);
         engine.Step(2);
 
         Assert.Equal(radio ? 1 : 0, screen.Reinforcements.Count);
-        Assert.Equal(camera ? generator.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null,
+        Assert.Equal(camera ? generator.units.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null,
             cameraMoves.Reinforcements.Count > 0 ? cameraMoves.Reinforcements[^1] : null);
     }
 
@@ -164,7 +164,7 @@ public class UnitLifecycleTests
         var view = new RecordingBoardView();
         generator.boardView = view;
 
-        var unit = generator.RecruitUnit(Gunner, P(0, 0), owner)!;
+        var unit = generator.units.RecruitUnit(Gunner, P(0, 0), owner)!;
 
         // The watching side's update lights the unit's own sight; the other side's shows or hides the unit by
         // what the watching side sees (nobody sees this one).
@@ -177,19 +177,19 @@ public class UnitLifecycleTests
     public void EditorPlacementReplacesOnlyTheSameLayer()
     {
         var generator = Open(4);
-        var jet = generator.AddUnit(Jet, P(0, 0))!;
-        var firstTank = generator.AddUnit(Tank, P(0, 0))!;
-        var secondTank = generator.AddUnit(Tank, P(0, 0))!;
+        var jet = generator.units.AddUnit(Jet, P(0, 0))!;
+        var firstTank = generator.units.AddUnit(Tank, P(0, 0))!;
+        var secondTank = generator.units.AddUnit(Tank, P(0, 0))!;
 
-        Assert.Equal(new[] { jet, secondTank }, generator.listOfUnitsCharacters);
+        Assert.Equal(new[] { jet, secondTank }, generator.units.listOfUnitsCharacters);
         Assert.True(firstTank.node.IsDestroyed);
         Assert.Equal(0, secondTank.belongToPlayer);
 
-        generator.RemoveUnit(P(0, 0));
-        Assert.Equal(new[] { secondTank }, generator.listOfUnitsCharacters);
-        generator.RemoveUnit(P(0, 0));
-        generator.RemoveUnit(P(0, 0)); // an empty cell stays as it is
-        Assert.Empty(generator.listOfUnitsCharacters);
+        generator.units.RemoveUnit(P(0, 0));
+        Assert.Equal(new[] { secondTank }, generator.units.listOfUnitsCharacters);
+        generator.units.RemoveUnit(P(0, 0));
+        generator.units.RemoveUnit(P(0, 0)); // an empty cell stays as it is
+        Assert.Empty(generator.units.listOfUnitsCharacters);
     }
 
     [Theory]

@@ -18,25 +18,25 @@ public class UnitQueryTests
         dead.RefreshAfterBattle();
         var ship = Place(generator, Destroyer, P(2, 0));
 
-        Assert.Same(apc, generator.GetUnitGroundWithPoint(P(0, 0)));
-        Assert.Same(jet, generator.GetUnitAirWithPoint(P(0, 0)));
-        Assert.Same(apc, generator.GetAnyUnitWithPoint(P(0, 0))); // list order
-        Assert.False(generator.HasNavalUnitHere(P(0, 0)));
-        Assert.False(generator.HasAnyUnitHere(P(1, 0)));
-        Assert.True(generator.HasGroundUnitHere(P(2, 0), out var surface) && surface == ship); // ships are surface units
-        Assert.True(generator.HasNavalUnitHere(P(2, 0)));
-        Assert.False(generator.HasAirUnitHere(P(2, 0), out var none));
+        Assert.Same(apc, generator.units.GetUnitGroundWithPoint(P(0, 0)));
+        Assert.Same(jet, generator.units.GetUnitAirWithPoint(P(0, 0)));
+        Assert.Same(apc, generator.units.GetAnyUnitWithPoint(P(0, 0))); // list order
+        Assert.False(generator.units.HasNavalUnitHere(P(0, 0)));
+        Assert.False(generator.units.HasAnyUnitHere(P(1, 0)));
+        Assert.True(generator.units.HasGroundUnitHere(P(2, 0), out var surface) && surface == ship); // ships are surface units
+        Assert.True(generator.units.HasNavalUnitHere(P(2, 0)));
+        Assert.False(generator.units.HasAirUnitHere(P(2, 0), out var none));
         Assert.Null(none);
 
         // The current player's queries: a passenger counts only where carried units are asked for.
-        generator.listOfUnitsCharacters.Remove(apc);
-        generator.listOfUnitsCharacters.Remove(jet);
-        Assert.Equal(rider, generator.listOfUnitsCharacters[0]);
-        Assert.True(generator.HasAnyPlayerUnitHere(P(0, 0)));
-        Assert.False(generator.HasAnyPlayerUnitHere(P(0, 0), out _));
-        Assert.False(generator.HasPlayerGroundUnitHere(P(0, 0)));
+        generator.units.listOfUnitsCharacters.Remove(apc);
+        generator.units.listOfUnitsCharacters.Remove(jet);
+        Assert.Equal(rider, generator.units.listOfUnitsCharacters[0]);
+        Assert.True(generator.units.HasAnyPlayerUnitHere(P(0, 0)));
+        Assert.False(generator.units.HasAnyPlayerUnitHere(P(0, 0), out _));
+        Assert.False(generator.units.HasPlayerGroundUnitHere(P(0, 0)));
         generator.currentHumanPlayerIndexTurn = 2;
-        Assert.False(generator.HasAnyPlayerUnitHere(P(0, 0)));
+        Assert.False(generator.units.HasAnyPlayerUnitHere(P(0, 0)));
     }
 
     [Fact]
@@ -47,10 +47,10 @@ public class UnitQueryTests
         Place(generator, Tank, P(0, 0), owner: 2);
         Place(generator, Destroyer, P(1, 0), owner: 1);
 
-        Assert.True(generator.HasPlayerAirUnitHere(P(0, 0)));
-        Assert.False(generator.HasPlayerGroundUnitHere(P(0, 0)));
-        Assert.True(generator.HasAnyPlayerUnitHere(P(0, 0), out var mine) && mine!.IsAirUnit());
-        Assert.True(generator.HasPlayerGroundUnitHere(P(1, 0)) && generator.HasPlayerNavalUnitHere(P(1, 0)));
+        Assert.True(generator.units.HasPlayerAirUnitHere(P(0, 0)));
+        Assert.False(generator.units.HasPlayerGroundUnitHere(P(0, 0)));
+        Assert.True(generator.units.HasAnyPlayerUnitHere(P(0, 0), out var mine) && mine!.IsAirUnit());
+        Assert.True(generator.units.HasPlayerGroundUnitHere(P(1, 0)) && generator.units.HasPlayerNavalUnitHere(P(1, 0)));
     }
 
     [Theory]
@@ -107,9 +107,9 @@ public class UnitQueryTests
         var a = Place(generator, Gunner, P(0, 0));
         var b = Place(generator, Gunner, P(-1, 1));
         var c = Place(generator, Gunner, P(2, 0));
-        Assert.True(generator.IsThisUnitNeighbourOfThis(a, b));
-        Assert.False(generator.IsThisUnitNeighbourOfThis(a, a));
-        Assert.False(generator.IsThisUnitNeighbourOfThis(a, c));
-        Assert.Equal(2, generator.RealDistanceFromPoints(a.myPoint, c.myPoint));
+        Assert.True(generator.units.IsThisUnitNeighbourOfThis(a, b));
+        Assert.False(generator.units.IsThisUnitNeighbourOfThis(a, a));
+        Assert.False(generator.units.IsThisUnitNeighbourOfThis(a, c));
+        Assert.Equal(2, generator.units.RealDistanceFromPoints(a.myPoint, c.myPoint));
     }
 }

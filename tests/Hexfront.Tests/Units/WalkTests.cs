@@ -35,14 +35,14 @@ public class WalkTests
             {
                 entered.Add((tank.myPoint, engine.Engine.Clock.Time));
                 // A step starts from where the last one ended: on the cell it left.
-                Assert.Equal(generator.UnitStandPosition(tank, before), tank.node.LocalPosition);
+                Assert.Equal(generator.units.UnitStandPosition(tank, before), tank.node.LocalPosition);
             }
         }
 
         Assert.Equal(new[] { P(-2, 0), P(-1, 0), P(0, 0) }, entered.Select(e => e.Cell));
         Assert.Equal(new[] { 0.0, 0.2, 0.4 }, entered.Select(e => Math.Round(e.Time, 3)));
         Assert.Equal(0.65, Math.Round(engine.Engine.Clock.Time, 3)); // last step's 0.2 s, then one frame
-        Assert.Equal(generator.UnitStandPosition(tank, P(0, 0)), tank.node.LocalPosition);
+        Assert.Equal(generator.units.UnitStandPosition(tank, P(0, 0)), tank.node.LocalPosition);
         Assert.Equal(1, tank.NumberOfMoves);
         Assert.Equal(3, sightUpdates);
         Assert.True(tank.canPassToTheNextUnit);
@@ -132,7 +132,7 @@ public class WalkTests
         Assert.True(tank.MoveTo(P(1, 0)));
         engine.Step();
         // A reinforcement appears on the road ahead while the tank is on its way.
-        generator.SpawnUnitReady(Gunner, P(0, 0), 2);
+        generator.units.SpawnUnitReady(Gunner, P(0, 0), 2);
         RunWalks(engine, generator);
 
         Assert.Equal(P(-1, 0), tank.myPoint);
