@@ -44,7 +44,7 @@ public static class ScreenShot
         var report = board.BuildLoadGame(snapshot, file);
         if (!report.Loaded) return string.Join("; ", report.Faults);
         foreach (var location in board.listOfLocations)
-            if (location.belongToPlayer > 0) location.SetPlayerColor(board.playerPossibleColors[location.belongToPlayer - 1]);
+            if (location.belongToPlayer > 0) location.SetPlayerColor(board.players.playerPossibleColors[location.belongToPlayer - 1]);
         foreach (var spawner in board.listOfUnitSpawners) spawner.SetSpawner();
 
         var min = new Vector2(float.MaxValue);

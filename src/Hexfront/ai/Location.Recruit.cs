@@ -33,7 +33,7 @@ public partial class Location
 
     public void AssignTasks()
     {
-        var player = generator.GetPlayer(belongToPlayer);
+        var player = generator.players.GetPlayer(belongToPlayer);
         if (player == null || !IsRecruitingBase) return;
         player.NoteRecruitPass();
         bool free = IsFreeToRecruit();
@@ -124,7 +124,7 @@ public partial class Location
 
     public void ExecuteTask()
     {
-        var player = generator.GetPlayer(belongToPlayer);
+        var player = generator.players.GetPlayer(belongToPlayer);
         if (player == null || !IsRecruitingBase || currentTask != BaseTask.Buy) return;
         if (taskPriority == 2)
         {

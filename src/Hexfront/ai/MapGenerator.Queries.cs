@@ -45,7 +45,7 @@ public partial class MapGenerator
 
     /// <summary>A base whose owner is neither the unit's owner nor an ally of it (unowned bases count).</summary>
     public bool IsRaidCandidate(UnitCharacter thisUnit, Location location) =>
-        location.belongToPlayer != thisUnit.belongToPlayer && !LocationBelongsToAlly(thisUnit.belongToPlayer, location);
+        location.belongToPlayer != thisUnit.belongToPlayer && !players.LocationBelongsToAlly(thisUnit.belongToPlayer, location);
 
     private IEnumerable<Location> RaidCandidates(UnitCharacter thisUnit)
     {
@@ -100,7 +100,7 @@ public partial class MapGenerator
 
     private HexPoint NearestUnitWhoWantsToEmbark(UnitCharacter thisUnit, bool infantryOnly)
     {
-        var owner = GetPlayer(thisUnit.belongToPlayer);
+        var owner = players.GetPlayer(thisUnit.belongToPlayer);
         if (owner == null) return thisUnit.myPoint;
         var wanting = owner.listOfUnits.Where(u => u.couldNotFindAGoodAction && u.isUnitGroupActive && !u.isBeingTransported
             && (infantryOnly ? u.IsInfantry() : u.IsGroundUnit()));
@@ -117,7 +117,7 @@ public partial class MapGenerator
     /// <summary>A free land cell next to the nearest hovercraft transport of the unit's owner, else the unit's cell.</summary>
     public HexPoint GetBestPointToEnterHovercraftTransport(UnitCharacter thisUnit)
     {
-        var owner = GetPlayer(thisUnit.belongToPlayer);
+        var owner = players.GetPlayer(thisUnit.belongToPlayer);
         if (owner == null) return thisUnit.myPoint;
         var hovercraft = Nearest(owner.listOfUnits.Where(u => u.IsHovercraftTransport() && u.isUnitGroupActive && !u.isBeingTransported),
             thisUnit.myPoint, u => u.myPoint, TieRule.coin);

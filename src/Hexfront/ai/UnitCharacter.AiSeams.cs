@@ -53,7 +53,7 @@ public partial class UnitCharacter
         foreach (var unit in AiBoard.units.listOfUnitsCharacters)
         {
             if (unit.isUnitGroupActive && !unit.isBeingTransported && myPoint.DistanceTo(unit.myPoint) <= range
-                && AiBoard.IsMyEnemy(this, unit))
+                && AiBoard.players.IsMyEnemy(this, unit))
                 return AiBoard.ReturnTargetsByRange(this);
         }
         return new List<UnitCharacter>();

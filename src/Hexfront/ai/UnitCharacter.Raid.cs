@@ -209,7 +209,7 @@ public partial class UnitCharacter
         foreach (var unit in AiBoard.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || unit.IsAirUnit()) continue;
-            if (!AiBoard.IsMyEnemy(this, unit) || myPoint.DistanceTo(unit.myPoint) > 10) continue;
+            if (!AiBoard.players.IsMyEnemy(this, unit) || myPoint.DistanceTo(unit.myPoint) > 10) continue;
             if (fog && !IsSeenByOwnSide(unit)) continue;
             targets.Add(unit);
         }

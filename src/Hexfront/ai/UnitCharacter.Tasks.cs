@@ -22,7 +22,7 @@ public partial class UnitCharacter
 {
     private MapGenerator AiBoard => generator!;
 
-    private PlayerInfo? OwnerRecord => AiBoard.GetPlayer(belongToPlayer);
+    private PlayerInfo? OwnerRecord => AiBoard.players.GetPlayer(belongToPlayer);
 
     private int OwnerDifficulty => OwnerRecord?.cpuDifficlty ?? 0;
 

@@ -130,7 +130,7 @@ public partial class Location
         thisInfantryUnit.isCapturingLocation = false;
         generator.boardView.UnitCapturing(thisInfantryUnit, false);
         belongToPlayer = thisInfantryUnit.belongToPlayer;
-        var colour = generator.GetPlayerColor(belongToPlayer);
+        var colour = generator.players.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
         if (generator.options.hasFogOfwar) generator.sight.SetLineOfSightForThisLocation(this);

@@ -74,7 +74,7 @@ public partial class MapGenerator
     private UnitCharacter? TargetableEnemyAt(UnitCharacter shooter, HexPoint point, bool aircraft)
     {
         var unit = StandingOfLayerAt(point, aircraft);
-        return unit != null && IsMyEnemy(shooter, unit) && CanTargetThisUnit(shooter, unit) ? unit : null;
+        return unit != null && players.IsMyEnemy(shooter, unit) && CanTargetThisUnit(shooter, unit) ? unit : null;
     }
 
     /// <summary>Range 0 (bombers, air transports): the enemy of the other layer on the shooter's own cell.</summary>
@@ -132,7 +132,7 @@ public partial class MapGenerator
             {
                 bool aircraft = layer == 0;
                 var unit = StandingOfLayerAt(point, aircraft);
-                if (unit == null || !IsMyEnemy(thisUnit, unit)) continue;
+                if (unit == null || !players.IsMyEnemy(thisUnit, unit)) continue;
                 int distance = units.RealDistanceFromPoints(thisUnit.myPoint, point);
                 if (distance > thisUnit.MaxAttackRange) continue;
                 bool canTarget = CanTargetThisUnit(thisUnit, unit);
@@ -157,7 +157,7 @@ public partial class MapGenerator
     /// </summary>
     public bool PassesSpottingTest(UnitCharacter shooter, UnitCharacter target)
     {
-        bool humanShooter = GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
+        bool humanShooter = players.GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
         if (humanShooter && IsUnitShown(target)) return true;
         if (!options.hasFogOfwar) return true;
         foreach (var unit in units.listOfUnitsCharacters)
@@ -189,7 +189,7 @@ public partial class MapGenerator
         foreach (var point in CellsWithinDistance(thisUnit.myPoint, CruiseMissileRange))
         {
             var unit = units.GetUnitGroundWithPoint(point);
-            if (unit == null || !IsMyEnemy(thisUnit, unit)) continue;
+            if (unit == null || !players.IsMyEnemy(thisUnit, unit)) continue;
             if (units.RealDistanceFromPoints(thisUnit.myPoint, point) > CruiseMissileRange) continue;
             if (!PassesSpottingTest(thisUnit, unit) || !CanTargetThisUnit(thisUnit, unit)) continue;
             found.Add(unit);

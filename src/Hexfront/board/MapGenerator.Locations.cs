@@ -116,7 +116,7 @@ public partial class MapGenerator
     /// <summary>The start position the current human player took, if any.</summary>
     public PlayerStartPos? GetPlayerStartPosOfMainPlayer()
     {
-        var player = GetPlayer(currentHumanPlayerIndexTurn);
+        var player = players.GetPlayer(currentHumanPlayerIndexTurn);
         if (player == null || player.startingPos == 0) return null;
         return listOfPlayerStartPos.Find(s => s.playerPositionNumber == player.startingPos);
     }
@@ -159,17 +159,7 @@ public partial class MapGenerator
     public bool HasLocationButNotBelongToPlayer(int playerBelongTo, HexPoint thisPoint)
     {
         var location = GetLocationWithPoint(thisPoint);
-        return location != null && location.belongToPlayer != playerBelongTo && !LocationBelongsToAlly(playerBelongTo, location);
-    }
-
-    public bool LocationBelongsToAlly(Location thisLocation) => LocationBelongsToAlly(currentHumanPlayerIndexTurn, thisLocation);
-
-    /// <summary>An owned base whose owner shares the player's non-zero team.</summary>
-    public bool LocationBelongsToAlly(int playerBelongTo, Location thisLocation)
-    {
-        int team = TeamOf(playerBelongTo);
-        if (team == 0 || thisLocation.belongToPlayer == 0) return false;
-        return GetPlayer(thisLocation.belongToPlayer) != null && TeamOf(thisLocation.belongToPlayer) == team;
+        return location != null && location.belongToPlayer != playerBelongTo && !players.LocationBelongsToAlly(playerBelongTo, location);
     }
 
     public bool HasSpawnerWithThePoint(HexPoint point) => GetSpawnerWithPoint(point) != null;
@@ -180,7 +170,7 @@ public partial class MapGenerator
 
     /// <summary>Index in <see cref="playersInfo"/> of the first player holding the start position, -1 if none.</summary>
     public int GetIndexOfPlayerInfoWithStartingPos(int playerPositionNumber) =>
-        playersInfo.FindIndex(p => p.startingPos == playerPositionNumber);
+        players.playersInfo.FindIndex(p => p.startingPos == playerPositionNumber);
 
     /// <summary>Numbers the start positions 1, 2, ... in list order and refreshes the editor's count.</summary>
     public void RefreshPlayerCount()
@@ -208,7 +198,7 @@ public partial class MapGenerator
     {
         foreach (var location in listOfLocations)
         {
-            var colour = GetPlayerColor(location.belongToPlayer);
+            var colour = players.GetPlayerColor(location.belongToPlayer);
             if (location.belongToPlayer != 0 && colour is { } c) location.SetPlayerColor(c);
         }
     }

@@ -151,7 +151,7 @@ public partial class MapGenerator
     /// </summary>
     public UnitCharacter? LaunchFromAircraftCarrier(UnitCharacter carrier, int unitId, int price)
     {
-        var player = GetPlayer(carrier.belongToPlayer);
+        var player = players.GetPlayer(carrier.belongToPlayer);
         if (player == null || player.currentCredits < price || !CanLaunchFromAircraftCarrier(carrier, unitId)) return null;
         var aircraft = units.RecruitUnit(unitId, carrier.myPoint, carrier.belongToPlayer);
         if (aircraft != null) player.currentCredits -= price;
@@ -228,13 +228,13 @@ public partial class MapGenerator
     {
         var found = new List<UnitCharacter>();
         if (grid == null || !thisUnit.IsInfantryEngineer()) return found;
-        int team = GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
+        int team = players.GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
         foreach (var point in grid.NeighboursOf(thisUnit.myPoint))
         {
             var unit = units.GetUnitGroundWithPoint(point);
             if (unit == null) continue;
             bool friendly = unit.belongToPlayer == thisUnit.belongToPlayer
-                || (unit.belongToPlayer != 0 && team != 0 && (GetPlayer(unit.belongToPlayer)?.team ?? 0) == team);
+                || (unit.belongToPlayer != 0 && team != 0 && (players.GetPlayer(unit.belongToPlayer)?.team ?? 0) == team);
             if (friendly && unit.currentHealth < unit.GetMaxHealth() && unit.IsVehicle()) found.Add(unit);
         }
         return found;
@@ -270,7 +270,7 @@ public partial class MapGenerator
         foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.radarRange))
         {
             var aircraft = units.GetUnitAirWithPoint(point);
-            if (aircraft == null || !IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
+            if (aircraft == null || !players.IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
             if (!sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
             if (sight.OtherPlayerOrAlliedCharsHaveThisPoint(point) || sight.OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;
             found.Add(aircraft);

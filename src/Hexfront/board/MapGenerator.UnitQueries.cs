@@ -15,17 +15,9 @@ public partial class MapGenerator
 
     private bool IsTargetOfSelected(UnitCharacter? unit)
     {
-        if (unit == null || selectedUnit == null || !IsMyEnemy(selectedUnit, unit)) return false;
+        if (unit == null || selectedUnit == null || !players.IsMyEnemy(selectedUnit, unit)) return false;
         // A unit without any attack against aircraft cannot aim at one; every other target can be aimed at.
         return !(unit.IsAirUnit() && selectedUnit.attackVsAircraft <= 0);
-    }
-
-    /// <summary>The unit's owner shares the current human player's non-zero team.</summary>
-    public bool UnitCharacterAlliedToCurrentPlayerPlaying(UnitCharacter thisUnit)
-    {
-        if (thisUnit.belongToPlayer == 0) return false;
-        int team = TeamOf(currentHumanPlayerIndexTurn);
-        return team != 0 && TeamOf(thisUnit.belongToPlayer) == team;
     }
 
     /// <summary>Index of the action-menu icon of the unit's class: 0 infantry, 1 light armour, 2 heavy armour, 3 aircraft, 4 naval.</summary>

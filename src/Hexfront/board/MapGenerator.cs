@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>The players of the match, their colours and names, and who is whose enemy.</summary>
+    public readonly MatchPlayers players;
+
     /// <summary>The unit objects of the board (the pool, including the dead waiting for re-use) and which unit stands where.</summary>
     public readonly UnitRoster units;
     /// <summary>Line of sight and fog of war: what the watching side sees, what each unit and base sees.</summary>
@@ -50,21 +53,11 @@ public partial class MapGenerator
 
     /// <summary>Debug log; one line per build, per map read and per map fault.</summary>
     public Action<string> log = message => Console.Error.WriteLine(message);
-
-    // Match state.
-    public List<PlayerInfo> playersInfo = new();
     public int currentHumanPlayerIndexTurn = 1;
     public int turnCounter;
     public bool canDoAnyPlayerAction = true;
     public bool canContinueStartingTurn;
     public bool previousHumanPlayerWasEnemy;
-
-    /// <summary>Player colours by <c>currentColor</c>; they match the name tags of <see cref="GetColorByHex"/>.</summary>
-    public Color[] playerPossibleColors =
-    {
-        Hex("#689ECA"), Hex("#C54043"), Hex("#5C8460"), Hex("#CBC19E"), Hex("#AE873E"),
-        Hex("#FEFF00"), Hex("#9553A8"), Hex("#2DE3E7"), Hex("#6A6A6A"), Hex("#FF6B00"),
-    };
 
     // The board.
     public int mapWidth;
@@ -114,14 +107,9 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        players = new MatchPlayers(this);
         units = new UnitRoster(this);
         sight = new FogOfWar(this);
-    }
-
-    private static Color Hex(string text)
-    {
-        Color.TryParseHex(text, out var c);
-        return c;
     }
 
     /// <summary>The cell at a point, or null off the board (or with no board).</summary>

@@ -169,7 +169,7 @@ public partial class MapGenerator
         if (selected == null || target == null || OrdersRefused()) return;
         if (isLaunchingCruiseMissile)
         {
-            var player = GetPlayer(currentHumanPlayerIndexTurn);
+            var player = players.GetPlayer(currentHumanPlayerIndexTurn);
             if (player == null || player.currentCredits < CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
             {
                 PlayInputSound(GameSoundNames.notAvailableSound);

@@ -53,8 +53,8 @@ public sealed class FogOfWar
     private bool IsAlliedOwnerOfCurrentPlayer(int owner)
     {
         if (owner <= 0) return false;
-        int team = match.TeamOf(match.currentHumanPlayerIndexTurn);
-        return team != 0 && match.TeamOf(owner) == team;
+        int team = match.players.TeamOf(match.currentHumanPlayerIndexTurn);
+        return team != 0 && match.players.TeamOf(owner) == team;
     }
 
     /// <summary>The base's owner is on the current human player's non-zero team.</summary>
@@ -63,9 +63,9 @@ public sealed class FogOfWar
 
     private static bool IsBaseActive(Location location) => location.node.Active;
 
-    private bool IsWatchingSideSeer(UnitCharacter unit) => UnitRoster.IsStanding(unit) && match.IsOfWatchingSide(unit.belongToPlayer);
+    private bool IsWatchingSideSeer(UnitCharacter unit) => UnitRoster.IsStanding(unit) && match.players.IsOfWatchingSide(unit.belongToPlayer);
 
-    private bool IsWatchingSideBase(Location location) => IsBaseActive(location) && match.IsOfWatchingSide(location.belongToPlayer);
+    private bool IsWatchingSideBase(Location location) => IsBaseActive(location) && match.players.IsOfWatchingSide(location.belongToPlayer);
 
     private bool IsFogOfWarOnForSight() => match.options.hasFogOfwar;
 
@@ -115,7 +115,7 @@ public sealed class FogOfWar
         for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
         {
             var unit = match.units.listOfUnitsCharacters[i];
-            if (!UnitRoster.IsStanding(unit) && unit.pointsWithVisibility.Count > 0 && match.IsOfWatchingSide(unit.belongToPlayer))
+            if (!UnitRoster.IsStanding(unit) && unit.pointsWithVisibility.Count > 0 && match.players.IsOfWatchingSide(unit.belongToPlayer))
                 SetLineOfSightForThisCharacter(unit);
         }
     }
@@ -141,7 +141,7 @@ public sealed class FogOfWar
         for (int i = 0; i < match.listOfLocations.Count; i++)
         {
             var location = match.listOfLocations[i];
-            if (match.IsOfWatchingSide(location.belongToPlayer)) SetLineOfSightForThisLocation(location);
+            if (match.players.IsOfWatchingSide(location.belongToPlayer)) SetLineOfSightForThisLocation(location);
         }
     }
 
@@ -222,7 +222,7 @@ public sealed class FogOfWar
     /// </summary>
     public void SetLineOfSightAfterMoveStep(UnitCharacter thisUnit)
     {
-        if (IsFogOfWarOnForSight() && match.IsOfWatchingSide(thisUnit.belongToPlayer)) SetLineOfSightForThisCharacter(thisUnit);
+        if (IsFogOfWarOnForSight() && match.players.IsOfWatchingSide(thisUnit.belongToPlayer)) SetLineOfSightForThisCharacter(thisUnit);
         else SetLineOfSightForThisCharacterNPC(thisUnit);
     }
 
@@ -266,7 +266,7 @@ public sealed class FogOfWar
     {
         foreach (var unit in match.units.listOfUnitsCharacters)
         {
-            unit.willSetOutOfSight = !seeAllUnits && (match.IsOfWatchingSide(unit.belongToPlayer)
+            unit.willSetOutOfSight = !seeAllUnits && (match.players.IsOfWatchingSide(unit.belongToPlayer)
                 || !UnitRoster.IsStanding(unit) || HeldCount(unit.myPoint) == 0);
         }
     }
@@ -276,7 +276,7 @@ public sealed class FogOfWar
         for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
         {
             var unit = match.units.listOfUnitsCharacters[i];
-            if (unit.willSetOutOfSight && !match.IsOfWatchingSide(unit.belongToPlayer)) HideUnitForSight(unit);
+            if (unit.willSetOutOfSight && !match.players.IsOfWatchingSide(unit.belongToPlayer)) HideUnitForSight(unit);
         }
     }
 
@@ -315,7 +315,7 @@ public sealed class FogOfWar
 
     private void ShowIfOfOtherSide(UnitCharacter? unit)
     {
-        if (unit != null && !match.IsOfWatchingSide(unit.belongToPlayer)) ShowUnitOfOtherSide(unit);
+        if (unit != null && !match.players.IsOfWatchingSide(unit.belongToPlayer)) ShowUnitOfOtherSide(unit);
     }
     // ---- Who sees what: the watching side's cells for radar and animations, and the enemies each computer
     // unit and base sees, which the computer opponent decides on.
@@ -352,7 +352,7 @@ public sealed class FogOfWar
         if (!IsBaseActive(thisLocation)) return found;
         foreach (var unit in match.units.listOfUnitsCharacters)
         {
-            if (!UnitRoster.IsStanding(unit) || !match.IsMyEnemy(thisLocation, unit)) continue;
+            if (!UnitRoster.IsStanding(unit) || !match.players.IsMyEnemy(thisLocation, unit)) continue;
             if (thisLocation.myPoint.DistanceTo(unit.myPoint) > 2) continue;
             if (!CheckIfCellCanBeTargetUsingRaycast(thisLocation.myPoint, unit.myPoint)) continue;
             found.Add(unit);
@@ -385,7 +385,7 @@ public sealed class FogOfWar
 
     private void TakeIfEnemyInSight(UnitCharacter thisUnit, UnitCharacter? other, List<UnitCharacter> found)
     {
-        if (other == null || !match.IsMyEnemy(thisUnit, other)) return;
+        if (other == null || !match.players.IsMyEnemy(thisUnit, other)) return;
         int distance = thisUnit.myPoint.DistanceTo(other.myPoint);
         if (distance > thisUnit.LineOfSight) return;
         if (distance > 1 && !CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, other.myPoint)) return;
@@ -406,7 +406,7 @@ public sealed class FogOfWar
     /// </summary>
     public void SetEnemyUnitsOnSightOfPlayer(int playerNumber)
     {
-        var player = match.GetPlayer(playerNumber);
+        var player = match.players.GetPlayer(playerNumber);
         if (player == null) return;
         player.listOfEnemyUnitsOnSight.Clear();
         foreach (var location in match.listOfLocations)
@@ -434,7 +434,7 @@ public sealed class FogOfWar
     }
 
     /// <summary>The unit's owner is a human player (false for no owner).</summary>
-    public bool belongsToHumanPlayer(UnitCharacter thisUnit) => match.GetPlayer(thisUnit.belongToPlayer)?.isHumanPlayer ?? false;
+    public bool belongsToHumanPlayer(UnitCharacter thisUnit) => match.players.GetPlayer(thisUnit.belongToPlayer)?.isHumanPlayer ?? false;
     // ---- Clear lines between two cells. The first cell of a line never blocks; every later one does when it
     // carries terrain that hides what lies behind it, the end cell included: a ground line stops at forests,
     // mountains and hills, an air line only at mountains.

@@ -137,7 +137,7 @@ public partial class GameManager
         StopMatch();
         options.hasStartedTheGame = false;
         options.isDisplayingScores = false;
-        generator?.playersInfo.Clear();
+        generator?.players.playersInfo.Clear();
     }
 
     private void AfterLeavingMatch()
@@ -206,11 +206,11 @@ public partial class GameManager
         yield return null;
 
         var board = generator!;
-        board.playersInfo.Clear();
+        board.players.playersInfo.Clear();
         board.turnCounter = 1;
         board.previousHumanPlayerWasEnemy = false;
         options.hasStartedTheGame = true;
-        foreach (var slot in PlayersList) board.playersInfo.Add(slot.playerInfo);
+        foreach (var slot in PlayersList) board.players.playersInfo.Add(slot.playerInfo);
         yield return new WaitUntil(() => canChangeMap);
         canChangeMap = false;
 

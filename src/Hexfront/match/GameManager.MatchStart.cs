@@ -48,8 +48,8 @@ public partial class GameManager
         board.previousHumanPlayerWasEnemy = false;
         board.canDoAnyPlayerAction = true;
         board.canContinueStartingTurn = false;
-        board.playersInfo.Clear();
-        foreach (var slot in PlayersList) board.playersInfo.Add(slot.playerInfo);
+        board.players.playersInfo.Clear();
+        foreach (var slot in PlayersList) board.players.playersInfo.Add(slot.playerInfo);
 
         yield return FadeIn(screen.BlackFader, 1f);
 
@@ -83,7 +83,7 @@ public partial class GameManager
     {
         canChangeMap = true;
         options.hasStartedTheGame = false;
-        generator!.playersInfo.Clear();
+        generator!.players.playersInfo.Clear();
         if (options.currentTypeOfGame == 2) screen.SelectMissionsFromCampaignPanel.Shown = true;
         else screen.SelectScenariosPanel.Shown = true;
         yield return FadeOut(screen.BlackFader, 1f);
@@ -97,7 +97,7 @@ public partial class GameManager
         board.SetBelongsAccordingToStartingPos();
         board.SetLocationsColoursToPlayers();
         board.units.SetUnitsColorsToPlayersAndRefresh();
-        board.SetPlayersNames(TypedName);
+        board.players.SetPlayersNames(TypedName);
         board.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();

@@ -30,7 +30,7 @@ public partial class GameManager
 
     private void FillNameCard()
     {
-        var player = generator!.GetPlayer(generator.currentHumanPlayerIndexTurn);
+        var player = generator!.players.GetPlayer(generator.currentHumanPlayerIndexTurn);
         var panel = screen.CurrentPlayerTurnPanel;
         panel.playerNameText = player?.playerName ?? "";
         panel.factionIcon = player?.faction ?? 0;
@@ -55,7 +55,7 @@ public partial class GameManager
     /// <summary>The plain card closes by itself after 1 s (2 s with several humans).</summary>
     public IEnumerator SetPlayerTurnPanelOut()
     {
-        yield return new WaitForSeconds(generator!.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
+        yield return new WaitForSeconds(generator!.players.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
         PanelAnimation.Close(engine!.Tweens, screen.CurrentPlayerTurnPanel.nameCard, oneSided: true);
         generator.endTurnOffered = true;
         generator.canContinueStartingTurn = true;
@@ -67,7 +67,7 @@ public partial class GameManager
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || generator == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) generator.FullSightUpdate();
+        if (generator.players.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) generator.FullSightUpdate();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

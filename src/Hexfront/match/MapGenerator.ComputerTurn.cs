@@ -19,7 +19,7 @@ public partial class MapGenerator
     /// </summary>
     public IEnumerator ComputerTurn(int index)
     {
-        var player = playersInfo[index];
+        var player = players.playersInfo[index];
         int number = index + 1;
         player.isSecondRecruitRound = false;
         screen.ComputerTurnStarted(number, player);

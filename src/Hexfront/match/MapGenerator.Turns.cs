@@ -61,7 +61,7 @@ public partial class MapGenerator
         if (!options.hasStartedTheGame || !endTurnOffered) return;
         canDoAnyPlayerAction = false;
         canContinueStartingTurn = false;
-        var player = GetPlayer(currentHumanPlayerIndexTurn);
+        var player = players.GetPlayer(currentHumanPlayerIndexTurn);
         if (player != null)
         {
             var camera = CurrentCameraPosition();
@@ -84,7 +84,7 @@ public partial class MapGenerator
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
-        if (GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
+        if (players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
         PlayerTurnEnded?.Invoke(previous);
 
         foreach (var spawner in listOfUnitSpawners.ToArray())
@@ -92,14 +92,14 @@ public partial class MapGenerator
 
         // Players after the one who played, wrapping round, until a human is reached. A pass over every slot
         // in which nobody plays ends the search (no player at all); computers alone play on without end.
-        int count = playersInfo.Count;
+        int count = players.playersInfo.Count;
         int human = 0;
         int idle = 0;
         int index = count == 0 ? 0 : ((previous % count) + count) % count;
         while (count > 0 && idle < count)
         {
             currentPlayerIndexHandled = index;
-            var player = playersInfo[index];
+            var player = players.playersInfo[index];
             if (!player.WillPlay) idle++;
             else if (player.isHumanPlayer)
             {
@@ -130,7 +130,7 @@ public partial class MapGenerator
         yield return new WaitUntil(() => canContinueStartingTurn);
 
         bool fog = options.hasFogOfwar;
-        if (human != previous && fog && GetNumberOfHumanPlayers() <= 1) FullSightUpdate();
+        if (human != previous && fog && players.GetNumberOfHumanPlayers() <= 1) FullSightUpdate();
 
         if (selectedUnit != null && selectedUnit.belongToPlayer == human)
         {
@@ -142,13 +142,13 @@ public partial class MapGenerator
         turnCounter++;
         screen.TopPanelChanged();
 
-        if (GetNumberOfHumanPlayers() < 2)
+        if (players.GetNumberOfHumanPlayers() < 2)
         {
             endTurnOffered = true;
         }
         else
         {
-            MoveCameraToPlayerHome(GetPlayer(human)!);
+            MoveCameraToPlayerHome(players.GetPlayer(human)!);
         }
     }
 
@@ -176,8 +176,8 @@ public partial class MapGenerator
     public void StartHumanTurn(int human)
     {
         int previous = currentHumanPlayerIndexTurn;
-        var h = GetPlayer(human);
-        var p = GetPlayer(previous);
+        var h = players.GetPlayer(human);
+        var p = players.GetPlayer(previous);
         bool sameTeam = h != null && p != null && p.team != 0 && h.team == p.team;
         previousHumanPlayerWasEnemy = human != previous && !sameTeam;
         currentHumanPlayerIndexTurn = human;
@@ -224,16 +224,16 @@ public partial class MapGenerator
     /// </summary>
     public void AddCreditsToPlayerPlayer(int playerNumberIndex)
     {
-        if (playerNumberIndex < 0 || playerNumberIndex >= playersInfo.Count) return;
-        var player = playersInfo[playerNumberIndex];
+        if (playerNumberIndex < 0 || playerNumberIndex >= players.playersInfo.Count) return;
+        var player = players.playersInfo[playerNumberIndex];
         player.currentCredits += GetIncome(playerNumberIndex);
     }
 
     /// <summary>What <see cref="AddCreditsToPlayerPlayer"/> pays the player now.</summary>
     public int GetIncome(int playerNumberIndex)
     {
-        if (playerNumberIndex < 0 || playerNumberIndex >= playersInfo.Count) return 0;
-        var player = playersInfo[playerNumberIndex];
+        if (playerNumberIndex < 0 || playerNumberIndex >= players.playersInfo.Count) return 0;
+        var player = players.playersInfo[playerNumberIndex];
         int owner = playerNumberIndex + 1;
         int sum = 0;
         foreach (var location in listOfLocations)
@@ -261,16 +261,16 @@ public partial class MapGenerator
         {
             if (!unit.isUnitGroupActive) continue;
             if (unit.belongToPlayer == p) hasUnit = true;
-            else if (AreOwnersEnemies(p, unit.belongToPlayer)) enemyUnit = true;
+            else if (players.AreOwnersEnemies(p, unit.belongToPlayer)) enemyUnit = true;
         }
         bool hasBase = false, enemyBase = false;
-        var me = GetPlayer(p);
+        var me = players.GetPlayer(p);
         foreach (var location in listOfLocations)
         {
             if (!location.isHeadquarters && !location.isAirstrip) continue;
             int owner = location.belongToPlayer;
             if (owner == p) hasBase = true;
-            else if (owner != 0 && (me == null || GetPlayer(owner) is not { } other || IsMyEnemy(me, other))) enemyBase = true;
+            else if (owner != 0 && (me == null || players.GetPlayer(owner) is not { } other || players.IsMyEnemy(me, other))) enemyBase = true;
         }
         if (!hasUnit && !hasBase) return MatchOutcome.Defeat;
         bool spawnersOver = listOfUnitSpawners.TrueForAll(s => s.spawnerIsOver);

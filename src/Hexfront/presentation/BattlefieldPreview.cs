@@ -26,7 +26,7 @@ public static class BattlefieldPreview
         manager.options.hasFogOfwar = false;
         var board = new MapGenerator(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
         MapGenerator.RunToEnd(board.BuildGridRoutine(6, false));
-        board.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
+        board.players.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
         BoardLook.Attach(board);
         Terrain(board);
         BoardLook.AddWaterShimmers(board);
@@ -91,7 +91,7 @@ public static class BattlefieldPreview
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
         BoardLook.Refresh(unit);
-        unit.SetPlayerColor(board.GetPlayerColor(owner) ?? Color.White);
+        unit.SetPlayerColor(board.players.GetPlayerColor(owner) ?? Color.White);
         return unit;
     }
 

@@ -49,7 +49,7 @@ public sealed class BoardLook : IBoardView
     public void UnitLoaded(UnitCharacter unit)
     {
         Refresh(unit);
-        unit.SetPlayerColor(board.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
+        unit.SetPlayerColor(board.players.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
     }
 
     public void UnitColoured(UnitCharacter unit, Color? colour) => unit.SetPlayerColor(colour ?? Color.White);

@@ -251,7 +251,7 @@ public partial class UnitCharacter
     {
         var board = AnimBoard;
         if (board == null) return;
-        bool human = board.GetPlayer(belongToPlayer)?.isHumanPlayer ?? false;
+        bool human = board.players.GetPlayer(belongToPlayer)?.isHumanPlayer ?? false;
         bool fog = board.options.hasFogOfwar;
         if (!human && fog && willSetOutOfSight) return;
         string? set = MoveSoundSet(typeTerrain);

@@ -208,7 +208,7 @@ public partial class GameManager
 
     public void RefreshScorePanel()
     {
-        var players = generator?.playersInfo;
+        var players = generator?.players.playersInfo;
         for (int i = 0; i < scoreRows.Length; i++)
         {
             var row = scoreRows[i];

@@ -44,7 +44,7 @@ public partial class GameManager
 
     public bool IsRecruitPanelOpen => screen.RecruitUnitsPanel.Shown;
 
-    private PlayerInfo? CurrentPlayer => generator?.GetPlayer(generator.currentHumanPlayerIndexTurn);
+    private PlayerInfo? CurrentPlayer => generator?.players.GetPlayer(generator.currentHumanPlayerIndexTurn);
 
     public void OpenRecruitUnitsHQPanel(Location location) =>
         OpenRecruitPanel(location, location.belongToPlayer, RecruitPanelState.AllianceInfantry, "groundUnitsDeploy");
@@ -68,7 +68,7 @@ public partial class GameManager
         OpenedFromAircraftCarrierUnit = location == null;
         Array.Clear(recruitPanel.groupShown);
         if (location != null) auxLocation = location;
-        int faction = generator?.GetPlayer(owner)?.faction ?? 0;
+        int faction = generator?.players.GetPlayer(owner)?.faction ?? 0;
         if (allianceGroup == RecruitPanelState.Naval)
         {
             recruitPanel.groupShown[RecruitPanelState.Naval] = true;
@@ -93,7 +93,7 @@ public partial class GameManager
     {
         var player = CurrentPlayer;
         int credits = player?.currentCredits ?? 0;
-        Color? owner = generator?.GetPlayerColor(generator.currentHumanPlayerIndexTurn);
+        Color? owner = generator?.players.GetPlayerColor(generator.currentHumanPlayerIndexTurn);
         foreach (var button in recruitPanel.AllButtons())
         {
             int price = GetPrice(button.unitID);

@@ -170,7 +170,7 @@ public sealed partial class GameplayHud
             s.difficulty.SetValueWithoutNotify(info.cpuDifficlty);
             s.alliance.SetIsOnWithoutNotify(info.faction == 0);
             s.coalition.SetIsOnWithoutNotify(info.faction == 1);
-            s.swatch.Color = G.playerPossibleColors[Math.Clamp(info.currentColor, 0, 9)];
+            s.swatch.Color = G.players.playerPossibleColors[Math.Clamp(info.currentColor, 0, 9)];
             if (s.startOptionsCount != M.startPositionOptions.Count)
             {
                 s.startOptionsCount = M.startPositionOptions.Count;

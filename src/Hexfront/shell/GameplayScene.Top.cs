@@ -49,7 +49,7 @@ public sealed partial class GameplayHud
         var top = M.topPanel;
         topFaction.Picture = top.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         topCredits.Text = top.creditsText;
-        topName.Text = G.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
+        topName.Text = G.players.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
         topTurn.Text = top.turnText;
         endTurnButton.Active = G.endTurnOffered && started;
         endTurnButton.Text = T("endTurn") + "  [Space]";

@@ -78,9 +78,9 @@ public sealed partial class Simulation
         var board = this.board!;
         var line = new StringBuilder();
         line.Append("round ").Append(round.ToString(CultureInfo.InvariantCulture));
-        for (int i = 0; i < board.playersInfo.Count; i++)
+        for (int i = 0; i < board.players.playersInfo.Count; i++)
         {
-            var player = board.playersInfo[i];
+            var player = board.players.playersInfo[i];
             if (!player.WillPlay) continue;
             int number = i + 1;
             int units = board.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == number);
@@ -98,9 +98,9 @@ public sealed partial class Simulation
     {
         var board = this.board!;
         var standing = new List<int>();
-        for (int i = 0; i < board.playersInfo.Count; i++)
+        for (int i = 0; i < board.players.playersInfo.Count; i++)
         {
-            if (!board.playersInfo[i].WillPlay) continue;
+            if (!board.players.playersInfo[i].WillPlay) continue;
             int number = i + 1;
             bool alive = board.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
                 || board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
@@ -109,7 +109,7 @@ public sealed partial class Simulation
         if (standing.Count == 0) return 0;
         foreach (int a in standing)
             foreach (int b in standing)
-                if (board.AreOwnersEnemies(a, b)) return 0;
+                if (board.players.AreOwnersEnemies(a, b)) return 0;
         return standing[0];
     }
 

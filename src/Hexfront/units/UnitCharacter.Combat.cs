@@ -283,9 +283,9 @@ public partial class UnitCharacter
     private void CountKill(int killer, int victim)
     {
         var board = generator!;
-        var killerInfo = board.GetPlayer(killer);
+        var killerInfo = board.players.GetPlayer(killer);
         if (killerInfo != null) killerInfo.kills += 1;
-        var victimInfo = board.GetPlayer(victim);
+        var victimInfo = board.players.GetPlayer(victim);
         if (victimInfo != null) victimInfo.losses += 1;
     }
 }

@@ -45,7 +45,7 @@ public partial class UnitCharacter
         canPassToTheNextUnit = true;
         if (generator == null) return;
         if (currentHealth <= 0) Die(generator);
-        else if (generator.IsOfWatchingSide(belongToPlayer) || !generator.options.hasFogOfwar || !willSetOutOfSight)
+        else if (generator.players.IsOfWatchingSide(belongToPlayer) || !generator.options.hasFogOfwar || !willSetOutOfSight)
             generator.boardView.UnitDamageChanged(this);
         if (IsSelected()) generator.screen.UnitPanelChanged();
     }
@@ -74,7 +74,7 @@ public partial class UnitCharacter
         isCapturingLocation = false;
         walkDestination = null;
         node.Active = false;
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightAfterLosses();
+        if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightAfterLosses();
         listOfEnemyUnitsOnSight.Clear();
     }
 

@@ -92,7 +92,7 @@ public partial class UnitCharacter
             yield break;
         }
         isWalking = true;
-        if (board.IsOfWatchingSide(belongToPlayer)) board.boardView.UnitShown(this);
+        if (board.players.IsOfWatchingSide(belongToPlayer)) board.boardView.UnitShown(this);
         canAction = false;
         if (path.Count > 1) walkDestination = path[^1];
         board.boardView.UnitMoving(this, true);
@@ -146,13 +146,13 @@ public partial class UnitCharacter
         board.boardView.UnitMoving(this, false);
         // Only a computer player's unit hands over to the task logic: a human unit whose walk outlasted its
         // owner's turn must not start attacking by itself.
-        if (isUnitGroupActive && board.IsComputerPlayer(belongToPlayer)) board.computer.AfterWalk(this);
+        if (isUnitGroupActive && board.players.IsComputerPlayer(belongToPlayer)) board.computer.AfterWalk(this);
         else canPassToTheNextUnit = true;
     }
 
     private void UpdateSightAfterStep(MapGenerator board)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
         else board.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 
@@ -180,7 +180,7 @@ public partial class UnitCharacter
 
     private void AfterStep(MapGenerator board)
     {
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn && !board.IsComputerPlayer(belongToPlayer))
+        if (belongToPlayer == board.currentHumanPlayerIndexTurn && !board.players.IsComputerPlayer(belongToPlayer))
         {
             if (board.selectedUnit == this)
             {
@@ -189,7 +189,7 @@ public partial class UnitCharacter
             }
             else if (board.selectedUnit == null) board.HidePossiblePointsOfMove();
         }
-        else if (board.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
+        else if (board.players.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
             && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
         {
             // A computer unit takes any foreign base it steps on; capturing ends its moves and so the walk.

@@ -45,7 +45,7 @@ public partial class UnitCharacter
         // over the transport), and under fog only for the watching side (allies included, whose out-of-sight
         // mark the sight rules leave set) or a unit in sight. Showing a unit again sets its smoke anyway.
         bool drawn = board != null && !isBeingTransported
-            && (!(generator?.options.hasFogOfwar ?? false) || board.IsOfWatchingSide(belongToPlayer) || !willSetOutOfSight);
+            && (!(generator?.options.hasFogOfwar ?? false) || board.players.IsOfWatchingSide(belongToPlayer) || !willSetOutOfSight);
         if (drawn) board!.boardView.UnitDamageChanged(this);
     }
 

@@ -213,7 +213,7 @@ public partial class UnitCharacter
 
     private void UpdateSightForStep(MapGenerator board)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
+        if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
         else board.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 

@@ -71,7 +71,7 @@ public sealed class UnitRoster
         var unit = PlaceNewUnit(typeOfUnit, spawnPoint, belongTo);
         if (unit == null) return null;
         // Bought in the end-of-turn pass: ready for the owner's next turn, so the computer need not skip it.
-        if (match.GetPlayer(belongTo)?.isSecondRecruitRound ?? false) unit.justSpawned = false;
+        if (match.players.GetPlayer(belongTo)?.isSecondRecruitRound ?? false) unit.justSpawned = false;
         return unit;
     }
 
@@ -136,13 +136,13 @@ public sealed class UnitRoster
         unit.belongToPlayer = belongTo;
         match.boardView.UnitPosed(unit, true);
         match.boardView.UnitLayered(unit);
-        match.boardView.UnitColoured(unit, match.GetPlayerColor(belongTo));
+        match.boardView.UnitColoured(unit, match.players.GetPlayerColor(belongTo));
         unit.SetUnitStartingValues();
         match.boardView.UnitBadgesChanged(unit);
         unit.listOfEnemyUnitsOnSight.Clear();
         if (match.options.hasFogOfwar)
         {
-            if (match.IsOfWatchingSide(belongTo))
+            if (match.players.IsOfWatchingSide(belongTo))
             {
                 match.sight.SetLineOfSightForThisCharacter(unit);
                 match.boardView.UnitShown(unit);
@@ -321,7 +321,7 @@ public sealed class UnitRoster
         foreach (var unit in listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.belongToPlayer == 0) continue;
-            match.boardView.UnitColoured(unit, match.GetPlayerColor(unit.belongToPlayer));
+            match.boardView.UnitColoured(unit, match.players.GetPlayerColor(unit.belongToPlayer));
             match.boardView.UnitBadgesChanged(unit);
             unit.SetUnitStartingValues();
             unit.SetUnitsStartFromTheBeginningOfGame();

@@ -24,7 +24,7 @@ public sealed class AiFixture
     /// <summary>The board's computer opponent, whose actions a test may record.</summary>
     public Hexfront.Tests.World.ScriptedComputer Computer => Hexfront.Tests.World.ScriptedComputer.Of(Board);
 
-    public PlayerInfo Player(int number) => Board.playersInfo[number - 1];
+    public PlayerInfo Player(int number) => Board.players.playersInfo[number - 1];
 
     public int Number(HexPoint point) => Board.grid!.NumberOf(point);
 
@@ -65,9 +65,9 @@ public sealed class AiFixture
     /// <summary>The player lists a computer turn starts with.</summary>
     public void RebuildLists()
     {
-        for (int i = 0; i < Board.playersInfo.Count; i++)
+        for (int i = 0; i < Board.players.playersInfo.Count; i++)
         {
-            var p = Board.playersInfo[i];
+            var p = Board.players.playersInfo[i];
             p.listOfUnits = Board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.belongToPlayer == i + 1).ToList();
             p.listOfBases = Board.listOfLocations.Where(l => l.belongToPlayer == i + 1).ToList();
         }

@@ -66,8 +66,8 @@ public sealed class BoardBuilder
     /// <summary>Puts the playing players into the board owner's list, slot order, the way a match start does.</summary>
     public static void Players(MapGenerator generator, params PlayerInfo[] players)
     {
-        generator.playersInfo.Clear();
-        generator.playersInfo.AddRange(players);
+        generator.players.playersInfo.Clear();
+        generator.players.playersInfo.AddRange(players);
     }
 
     public static PlayerInfo Human(int team = 0, int colour = 0, int startingPos = 0) =>

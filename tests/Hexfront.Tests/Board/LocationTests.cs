@@ -72,7 +72,7 @@ public class LocationTests
         Assert.Equal(new[] { 2, 1, 0, 0 }, generator.listOfLocations.Take(4).Select(l => l.belongToPlayer));
         Assert.Equal(3, elsewhere.belongToPlayer);
         var hq = generator.listOfLocations[0];
-        Assert.Equal(generator.playerPossibleColors[2], hq.tileObject.Sprite!.Tint);
+        Assert.Equal(generator.players.playerPossibleColors[2], hq.tileObject.Sprite!.Tint);
         Assert.True(hq.belongEffect.Active);
         Assert.Equal(Location.GlowAlpha, hq.belongEffect.Sprite!.Tint.A, 3);
         // Unowned bases and bases of numbers without a player stay unpainted.
@@ -114,10 +114,10 @@ public class LocationTests
         ofFour.belongToPlayer = 4;
         generator.AddCity(Point(generator, 13));
 
-        Assert.True(generator.LocationBelongsToAlly(3, ofOne));
-        Assert.True(generator.LocationBelongsToAlly(1, ofThree));
-        Assert.False(generator.LocationBelongsToAlly(2, ofFour));
-        Assert.False(generator.LocationBelongsToAlly(1, ofFour));
+        Assert.True(generator.players.LocationBelongsToAlly(3, ofOne));
+        Assert.True(generator.players.LocationBelongsToAlly(1, ofThree));
+        Assert.False(generator.players.LocationBelongsToAlly(2, ofFour));
+        Assert.False(generator.players.LocationBelongsToAlly(1, ofFour));
 
         generator.currentHumanPlayerIndexTurn = 3;
         Assert.False(generator.HasLocationButNotBelongToPlayer(Point(generator, 10)));
@@ -179,7 +179,7 @@ public class LocationTests
 
         Assert.False(infantry.isCapturingLocation);
         Assert.Equal(2, city.belongToPlayer);
-        Assert.Equal(generator.playerPossibleColors[4], city.tileObject.Sprite!.Tint);
+        Assert.Equal(generator.players.playerPossibleColors[4], city.tileObject.Sprite!.Tint);
         Assert.Equal(new[] { "sight 10", "end game" }, calls);
 
         generator.options.hasFogOfwar = false;
@@ -306,7 +306,7 @@ public class SpawnerTests
         spawner.spawnerIsOver = false;
         Run(generator, spawner, 1);
 
-        Assert.Equal(new Color?[] { null, generator.playerPossibleColors[5] }, colours);
+        Assert.Equal(new Color?[] { null, generator.players.playerPossibleColors[5] }, colours);
     }
 
     [Fact]

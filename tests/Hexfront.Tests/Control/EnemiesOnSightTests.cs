@@ -27,7 +27,7 @@ public class EnemiesOnSightTests
         carried.isBeingTransported = true;
         city.listOfEnemyUnitsOnSight.Add(carried);       // left over from an earlier turn
 
-        var seen = board.Generator.sight.ReturnEnemiesOnSight(city, board.Generator.GetPlayer(2));
+        var seen = board.Generator.sight.ReturnEnemiesOnSight(city, board.Generator.players.GetPlayer(2));
 
         Assert.Equal(new[] { open, air }, seen);
         Assert.Equal(seen, city.listOfEnemyUnitsOnSight);
@@ -79,7 +79,7 @@ public class EnemiesOnSightTests
         dead.isUnitGroupActive = false;
         var both = board.Unit(Tank, P(2, -1), 1);        // seen by the base and both units
         var onlyScout = board.Unit(Tank, P(5, 0), 4);
-        var player = generator.GetPlayer(2)!;
+        var player = generator.players.GetPlayer(2)!;
         player.listOfEnemyUnitsOnSight.Add(onlyScout);   // from the previous turn
 
         generator.sight.SetEnemyUnitsOnSightOfPlayer(2);
@@ -105,7 +105,7 @@ public class EnemiesOnSightTests
         var a = board.Unit(Tank, P(0, 0), 1);
         var b = board.Unit(Tank, P(1, 0), 1);
         var c = board.Unit(Tank, P(2, 0), 1);
-        var player = board.Generator.GetPlayer(2)!;
+        var player = board.Generator.players.GetPlayer(2)!;
         player.listOfEnemyUnitsOnSight.Add(b);
 
         if (throughThePlayer) player.SetListOfEnemyUnitsOnSight(new() { c, b, a, c });

@@ -40,15 +40,15 @@ public class MatchFlowTests
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
         var g = f.Generator;
-        var human = g.playersInfo[0];
-        var enemy = g.playersInfo[1];
+        var human = g.players.playersInfo[0];
+        var enemy = g.players.playersInfo[1];
         var hq = g.listOfLocations.Find(l => l.numberInGrid == 88)!;
 
         Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.Equal((1, 1), (g.currentHumanPlayerIndexTurn, g.turnCounter));
         Assert.Equal(new[] { 1, 2, 3, 0 }, g.listOfLocations.Select(l => l.belongToPlayer));
         Assert.Equal(new[] { "<color=#689ECA>Ann</color>", "<color=#C54043>CPU1</color>", "<color=#5C8460>CPU2</color>" },
-            g.playersInfo.Take(3).Select(p => p.playerName));
+            g.players.playersInfo.Take(3).Select(p => p.playerName));
         Assert.True(f.Generator.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
         Assert.False(f.Manager.screen.BlackFader.Shown);
         var tank = g.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
@@ -127,8 +127,8 @@ public class MatchFlowTests
         f.Computer.executeTask = unit => actions++;
         var ally = g.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "ally01")!;
         var walking = f.Engine.Routines.Start(ally, Forever(), "walk");
-        g.playersInfo[0].kills = 3;
-        g.playersInfo[0].xPosCamera = 40f;
+        g.players.playersInfo[0].kills = 3;
+        g.players.playersInfo[0].xPosCamera = 40f;
 
         g.ClickOn_NextTurn();
         f.Run(1);
@@ -142,7 +142,7 @@ public class MatchFlowTests
         Assert.True(g.canDoAnyPlayerAction);
         Assert.False(g.canContinueStartingTurn);
         Assert.False(f.Manager.options.hasStartedTheGame);
-        Assert.Empty(g.playersInfo);
+        Assert.Empty(g.players.playersInfo);
         Assert.Empty(g.cells);
         Assert.All(f.Manager.PlayersList, s => Assert.Equal((false, 0, 0f), (s.playerInfo.WillPlay, s.playerInfo.kills, s.playerInfo.xPosCamera)));
         Assert.True(f.Manager.screen.SelectScenariosPanel.Shown);
@@ -153,7 +153,7 @@ public class MatchFlowTests
         // The next match starts clean and can end again.
         f.Start(DuelSetup());
         Assert.False(f.Manager.options.isDisplayingScores);
-        Assert.Equal(0, f.Generator.playersInfo[0].kills);
+        Assert.Equal(0, f.Generator.players.playersInfo[0].kills);
     }
 
     [Fact]
@@ -209,11 +209,11 @@ public class MatchFlowTests
         Assert.True(f.Manager.screen.ButtonObjectives.Shown && !f.Manager.screen.ButtonScore.Shown);
 
         f.Manager.ShowEndOfMatch(victory: false);
-        f.Generator.playersInfo[0].currentCredits = 750;
+        f.Generator.players.playersInfo[0].currentCredits = 750;
         f.Manager.PressRestartMission();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
 
-        Assert.Equal(750, f.Generator.playersInfo[0].currentCredits);
+        Assert.Equal(750, f.Generator.players.playersInfo[0].currentCredits);
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
         Assert.False(f.Manager.options.isDisplayingScores);
         Assert.True(f.Manager.options.hasStartedTheGame);

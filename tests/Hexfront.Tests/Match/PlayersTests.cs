@@ -31,9 +31,9 @@ public class PlayersTests
         var ub = new Hexfront.Units.UnitCharacter { belongToPlayer = b };
         var location = new Location(generator) { belongToPlayer = a };
 
-        Assert.Equal(enemies, generator.IsMyEnemy(ua, ub));
-        Assert.Equal(enemies, generator.IsMyEnemy(location, ub));
-        Assert.Equal(enemies, generator.IsEnemyOfPlayer(a, ub));
+        Assert.Equal(enemies, generator.players.IsMyEnemy(ua, ub));
+        Assert.Equal(enemies, generator.players.IsMyEnemy(location, ub));
+        Assert.Equal(enemies, generator.players.IsEnemyOfPlayer(a, ub));
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public class PlayersTests
     public void RecordOverloadComparesTeamsOnly(int teamA, int teamB, bool enemies)
     {
         var generator = WithTeams();
-        Assert.Equal(enemies, generator.IsMyEnemy(new PlayerInfo { team = teamA }, new PlayerInfo { team = teamB }));
+        Assert.Equal(enemies, generator.players.IsMyEnemy(new PlayerInfo { team = teamA }, new PlayerInfo { team = teamB }));
     }
 
     [Theory]
@@ -54,14 +54,14 @@ public class PlayersTests
     [InlineData(9, "<color=#FF6B00>")]
     [InlineData(10, "<color=#689ECA>")]
     [InlineData(-1, "<color=#689ECA>")]
-    public void ColourTags(int colour, string tag) => Assert.Equal(tag, WithTeams().GetColorByHex(colour));
+    public void ColourTags(int colour, string tag) => Assert.Equal(tag, WithTeams().players.GetColorByHex(colour));
 
     [Fact]
     public void PaletteMatchesTheNameTags()
     {
         var generator = WithTeams();
         for (int i = 0; i < 10; i++)
-            Assert.Equal(generator.GetColorByHex(i), $"<color={generator.playerPossibleColors[i].ToHex()}>");
+            Assert.Equal(generator.players.GetColorByHex(i), $"<color={generator.players.playerPossibleColors[i].ToHex()}>");
     }
 
     [Fact]
@@ -78,13 +78,13 @@ public class PlayersTests
             slot.playerInfo.currentColor = i;
             slot.nameFieldText = "Ann" + i;
         }
-        generator.playersInfo.AddRange(manager.PlayersList.Select(s => s.playerInfo));
+        generator.players.playersInfo.AddRange(manager.PlayersList.Select(s => s.playerInfo));
 
-        generator.SetPlayersNames(manager.TypedName);
+        generator.players.SetPlayersNames(manager.TypedName);
 
         Assert.Equal(new[] { "<color=#689ECA>CPU1</color>", "<color=#C54043>Ann1</color>", "<color=#5C8460>CPU2</color>",
-            "<color=#CBC19E>Ann3</color>", "player", "player" }, generator.playersInfo.Take(6).Select(p => p.playerName));
-        Assert.Equal(2, generator.GetNumberOfHumanPlayers());
+            "<color=#CBC19E>Ann3</color>", "player", "player" }, generator.players.playersInfo.Take(6).Select(p => p.playerName));
+        Assert.Equal(2, generator.players.GetNumberOfHumanPlayers());
     }
 
     [Fact]

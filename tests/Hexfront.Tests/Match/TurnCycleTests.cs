@@ -66,7 +66,7 @@ public class TurnCycleTests
         // The press that handed the board over names player 1 first but pays nobody: a computer is paid
         // once per turn of its own.
         Assert.Equal(new[] { 1, 2, 1, 2 }, f.TurnsEnded.Take(4));
-        Assert.Equal(100 * (f.TurnsEnded.Count(n => n == 1) - 1), f.Generator.playersInfo[0].currentCredits);
+        Assert.Equal(100 * (f.TurnsEnded.Count(n => n == 1) - 1), f.Generator.players.playersInfo[0].currentCredits);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class TurnCycleTests
         Assert.True(f.RunUntil(() => !f.Generator.IsTurnRoutineRunning, 5));
 
         Assert.Equal(new[] { 1, 2 }, f.TurnsEnded);
-        Assert.Equal(100, f.Generator.playersInfo[0].currentCredits);
+        Assert.Equal(100, f.Generator.players.playersInfo[0].currentCredits);
         Assert.Equal(2, f.Generator.turnCounter);
     }
 
@@ -116,12 +116,12 @@ public class TurnCycleTests
         f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
         f.Generator.AddHQ(Point(f.Generator, 36))!.belongToPlayer = 2;
         int humanCreditsWhenComputerPlays = -1;
-        f.Computer.assignBaseTasks = _ => humanCreditsWhenComputerPlays = f.Generator.playersInfo[0].currentCredits;
+        f.Computer.assignBaseTasks = _ => humanCreditsWhenComputerPlays = f.Generator.players.playersInfo[0].currentCredits;
 
         f.EndTurn();
 
         Assert.Equal(100, humanCreditsWhenComputerPlays);
-        Assert.Equal((100, 100), (f.Generator.playersInfo[0].currentCredits, f.Generator.playersInfo[1].currentCredits));
+        Assert.Equal((100, 100), (f.Generator.players.playersInfo[0].currentCredits, f.Generator.players.playersInfo[1].currentCredits));
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public class ClickRulesTests
         Assert.Contains(EnterGroundUnit, f.MenuOptions());
 
         var g = new PlayFixture();
-        g.Generator.playersInfo[0].team = g.Generator.playersInfo[1].team = 1;
+        g.Generator.players.playersInfo[0].team = g.Generator.players.playersInfo[1].team = 1;
         g.Unit(Gunner, P(0, 0));
         g.Unit(Apc, P(1, 0), owner: 2);
         g.Click(P(0, 0));
@@ -133,7 +133,7 @@ public class ClickRulesTests
     public void An_engineer_beside_an_allied_damaged_vehicle_gets_repair_alone_and_the_repair_heals_it()
     {
         var f = new PlayFixture();
-        f.Generator.playersInfo[0].team = f.Generator.playersInfo[1].team = 1;
+        f.Generator.players.playersInfo[0].team = f.Generator.players.playersInfo[1].team = 1;
         f.Unit(Engineer, P(0, 0));
         var tank = f.Unit(Tank, P(1, 0), owner: 2);
         tank.currentHealth = 4;

@@ -108,7 +108,7 @@ public class GameScreenTests
         Assert.True(m.IsRecruitPanelOpen);
         engine.RunFixed(0.3);
         ClickElement("Recruit0");
-        Assert.Equal(380, g.playersInfo[0].currentCredits);
+        Assert.Equal(380, g.players.playersInfo[0].currentCredits);
         Assert.True(g.units.HasGroundUnitHere(hq.myPoint));
 
         engine.RunFixed(0.3);

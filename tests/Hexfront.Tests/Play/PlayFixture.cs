@@ -69,7 +69,7 @@ internal sealed class PlayFixture
 
     private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
 
-    public PlayerInfo Human => Generator.playersInfo[0];
+    public PlayerInfo Human => Generator.players.playersInfo[0];
 
     public static HexPoint P(int x, int y) => new(x, y);
 

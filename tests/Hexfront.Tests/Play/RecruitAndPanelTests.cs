@@ -178,7 +178,7 @@ public class RecruitAndPanelTests
     public void In_hot_seat_space_first_lifts_the_black_screen_and_does_not_end_the_turn()
     {
         var f = new PlayFixture();
-        f.Generator.playersInfo[1].isHumanPlayer = true;
+        f.Generator.players.playersInfo[1].isHumanPlayer = true;
         f.Unit(6, P(0, 0));
         f.Unit(6, P(0, 2), owner: 2);
         Assert.True(f.Manager.PressEndTurn());

@@ -25,7 +25,7 @@ internal sealed class BattlefieldFixture
         Board.battleSounds = Sounds;
         Board.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(Board);
         Board.unitEngine = Test.Engine;
-        Board.playersInfo.AddRange(new[]
+        Board.players.playersInfo.AddRange(new[]
         {
             new PlayerInfo { WillPlay = true, isHumanPlayer = true, currentColor = 1 },
             new PlayerInfo { WillPlay = true, isHumanPlayer = false, currentColor = 2 },

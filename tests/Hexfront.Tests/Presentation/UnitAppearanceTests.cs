@@ -115,8 +115,8 @@ public class UnitAppearanceTests
         Assert.Equal(Color.White, UnitDrawing.FlashPart(jet.Drawing.BodyA).Sprite!.Tint);
 
         // A unit made for a player through the board's hook takes that player's colour.
-        f.Board.boardView.UnitColoured(jet, f.Board.GetPlayerColor(2));
-        Assert.Equal(f.Board.playerPossibleColors[2], jet.Drawing.Soldiers[0].Sprite!.Tint);
+        f.Board.boardView.UnitColoured(jet, f.Board.players.GetPlayerColor(2));
+        Assert.Equal(f.Board.players.playerPossibleColors[2], jet.Drawing.Soldiers[0].Sprite!.Tint);
     }
 
     [Fact]

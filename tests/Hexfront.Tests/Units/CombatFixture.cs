@@ -95,7 +95,7 @@ internal sealed class CombatWorld
         return unit;
     }
 
-    public PlayerInfo Player(int number) => Board.GetPlayer(number)!;
+    public PlayerInfo Player(int number) => Board.players.GetPlayer(number)!;
 
     public bool Marked(HexPoint p, CellLayer layer) => Cell(p).GetLayer(layer).Active;
 

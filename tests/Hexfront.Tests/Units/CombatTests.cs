@@ -225,7 +225,7 @@ public class CombatTests
     public void KillTotalsCountOnlyWhenTheHumanTakesPart(int attackerOwner, int defenderOwner, int human, bool counted)
     {
         var w = new CombatWorld();
-        w.Board.playersInfo.Add(Tests.Board.BoardBuilder.Computer());
+        w.Board.players.playersInfo.Add(Tests.Board.BoardBuilder.Computer());
         w.Board.currentHumanPlayerIndexTurn = human;
         var jet = w.Unit(Jet, O, attackerOwner);
         var chopper = w.Unit(12, E, defenderOwner);

@@ -43,7 +43,7 @@ public class TransportSupportTests
     public void RepairMarksOnlyDamagedVehiclesOfTheEngineersSide()
     {
         var w = new CombatWorld(second: BoardBuilder.Computer(team: 1));
-        w.Board.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        w.Board.players.playersInfo.Add(BoardBuilder.Computer(team: 2));
         w.Player(1).team = 1;
         var engineer = w.Unit(Engineer, O);
         var own = w.Unit(Tank, E);
@@ -81,7 +81,7 @@ public class TransportSupportTests
     public void HealingRefreshesTheSmokeOfDrawnUnitsOnly(int owner, bool fog, bool inSight, bool carried, bool refreshed)
     {
         var w = new CombatWorld(fog: fog, second: BoardBuilder.Computer(team: 1));
-        w.Board.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        w.Board.players.playersInfo.Add(BoardBuilder.Computer(team: 2));
         w.Player(1).team = 1;
         var tank = w.Unit(Tank, O, owner);
         tank.currentHealth = 2;
@@ -106,7 +106,7 @@ public class TransportSupportTests
     public void ASurvivorRefreshesItsSmokeWhenDrawn(int owner, bool fog, bool inSight, bool refreshed)
     {
         var w = new CombatWorld(fog: fog, second: BoardBuilder.Computer(team: 1));
-        w.Board.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        w.Board.players.playersInfo.Add(BoardBuilder.Computer(team: 2));
         w.Player(1).team = 1;
         var tank = w.Unit(Tank, O, owner);
         tank.currentHealth = 3;

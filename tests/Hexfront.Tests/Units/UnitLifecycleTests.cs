@@ -106,7 +106,7 @@ public class UnitLifecycleTests
     public void CreationPathsDecideWhetherTheUnitActsNowAndIsSkippedLater(string path, bool justSpawned, bool canAction, int moves)
     {
         var generator = Open(4);
-        generator.playersInfo[1].isSecondRecruitRound = path == "recruit in the end-of-turn round";
+        generator.players.playersInfo[1].isSecondRecruitRound = path == "recruit in the end-of-turn round";
         var unit = path switch
         {
             "launch from a carrier" => generator.units.RecruitUnitFromAircraftCarrier(Tank, P(0, 0), 2),

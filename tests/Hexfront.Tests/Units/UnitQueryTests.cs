@@ -86,8 +86,8 @@ public class UnitQueryTests
         BoardBuilder.Players(generator, BoardBuilder.Human(), BoardBuilder.Computer(team: team2), BoardBuilder.Computer(team: team3));
         var first = new UnitCharacter { belongToPlayer = a };
         var second = new UnitCharacter { belongToPlayer = b };
-        Assert.Equal(enemies, generator.IsMyEnemy(first, second));
-        Assert.Equal(enemies, generator.IsMyEnemy(second, first));
+        Assert.Equal(enemies, generator.players.IsMyEnemy(first, second));
+        Assert.Equal(enemies, generator.players.IsMyEnemy(second, first));
     }
 
     [Fact]
@@ -95,9 +95,9 @@ public class UnitQueryTests
     {
         var generator = Open(3);
         BoardBuilder.Players(generator, BoardBuilder.Human(team: 1), BoardBuilder.Computer(team: 1), BoardBuilder.Computer());
-        Assert.True(generator.UnitCharacterAlliedToCurrentPlayerPlaying(new UnitCharacter { belongToPlayer = 2 }));
-        Assert.False(generator.UnitCharacterAlliedToCurrentPlayerPlaying(new UnitCharacter { belongToPlayer = 3 }));
-        Assert.False(generator.UnitCharacterAlliedToCurrentPlayerPlaying(new UnitCharacter { belongToPlayer = 0 }));
+        Assert.True(generator.players.UnitCharacterAlliedToCurrentPlayerPlaying(new UnitCharacter { belongToPlayer = 2 }));
+        Assert.False(generator.players.UnitCharacterAlliedToCurrentPlayerPlaying(new UnitCharacter { belongToPlayer = 3 }));
+        Assert.False(generator.players.UnitCharacterAlliedToCurrentPlayerPlaying(new UnitCharacter { belongToPlayer = 0 }));
     }
 
     [Fact]
