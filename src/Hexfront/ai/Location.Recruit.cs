@@ -143,7 +143,7 @@ public partial class Location
             case HQ:
                 // The match's turn counter counts human turns only; in a match of computers the player's own
                 // turns end the opening, or it would never end.
-                bool opening = generator.turnCounter <= 2 && player.recruitingTurns <= 2;
+                bool opening = generator.turns.turnCounter <= 2 && player.recruitingTurns <= 2;
                 if (player.listOfUnits.Count > 1 || !opening || difficulty <= 1)
                 {
                     if (player.currentCredits >= price || (difficulty == 2 && Random.Range(0, 3) == 0)) Buy(player);

@@ -134,7 +134,7 @@ public partial class Location
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
         if (generator.options.hasFogOfwar) generator.sight.SetLineOfSightForThisLocation(this);
-        generator.SearchForEndGame();
+        generator.turns.SearchForEndGame();
     }
 
     public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, locationType, belongToPlayer, usefullValue);

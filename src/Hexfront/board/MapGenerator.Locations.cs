@@ -116,7 +116,7 @@ public partial class MapGenerator
     /// <summary>The start position the current human player took, if any.</summary>
     public PlayerStartPos? GetPlayerStartPosOfMainPlayer()
     {
-        var player = players.GetPlayer(currentHumanPlayerIndexTurn);
+        var player = players.GetPlayer(turns.currentHumanPlayerIndexTurn);
         if (player == null || player.startingPos == 0) return null;
         return listOfPlayerStartPos.Find(s => s.playerPositionNumber == player.startingPos);
     }
@@ -134,7 +134,7 @@ public partial class MapGenerator
     private bool HasCurrentPlayerKindAt(HexPoint point, int kind)
     {
         var location = GetLocationWithPoint(point);
-        return location != null && location.locationType == kind && location.belongToPlayer == currentHumanPlayerIndexTurn;
+        return location != null && location.locationType == kind && location.belongToPlayer == turns.currentHumanPlayerIndexTurn;
     }
 
     public bool HasPlayerHQWithPoint(HexPoint point) => HasCurrentPlayerKindAt(point, Location.HQ);
@@ -154,7 +154,7 @@ public partial class MapGenerator
 
     /// <summary>A base stands here that is neither the current human player's nor an ally's (unowned bases count).</summary>
     public bool HasLocationButNotBelongToPlayer(HexPoint thisPoint) =>
-        HasLocationButNotBelongToPlayer(currentHumanPlayerIndexTurn, thisPoint);
+        HasLocationButNotBelongToPlayer(turns.currentHumanPlayerIndexTurn, thisPoint);
 
     public bool HasLocationButNotBelongToPlayer(int playerBelongTo, HexPoint thisPoint)
     {

@@ -174,7 +174,7 @@ public partial class MapGenerator
     public void HidePossiblePointsOfMove()
     {
         foreach (var point in pointsOfPossibleMove) GetCell(point)?.SetLayerShown(CellLayer.hexPossiblePoint, false);
-        if (selectedUnit != null && selectedUnit.belongToPlayer == currentHumanPlayerIndexTurn && !selectedUnit.isBeingTransported)
+        if (selectedUnit != null && selectedUnit.belongToPlayer == turns.currentHumanPlayerIndexTurn && !selectedUnit.isBeingTransported)
             SetPossibleTargetPointsFrom(selectedUnit);
     }
 

@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>Whose turn it is and the cycle of turns: the end-turn press, the computers' turns, the next human's turn, the end of the match.</summary>
+    public readonly TurnCycle turns;
+
     /// <summary>The players of the match, their colours and names, and who is whose enemy.</summary>
     public readonly MatchPlayers players;
 
@@ -53,11 +56,6 @@ public partial class MapGenerator
 
     /// <summary>Debug log; one line per build, per map read and per map fault.</summary>
     public Action<string> log = message => Console.Error.WriteLine(message);
-    public int currentHumanPlayerIndexTurn = 1;
-    public int turnCounter;
-    public bool canDoAnyPlayerAction = true;
-    public bool canContinueStartingTurn;
-    public bool previousHumanPlayerWasEnemy;
 
     // The board.
     public int mapWidth;
@@ -107,6 +105,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        turns = new TurnCycle(this);
         players = new MatchPlayers(this);
         units = new UnitRoster(this);
         sight = new FogOfWar(this);

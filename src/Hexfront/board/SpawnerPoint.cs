@@ -65,7 +65,7 @@ public partial class SpawnerPoint
         }
         currentSpawnTimer++;
         if (currentSpawnTimer < spawn_every_x_turn) return;
-        if (generator.turnCounter < start_after_x_turns) return;
+        if (generator.turns.turnCounter < start_after_x_turns) return;
 
         int kind = GetUnitID_normalized();
         if (!generator.units.CanPlaceUnitKindAt(kind, myPoint)) return;

@@ -85,7 +85,7 @@ public partial class MapGenerator
     /// <summary>An order is refused while another of the player's units is still busy, or by the turn's hand-over.</summary>
     private bool OrdersRefused()
     {
-        if (canDoAnyPlayerAction && !IsCurrentPlayerActing() && SelectedUnitIsBelongsToPlayer()) return false;
+        if (turns.canDoAnyPlayerAction && !IsCurrentPlayerActing() && SelectedUnitIsBelongsToPlayer()) return false;
         PlayInputSound(GameSoundNames.notAvailableSound);
         return true;
     }
@@ -169,7 +169,7 @@ public partial class MapGenerator
         if (selected == null || target == null || OrdersRefused()) return;
         if (isLaunchingCruiseMissile)
         {
-            var player = players.GetPlayer(currentHumanPlayerIndexTurn);
+            var player = players.GetPlayer(turns.currentHumanPlayerIndexTurn);
             if (player == null || player.currentCredits < CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
             {
                 PlayInputSound(GameSoundNames.notAvailableSound);

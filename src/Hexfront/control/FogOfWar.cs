@@ -53,7 +53,7 @@ public sealed class FogOfWar
     private bool IsAlliedOwnerOfCurrentPlayer(int owner)
     {
         if (owner <= 0) return false;
-        int team = match.players.TeamOf(match.currentHumanPlayerIndexTurn);
+        int team = match.players.TeamOf(match.turns.currentHumanPlayerIndexTurn);
         return team != 0 && match.players.TeamOf(owner) == team;
     }
 

@@ -157,7 +157,7 @@ public sealed class BoardPointerInput : Behaviour
             if (generator.selectedUnit != null) generator.SetPossibleMovePointsFrom(generator.selectedUnit);
             manager.RefreshUnitsInfoPanel();
         }
-        else if (generator.selectedUnit != null && generator.canDoAnyPlayerAction) manager.PressDeselectUnit();
+        else if (generator.selectedUnit != null && generator.turns.canDoAnyPlayerAction) manager.PressDeselectUnit();
     }
 
     private void Click(WalkableCell? cell)
@@ -175,7 +175,7 @@ public sealed class BoardPointerInput : Behaviour
             manager.CloseRecruitUnitsPanel();
             return;
         }
-        if (!generator.canDoAnyPlayerAction) return;
+        if (!generator.turns.canDoAnyPlayerAction) return;
         if (manager.screen.CurrentPlayerTurnPanel.backdrop.Shown) return;
         generator.SetClickAction(cell.myPoint);
     }

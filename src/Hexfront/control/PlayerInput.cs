@@ -31,7 +31,7 @@ public partial class MapGenerator
     {
         foreach (var unit in units.listOfUnitsCharacters)
         {
-            if (!unit.isUnitGroupActive || unit.belongToPlayer != currentHumanPlayerIndexTurn) continue;
+            if (!unit.isUnitGroupActive || unit.belongToPlayer != turns.currentHumanPlayerIndexTurn) continue;
             if (unit.isWalking) return true;
             if (unitEngine != null)
                 foreach (var name in busyRoutines)
@@ -42,7 +42,7 @@ public partial class MapGenerator
 
     /// <summary>An active, standing unit of the current player.</summary>
     private bool IsOwnStanding(UnitCharacter? unit) =>
-        unit != null && unit.isUnitGroupActive && !unit.isBeingTransported && unit.belongToPlayer == currentHumanPlayerIndexTurn;
+        unit != null && unit.isUnitGroupActive && !unit.isBeingTransported && unit.belongToPlayer == turns.currentHumanPlayerIndexTurn;
 
     private UnitCharacter? OwnSurfaceUnitAt(HexPoint point)
     {
@@ -60,11 +60,11 @@ public partial class MapGenerator
     private Location? OwnBaseAt(HexPoint point, int kind)
     {
         var location = GetLocationWithPoint(point);
-        return location != null && location.locationType == kind && location.belongToPlayer == currentHumanPlayerIndexTurn
-            && currentHumanPlayerIndexTurn != 0 ? location : null;
+        return location != null && location.locationType == kind && location.belongToPlayer == turns.currentHumanPlayerIndexTurn
+            && turns.currentHumanPlayerIndexTurn != 0 ? location : null;
     }
 
-    public bool SelectedUnitIsBelongsToPlayer() => selectedUnit != null && selectedUnit.belongToPlayer == currentHumanPlayerIndexTurn;
+    public bool SelectedUnitIsBelongsToPlayer() => selectedUnit != null && selectedUnit.belongToPlayer == turns.currentHumanPlayerIndexTurn;
 
     /// <summary>The click decision for a cell in play modes.</summary>
     public void SetClickAction(HexPoint thisPoint)

@@ -101,7 +101,7 @@ public partial class GameManager
 
     private bool MayLeaveNow()
     {
-        bool busy = generator != null && !generator.canDoAnyPlayerAction && !screen.MissionEndStatusPanel.Shown;
+        bool busy = generator != null && !generator.turns.canDoAnyPlayerAction && !screen.MissionEndStatusPanel.Shown;
         if (engine == null || IsLeaving() || busy)
         {
             Play(GameSoundNames.notAvailableSound);
@@ -120,7 +120,7 @@ public partial class GameManager
         engine?.Routines.Stop(this, StartRoutineName);
         engine?.Routines.Stop(this, TurnPanelRoutineName);
         engine?.Routines.Stop(this, SoundRoutineName);
-        generator?.StopMatchRoutines();
+        generator?.turns.StopMatchRoutines();
         HidePlayerTurnPanel();
         screen.CurrentPlayerTurnText.Shown = false;
     }
@@ -142,12 +142,12 @@ public partial class GameManager
 
     private void AfterLeavingMatch()
     {
-        if (generator != null) generator.turnCounter = 1;
+        if (generator != null) generator.turns.turnCounter = 1;
         parts.StartMusic();
         parts.FadeOutMatchMusic();
         parts.StopMusicListener();
         screen.PlayerTopInfoPanel.Shown = false;
-        if (generator != null) generator.endTurnOffered = false;
+        if (generator != null) generator.turns.endTurnOffered = false;
         screen.ButtonCycleUnits.Shown = false;
         parts.CloseTutorialPage();
     }
@@ -207,8 +207,8 @@ public partial class GameManager
 
         var board = generator!;
         board.players.playersInfo.Clear();
-        board.turnCounter = 1;
-        board.previousHumanPlayerWasEnemy = false;
+        board.turns.turnCounter = 1;
+        board.turns.previousHumanPlayerWasEnemy = false;
         options.hasStartedTheGame = true;
         foreach (var slot in PlayersList) board.players.playersInfo.Add(slot.playerInfo);
         yield return new WaitUntil(() => canChangeMap);
@@ -251,6 +251,6 @@ public partial class GameManager
             player.listOfEnemyUnitsOnSight.Clear();
             slot.nameFieldText = "";
         }
-        if (generator != null) generator.previousHumanPlayerWasEnemy = false;
+        if (generator != null) generator.turns.previousHumanPlayerWasEnemy = false;
     }
 }

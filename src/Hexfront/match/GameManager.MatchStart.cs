@@ -42,12 +42,12 @@ public partial class GameManager
             if (!AnySlotPlays()) yield break; // a mission without players cannot start
         }
 
-        board.turnCounter = 1;
+        board.turns.turnCounter = 1;
         options.hasStartedTheGame = true;
         options.isDisplayingScores = false;
-        board.previousHumanPlayerWasEnemy = false;
-        board.canDoAnyPlayerAction = true;
-        board.canContinueStartingTurn = false;
+        board.turns.previousHumanPlayerWasEnemy = false;
+        board.turns.canDoAnyPlayerAction = true;
+        board.turns.canContinueStartingTurn = false;
         board.players.playersInfo.Clear();
         foreach (var slot in PlayersList) board.players.playersInfo.Add(slot.playerInfo);
 
@@ -98,15 +98,15 @@ public partial class GameManager
         board.SetLocationsColoursToPlayers();
         board.units.SetUnitsColorsToPlayersAndRefresh();
         board.players.SetPlayersNames(TypedName);
-        board.SetFirstPlayerStarting();
+        board.turns.SetFirstPlayerStarting();
         board.DisableAllPlayerStartPos();
         board.DisableImagesOfAllSpawners();
-        if (options.hasFogOfwar) board.FullSightUpdate();
+        if (options.hasFogOfwar) board.turns.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
-        board.endTurnOffered = true;
+        board.turns.endTurnOffered = true;
         RefreshTopPanel();
         var start = board.GetPlayerStartPosOfMainPlayer();
-        if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, Board.MapGenerator.StartMarkerCameraLift));
+        if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, TurnCycle.StartMarkerCameraLift));
     }
 
     /// <summary>The score button in a scenario; the objectives button in the campaign.</summary>

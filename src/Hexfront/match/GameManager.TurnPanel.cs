@@ -15,7 +15,7 @@ public partial class GameManager
         if (generator == null || engine == null) return;
         // A card still closing from the last turn must not let this turn's hand-over go on early.
         engine.Routines.Stop(this, TurnPanelRoutineName);
-        if (generator.previousHumanPlayerWasEnemy)
+        if (generator.turns.previousHumanPlayerWasEnemy)
         {
             StartMatchRoutine(TurnPanelRoutineName, PutNewTurnForHumanWithBlackFader());
             return;
@@ -30,7 +30,7 @@ public partial class GameManager
 
     private void FillNameCard()
     {
-        var player = generator!.players.GetPlayer(generator.currentHumanPlayerIndexTurn);
+        var player = generator!.players.GetPlayer(generator.turns.currentHumanPlayerIndexTurn);
         var panel = screen.CurrentPlayerTurnPanel;
         panel.playerNameText = player?.playerName ?? "";
         panel.factionIcon = player?.faction ?? 0;
@@ -48,8 +48,8 @@ public partial class GameManager
         panel.startButton.Shown = true;
         yield return new WaitUntil(() => PanelAnimation.IsStill(engine.Tweens, panel.backdrop));
         yield return new WaitForSeconds(0.1f);
-        generator!.endTurnOffered = true;
-        generator.canContinueStartingTurn = true;
+        generator!.turns.endTurnOffered = true;
+        generator.turns.canContinueStartingTurn = true;
     }
 
     /// <summary>The plain card closes by itself after 1 s (2 s with several humans).</summary>
@@ -57,8 +57,8 @@ public partial class GameManager
     {
         yield return new WaitForSeconds(generator!.players.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
         PanelAnimation.Close(engine!.Tweens, screen.CurrentPlayerTurnPanel.nameCard, oneSided: true);
-        generator.endTurnOffered = true;
-        generator.canContinueStartingTurn = true;
+        generator.turns.endTurnOffered = true;
+        generator.turns.canContinueStartingTurn = true;
     }
 
     /// <summary>The name card's start button: the new player's view appears and the black screen lifts.</summary>
@@ -67,7 +67,7 @@ public partial class GameManager
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || generator == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.players.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) generator.FullSightUpdate();
+        if (generator.players.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) generator.turns.FullSightUpdate();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

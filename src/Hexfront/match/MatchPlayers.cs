@@ -111,8 +111,8 @@ public sealed class MatchPlayers
     public bool IsOfWatchingSide(int playerNumber)
     {
         if (playerNumber == 0) return false;
-        if (playerNumber == match.currentHumanPlayerIndexTurn) return true;
-        int team = TeamOf(match.currentHumanPlayerIndexTurn);
+        if (playerNumber == match.turns.currentHumanPlayerIndexTurn) return true;
+        int team = TeamOf(match.turns.currentHumanPlayerIndexTurn);
         return team != 0 && TeamOf(playerNumber) == team;
     }
 
@@ -130,11 +130,11 @@ public sealed class MatchPlayers
     public bool UnitCharacterAlliedToCurrentPlayerPlaying(UnitCharacter thisUnit)
     {
         if (thisUnit.belongToPlayer == 0) return false;
-        int team = TeamOf(match.currentHumanPlayerIndexTurn);
+        int team = TeamOf(match.turns.currentHumanPlayerIndexTurn);
         return team != 0 && TeamOf(thisUnit.belongToPlayer) == team;
     }
 
-    public bool LocationBelongsToAlly(Location thisLocation) => LocationBelongsToAlly(match.currentHumanPlayerIndexTurn, thisLocation);
+    public bool LocationBelongsToAlly(Location thisLocation) => LocationBelongsToAlly(match.turns.currentHumanPlayerIndexTurn, thisLocation);
 
     /// <summary>An owned base whose owner shares the player's non-zero team.</summary>
     public bool LocationBelongsToAlly(int playerBelongTo, Location thisLocation)

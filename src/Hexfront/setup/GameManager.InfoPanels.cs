@@ -33,7 +33,7 @@ public partial class GameManager
         var player = CurrentPlayer;
         topPanel.factionIcon = player?.faction == 1 ? 1 : 0;
         topPanel.creditsText = "$ " + Num(player?.currentCredits ?? 0);
-        topPanel.turnText = L("turn") + "\n" + Num(generator?.turnCounter ?? 0);
+        topPanel.turnText = L("turn") + "\n" + Num(generator?.turns.turnCounter ?? 0);
     }
 
     public void SetUnitsInfoPanel(bool value)
@@ -108,7 +108,7 @@ public partial class GameManager
     {
         unit = generator?.selectedUnit!;
         var board = generator;
-        if (board != null && unit != null && board.canDoAnyPlayerAction && board.SelectedUnitIsBelongsToPlayer()
+        if (board != null && unit != null && board.turns.canDoAnyPlayerAction && board.SelectedUnitIsBelongsToPlayer()
             && !board.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
         Play(GameSoundNames.notAvailableSound);
         return true;
@@ -236,7 +236,7 @@ public partial class GameManager
         var board = generator;
         if (board == null) return;
         var units = board.units.listOfUnitsCharacters.FindAll(u =>
-            u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == board.currentHumanPlayerIndexTurn);
+            u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == board.turns.currentHumanPlayerIndexTurn);
         if (units.Count == 0) return;
         int at = board.selectedUnit != null ? units.IndexOf(board.selectedUnit) : -1;
         if (at >= 0) currentIndexSelected = at;

@@ -44,7 +44,7 @@ public partial class GameManager
 
     public bool IsRecruitPanelOpen => screen.RecruitUnitsPanel.Shown;
 
-    private PlayerInfo? CurrentPlayer => generator?.players.GetPlayer(generator.currentHumanPlayerIndexTurn);
+    private PlayerInfo? CurrentPlayer => generator?.players.GetPlayer(generator.turns.currentHumanPlayerIndexTurn);
 
     public void OpenRecruitUnitsHQPanel(Location location) =>
         OpenRecruitPanel(location, location.belongToPlayer, RecruitPanelState.AllianceInfantry, "groundUnitsDeploy");
@@ -93,7 +93,7 @@ public partial class GameManager
     {
         var player = CurrentPlayer;
         int credits = player?.currentCredits ?? 0;
-        Color? owner = generator?.players.GetPlayerColor(generator.currentHumanPlayerIndexTurn);
+        Color? owner = generator?.players.GetPlayerColor(generator.turns.currentHumanPlayerIndexTurn);
         foreach (var button in recruitPanel.AllButtons())
         {
             int price = GetPrice(button.unitID);
@@ -134,7 +134,7 @@ public partial class GameManager
         var button = recruitPanel.Button(unitID);
         bool offered = button != null && button.shown && IsRecruitPanelOpen;
         Platform.Hex.HexPoint? cell = null;
-        if (board != null && player != null && offered && player.currentCredits >= price && board.canDoAnyPlayerAction)
+        if (board != null && player != null && offered && player.currentCredits >= price && board.turns.canDoAnyPlayerAction)
         {
             if (OpenedFromAircraftCarrierUnit)
             {
@@ -155,7 +155,7 @@ public partial class GameManager
                 if (free) cell = point;
             }
         }
-        var unit = cell is { } at ? board!.units.RecruitUnit(unitID, at, board.currentHumanPlayerIndexTurn) : null;
+        var unit = cell is { } at ? board!.units.RecruitUnit(unitID, at, board.turns.currentHumanPlayerIndexTurn) : null;
         if (unit == null)
         {
             Play(GameSoundNames.notAvailableSound);

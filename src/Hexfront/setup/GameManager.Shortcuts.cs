@@ -16,15 +16,15 @@ public partial class GameManager
     public bool PressEndTurn()
     {
         var board = generator;
-        if (board == null || !options.hasStartedTheGame || !board.endTurnOffered || !board.canDoAnyPlayerAction
-            || board.IsCurrentPlayerActing() || board.IsTurnRoutineRunning)
+        if (board == null || !options.hasStartedTheGame || !board.turns.endTurnOffered || !board.turns.canDoAnyPlayerAction
+            || board.IsCurrentPlayerActing() || board.turns.IsTurnRoutineRunning)
         {
             Play(GameSoundNames.notAvailableSound);
             return false;
         }
         Play(GameSoundNames.clickSound);
         board.HideActionMenu();
-        board.ClickOn_NextTurn();
+        board.turns.ClickOn_NextTurn();
         return true;
     }
 
@@ -53,9 +53,9 @@ public partial class GameManager
         if (input.GetKeyDown(Key.Space) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
-            else if (board != null && board.endTurnOffered) PressEndTurn();
+            else if (board != null && board.turns.endTurnOffered) PressEndTurn();
         }
-        bool cycling = screen.ButtonCycleUnits.Shown && board != null && board.endTurnOffered && board.canDoAnyPlayerAction;
+        bool cycling = screen.ButtonCycleUnits.Shown && board != null && board.turns.endTurnOffered && board.turns.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(Key.Q) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
         if (cycling && (input.GetKeyDown(Key.E) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
     }

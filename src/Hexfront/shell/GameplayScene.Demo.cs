@@ -23,16 +23,16 @@ public static class GameplayDemo
         if (what is "hotseat" or "handover") m.PressChangeTypeOfPlayer(1);
         if (!m.PressStartGameFromSetup()) yield break;
         if (what is "card" or "hotseat") yield break;
-        yield return new WaitUntil(() => g.canContinueStartingTurn);
-        var home = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.currentHumanPlayerIndexTurn);
+        yield return new WaitUntil(() => g.turns.canContinueStartingTurn);
+        var home = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
         if (home != null && g.grid != null)
         {
             // A few units beside the headquarters to look at.
             int placed = 0;
             foreach (var p in g.grid.NeighboursOf(home.myPoint))
-                if (placed < 3 && g.units.CanPlaceUnitKindAt(6, p)) g.units.SpawnUnitReady(new[] { 6, 0, 5 }[placed++], p, g.currentHumanPlayerIndexTurn);
+                if (placed < 3 && g.units.CanPlaceUnitKindAt(6, p)) g.units.SpawnUnitReady(new[] { 6, 0, 5 }[placed++], p, g.turns.currentHumanPlayerIndexTurn);
         }
-        var unit = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.belongToPlayer == g.currentHumanPlayerIndexTurn && u.IsGroundUnit());
+        var unit = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.belongToPlayer == g.turns.currentHumanPlayerIndexTurn && u.IsGroundUnit());
         switch (what)
         {
             case "select":
@@ -47,7 +47,7 @@ public static class GameplayDemo
                 }
                 break;
             case "recruit":
-                var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.currentHumanPlayerIndexTurn);
+                var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
                 if (hq != null) m.OpenRecruitUnitsHQPanel(hq);
                 break;
             case "attack":

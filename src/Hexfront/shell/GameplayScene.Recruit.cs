@@ -80,7 +80,7 @@ public sealed partial class GameplayHud
             button.ClipsChildren = true;
             picture.Picture = UnitPicture(info.unitID);
             // Our soldiers are drawn light grey for the owner's colour like every other kind, so they take it too.
-            picture.Tint = info.pictureTint ?? G.players.GetPlayerColor(G.currentHumanPlayerIndexTurn) ?? Color.White;
+            picture.Tint = info.pictureTint ?? G.players.GetPlayerColor(G.turns.currentHumanPlayerIndexTurn) ?? Color.White;
             fixedLayer.Picture = UnitPicture(info.unitID) + "_fixed";
             var price = (Label)button.Find("Price")!;
             price.Text = info.priceText;

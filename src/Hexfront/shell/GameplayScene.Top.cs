@@ -49,11 +49,11 @@ public sealed partial class GameplayHud
         var top = M.topPanel;
         topFaction.Picture = top.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         topCredits.Text = top.creditsText;
-        topName.Text = G.players.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
+        topName.Text = G.players.GetPlayer(G.turns.currentHumanPlayerIndexTurn)?.playerName ?? "";
         topTurn.Text = top.turnText;
-        endTurnButton.Active = G.endTurnOffered && started;
+        endTurnButton.Active = G.turns.endTurnOffered && started;
         endTurnButton.Text = T("endTurn") + "  [Space]";
-        endTurnButton.Interactable = G.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
+        endTurnButton.Interactable = G.turns.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
         scoreButton.Active = s.ButtonScore.Shown;
         scoreButton.Text = T("score") + (M.scorePanelShown ? "  ▲" : "  ▼");

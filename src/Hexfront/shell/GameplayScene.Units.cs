@@ -251,7 +251,7 @@ public sealed partial class GameplayHud
             button.Add(new Image(null, "Icon") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 6, 0, 22, 22);
             button.Click += () =>
             {
-                if (M.mouseMainActions && G.endTurnOffered) G.RunOption(chosen);
+                if (M.mouseMainActions && G.turns.endTurnOffered) G.RunOption(chosen);
             };
             optionButtons[option] = button;
         }

@@ -212,7 +212,7 @@ public sealed partial class Simulation
     /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>
     private static void ShowFromSide(MapGenerator board, int player)
     {
-        board.currentHumanPlayerIndexTurn = player;
+        board.turns.currentHumanPlayerIndexTurn = player;
         board.sight.seeAllUnits = false;
         board.sight.SetInitialLineOfSightForPlayerGroups();
     }

@@ -204,14 +204,14 @@ public sealed partial class Simulation
     /// <summary>The stall watch follows the match: the computer unit acting now, and each turn handed on.</summary>
     private void WatchBoard(MapGenerator generator)
     {
-        generator.ComputerUnitActing += unit =>
+        generator.turns.ComputerUnitActing += unit =>
         {
             actingUnit = unit;
             actingIdentity = unit.UNIT_ID_INTERNAL;
             actingSince = engine!.Clock.Time;
             lastProgress = actingSince;
         };
-        generator.PlayerTurnEnded += number =>
+        generator.turns.PlayerTurnEnded += number =>
         {
             // The first call is the press that hands the board to the computers, not a turn that was played.
             if (!firstPressSeen)
@@ -229,7 +229,7 @@ public sealed partial class Simulation
     /// <summary>Hands the board to the computers: from here they play turn after turn.</summary>
     private void Begin()
     {
-        board!.ClickOn_NextTurn();
+        board!.turns.ClickOn_NextTurn();
         lastProgress = engine!.Clock.Time;
     }
 
@@ -261,7 +261,7 @@ public sealed partial class Simulation
             }
         }
         if (reported >= rounds || DetectStall()) return true;
-        if (!board.IsTurnRoutineRunning)
+        if (!board.turns.IsTurnRoutineRunning)
         {
             result.error = "the turn routine ended on its own";
             return true;
@@ -286,7 +286,7 @@ public sealed partial class Simulation
         }
         if (now - lastProgress > StallSeconds)
         {
-            stalls.Add($"the turn of player {board!.currentPlayerIndexHandled + 1} made no progress for {StallSeconds} s of game time");
+            stalls.Add($"the turn of player {board!.turns.currentPlayerIndexHandled + 1} made no progress for {StallSeconds} s of game time");
             return true;
         }
         return false;

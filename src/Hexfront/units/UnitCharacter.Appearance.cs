@@ -88,7 +88,7 @@ public partial class UnitCharacter
     {
         var game = board.options;
         if (game.currentTypeOfGame == 0 || !game.hasStartedTheGame || !game.hasFogOfwar) return false;
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn) return false;
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) return false;
         return board.unitSeenByWatchingSideHook != null && !board.unitSeenByWatchingSideHook(this);
     }
 
@@ -224,7 +224,7 @@ public partial class UnitCharacter
             drawing.HealthDisplay.Active = true;
             ShowVeterancy();
         }
-        if (board != null && belongToPlayer == board.currentHumanPlayerIndexTurn)
+        if (board != null && belongToPlayer == board.turns.currentHumanPlayerIndexTurn)
         {
             if (isBeingTransported) drawing.MovesDisplay.Active = false;
             else
@@ -311,7 +311,7 @@ public partial class UnitCharacter
         ShowVeterancy();
         SetEffectsOfDamage();
         if (Body != null) drawing.Body.Active = true;
-        if (generator != null && belongToPlayer == generator.currentHumanPlayerIndexTurn)
+        if (generator != null && belongToPlayer == generator.turns.currentHumanPlayerIndexTurn)
         {
             drawing.MovesDisplay.Active = true;
             drawing.TransportDisplay.Active = IsAnyTransport();

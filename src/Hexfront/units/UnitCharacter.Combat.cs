@@ -102,7 +102,7 @@ public partial class UnitCharacter
     {
         var board = generator;
         if (board == null) return;
-        int human = board.currentHumanPlayerIndexTurn;
+        int human = board.turns.currentHumanPlayerIndexTurn;
         if (belongToPlayer != human && engagedUnit.belongToPlayer != human) return;
         board.screen.KillCounted(
             IsInfantry() || engagedUnit.IsInfantry(),
@@ -199,13 +199,13 @@ public partial class UnitCharacter
             defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
         // Pictures: a fight the watching side cannot see ends at once.
-        bool attackSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
+        bool attackSeen = belongToPlayer == board.turns.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
             || board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
-            bool counterSeen = belongToPlayer == board.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
+            bool counterSeen = belongToPlayer == board.turns.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
                 || board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
@@ -253,7 +253,7 @@ public partial class UnitCharacter
         RefreshActionPointsUI();
         defender.RefreshActionPointsUI();
 
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn && board.selectedUnit == this)
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && board.selectedUnit == this)
         {
             if (NumberOfAttacks > 0 && NumberOfMoves > 0) board.SetPossibleTargetPointsFrom(this);
             if (outcome.defenderDied && !outcome.attackerDied)
@@ -277,7 +277,7 @@ public partial class UnitCharacter
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();
-        if (outcome.defenderDied || outcome.attackerDied) board.SearchForEndGame();
+        if (outcome.defenderDied || outcome.attackerDied) board.turns.SearchForEndGame();
     }
 
     private void CountKill(int killer, int victim)

@@ -180,7 +180,7 @@ public partial class UnitCharacter
 
     private void AfterStep(MapGenerator board)
     {
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn && !board.players.IsComputerPlayer(belongToPlayer))
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && !board.players.IsComputerPlayer(belongToPlayer))
         {
             if (board.selectedUnit == this)
             {

@@ -38,7 +38,7 @@ public partial class UnitCharacter
     {
         currentHealth = Math.Min(currentHealth + healthToRestore, GetMaxHealth());
         var board = generator;
-        bool ownersTurn = board != null && belongToPlayer == board.currentHumanPlayerIndexTurn;
+        bool ownersTurn = board != null && belongToPlayer == board.turns.currentHumanPlayerIndexTurn;
         if (ownersTurn) SetHealNumber(healthToRestore);
         RefreshActionPointsUI();
         // Smoke follows the new health only on a unit that is drawn: never inside a transport (it would float
@@ -61,7 +61,7 @@ public partial class UnitCharacter
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = true;
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.boardView.UnitCapturing(this, true);
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.boardView.UnitCapturing(this, true);
         RefreshActionPointsUI();
         board.HidePossiblePointsOfMove();
         board.pointsOfPossibleMove.Clear();

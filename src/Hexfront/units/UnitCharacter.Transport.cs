@@ -54,7 +54,7 @@ public partial class UnitCharacter
         FaceFromTo(from, thisPoint);
         yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
 
-        if (belongToPlayer == board.currentHumanPlayerIndexTurn) board.HidePossiblePointsOfMove();
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.HidePossiblePointsOfMove();
         yield return null;
 
         canAction = true;
@@ -183,7 +183,7 @@ public partial class UnitCharacter
         MovePossibleUnitsBeingTransported();
         yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
 
-        bool ownTurn = belongToPlayer == board.currentHumanPlayerIndexTurn;
+        bool ownTurn = belongToPlayer == board.turns.currentHumanPlayerIndexTurn;
         if (IsGroundUnit() && !ownTurn && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
             SetToCaptureLocation();
         canAction = true;

@@ -91,7 +91,7 @@ public sealed class UnitRoster
         unit.justSpawned = false;
         unit.ResetActionPoints();
         unit.RefreshActionPointsUI();
-        if (belongTo == match.currentHumanPlayerIndexTurn) match.StartUnitRoutine(unit, AnnounceReinforcement(unit), nameof(AnnounceReinforcement));
+        if (belongTo == match.turns.currentHumanPlayerIndexTurn) match.StartUnitRoutine(unit, AnnounceReinforcement(unit), nameof(AnnounceReinforcement));
         match.screen.UnitSpawned(unit);
         return unit;
     }
@@ -289,23 +289,23 @@ public sealed class UnitRoster
     public bool HasAnyPlayerUnitHere(HexPoint thisPoint)
     {
         foreach (var unit in listOfUnitsCharacters)
-            if (unit.isUnitGroupActive && unit.myPoint == thisPoint && unit.belongToPlayer == match.currentHumanPlayerIndexTurn)
+            if (unit.isUnitGroupActive && unit.myPoint == thisPoint && unit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn)
                 return true;
         return false;
     }
 
     /// <summary>A standing unit of the current human player is at the cell.</summary>
     public bool HasAnyPlayerUnitHere(HexPoint thisPoint, out UnitCharacter? unitToReturn) =>
-        (unitToReturn = FirstStanding(thisPoint, u => u.belongToPlayer == match.currentHumanPlayerIndexTurn)) != null;
+        (unitToReturn = FirstStanding(thisPoint, u => u.belongToPlayer == match.turns.currentHumanPlayerIndexTurn)) != null;
 
     public bool HasPlayerAirUnitHere(HexPoint thisPoint) =>
-        FirstStanding(thisPoint, u => u.IsAirUnit() && u.belongToPlayer == match.currentHumanPlayerIndexTurn) != null;
+        FirstStanding(thisPoint, u => u.IsAirUnit() && u.belongToPlayer == match.turns.currentHumanPlayerIndexTurn) != null;
 
     public bool HasPlayerGroundUnitHere(HexPoint thisPoint) =>
-        FirstStanding(thisPoint, u => !u.IsAirUnit() && u.belongToPlayer == match.currentHumanPlayerIndexTurn) != null;
+        FirstStanding(thisPoint, u => !u.IsAirUnit() && u.belongToPlayer == match.turns.currentHumanPlayerIndexTurn) != null;
 
     public bool HasPlayerNavalUnitHere(HexPoint thisPoint) =>
-        FirstStanding(thisPoint, u => u.IsNavalUnit() && u.belongToPlayer == match.currentHumanPlayerIndexTurn) != null;
+        FirstStanding(thisPoint, u => u.IsNavalUnit() && u.belongToPlayer == match.turns.currentHumanPlayerIndexTurn) != null;
 
     public int RealDistanceFromPoints(HexPoint pointA, HexPoint pointB) => HexPoint.Distance(pointA, pointB);
 

@@ -19,7 +19,7 @@ public class RecruitmentTests
             location = f.Base(kind, P(0, 0), owner: 1);
             Player.cpuDifficlty = difficulty;
             Player.faction = faction;
-            f.Board.turnCounter = turn;
+            f.Board.turns.turnCounter = turn;
             // A few units of its own keep the hard player's opening rule out of the way.
             f.Unit(0, P(3, 0));
             f.Unit(0, P(-3, 0));

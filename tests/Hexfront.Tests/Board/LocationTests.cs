@@ -119,7 +119,7 @@ public class LocationTests
         Assert.False(generator.players.LocationBelongsToAlly(2, ofFour));
         Assert.False(generator.players.LocationBelongsToAlly(1, ofFour));
 
-        generator.currentHumanPlayerIndexTurn = 3;
+        generator.turns.currentHumanPlayerIndexTurn = 3;
         Assert.False(generator.HasLocationButNotBelongToPlayer(Point(generator, 10)));
         Assert.True(generator.HasLocationButNotBelongToPlayer(Point(generator, 12)));
         Assert.True(generator.HasLocationButNotBelongToPlayer(Point(generator, 13)));
@@ -134,7 +134,7 @@ public class LocationTests
     {
         var generator = new BoardBuilder().Open(6);
         Players(generator, Human(), Human());
-        generator.currentHumanPlayerIndexTurn = 2;
+        generator.turns.currentHumanPlayerIndexTurn = 2;
         generator.AddHQ(Point(generator, 1))!.belongToPlayer = 2;
         generator.AddAirstrip(Point(generator, 2))!.belongToPlayer = 1;
         generator.AddHarbor(Point(generator, 3))!.belongToPlayer = 2;
@@ -163,7 +163,7 @@ public class LocationTests
         infantry.isCapturingLocation = true;
         // The capturer's owner is on turn, so the base's new sight lights its cell; the end-game search tells
         // the screen, and by then the sight is done.
-        generator.currentHumanPlayerIndexTurn = 2;
+        generator.turns.currentHumanPlayerIndexTurn = 2;
         generator.options.hasStartedTheGame = true;
         var screen = new Hexfront.Tests.World.RecordingMatchScreen();
         generator.screen = screen;
@@ -205,7 +205,7 @@ public class SpawnerTests
         var fired = new List<int>();
         for (int turn = 1; turn <= turns; turn++)
         {
-            generator.turnCounter = turn;
+            generator.turns.turnCounter = turn;
             int before = generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive);
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
             if (generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive) > before) fired.Add(turn);
@@ -250,7 +250,7 @@ public class SpawnerTests
         var (generator, spawner) = Board();
         spawner.spawn_limit = 2;
         var blocker = Unit(generator, 6, 45, owner: 1);
-        generator.turnCounter = 1;
+        generator.turns.turnCounter = 1;
 
         spawner.RefreshSpawner();
         Assert.Equal((0, false), (spawner.currentSpawnerCounter, spawner.spawnerIsOver));

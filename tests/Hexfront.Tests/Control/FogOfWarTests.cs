@@ -295,7 +295,7 @@ public class FogOfWarTests
         Assert.False(board.Lit(P(4, 0)));
         Assert.DoesNotContain(second, board.Drawn);
 
-        board.Generator.currentHumanPlayerIndexTurn = 2;
+        board.Generator.turns.currentHumanPlayerIndexTurn = 2;
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.False(board.Lit(P(-4, 0)));
         Assert.True(board.Lit(P(4, 0)));

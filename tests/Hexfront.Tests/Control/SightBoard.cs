@@ -27,7 +27,7 @@ public sealed class SightBoard
         Manager = builder.Manager;
         Generator.sight.outOfSightValue = Fog;
         BoardBuilder.Players(Generator, players.Length > 0 ? players : new[] { BoardBuilder.Human(), BoardBuilder.Computer(), BoardBuilder.Computer() });
-        Generator.currentHumanPlayerIndexTurn = 1;
+        Generator.turns.currentHumanPlayerIndexTurn = 1;
         Generator.boardView = View;
     }
 

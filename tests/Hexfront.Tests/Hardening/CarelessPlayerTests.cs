@@ -34,7 +34,7 @@ public class CarelessPlayerTests
             var m = Screen.manager;
             Assert.True(Engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));
             Assert.True(m.PressStartGameFromSetup());
-            Assert.True(Engine.RunUntil(() => g.canContinueStartingTurn, 30));
+            Assert.True(Engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
             Engine.RunFixed(1);
         }
 
@@ -59,7 +59,7 @@ public class CarelessPlayerTests
     {
         using var match = new Match();
         var g = match.Screen.generator;
-        int turn = g.turnCounter;
+        int turn = g.turns.turnCounter;
         var points = new[]
         {
             new Vector2(-50, -50), new Vector2(0, 0), new Vector2(1279, 719), new Vector2(5000, 5000),
@@ -73,7 +73,7 @@ public class CarelessPlayerTests
             .MovePointer(match.Script.Frame + 4, new Vector2(-4000, 9000)).ReleasePointer(match.Script.Frame + 6);
         match.Engine.RunFixed(1);
         match.Paint();
-        Assert.Equal(turn, g.turnCounter);
+        Assert.Equal(turn, g.turns.turnCounter);
         Assert.True(match.Screen.manager.options.hasStartedTheGame);
     }
 
@@ -83,22 +83,22 @@ public class CarelessPlayerTests
         using var match = new Match();
         var g = match.Screen.generator;
         var m = match.Screen.manager;
-        Assert.Equal(1, g.turnCounter);
+        Assert.Equal(1, g.turns.turnCounter);
         match.Screen.canvas.Layout();
         var endTurn = match.Screen.canvas.Root.Find("ButtonEndTurn")!.ScreenRect.Center;
         match.Script.Click(match.Script.Frame + 1, endTurn).Click(match.Script.Frame + 2, endTurn).TapKey(match.Script.Frame + 3, Key.Space);
         match.Engine.RunFixed(0.3);
         Assert.False(m.PressEndTurn()); // the turn is already on its way
         // The computer plays: the player clicks the board and presses Space meanwhile.
-        Assert.True(g.IsTurnRoutineRunning);
-        for (int i = 0; i < 400 && g.IsTurnRoutineRunning; i++)
+        Assert.True(g.turns.IsTurnRoutineRunning);
+        for (int i = 0; i < 400 && g.turns.IsTurnRoutineRunning; i++)
         {
             match.Script.Click(match.Script.Frame + 1, new Vector2(300 + 53 * i % 700, 200 + 37 * i % 400)).TapKey(match.Script.Frame + 2, Key.Space);
             match.Engine.RunFixed(0.15);
         }
-        Assert.True(match.Engine.RunUntil(() => !g.IsTurnRoutineRunning && g.canContinueStartingTurn, 120));
-        Assert.Equal(2, g.turnCounter);
-        Assert.Equal(1, g.currentHumanPlayerIndexTurn);
+        Assert.True(match.Engine.RunUntil(() => !g.turns.IsTurnRoutineRunning && g.turns.canContinueStartingTurn, 120));
+        Assert.Equal(2, g.turns.turnCounter);
+        Assert.Equal(1, g.turns.currentHumanPlayerIndexTurn);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class EndGameTests
             }
             cell++;
         }
-        Assert.Equal(expected, g.JudgeEndGame());
+        Assert.Equal(expected, g.turns.JudgeEndGame());
     }
 
     [Fact]
@@ -66,12 +66,12 @@ public class EndGameTests
         capturer.isCapturingLocation = true;
         var end = f.Manager.screen.MissionEndStatusPanel;
 
-        g.StartHumanTurn(1);
+        g.turns.StartHumanTurn(1);
         Assert.Equal(1, enemyHq.belongToPlayer);
         Assert.False(end.Shown);
 
         enemy.isUnitGroupActive = false;
-        g.SearchForEndGame();
+        g.turns.SearchForEndGame();
         Assert.True(end.Shown);
         Assert.Equal((EndPanelState.VictoryPicture, "missionCompleted"), (end.statusPicture, end.title));
         Assert.True(f.Manager.options.isDisplayingScores);
@@ -79,7 +79,7 @@ public class EndGameTests
         // Once the end is shown the search does nothing, even if the board would now be a defeat.
         g.units.listOfUnitsCharacters.ForEach(u => u.isUnitGroupActive = false);
         g.listOfLocations.Clear();
-        g.SearchForEndGame();
+        g.turns.SearchForEndGame();
         Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);
     }
 

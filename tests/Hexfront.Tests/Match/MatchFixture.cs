@@ -34,7 +34,7 @@ internal sealed class MatchFixture : IDisposable
         Manager.UseEngine(Engine, Generator);
         Parts = new Hexfront.Tests.World.RecordingScreenParts(Sounds);
         Manager.parts = Parts;
-        Generator.PlayerTurnEnded += TurnsEnded.Add;
+        Generator.turns.PlayerTurnEnded += TurnsEnded.Add;
     }
 
     public void Dispose() => Folder.Dispose();
@@ -58,9 +58,9 @@ internal sealed class MatchFixture : IDisposable
         for (int i = 0; i < players.Length; i++) Manager.PlayersList[i].playerInfo = players[i];
         BoardBuilder.Players(Generator, players);
         Manager.options.hasStartedTheGame = true;
-        Generator.endTurnOffered = true;
-        Generator.turnCounter = 1;
-        Generator.SetFirstPlayerStarting();
+        Generator.turns.endTurnOffered = true;
+        Generator.turns.turnCounter = 1;
+        Generator.turns.SetFirstPlayerStarting();
     }
 
     public bool RunUntil(Func<bool> condition, double seconds = 120) => Engine.RunUntil(condition, seconds);
@@ -70,8 +70,8 @@ internal sealed class MatchFixture : IDisposable
     /// <summary>Presses end turn and runs until the next human turn has fully begun.</summary>
     public void EndTurn()
     {
-        Generator.ClickOn_NextTurn();
-        Assert.True(RunUntil(() => !Generator.IsTurnRoutineRunning), "the turn never came back to a human");
+        Generator.turns.ClickOn_NextTurn();
+        Assert.True(RunUntil(() => !Generator.turns.IsTurnRoutineRunning), "the turn never came back to a human");
     }
 
     public void WriteMap(string name, Dictionary<string, KeyValueEntry> entries) => MapFiles.Write(Store, "Maps/" + name, entries);
@@ -83,6 +83,6 @@ internal sealed class MatchFixture : IDisposable
         Assert.True(RunUntil(() => Manager.canChangeMap && !Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName)));
         Assert.True(Manager.PressStartGame());
         Assert.True(RunUntil(() => !Manager.IsMatchRoutineRunning(GameManager.StartRoutineName)));
-        Assert.True(RunUntil(() => Generator.canContinueStartingTurn || !Manager.IsMatchRoutineRunning(GameManager.TurnPanelRoutineName)));
+        Assert.True(RunUntil(() => Generator.turns.canContinueStartingTurn || !Manager.IsMatchRoutineRunning(GameManager.TurnPanelRoutineName)));
     }
 }

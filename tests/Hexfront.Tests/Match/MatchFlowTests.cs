@@ -45,11 +45,11 @@ public class MatchFlowTests
         var hq = g.listOfLocations.Find(l => l.numberInGrid == 88)!;
 
         Assert.True(f.Manager.options.hasStartedTheGame);
-        Assert.Equal((1, 1), (g.currentHumanPlayerIndexTurn, g.turnCounter));
+        Assert.Equal((1, 1), (g.turns.currentHumanPlayerIndexTurn, g.turns.turnCounter));
         Assert.Equal(new[] { 1, 2, 3, 0 }, g.listOfLocations.Select(l => l.belongToPlayer));
         Assert.Equal(new[] { "<color=#689ECA>Ann</color>", "<color=#C54043>CPU1</color>", "<color=#5C8460>CPU2</color>" },
             g.players.playersInfo.Take(3).Select(p => p.playerName));
-        Assert.True(f.Generator.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
+        Assert.True(f.Generator.turns.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
         Assert.False(f.Manager.screen.BlackFader.Shown);
         var tank = g.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction);
@@ -57,7 +57,7 @@ public class MatchFlowTests
 
         f.EndTurn();
 
-        Assert.Equal(2, g.turnCounter);
+        Assert.Equal(2, g.turns.turnCounter);
         Assert.Equal(100, human.currentCredits);
         Assert.Equal(150, enemy.currentCredits); // normal: the HQ's 100 and half of it again
         Assert.Equal(tank.GetMaxHealth() - 2, tank.currentHealth);
@@ -79,7 +79,7 @@ public class MatchFlowTests
 
         // Turns go on behind the end panel; the end stays as shown.
         f.EndTurn();
-        Assert.Equal(4, g.turnCounter);
+        Assert.Equal(4, g.turns.turnCounter);
         Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);
     }
 
@@ -90,7 +90,7 @@ public class MatchFlowTests
         f.WriteMap("Duel", Duel());
         f.Start(new MatchSetup("Duel").Human("Ann").Computer(difficulty: 2).Computer(difficulty: 1, colour: 2).Fog(true));
         for (int i = 0; i < 10; i++) f.EndTurn();
-        Assert.Equal(11, f.Generator.turnCounter);
+        Assert.Equal(11, f.Generator.turns.turnCounter);
         Assert.True(f.Generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
     }
 
@@ -130,17 +130,17 @@ public class MatchFlowTests
         g.players.playersInfo[0].kills = 3;
         g.players.playersInfo[0].xPosCamera = 40f;
 
-        g.ClickOn_NextTurn();
+        g.turns.ClickOn_NextTurn();
         f.Run(1);
         Assert.Equal(1, actions);
         f.Manager.ShowEndOfMatch(victory: false);
         f.Manager.GoAnotherRound();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.AnotherRoundName), 10));
 
-        Assert.False(g.IsTurnRoutineRunning);
+        Assert.False(g.turns.IsTurnRoutineRunning);
         Assert.False(walking.IsRunning);
-        Assert.True(g.canDoAnyPlayerAction);
-        Assert.False(g.canContinueStartingTurn);
+        Assert.True(g.turns.canDoAnyPlayerAction);
+        Assert.False(g.turns.canContinueStartingTurn);
         Assert.False(f.Manager.options.hasStartedTheGame);
         Assert.Empty(g.players.playersInfo);
         Assert.Empty(g.cells);
@@ -164,20 +164,20 @@ public class MatchFlowTests
         f.Start(DuelSetup());
         f.Manager.options.currentTypeOfGame = 2;
         f.Computer.executeTask = _ => { };
-        f.Generator.ClickOn_NextTurn();
+        f.Generator.turns.ClickOn_NextTurn();
         f.Run(0.5);
 
         f.Sounds.Clear();
         f.Manager.PressReturnToMissionsSelected();
         f.Manager.PressRestartMission();
         Assert.Equal(new[] { GameSoundNames.notAvailableSound, GameSoundNames.notAvailableSound }, f.Sounds);
-        Assert.True(f.Generator.IsTurnRoutineRunning);
+        Assert.True(f.Generator.turns.IsTurnRoutineRunning);
 
         f.Manager.ShowEndOfMatch(victory: false);
         f.Manager.PressReturnToMissionsSelected();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
-        Assert.False(f.Generator.IsTurnRoutineRunning);
-        Assert.True(f.Generator.canDoAnyPlayerAction);
+        Assert.False(f.Generator.turns.IsTurnRoutineRunning);
+        Assert.True(f.Generator.turns.canDoAnyPlayerAction);
         Assert.True(f.Manager.screen.SelectMissionsFromCampaignPanel.Shown);
         Assert.NotEmpty(f.Generator.cells); // the board stays until the next mission is built
     }

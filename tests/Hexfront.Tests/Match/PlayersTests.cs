@@ -92,13 +92,13 @@ public class PlayersTests
     {
         var generator = WithTeams();
         Players(generator, Computer(), new PlayerInfo { isHumanPlayer = true }, Human(), Human());
-        generator.SetFirstPlayerStarting();
-        Assert.Equal(3, generator.GetCurrentHumanPlayerIndexTurn());
+        generator.turns.SetFirstPlayerStarting();
+        Assert.Equal(3, generator.turns.GetCurrentHumanPlayerIndexTurn());
 
         var fresh = WithTeams();
         Players(fresh, Computer(), Computer());
-        fresh.SetFirstPlayerStarting();
-        Assert.Equal(1, fresh.currentHumanPlayerIndexTurn);
+        fresh.turns.SetFirstPlayerStarting();
+        Assert.Equal(1, fresh.turns.currentHumanPlayerIndexTurn);
     }
 
     [Fact]

@@ -36,9 +36,9 @@ public class TurnCycleTests
             f.TurnsEnded.Clear();
             f.EndTurn();
             Assert.Equal(parts[0], string.Join(",", f.TurnsEnded));
-            Assert.Equal(int.Parse(parts[1]), f.Generator.currentHumanPlayerIndexTurn);
-            Assert.Equal(++expectedCounter, f.Generator.turnCounter);
-            Assert.True(f.Generator.canDoAnyPlayerAction);
+            Assert.Equal(int.Parse(parts[1]), f.Generator.turns.currentHumanPlayerIndexTurn);
+            Assert.Equal(++expectedCounter, f.Generator.turns.turnCounter);
+            Assert.True(f.Generator.turns.canDoAnyPlayerAction);
         }
     }
 
@@ -47,10 +47,10 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Slots("---"));
-        f.Generator.ClickOn_NextTurn();
-        Assert.True(f.RunUntil(() => !f.Generator.IsTurnRoutineRunning, 1));
-        Assert.True(f.Generator.canDoAnyPlayerAction);
-        Assert.True(f.Generator.endTurnOffered);
+        f.Generator.turns.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning, 1));
+        Assert.True(f.Generator.turns.canDoAnyPlayerAction);
+        Assert.True(f.Generator.turns.endTurnOffered);
     }
 
     [Fact]
@@ -59,9 +59,9 @@ public class TurnCycleTests
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Slots("CC"));
         f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
-        f.Generator.ClickOn_NextTurn();
+        f.Generator.turns.ClickOn_NextTurn();
         f.Run(3);
-        Assert.True(f.Generator.IsTurnRoutineRunning);
+        Assert.True(f.Generator.turns.IsTurnRoutineRunning);
         Assert.True(f.TurnsEnded.Count > 10);
         // The press that handed the board over names player 1 first but pays nobody: a computer is paid
         // once per turn of its own.
@@ -76,15 +76,15 @@ public class TurnCycleTests
         f.Players(Human(), Computer());
         f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
 
-        f.Generator.ClickOn_NextTurn();
-        f.Generator.ClickOn_NextTurn();
-        Assert.True(f.RunUntil(() => f.Generator.canDoAnyPlayerAction, 5));
-        f.Generator.ClickOn_NextTurn(); // the card is up, the button still hidden
-        Assert.True(f.RunUntil(() => !f.Generator.IsTurnRoutineRunning, 5));
+        f.Generator.turns.ClickOn_NextTurn();
+        f.Generator.turns.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => f.Generator.turns.canDoAnyPlayerAction, 5));
+        f.Generator.turns.ClickOn_NextTurn(); // the card is up, the button still hidden
+        Assert.True(f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning, 5));
 
         Assert.Equal(new[] { 1, 2 }, f.TurnsEnded);
         Assert.Equal(100, f.Generator.players.playersInfo[0].currentCredits);
-        Assert.Equal(2, f.Generator.turnCounter);
+        Assert.Equal(2, f.Generator.turns.turnCounter);
     }
 
     [Theory]
@@ -102,8 +102,8 @@ public class TurnCycleTests
         g.AddCity(Point(g, 1))!.belongToPlayer = 1;
         g.AddPowerPlant(Point(g, 2))!.belongToPlayer = 2;
 
-        g.AddCreditsToPlayerPlayer(0);
-        g.AddCreditsToPlayerPlayer(0);
+        g.turns.AddCreditsToPlayerPlayer(0);
+        g.turns.AddCreditsToPlayerPlayer(0);
 
         Assert.Equal(2 * expected, player.currentCredits);
     }
@@ -170,16 +170,16 @@ public class TurnCycleTests
         var started = new List<UnitCharacter>();
         f.Computer.executeTask = unit => started.Add(unit);
 
-        f.Generator.ClickOn_NextTurn();
+        f.Generator.turns.ClickOn_NextTurn();
         f.Run(1);
         Assert.Equal(new[] { a }, started);
-        Assert.False(f.Generator.canDoAnyPlayerAction);
+        Assert.False(f.Generator.turns.canDoAnyPlayerAction);
 
         a.canPassToTheNextUnit = true;
         f.Run(0.3);
         Assert.Equal(new[] { a, b }, started);
         b.canPassToTheNextUnit = true;
-        Assert.True(f.RunUntil(() => !f.Generator.IsTurnRoutineRunning, 5));
+        Assert.True(f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning, 5));
     }
 
     [Theory]
@@ -193,10 +193,10 @@ public class TurnCycleTests
         f.Players(Human(team: teamA), Human(team: teamB));
         var panel = f.Manager.screen.CurrentPlayerTurnPanel;
 
-        f.Generator.ClickOn_NextTurn();
-        Assert.True(f.RunUntil(() => f.Generator.canContinueStartingTurn, 5));
+        f.Generator.turns.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => f.Generator.turns.canContinueStartingTurn, 5));
 
-        Assert.Equal(black, f.Generator.previousHumanPlayerWasEnemy);
+        Assert.Equal(black, f.Generator.turns.previousHumanPlayerWasEnemy);
         Assert.Equal(black, panel.backdrop.Shown && panel.backdrop.Alpha == 1f);
         Assert.Equal(black, panel.startButton.Shown);
         if (!black) return;

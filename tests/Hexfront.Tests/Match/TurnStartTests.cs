@@ -68,7 +68,7 @@ public class TurnStartTests
         var unit = Damaged(g, unitId, cell, 1, missing, veterancy);
         int before = unit.currentHealth;
 
-        g.StartHumanTurn(1);
+        g.turns.StartHumanTurn(1);
 
         Assert.Equal(gain, unit.currentHealth - before);
         Assert.Equal((unit.GetMaxNumberOfMoves(), unit.MaxNumberOfAttacks, true), (unit.NumberOfMoves, unit.NumberOfAttacks, unit.canAction));
@@ -83,7 +83,7 @@ public class TurnStartTests
         var enemyOnCity = Damaged(g, Gunner, 6, 2, 10);
         Base(g, Location.City, 6, 2);
 
-        g.StartHumanTurn(1);
+        g.turns.StartHumanTurn(1);
 
         Assert.Equal(jet.GetMaxHealth() - 6, jet.currentHealth);
         Assert.Equal(enemyOnCity.GetMaxHealth() - 10, enemyOnCity.currentHealth);
@@ -125,7 +125,7 @@ public class TurnStartTests
         g.screen = screen;
         g.options.hasStartedTheGame = true;
 
-        g.StartHumanTurn(1);
+        g.turns.StartHumanTurn(1);
         int searches = screen.Judged.Count;
 
         Assert.Equal(1, city.belongToPlayer);

@@ -222,7 +222,7 @@ public class ClickRulesTests
         Assert.Same(tank, f.Generator.selectedUnit);
         Assert.Contains("not_available", f.Sounds);
         Assert.False(f.Manager.PressEndTurn());
-        Assert.False(f.Generator.IsTurnRoutineRunning);
+        Assert.False(f.Generator.turns.IsTurnRoutineRunning);
 
         f.RunUntil(() => !tank.isWalking);
         f.Sounds.Clear();

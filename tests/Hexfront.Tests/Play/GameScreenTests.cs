@@ -41,14 +41,14 @@ public class GameScreenTests
         Assert.False(m.PlayersList[1].playerInfo.isHumanPlayer);
 
         Assert.True(m.PressStartGameFromSetup());
-        Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
+        Assert.True(engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
         Assert.True(m.options.hasStartedTheGame);
         Assert.Equal("$ 500", m.topPanel.creditsText);
 
         Assert.True(m.PressEndTurn());
-        Assert.True(engine.RunUntil(() => !g.IsTurnRoutineRunning && g.canContinueStartingTurn, 120));
-        Assert.Equal(2, g.turnCounter);
-        Assert.Equal(1, g.currentHumanPlayerIndexTurn);
+        Assert.True(engine.RunUntil(() => !g.turns.IsTurnRoutineRunning && g.turns.canContinueStartingTurn, 120));
+        Assert.Equal(2, g.turns.turnCounter);
+        Assert.Equal(1, g.turns.currentHumanPlayerIndexTurn);
         // The interface was built and laid out on the same screen.
         Assert.NotNull(screen.canvas.Root.Find("ButtonEndTurn"));
 
@@ -100,7 +100,7 @@ public class GameScreenTests
 
         Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap && !m.screen.BlackFader.Shown, 30));
         ClickElement("ButtonStartGame");
-        Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
+        Assert.True(engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
         engine.RunFixed(2);
 
         var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
@@ -113,6 +113,6 @@ public class GameScreenTests
 
         engine.RunFixed(0.3);
         ClickElement("ButtonEndTurn");
-        Assert.True(engine.RunUntil(() => g.turnCounter == 2 && g.canContinueStartingTurn, 120));
+        Assert.True(engine.RunUntil(() => g.turns.turnCounter == 2 && g.turns.canContinueStartingTurn, 120));
     }
 }

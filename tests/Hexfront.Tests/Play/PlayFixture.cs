@@ -57,9 +57,9 @@ internal sealed class PlayFixture
         for (int i = 0; i < players.Length; i++) Manager.PlayersList[i].playerInfo = players[i];
         BoardBuilder.Players(Generator, players);
         Manager.options.hasStartedTheGame = true;
-        Generator.endTurnOffered = true;
-        Generator.turnCounter = 1;
-        Generator.currentHumanPlayerIndexTurn = 1;
+        Generator.turns.endTurnOffered = true;
+        Generator.turns.turnCounter = 1;
+        Generator.turns.currentHumanPlayerIndexTurn = 1;
         var node = Engine.CreateNode("input");
         Input = node.AddBehaviour(new BoardPointerInput(Manager, Generator, Canvas));
         Engine.Camera.Position = Vector2Zero;

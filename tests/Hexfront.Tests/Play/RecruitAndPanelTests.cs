@@ -168,10 +168,10 @@ public class RecruitAndPanelTests
         var f = new PlayFixture();
         f.Unit(6, P(0, 0));
         f.PressKey(Hexfront.Platform.Input.Key.Space);
-        Assert.True(f.Generator.IsTurnRoutineRunning || f.Generator.turnCounter == 2);
-        f.RunUntil(() => !f.Generator.IsTurnRoutineRunning);
-        Assert.Equal(2, f.Generator.turnCounter);
-        Assert.Equal(1, f.Generator.currentHumanPlayerIndexTurn);
+        Assert.True(f.Generator.turns.IsTurnRoutineRunning || f.Generator.turns.turnCounter == 2);
+        f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning);
+        Assert.Equal(2, f.Generator.turns.turnCounter);
+        Assert.Equal(1, f.Generator.turns.currentHumanPlayerIndexTurn);
     }
 
     [Fact]
@@ -183,16 +183,16 @@ public class RecruitAndPanelTests
         f.Unit(6, P(0, 2), owner: 2);
         Assert.True(f.Manager.PressEndTurn());
         var panel = f.Manager.screen.CurrentPlayerTurnPanel;
-        f.RunUntil(() => f.Generator.canContinueStartingTurn && panel.startButton.Shown);
-        Assert.Equal(2, f.Generator.currentHumanPlayerIndexTurn);
+        f.RunUntil(() => f.Generator.turns.canContinueStartingTurn && panel.startButton.Shown);
+        Assert.Equal(2, f.Generator.turns.currentHumanPlayerIndexTurn);
         f.Click(P(0, 2));
         Assert.Null(f.Generator.selectedUnit);   // the screen is black: the board takes no clicks
 
-        int turn = f.Generator.turnCounter;
+        int turn = f.Generator.turns.turnCounter;
         f.PressKey(Hexfront.Platform.Input.Key.Space);
         Assert.False(panel.startButton.Shown);
-        Assert.False(f.Generator.IsTurnRoutineRunning);
-        Assert.Equal(turn, f.Generator.turnCounter);
+        Assert.False(f.Generator.turns.IsTurnRoutineRunning);
+        Assert.Equal(turn, f.Generator.turns.turnCounter);
         f.RunUntil(() => !panel.backdrop.Shown);
         f.Click(P(0, 2));
         Assert.NotNull(f.Generator.selectedUnit);

@@ -59,7 +59,7 @@ internal sealed class CombatWorld
         Manager = builder.Manager;
         Manager.options.hasFogOfwar = fog;
         BoardBuilder.Players(Board, BoardBuilder.Human(), second ?? BoardBuilder.Computer());
-        Board.currentHumanPlayerIndexTurn = 1;
+        Board.turns.currentHumanPlayerIndexTurn = 1;
         View = new RecordingBoardView(Sounds);
         Board.boardView = View;
         Screen = new RecordingMatchScreen(Sounds);

@@ -226,7 +226,7 @@ public class CombatTests
     {
         var w = new CombatWorld();
         w.Board.players.playersInfo.Add(Tests.Board.BoardBuilder.Computer());
-        w.Board.currentHumanPlayerIndexTurn = human;
+        w.Board.turns.currentHumanPlayerIndexTurn = human;
         var jet = w.Unit(Jet, O, attackerOwner);
         var chopper = w.Unit(12, E, defenderOwner);
         chopper.currentHealth = 1;

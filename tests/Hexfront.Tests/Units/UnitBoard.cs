@@ -26,7 +26,7 @@ internal static class UnitBoard
         var generator = builder.Picture(picture);
         BoardBuilder.Players(generator, BoardBuilder.Human(colour: 1),
             secondIsHuman ? BoardBuilder.Human(colour: 2) : BoardBuilder.Computer(colour: 2));
-        generator.currentHumanPlayerIndexTurn = 1;
+        generator.turns.currentHumanPlayerIndexTurn = 1;
         return generator;
     }
 

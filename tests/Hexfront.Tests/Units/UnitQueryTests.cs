@@ -35,7 +35,7 @@ public class UnitQueryTests
         Assert.True(generator.units.HasAnyPlayerUnitHere(P(0, 0)));
         Assert.False(generator.units.HasAnyPlayerUnitHere(P(0, 0), out _));
         Assert.False(generator.units.HasPlayerGroundUnitHere(P(0, 0)));
-        generator.currentHumanPlayerIndexTurn = 2;
+        generator.turns.currentHumanPlayerIndexTurn = 2;
         Assert.False(generator.units.HasAnyPlayerUnitHere(P(0, 0)));
     }
 

@@ -212,7 +212,7 @@ public class WalkTests
 
         Assert.True(tank.MoveTo(P(0, 0)));
         tank.canPassToTheNextUnit = false;
-        generator.currentHumanPlayerIndexTurn = 2; // the hot-seat turn passes while the tank drives on
+        generator.turns.currentHumanPlayerIndexTurn = 2; // the hot-seat turn passes while the tank drives on
         RunWalks(engine, generator);
 
         Assert.Equal(P(0, 0), tank.myPoint);
