@@ -6,12 +6,6 @@ namespace Hexfront.Board;
 // Which enemies a unit can fire at, the target markers, and the cruise missile's targets.
 public partial class MapGenerator
 {
-    /// <summary>The cells of the targets offered to the selected unit; each shows its target marker.</summary>
-    public List<HexPoint> pointsOfPossibleTargets = new();
-
-    /// <summary>The offered targets are cruise-missile targets.</summary>
-    public bool isLaunchingCruiseMissile;
-
     /// <summary>Range of the missile frigate's cruise missile, in cells.</summary>
     public const int CruiseMissileRange = 10;
 
@@ -22,36 +16,6 @@ public partial class MapGenerator
     public const int CruiseMissilePrice = 350;
 
     private bool IsUnitShown(UnitCharacter unit) => boardView.IsUnitShown(unit);
-
-    // ---- Target markers -------------------------------------------------------------------------
-
-    /// <summary>Hides the target markers, empties their list and ends cruise-missile targeting.</summary>
-    public void HidePossiblePointsOfTarget()
-    {
-        foreach (var point in pointsOfPossibleTargets) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, false);
-        pointsOfPossibleTargets.Clear();
-        isLaunchingCruiseMissile = false;
-        screen.CruiseMissileAiming(false);
-    }
-
-    private void AddTargetMarker(HexPoint point)
-    {
-        pointsOfPossibleTargets.Add(point);
-        GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, true);
-    }
-
-    /// <summary>Computes and shows the targets of a unit, then its repair cells and radar detections.</summary>
-    public void SetPossibleTargetPointsFrom(UnitCharacter thisUnit)
-    {
-        HidePossiblePointsOfTarget();
-        if (thisUnit.NumberOfAttacks > 0 && !thisUnit.IsInfantryEngineer())
-        {
-            foreach (var target in ReturnTargetsByRange(thisUnit)) AddTargetMarker(target.myPoint);
-        }
-        SetPossibleRepairPointsFrom(thisUnit);
-        SetPossibleRadarDetectionFrom(thisUnit);
-        boardView.TargetsShown(thisUnit);
-    }
 
     /// <summary>The finder for the unit's maximum range: beyond 1 the ranged finder, 1 the near one, else the own cell.</summary>
     public List<UnitCharacter> ReturnTargetsByRange(UnitCharacter thisUnit)
@@ -167,19 +131,6 @@ public partial class MapGenerator
             if (location.belongToPlayer == shooter.belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
         return false;
-    }
-
-    // ---- Cruise missile -------------------------------------------------------------------------
-
-    /// <summary>Offers the cruise-missile targets of a frigate and enters cruise-missile targeting.</summary>
-    public void SetPointsOfPossibleCruiseMissileTargetFrom(UnitCharacter thisUnit)
-    {
-        HidePossiblePointsOfTarget();
-        foreach (var target in ReturnEnemiesOnRangeOfCruiseMissile(thisUnit)) AddTargetMarker(target.myPoint);
-        HidePossiblePointsOfRepair();
-        HidePossiblePointsOfRadarDetection();
-        isLaunchingCruiseMissile = true;
-        screen.CruiseMissileAiming(true);
     }
 
     /// <summary>Spotted enemy surface units within ten cells; aircraft are never missile targets and no line is needed.</summary>

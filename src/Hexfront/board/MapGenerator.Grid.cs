@@ -117,8 +117,8 @@ public partial class MapGenerator
         {
             units.ForgetUnit(unit);
         }
-        selectedUnit = null;
-        pointsOfPossibleMove.Clear();
+        selection.selectedUnit = null;
+        selection.pointsOfPossibleMove.Clear();
         units.listOfUnitsCharacters.Clear();
         foreach (var start in listOfPlayerStartPos) start.Destroy();
         listOfPlayerStartPos.Clear();

@@ -7,15 +7,6 @@ namespace Hexfront.Board;
 // Where units of each domain may go and what a step costs; the reachable area of the selected unit.
 public partial class MapGenerator
 {
-    /// <summary>The player's selected unit, if any.</summary>
-    public UnitCharacter? selectedUnit;
-
-    /// <summary>Cells offered to the selected unit: its own cell first, then the cells it can reach (or deploy to).</summary>
-    public List<HexPoint> pointsOfPossibleMove = new();
-
-    public static readonly Color MoveMarkerColor = new(1f, 1f, 1f, 0.1960784f);
-    public static readonly Color DeployMarkerColor = new(1f, 0.827451f, 0f, 0.1960784f);
-
     /// <summary>The engine that runs unit walks and their tweens; without one a walk runs to its end at once.</summary>
     public Engine? unitEngine;
 
@@ -141,41 +132,6 @@ public partial class MapGenerator
     {
         if (grid == null) return null;
         return HexSearch.FindPath(grid, unit.myPoint, goal, accessible, StepCostOf(unit), HexPoint.Distance);
-    }
-
-    /// <summary>Shows the cells the unit can reach with its remaining moves, then its targets.</summary>
-    public void SetPossibleMovePointsFrom(UnitCharacter thisUnit)
-    {
-        HidePossiblePointsOfMove();
-        pointsOfPossibleMove.Clear();
-        if (grid != null)
-        {
-            var reached = HexSearch.PointsWithinBudget(grid, thisUnit.myPoint, thisUnit.NumberOfMoves,
-                AccessibilityOf(thisUnit), StepCostOf(thisUnit));
-            foreach (var point in reached) pointsOfPossibleMove.Add(point.Point);
-        }
-        for (int i = 1; i < pointsOfPossibleMove.Count; i++) ShowMoveMarker(pointsOfPossibleMove[i], MoveMarkerColor);
-        SetPossibleTargetPointsFrom(thisUnit);
-    }
-
-    /// <summary>Shows a cell's reachable-move marker in a colour (movement or deployment).</summary>
-    public void ShowMoveMarker(HexPoint point, Color colour)
-    {
-        var cell = GetCell(point);
-        if (cell == null) return;
-        cell.SetPossibleHexMove();
-        cell.GetLayerSprite(CellLayer.hexPossiblePoint).Tint = colour;
-    }
-
-    /// <summary>
-    /// Hides the reachable-move marker of every offered cell (the list is kept); a selected unit of the current
-    /// player that stands on the board gets its targets shown again.
-    /// </summary>
-    public void HidePossiblePointsOfMove()
-    {
-        foreach (var point in pointsOfPossibleMove) GetCell(point)?.SetLayerShown(CellLayer.hexPossiblePoint, false);
-        if (selectedUnit != null && selectedUnit.belongToPlayer == turns.currentHumanPlayerIndexTurn && !selectedUnit.isBeingTransported)
-            SetPossibleTargetPointsFrom(selectedUnit);
     }
 
     /// <summary>Two neighbouring units may exchange cells: each has a swap path to the other's cell and can pay for it.</summary>

@@ -8,33 +8,8 @@ namespace Hexfront.Board;
 // Transports and their passengers, deployment and unloading cells, repair and radar queries and markers.
 public partial class MapGenerator
 {
-    /// <summary>Cells of the units the selected engineer can repair; each shows its repair marker.</summary>
-    public List<HexPoint> pointsOfPossibleRepair = new();
-
-    /// <summary>Cells where the selected radar unit detects a hidden aircraft; each shows its radar marker.</summary>
-    public List<HexPoint> pointsOfPossibleRadarDetection = new();
-
     /// <summary>Repair order: health an engineer gives back.</summary>
     public const int RepairAmount = 4;
-
-    /// <summary>The player has picked a passenger of the selected transport and is choosing its cell.</summary>
-    public bool isDeployingFromTransport;
-
-    /// <summary>Index of that passenger in <see cref="GetUnitsOnTransport"/> of the selected transport.</summary>
-    public int indexOfUnitInTransportToDeploy;
-
-    /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, panels follow through the hook.</summary>
-    public void DropSelectionOf(UnitCharacter? unit)
-    {
-        if (unit == null || selectedUnit != unit) return;
-        selectedUnit = null;
-        HidePossiblePointsOfMove();
-        pointsOfPossibleMove.Clear();
-        HidePossiblePointsOfTarget();
-        HidePossiblePointsOfRepair();
-        HidePossiblePointsOfRadarDetection();
-        SelectionDropped();
-    }
 
     // ---- Passengers -----------------------------------------------------------------------------
 
@@ -168,39 +143,6 @@ public partial class MapGenerator
     public static bool DeploysFromTheAir(UnitCharacter transport) =>
         transport.IsAirTransport() || (transport.IsAttackChopper() && transport.isTransportOfInfantry);
 
-    /// <summary>The selected transport's deployment cells (the transport is the selected unit).</summary>
-    public void SetPossiblePointsToDeployFromTransport()
-    {
-        if (selectedUnit != null) SetPossiblePointsToDeployFromTransport(selectedUnit);
-    }
-
-    /// <summary>
-    /// The cells a passenger of the transport may be put down on, marked in the deployment colour. They do
-    /// not depend on the passenger: a ground or naval transport offers its free land neighbours, an air
-    /// transport also its own cell, but only neighbours without hills.
-    /// </summary>
-    public void SetPossiblePointsToDeployFromTransport(UnitCharacter transport)
-    {
-        HidePossiblePointsOfMove();
-        pointsOfPossibleMove.Clear();
-        HidePossiblePointsOfTarget();
-        if (grid == null) return;
-        var candidates = new List<HexPoint>();
-        if (DeploysFromTheAir(transport))
-        {
-            foreach (var reached in HexSearch.PointsWithinBudget(grid, transport.myPoint, 1, IsCellGroundUnitAccessible,
-                         (from, to) => GetCostFromCellToCellGroundUnit(from, to, false)))
-                candidates.Add(reached.Point);
-        }
-        else
-        {
-            candidates.AddRange(grid.NeighboursOf(transport.myPoint));
-        }
-        foreach (var point in candidates)
-            if (IsCellGroundUnitAccessible(point)) pointsOfPossibleMove.Add(point);
-        foreach (var point in pointsOfPossibleMove) ShowMoveMarker(point, DeployMarkerColor);
-    }
-
     /// <summary>Cells within two of a point a ground unit could be put down on, in the library's order.</summary>
     public List<HexPoint> GetBestEmptyPointForAirTransportToUnloadGroundUnits(HexPoint fromPoint)
     {
@@ -240,24 +182,6 @@ public partial class MapGenerator
         return found;
     }
 
-    public void HidePossiblePointsOfRepair()
-    {
-        foreach (var point in pointsOfPossibleRepair) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, false);
-        pointsOfPossibleRepair.Clear();
-    }
-
-    /// <summary>An engineer with an attack left marks what it can repair; for any other unit the marks go.</summary>
-    private void SetPossibleRepairPointsFrom(UnitCharacter thisUnit)
-    {
-        HidePossiblePointsOfRepair();
-        if (!thisUnit.IsInfantryEngineer() || thisUnit.NumberOfAttacks <= 0) return;
-        foreach (var unit in ReturnPossibleUnitsToRepair(thisUnit))
-        {
-            pointsOfPossibleRepair.Add(unit.myPoint);
-            GetCell(unit.myPoint)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, true);
-        }
-    }
-
     // ---- Radar ----------------------------------------------------------------------------------
 
     /// <summary>
@@ -276,24 +200,5 @@ public partial class MapGenerator
             found.Add(aircraft);
         }
         return found;
-    }
-
-    public void HidePossiblePointsOfRadarDetection()
-    {
-        foreach (var point in pointsOfPossibleRadarDetection) GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, false);
-        pointsOfPossibleRadarDetection.Clear();
-    }
-
-    /// <summary>Radar works only under fog of war; one detection sound however many it finds.</summary>
-    private void SetPossibleRadarDetectionFrom(UnitCharacter thisUnit)
-    {
-        HidePossiblePointsOfRadarDetection();
-        if (!thisUnit.isRadar || !options.hasFogOfwar) return;
-        foreach (var aircraft in ReturnPossibleUnitsOnRadarDetection(thisUnit))
-        {
-            pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
-            GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
-        }
-        if (pointsOfPossibleRadarDetection.Count > 0) boardView.PlaySound(GameSoundNames.radarDetectionSound);
     }
 }

@@ -15,9 +15,9 @@ public partial class MapGenerator
 
     private bool IsTargetOfSelected(UnitCharacter? unit)
     {
-        if (unit == null || selectedUnit == null || !players.IsMyEnemy(selectedUnit, unit)) return false;
+        if (unit == null || selection.selectedUnit == null || !players.IsMyEnemy(selection.selectedUnit, unit)) return false;
         // A unit without any attack against aircraft cannot aim at one; every other target can be aimed at.
-        return !(unit.IsAirUnit() && selectedUnit.attackVsAircraft <= 0);
+        return !(unit.IsAirUnit() && selection.selectedUnit.attackVsAircraft <= 0);
     }
 
     /// <summary>Index of the action-menu icon of the unit's class: 0 infantry, 1 light armour, 2 heavy armour, 3 aircraft, 4 naval.</summary>

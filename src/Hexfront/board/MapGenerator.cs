@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>The human player's selected unit and the cells offered to it (reach, targets, repairs, radar contacts, deployment).</summary>
+    public readonly Selection selection;
+
     /// <summary>Whose turn it is and the cycle of turns: the end-turn press, the computers' turns, the next human's turn, the end of the match.</summary>
     public readonly TurnCycle turns;
 
@@ -105,6 +108,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        selection = new Selection(this);
         turns = new TurnCycle(this);
         players = new MatchPlayers(this);
         units = new UnitRoster(this);

@@ -9,35 +9,12 @@ public partial class MapGenerator
 {
     public const string CancelActionRoutineName = "CancelActionRoutine";
 
-    /// <summary>A board taken down (another match, a new map) takes the selection and its highlights with it.</summary>
-    internal void ForgetSelectionOf(UnitCharacter unit)
-    {
-        if (unit != selectedUnit) return;
-        selectedUnit = null;
-        isDeployingFromTransport = false;
-        pointsOfPossibleMove.Clear();
-        pointsOfPossibleTargets.Clear();
-        pointsOfPossibleRepair.Clear();
-        pointsOfPossibleRadarDetection.Clear();
-        isLaunchingCruiseMissile = false;
-        HideMenuAndMarker();
-        screen.UnitPanelShown(false);
-    }
-
     /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
     public void CancelPendingAction()
     {
         ActionCancel();
-        isDeployingFromTransport = false;
-        DeselectPreviousSelectedCharacter();
-    }
-
-    /// <summary>The selection was dropped because the selected unit boarded or died: menus, panels and highlights follow.</summary>
-    public void SelectionDropped()
-    {
-        isDeployingFromTransport = false;
-        HideActionMenu();
-        screen.UnitPanelShown(false);
+        selection.isDeployingFromTransport = false;
+        selection.DeselectPreviousSelectedCharacter();
     }
 
     /// <summary>Hides the menu, its options and the cell marker at once.</summary>
@@ -85,7 +62,7 @@ public partial class MapGenerator
     /// <summary>An order is refused while another of the player's units is still busy, or by the turn's hand-over.</summary>
     private bool OrdersRefused()
     {
-        if (turns.canDoAnyPlayerAction && !IsCurrentPlayerActing() && SelectedUnitIsBelongsToPlayer()) return false;
+        if (turns.canDoAnyPlayerAction && !IsCurrentPlayerActing() && selection.SelectedUnitIsBelongsToPlayer()) return false;
         PlayInputSound(GameSoundNames.notAvailableSound);
         return true;
     }
@@ -117,8 +94,8 @@ public partial class MapGenerator
         CloseMenu();
         if (unit != null)
         {
-            isDeployingFromTransport = false;
-            SelectThisUnit(unit);
+            selection.isDeployingFromTransport = false;
+            selection.SelectThisUnit(unit);
         }
     }
 
@@ -149,7 +126,7 @@ public partial class MapGenerator
     private bool TakeMenuOrder([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UnitCharacter? selected,
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out WalkableCell? tile)
     {
-        selected = selectedUnit;
+        selected = selection.selectedUnit;
         tile = selectedTile;
         screen.HideTooltip();
         if (selected != null && tile != null && !OrdersRefused()) return true;
@@ -163,22 +140,22 @@ public partial class MapGenerator
     /// </summary>
     public void ActionAttackGroundUnit()
     {
-        var selected = selectedUnit;
+        var selected = selection.selectedUnit;
         var target = selectedTile != null ? units.GetUnitGroundWithPoint(selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
-        if (isLaunchingCruiseMissile)
+        if (selection.isLaunchingCruiseMissile)
         {
             var player = players.GetPlayer(turns.currentHumanPlayerIndexTurn);
             if (player == null || player.currentCredits < CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
             {
                 PlayInputSound(GameSoundNames.notAvailableSound);
-                HidePossiblePointsOfTarget();
+                selection.HidePossiblePointsOfTarget();
                 return;
             }
             player.currentCredits -= CruiseMissilePrice;
             screen.TopPanelChanged();
-            HidePossiblePointsOfTarget();
+            selection.HidePossiblePointsOfTarget();
             selected.AttackEnemyWithCruiseMissile(target);
             return;
         }
@@ -188,7 +165,7 @@ public partial class MapGenerator
 
     public void ActionAttackAirUnit()
     {
-        var selected = selectedUnit;
+        var selected = selection.selectedUnit;
         var target = selectedTile != null ? units.GetUnitAirWithPoint(selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
@@ -205,7 +182,7 @@ public partial class MapGenerator
 
     private void BoardTransport(Func<UnitCharacter, bool> enter)
     {
-        var selected = selectedUnit;
+        var selected = selection.selectedUnit;
         CloseMenu();
         if (selected == null || selectedTile == null || OrdersRefused()) return;
         if (!enter(selected)) PlayInputSound(GameSoundNames.notAvailableSound);
@@ -213,7 +190,7 @@ public partial class MapGenerator
 
     public void ActionRepairVehicle()
     {
-        var selected = selectedUnit;
+        var selected = selection.selectedUnit;
         var target = selectedTile != null ? units.GetUnitGroundWithPoint(selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;

@@ -115,7 +115,7 @@ public sealed class BoardPointerInput : Behaviour
         if (cell == null || (IsPlayMode && !cell.IsPartOfMap)) return;
         pressMarker.Active = true;
         pressMarker.LocalPosition = cell.worldPosition + generator.root.WorldPosition;
-        var selected = generator.selectedUnit;
+        var selected = generator.selection.selectedUnit;
         bool blocked = IsPlayMode && selected != null && selected.IsGroundUnit() && cell.isMountain;
         pressMarker.Sprite!.Tint = blocked ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 0.9f);
         if (IsPlayMode) cell.SetTileInfo();
@@ -151,13 +151,13 @@ public sealed class BoardPointerInput : Behaviour
     private void Back()
     {
         if (generator.Unit_Action_Options.isOpen) generator.ActionCancel();
-        else if (generator.isDeployingFromTransport)
+        else if (generator.selection.isDeployingFromTransport)
         {
-            generator.isDeployingFromTransport = false;
-            if (generator.selectedUnit != null) generator.SetPossibleMovePointsFrom(generator.selectedUnit);
+            generator.selection.isDeployingFromTransport = false;
+            if (generator.selection.selectedUnit != null) generator.selection.SetPossibleMovePointsFrom(generator.selection.selectedUnit);
             manager.RefreshUnitsInfoPanel();
         }
-        else if (generator.selectedUnit != null && generator.turns.canDoAnyPlayerAction) manager.PressDeselectUnit();
+        else if (generator.selection.selectedUnit != null && generator.turns.canDoAnyPlayerAction) manager.PressDeselectUnit();
     }
 
     private void Click(WalkableCell? cell)

@@ -21,7 +21,7 @@ public partial class MapGenerator
     /// <summary>Names of the unit routines during which a unit is busy: no other order may be given meanwhile.</summary>
     private static readonly string[] busyRoutines = { "MoveCharacter", "MoveCharacterToEnter", "MoveCharacterToExit", "AttackUnit" };
 
-    private void PlayInputSound(string name) => screen.PlaySound(name);
+    internal void PlayInputSound(string name) => screen.PlaySound(name);
 
     /// <summary>
     /// A unit of the current player is walking, swapping, boarding, leaving a transport or fighting. Orders and
@@ -64,8 +64,6 @@ public partial class MapGenerator
             && turns.currentHumanPlayerIndexTurn != 0 ? location : null;
     }
 
-    public bool SelectedUnitIsBelongsToPlayer() => selectedUnit != null && selectedUnit.belongToPlayer == turns.currentHumanPlayerIndexTurn;
-
     /// <summary>The click decision for a cell in play modes.</summary>
     public void SetClickAction(HexPoint thisPoint)
     {
@@ -81,34 +79,34 @@ public partial class MapGenerator
         Unit_Action_Options.HideAll();
 
         // A selection left over from another player's turn is not this player's to command.
-        if (selectedUnit != null && !SelectedUnitIsBelongsToPlayer()) DeselectPreviousSelectedCharacter();
+        if (selection.selectedUnit != null && !selection.SelectedUnitIsBelongsToPlayer()) selection.DeselectPreviousSelectedCharacter();
 
-        if (selectedUnit == null)
+        if (selection.selectedUnit == null)
         {
             var own = OwnSurfaceUnitAt(thisPoint) ?? OwnAircraftAt(thisPoint);
             if (own != null)
             {
-                isDeployingFromTransport = false;
-                SelectThisUnit(own);
+                selection.isDeployingFromTransport = false;
+                selection.SelectThisUnit(own);
                 return;
             }
             BasesAndMoves(thisPoint);
             return;
         }
 
-        if (isDeployingFromTransport)
+        if (selection.isDeployingFromTransport)
         {
-            isDeployingFromTransport = false;
-            HidePossiblePointsOfMove();
-            var transport = selectedUnit;
-            if (pointsOfPossibleMove.Contains(thisPoint))
+            selection.isDeployingFromTransport = false;
+            selection.HidePossiblePointsOfMove();
+            var transport = selection.selectedUnit;
+            if (selection.pointsOfPossibleMove.Contains(thisPoint))
             {
                 transport.DeployUnitFromTransport(thisPoint);
-                SelectThisUnit(transport);
+                selection.SelectThisUnit(transport);
             }
             else
             {
-                SetPossibleMovePointsFrom(transport);
+                selection.SetPossibleMovePointsFrom(transport);
                 screen.UnitPanelChanged();
             }
             return;
@@ -121,7 +119,7 @@ public partial class MapGenerator
     /// <summary>The menu rules; true when one of the rules that end the click fired.</summary>
     private bool BuildMenu(HexPoint thisPoint)
     {
-        var selected = selectedUnit!;
+        var selected = selection.selectedUnit!;
         var menu = Unit_Action_Options;
         bool ends = false;
         bool moveHere = true;
@@ -191,7 +189,7 @@ public partial class MapGenerator
         }
 
         // R7 and R8: an enemy in the offered targets.
-        bool canAttack = pointsOfPossibleTargets.Contains(thisPoint) && selected.NumberOfAttacks > 0 && !selected.IsAirTransport();
+        bool canAttack = selection.pointsOfPossibleTargets.Contains(thisPoint) && selected.NumberOfAttacks > 0 && !selected.IsAirTransport();
         if (canAttack && HasGroundEnemyHere(thisPoint))
         {
             ends = true;
@@ -200,7 +198,7 @@ public partial class MapGenerator
             Open(ActionOption.CancelAction);
         }
         // Cruise-missile targets are surface units; an aircraft there is not in the frigate's normal reach.
-        if (canAttack && !isLaunchingCruiseMissile && HasAirEnemyHere(thisPoint))
+        if (canAttack && !selection.isLaunchingCruiseMissile && HasAirEnemyHere(thisPoint))
         {
             ends = true;
             menu.Show(ActionOption.AttackAirUnit, GetSpriteIconTypeAccordingTo(units.GetUnitAirWithPoint(thisPoint)!));
@@ -222,7 +220,7 @@ public partial class MapGenerator
             Open(ActionOption.EnterNavalUnit, ActionOption.CancelAction);
 
         // R14: an engineer's repair.
-        if (selected.IsInfantryEngineer() && selected.NumberOfAttacks > 0 && pointsOfPossibleRepair.Contains(thisPoint))
+        if (selected.IsInfantryEngineer() && selected.NumberOfAttacks > 0 && selection.pointsOfPossibleRepair.Contains(thisPoint))
             Open(ActionOption.RepairUnit, ActionOption.CancelAction);
 
         return ends;
@@ -231,9 +229,9 @@ public partial class MapGenerator
     /// <summary>"Move here" is offered only where the selected unit can really go this turn.</summary>
     private bool CanMoveHere(HexPoint thisPoint)
     {
-        var selected = selectedUnit;
+        var selected = selection.selectedUnit;
         if (selected == null || selected.myPoint == thisPoint || !selected.canAction || selected.NumberOfMoves < 1) return false;
-        return pointsOfPossibleMove.Contains(thisPoint) && IsAccessibleFor(selected, thisPoint);
+        return selection.pointsOfPossibleMove.Contains(thisPoint) && IsAccessibleFor(selected, thisPoint);
     }
 
     private bool IsAccessibleFor(UnitCharacter unit, HexPoint point) =>
@@ -251,8 +249,8 @@ public partial class MapGenerator
             if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
             if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
         }
-        var unit = selectedUnit;
-        if (unit != null && SelectedUnitIsBelongsToPlayer() && unit.NumberOfMoves >= 1 && unit.canAction
+        var unit = selection.selectedUnit;
+        if (unit != null && selection.SelectedUnitIsBelongsToPlayer() && unit.NumberOfMoves >= 1 && unit.canAction
             && unit.myPoint != thisPoint && IsAccessibleFor(unit, thisPoint))
         {
             SetMoveSounds();
@@ -260,43 +258,16 @@ public partial class MapGenerator
         }
     }
 
-    private void HideMenuAndMarker()
+    internal void HideMenuAndMarker()
     {
         Unit_Action_Options.isOpen = false;
         Unit_Action_Options.HideAll();
         Unit_Action_Options.markerShown = false;
     }
 
-    /// <summary>Selects a unit: its effect, the unit panel, its highlights and a radio voice.</summary>
-    public void SelectThisUnit(UnitCharacter thisUnit)
-    {
-        DeselectPreviousSelectedCharacter();
-        selectedUnit = thisUnit;
-        boardView.UnitSelected(thisUnit, true);
-        screen.UnitPanelShown(true);
-        SetPossibleMovePointsFrom(thisUnit);
-        bool female = thisUnit.IsAirTransport() || thisUnit.IsAttackChopper();
-        bool enemies = pointsOfPossibleTargets.Count > 0;
-        PlayInputSound(enemies
-            ? female ? GameSoundNames.RadioSelectWithEnemiesOnSightFemaleSounds : GameSoundNames.RadioSelectWithEnemiesOnSightMaleSounds
-            : female ? GameSoundNames.RadioSelectFemaleSounds : GameSoundNames.RadioSelectMaleSounds);
-    }
-
-    public void DeselectPreviousSelectedCharacter()
-    {
-        if (selectedUnit != null) boardView.UnitSelected(selectedUnit, false);
-        selectedUnit = null;
-        screen.UnitPanelShown(false);
-        HidePossiblePointsOfMove();
-        pointsOfPossibleMove.Clear();
-        HidePossiblePointsOfTarget();
-        HidePossiblePointsOfRepair();
-        HidePossiblePointsOfRadarDetection();
-    }
-
     public void SetMoveSounds()
     {
-        var unit = selectedUnit;
+        var unit = selection.selectedUnit;
         bool female = unit != null && (unit.IsAirTransport() || unit.IsAttackChopper());
         PlayInputSound(female ? GameSoundNames.RadioMoveActionFemaleSounds : GameSoundNames.RadioMoveActionMaleSounds);
     }

@@ -157,11 +157,11 @@ public sealed class TurnCycle
         bool fog = match.options.hasFogOfwar;
         if (human != previous && fog && match.players.GetNumberOfHumanPlayers() <= 1) FullSightUpdate();
 
-        if (match.selectedUnit != null && match.selectedUnit.belongToPlayer == human)
+        if (match.selection.selectedUnit != null && match.selection.selectedUnit.belongToPlayer == human)
         {
             match.screen.UnitPanelChanged();
-            if (match.selectedUnit.NumberOfMoves > 0) match.SetPossibleMovePointsFrom(match.selectedUnit);
-            else match.HidePossiblePointsOfMove();
+            if (match.selection.selectedUnit.NumberOfMoves > 0) match.selection.SetPossibleMovePointsFrom(match.selection.selectedUnit);
+            else match.selection.HidePossiblePointsOfMove();
         }
 
         turnCounter++;

@@ -39,7 +39,7 @@ public partial class GameManager
     public void SetUnitsInfoPanel(bool value)
     {
         unitPanel.shown = value;
-        if (generator?.selectedUnit != null) RefreshUnitsInfoPanel();
+        if (generator?.selection.selectedUnit != null) RefreshUnitsInfoPanel();
     }
 
     /// <summary>The health colour of a passenger row: green above 6, orange from 4 to 6, red at 3 or below.</summary>
@@ -51,7 +51,7 @@ public partial class GameManager
     public void RefreshUnitsInfoPanel()
     {
         var board = generator;
-        var unit = board?.selectedUnit;
+        var unit = board?.selection.selectedUnit;
         if (board == null || unit == null) return;
         var p = unitPanel;
         p.name = unit.GetName();
@@ -82,7 +82,7 @@ public partial class GameManager
         p.captureButtonShown = !unit.IsAirUnit() && !unit.isBeingTransported && board.HasLocationButNotBelongToPlayer(unit.belongToPlayer, unit.myPoint);
         p.carrierButtonShown = unit.IsAircraftCarrier();
         p.cruiseButtonShown = unit.IsMissileFrigate();
-        if (!board.isLaunchingCruiseMissile) p.cruiseAimingMark = false;
+        if (!board.selection.isLaunchingCruiseMissile) p.cruiseAimingMark = false;
         p.cruiseUsedUp = unit.NumberOfAttacks < 1;
         p.cruiseIconTint = p.cruiseUsedUp ? CruiseIconUsed : CruiseIconReady;
 
@@ -98,7 +98,7 @@ public partial class GameManager
                 healthText = Num(passenger.currentHealth),
                 healthColor = PassengerHealthColor(passenger.currentHealth),
                 veterancy = passenger.veterancyLevel is >= 1 and <= 5 ? passenger.veterancyLevel : 0,
-                selected = board.isDeployingFromTransport && board.indexOfUnitInTransportToDeploy == i,
+                selected = board.selection.isDeployingFromTransport && board.selection.indexOfUnitInTransportToDeploy == i,
             });
         }
     }
@@ -106,9 +106,9 @@ public partial class GameManager
     /// <summary>A unit-panel order: only for the current player's own selected unit, while no unit of his is busy.</summary>
     private bool PanelOrderRefused(out UnitCharacter unit)
     {
-        unit = generator?.selectedUnit!;
+        unit = generator?.selection.selectedUnit!;
         var board = generator;
-        if (board != null && unit != null && board.turns.canDoAnyPlayerAction && board.SelectedUnitIsBelongsToPlayer()
+        if (board != null && unit != null && board.turns.canDoAnyPlayerAction && board.selection.SelectedUnitIsBelongsToPlayer()
             && !board.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
         Play(GameSoundNames.notAvailableSound);
         return true;
@@ -126,9 +126,9 @@ public partial class GameManager
         }
         Play(GameSoundNames.clickSound);
         generator.HideActionMenu();
-        generator.isDeployingFromTransport = true;
-        generator.indexOfUnitInTransportToDeploy = unitIndex;
-        generator.SetPossiblePointsToDeployFromTransport(transport);
+        generator.selection.isDeployingFromTransport = true;
+        generator.selection.indexOfUnitInTransportToDeploy = unitIndex;
+        generator.selection.SetPossiblePointsToDeployFromTransport(transport);
         RefreshUnitsInfoPanel();
     }
 
@@ -169,7 +169,7 @@ public partial class GameManager
             return;
         }
         generator!.HideActionMenu();
-        generator.SetPointsOfPossibleCruiseMissileTargetFrom(unit);
+        generator.selection.SetPointsOfPossibleCruiseMissileTargetFrom(unit);
         RefreshUnitsInfoPanel();
     }
 
@@ -177,9 +177,9 @@ public partial class GameManager
     {
         Play(GameSoundNames.clickSound);
         if (generator == null) return;
-        generator.isDeployingFromTransport = false;
+        generator.selection.isDeployingFromTransport = false;
         generator.HideActionMenu();
-        generator.DeselectPreviousSelectedCharacter();
+        generator.selection.DeselectPreviousSelectedCharacter();
     }
 
     // ---- Score panel ----------------------------------------------------------------------------
@@ -238,13 +238,13 @@ public partial class GameManager
         var units = board.units.listOfUnitsCharacters.FindAll(u =>
             u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == board.turns.currentHumanPlayerIndexTurn);
         if (units.Count == 0) return;
-        int at = board.selectedUnit != null ? units.IndexOf(board.selectedUnit) : -1;
+        int at = board.selection.selectedUnit != null ? units.IndexOf(board.selection.selectedUnit) : -1;
         if (at >= 0) currentIndexSelected = at;
         int next = ((currentIndexSelected + step) % units.Count + units.Count) % units.Count;
         currentIndexSelected = next;
         var unit = units[next];
-        board.isDeployingFromTransport = false;
-        board.SelectThisUnit(unit);
+        board.selection.isDeployingFromTransport = false;
+        board.selection.SelectThisUnit(unit);
         board.HideActionMenu();
         var target = (board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
         board.camera.MoveTo(target);

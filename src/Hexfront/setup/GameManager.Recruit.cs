@@ -58,7 +58,7 @@ public partial class GameManager
     /// <summary>The carrier button: the selected carrier launches aircraft.</summary>
     public void OpenRecruitUnitsFromAircraftCarrierPanel()
     {
-        var carrier = generator?.selectedUnit;
+        var carrier = generator?.selection.selectedUnit;
         if (carrier == null || !carrier.IsAircraftCarrier()) return;
         OpenRecruitPanel(null, carrier.belongToPlayer, RecruitPanelState.AllianceAircraft, "airUnitsDeploy");
     }
@@ -138,7 +138,7 @@ public partial class GameManager
         {
             if (OpenedFromAircraftCarrierUnit)
             {
-                var carrier = board.selectedUnit;
+                var carrier = board.selection.selectedUnit;
                 if (carrier != null && carrier.IsAircraftCarrier() && carrier.isUnitGroupActive && !board.units.HasAirUnitHere(carrier.myPoint))
                     cell = carrier.myPoint;
             }

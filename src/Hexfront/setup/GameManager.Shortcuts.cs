@@ -38,10 +38,10 @@ public partial class GameManager
             bool recruitWasOpen = IsRecruitPanelOpen;
             if (recruitWasOpen) CloseRecruitUnitsPanel();
             if (board != null && board.Unit_Action_Options.isOpen) board.ActionCancel();
-            else if (board != null && board.isDeployingFromTransport)
+            else if (board != null && board.selection.isDeployingFromTransport)
             {
-                board.isDeployingFromTransport = false;
-                if (board.selectedUnit != null) board.SetPossibleMovePointsFrom(board.selectedUnit);
+                board.selection.isDeployingFromTransport = false;
+                if (board.selection.selectedUnit != null) board.selection.SetPossibleMovePointsFrom(board.selection.selectedUnit);
                 RefreshUnitsInfoPanel();
             }
             else if (!recruitWasOpen) parts.ToggleOptionsPanel();

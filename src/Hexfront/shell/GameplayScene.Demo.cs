@@ -56,7 +56,7 @@ public static class GameplayDemo
                     if (g.units.CanPlaceUnitKindAt(20, p)) { g.units.SpawnUnitReady(20, p, 2); break; }
                 g.SetClickAction(unit.myPoint);
                 g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
-                if (g.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.pointsOfPossibleTargets[0]);
+                if (g.selection.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.selection.pointsOfPossibleTargets[0]);
                 break;
             case "transport":
                 var apc = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsAPC());

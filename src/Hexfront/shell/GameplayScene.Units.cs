@@ -95,7 +95,7 @@ public sealed partial class GameplayHud
     private void RefreshUnitPanel(bool started)
     {
         var p = M.unitPanel;
-        unitPanel.Active = started && p.shown && G.selectedUnit != null;
+        unitPanel.Active = started && p.shown && G.selection.selectedUnit != null;
         if (!unitPanel.Active) return;
         unitName.Text = p.name;
         unitTypeIcon.Picture = typeIcons[Math.Clamp(p.typeIcon, 0, 4)];
@@ -175,7 +175,7 @@ public sealed partial class GameplayHud
             button.SizeDelta = new Vector2(100, 32);
             x += 104;
         }
-        bool mine = G.SelectedUnitIsBelongsToPlayer();
+        bool mine = G.selection.SelectedUnitIsBelongsToPlayer();
         Place(captureButton, p.captureButtonShown && mine, T("capture"));
         Place(carrierButton, p.carrierButtonShown && mine, T("aircraftCarrierAbility"));
         Place(cruiseButton, p.cruiseButtonShown && mine, T("guidedMissileAbility"));

@@ -131,9 +131,9 @@ public partial class UnitCharacter
     private void ClearMoveMarkersIfSelected()
     {
         var board = generator;
-        if (board == null || board.selectedUnit != this) return;
-        board.HidePossiblePointsOfMove();
-        board.pointsOfPossibleMove.Clear();
+        if (board == null || board.selection.selectedUnit != this) return;
+        board.selection.HidePossiblePointsOfMove();
+        board.selection.pointsOfPossibleMove.Clear();
     }
 
     /// <summary>The body pose toward a target on another cell (naval units keep theirs).</summary>
@@ -222,8 +222,8 @@ public partial class UnitCharacter
         hasFinishedAttackAnimations = false;
         NumberOfAttacks = 0;
         NumberOfMoves = 0;
-        board.HidePossiblePointsOfMove();
-        board.pointsOfPossibleMove.Clear();
+        board.selection.HidePossiblePointsOfMove();
+        board.selection.pointsOfPossibleMove.Clear();
         RefreshActionPointsUI();
 
         var outcome = new AttackOutcome { attacker = this, defender = engagedUnit };
@@ -253,9 +253,9 @@ public partial class UnitCharacter
         RefreshActionPointsUI();
         defender.RefreshActionPointsUI();
 
-        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && board.selectedUnit == this)
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && board.selection.selectedUnit == this)
         {
-            if (NumberOfAttacks > 0 && NumberOfMoves > 0) board.SetPossibleTargetPointsFrom(this);
+            if (NumberOfAttacks > 0 && NumberOfMoves > 0) board.selection.SetPossibleTargetPointsFrom(this);
             if (outcome.defenderDied && !outcome.attackerDied)
             {
                 bool female = IsAirTransport() || IsAttackChopper();

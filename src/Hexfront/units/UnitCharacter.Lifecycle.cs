@@ -5,7 +5,7 @@ namespace Hexfront.Units;
 // Action points within a turn, the veteran's recovery and death.
 public partial class UnitCharacter
 {
-    private bool IsSelected() => generator != null && generator.selectedUnit == this;
+    private bool IsSelected() => generator != null && generator.selection.selectedUnit == this;
 
     /// <summary>Start of the owner's turn: full moves (with the veterancy bonus) and attacks, free to act.</summary>
     public void ResetActionPoints()
@@ -53,12 +53,12 @@ public partial class UnitCharacter
     private void Die(MapGenerator board)
     {
         KillAllUnitsBeingTransported();
-        if (board.selectedUnit == this)
+        if (board.selection.selectedUnit == this)
         {
-            board.selectedUnit = null;
-            board.HidePossiblePointsOfMove();
-            board.pointsOfPossibleMove.Clear();
-            board.SelectionDropped();
+            board.selection.selectedUnit = null;
+            board.selection.HidePossiblePointsOfMove();
+            board.selection.pointsOfPossibleMove.Clear();
+            board.selection.SelectionDropped();
         }
         if (!isBeingTransported)
         {

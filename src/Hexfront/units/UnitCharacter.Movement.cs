@@ -182,12 +182,12 @@ public partial class UnitCharacter
     {
         if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && !board.players.IsComputerPlayer(belongToPlayer))
         {
-            if (board.selectedUnit == this)
+            if (board.selection.selectedUnit == this)
             {
-                if (NumberOfMoves > 0) board.SetPossibleMovePointsFrom(this);
-                else board.HidePossiblePointsOfMove();
+                if (NumberOfMoves > 0) board.selection.SetPossibleMovePointsFrom(this);
+                else board.selection.HidePossiblePointsOfMove();
             }
-            else if (board.selectedUnit == null) board.HidePossiblePointsOfMove();
+            else if (board.selection.selectedUnit == null) board.selection.HidePossiblePointsOfMove();
         }
         else if (board.players.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
             && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))

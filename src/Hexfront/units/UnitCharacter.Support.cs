@@ -19,12 +19,12 @@ public partial class UnitCharacter
             NumberOfAttacks = 0;
             NumberOfMoves = 0;
         }
-        board.HidePossiblePointsOfRepair();
+        board.selection.HidePossiblePointsOfRepair();
         engagedUnit.RestoreHealth(MapGenerator.RepairAmount);
-        if (board.selectedUnit == this)
+        if (board.selection.selectedUnit == this)
         {
-            board.HidePossiblePointsOfMove();
-            board.pointsOfPossibleMove.Clear();
+            board.selection.HidePossiblePointsOfMove();
+            board.selection.pointsOfPossibleMove.Clear();
         }
         RefreshActionPointsUI();
         return true;
@@ -63,8 +63,8 @@ public partial class UnitCharacter
         isCapturingLocation = true;
         if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.boardView.UnitCapturing(this, true);
         RefreshActionPointsUI();
-        board.HidePossiblePointsOfMove();
-        board.pointsOfPossibleMove.Clear();
+        board.selection.HidePossiblePointsOfMove();
+        board.selection.pointsOfPossibleMove.Clear();
         return true;
     }
 

@@ -54,7 +54,7 @@ public partial class UnitCharacter
         FaceFromTo(from, thisPoint);
         yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
 
-        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.HidePossiblePointsOfMove();
+        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.selection.HidePossiblePointsOfMove();
         yield return null;
 
         canAction = true;
@@ -62,7 +62,7 @@ public partial class UnitCharacter
         board.boardView.UnitHidden(this);
         willSetOutOfSight = true;
         RefreshActionPointsUI();
-        board.DropSelectionOf(board.selectedUnit);
+        board.selection.DropSelectionOf(board.selection.selectedUnit);
         canPassToTheNextUnit = true;
     }
 
@@ -82,7 +82,7 @@ public partial class UnitCharacter
 
     /// <summary>Puts the passenger picked in the panel down on the cell (called on the transport).</summary>
     public bool DeployUnitFromTransport(HexPoint thisPoint) =>
-        generator != null && DeployUnitFromTransport(thisPoint, generator.indexOfUnitInTransportToDeploy);
+        generator != null && DeployUnitFromTransport(thisPoint, generator.selection.indexOfUnitInTransportToDeploy);
 
     /// <summary>
     /// Puts passenger number <paramref name="passengerIndex"/> down on the cell. The passenger leaves the

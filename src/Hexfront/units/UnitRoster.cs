@@ -186,14 +186,14 @@ public sealed class UnitRoster
     private void DestroyUnit(UnitCharacter unit)
     {
         listOfUnitsCharacters.Remove(unit);
-        if (match.selectedUnit == unit) match.selectedUnit = null;
+        if (match.selection.selectedUnit == unit) match.selection.selectedUnit = null;
         ForgetUnit(unit);
     }
 
     /// <summary>A unit leaves the board for good: the selection lets go of it and its pictures go with its node.</summary>
     internal void ForgetUnit(UnitCharacter unit)
     {
-        match.ForgetSelectionOf(unit);
+        match.selection.ForgetSelectionOf(unit);
         match.boardView.UnitRemoved(unit);
         unit.node.Destroy();
     }

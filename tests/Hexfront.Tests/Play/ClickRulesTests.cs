@@ -15,9 +15,9 @@ public class ClickRulesTests
         var f = new PlayFixture();
         var tank = f.Unit(Tank, P(0, 0));
         f.Click(P(0, 0));
-        Assert.Same(tank, f.Generator.selectedUnit);
+        Assert.Same(tank, f.Generator.selection.selectedUnit);
         Assert.True(f.Manager.unitPanel.shown);
-        Assert.Contains(P(1, 0), f.Generator.pointsOfPossibleMove);
+        Assert.Contains(P(1, 0), f.Generator.selection.pointsOfPossibleMove);
         Assert.Contains("radio_select_male", f.Sounds);
         Assert.Empty(f.MenuOptions());
     }
@@ -29,7 +29,7 @@ public class ClickRulesTests
         var tank = f.Unit(Tank, P(0, 0));
         f.Click(P(0, 0));
         f.Click(P(0, 0));
-        Assert.Same(tank, f.Generator.selectedUnit);
+        Assert.Same(tank, f.Generator.selection.selectedUnit);
         Assert.Equal(new[] { SelectGroundUnit, CancelAction }, f.MenuOptions());
         Assert.Equal(2, f.Generator.Unit_Action_Options.IconOf(SelectGroundUnit));
     }
@@ -81,7 +81,7 @@ public class ClickRulesTests
         f.Unit(Tank, P(0, 0));
         f.Click(P(2, 0));
         Assert.True(f.Manager.IsRecruitPanelOpen);
-        Assert.Null(f.Generator.selectedUnit);
+        Assert.Null(f.Generator.selection.selectedUnit);
 
         f.Manager.CloseRecruitUnitsPanel();
         f.Step(10);
@@ -200,12 +200,12 @@ public class ClickRulesTests
         script.MovePointer(f.Backend.Script.Frame + 3, at + new System.Numerics.Vector2(60, 0));
         script.ReleasePointer(f.Backend.Script.Frame + 4);
         f.Step(6);
-        Assert.Null(f.Generator.selectedUnit);
+        Assert.Null(f.Generator.selection.selectedUnit);
 
         var panel = f.Canvas.Root.Add(new Hexfront.Platform.Ui.Panel("Blocker"));
         panel.Stretch();
         f.Click(P(0, 0));
-        Assert.Null(f.Generator.selectedUnit);
+        Assert.Null(f.Generator.selection.selectedUnit);
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public class ClickRulesTests
         Assert.True(tank.isWalking);
         f.Sounds.Clear();
         f.Generator.SetClickAction(P(-2, 0));
-        Assert.Same(tank, f.Generator.selectedUnit);
+        Assert.Same(tank, f.Generator.selection.selectedUnit);
         Assert.Contains("not_available", f.Sounds);
         Assert.False(f.Manager.PressEndTurn());
         Assert.False(f.Generator.turns.IsTurnRoutineRunning);
@@ -229,7 +229,7 @@ public class ClickRulesTests
         f.Click(P(-2, 0));
         Assert.Contains(SelectGroundUnit, f.MenuOptions());
         f.Generator.RunOption(SelectGroundUnit);
-        Assert.Same(gunner, f.Generator.selectedUnit);
+        Assert.Same(gunner, f.Generator.selection.selectedUnit);
         Assert.True(f.Manager.PressEndTurn());
     }
 
@@ -241,8 +241,8 @@ public class ClickRulesTests
         var enemy = f.Unit(Frigate, P(3, -3), owner: 2);
         f.Click(P(0, 0));
         f.Manager.PressCruiseMissile();
-        Assert.True(f.Generator.isLaunchingCruiseMissile);
-        Assert.Contains(P(3, -3), f.Generator.pointsOfPossibleTargets);
+        Assert.True(f.Generator.selection.isLaunchingCruiseMissile);
+        Assert.Contains(P(3, -3), f.Generator.selection.pointsOfPossibleTargets);
 
         f.Human.currentCredits = 100; // spent meanwhile
         f.Click(P(3, -3));
@@ -252,12 +252,12 @@ public class ClickRulesTests
         Assert.Equal(100, f.Human.currentCredits);
         Assert.Equal(enemy.GetMaxHealth(), enemy.currentHealth);
         Assert.Contains("not_available", f.Sounds);
-        Assert.False(f.Generator.isLaunchingCruiseMissile);
+        Assert.False(f.Generator.selection.isLaunchingCruiseMissile);
 
         f.Human.currentCredits = 349;
         f.Sounds.Clear();
         f.Manager.PressCruiseMissile();
-        Assert.False(f.Generator.isLaunchingCruiseMissile);
+        Assert.False(f.Generator.selection.isLaunchingCruiseMissile);
         Assert.Contains("not_available", f.Sounds);
         _ = frigate;
     }

@@ -55,10 +55,10 @@ public class GameScreenTests
         // Another round takes the board, and the selection with it, back to the setup.
         var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
         var unit = g.units.SpawnUnitReady(0, hq.myPoint, 1)!;
-        g.SelectThisUnit(unit);
+        g.selection.SelectThisUnit(unit);
         m.GoAnotherRound();
         Assert.True(engine.RunUntil(() => !m.IsMatchRoutineRunning(Hexfront.Match.GameManager.AnotherRoundName), 30));
-        Assert.Null(g.selectedUnit);
+        Assert.Null(g.selection.selectedUnit);
         Assert.False(m.unitPanel.shown);
         Assert.True(m.screen.SelectScenariosPanel.Shown);
         Assert.False(m.screen.ButtonStartGame.Shown);

@@ -107,9 +107,9 @@ public class RecruitAndPanelTests
         f.Generator.GetCell(P(0, 0))!.SetHill(0);
         var tank = f.Unit(6, P(0, 0));
         var jet = f.Unit(10, P(0, 0));
-        f.Generator.SelectThisUnit(tank);
+        f.Generator.selection.SelectThisUnit(tank);
         Assert.Equal("+ " + (tank.GetDefense() + 2), f.Manager.unitPanel.coverText);
-        f.Generator.SelectThisUnit(jet);
+        f.Generator.selection.SelectThisUnit(jet);
         Assert.Equal("+ " + jet.GetDefense(), f.Manager.unitPanel.coverText);
         Assert.Equal(jet.GetDefense() >= 1, f.Manager.unitPanel.coverShown);
     }
@@ -124,14 +124,14 @@ public class RecruitAndPanelTests
         var rider = f.Unit(0, P(1, 0));
         rider.isBeingTransported = true;
         rider.myTransport_ID_INTERNAL = apc.UNIT_ID_INTERNAL;
-        f.Generator.SelectThisUnit(apc);
+        f.Generator.selection.SelectThisUnit(apc);
         f.Manager.PressNextAvailableUnit();
-        Assert.Same(c, f.Generator.selectedUnit);
+        Assert.Same(c, f.Generator.selection.selectedUnit);
         f.Manager.PressNextAvailableUnit();
-        Assert.Same(a, f.Generator.selectedUnit);
+        Assert.Same(a, f.Generator.selection.selectedUnit);
         f.Manager.PressPreviousAvailableUnit();
-        Assert.Same(c, f.Generator.selectedUnit);
-        f.Generator.SelectThisUnit(apc);
+        Assert.Same(c, f.Generator.selection.selectedUnit);
+        f.Generator.selection.SelectThisUnit(apc);
         Assert.Single(f.Manager.unitPanel.passengers);
         Assert.Equal("1/2", f.Manager.unitPanel.transportText);
     }
@@ -148,18 +148,18 @@ public class RecruitAndPanelTests
         rider.NumberOfMoves = 0;
         f.Sounds.Clear();
         f.Manager.PressUnitOnTransport(0);
-        Assert.False(f.Generator.isDeployingFromTransport);
+        Assert.False(f.Generator.selection.isDeployingFromTransport);
         Assert.Contains("not_available", f.Sounds);
 
         rider.NumberOfMoves = 1;
         f.Manager.PressUnitOnTransport(0);
-        Assert.True(f.Generator.isDeployingFromTransport);
+        Assert.True(f.Generator.selection.isDeployingFromTransport);
         Assert.True(f.Manager.unitPanel.passengers[0].selected);
         f.Click(P(1, 0));
         f.RunUntil(() => !rider.isWalking);
         Assert.False(rider.isBeingTransported);
         Assert.Equal(P(1, 0), rider.myPoint);
-        Assert.Same(apc, f.Generator.selectedUnit);
+        Assert.Same(apc, f.Generator.selection.selectedUnit);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class RecruitAndPanelTests
         f.RunUntil(() => f.Generator.turns.canContinueStartingTurn && panel.startButton.Shown);
         Assert.Equal(2, f.Generator.turns.currentHumanPlayerIndexTurn);
         f.Click(P(0, 2));
-        Assert.Null(f.Generator.selectedUnit);   // the screen is black: the board takes no clicks
+        Assert.Null(f.Generator.selection.selectedUnit);   // the screen is black: the board takes no clicks
 
         int turn = f.Generator.turns.turnCounter;
         f.PressKey(Hexfront.Platform.Input.Key.Space);
@@ -195,8 +195,8 @@ public class RecruitAndPanelTests
         Assert.Equal(turn, f.Generator.turns.turnCounter);
         f.RunUntil(() => !panel.backdrop.Shown);
         f.Click(P(0, 2));
-        Assert.NotNull(f.Generator.selectedUnit);
-        Assert.Equal(2, f.Generator.selectedUnit!.belongToPlayer);
+        Assert.NotNull(f.Generator.selection.selectedUnit);
+        Assert.Equal(2, f.Generator.selection.selectedUnit!.belongToPlayer);
     }
 
     [Fact]

@@ -18,8 +18,8 @@ public class CombatTargetTests
 
     private static List<HexPoint> TargetsOf(CombatWorld w, UnitCharacter shooter)
     {
-        w.Board.SetPossibleTargetPointsFrom(shooter);
-        return w.Board.pointsOfPossibleTargets.ToList();
+        w.Board.selection.SetPossibleTargetPointsFrom(shooter);
+        return w.Board.selection.pointsOfPossibleTargets.ToList();
     }
 
     [Theory]
@@ -129,8 +129,8 @@ public class CombatTargetTests
         var w = new CombatWorld();
         var tank = w.Unit(Tank, O, owner: 1);
         w.Unit(Apc, E, owner: 2);
-        w.Board.SetPossibleMovePointsFrom(tank);
-        Assert.Equal(new[] { E }, w.Board.pointsOfPossibleTargets);
+        w.Board.selection.SetPossibleMovePointsFrom(tank);
+        Assert.Equal(new[] { E }, w.Board.selection.pointsOfPossibleTargets);
         Assert.True(w.Marked(E, CellLayer.hexPossibleTargetPoint));
     }
 
@@ -163,9 +163,9 @@ public class CombatTargetTests
         frigate.listOfEnemyUnitsOnSight.AddRange(new[] { apc, plane, tooFar });
         apc.willSetOutOfSight = true;
 
-        w.Board.SetPointsOfPossibleCruiseMissileTargetFrom(frigate);
-        Assert.Equal(new[] { apc.myPoint }, w.Board.pointsOfPossibleTargets);
-        Assert.True(w.Board.isLaunchingCruiseMissile);
+        w.Board.selection.SetPointsOfPossibleCruiseMissileTargetFrom(frigate);
+        Assert.Equal(new[] { apc.myPoint }, w.Board.selection.pointsOfPossibleTargets);
+        Assert.True(w.Board.selection.isLaunchingCruiseMissile);
 
         frigate.AttackEnemyWithCruiseMissile(apc);
         Assert.Equal(10, frigate.lastAttack!.damageToDefender);
@@ -174,8 +174,8 @@ public class CombatTargetTests
         Assert.Equal((0, 0), (frigate.NumberOfAttacks, frigate.NumberOfMoves));
         Assert.Equal(10, frigate.currentHealth);
 
-        w.Board.HidePossiblePointsOfTarget();
-        Assert.False(w.Board.isLaunchingCruiseMissile);
+        w.Board.selection.HidePossiblePointsOfTarget();
+        Assert.False(w.Board.selection.isLaunchingCruiseMissile);
         Assert.False(w.Marked(apc.myPoint, CellLayer.hexPossibleTargetPoint));
         Assert.Equal(10, hidden.currentHealth);
     }

@@ -24,8 +24,8 @@ public class CombatTests
         var coins = new ScriptedRandom(tankCoin);
         tank.random = coins;
         apc.random = coins;
-        w.Board.selectedUnit = tank;
-        w.Board.SetPossibleMovePointsFrom(tank);
+        w.Board.selection.selectedUnit = tank;
+        w.Board.selection.SetPossibleMovePointsFrom(tank);
 
         tank.AttackEnemyUnit(apc);
 
@@ -37,8 +37,8 @@ public class CombatTests
         Assert.Equal(tankHealthAfter, tank.currentHealth);
         Assert.Equal(1, coins.IntDraws); // the APC has no defence and no cover: it rolls nothing
         Assert.Equal((0, 0), (tank.NumberOfAttacks, tank.NumberOfMoves));
-        Assert.Empty(w.Board.pointsOfPossibleMove); // the selected tank's turn is over
-        Assert.Empty(w.Board.pointsOfPossibleTargets);
+        Assert.Empty(w.Board.selection.pointsOfPossibleMove); // the selected tank's turn is over
+        Assert.Empty(w.Board.selection.pointsOfPossibleTargets);
         Assert.Equal((0, 1), (tank.facingSide, apc.facingSide)); // they face each other
         // Damage numbers: the defender's always, the attacker's only when it lost health.
         var expected = new List<(UnitCharacter, int, bool)> { (apc, 8, false) };
@@ -163,7 +163,7 @@ public class CombatTests
         var tank = w.Unit(Tank, O, owner: 1);
         var apc = w.Unit(Apc, E, owner: 2);
         apc.currentHealth = 5;
-        w.Board.selectedUnit = tank;
+        w.Board.selection.selectedUnit = tank;
 
         tank.AttackEnemyUnit(apc);
 

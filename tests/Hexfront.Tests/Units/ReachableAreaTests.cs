@@ -1,3 +1,4 @@
+using Hexfront.Control;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using static Hexfront.Tests.Units.UnitBoard;
@@ -32,7 +33,7 @@ public class ReachableAreaTests
 
         var reached = Reachable(generator, unit);
 
-        Assert.Equal(centre, generator.pointsOfPossibleMove[0]);
+        Assert.Equal(centre, generator.selection.pointsOfPossibleMove[0]);
         Assert.Equal(WithinDistance(generator, centre, radius), reached);
     }
 
@@ -121,9 +122,9 @@ public class ReachableAreaTests
         Assert.Contains(generator.cells, c => c.hexPossiblePoint.Active);
 
         unit.NumberOfMoves = 0;
-        generator.SetPossibleMovePointsFrom(unit);
+        generator.selection.SetPossibleMovePointsFrom(unit);
 
-        Assert.Equal(new[] { P(0, 0) }, generator.pointsOfPossibleMove);
+        Assert.Equal(new[] { P(0, 0) }, generator.selection.pointsOfPossibleMove);
         Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active); // the old area is gone too
         Assert.Equal(2, view.Calls.Count(c => c == nameof(IBoardView.TargetsShown)));
     }
@@ -139,7 +140,7 @@ public class ReachableAreaTests
         {
             bool offered = cell.myPoint != unit.myPoint && reached.Contains(cell.myPoint);
             Assert.Equal(offered, cell.hexPossiblePoint.Active);
-            if (offered) Assert.Equal(MapGenerator.MoveMarkerColor, cell.GetLayerSprite(CellLayer.hexPossiblePoint).Tint);
+            if (offered) Assert.Equal(Selection.MoveMarkerColor, cell.GetLayerSprite(CellLayer.hexPossiblePoint).Tint);
         }
     }
 

@@ -54,15 +54,15 @@ public class TransportSupportTests
         var plane = w.Unit(Jet, new HexPoint(-1, 1));
         foreach (var u in new[] { own, allied, enemy, soldier, plane }) u.currentHealth = 5;
 
-        w.Board.SetPossibleTargetPointsFrom(engineer);
-        Assert.Equal(new[] { own.myPoint, allied.myPoint }.OrderBy(p => p.X), w.Board.pointsOfPossibleRepair.OrderBy(p => p.X));
+        w.Board.selection.SetPossibleTargetPointsFrom(engineer);
+        Assert.Equal(new[] { own.myPoint, allied.myPoint }.OrderBy(p => p.X), w.Board.selection.pointsOfPossibleRepair.OrderBy(p => p.X));
         Assert.True(w.Marked(E, CellLayer.hexPossibleRepairPoint));
         Assert.False(engineer.RepairThisUnit(enemy));
         Assert.Equal(10, whole.currentHealth);
 
         // Any other unit's turn to be shown clears the repair marks.
-        w.Board.SetPossibleTargetPointsFrom(own);
-        Assert.Empty(w.Board.pointsOfPossibleRepair);
+        w.Board.selection.SetPossibleTargetPointsFrom(own);
+        Assert.Empty(w.Board.selection.pointsOfPossibleRepair);
         Assert.False(w.Marked(E, CellLayer.hexPossibleRepairPoint));
     }
 
@@ -178,16 +178,16 @@ public class TransportSupportTests
         foreach (var j in new[] { hidden, alsoHidden, seen, behindMountain }) j.willSetOutOfSight = true;
         aav.pointsWithVisibility.Add(seen.myPoint);
 
-        w.Board.SetPossibleTargetPointsFrom(aav);
+        w.Board.selection.SetPossibleTargetPointsFrom(aav);
 
-        Assert.Equal(new[] { hidden.myPoint, alsoHidden.myPoint }.OrderBy(p => p.Y), w.Board.pointsOfPossibleRadarDetection.OrderBy(p => p.Y));
+        Assert.Equal(new[] { hidden.myPoint, alsoHidden.myPoint }.OrderBy(p => p.Y), w.Board.selection.pointsOfPossibleRadarDetection.OrderBy(p => p.Y));
         Assert.True(w.Marked(hidden.myPoint, CellLayer.hexPossibleRadarDetection));
         Assert.Equal(new[] { GameSoundNames.radarDetectionSound }, w.Sounds);
-        Assert.Empty(w.Board.pointsOfPossibleTargets); // detected, not targetable
+        Assert.Empty(w.Board.selection.pointsOfPossibleTargets); // detected, not targetable
 
         w.Manager.options.hasFogOfwar = false;
-        w.Board.SetPossibleTargetPointsFrom(aav);
-        Assert.Empty(w.Board.pointsOfPossibleRadarDetection);
+        w.Board.selection.SetPossibleTargetPointsFrom(aav);
+        Assert.Empty(w.Board.selection.pointsOfPossibleRadarDetection);
         Assert.False(w.Marked(hidden.myPoint, CellLayer.hexPossibleRadarDetection));
     }
 }

@@ -1,3 +1,4 @@
+using Hexfront.Control;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
@@ -100,7 +101,7 @@ public class TransportTests
         var gunner = w.Unit(Gunner, O);
         Assert.True(gunner.SetToCaptureLocation());
         gunner.NumberOfMoves = 2;
-        w.Board.selectedUnit = gunner;
+        w.Board.selection.selectedUnit = gunner;
         var hidden = w.View.HiddenUnits;
         hidden.Clear();
 
@@ -113,7 +114,7 @@ public class TransportTests
         Assert.False(gunner.isCapturingLocation);
         Assert.True(gunner.canAction && gunner.canPassToTheNextUnit);
         Assert.Equal(new[] { gunner }, hidden);
-        Assert.Null(w.Board.selectedUnit);
+        Assert.Null(w.Board.selection.selectedUnit);
         Assert.Null(w.Board.units.GetUnitGroundWithPoint(O));
         Assert.Equal(apc, w.Board.units.GetUnitGroundWithPoint(E));
         w.Check();
@@ -253,7 +254,7 @@ public class TransportTests
         w.Cell(O).SetWater(0);
         var hovercraft = w.Unit(Hovercraft, O);
         var tank = w.Passenger(Tank, hovercraft);
-        w.Board.indexOfUnitInTransportToDeploy = 0;
+        w.Board.selection.indexOfUnitInTransportToDeploy = 0;
         Assert.True(hovercraft.DeployUnitFromTransport(E));
         Assert.Equal((E, 2), (tank.myPoint, tank.NumberOfMoves)); // off-road costs a vehicle 2
         Assert.False(tank.isBeingTransported);
@@ -266,8 +267,8 @@ public class TransportTests
         var w = new CombatWorld();
         var apc = w.Unit(Apc, O);
         var rider = w.Passenger(Gunner, apc);
-        w.Board.SetPossiblePointsToDeployFromTransport(apc);
-        Assert.Contains(E, w.Board.pointsOfPossibleMove);
+        w.Board.selection.SetPossiblePointsToDeployFromTransport(apc);
+        Assert.Contains(E, w.Board.selection.pointsOfPossibleMove);
         w.Unit(Tank, E, owner: 2); // arrives after the cells were offered
         Assert.False(apc.DeployUnitFromTransport(E, 0));
         Assert.True(rider.isBeingTransported);
@@ -286,25 +287,25 @@ public class TransportTests
         w.Cell(new HexPoint(-1, 1)).SetForest(0);
         var plane = w.Unit(AirTransport, O);
         w.Passenger(Gunner, plane);
-        w.Board.selectedUnit = plane;
+        w.Board.selection.selectedUnit = plane;
 
-        w.Board.SetPossiblePointsToDeployFromTransport();
+        w.Board.selection.SetPossiblePointsToDeployFromTransport();
 
         var expected = new[] { O, new HexPoint(-1, 1), new HexPoint(1, -1) };
-        Assert.Equal(expected.OrderBy(p => (p.X, p.Y)), w.Board.pointsOfPossibleMove.OrderBy(p => (p.X, p.Y)));
+        Assert.Equal(expected.OrderBy(p => (p.X, p.Y)), w.Board.selection.pointsOfPossibleMove.OrderBy(p => (p.X, p.Y)));
         foreach (var p in expected)
         {
             Assert.True(w.Marked(p, CellLayer.hexPossiblePoint));
-            Assert.Equal(MapGenerator.DeployMarkerColor, w.Cell(p).GetLayerSprite(CellLayer.hexPossiblePoint).Tint);
+            Assert.Equal(Selection.DeployMarkerColor, w.Cell(p).GetLayerSprite(CellLayer.hexPossiblePoint).Tint);
         }
 
         // A ground transport offers every free land neighbour, hills included, but never its own cell.
         var w2 = new CombatWorld();
         w2.Cell(E).SetHill(0);
         var apc = w2.Unit(Apc, O);
-        w2.Board.SetPossiblePointsToDeployFromTransport(apc);
-        Assert.Equal(6, w2.Board.pointsOfPossibleMove.Count);
-        Assert.DoesNotContain(O, w2.Board.pointsOfPossibleMove);
+        w2.Board.selection.SetPossiblePointsToDeployFromTransport(apc);
+        Assert.Equal(6, w2.Board.selection.pointsOfPossibleMove.Count);
+        Assert.DoesNotContain(O, w2.Board.selection.pointsOfPossibleMove);
     }
 
     [Theory]

@@ -53,8 +53,8 @@ internal static class UnitBoard
 
     public static HashSet<HexPoint> Reachable(MapGenerator generator, UnitCharacter unit)
     {
-        generator.SetPossibleMovePointsFrom(unit);
-        return generator.pointsOfPossibleMove.ToHashSet();
+        generator.selection.SetPossibleMovePointsFrom(unit);
+        return generator.selection.pointsOfPossibleMove.ToHashSet();
     }
 
     /// <summary>Walks run on a headless engine stepped by 0.05 s.</summary>

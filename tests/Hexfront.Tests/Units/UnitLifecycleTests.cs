@@ -225,8 +225,8 @@ public class UnitLifecycleTests
         var apc = Place(generator, Apc, P(0, 0));
         var riders = new[] { Embark(generator, apc, Gunner), Embark(generator, apc, Engineer) };
         var bystander = Place(generator, Jet, P(0, 0));
-        generator.selectedUnit = apc;
-        generator.SetPossibleMovePointsFrom(apc);
+        generator.selection.selectedUnit = apc;
+        generator.selection.SetPossibleMovePointsFrom(apc);
 
         Kill(apc);
 
@@ -234,7 +234,7 @@ public class UnitLifecycleTests
         Assert.Equal(new[] { UnitDeathEffect.vehicleExplosion }, effects);
         Assert.Equal(1, generator.GetCell(P(0, 0))!.numberOfHoles);
         Assert.True(bystander.isUnitGroupActive);
-        Assert.Null(generator.selectedUnit);
+        Assert.Null(generator.selection.selectedUnit);
         Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active);
         UnitInvariants.Check(generator);
     }
@@ -298,7 +298,7 @@ public class UnitLifecycleTests
         Assert.Equal((6, 1, true), (tank.NumberOfMoves, tank.NumberOfAttacks, tank.canAction));
         Assert.Equal(new[] { "info" }, seen);
 
-        generator.selectedUnit = tank;
+        generator.selection.selectedUnit = tank;
         tank.currentHealth = 0;
         seen.Clear();
         tank.RefreshActionPointsUI();

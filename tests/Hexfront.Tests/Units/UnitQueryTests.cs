@@ -68,7 +68,7 @@ public class UnitQueryTests
         var target = Place(generator, targetKind, P(1, 0), owner: owner);
         Assert.False(generator.HasGroundEnemyHere(P(1, 0)) || generator.HasAirEnemyHere(P(1, 0))); // nothing selected
 
-        generator.selectedUnit = Place(generator, selectedKind, P(0, 0));
+        generator.selection.selectedUnit = Place(generator, selectedKind, P(0, 0));
         bool found = target.IsAirUnit() ? generator.HasAirEnemyHere(P(1, 0)) : generator.HasGroundEnemyHere(P(1, 0));
         Assert.Equal(expected, found);
     }

@@ -160,10 +160,10 @@ public class WalkTests
     {
         var generator = Open(4);
         var gunner = Place(generator, Gunner, P(0, 0));
-        generator.selectedUnit = gunner;
+        generator.selection.selectedUnit = gunner;
 
         Assert.True(gunner.MoveTo(P(1, 0)));
-        Assert.Equal(P(1, 0), generator.pointsOfPossibleMove[0]);
+        Assert.Equal(P(1, 0), generator.selection.pointsOfPossibleMove[0]);
         Assert.True(generator.GetCell(P(2, 0))!.hexPossiblePoint.Active);
 
         Assert.True(gunner.MoveTo(P(2, 0)));
