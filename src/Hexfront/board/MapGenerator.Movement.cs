@@ -156,7 +156,7 @@ public partial class MapGenerator
         var otherPath = FindPathFor(other, selectedCell, SwapAccessibilityOf(other));
         var selectedPath = FindPathFor(selected, otherCell, SwapAccessibilityOf(selected));
         if (otherPath == null || selectedPath == null) return false;
-        ActionCancel();
+        menu.ActionCancel();
         other.StartWalk(otherPath, selected);
         // The first step runs at once; had it been stopped, the selected unit must stay where it is.
         if (other.myPoint != selectedCell) return false;

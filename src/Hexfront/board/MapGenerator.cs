@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>The floating action menu of a click on the board: its options and what each does.</summary>
+    public readonly ActionMenu menu;
+
     /// <summary>The human player's selected unit and the cells offered to it (reach, targets, repairs, radar contacts, deployment).</summary>
     public readonly Selection selection;
 
@@ -108,6 +111,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        menu = new ActionMenu(this);
         selection = new Selection(this);
         turns = new TurnCycle(this);
         players = new MatchPlayers(this);

@@ -1,27 +1,37 @@
 using System.Collections;
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
 using Hexfront.Units;
 
-namespace Hexfront.Board;
+namespace Hexfront.Control;
 
-// The action menu's option handlers and cancelling.
-public partial class MapGenerator
+/// <summary>
+/// The floating action menu: the options a click opened (its state in <see cref="Unit_Action_Options"/>), where it
+/// stands, what each option does when pressed, and cancelling it.
+/// </summary>
+public sealed class ActionMenu
 {
+    private readonly MapGenerator match;
+
+    public ActionMenu(MapGenerator match) => this.match = match;
+
+    // The action menu's option handlers and cancelling.
     public const string CancelActionRoutineName = "CancelActionRoutine";
 
     /// <summary>Cancels any pending action of the human and drops the selection (before the turn hand-over).</summary>
     public void CancelPendingAction()
     {
         ActionCancel();
-        selection.isDeployingFromTransport = false;
-        selection.DeselectPreviousSelectedCharacter();
+        match.selection.isDeployingFromTransport = false;
+        match.selection.DeselectPreviousSelectedCharacter();
     }
 
     /// <summary>Hides the menu, its options and the cell marker at once.</summary>
     public void HideActionMenu()
     {
         HideMenuAndMarker();
-        screen.HideTooltip();
+        match.screen.HideTooltip();
     }
 
     /// <summary>Runs the handler of an option (what a press on the option does).</summary>
@@ -49,7 +59,7 @@ public partial class MapGenerator
     /// <summary>Closes the menu one frame later, so the release that chose "cancel" cannot reach the cells beneath.</summary>
     public void ActionCancel()
     {
-        if (unitEngine != null) unitEngine.Routines.Start(root, CancelActionRoutine(), CancelActionRoutineName);
+        if (match.unitEngine != null) match.unitEngine.Routines.Start(match.root, CancelActionRoutine(), CancelActionRoutineName);
         else HideActionMenu();
     }
 
@@ -62,8 +72,8 @@ public partial class MapGenerator
     /// <summary>An order is refused while another of the player's units is still busy, or by the turn's hand-over.</summary>
     private bool OrdersRefused()
     {
-        if (turns.canDoAnyPlayerAction && !IsCurrentPlayerActing() && selection.SelectedUnitIsBelongsToPlayer()) return false;
-        PlayInputSound(GameSoundNames.notAvailableSound);
+        if (match.turns.canDoAnyPlayerAction && !match.IsCurrentPlayerActing() && match.selection.SelectedUnitIsBelongsToPlayer()) return false;
+        match.PlayInputSound(GameSoundNames.notAvailableSound);
         return true;
     }
 
@@ -74,28 +84,28 @@ public partial class MapGenerator
 
     public void ActionSelectBase()
     {
-        var point = selectedTile?.myPoint;
+        var point = match.selectedTile?.myPoint;
         CloseMenu();
         if (point is not { } p) return;
-        if (OwnBaseAt(p, Location.HQ) is { } hq) screen.OpenRecruitPanel(hq);
-        if (OwnBaseAt(p, Location.Airstrip) is { } airstrip) screen.OpenRecruitPanel(airstrip);
-        if (OwnBaseAt(p, Location.Harbor) is { } harbor) screen.OpenRecruitPanel(harbor);
+        if (match.OwnBaseAt(p, Location.HQ) is { } hq) match.screen.OpenRecruitPanel(hq);
+        if (match.OwnBaseAt(p, Location.Airstrip) is { } airstrip) match.screen.OpenRecruitPanel(airstrip);
+        if (match.OwnBaseAt(p, Location.Harbor) is { } harbor) match.screen.OpenRecruitPanel(harbor);
     }
 
-    public void ActionSelectGroundUnit() => SelectOnTile(p => OwnSurfaceUnitAt(p) is { } u && !u.IsNavalUnit() ? u : null);
+    public void ActionSelectGroundUnit() => SelectOnTile(p => match.OwnSurfaceUnitAt(p) is { } u && !u.IsNavalUnit() ? u : null);
 
-    public void ActionSelectAirUnit() => SelectOnTile(OwnAircraftAt);
+    public void ActionSelectAirUnit() => SelectOnTile(match.OwnAircraftAt);
 
-    public void ActionSelectNavalUnit() => SelectOnTile(p => OwnSurfaceUnitAt(p) is { } u && u.IsNavalUnit() ? u : null);
+    public void ActionSelectNavalUnit() => SelectOnTile(p => match.OwnSurfaceUnitAt(p) is { } u && u.IsNavalUnit() ? u : null);
 
     private void SelectOnTile(Func<Platform.Hex.HexPoint, UnitCharacter?> find)
     {
-        var unit = selectedTile != null ? find(selectedTile.myPoint) : null;
+        var unit = match.selectedTile != null ? find(match.selectedTile.myPoint) : null;
         CloseMenu();
         if (unit != null)
         {
-            selection.isDeployingFromTransport = false;
-            selection.SelectThisUnit(unit);
+            match.selection.isDeployingFromTransport = false;
+            match.selection.SelectThisUnit(unit);
         }
     }
 
@@ -106,10 +116,10 @@ public partial class MapGenerator
     public void ActionSwapPositions()
     {
         if (!TakeMenuOrder(out var selected, out var tile)) return;
-        var other = isToSwapAAirUnit ? OwnAircraftAt(tile.myPoint) : isToSwapAGroundUnit ? OwnSurfaceUnitAt(tile.myPoint) : null;
-        bool started = other != null && selected.canAction && other.canAction && SwapPositions(selected, other);
+        var other = isToSwapAAirUnit ? match.OwnAircraftAt(tile.myPoint) : isToSwapAGroundUnit ? match.OwnSurfaceUnitAt(tile.myPoint) : null;
+        bool started = other != null && selected.canAction && other.canAction && match.SwapPositions(selected, other);
         CloseMenu();
-        if (!started) PlayInputSound(GameSoundNames.notAvailableSound);
+        if (!started) match.PlayInputSound(GameSoundNames.notAvailableSound);
     }
 
     public void ActionMoveTo()
@@ -126,9 +136,9 @@ public partial class MapGenerator
     private bool TakeMenuOrder([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out UnitCharacter? selected,
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out WalkableCell? tile)
     {
-        selected = selection.selectedUnit;
-        tile = selectedTile;
-        screen.HideTooltip();
+        selected = match.selection.selectedUnit;
+        tile = match.selectedTile;
+        match.screen.HideTooltip();
         if (selected != null && tile != null && !OrdersRefused()) return true;
         CloseMenu();
         return false;
@@ -140,61 +150,89 @@ public partial class MapGenerator
     /// </summary>
     public void ActionAttackGroundUnit()
     {
-        var selected = selection.selectedUnit;
-        var target = selectedTile != null ? units.GetUnitGroundWithPoint(selectedTile.myPoint) : null;
+        var selected = match.selection.selectedUnit;
+        var target = match.selectedTile != null ? match.units.GetUnitGroundWithPoint(match.selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
-        if (selection.isLaunchingCruiseMissile)
+        if (match.selection.isLaunchingCruiseMissile)
         {
-            var player = players.GetPlayer(turns.currentHumanPlayerIndexTurn);
-            if (player == null || player.currentCredits < CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
+            var player = match.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
+            if (player == null || player.currentCredits < MapGenerator.CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
             {
-                PlayInputSound(GameSoundNames.notAvailableSound);
-                selection.HidePossiblePointsOfTarget();
+                match.PlayInputSound(GameSoundNames.notAvailableSound);
+                match.selection.HidePossiblePointsOfTarget();
                 return;
             }
-            player.currentCredits -= CruiseMissilePrice;
-            screen.TopPanelChanged();
-            selection.HidePossiblePointsOfTarget();
+            player.currentCredits -= MapGenerator.CruiseMissilePrice;
+            match.screen.TopPanelChanged();
+            match.selection.HidePossiblePointsOfTarget();
             selected.AttackEnemyWithCruiseMissile(target);
             return;
         }
-        if (selected.NumberOfAttacks < 1) { PlayInputSound(GameSoundNames.notAvailableSound); return; }
+        if (selected.NumberOfAttacks < 1) { match.PlayInputSound(GameSoundNames.notAvailableSound); return; }
         selected.AttackEnemyUnit(target);
     }
 
     public void ActionAttackAirUnit()
     {
-        var selected = selection.selectedUnit;
-        var target = selectedTile != null ? units.GetUnitAirWithPoint(selectedTile.myPoint) : null;
+        var selected = match.selection.selectedUnit;
+        var target = match.selectedTile != null ? match.units.GetUnitAirWithPoint(match.selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
-        if (selected.NumberOfAttacks < 1) { PlayInputSound(GameSoundNames.notAvailableSound); return; }
+        if (selected.NumberOfAttacks < 1) { match.PlayInputSound(GameSoundNames.notAvailableSound); return; }
         selected.AttackEnemyUnit(target);
     }
 
-    public void EnterGroundTransport() => BoardTransport(u => u.EnterThisGroundTransport(selectedTile!.myPoint));
+    public void EnterGroundTransport() => BoardTransport(u => u.EnterThisGroundTransport(match.selectedTile!.myPoint));
 
-    public void EnterAirTransport() => BoardTransport(u => u.EnterThisAirTransport(selectedTile!.myPoint));
+    public void EnterAirTransport() => BoardTransport(u => u.EnterThisAirTransport(match.selectedTile!.myPoint));
 
     /// <summary>Ships are boarded by the same operation as ground transports.</summary>
-    public void EnterNavalTransport() => BoardTransport(u => u.EnterThisGroundTransport(selectedTile!.myPoint));
+    public void EnterNavalTransport() => BoardTransport(u => u.EnterThisGroundTransport(match.selectedTile!.myPoint));
 
     private void BoardTransport(Func<UnitCharacter, bool> enter)
     {
-        var selected = selection.selectedUnit;
+        var selected = match.selection.selectedUnit;
         CloseMenu();
-        if (selected == null || selectedTile == null || OrdersRefused()) return;
-        if (!enter(selected)) PlayInputSound(GameSoundNames.notAvailableSound);
+        if (selected == null || match.selectedTile == null || OrdersRefused()) return;
+        if (!enter(selected)) match.PlayInputSound(GameSoundNames.notAvailableSound);
     }
 
     public void ActionRepairVehicle()
     {
-        var selected = selection.selectedUnit;
-        var target = selectedTile != null ? units.GetUnitGroundWithPoint(selectedTile.myPoint) : null;
+        var selected = match.selection.selectedUnit;
+        var target = match.selectedTile != null ? match.units.GetUnitGroundWithPoint(match.selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
-        if (!selected.RepairThisUnit(target)) PlayInputSound(GameSoundNames.notAvailableSound);
-        else screen.UnitPanelChanged();
+        if (!selected.RepairThisUnit(target)) match.PlayInputSound(GameSoundNames.notAvailableSound);
+        else match.screen.UnitPanelChanged();
+    }
+
+    // The human player's clicks on the board: selection, the click decision and the action menu's rules.
+
+    public bool isToSwapAGroundUnit;
+    public bool isToSwapAAirUnit;
+    public bool isToSwapANavalUnit;
+
+    /// <summary>The floating action menu (<c>Unit_Action_Options</c>).</summary>
+    public readonly ActionMenuState Unit_Action_Options = new();
+
+    internal void HideMenuAndMarker()
+    {
+        Unit_Action_Options.isOpen = false;
+        Unit_Action_Options.HideAll();
+        Unit_Action_Options.markerShown = false;
+    }
+
+    /// <summary>Places the menu under the cell and shows it, with the marker on the cell.</summary>
+    public void SetOptionsActionsForUnit(HexPoint thisPoint)
+    {
+        var cell = match.GetCell(thisPoint);
+        if (cell == null) return;
+        var menu = Unit_Action_Options;
+        menu.position = cell.worldPosition - new System.Numerics.Vector2(0f, 50f);
+        menu.isOpen = true;
+        menu.markerShown = true;
+        menu.markerCell = thisPoint;
     }
 }

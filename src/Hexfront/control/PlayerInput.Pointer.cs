@@ -104,7 +104,7 @@ public sealed class BoardPointerInput : Behaviour
 
     public override void LateUpdate()
     {
-        var menu = generator.Unit_Action_Options;
+        var menu = generator.menu.Unit_Action_Options;
         actionMarker.Active = menu.markerShown && generator.GetCell(menu.markerCell) != null;
         if (actionMarker.Active) actionMarker.LocalPosition = generator.GetCell(menu.markerCell)!.worldPosition + generator.root.WorldPosition;
         manager.HandleMatchShortcuts(Engine!.Input, canvas.WantsKeyboard);
@@ -150,7 +150,7 @@ public sealed class BoardPointerInput : Behaviour
 
     private void Back()
     {
-        if (generator.Unit_Action_Options.isOpen) generator.ActionCancel();
+        if (generator.menu.Unit_Action_Options.isOpen) generator.menu.ActionCancel();
         else if (generator.selection.isDeployingFromTransport)
         {
             generator.selection.isDeployingFromTransport = false;
@@ -164,9 +164,9 @@ public sealed class BoardPointerInput : Behaviour
     {
         if (cell == null || !IsPlayMode || !manager.options.hasStartedTheGame) return;
         // With the menu open a click on the board only closes it: it never acts on the cell beneath.
-        if (generator.Unit_Action_Options.isOpen)
+        if (generator.menu.Unit_Action_Options.isOpen)
         {
-            generator.ActionCancel();
+            generator.menu.ActionCancel();
             return;
         }
         // A click beside the open recruit panel puts it away, as Escape does.

@@ -11,13 +11,6 @@ public partial class MapGenerator
     /// <summary>The cell of the last click in play modes; the menu's options act on it.</summary>
     public WalkableCell? selectedTile;
 
-    public bool isToSwapAGroundUnit;
-    public bool isToSwapAAirUnit;
-    public bool isToSwapANavalUnit;
-
-    /// <summary>The floating action menu (<c>Unit_Action_Options</c>).</summary>
-    public readonly ActionMenuState Unit_Action_Options = new();
-
     /// <summary>Names of the unit routines during which a unit is busy: no other order may be given meanwhile.</summary>
     private static readonly string[] busyRoutines = { "MoveCharacter", "MoveCharacterToEnter", "MoveCharacterToExit", "AttackUnit" };
 
@@ -44,20 +37,20 @@ public partial class MapGenerator
     private bool IsOwnStanding(UnitCharacter? unit) =>
         unit != null && unit.isUnitGroupActive && !unit.isBeingTransported && unit.belongToPlayer == turns.currentHumanPlayerIndexTurn;
 
-    private UnitCharacter? OwnSurfaceUnitAt(HexPoint point)
+    internal UnitCharacter? OwnSurfaceUnitAt(HexPoint point)
     {
         var unit = units.GetUnitGroundWithPoint(point);
         return IsOwnStanding(unit) ? unit : null;
     }
 
-    private UnitCharacter? OwnAircraftAt(HexPoint point)
+    internal UnitCharacter? OwnAircraftAt(HexPoint point)
     {
         var unit = units.GetUnitAirWithPoint(point);
         return IsOwnStanding(unit) ? unit : null;
     }
 
     /// <summary>An own headquarters, airstrip or harbor on the cell (tested in that order).</summary>
-    private Location? OwnBaseAt(HexPoint point, int kind)
+    internal Location? OwnBaseAt(HexPoint point, int kind)
     {
         var location = GetLocationWithPoint(point);
         return location != null && location.locationType == kind && location.belongToPlayer == turns.currentHumanPlayerIndexTurn
@@ -74,9 +67,9 @@ public partial class MapGenerator
             PlayInputSound(GameSoundNames.notAvailableSound);
             return;
         }
-        isToSwapAGroundUnit = isToSwapAAirUnit = isToSwapANavalUnit = false;
+        menu.isToSwapAGroundUnit = menu.isToSwapAAirUnit = menu.isToSwapANavalUnit = false;
         selectedTile = cell;
-        Unit_Action_Options.HideAll();
+        menu.Unit_Action_Options.HideAll();
 
         // A selection left over from another player's turn is not this player's to command.
         if (selection.selectedUnit != null && !selection.SelectedUnitIsBelongsToPlayer()) selection.DeselectPreviousSelectedCharacter();
@@ -120,7 +113,7 @@ public partial class MapGenerator
     private bool BuildMenu(HexPoint thisPoint)
     {
         var selected = selection.selectedUnit!;
-        var menu = Unit_Action_Options;
+        var shown = menu.Unit_Action_Options;
         bool ends = false;
         bool moveHere = true;
         bool selectedGround = selected.IsGroundUnit(), selectedAir = selected.IsAirUnit(), selectedNaval = selected.IsNavalUnit();
@@ -131,8 +124,8 @@ public partial class MapGenerator
 
         void Open(params ActionOption[] options)
         {
-            foreach (var o in options) if (!menu.Has(o)) menu.Show(o);
-            SetOptionsActionsForUnit(thisPoint);
+            foreach (var o in options) if (!shown.Has(o)) shown.Show(o);
+            menu.SetOptionsActionsForUnit(thisPoint);
         }
 
         // R1 and R3: an own surface unit (ground, or naval which takes the naval option instead).
@@ -142,21 +135,21 @@ public partial class MapGenerator
             int icon = GetSpriteIconTypeAccordingTo(ownSurface);
             if (ownSurface.IsNavalUnit())
             {
-                menu.Show(ActionOption.SelectNavalUnit, icon);
+                shown.Show(ActionOption.SelectNavalUnit, icon);
                 if (selectedNaval && neighbour && TheseNeighboursCanSwap(selected, ownSurface))
                 {
-                    menu.Show(ActionOption.SwapPosition);
-                    isToSwapAGroundUnit = true;
+                    shown.Show(ActionOption.SwapPosition);
+                    menu.isToSwapAGroundUnit = true;
                 }
                 if (selectedNaval || selectedGround) moveHere = false;
             }
             else
             {
-                menu.Show(ActionOption.SelectGroundUnit, icon);
+                shown.Show(ActionOption.SelectGroundUnit, icon);
                 if (selectedGround && neighbour && TheseNeighboursCanSwap(selected, ownSurface))
                 {
-                    menu.Show(ActionOption.SwapPosition);
-                    isToSwapAGroundUnit = true;
+                    shown.Show(ActionOption.SwapPosition);
+                    menu.isToSwapAGroundUnit = true;
                 }
                 if (selectedGround) moveHere = false;
             }
@@ -167,11 +160,11 @@ public partial class MapGenerator
         if (ownAircraft != null)
         {
             ends = true;
-            menu.Show(ActionOption.SelectAirUnit, GetSpriteIconTypeAccordingTo(ownAircraft));
+            shown.Show(ActionOption.SelectAirUnit, GetSpriteIconTypeAccordingTo(ownAircraft));
             if (selectedAir && neighbour && TheseNeighboursCanSwap(selected, ownAircraft))
             {
-                menu.Show(ActionOption.SwapPosition);
-                isToSwapAAirUnit = true;
+                shown.Show(ActionOption.SwapPosition);
+                menu.isToSwapAAirUnit = true;
             }
             moveHere = moveHere && !selectedAir;
             Open(ActionOption.CancelAction);
@@ -182,8 +175,8 @@ public partial class MapGenerator
         {
             if (OwnBaseAt(thisPoint, kind) == null) continue;
             ends = true;
-            menu.Show(ActionOption.SelectBase, icon);
-            if (moveHere && !isToSwapAGroundUnit && !isToSwapAAirUnit && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
+            shown.Show(ActionOption.SelectBase, icon);
+            if (moveHere && !menu.isToSwapAGroundUnit && !menu.isToSwapAAirUnit && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
             Open(ActionOption.CancelAction);
             break;
         }
@@ -193,16 +186,16 @@ public partial class MapGenerator
         if (canAttack && HasGroundEnemyHere(thisPoint))
         {
             ends = true;
-            menu.Show(ActionOption.AttackGroundUnit, GetSpriteIconTypeAccordingTo(units.GetUnitGroundWithPoint(thisPoint)!));
-            if (selectedAir && !units.HasAirUnitHere(thisPoint) && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
+            shown.Show(ActionOption.AttackGroundUnit, GetSpriteIconTypeAccordingTo(units.GetUnitGroundWithPoint(thisPoint)!));
+            if (selectedAir && !units.HasAirUnitHere(thisPoint) && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
             Open(ActionOption.CancelAction);
         }
         // Cruise-missile targets are surface units; an aircraft there is not in the frigate's normal reach.
         if (canAttack && !selection.isLaunchingCruiseMissile && HasAirEnemyHere(thisPoint))
         {
             ends = true;
-            menu.Show(ActionOption.AttackAirUnit, GetSpriteIconTypeAccordingTo(units.GetUnitAirWithPoint(thisPoint)!));
-            if (selectedGround && !units.HasGroundUnitHere(thisPoint) && CanMoveHere(thisPoint)) menu.Show(ActionOption.MoveToPlace);
+            shown.Show(ActionOption.AttackAirUnit, GetSpriteIconTypeAccordingTo(units.GetUnitAirWithPoint(thisPoint)!));
+            if (selectedGround && !units.HasGroundUnitHere(thisPoint) && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
             Open(ActionOption.CancelAction);
         }
 
@@ -245,9 +238,9 @@ public partial class MapGenerator
         if (!units.HasAnyPlayerUnitHere(thisPoint))
         {
             Location? location;
-            if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
-            if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
-            if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { screen.OpenRecruitPanel(location); HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { screen.OpenRecruitPanel(location); menu.HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { screen.OpenRecruitPanel(location); menu.HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { screen.OpenRecruitPanel(location); menu.HideMenuAndMarker(); return; }
         }
         var unit = selection.selectedUnit;
         if (unit != null && selection.SelectedUnitIsBelongsToPlayer() && unit.NumberOfMoves >= 1 && unit.canAction
@@ -258,29 +251,10 @@ public partial class MapGenerator
         }
     }
 
-    internal void HideMenuAndMarker()
-    {
-        Unit_Action_Options.isOpen = false;
-        Unit_Action_Options.HideAll();
-        Unit_Action_Options.markerShown = false;
-    }
-
     public void SetMoveSounds()
     {
         var unit = selection.selectedUnit;
         bool female = unit != null && (unit.IsAirTransport() || unit.IsAttackChopper());
         PlayInputSound(female ? GameSoundNames.RadioMoveActionFemaleSounds : GameSoundNames.RadioMoveActionMaleSounds);
-    }
-
-    /// <summary>Places the menu under the cell and shows it, with the marker on the cell.</summary>
-    public void SetOptionsActionsForUnit(HexPoint thisPoint)
-    {
-        var cell = GetCell(thisPoint);
-        if (cell == null) return;
-        var menu = Unit_Action_Options;
-        menu.position = cell.worldPosition - new System.Numerics.Vector2(0f, 50f);
-        menu.isOpen = true;
-        menu.markerShown = true;
-        menu.markerCell = thisPoint;
     }
 }

@@ -252,7 +252,7 @@ public sealed class Selection
         pointsOfPossibleRepair.Clear();
         pointsOfPossibleRadarDetection.Clear();
         isLaunchingCruiseMissile = false;
-        match.HideMenuAndMarker();
+        match.menu.HideMenuAndMarker();
         match.screen.UnitPanelShown(false);
     }
 
@@ -260,7 +260,7 @@ public sealed class Selection
     public void SelectionDropped()
     {
         isDeployingFromTransport = false;
-        match.HideActionMenu();
+        match.menu.HideActionMenu();
         match.screen.UnitPanelShown(false);
     }
 }

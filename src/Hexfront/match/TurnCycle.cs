@@ -103,7 +103,7 @@ public sealed class TurnCycle
     {
         int previous = currentHumanPlayerIndexTurn;
 
-        match.CancelPendingAction();
+        match.menu.CancelPendingAction();
         match.screen.HandOverStarted();
         endTurnOffered = false;
 

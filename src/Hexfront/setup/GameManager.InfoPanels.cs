@@ -125,7 +125,7 @@ public partial class GameManager
             return;
         }
         Play(GameSoundNames.clickSound);
-        generator.HideActionMenu();
+        generator.menu.HideActionMenu();
         generator.selection.isDeployingFromTransport = true;
         generator.selection.indexOfUnitInTransportToDeploy = unitIndex;
         generator.selection.SetPossiblePointsToDeployFromTransport(transport);
@@ -153,7 +153,7 @@ public partial class GameManager
             return;
         }
         Play(GameSoundNames.clickSound);
-        generator!.HideActionMenu();
+        generator!.menu.HideActionMenu();
         OpenRecruitUnitsFromAircraftCarrierPanel();
     }
 
@@ -168,7 +168,7 @@ public partial class GameManager
             Play(GameSoundNames.notAvailableSound);
             return;
         }
-        generator!.HideActionMenu();
+        generator!.menu.HideActionMenu();
         generator.selection.SetPointsOfPossibleCruiseMissileTargetFrom(unit);
         RefreshUnitsInfoPanel();
     }
@@ -178,7 +178,7 @@ public partial class GameManager
         Play(GameSoundNames.clickSound);
         if (generator == null) return;
         generator.selection.isDeployingFromTransport = false;
-        generator.HideActionMenu();
+        generator.menu.HideActionMenu();
         generator.selection.DeselectPreviousSelectedCharacter();
     }
 
@@ -245,7 +245,7 @@ public partial class GameManager
         var unit = units[next];
         board.selection.isDeployingFromTransport = false;
         board.selection.SelectThisUnit(unit);
-        board.HideActionMenu();
+        board.menu.HideActionMenu();
         var target = (board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
         board.camera.MoveTo(target);
     }

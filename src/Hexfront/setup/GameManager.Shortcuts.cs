@@ -23,7 +23,7 @@ public partial class GameManager
             return false;
         }
         Play(GameSoundNames.clickSound);
-        board.HideActionMenu();
+        board.menu.HideActionMenu();
         board.turns.ClickOn_NextTurn();
         return true;
     }
@@ -37,7 +37,7 @@ public partial class GameManager
         {
             bool recruitWasOpen = IsRecruitPanelOpen;
             if (recruitWasOpen) CloseRecruitUnitsPanel();
-            if (board != null && board.Unit_Action_Options.isOpen) board.ActionCancel();
+            if (board != null && board.menu.Unit_Action_Options.isOpen) board.menu.ActionCancel();
             else if (board != null && board.selection.isDeployingFromTransport)
             {
                 board.selection.isDeployingFromTransport = false;

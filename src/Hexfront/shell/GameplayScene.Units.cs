@@ -251,7 +251,7 @@ public sealed partial class GameplayHud
             button.Add(new Image(null, "Icon") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 6, 0, 22, 22);
             button.Click += () =>
             {
-                if (M.mouseMainActions && G.turns.endTurnOffered) G.RunOption(chosen);
+                if (M.mouseMainActions && G.turns.endTurnOffered) G.menu.RunOption(chosen);
             };
             optionButtons[option] = button;
         }
@@ -269,7 +269,7 @@ public sealed partial class GameplayHud
 
     private void RefreshActionMenu()
     {
-        var menu = G.Unit_Action_Options;
+        var menu = G.menu.Unit_Action_Options;
         var options = menu.Options();
         actionMenu.Active = menu.isOpen && options.Count > 0 && M.options.hasStartedTheGame;
         if (!actionMenu.Active) return;

@@ -17,7 +17,7 @@ public partial class UnitCharacter
     /// <summary>The human player's move order: walks the cheapest path to the cell. True when a walk started.</summary>
     public bool MoveTo(HexPoint thisPoint)
     {
-        generator?.HideActionMenu();
+        generator?.menu.HideActionMenu();
         if (generator != null && CanStartWalk())
         {
             var path = generator.FindPathFor(this, thisPoint, generator.AccessibilityOf(this));
@@ -40,7 +40,7 @@ public partial class UnitCharacter
     public bool SwapTo(HexPoint thisPoint)
     {
         if (generator == null) return false;
-        generator.ActionCancel();
+        generator.menu.ActionCancel();
         if (!CanStartWalk()) return false;
         var partner = FindSwapPartner(thisPoint);
         if (partner != null) return generator.SwapPositions(partner, this);

@@ -112,7 +112,7 @@ public partial class UnitCharacter
     private bool WalkOutOfTransport(HexPoint thisPoint)
     {
         var board = generator!;
-        board.HideActionMenu();
+        board.menu.HideActionMenu();
         if (!CanStartWalk() || !FirstStepIsPayable(board, thisPoint))
         {
             canPassToTheNextUnit = true;
@@ -149,7 +149,7 @@ public partial class UnitCharacter
     public bool MoveOutToDeployFromAirTransport(HexPoint thisPoint)
     {
         var board = generator;
-        board?.HideActionMenu();
+        board?.menu.HideActionMenu();
         if (board != null && NumberOfMoves > 0 && canAction && IsGroundUnit()
             && board.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
         {

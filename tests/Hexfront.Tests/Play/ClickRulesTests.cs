@@ -31,7 +31,7 @@ public class ClickRulesTests
         f.Click(P(0, 0));
         Assert.Same(tank, f.Generator.selection.selectedUnit);
         Assert.Equal(new[] { SelectGroundUnit, CancelAction }, f.MenuOptions());
-        Assert.Equal(2, f.Generator.Unit_Action_Options.IconOf(SelectGroundUnit));
+        Assert.Equal(2, f.Generator.menu.Unit_Action_Options.IconOf(SelectGroundUnit));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class ClickRulesTests
         f.Click(P(0, 0));
         f.Click(P(1, 0));
         Assert.Equal(new[] { SelectGroundUnit, SwapPosition, CancelAction }, f.MenuOptions());
-        Assert.True(f.Generator.isToSwapAGroundUnit);
+        Assert.True(f.Generator.menu.isToSwapAGroundUnit);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class ClickRulesTests
         var b = f.Unit(Tank, P(1, 0));
         f.Click(P(0, 0));
         f.Click(P(1, 0));
-        f.Generator.RunOption(SwapPosition);
+        f.Generator.menu.RunOption(SwapPosition);
         f.RunUntil(() => !a.isWalking && !b.isWalking);
         Assert.Equal(P(1, 0), a.myPoint);
         Assert.Equal(P(0, 0), b.myPoint);
@@ -66,7 +66,7 @@ public class ClickRulesTests
         g.Click(P(1, 0));
         d.NumberOfMoves = 0;   // spent meanwhile: only half a swap could start
         g.Sounds.Clear();
-        g.Generator.RunOption(SwapPosition);
+        g.Generator.menu.RunOption(SwapPosition);
         g.Step(10);
         Assert.Equal(P(0, 0), c.myPoint);
         Assert.Equal(P(1, 0), d.myPoint);
@@ -88,7 +88,7 @@ public class ClickRulesTests
         f.Click(P(0, 0));
         f.Click(P(2, 0));
         Assert.Equal(new[] { SelectBase, MoveToPlace, CancelAction }, f.MenuOptions());
-        Assert.Equal(5, f.Generator.Unit_Action_Options.IconOf(SelectBase));
+        Assert.Equal(5, f.Generator.menu.Unit_Action_Options.IconOf(SelectBase));
     }
 
     [Fact]
@@ -140,9 +140,9 @@ public class ClickRulesTests
         f.Click(P(0, 0));
         f.Click(P(1, 0));
         Assert.Equal(new[] { RepairUnit, CancelAction }, f.MenuOptions());
-        f.Generator.RunOption(RepairUnit);
+        f.Generator.menu.RunOption(RepairUnit);
         Assert.Equal(8, tank.currentHealth);
-        Assert.False(f.Generator.Unit_Action_Options.isOpen);
+        Assert.False(f.Generator.menu.Unit_Action_Options.isOpen);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class ClickRulesTests
         f.Click(P(-2, 0));
         Assert.Contains(MoveToPlace, f.MenuOptions());
         f.Sounds.Clear();
-        f.Generator.RunOption(MoveToPlace);
+        f.Generator.menu.RunOption(MoveToPlace);
         Assert.DoesNotContain("radio_move_male", f.Sounds);
         f.RunUntil(() => !jet.isWalking);
         Assert.Equal(P(-2, 0), jet.myPoint);
@@ -177,16 +177,16 @@ public class ClickRulesTests
         f.Unit(Tank, P(0, 0));
         f.Click(P(0, 0));
         f.Click(P(0, 0));
-        f.Generator.RunOption(CancelAction);
-        Assert.True(f.Generator.Unit_Action_Options.isOpen);
+        f.Generator.menu.RunOption(CancelAction);
+        Assert.True(f.Generator.menu.Unit_Action_Options.isOpen);
         f.Step();
-        Assert.False(f.Generator.Unit_Action_Options.isOpen);
+        Assert.False(f.Generator.menu.Unit_Action_Options.isOpen);
 
         f.Click(P(0, 0));
-        Assert.True(f.Generator.Unit_Action_Options.isOpen);
+        Assert.True(f.Generator.menu.Unit_Action_Options.isOpen);
         f.PressKey(Hexfront.Platform.Input.Key.Escape);
         f.Step();
-        Assert.False(f.Generator.Unit_Action_Options.isOpen);
+        Assert.False(f.Generator.menu.Unit_Action_Options.isOpen);
     }
 
     [Fact]
@@ -228,7 +228,7 @@ public class ClickRulesTests
         f.Sounds.Clear();
         f.Click(P(-2, 0));
         Assert.Contains(SelectGroundUnit, f.MenuOptions());
-        f.Generator.RunOption(SelectGroundUnit);
+        f.Generator.menu.RunOption(SelectGroundUnit);
         Assert.Same(gunner, f.Generator.selection.selectedUnit);
         Assert.True(f.Manager.PressEndTurn());
     }
@@ -248,7 +248,7 @@ public class ClickRulesTests
         f.Click(P(3, -3));
         Assert.Contains(AttackGroundUnit, f.MenuOptions());
         f.Sounds.Clear();
-        f.Generator.RunOption(AttackGroundUnit);
+        f.Generator.menu.RunOption(AttackGroundUnit);
         Assert.Equal(100, f.Human.currentCredits);
         Assert.Equal(enemy.GetMaxHealth(), enemy.currentHealth);
         Assert.Contains("not_available", f.Sounds);

@@ -121,5 +121,5 @@ internal sealed class PlayFixture
 
     public void RunUntil(Func<bool> condition, double seconds = 30) => Assert.True(Engine.RunUntil(condition, seconds), "timed out");
 
-    public List<ActionOption> MenuOptions() => Generator.Unit_Action_Options.isOpen ? Generator.Unit_Action_Options.Options() : new();
+    public List<ActionOption> MenuOptions() => Generator.menu.Unit_Action_Options.isOpen ? Generator.menu.Unit_Action_Options.Options() : new();
 }
