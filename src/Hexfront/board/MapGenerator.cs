@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>The human player's clicks on the board: what a click on a cell does.</summary>
+    public readonly PlayerInput input;
+
     /// <summary>The floating action menu of a click on the board: its options and what each does.</summary>
     public readonly ActionMenu menu;
 
@@ -111,6 +114,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        input = new PlayerInput(this);
         menu = new ActionMenu(this);
         selection = new Selection(this);
         turns = new TurnCycle(this);

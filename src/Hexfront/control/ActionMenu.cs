@@ -72,8 +72,8 @@ public sealed class ActionMenu
     /// <summary>An order is refused while another of the player's units is still busy, or by the turn's hand-over.</summary>
     private bool OrdersRefused()
     {
-        if (match.turns.canDoAnyPlayerAction && !match.IsCurrentPlayerActing() && match.selection.SelectedUnitIsBelongsToPlayer()) return false;
-        match.PlayInputSound(GameSoundNames.notAvailableSound);
+        if (match.turns.canDoAnyPlayerAction && !match.input.IsCurrentPlayerActing() && match.selection.SelectedUnitIsBelongsToPlayer()) return false;
+        match.input.PlayInputSound(GameSoundNames.notAvailableSound);
         return true;
     }
 
@@ -84,23 +84,23 @@ public sealed class ActionMenu
 
     public void ActionSelectBase()
     {
-        var point = match.selectedTile?.myPoint;
+        var point = match.input.selectedTile?.myPoint;
         CloseMenu();
         if (point is not { } p) return;
-        if (match.OwnBaseAt(p, Location.HQ) is { } hq) match.screen.OpenRecruitPanel(hq);
-        if (match.OwnBaseAt(p, Location.Airstrip) is { } airstrip) match.screen.OpenRecruitPanel(airstrip);
-        if (match.OwnBaseAt(p, Location.Harbor) is { } harbor) match.screen.OpenRecruitPanel(harbor);
+        if (match.input.OwnBaseAt(p, Location.HQ) is { } hq) match.screen.OpenRecruitPanel(hq);
+        if (match.input.OwnBaseAt(p, Location.Airstrip) is { } airstrip) match.screen.OpenRecruitPanel(airstrip);
+        if (match.input.OwnBaseAt(p, Location.Harbor) is { } harbor) match.screen.OpenRecruitPanel(harbor);
     }
 
-    public void ActionSelectGroundUnit() => SelectOnTile(p => match.OwnSurfaceUnitAt(p) is { } u && !u.IsNavalUnit() ? u : null);
+    public void ActionSelectGroundUnit() => SelectOnTile(p => match.input.OwnSurfaceUnitAt(p) is { } u && !u.IsNavalUnit() ? u : null);
 
-    public void ActionSelectAirUnit() => SelectOnTile(match.OwnAircraftAt);
+    public void ActionSelectAirUnit() => SelectOnTile(match.input.OwnAircraftAt);
 
-    public void ActionSelectNavalUnit() => SelectOnTile(p => match.OwnSurfaceUnitAt(p) is { } u && u.IsNavalUnit() ? u : null);
+    public void ActionSelectNavalUnit() => SelectOnTile(p => match.input.OwnSurfaceUnitAt(p) is { } u && u.IsNavalUnit() ? u : null);
 
     private void SelectOnTile(Func<Platform.Hex.HexPoint, UnitCharacter?> find)
     {
-        var unit = match.selectedTile != null ? find(match.selectedTile.myPoint) : null;
+        var unit = match.input.selectedTile != null ? find(match.input.selectedTile.myPoint) : null;
         CloseMenu();
         if (unit != null)
         {
@@ -116,10 +116,10 @@ public sealed class ActionMenu
     public void ActionSwapPositions()
     {
         if (!TakeMenuOrder(out var selected, out var tile)) return;
-        var other = isToSwapAAirUnit ? match.OwnAircraftAt(tile.myPoint) : isToSwapAGroundUnit ? match.OwnSurfaceUnitAt(tile.myPoint) : null;
+        var other = isToSwapAAirUnit ? match.input.OwnAircraftAt(tile.myPoint) : isToSwapAGroundUnit ? match.input.OwnSurfaceUnitAt(tile.myPoint) : null;
         bool started = other != null && selected.canAction && other.canAction && match.SwapPositions(selected, other);
         CloseMenu();
-        if (!started) match.PlayInputSound(GameSoundNames.notAvailableSound);
+        if (!started) match.input.PlayInputSound(GameSoundNames.notAvailableSound);
     }
 
     public void ActionMoveTo()
@@ -137,7 +137,7 @@ public sealed class ActionMenu
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out WalkableCell? tile)
     {
         selected = match.selection.selectedUnit;
-        tile = match.selectedTile;
+        tile = match.input.selectedTile;
         match.screen.HideTooltip();
         if (selected != null && tile != null && !OrdersRefused()) return true;
         CloseMenu();
@@ -151,7 +151,7 @@ public sealed class ActionMenu
     public void ActionAttackGroundUnit()
     {
         var selected = match.selection.selectedUnit;
-        var target = match.selectedTile != null ? match.units.GetUnitGroundWithPoint(match.selectedTile.myPoint) : null;
+        var target = match.input.selectedTile != null ? match.units.GetUnitGroundWithPoint(match.input.selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
         if (match.selection.isLaunchingCruiseMissile)
@@ -159,7 +159,7 @@ public sealed class ActionMenu
             var player = match.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
             if (player == null || player.currentCredits < MapGenerator.CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
             {
-                match.PlayInputSound(GameSoundNames.notAvailableSound);
+                match.input.PlayInputSound(GameSoundNames.notAvailableSound);
                 match.selection.HidePossiblePointsOfTarget();
                 return;
             }
@@ -169,42 +169,42 @@ public sealed class ActionMenu
             selected.AttackEnemyWithCruiseMissile(target);
             return;
         }
-        if (selected.NumberOfAttacks < 1) { match.PlayInputSound(GameSoundNames.notAvailableSound); return; }
+        if (selected.NumberOfAttacks < 1) { match.input.PlayInputSound(GameSoundNames.notAvailableSound); return; }
         selected.AttackEnemyUnit(target);
     }
 
     public void ActionAttackAirUnit()
     {
         var selected = match.selection.selectedUnit;
-        var target = match.selectedTile != null ? match.units.GetUnitAirWithPoint(match.selectedTile.myPoint) : null;
+        var target = match.input.selectedTile != null ? match.units.GetUnitAirWithPoint(match.input.selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
-        if (selected.NumberOfAttacks < 1) { match.PlayInputSound(GameSoundNames.notAvailableSound); return; }
+        if (selected.NumberOfAttacks < 1) { match.input.PlayInputSound(GameSoundNames.notAvailableSound); return; }
         selected.AttackEnemyUnit(target);
     }
 
-    public void EnterGroundTransport() => BoardTransport(u => u.EnterThisGroundTransport(match.selectedTile!.myPoint));
+    public void EnterGroundTransport() => BoardTransport(u => u.EnterThisGroundTransport(match.input.selectedTile!.myPoint));
 
-    public void EnterAirTransport() => BoardTransport(u => u.EnterThisAirTransport(match.selectedTile!.myPoint));
+    public void EnterAirTransport() => BoardTransport(u => u.EnterThisAirTransport(match.input.selectedTile!.myPoint));
 
     /// <summary>Ships are boarded by the same operation as ground transports.</summary>
-    public void EnterNavalTransport() => BoardTransport(u => u.EnterThisGroundTransport(match.selectedTile!.myPoint));
+    public void EnterNavalTransport() => BoardTransport(u => u.EnterThisGroundTransport(match.input.selectedTile!.myPoint));
 
     private void BoardTransport(Func<UnitCharacter, bool> enter)
     {
         var selected = match.selection.selectedUnit;
         CloseMenu();
-        if (selected == null || match.selectedTile == null || OrdersRefused()) return;
-        if (!enter(selected)) match.PlayInputSound(GameSoundNames.notAvailableSound);
+        if (selected == null || match.input.selectedTile == null || OrdersRefused()) return;
+        if (!enter(selected)) match.input.PlayInputSound(GameSoundNames.notAvailableSound);
     }
 
     public void ActionRepairVehicle()
     {
         var selected = match.selection.selectedUnit;
-        var target = match.selectedTile != null ? match.units.GetUnitGroundWithPoint(match.selectedTile.myPoint) : null;
+        var target = match.input.selectedTile != null ? match.units.GetUnitGroundWithPoint(match.input.selectedTile.myPoint) : null;
         CloseMenu();
         if (selected == null || target == null || OrdersRefused()) return;
-        if (!selected.RepairThisUnit(target)) match.PlayInputSound(GameSoundNames.notAvailableSound);
+        if (!selected.RepairThisUnit(target)) match.input.PlayInputSound(GameSoundNames.notAvailableSound);
         else match.screen.UnitPanelChanged();
     }
 

@@ -177,7 +177,7 @@ public sealed class BoardPointerInput : Behaviour
         }
         if (!generator.turns.canDoAnyPlayerAction) return;
         if (manager.screen.CurrentPlayerTurnPanel.backdrop.Shown) return;
-        generator.SetClickAction(cell.myPoint);
+        generator.input.SetClickAction(cell.myPoint);
     }
 
     /// <summary>A click on a cell as the pointer would make it (tests, scripted play).</summary>

@@ -222,7 +222,7 @@ public sealed class Selection
         SetPossibleMovePointsFrom(thisUnit);
         bool female = thisUnit.IsAirTransport() || thisUnit.IsAttackChopper();
         bool enemies = pointsOfPossibleTargets.Count > 0;
-        match.PlayInputSound(enemies
+        match.input.PlayInputSound(enemies
             ? female ? GameSoundNames.RadioSelectWithEnemiesOnSightFemaleSounds : GameSoundNames.RadioSelectWithEnemiesOnSightMaleSounds
             : female ? GameSoundNames.RadioSelectFemaleSounds : GameSoundNames.RadioSelectMaleSounds);
     }

@@ -109,7 +109,7 @@ public partial class GameManager
         unit = generator?.selection.selectedUnit!;
         var board = generator;
         if (board != null && unit != null && board.turns.canDoAnyPlayerAction && board.selection.SelectedUnitIsBelongsToPlayer()
-            && !board.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
+            && !board.input.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
         Play(GameSoundNames.notAvailableSound);
         return true;
     }

@@ -17,7 +17,7 @@ public partial class GameManager
     {
         var board = generator;
         if (board == null || !options.hasStartedTheGame || !board.turns.endTurnOffered || !board.turns.canDoAnyPlayerAction
-            || board.IsCurrentPlayerActing() || board.turns.IsTurnRoutineRunning)
+            || board.input.IsCurrentPlayerActing() || board.turns.IsTurnRoutineRunning)
         {
             Play(GameSoundNames.notAvailableSound);
             return false;

@@ -38,12 +38,12 @@ public static class GameplayDemo
             case "select":
             case "menu":
                 if (unit == null) yield break;
-                g.SetClickAction(unit.myPoint);
+                g.input.SetClickAction(unit.myPoint);
                 g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
                 if (what == "menu")
                 {
                     var other = g.units.listOfUnitsCharacters.Find(u => u != unit && u.isUnitGroupActive && u.belongToPlayer == unit.belongToPlayer);
-                    g.SetClickAction(other?.myPoint ?? unit.myPoint);
+                    g.input.SetClickAction(other?.myPoint ?? unit.myPoint);
                 }
                 break;
             case "recruit":
@@ -54,9 +54,9 @@ public static class GameplayDemo
                 if (unit == null || g.grid == null) yield break;
                 foreach (var p in g.grid.NeighboursOf(unit.myPoint))
                     if (g.units.CanPlaceUnitKindAt(20, p)) { g.units.SpawnUnitReady(20, p, 2); break; }
-                g.SetClickAction(unit.myPoint);
+                g.input.SetClickAction(unit.myPoint);
                 g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
-                if (g.selection.pointsOfPossibleTargets.Count > 0) g.SetClickAction(g.selection.pointsOfPossibleTargets[0]);
+                if (g.selection.pointsOfPossibleTargets.Count > 0) g.input.SetClickAction(g.selection.pointsOfPossibleTargets[0]);
                 break;
             case "transport":
                 var apc = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsAPC());
@@ -64,7 +64,7 @@ public static class GameplayDemo
                 if (apc == null || rider == null) yield break;
                 rider.EnterThisGroundTransport(apc.myPoint);
                 yield return new WaitForSeconds(0.5f);
-                g.SetClickAction(apc.myPoint);
+                g.input.SetClickAction(apc.myPoint);
                 m.PressUnitOnTransport(0);
                 break;
             case "handover":

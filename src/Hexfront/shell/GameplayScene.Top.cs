@@ -53,7 +53,7 @@ public sealed partial class GameplayHud
         topTurn.Text = top.turnText;
         endTurnButton.Active = G.turns.endTurnOffered && started;
         endTurnButton.Text = T("endTurn") + "  [Space]";
-        endTurnButton.Interactable = G.turns.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
+        endTurnButton.Interactable = G.turns.canDoAnyPlayerAction && !G.input.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
         scoreButton.Active = s.ButtonScore.Shown;
         scoreButton.Text = T("score") + (M.scorePanelShown ? "  ▲" : "  ▼");

@@ -139,8 +139,8 @@ public class CarelessPlayerTests
         var steps = new List<Action>
         {
             () => m.OpenRecruitUnitsHQPanel(hq),
-            () => { m.CloseRecruitUnitsPanel(); g.SetClickAction(unit.myPoint); },
-            () => g.SetClickAction(unit.myPoint),
+            () => { m.CloseRecruitUnitsPanel(); g.input.SetClickAction(unit.myPoint); },
+            () => g.input.SetClickAction(unit.myPoint),
             () => g.GetCell(unit.myPoint)?.SetTileInfo(),
             () => m.ShowEndOfMatch(true),
         };

@@ -218,7 +218,7 @@ public class ClickRulesTests
         f.Click(P(2, 0));
         Assert.True(tank.isWalking);
         f.Sounds.Clear();
-        f.Generator.SetClickAction(P(-2, 0));
+        f.Generator.input.SetClickAction(P(-2, 0));
         Assert.Same(tank, f.Generator.selection.selectedUnit);
         Assert.Contains("not_available", f.Sounds);
         Assert.False(f.Manager.PressEndTurn());

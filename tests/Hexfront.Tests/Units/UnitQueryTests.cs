@@ -66,10 +66,10 @@ public class UnitQueryTests
         var generator = Open(4);
         BoardBuilder.Players(generator, BoardBuilder.Human(team: 1), BoardBuilder.Computer(team: 2), BoardBuilder.Computer(team: 1));
         var target = Place(generator, targetKind, P(1, 0), owner: owner);
-        Assert.False(generator.HasGroundEnemyHere(P(1, 0)) || generator.HasAirEnemyHere(P(1, 0))); // nothing selected
+        Assert.False(generator.input.HasGroundEnemyHere(P(1, 0)) || generator.input.HasAirEnemyHere(P(1, 0))); // nothing selected
 
         generator.selection.selectedUnit = Place(generator, selectedKind, P(0, 0));
-        bool found = target.IsAirUnit() ? generator.HasAirEnemyHere(P(1, 0)) : generator.HasGroundEnemyHere(P(1, 0));
+        bool found = target.IsAirUnit() ? generator.input.HasAirEnemyHere(P(1, 0)) : generator.input.HasGroundEnemyHere(P(1, 0));
         Assert.Equal(expected, found);
     }
 
