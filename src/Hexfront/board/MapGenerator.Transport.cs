@@ -148,7 +148,7 @@ public partial class MapGenerator
     {
         var points = new List<HexPoint>();
         foreach (var point in CellsWithinDistance(fromPoint, 2))
-            if (IsCellGroundUnitAccessible(point)) points.Add(point);
+            if (moves.IsCellGroundUnitAccessible(point)) points.Add(point);
         return points;
     }
 
@@ -159,7 +159,7 @@ public partial class MapGenerator
         if (grid != null) candidates.AddRange(grid.NeighboursOf(thisPoint));
         candidates.Add(thisPoint);
         random.Shuffle(candidates);
-        listToReturn = candidates.FindAll(IsCellGroundUnitAccessible);
+        listToReturn = candidates.FindAll(moves.IsCellGroundUnitAccessible);
         return listToReturn.Count > 0;
     }
 

@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>Where units of each domain may go, what a step costs, paths and swaps.</summary>
+    public readonly MovementRules moves;
+
     /// <summary>The human player's clicks on the board: what a click on a cell does.</summary>
     public readonly PlayerInput input;
 
@@ -114,6 +117,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        moves = new MovementRules(this);
         input = new PlayerInput(this);
         menu = new ActionMenu(this);
         selection = new Selection(this);

@@ -117,7 +117,7 @@ public sealed class ActionMenu
     {
         if (!TakeMenuOrder(out var selected, out var tile)) return;
         var other = isToSwapAAirUnit ? match.input.OwnAircraftAt(tile.myPoint) : isToSwapAGroundUnit ? match.input.OwnSurfaceUnitAt(tile.myPoint) : null;
-        bool started = other != null && selected.canAction && other.canAction && match.SwapPositions(selected, other);
+        bool started = other != null && selected.canAction && other.canAction && match.moves.SwapPositions(selected, other);
         CloseMenu();
         if (!started) match.input.PlayInputSound(GameSoundNames.notAvailableSound);
     }

@@ -145,7 +145,7 @@ public sealed class PlayerInput
             if (ownSurface.IsNavalUnit())
             {
                 shown.Show(ActionOption.SelectNavalUnit, icon);
-                if (selectedNaval && neighbour && match.TheseNeighboursCanSwap(selected, ownSurface))
+                if (selectedNaval && neighbour && match.moves.TheseNeighboursCanSwap(selected, ownSurface))
                 {
                     shown.Show(ActionOption.SwapPosition);
                     match.menu.isToSwapAGroundUnit = true;
@@ -155,7 +155,7 @@ public sealed class PlayerInput
             else
             {
                 shown.Show(ActionOption.SelectGroundUnit, icon);
-                if (selectedGround && neighbour && match.TheseNeighboursCanSwap(selected, ownSurface))
+                if (selectedGround && neighbour && match.moves.TheseNeighboursCanSwap(selected, ownSurface))
                 {
                     shown.Show(ActionOption.SwapPosition);
                     match.menu.isToSwapAGroundUnit = true;
@@ -170,7 +170,7 @@ public sealed class PlayerInput
         {
             ends = true;
             shown.Show(ActionOption.SelectAirUnit, GetSpriteIconTypeAccordingTo(ownAircraft));
-            if (selectedAir && neighbour && match.TheseNeighboursCanSwap(selected, ownAircraft))
+            if (selectedAir && neighbour && match.moves.TheseNeighboursCanSwap(selected, ownAircraft))
             {
                 shown.Show(ActionOption.SwapPosition);
                 match.menu.isToSwapAAirUnit = true;
@@ -237,9 +237,9 @@ public sealed class PlayerInput
     }
 
     private bool IsAccessibleFor(UnitCharacter unit, HexPoint point) =>
-        unit.IsAirUnit() ? match.IsCellAirUnitAccessible(point)
-        : unit.IsNavalUnit() ? match.IsCellNavalUnitAccessible(point)
-        : unit.IsGroundUnit() && match.IsCellGroundUnitAccessible(point);
+        unit.IsAirUnit() ? match.moves.IsCellAirUnitAccessible(point)
+        : unit.IsNavalUnit() ? match.moves.IsCellNavalUnitAccessible(point)
+        : unit.IsGroundUnit() && match.moves.IsCellGroundUnitAccessible(point);
 
     /// <summary>The last step of a click: an own base with no own unit opens its panel, else the selected unit walks there.</summary>
     private void BasesAndMoves(HexPoint thisPoint)

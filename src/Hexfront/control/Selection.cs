@@ -35,7 +35,7 @@ public sealed class Selection
         if (match.grid != null)
         {
             var reached = HexSearch.PointsWithinBudget(match.grid, thisUnit.myPoint, thisUnit.NumberOfMoves,
-                match.AccessibilityOf(thisUnit), match.StepCostOf(thisUnit));
+                match.moves.AccessibilityOf(thisUnit), match.moves.StepCostOf(thisUnit));
             foreach (var point in reached) pointsOfPossibleMove.Add(point.Point);
         }
         for (int i = 1; i < pointsOfPossibleMove.Count; i++) ShowMoveMarker(pointsOfPossibleMove[i], MoveMarkerColor);
@@ -158,8 +158,8 @@ public sealed class Selection
         var candidates = new List<HexPoint>();
         if (MapGenerator.DeploysFromTheAir(transport))
         {
-            foreach (var reached in HexSearch.PointsWithinBudget(match.grid, transport.myPoint, 1, match.IsCellGroundUnitAccessible,
-                         (from, to) => match.GetCostFromCellToCellGroundUnit(from, to, false)))
+            foreach (var reached in HexSearch.PointsWithinBudget(match.grid, transport.myPoint, 1, match.moves.IsCellGroundUnitAccessible,
+                         (from, to) => match.moves.GetCostFromCellToCellGroundUnit(from, to, false)))
                 candidates.Add(reached.Point);
         }
         else
@@ -167,7 +167,7 @@ public sealed class Selection
             candidates.AddRange(match.grid.NeighboursOf(transport.myPoint));
         }
         foreach (var point in candidates)
-            if (match.IsCellGroundUnitAccessible(point)) pointsOfPossibleMove.Add(point);
+            if (match.moves.IsCellGroundUnitAccessible(point)) pointsOfPossibleMove.Add(point);
         foreach (var point in pointsOfPossibleMove) ShowMoveMarker(point, DeployMarkerColor);
     }
 

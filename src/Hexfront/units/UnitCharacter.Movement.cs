@@ -20,7 +20,7 @@ public partial class UnitCharacter
         generator?.menu.HideActionMenu();
         if (generator != null && CanStartWalk())
         {
-            var path = generator.FindPathFor(this, thisPoint, generator.AccessibilityOf(this));
+            var path = generator.moves.FindPathFor(this, thisPoint, generator.moves.AccessibilityOf(this));
             if (path != null)
             {
                 StartWalk(path);
@@ -43,8 +43,8 @@ public partial class UnitCharacter
         generator.menu.ActionCancel();
         if (!CanStartWalk()) return false;
         var partner = FindSwapPartner(thisPoint);
-        if (partner != null) return generator.SwapPositions(partner, this);
-        var path = generator.FindPathFor(this, thisPoint, generator.SwapAccessibilityOf(this));
+        if (partner != null) return generator.moves.SwapPositions(partner, this);
+        var path = generator.moves.FindPathFor(this, thisPoint, generator.moves.SwapAccessibilityOf(this));
         if (path == null) return false;
         StartWalk(path);
         return true;
@@ -104,9 +104,9 @@ public partial class UnitCharacter
             var to = path[i];
             var cell = board.GetCell(to);
             if (cell == null) break;
-            int cost = board.StepCostOf(this)(from, to);
+            int cost = board.moves.StepCostOf(this)(from, to);
             if (NumberOfMoves - cost < 0) break;
-            if (board.IsBlockedForWalk(this, to, swapPartner)) break;
+            if (board.moves.IsBlockedForWalk(this, to, swapPartner)) break;
 
             isCapturingLocation = false;
             board.boardView.UnitCapturing(this, false);
@@ -124,16 +124,16 @@ public partial class UnitCharacter
             if (i == 1) board.boardView.UnitStepSounds(this, cell.hasForest);
             if (board.unitEngine != null)
             {
-                var tween = board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
+                var tween = board.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
                 // The tween ends in this same frame, after the routines have run: finish it here so that every
                 // step lasts exactly its 0.2 s and the next step starts from the cell's own position.
-                yield return new WaitForSeconds(MapGenerator.StepDuration);
+                yield return new WaitForSeconds(MovementRules.StepDuration);
                 tween.Kill(complete: true);
             }
             else
             {
                 node.LocalPosition = target;
-                yield return new WaitForSeconds(MapGenerator.StepDuration);
+                yield return new WaitForSeconds(MovementRules.StepDuration);
             }
             board.boardView.UnitStepped(this);
             AfterStep(board);

@@ -130,10 +130,10 @@ public partial class UnitCharacter
     /// <summary>A path leads from the transport's cell to the cell and its first step is free and affordable.</summary>
     private bool FirstStepIsPayable(MapGenerator board, HexPoint thisPoint)
     {
-        var path = board.FindPathFor(this, thisPoint, board.AccessibilityOf(this));
+        var path = board.moves.FindPathFor(this, thisPoint, board.moves.AccessibilityOf(this));
         if (path == null || path.Count < 2) return false;
-        if (board.IsBlockedForWalk(this, path[1], null)) return false;
-        return NumberOfMoves - board.StepCostOf(this)(path[0], path[1]) >= 0;
+        if (board.moves.IsBlockedForWalk(this, path[1], null)) return false;
+        return NumberOfMoves - board.moves.StepCostOf(this)(path[0], path[1]) >= 0;
     }
 
     private void LeaveTransport()
@@ -151,7 +151,7 @@ public partial class UnitCharacter
         var board = generator;
         board?.menu.HideActionMenu();
         if (board != null && NumberOfMoves > 0 && canAction && IsGroundUnit()
-            && board.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
+            && board.moves.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
         {
             LeaveTransport();
             board.StartUnitRoutine(this, MoveCharacterToExit(thisPoint), nameof(MoveCharacterToExit));
@@ -227,8 +227,8 @@ public partial class UnitCharacter
     /// <summary>The 0.2 s slide of one step (at once, after a wait of the same length, without an engine).</summary>
     private object TweenTo(MapGenerator board, System.Numerics.Vector2 target)
     {
-        if (board.unitEngine != null) return board.unitEngine.Tweens.MoveLocal(node, target, MapGenerator.StepDuration);
+        if (board.unitEngine != null) return board.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
         node.LocalPosition = target;
-        return new WaitForSeconds(MapGenerator.StepDuration);
+        return new WaitForSeconds(MovementRules.StepDuration);
     }
 }

@@ -241,15 +241,15 @@ public class QueryTests
         f.Unit(43, P(-1, 1));
         f.Unit(10, P(2, -1));
         var walker = f.Unit(0, P(-2, 0));
-        var destination = board.grid!.Points.First(p => p.DistanceTo(walker.myPoint) > 1 && board.IsCellGroundUnitAccessible(p));
+        var destination = board.grid!.Points.First(p => p.DistanceTo(walker.myPoint) > 1 && board.moves.IsCellGroundUnitAccessible(p));
         walker.walkDestination = destination;
 
         var occupancy = board.TakeOccupancy();
         foreach (var point in board.grid!.Points)
         {
-            Assert.Equal(board.IsCellGroundUnitAccessible(point), board.CanEnter(MoveDomain.ground, point, occupancy));
-            Assert.Equal(board.IsCellAirUnitAccessible(point), board.CanEnter(MoveDomain.air, point, occupancy));
-            Assert.Equal(board.IsCellNavalUnitAccessible(point), board.CanEnter(MoveDomain.naval, point, occupancy));
+            Assert.Equal(board.moves.IsCellGroundUnitAccessible(point), board.CanEnter(MoveDomain.ground, point, occupancy));
+            Assert.Equal(board.moves.IsCellAirUnitAccessible(point), board.CanEnter(MoveDomain.air, point, occupancy));
+            Assert.Equal(board.moves.IsCellNavalUnitAccessible(point), board.CanEnter(MoveDomain.naval, point, occupancy));
         }
         Assert.False(board.CanEnter(MoveDomain.ground, destination, occupancy));
         Assert.True(board.CanEnter(MoveDomain.ground, destination, board.TakeOccupancy(walker)));
@@ -267,10 +267,10 @@ public class QueryTests
             foreach (var goal in board.grid!.Points)
             {
                 var mine = board.FindDomainPath(unit.myPoint, goal, MoveDomain.ground, unit.IsVehicle());
-                var theirs = board.FindPathFor(unit, goal, board.AccessibilityOf(unit));
+                var theirs = board.moves.FindPathFor(unit, goal, board.moves.AccessibilityOf(unit));
                 Assert.Equal(theirs == null, mine == null);
                 if (mine == null || theirs == null) continue;
-                int Cost(List<HexPoint> path) => path.Skip(1).Sum(p => board.GetCostFromCellToCellGroundUnit(p, p, unit.IsVehicle()));
+                int Cost(List<HexPoint> path) => path.Skip(1).Sum(p => board.moves.GetCostFromCellToCellGroundUnit(p, p, unit.IsVehicle()));
                 Assert.Equal(Cost(theirs), Cost(mine));
                 for (int i = 1; i < mine.Count; i++) Assert.Equal(1, mine[i - 1].DistanceTo(mine[i]));
             }

@@ -50,7 +50,7 @@ public class RandomWalkTests
                         var partner = active.Find(o => o != unit && o.IsAirUnit() == unit.IsAirUnit()
                             && o.myPoint.DistanceTo(unit.myPoint) == 1);
                         if (partner == null) break;
-                        if (rng.Range(0, 2) == 0) generator.SwapPositions(unit, partner);
+                        if (rng.Range(0, 2) == 0) generator.moves.SwapPositions(unit, partner);
                         else
                         {
                             // The action menu's two calls.

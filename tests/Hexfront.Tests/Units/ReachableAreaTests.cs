@@ -155,7 +155,7 @@ public class ReachableAreaTests
         var generator = MakeBoard(new string(terrain, 37));
         var probe = Place(generator, unitId, P(1, 0));
         Place(generator, unitId, P(0, 0), owner: 2); // occupied: does not matter for a swap
-        Assert.Equal(expected, generator.SwapAccessibilityOf(probe)(P(0, 0)));
+        Assert.Equal(expected, generator.moves.SwapAccessibilityOf(probe)(P(0, 0)));
     }
 
     [Fact]

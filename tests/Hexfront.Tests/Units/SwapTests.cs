@@ -14,7 +14,7 @@ public class SwapTests
         var engine = WithEngine(generator);
         var selected = Place(generator, Gunner, P(0, 0), moves: 2);
         var other = Place(generator, Gunner, P(1, 0), moves: 2);
-        Assert.True(generator.TheseNeighboursCanSwap(selected, other));
+        Assert.True(generator.moves.TheseNeighboursCanSwap(selected, other));
 
         Assert.True(other.SwapTo(selected.myPoint));
         Assert.False(selected.SwapTo(P(1, 0)));
@@ -33,11 +33,11 @@ public class SwapTests
         var other = Place(generator, Tank, P(1, 0));
 
         other.canAction = false;
-        Assert.False(generator.SwapPositions(selected, other));
+        Assert.False(generator.moves.SwapPositions(selected, other));
         Assert.Equal((P(0, 0), P(1, 0)), (selected.myPoint, other.myPoint));
 
         other.canAction = true;
-        Assert.True(generator.SwapPositions(selected, other));
+        Assert.True(generator.moves.SwapPositions(selected, other));
         Assert.Equal((P(1, 0), P(0, 0)), (selected.myPoint, other.myPoint));
         UnitInvariants.Check(generator);
     }
@@ -77,6 +77,6 @@ public class SwapTests
         var first = Place(generator, firstKind, P(0, 0), moves: firstMoves);
         var second = Place(generator, secondKind, P(1, 0));
 
-        Assert.Equal(expected, generator.TheseNeighboursCanSwap(first, second));
+        Assert.Equal(expected, generator.moves.TheseNeighboursCanSwap(first, second));
     }
 }

@@ -190,7 +190,7 @@ public class WalkTests
         int handOvers = 0;
         ScriptedComputer.Of(generator).afterWalk = u => { handOvers++; u.canPassToTheNextUnit = true; };
 
-        gunner.StartWalk(generator.FindPathFor(gunner, P(2, 0), generator.AccessibilityOf(gunner))!);
+        gunner.StartWalk(generator.moves.FindPathFor(gunner, P(2, 0), generator.moves.AccessibilityOf(gunner))!);
 
         Assert.Equal(captures ? P(1, 0) : P(2, 0), gunner.myPoint);
         Assert.Equal(captures, gunner.isCapturingLocation);
