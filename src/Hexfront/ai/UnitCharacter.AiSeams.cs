@@ -54,7 +54,7 @@ public partial class UnitCharacter
         {
             if (unit.isUnitGroupActive && !unit.isBeingTransported && myPoint.DistanceTo(unit.myPoint) <= range
                 && AiBoard.players.IsMyEnemy(this, unit))
-                return AiBoard.ReturnTargetsByRange(this);
+                return AiBoard.combat.ReturnTargetsByRange(this);
         }
         return new List<UnitCharacter>();
     }

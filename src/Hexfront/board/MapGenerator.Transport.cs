@@ -8,9 +8,6 @@ namespace Hexfront.Board;
 // Transports and their passengers, deployment and unloading cells, repair and radar queries and markers.
 public partial class MapGenerator
 {
-    /// <summary>Repair order: health an engineer gives back.</summary>
-    public const int RepairAmount = 4;
-
     // ---- Passengers -----------------------------------------------------------------------------
 
     /// <summary>The passengers of a transport, in board-list order (the order the passenger list shows).</summary>
@@ -147,7 +144,7 @@ public partial class MapGenerator
     public List<HexPoint> GetBestEmptyPointForAirTransportToUnloadGroundUnits(HexPoint fromPoint)
     {
         var points = new List<HexPoint>();
-        foreach (var point in CellsWithinDistance(fromPoint, 2))
+        foreach (var point in combat.CellsWithinDistance(fromPoint, 2))
             if (moves.IsCellGroundUnitAccessible(point)) points.Add(point);
         return points;
     }
@@ -161,44 +158,5 @@ public partial class MapGenerator
         random.Shuffle(candidates);
         listToReturn = candidates.FindAll(moves.IsCellGroundUnitAccessible);
         return listToReturn.Count > 0;
-    }
-
-    // ---- Repair ---------------------------------------------------------------------------------
-
-    /// <summary>Damaged vehicles next to an engineer that belong to its player or to a team-mate.</summary>
-    public List<UnitCharacter> ReturnPossibleUnitsToRepair(UnitCharacter thisUnit)
-    {
-        var found = new List<UnitCharacter>();
-        if (grid == null || !thisUnit.IsInfantryEngineer()) return found;
-        int team = players.GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
-        foreach (var point in grid.NeighboursOf(thisUnit.myPoint))
-        {
-            var unit = units.GetUnitGroundWithPoint(point);
-            if (unit == null) continue;
-            bool friendly = unit.belongToPlayer == thisUnit.belongToPlayer
-                || (unit.belongToPlayer != 0 && team != 0 && (players.GetPlayer(unit.belongToPlayer)?.team ?? 0) == team);
-            if (friendly && unit.currentHealth < unit.GetMaxHealth() && unit.IsVehicle()) found.Add(unit);
-        }
-        return found;
-    }
-
-    // ---- Radar ----------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Enemy aircraft hidden by the fog within radar range, on a clear air line, on a cell nobody of the
-    /// watching side sees. Detection only marks them; they stay hidden and cannot be fired at.
-    /// </summary>
-    public List<UnitCharacter> ReturnPossibleUnitsOnRadarDetection(UnitCharacter thisUnit)
-    {
-        var found = new List<UnitCharacter>();
-        foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.radarRange))
-        {
-            var aircraft = units.GetUnitAirWithPoint(point);
-            if (aircraft == null || !players.IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
-            if (!sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
-            if (sight.OtherPlayerOrAlliedCharsHaveThisPoint(point) || sight.OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;
-            found.Add(aircraft);
-        }
-        return found;
     }
 }

@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>Which enemies a unit can fire at, the cruise missile's targets, repairs and radar contacts.</summary>
+    public readonly CombatRules combat;
+
     /// <summary>Where units of each domain may go, what a step costs, paths and swaps.</summary>
     public readonly MovementRules moves;
 
@@ -117,6 +120,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        combat = new CombatRules(this);
         moves = new MovementRules(this);
         input = new PlayerInput(this);
         menu = new ActionMenu(this);

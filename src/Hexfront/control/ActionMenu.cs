@@ -157,13 +157,13 @@ public sealed class ActionMenu
         if (match.selection.isLaunchingCruiseMissile)
         {
             var player = match.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
-            if (player == null || player.currentCredits < MapGenerator.CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
+            if (player == null || player.currentCredits < CombatRules.CruiseMissilePrice || selected.NumberOfAttacks < 1 || !selected.IsMissileFrigate())
             {
                 match.input.PlayInputSound(GameSoundNames.notAvailableSound);
                 match.selection.HidePossiblePointsOfTarget();
                 return;
             }
-            player.currentCredits -= MapGenerator.CruiseMissilePrice;
+            player.currentCredits -= CombatRules.CruiseMissilePrice;
             match.screen.TopPanelChanged();
             match.selection.HidePossiblePointsOfTarget();
             selected.AttackEnemyWithCruiseMissile(target);

@@ -92,7 +92,7 @@ public sealed class Selection
         HidePossiblePointsOfTarget();
         if (thisUnit.NumberOfAttacks > 0 && !thisUnit.IsInfantryEngineer())
         {
-            foreach (var target in match.ReturnTargetsByRange(thisUnit)) AddTargetMarker(target.myPoint);
+            foreach (var target in match.combat.ReturnTargetsByRange(thisUnit)) AddTargetMarker(target.myPoint);
         }
         SetPossibleRepairPointsFrom(thisUnit);
         SetPossibleRadarDetectionFrom(thisUnit);
@@ -105,7 +105,7 @@ public sealed class Selection
     public void SetPointsOfPossibleCruiseMissileTargetFrom(UnitCharacter thisUnit)
     {
         HidePossiblePointsOfTarget();
-        foreach (var target in match.ReturnEnemiesOnRangeOfCruiseMissile(thisUnit)) AddTargetMarker(target.myPoint);
+        foreach (var target in match.combat.ReturnEnemiesOnRangeOfCruiseMissile(thisUnit)) AddTargetMarker(target.myPoint);
         HidePossiblePointsOfRepair();
         HidePossiblePointsOfRadarDetection();
         isLaunchingCruiseMissile = true;
@@ -182,7 +182,7 @@ public sealed class Selection
     {
         HidePossiblePointsOfRepair();
         if (!thisUnit.IsInfantryEngineer() || thisUnit.NumberOfAttacks <= 0) return;
-        foreach (var unit in match.ReturnPossibleUnitsToRepair(thisUnit))
+        foreach (var unit in match.combat.ReturnPossibleUnitsToRepair(thisUnit))
         {
             pointsOfPossibleRepair.Add(unit.myPoint);
             match.GetCell(unit.myPoint)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, true);
@@ -200,7 +200,7 @@ public sealed class Selection
     {
         HidePossiblePointsOfRadarDetection();
         if (!thisUnit.isRadar || !match.options.hasFogOfwar) return;
-        foreach (var aircraft in match.ReturnPossibleUnitsOnRadarDetection(thisUnit))
+        foreach (var aircraft in match.combat.ReturnPossibleUnitsOnRadarDetection(thisUnit))
         {
             pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
             match.GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);

@@ -163,7 +163,7 @@ public partial class GameManager
         if (PanelOrderRefused(out var unit)) return;
         Play(GameSoundNames.clickSound);
         var player = CurrentPlayer;
-        if (player == null || player.currentCredits < MapGenerator.CruiseMissilePrice || unit.NumberOfAttacks < 1 || !unit.IsMissileFrigate())
+        if (player == null || player.currentCredits < CombatRules.CruiseMissilePrice || unit.NumberOfAttacks < 1 || !unit.IsMissileFrigate())
         {
             Play(GameSoundNames.notAvailableSound);
             return;

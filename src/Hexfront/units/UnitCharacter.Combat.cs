@@ -228,7 +228,7 @@ public partial class UnitCharacter
 
         var outcome = new AttackOutcome { attacker = this, defender = engagedUnit };
         lastAttack = outcome;
-        outcome.damageToDefender = Math.Max(0, Board.MapGenerator.CruiseMissileDamage - engagedUnit.GetDefendingBonus());
+        outcome.damageToDefender = Math.Max(0, CombatRules.CruiseMissileDamage - engagedUnit.GetDefendingBonus());
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 

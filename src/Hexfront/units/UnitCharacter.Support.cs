@@ -12,7 +12,7 @@ public partial class UnitCharacter
     public bool RepairThisUnit(UnitCharacter engagedUnit)
     {
         var board = generator;
-        if (board == null || NumberOfAttacks <= 0 || !board.ReturnPossibleUnitsToRepair(this).Contains(engagedUnit)) return false;
+        if (board == null || NumberOfAttacks <= 0 || !board.combat.ReturnPossibleUnitsToRepair(this).Contains(engagedUnit)) return false;
         NumberOfAttacks -= 1;
         if (NumberOfAttacks <= 0)
         {
@@ -20,7 +20,7 @@ public partial class UnitCharacter
             NumberOfMoves = 0;
         }
         board.selection.HidePossiblePointsOfRepair();
-        engagedUnit.RestoreHealth(MapGenerator.RepairAmount);
+        engagedUnit.RestoreHealth(CombatRules.RepairAmount);
         if (board.selection.selectedUnit == this)
         {
             board.selection.HidePossiblePointsOfMove();

@@ -42,7 +42,7 @@ public class CombatTargetTests
         Terrain(w.Cell(new HexPoint(-1, 0)), between);
         Terrain(w.Cell(O), atTarget);
         var target = w.Unit(aircraft ? AttackPlane : Tank, O, owner: 2);
-        Assert.Equal(firedAt, w.Board.ReturnEnemiesOnRangeOfFire(destroyer).Contains(target));
+        Assert.Equal(firedAt, w.Board.combat.ReturnEnemiesOnRangeOfFire(destroyer).Contains(target));
         Assert.Equal(firedAt, TargetsOf(w, destroyer).Contains(O));
         Assert.Equal(firedAt, w.Marked(O, CellLayer.hexPossibleTargetPoint));
     }
@@ -57,7 +57,7 @@ public class CombatTargetTests
         w.Cell(O).SetForest(0);
         var destroyer = w.Unit(Destroyer, sea, owner: 1);
         var tank = w.Unit(Tank, O, owner: 2);
-        Assert.Equal(new[] { tank }, w.Board.ReturnEnemiesOnRangeOfFire(destroyer));
+        Assert.Equal(new[] { tank }, w.Board.combat.ReturnEnemiesOnRangeOfFire(destroyer));
     }
 
     private static void Terrain(WalkableCell cell, char kind)
@@ -108,7 +108,7 @@ public class CombatTargetTests
 
         // Range 1 finds both layers on every neighbour, never a friend.
         var aa = w.Unit(InfantryAA, new HexPoint(0, -1), owner: 1);
-        Assert.Equal(new[] { below, jetAbove }.OrderBy(u => u.UNIT_ID), w.Board.ReturnEnemiesNearToAttack(aa).OrderBy(u => u.UNIT_ID));
+        Assert.Equal(new[] { below, jetAbove }.OrderBy(u => u.UNIT_ID), w.Board.combat.ReturnEnemiesNearToAttack(aa).OrderBy(u => u.UNIT_ID));
 
         var sub = w.Unit(Submarine, new HexPoint(3, -3), owner: 1);
         w.Cell(sub.myPoint).SetWater(0);

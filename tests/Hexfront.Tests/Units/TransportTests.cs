@@ -134,7 +134,7 @@ public class TransportTests
         w.Check();
 
         var tank = w.Unit(Tank, new HexPoint(4, 0), owner: 2);
-        Assert.Equal(new[] { apc }, w.Board.ReturnEnemiesNearToAttack(tank));
+        Assert.Equal(new[] { apc }, w.Board.combat.ReturnEnemiesNearToAttack(tank));
     }
 
     [Fact]

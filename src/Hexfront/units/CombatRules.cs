@@ -1,11 +1,20 @@
+using Hexfront.Board;
 using Hexfront.Platform.Hex;
-using Hexfront.Units;
 
-namespace Hexfront.Board;
+namespace Hexfront.Units;
 
-// Which enemies a unit can fire at, the target markers, and the cruise missile's targets.
-public partial class MapGenerator
+/// <summary>
+/// Which enemies a unit can fire at by its range (with the clear lines the ranged ones need), what artillery
+/// and cruise missiles may fire at (what their side has spotted), the vehicles an engineer may repair and the
+/// hidden aircraft a radar detects.
+/// </summary>
+public sealed class CombatRules
 {
+    private readonly MapGenerator match;
+
+    public CombatRules(MapGenerator match) => this.match = match;
+
+    // Which enemies a unit can fire at, the target markers, and the cruise missile's targets.
     /// <summary>Range of the missile frigate's cruise missile, in cells.</summary>
     public const int CruiseMissileRange = 10;
 
@@ -15,7 +24,7 @@ public partial class MapGenerator
     /// <summary>Credits a cruise missile costs its player (charged when the target is chosen).</summary>
     public const int CruiseMissilePrice = 350;
 
-    private bool IsUnitShown(UnitCharacter unit) => boardView.IsUnitShown(unit);
+    private bool IsUnitShown(UnitCharacter unit) => match.boardView.IsUnitShown(unit);
 
     /// <summary>The finder for the unit's maximum range: beyond 1 the ranged finder, 1 the near one, else the own cell.</summary>
     public List<UnitCharacter> ReturnTargetsByRange(UnitCharacter thisUnit)
@@ -32,13 +41,13 @@ public partial class MapGenerator
         !(engagedUnit.IsAirUnit() && thisUnit.attackVsAircraft <= 0);
 
     private UnitCharacter? StandingOfLayerAt(HexPoint point, bool aircraft) =>
-        aircraft ? units.GetUnitAirWithPoint(point) : units.GetUnitGroundWithPoint(point);
+        aircraft ? match.units.GetUnitAirWithPoint(point) : match.units.GetUnitGroundWithPoint(point);
 
     /// <summary>An enemy standing unit of the layer on the cell that the shooter can target, or null.</summary>
     private UnitCharacter? TargetableEnemyAt(UnitCharacter shooter, HexPoint point, bool aircraft)
     {
         var unit = StandingOfLayerAt(point, aircraft);
-        return unit != null && players.IsMyEnemy(shooter, unit) && CanTargetThisUnit(shooter, unit) ? unit : null;
+        return unit != null && match.players.IsMyEnemy(shooter, unit) && CanTargetThisUnit(shooter, unit) ? unit : null;
     }
 
     /// <summary>Range 0 (bombers, air transports): the enemy of the other layer on the shooter's own cell.</summary>
@@ -55,13 +64,13 @@ public partial class MapGenerator
     public List<UnitCharacter> ReturnEnemiesNearToAttack(UnitCharacter thisUnit)
     {
         var found = new List<UnitCharacter>();
-        if (grid == null) return found;
+        if (match.grid == null) return found;
         if (thisUnit.IsGroundUnit() || thisUnit.IsAirUnit())
         {
             var below = TargetableEnemyAt(thisUnit, thisUnit.myPoint, aircraft: thisUnit.IsGroundUnit());
             if (below != null) found.Add(below);
         }
-        foreach (var point in grid.NeighboursOf(thisUnit.myPoint))
+        foreach (var point in match.grid.NeighboursOf(thisUnit.myPoint))
         {
             var air = TargetableEnemyAt(thisUnit, point, aircraft: true);
             if (air != null) found.Add(air);
@@ -72,11 +81,11 @@ public partial class MapGenerator
     }
 
     /// <summary>Every cell within the hex distance of a centre, the centre first (a free budgeted search).</summary>
-    private List<HexPoint> CellsWithinDistance(HexPoint centre, int distance)
+    internal List<HexPoint> CellsWithinDistance(HexPoint centre, int distance)
     {
         var points = new List<HexPoint>();
-        if (grid == null) return points;
-        foreach (var reached in HexSearch.PointsWithinBudget(grid, centre, distance, _ => true, (_, _) => 1))
+        if (match.grid == null) return points;
+        foreach (var reached in HexSearch.PointsWithinBudget(match.grid, centre, distance, _ => true, (_, _) => 1))
             points.Add(reached.Point);
         return points;
     }
@@ -96,8 +105,8 @@ public partial class MapGenerator
             {
                 bool aircraft = layer == 0;
                 var unit = StandingOfLayerAt(point, aircraft);
-                if (unit == null || !players.IsMyEnemy(thisUnit, unit)) continue;
-                int distance = units.RealDistanceFromPoints(thisUnit.myPoint, point);
+                if (unit == null || !match.players.IsMyEnemy(thisUnit, unit)) continue;
+                int distance = match.units.RealDistanceFromPoints(thisUnit.myPoint, point);
                 if (distance > thisUnit.MaxAttackRange) continue;
                 bool canTarget = CanTargetThisUnit(thisUnit, unit);
                 bool neighbour = distance == 1;
@@ -106,9 +115,9 @@ public partial class MapGenerator
                     add = canTarget && distance >= thisUnit.MinAttackRange && PassesSpottingTest(thisUnit, unit);
                 else if (aircraft)
                     // A shooter without any attack on aircraft is never offered one, line or not.
-                    add = canTarget && (neighbour || sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point));
+                    add = canTarget && (neighbour || match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point));
                 else
-                    add = neighbour || (canTarget && sight.CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, point));
+                    add = neighbour || (canTarget && match.sight.CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, point));
                 if (add) found.Add(unit);
             }
         }
@@ -121,13 +130,13 @@ public partial class MapGenerator
     /// </summary>
     public bool PassesSpottingTest(UnitCharacter shooter, UnitCharacter target)
     {
-        bool humanShooter = players.GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
+        bool humanShooter = match.players.GetPlayer(shooter.belongToPlayer)?.isHumanPlayer ?? false;
         if (humanShooter && IsUnitShown(target)) return true;
-        if (!options.hasFogOfwar) return true;
-        foreach (var unit in units.listOfUnitsCharacters)
+        if (!match.options.hasFogOfwar) return true;
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit.belongToPlayer == shooter.belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
-        foreach (var location in listOfLocations)
+        foreach (var location in match.listOfLocations)
             if (location.belongToPlayer == shooter.belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
         return false;
@@ -139,11 +148,54 @@ public partial class MapGenerator
         var found = new List<UnitCharacter>();
         foreach (var point in CellsWithinDistance(thisUnit.myPoint, CruiseMissileRange))
         {
-            var unit = units.GetUnitGroundWithPoint(point);
-            if (unit == null || !players.IsMyEnemy(thisUnit, unit)) continue;
-            if (units.RealDistanceFromPoints(thisUnit.myPoint, point) > CruiseMissileRange) continue;
+            var unit = match.units.GetUnitGroundWithPoint(point);
+            if (unit == null || !match.players.IsMyEnemy(thisUnit, unit)) continue;
+            if (match.units.RealDistanceFromPoints(thisUnit.myPoint, point) > CruiseMissileRange) continue;
             if (!PassesSpottingTest(thisUnit, unit) || !CanTargetThisUnit(thisUnit, unit)) continue;
             found.Add(unit);
+        }
+        return found;
+    }
+
+    // Transports and their passengers, deployment and unloading cells, repair and radar queries and markers.
+    /// <summary>Repair order: health an engineer gives back.</summary>
+    public const int RepairAmount = 4;
+
+    // ---- Repair ---------------------------------------------------------------------------------
+
+    /// <summary>Damaged vehicles next to an engineer that belong to its player or to a team-mate.</summary>
+    public List<UnitCharacter> ReturnPossibleUnitsToRepair(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        if (match.grid == null || !thisUnit.IsInfantryEngineer()) return found;
+        int team = match.players.GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
+        foreach (var point in match.grid.NeighboursOf(thisUnit.myPoint))
+        {
+            var unit = match.units.GetUnitGroundWithPoint(point);
+            if (unit == null) continue;
+            bool friendly = unit.belongToPlayer == thisUnit.belongToPlayer
+                || (unit.belongToPlayer != 0 && team != 0 && (match.players.GetPlayer(unit.belongToPlayer)?.team ?? 0) == team);
+            if (friendly && unit.currentHealth < unit.GetMaxHealth() && unit.IsVehicle()) found.Add(unit);
+        }
+        return found;
+    }
+
+    // ---- Radar ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Enemy aircraft hidden by the fog within radar range, on a clear air line, on a cell nobody of the
+    /// watching side sees. Detection only marks them; they stay hidden and cannot be fired at.
+    /// </summary>
+    public List<UnitCharacter> ReturnPossibleUnitsOnRadarDetection(UnitCharacter thisUnit)
+    {
+        var found = new List<UnitCharacter>();
+        foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.radarRange))
+        {
+            var aircraft = match.units.GetUnitAirWithPoint(point);
+            if (aircraft == null || !match.players.IsMyEnemy(thisUnit, aircraft) || !aircraft.willSetOutOfSight) continue;
+            if (!match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point)) continue;
+            if (match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(point) || match.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(point)) continue;
+            found.Add(aircraft);
         }
         return found;
     }
