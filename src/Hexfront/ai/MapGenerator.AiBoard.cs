@@ -198,7 +198,7 @@ public partial class MapGenerator
     }
 
     /// <summary>The passengers aboard a transport.</summary>
-    public int CountPassengers(UnitCharacter transport) => GetUnitsOnTransport(transport).Count;
+    public int CountPassengers(UnitCharacter transport) => transports.GetUnitsOnTransport(transport).Count;
 }
 
 // Reach and recruitment for the computer opponent.

@@ -30,6 +30,9 @@ public partial class MapGenerator
 
     // ---- Owners ----
 
+    /// <summary>Passengers and transports: who rides in what, boarding, launching from carriers.</summary>
+    public readonly TransportRules transports;
+
     /// <summary>Which enemies a unit can fire at, the cruise missile's targets, repairs and radar contacts.</summary>
     public readonly CombatRules combat;
 
@@ -120,6 +123,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        transports = new TransportRules(this);
         combat = new CombatRules(this);
         moves = new MovementRules(this);
         input = new PlayerInput(this);

@@ -214,11 +214,11 @@ public sealed class PlayerInput
 
         // R11 to R13: boarding an own transport.
         bool hasMoves = selected.NumberOfMoves > 0;
-        if (selected.IsInfantry() && hasMoves && match.HasSameTeamTransportGroundReady(selected, thisPoint))
+        if (selected.IsInfantry() && hasMoves && match.transports.HasSameTeamTransportGroundReady(selected, thisPoint))
             Open(ActionOption.EnterGroundUnit, ActionOption.CancelAction);
-        if (selected.IsInfantry() && hasMoves && match.HasSameTeamTransportAirReady(selected, thisPoint))
+        if (selected.IsInfantry() && hasMoves && match.transports.HasSameTeamTransportAirReady(selected, thisPoint))
             Open(ActionOption.EnterAirUnit, ActionOption.CancelAction);
-        if (selectedGround && hasMoves && match.HasSameTeamNavalTransportGroundReady(selected, thisPoint))
+        if (selectedGround && hasMoves && match.transports.HasSameTeamNavalTransportGroundReady(selected, thisPoint))
             Open(ActionOption.EnterNavalUnit, ActionOption.CancelAction);
 
         // R14: an engineer's repair.

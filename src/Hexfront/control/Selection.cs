@@ -156,7 +156,7 @@ public sealed class Selection
         HidePossiblePointsOfTarget();
         if (match.grid == null) return;
         var candidates = new List<HexPoint>();
-        if (MapGenerator.DeploysFromTheAir(transport))
+        if (TransportRules.DeploysFromTheAir(transport))
         {
             foreach (var reached in HexSearch.PointsWithinBudget(match.grid, transport.myPoint, 1, match.moves.IsCellGroundUnitAccessible,
                          (from, to) => match.moves.GetCostFromCellToCellGroundUnit(from, to, false)))

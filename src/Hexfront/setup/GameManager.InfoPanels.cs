@@ -65,7 +65,7 @@ public partial class GameManager
         p.rangeText = AttackRangeText(unit.MinAttackRange, unit.MaxAttackRange);
         p.fuelText = Num(unit.currentFuel) + "/" + Num(unit.maxFuel);
         p.ammoText = Num(unit.currentAmmo) + "/" + Num(unit.maxAmmo);
-        unitsOnTransport = board.GetUnitsOnTransport(unit);
+        unitsOnTransport = board.transports.GetUnitsOnTransport(unit);
         p.transportShown = unit.IsAnyTransport();
         p.transportText = Num(unitsOnTransport.Count) + "/" + Num(unit.maxTroopsTransport);
         p.radarShown = unit.isRadar;
@@ -118,7 +118,7 @@ public partial class GameManager
     public void PressUnitOnTransport(int unitIndex)
     {
         if (PanelOrderRefused(out var transport)) return;
-        var passengers = generator!.GetUnitsOnTransport(transport);
+        var passengers = generator!.transports.GetUnitsOnTransport(transport);
         if (unitIndex < 0 || unitIndex >= passengers.Count || passengers[unitIndex].NumberOfMoves < 1)
         {
             Play(GameSoundNames.notAvailableSound);

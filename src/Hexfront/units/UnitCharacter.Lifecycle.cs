@@ -82,7 +82,7 @@ public partial class UnitCharacter
     public void KillAllUnitsBeingTransported()
     {
         if (generator == null) return;
-        foreach (var passenger in generator.GetPassengersOf(this))
+        foreach (var passenger in generator.transports.GetPassengersOf(this))
         {
             passenger.currentHealth = 0;
             passenger.RefreshAfterBattle();

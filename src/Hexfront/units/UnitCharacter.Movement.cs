@@ -169,7 +169,7 @@ public partial class UnitCharacter
     /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>
     private void CarryPassengers(MapGenerator board)
     {
-        foreach (var passenger in board.GetPassengersOf(this))
+        foreach (var passenger in board.transports.GetPassengersOf(this))
         {
             passenger.myPoint = myPoint;
             passenger.numberInGrid = numberInGrid;

@@ -23,7 +23,7 @@ public partial class UnitCharacter
         if (transport == null || transport == this || generator == null) return false;
         if (!isUnitGroupActive || isBeingTransported || transport.belongToPlayer != belongToPlayer) return false;
         bool carriesMe = (transport.isTransportOfInfantry && IsInfantry()) || (transport.isTransportOfGroundUnits && IsGroundUnit());
-        return carriesMe && generator.HasFreePlace(transport);
+        return carriesMe && generator.transports.HasFreePlace(transport);
     }
 
     private bool EnterTransport(UnitCharacter? transport, HexPoint thisPoint)
@@ -71,7 +71,7 @@ public partial class UnitCharacter
     {
         var board = generator;
         if (board == null) return;
-        foreach (var passenger in board.GetUnitsOnTransport(this))
+        foreach (var passenger in board.transports.GetUnitsOnTransport(this))
         {
             passenger.myPoint = myPoint;
             passenger.numberInGrid = numberInGrid;
@@ -94,12 +94,12 @@ public partial class UnitCharacter
     {
         var board = generator;
         if (board == null) return false;
-        var passengers = board.GetUnitsOnTransport(this);
+        var passengers = board.transports.GetUnitsOnTransport(this);
         if (passengerIndex < 0 || passengerIndex >= passengers.Count) return false;
         var passenger = passengers[passengerIndex];
         board.boardView.UnitShown(this);
 
-        bool left = MapGenerator.DeploysFromTheAir(this)
+        bool left = TransportRules.DeploysFromTheAir(this)
             ? passenger.MoveOutToDeployFromAirTransport(thisPoint)
             : passenger.WalkOutOfTransport(thisPoint);
 

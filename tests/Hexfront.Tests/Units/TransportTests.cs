@@ -23,14 +23,14 @@ public class TransportTests
         var w = new CombatWorld();
         var apc = w.Unit(Apc, E);
         var gunner = w.Unit(Gunner, O);
-        Assert.True(w.Board.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.True(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
         w.Passenger(Gunner, apc);
         w.Passenger(Engineer, apc);
-        Assert.False(w.Board.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.False(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
         Assert.False(gunner.EnterThisGroundTransport(E));
 
         Assert.True(apc.DeployUnitFromTransport(new HexPoint(2, 0), 0));
-        Assert.True(w.Board.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.True(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
         w.Check();
     }
 
@@ -48,7 +48,7 @@ public class TransportTests
         w.Unit(kind, at);
         var gunner = w.Unit(Gunner, O);
         bool air = kind == AirTransport;
-        Assert.Equal(offered, air ? w.Board.HasSameTeamTransportAirReady(gunner, at) : w.Board.HasSameTeamTransportGroundReady(gunner, at));
+        Assert.Equal(offered, air ? w.Board.transports.HasSameTeamTransportAirReady(gunner, at) : w.Board.transports.HasSameTeamTransportGroundReady(gunner, at));
     }
 
     [Fact]
@@ -60,17 +60,17 @@ public class TransportTests
         var apc = w.Unit(Apc, E);
         var plane = w.Unit(AirTransport, new HexPoint(0, 1));
         var tank = w.Unit(Tank, O);
-        Assert.True(w.Board.HasSameTeamNavalTransportGroundReady(tank, W));
+        Assert.True(w.Board.transports.HasSameTeamNavalTransportGroundReady(tank, W));
         Assert.False(tank.EnterThisGroundTransport(E));
         Assert.False(tank.EnterThisAirTransport(plane.myPoint));
         Assert.True(tank.EnterThisGroundTransport(W));
-        Assert.Equal(new[] { tank }, w.Board.GetUnitsOnTransport(hovercraft));
-        Assert.Empty(w.Board.GetUnitsOnTransport(apc));
+        Assert.Equal(new[] { tank }, w.Board.transports.GetUnitsOnTransport(hovercraft));
+        Assert.Empty(w.Board.transports.GetUnitsOnTransport(apc));
 
         var alliance = w.Unit(Chopper, new HexPoint(1, -1));
         var coalition = w.Unit(CoalitionChopper, new HexPoint(-1, 1));
         var gunner = w.Unit(Gunner, new HexPoint(0, -1));
-        Assert.False(w.Board.HasSameTeamTransportAirReady(gunner, alliance.myPoint));
+        Assert.False(w.Board.transports.HasSameTeamTransportAirReady(gunner, alliance.myPoint));
         var second = w.Unit(Gunner, new HexPoint(-1, 0));
         Assert.True(second.EnterThisAirTransport(coalition.myPoint));
         var third = w.Unit(Gunner, new HexPoint(-2, 1));
@@ -85,7 +85,7 @@ public class TransportTests
         w.Player(1).team = 1;
         w.Unit(Apc, E, owner: 2);
         var gunner = w.Unit(Gunner, O);
-        Assert.False(w.Board.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.False(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
         Assert.False(gunner.EnterThisGroundTransport(E));
     }
 
@@ -431,13 +431,13 @@ public class TransportTests
         w.Cell(O).SetWater(0);
         var carrier = w.Unit(Carrier, O);
         w.Player(1).currentCredits = 500;
-        Assert.Null(w.Board.LaunchFromAircraftCarrier(carrier, Gunner, 100)); // only aircraft take off from a deck
-        Assert.Null(w.Board.LaunchFromAircraftCarrier(carrier, Jet, 600));
-        var jet = w.Board.LaunchFromAircraftCarrier(carrier, Jet, 400);
+        Assert.Null(w.Board.transports.LaunchFromAircraftCarrier(carrier, Gunner, 100)); // only aircraft take off from a deck
+        Assert.Null(w.Board.transports.LaunchFromAircraftCarrier(carrier, Jet, 600));
+        var jet = w.Board.transports.LaunchFromAircraftCarrier(carrier, Jet, 400);
         Assert.NotNull(jet);
         Assert.Equal((O, 100), (jet!.myPoint, w.Player(1).currentCredits));
         Assert.False(jet.canAction);
-        Assert.Null(w.Board.LaunchFromAircraftCarrier(carrier, Jet, 50)); // the deck is taken
+        Assert.Null(w.Board.transports.LaunchFromAircraftCarrier(carrier, Jet, 50)); // the deck is taken
         Assert.Equal(100, w.Player(1).currentCredits);
 
         var computerDeck = w.Unit(Carrier, W, owner: 2);
