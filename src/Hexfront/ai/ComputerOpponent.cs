@@ -19,7 +19,7 @@ public class ComputerOpponent : IComputerOpponent
 
     public virtual void ExecuteTask(Location location) => location.ExecuteTask();
 
-    public virtual void SortUnits(List<UnitCharacter> units) => board.SortListOfUnitsByPriority(units);
+    public virtual void SortUnits(List<UnitCharacter> units) => board.computerBoard.SortListOfUnitsByPriority(units);
 
     public virtual void AfterWalk(UnitCharacter unit) => unit.AfterNPCWalk();
 

@@ -81,7 +81,7 @@ public partial class Location
         switch (locationType)
         {
             case HQ:
-                var headquartersList = generator.HasNearbyAirTransport(this)
+                var headquartersList = generator.computerBoard.HasNearbyAirTransport(this)
                     ? RecruitTables.HeadquartersNextToInfantryTransport
                     : RecruitTables.HeadquartersByDifficulty(player.cpuDifficlty);
                 possibleUnitToRecruit = RecruitTables.ForFaction(Random.Pick(headquartersList), faction);

@@ -25,50 +25,50 @@ public partial class UnitCharacter
     /// <summary>Step onto a free land neighbour, or pass when there is none.</summary>
     private void StepAsideOnLand()
     {
-        var p = AiBoard.GetEmptyOfGroundUnitsNeighbourPoint(myPoint);
+        var p = AiBoard.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(myPoint);
         if (p == myPoint) Pass();
         else MoveNPCTo(p);
     }
 
     private void StepAsideAtSea()
     {
-        var p = AiBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
+        var p = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
         if (p == myPoint) Pass();
         else MoveNPCTo(p);
     }
 
     private void RaidAirTransport()
     {
-        int aboard = AiBoard.CountPassengers(this);
+        int aboard = AiBoard.computerBoard.CountPassengers(this);
         if (aboard == 0) isTransportingToAttack = false;
         if (aboard >= transportWillTransportHowMany || isTransportingToAttack)
         {
             Location? target;
-            if (OwnerDifficulty == 0) target = AiBoard.GetNearestBaseToRaid(this);
-            else target = random.Range(0, 4) == 0 ? AiBoard.GetRandomBaseToRaid(this) : AiBoard.GetNearestBaseToRaid(this);
+            if (OwnerDifficulty == 0) target = AiBoard.computerBoard.GetNearestBaseToRaid(this);
+            else target = random.Range(0, 4) == 0 ? AiBoard.computerBoard.GetRandomBaseToRaid(this) : AiBoard.computerBoard.GetNearestBaseToRaid(this);
             if (target == null)
             {
                 Pass();
                 return;
             }
             isTransportingToAttack = true;
-            var drops = AiBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(target.myPoint);
+            var drops = AiBoard.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(target.myPoint);
             MoveNPCTo(drops.Count > 0 ? random.Pick(drops) : target.myPoint);
             return;
         }
-        var headquarters = AiBoard.GetNearestOwnedHeadquarters(this);
+        var headquarters = AiBoard.computerBoard.GetNearestOwnedHeadquarters(this);
         if (headquarters != null)
         {
             if (myPoint.DistanceTo(headquarters.myPoint) == 1) Pass();
-            else MoveNPCTo(AiBoard.GetEmptyOfAirUnitsNeighbourPoint(headquarters.myPoint));
+            else MoveNPCTo(AiBoard.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(headquarters.myPoint));
             return;
         }
-        MoveNPCTo(AiBoard.GetEmptyOfAirUnitsNeighbourPoint(AiBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(this)));
+        MoveNPCTo(AiBoard.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(AiBoard.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(this)));
     }
 
     private bool RaidInfantry()
     {
-        var target = AiBoard.GetNearestBaseToRaid(this);
+        var target = AiBoard.computerBoard.GetNearestBaseToRaid(this);
         if (target == null)
         {
             couldNotFindAGoodAction = true;
@@ -78,7 +78,7 @@ public partial class UnitCharacter
         bool noEnemy = listOfEnemyUnitsOnSight.Count == 0;
         if (CanGetToTheDestination(target.myPoint))
         {
-            if (AiBoard.HasNearbyAirTransport(this, out var aircraft) && noEnemy && myPoint.DistanceTo(target.myPoint) >= 5)
+            if (AiBoard.computerBoard.HasNearbyAirTransport(this, out var aircraft) && noEnemy && myPoint.DistanceTo(target.myPoint) >= 5)
             {
                 BoardTransport(aircraft!);
                 return true;
@@ -89,7 +89,7 @@ public partial class UnitCharacter
         }
         if (noEnemy)
         {
-            if (AiBoard.HasNearbyAirTransport(this, out var transport) || AiBoard.HasNearbyHovercraftTransport(this, out transport))
+            if (AiBoard.computerBoard.HasNearbyAirTransport(this, out var transport) || AiBoard.computerBoard.HasNearbyHovercraftTransport(this, out transport))
             {
                 BoardTransport(transport!);
                 return true;
@@ -102,14 +102,14 @@ public partial class UnitCharacter
 
     private void WalkToHovercraftOrStepAside()
     {
-        var meeting = AiBoard.GetBestPointToEnterHovercraftTransport(this);
+        var meeting = AiBoard.computerBoard.GetBestPointToEnterHovercraftTransport(this);
         if (meeting == myPoint) StepAsideOnLand();
         else MoveNPCTo(meeting);
     }
 
     private bool RaidVehicleOrAircraft()
     {
-        var target = AiBoard.GetNearestBaseToRaid(this);
+        var target = AiBoard.computerBoard.GetNearestBaseToRaid(this);
         if (target == null)
         {
             couldNotFindAGoodAction = true;
@@ -128,7 +128,7 @@ public partial class UnitCharacter
             MoveNPCTo(target.myPoint);
             return false;
         }
-        if (listOfEnemyUnitsOnSight.Count == 0 && AiBoard.HasNearbyHovercraftTransport(this, out var hovercraft))
+        if (listOfEnemyUnitsOnSight.Count == 0 && AiBoard.computerBoard.HasNearbyHovercraftTransport(this, out var hovercraft))
         {
             BoardTransport(hovercraft!);
             return true;
@@ -140,21 +140,21 @@ public partial class UnitCharacter
 
     private void RaidHovercraft()
     {
-        if (AiBoard.IsLoadedTransport(this))
+        if (AiBoard.computerBoard.IsLoadedTransport(this))
         {
-            var target = AiBoard.GetNearestBaseToRaid(this);
+            var target = AiBoard.computerBoard.GetNearestBaseToRaid(this);
             if (target == null)
             {
                 Pass();
                 return;
             }
-            var drop = AiBoard.GetBestPointNearLandToDropHoverTransport(this, target.myPoint);
+            var drop = AiBoard.computerBoard.GetBestPointNearLandToDropHoverTransport(this, target.myPoint);
             if (drop == myPoint) Pass();
             else MoveNPCTo(drop);
             return;
         }
-        var wanting = AiBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(this);
-        var p = AiBoard.GetBestPointToGetNearTheUnit(myPoint, wanting);
+        var wanting = AiBoard.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(this);
+        var p = AiBoard.computerBoard.GetBestPointToGetNearTheUnit(myPoint, wanting);
         if (p != myPoint)
         {
             MoveNPCTo(p);
@@ -163,7 +163,7 @@ public partial class UnitCharacter
         if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
         {
             // Off the harbor, so the base can launch ships again.
-            var off = AiBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(myPoint);
+            var off = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(myPoint);
             if (off == myPoint) Pass();
             else MoveNPCTo(off);
             return;
@@ -173,7 +173,7 @@ public partial class UnitCharacter
 
     private void RaidCarrier()
     {
-        var harbor = AiBoard.GetNearestBaseToRaidForNaval(this);
+        var harbor = AiBoard.computerBoard.GetNearestBaseToRaidForNaval(this);
         if (harbor != null)
         {
             if (CanGetToTheNavalDestination(harbor.myPoint) && myPoint.DistanceTo(harbor.myPoint) >= 8)
@@ -183,7 +183,7 @@ public partial class UnitCharacter
             }
             if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
             {
-                var off = AiBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
+                var off = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
                 if (off == myPoint) Pass();
                 else MoveNPCTo(off);
                 return;
@@ -220,7 +220,7 @@ public partial class UnitCharacter
 
     private void RaidWarship()
     {
-        var harbor = AiBoard.GetNearestBaseToRaidForNaval(this);
+        var harbor = AiBoard.computerBoard.GetNearestBaseToRaidForNaval(this);
         if (harbor == null)
         {
             StepAsideAtSea();
@@ -231,7 +231,7 @@ public partial class UnitCharacter
             MoveNPCTo(harbor.myPoint);
             return;
         }
-        var beside = AiBoard.GetEmptyOfNavalUnitsNeighbourPoint(harbor.myPoint);
+        var beside = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(harbor.myPoint);
         if (beside == myPoint) StepAsideAtSea();
         else MoveNPCTo(beside);
     }

@@ -50,10 +50,10 @@ public partial class UnitCharacter
     {
         var enemies = listOfEnemyUnitsOnSight;
         // Near home with enemies about, a ground unit sometimes presses on regardless.
-        if (AiBoard.HasAtLeast1OwnedBaseAt(this, LineOfSight) && enemies.Count > 0 && random.Range(0, 4) == 0 && !IsAirUnit())
+        if (AiBoard.computerBoard.HasAtLeast1OwnedBaseAt(this, LineOfSight) && enemies.Count > 0 && random.Range(0, 4) == 0 && !IsAirUnit())
             return UnitTask.Raid;
         if (enemies.Count == 0 || IsAirTransport() || IsAircraftCarrier()) return UnitTask.Raid;
-        if (currentHealth <= 3 && AiBoard.HasAtLeast1OwnedBaseAt(this, LineOfSight + 1) && random.Range(0, 5) <= 3 && !IsAirUnit())
+        if (currentHealth <= 3 && AiBoard.computerBoard.HasAtLeast1OwnedBaseAt(this, LineOfSight + 1) && random.Range(0, 5) <= 3 && !IsAirUnit())
             return UnitTask.Heal;
         if (OwnerDifficulty <= 1)
         {
@@ -92,7 +92,7 @@ public partial class UnitCharacter
             canPassToTheNextUnit = true;
             return;
         }
-        if (IsAirUnit() && AiBoard.HasAircraftCarrierSameTeamHere(this)) AiClock.Outside(() => HealBy(4));
+        if (IsAirUnit() && AiBoard.computerBoard.HasAircraftCarrierSameTeamHere(this)) AiClock.Outside(() => HealBy(4));
         if (isBeingTransported)
         {
             PassengerStep();
@@ -103,7 +103,7 @@ public partial class UnitCharacter
 
         if (currentTask is UnitTask.None or UnitTask.Heal or UnitTask.FallBack)
         {
-            var home = AiBoard.GetNearestOwnedBaseToDefend(this);
+            var home = AiBoard.computerBoard.GetNearestOwnedBaseToDefend(this);
             if (home != null) MoveNPCTo(home.myPoint);
             else canPassToTheNextUnit = true;
         }
@@ -142,15 +142,15 @@ public partial class UnitCharacter
     /// <summary>The carried unit steps out when its target is near and the ground beyond leads there.</summary>
     private void PassengerStep()
     {
-        var target = AiBoard.GetNearestBaseToRaid(this);
+        var target = AiBoard.computerBoard.GetNearestBaseToRaid(this);
         if (target == null)
         {
             canPassToTheNextUnit = true;
             return;
         }
-        if (myPoint.DistanceTo(target.myPoint) <= 2 && AiBoard.IsMyTransportAirTransport(myTransport_ID_INTERNAL))
+        if (myPoint.DistanceTo(target.myPoint) <= 2 && AiBoard.computerBoard.IsMyTransportAirTransport(myTransport_ID_INTERNAL))
         {
-            if (!AiBoard.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
+            if (!AiBoard.computerBoard.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
             {
                 canPassToTheNextUnit = true;
                 return;
@@ -158,9 +158,9 @@ public partial class UnitCharacter
             LeaveTransportTowards(random.Pick(exits));
             return;
         }
-        if (AiBoard.IsMyTransportGroundTransport(myTransport_ID_INTERNAL))
+        if (AiBoard.computerBoard.IsMyTransportGroundTransport(myTransport_ID_INTERNAL))
         {
-            if (!AiBoard.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
+            if (!AiBoard.computerBoard.GetListOfPointsToPossibleExitAirTransport(myPoint, out var exits))
             {
                 canPassToTheNextUnit = true;
                 return;
@@ -193,16 +193,16 @@ public partial class UnitCharacter
             canPassToTheNextUnit = true;
             return;
         }
-        var domain = MapGenerator.DomainOf(this);
-        var occupancy = AiBoard.TakeOccupancy(this);
-        var path = AiBoard.FindDomainPath(myPoint, thisPoint, domain, IsVehicle(), false, occupancy);
+        var domain = ComputerBoard.DomainOf(this);
+        var occupancy = AiBoard.computerBoard.TakeOccupancy(this);
+        var path = AiBoard.computerBoard.FindDomainPath(myPoint, thisPoint, domain, IsVehicle(), false, occupancy);
         bool fallBack = path == null || (domain != MoveDomain.air && path.Count < 2);
         if (fallBack)
         {
-            var reach = AiBoard.ReachableFrom(myPoint, domain, occupancy);
+            var reach = AiBoard.computerBoard.ReachableFrom(myPoint, domain, occupancy);
             var candidates = new List<HexPoint>();
-            foreach (var p in AiBoard.NeighboursOf(thisPoint))
-                if (AiBoard.CanEnter(domain, p, occupancy) && reach.Contains(p))
+            foreach (var p in AiBoard.computerBoard.NeighboursOf(thisPoint))
+                if (AiBoard.computerBoard.CanEnter(domain, p, occupancy) && reach.Contains(p))
                     candidates.Add(p);
             if (candidates.Count == 0)
             {
@@ -211,13 +211,13 @@ public partial class UnitCharacter
                 return;
             }
             random.Shuffle(candidates);
-            var nearest = AiBoard.ReturnPointWithLessDistance(myPoint, candidates);
+            var nearest = AiBoard.computerBoard.ReturnPointWithLessDistance(myPoint, candidates);
             if (nearest == myPoint)
             {
                 canPassToTheNextUnit = true;
                 return;
             }
-            path = AiBoard.FindDomainPath(myPoint, nearest, domain, IsVehicle(), false, occupancy);
+            path = AiBoard.computerBoard.FindDomainPath(myPoint, nearest, domain, IsVehicle(), false, occupancy);
             if (path == null)
             {
                 canPassToTheNextUnit = true;
@@ -240,8 +240,8 @@ public partial class UnitCharacter
             {
                 var target = SearchForAttackOpportunity();
                 if (target != null) StartAttack(target);
-                else if (IsGroundUnit() && AiBoard.GetNearestBaseToRaid(this) != null && listOfEnemyUnitsOnSight.Count == 0
-                         && AiBoard.HasNearbyHovercraftTransport(this, out var hovercraft))
+                else if (IsGroundUnit() && AiBoard.computerBoard.GetNearestBaseToRaid(this) != null && listOfEnemyUnitsOnSight.Count == 0
+                         && AiBoard.computerBoard.HasNearbyHovercraftTransport(this, out var hovercraft))
                     BoardTransport(hovercraft!);
             }
             else
@@ -287,11 +287,11 @@ public partial class UnitCharacter
     // the direct test and the test of the target's neighbours.
     private bool CanReach(HexPoint fromPoint, HexPoint thisPoint, MoveDomain domain)
     {
-        var occupancy = AiBoard.TakeOccupancy(this);
-        var reach = AiBoard.ReachableFrom(fromPoint, domain, occupancy);
+        var occupancy = AiBoard.computerBoard.TakeOccupancy(this);
+        var reach = AiBoard.computerBoard.ReachableFrom(fromPoint, domain, occupancy);
         if (thisPoint == fromPoint || reach.Contains(thisPoint)) return true;
-        foreach (var p in AiBoard.NeighboursOf(thisPoint))
-            if (AiBoard.CanEnter(domain, p, occupancy) && reach.Contains(p)) return true;
+        foreach (var p in AiBoard.computerBoard.NeighboursOf(thisPoint))
+            if (AiBoard.computerBoard.CanEnter(domain, p, occupancy) && reach.Contains(p)) return true;
         return false;
     }
 

@@ -1,3 +1,4 @@
+using Hexfront.Ai;
 using Hexfront.Control;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
@@ -29,6 +30,9 @@ public partial class MapGenerator
     public IMatchCamera camera;
 
     // ---- Owners ----
+
+    /// <summary>The board questions the computer opponent asks (which base to take, where to go, what it can reach).</summary>
+    public readonly ComputerBoard computerBoard;
 
     /// <summary>Passengers and transports: who rides in what, boarding, launching from carriers.</summary>
     public readonly TransportRules transports;
@@ -123,6 +127,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        computerBoard = new ComputerBoard(this);
         transports = new TransportRules(this);
         combat = new CombatRules(this);
         moves = new MovementRules(this);

@@ -66,7 +66,7 @@ public sealed partial class Simulation
         {
             var home = corners[i];
             int owner = i + 1;
-            var near = board.NeighboursOf(home).Where(p => p.Y != 0 && board.GetLocationWithPoint(p) == null).ToList();
+            var near = board.computerBoard.NeighboursOf(home).Where(p => p.Y != 0 && board.GetLocationWithPoint(p) == null).ToList();
             if (near.Count > 0) board.AddAirstrip(near[0]);
             int placed = 0;
             foreach (var reached in HexSearch.PointsWithinBudget(board.grid!, home, r, _ => true, (_, _) => 1))

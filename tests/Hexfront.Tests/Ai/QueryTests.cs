@@ -26,11 +26,11 @@ public class QueryTests
         int seconds = 0;
         const int draws = 2000;
         for (int i = 0; i < draws; i++)
-            if (f.Board.GetNearestBaseToRaid(unit) == second) seconds++;
+            if (f.Board.computerBoard.GetNearestBaseToRaid(unit) == second) seconds++;
 
         if (laterAlways) Assert.Equal(draws, seconds);
         else Assert.InRange(seconds, draws * 0.45, draws * 0.55);
-        Assert.Contains(f.Board.GetNearestBaseToRaid(unit), new[] { first, second });
+        Assert.Contains(f.Board.computerBoard.GetNearestBaseToRaid(unit), new[] { first, second });
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class QueryTests
         f.Base(Location.City, P(3, 0));
         var near = f.Base(Location.HQ, P(-1, 0), owner: 0);
         var tank = f.Unit(6, P(0, 0));
-        for (int i = 0; i < 50; i++) Assert.Same(near, f.Board.GetNearestBaseToRaid(tank));
+        for (int i = 0; i < 50; i++) Assert.Same(near, f.Board.computerBoard.GetNearestBaseToRaid(tank));
     }
 
     [Fact]
@@ -54,14 +54,14 @@ public class QueryTests
         var tank = f.Unit(6, P(0, 0), owner: 1);
         var frigate = f.Unit(41, P(1, 1), owner: 1);
 
-        Assert.Null(f.Board.GetNearestBaseToRaid(tank));
-        Assert.Null(f.Board.GetRandomBaseToRaid(tank));
-        Assert.Null(f.Board.GetNearestBaseToRaidForNaval(frigate));
+        Assert.Null(f.Board.computerBoard.GetNearestBaseToRaid(tank));
+        Assert.Null(f.Board.computerBoard.GetRandomBaseToRaid(tank));
+        Assert.Null(f.Board.computerBoard.GetNearestBaseToRaidForNaval(frigate));
 
         // Team 0 is no team: the same base of player 2 is a target once the team is dropped.
         f.Player(1).team = 0;
-        Assert.NotNull(f.Board.GetNearestBaseToRaidForNaval(frigate));
-        Assert.Null(f.Board.GetNearestBaseToRaidForNaval(tank));
+        Assert.NotNull(f.Board.computerBoard.GetNearestBaseToRaidForNaval(frigate));
+        Assert.Null(f.Board.computerBoard.GetNearestBaseToRaidForNaval(tank));
     }
 
     [Fact]
@@ -74,12 +74,12 @@ public class QueryTests
         var tank = f.Unit(6, P(0, 0));
         var ship = f.Unit(43, P(1, 1));
 
-        Assert.Same(hqB, f.Board.GetNearestOwnedBaseToDefend(tank));
-        Assert.Same(hqB, f.Board.GetNearestOwnedHeadquarters(tank));
-        Assert.Null(f.Board.GetNearestOwnedBaseToDefend(ship));
-        Assert.Null(f.Board.GetNearestOwnedHeadquarters(ship));
-        Assert.True(f.Board.HasAtLeast1OwnedBaseAt(tank, 2));
-        Assert.False(f.Board.HasAtLeast1OwnedBaseAt(tank, 1));
+        Assert.Same(hqB, f.Board.computerBoard.GetNearestOwnedBaseToDefend(tank));
+        Assert.Same(hqB, f.Board.computerBoard.GetNearestOwnedHeadquarters(tank));
+        Assert.Null(f.Board.computerBoard.GetNearestOwnedBaseToDefend(ship));
+        Assert.Null(f.Board.computerBoard.GetNearestOwnedHeadquarters(ship));
+        Assert.True(f.Board.computerBoard.HasAtLeast1OwnedBaseAt(tank, 2));
+        Assert.False(f.Board.computerBoard.HasAtLeast1OwnedBaseAt(tank, 1));
         Assert.NotSame(hqA, hqB);
     }
 
@@ -94,14 +94,14 @@ public class QueryTests
         carried.isBeingTransported = true;
         f.RebuildLists();
 
-        Assert.Equal(P(0, 0), f.Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, 0), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
         tank.couldNotFindAGoodAction = true;
         carried.couldNotFindAGoodAction = true;
-        Assert.Equal(P(3, 0), f.Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
-        Assert.Equal(P(0, 0), f.Board.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(3, 0), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, 0), f.Board.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
         gunner.couldNotFindAGoodAction = true;
-        Assert.Equal(P(0, -2), f.Board.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
-        Assert.Equal(P(0, -2), f.Board.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, -2), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, -2), f.Board.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
     }
 
     [Fact]
@@ -111,10 +111,10 @@ public class QueryTests
         var f = new AiFixture(picture: "wwww" + new string('.', 33));
         var board = f.Board;
 
-        Assert.Equal(P(0, 0), board.GetBestPointToGetNearTheUnit(P(0, 0), P(3, -3)));
-        Assert.Equal(P(3, -3), board.GetBestPointToGetNearTheUnit(P(0, -3), P(3, -3)));
+        Assert.Equal(P(0, 0), board.computerBoard.GetBestPointToGetNearTheUnit(P(0, 0), P(3, -3)));
+        Assert.Equal(P(3, -3), board.computerBoard.GetBestPointToGetNearTheUnit(P(0, -3), P(3, -3)));
         // The path leaves the water at once towards a land target: the run ends on the start.
-        Assert.Equal(P(0, -3), board.GetBestPointToGetNearTheUnit(P(0, -3), P(0, 3)));
+        Assert.Equal(P(0, -3), board.computerBoard.GetBestPointToGetNearTheUnit(P(0, -3), P(0, 3)));
     }
 
     [Fact]
@@ -124,11 +124,11 @@ public class QueryTests
         var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
         var hovercraft = f.Unit(44, P(3, -3));
 
-        Assert.Equal(P(3, -2), f.Board.GetBestPointNearLandToDropHoverTransport(hovercraft, P(3, -1)));
+        Assert.Equal(P(3, -2), f.Board.computerBoard.GetBestPointNearLandToDropHoverTransport(hovercraft, P(3, -1)));
         // No water on the way back: the hovercraft's own cell.
         var f2 = new AiFixture(side: 4);
         var dry = f2.Unit(44, P(0, 0));
-        Assert.Equal(P(0, 0), f2.Board.GetBestPointNearLandToDropHoverTransport(dry, P(2, 0)));
+        Assert.Equal(P(0, 0), f2.Board.computerBoard.GetBestPointNearLandToDropHoverTransport(dry, P(2, 0)));
     }
 
     [Fact]
@@ -139,13 +139,13 @@ public class QueryTests
         f.Unit(6, P(0, 1));
         f.Unit(9, P(-1, 0)); // an aircraft does not block a landing
 
-        var unload = f.Board.GetBestEmptyPointForAirTransportToUnloadGroundUnits(P(0, 0));
+        var unload = f.Board.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(P(0, 0));
         Assert.Equal(17, unload.Count); // 19 cells within 2, less the mountain and the tank
         Assert.DoesNotContain(P(1, 0), unload);
         Assert.DoesNotContain(P(0, 1), unload);
         Assert.Equal(P(0, 0), unload[0]);
 
-        Assert.True(f.Board.GetListOfPointsToPossibleExitAirTransport(P(0, 0), out var exits));
+        Assert.True(f.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(P(0, 0), out var exits));
         Assert.Equal(5, exits.Count);
         Assert.Contains(P(0, 0), exits);
         Assert.Contains(P(-1, 0), exits);
@@ -156,25 +156,25 @@ public class QueryTests
     {
         var f = new AiFixture();
         var gunner = f.Unit(0, P(0, 0));
-        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
 
         var enemyTransport = f.Unit(11, P(1, 0), owner: 2);
-        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
         var bomber = f.Unit(9, P(0, 1));
-        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
 
         var own = f.Unit(11, P(0, 0));
-        Assert.True(f.Board.HasNearbyAirTransport(gunner, out var found));
+        Assert.True(f.Board.computerBoard.HasNearbyAirTransport(gunner, out var found));
         Assert.Same(own, found);
         var hq = f.Base(Location.HQ, P(-1, 0), owner: 1);
-        Assert.True(f.Board.HasNearbyAirTransport(hq));
+        Assert.True(f.Board.computerBoard.HasNearbyAirTransport(hq));
 
         for (int i = 0; i < own.maxTroopsTransport; i++) f.Aboard(own);
-        Assert.False(f.Board.HasNearbyAirTransport(gunner, out _));
-        Assert.False(f.Board.HasNearbyAirTransport(hq));
+        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(hq));
 
         var hovercraft = f.Unit(44, P(-1, 1));
-        Assert.True(f.Board.HasNearbyHovercraftTransport(gunner, out var boat));
+        Assert.True(f.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out var boat));
         Assert.Same(hovercraft, boat);
         Assert.NotSame(enemyTransport, bomber);
     }
@@ -185,12 +185,12 @@ public class QueryTests
         var f = new AiFixture();
         var air = f.Unit(11, P(0, 0));
         var boat = f.Unit(44, P(1, 0));
-        Assert.True(f.Board.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
-        Assert.False(f.Board.IsMyTransportGroundTransport(air.UNIT_ID_INTERNAL));
-        Assert.True(f.Board.IsMyTransportGroundTransport(boat.UNIT_ID_INTERNAL));
-        Assert.False(f.Board.IsMyTransportAirTransport(""));
+        Assert.True(f.Board.computerBoard.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
+        Assert.False(f.Board.computerBoard.IsMyTransportGroundTransport(air.UNIT_ID_INTERNAL));
+        Assert.True(f.Board.computerBoard.IsMyTransportGroundTransport(boat.UNIT_ID_INTERNAL));
+        Assert.False(f.Board.computerBoard.IsMyTransportAirTransport(""));
         air.isUnitGroupActive = false;
-        Assert.False(f.Board.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
+        Assert.False(f.Board.computerBoard.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
     }
 
     [Fact]
@@ -198,12 +198,12 @@ public class QueryTests
     {
         var f = new AiFixture();
         var jet = f.Unit(10, P(0, 0));
-        Assert.False(f.Board.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(f.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         var enemyShip = f.Unit(43, P(0, 0), owner: 2);
-        Assert.False(f.Board.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(f.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         enemyShip.isUnitGroupActive = false;
         f.Unit(42, P(0, 0));
-        Assert.True(f.Board.HasAircraftCarrierSameTeamHere(jet));
+        Assert.True(f.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
     }
 
     [Fact]
@@ -211,12 +211,12 @@ public class QueryTests
     {
         var f = new AiFixture();
         var seen = new HashSet<HexPoint>();
-        for (int i = 0; i < 200; i++) seen.Add(f.Board.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
+        for (int i = 0; i < 200; i++) seen.Add(f.Board.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
         Assert.Contains(P(0, 0), seen);
         Assert.Equal(7, seen.Count);
 
         f.Unit(10, P(0, 0));
-        Assert.NotEqual(P(0, 0), f.Board.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
+        Assert.NotEqual(P(0, 0), f.Board.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
     }
 
     [Fact]
@@ -224,8 +224,8 @@ public class QueryTests
     {
         var f = new AiFixture();
         var list = new List<HexPoint> { P(3, 0), P(0, 2), P(2, 0), P(-2, 0) };
-        Assert.Equal(P(0, 2), f.Board.ReturnPointWithLessDistance(P(0, 0), list));
-        Assert.Equal(P(5, 5), f.Board.ReturnPointWithLessDistance(P(5, 5), new List<HexPoint>()));
+        Assert.Equal(P(0, 2), f.Board.computerBoard.ReturnPointWithLessDistance(P(0, 0), list));
+        Assert.Equal(P(5, 5), f.Board.computerBoard.ReturnPointWithLessDistance(P(5, 5), new List<HexPoint>()));
     }
 
     [Fact]
@@ -244,15 +244,15 @@ public class QueryTests
         var destination = board.grid!.Points.First(p => p.DistanceTo(walker.myPoint) > 1 && board.moves.IsCellGroundUnitAccessible(p));
         walker.walkDestination = destination;
 
-        var occupancy = board.TakeOccupancy();
+        var occupancy = board.computerBoard.TakeOccupancy();
         foreach (var point in board.grid!.Points)
         {
-            Assert.Equal(board.moves.IsCellGroundUnitAccessible(point), board.CanEnter(MoveDomain.ground, point, occupancy));
-            Assert.Equal(board.moves.IsCellAirUnitAccessible(point), board.CanEnter(MoveDomain.air, point, occupancy));
-            Assert.Equal(board.moves.IsCellNavalUnitAccessible(point), board.CanEnter(MoveDomain.naval, point, occupancy));
+            Assert.Equal(board.moves.IsCellGroundUnitAccessible(point), board.computerBoard.CanEnter(MoveDomain.ground, point, occupancy));
+            Assert.Equal(board.moves.IsCellAirUnitAccessible(point), board.computerBoard.CanEnter(MoveDomain.air, point, occupancy));
+            Assert.Equal(board.moves.IsCellNavalUnitAccessible(point), board.computerBoard.CanEnter(MoveDomain.naval, point, occupancy));
         }
-        Assert.False(board.CanEnter(MoveDomain.ground, destination, occupancy));
-        Assert.True(board.CanEnter(MoveDomain.ground, destination, board.TakeOccupancy(walker)));
+        Assert.False(board.computerBoard.CanEnter(MoveDomain.ground, destination, occupancy));
+        Assert.True(board.computerBoard.CanEnter(MoveDomain.ground, destination, board.computerBoard.TakeOccupancy(walker)));
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public class QueryTests
         {
             foreach (var goal in board.grid!.Points)
             {
-                var mine = board.FindDomainPath(unit.myPoint, goal, MoveDomain.ground, unit.IsVehicle());
+                var mine = board.computerBoard.FindDomainPath(unit.myPoint, goal, MoveDomain.ground, unit.IsVehicle());
                 var theirs = board.moves.FindPathFor(unit, goal, board.moves.AccessibilityOf(unit));
                 Assert.Equal(theirs == null, mine == null);
                 if (mine == null || theirs == null) continue;

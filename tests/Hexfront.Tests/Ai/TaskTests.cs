@@ -117,7 +117,7 @@ public class TaskTests
         Assert.True(gunner.couldNotFindAGoodAction);
         var (_, path) = Assert.Single(walks);
         Assert.Equal(1, path[^1].DistanceTo(hovercraft.myPoint));
-        Assert.True(f.Board.CanEnter(MoveDomain.ground, path[^1]));
+        Assert.True(f.Board.computerBoard.CanEnter(MoveDomain.ground, path[^1]));
 
         walks.Clear();
         hovercraft.currentTask = UnitTask.Raid;

@@ -163,17 +163,17 @@ public class ReachableAreaTests
     {
         // A gunner walled in by mountains, a ship in a one-cell pond.
         var generator = MakeBoard("mmmm  mmmmm  mmmmmm  mmm.mmm  mmmmmm  mmmmm  mmmm");
-        Assert.Equal(P(0, 0), generator.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
+        Assert.Equal(P(0, 0), generator.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
         generator.GetCell(P(1, 0))!.isMountain = false;
-        Assert.Equal(P(1, 0), generator.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
+        Assert.Equal(P(1, 0), generator.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
 
         // Aircraft: the cell itself counts as a candidate; with every cell taken the answer is the cell.
         var open = Open(2);
         foreach (var p in open.grid!.Points) Place(open, Jet, p, owner: 2);
-        Assert.Equal(P(0, 0), open.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
+        Assert.Equal(P(0, 0), open.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
         Place(open, Tank, P(0, 0)); // surface units leave the sky free
         open.units.RemoveUnit(P(1, 0));
-        Assert.Equal(P(1, 0), open.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
+        Assert.Equal(P(1, 0), open.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
     }
 
     [Fact]
@@ -183,9 +183,9 @@ public class ReachableAreaTests
         var generator = MakeBoard(new string('w', 37));
         generator.GetCell(P(2, 0))!.hasRiver = false;
         var picks = new HashSet<HexPoint>();
-        for (int i = 0; i < 30; i++) picks.Add(generator.GetEmptyOfNavalUnitsNeighbourPointButNearLand(P(1, 0)));
+        for (int i = 0; i < 30; i++) picks.Add(generator.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(P(1, 0)));
 
         Assert.Equal(new HashSet<HexPoint> { P(1, 1), P(2, -1) }, picks);
-        Assert.False(generator.PointIsNearLand(P(-1, 0))); // open water all around, edge or not
+        Assert.False(generator.computerBoard.PointIsNearLand(P(-1, 0))); // open water all around, edge or not
     }
 }

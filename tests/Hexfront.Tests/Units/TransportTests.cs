@@ -343,7 +343,7 @@ public class TransportTests
         var attacked = new List<UnitCharacter>();
         Hexfront.Tests.World.ScriptedComputer.Of(w.Board).afterExit = u => { attacked.Add(u); u.canPassToTheNextUnit = true; };
         // The computer calls the exit step itself, with a cell from its list.
-        Assert.True(w.Board.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
+        Assert.True(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
         Assert.Contains(E, cells);
         MapGenerator.RunToEnd(rider.MoveCharacterToExit(E));
 
@@ -369,13 +369,13 @@ public class TransportTests
         foreach (var p in new[] { E, W, new HexPoint(0, 1), new HexPoint(0, -1), new HexPoint(1, -1) }) w.Cell(p).SetWater(0);
         w.Unit(Tank, O);
         var last = new HexPoint(-1, 1);
-        Assert.True(w.Board.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
+        Assert.True(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
         Assert.Equal(new[] { last }, cells);
         w.Unit(Tank, last, owner: 2);
-        Assert.False(w.Board.GetListOfPointsToPossibleExitAirTransport(O, out cells));
+        Assert.False(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out cells));
         Assert.Empty(cells);
 
-        var within2 = w.Board.GetBestEmptyPointForAirTransportToUnloadGroundUnits(O);
+        var within2 = w.Board.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(O);
         Assert.Equal(12, within2.Count); // the outer ring of radius 2, all free land
         Assert.All(within2, p => Assert.Equal(2, p.DistanceTo(O)));
     }
@@ -386,27 +386,27 @@ public class TransportTests
         var w = new CombatWorld();
         var gunner = w.Unit(Gunner, O, owner: 2);
         var above = w.Unit(AirTransport, O, owner: 2);
-        Assert.True(w.Board.HasNearbyAirTransport(gunner, out var found));
+        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(gunner, out var found));
         Assert.Equal(above, found);
         var next = w.Unit(AirTransport, W, owner: 2);
-        Assert.True(w.Board.HasNearbyAirTransport(gunner, out found));
+        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(gunner, out found));
         Assert.Equal(next, found);
         w.Passenger(Gunner, next);
         w.Passenger(Gunner, next);
-        Assert.True(w.Board.HasNearbyAirTransport(gunner, out found));
+        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(gunner, out found));
         Assert.Equal(above, found);
-        Assert.False(w.Board.HasNearbyHovercraftTransport(gunner, out _));
+        Assert.False(w.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out _));
 
         w.Board.AddHQ(new HexPoint(2, -1));
         var hq = w.Board.GetLocationWithPoint(new HexPoint(2, -1))!;
         hq.belongToPlayer = 2;
-        Assert.False(w.Board.HasNearbyAirTransport(hq));
+        Assert.False(w.Board.computerBoard.HasNearbyAirTransport(hq));
         w.Unit(AirTransport, new HexPoint(2, 0), owner: 2);
-        Assert.True(w.Board.HasNearbyAirTransport(hq));
+        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(hq));
 
         w.Cell(new HexPoint(-1, 1)).SetWater(0);
         var hover = w.Unit(Hovercraft, new HexPoint(-1, 1), owner: 2);
-        Assert.True(w.Board.HasNearbyHovercraftTransport(gunner, out found));
+        Assert.True(w.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out found));
         Assert.Equal(hover, found);
     }
 
@@ -416,12 +416,12 @@ public class TransportTests
         var w = new CombatWorld();
         w.Cell(O).SetWater(0);
         var jet = w.Unit(Jet, O);
-        Assert.False(w.Board.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(w.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         var enemyDeck = w.Unit(Carrier, O, owner: 2);
-        Assert.False(w.Board.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(w.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         w.Board.units.listOfUnitsCharacters.Remove(enemyDeck);
         w.Unit(Hovercraft, O);
-        Assert.True(w.Board.HasAircraftCarrierSameTeamHere(jet));
+        Assert.True(w.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
     }
 
     [Fact]
@@ -442,7 +442,7 @@ public class TransportTests
 
         var computerDeck = w.Unit(Carrier, W, owner: 2);
         w.Cell(W).SetWater(0);
-        var launched = w.Board.LaunchFromAircraftCarrierForComputer(computerDeck, 24);
+        var launched = w.Board.computerBoard.LaunchFromAircraftCarrierForComputer(computerDeck, 24);
         Assert.False(launched!.justSpawned);
         w.Check();
     }
