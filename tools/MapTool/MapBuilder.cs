@@ -25,8 +25,8 @@ public static class MapBuilder
             var store = new KeyValueStore(folder.FullName);
             var log = new List<string>();
             var generator = BuildBoard(source, store, log);
-            if (!generator.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
-            return File.ReadAllBytes(store.PathOf(MapGenerator.EditorMapPath("map")));
+            if (!generator.board.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
+            return File.ReadAllBytes(store.PathOf(GameBoard.EditorMapPath("map")));
         }
         finally
         {
@@ -37,7 +37,7 @@ public static class MapBuilder
     public static MapGenerator BuildBoard(MapSource source, KeyValueStore? store, List<string> log)
     {
         var generator = new MapGenerator(null, store, new GameRandom(Seed), new GameRandom(Seed + 1)) { log = log.Add };
-        MapGenerator.RunToEnd(generator.BuildGridRoutine(source.Side, false));
+        MapGenerator.RunToEnd(generator.board.BuildGridRoutine(source.Side, false));
 
         // Bases and spawners first: placing one clears its cell, as the editor does, and the terrain picture
         // then says what the cell carries (a road through a city, say).
@@ -46,17 +46,17 @@ public static class MapBuilder
         {
             var location = b.Kind switch
             {
-                Location.HQ => generator.AddHQ(p),
-                Location.Airstrip => generator.AddAirstrip(p),
-                Location.City => generator.AddCity(p),
-                Location.PowerPlant => generator.AddPowerPlant(p),
-                _ => generator.AddHarbor(p),
+                Location.HQ => generator.board.AddHQ(p),
+                Location.Airstrip => generator.board.AddAirstrip(p),
+                Location.City => generator.board.AddCity(p),
+                Location.PowerPlant => generator.board.AddPowerPlant(p),
+                _ => generator.board.AddHarbor(p),
             };
             location!.belongToPlayer = b.Owner;
         }
         foreach (var s in source.Spawners)
         {
-            var spawner = generator.AddUnitSpawner(s.Cell)!;
+            var spawner = generator.board.AddUnitSpawner(s.Cell)!;
             spawner.unit_spawn_ID = s.SpawnIndex;
             spawner.start_after_x_turns = s.StartAfter;
             spawner.spawn_every_x_turn = s.Every;
@@ -64,14 +64,14 @@ public static class MapBuilder
             spawner.belongToPlayer = s.Owner;
         }
 
-        for (int i = 0; i < source.Cells.Length; i++) ApplyTerrain(generator.cells[i], source.Cells[i]);
+        for (int i = 0; i < source.Cells.Length; i++) ApplyTerrain(generator.board.cells[i], source.Cells[i]);
 
         foreach (var (line, p) in source.Starts)
-            if (generator.AddPlayerStatPos(p) == null) throw new MapSourceException(line, "the board refused this start position");
+            if (generator.board.AddPlayerStatPos(p) == null) throw new MapSourceException(line, "the board refused this start position");
 
         foreach (var u in source.Units)
         {
-            var cell = generator.GetCell(u.Cell)!;
+            var cell = generator.board.GetCell(u.Cell)!;
             var unit = generator.units.CreateCharacterGroupOrReUseAndReturn();
             generator.units.SetUniqueInternalID(unit);
             unit.SetNewUnit(u.UnitId);
@@ -80,7 +80,7 @@ public static class MapBuilder
             unit.numberInGrid = cell.numberInGrid;
             unit.myLayerOrder = cell.myLayerOrder;
         }
-        generator.SetRoadTiles();
+        generator.board.SetRoadTiles();
         return generator;
     }
 

@@ -26,7 +26,7 @@ public static class ScenePreview
     public static string Scene(string mapText, string file)
     {
         var generator = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
-        var report = generator.BuildLoadGame(KeyValueStore.ParseText(mapText, file), file);
+        var report = generator.board.BuildLoadGame(KeyValueStore.ParseText(mapText, file), file);
         if (!report.Loaded) throw new MapSourceException(0, string.Join("; ", report.Faults));
 
         var layers = new Dictionary<int, List<(int Order, string Text)>>();
@@ -36,7 +36,7 @@ public static class ScenePreview
             list.Add((order, text));
         }
 
-        foreach (var cell in generator.cells)
+        foreach (var cell in generator.board.cells)
         {
             var origin = cell.node.WorldPosition;
             foreach (var node in Walk(cell.node))
@@ -52,7 +52,7 @@ public static class ScenePreview
                 Add(cell.numberInGrid, sprite.SortingOrder, Token(sprite.Picture!, null, node.WorldPosition - origin, sprite.FlipX));
             }
         }
-        foreach (var location in generator.listOfLocations)
+        foreach (var location in generator.board.listOfLocations)
         {
             int? colour = location.belongToPlayer > 0 ? location.belongToPlayer - 1 : null;
             Add(location.numberInGrid, 10000, Token(location.tileObject.Sprite!.Picture!, colour, default, false));
@@ -65,15 +65,15 @@ public static class ScenePreview
                 : unitArt[unit.UNIT_ID % 14] + (unit.UNIT_ID < 14 ? "_alliance_0" : "_coalition_0");
             Add(unit.numberInGrid, 20000, $"unit:{kind}@{Math.Max(0, unit.belongToPlayer - 1)}");
         }
-        foreach (var start in generator.listOfPlayerStartPos)
-            Add(start.numberInGrid, 30000, Token(BoardArt.StartPositionMarker, null, new(0, MapGenerator.MarkerLift), false));
-        foreach (var spawner in generator.listOfUnitSpawners)
-            Add(spawner.numberInGrid, 30000, Token(BoardArt.SpawnerMarker, null, new(0, MapGenerator.MarkerLift), false));
+        foreach (var start in generator.board.listOfPlayerStartPos)
+            Add(start.numberInGrid, 30000, Token(BoardArt.StartPositionMarker, null, new(0, GameBoard.MarkerLift), false));
+        foreach (var spawner in generator.board.listOfUnitSpawners)
+            Add(spawner.numberInGrid, 30000, Token(BoardArt.SpawnerMarker, null, new(0, GameBoard.MarkerLift), false));
 
         var text = new StringBuilder($"# {file}\n");
         foreach (var (number, list) in layers.OrderBy(l => l.Key))
         {
-            var p = generator.cells[number].myPoint;
+            var p = generator.board.cells[number].myPoint;
             text.Append(CultureInfo.InvariantCulture, $"cell {p.X} {p.Y}");
             foreach (var (_, token) in list.OrderBy(l => l.Order)) text.Append(' ').Append(token);
             text.Append('\n');

@@ -56,8 +56,8 @@ public sealed class ComputerBoard
     /// </summary>
     public Occupancy TakeOccupancy(UnitCharacter? asking = null)
     {
-        var occupancy = new Occupancy(this, match.grid?.Count ?? 0);
-        if (match.grid == null) return occupancy;
+        var occupancy = new Occupancy(this, match.board.grid?.Count ?? 0);
+        if (match.board.grid == null) return occupancy;
         foreach (var unit in match.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported) continue;
@@ -69,7 +69,7 @@ public sealed class ComputerBoard
 
     private void Mark(Occupancy occupancy, UnitCharacter unit, HexPoint point)
     {
-        int n = match.grid!.NumberOf(point);
+        int n = match.board.grid!.NumberOf(point);
         if (n < 0) return;
         if (unit.IsAirUnit()) occupancy.air[n] = true;
         else
@@ -81,17 +81,17 @@ public sealed class ComputerBoard
 
     private bool[] OpenCells(MoveDomain domain, Occupancy occupancy)
     {
-        var open = new bool[match.cells.Count];
+        var open = new bool[match.board.cells.Count];
         bool[]? harbor = null;
         if (domain == MoveDomain.naval)
         {
-            harbor = new bool[match.cells.Count];
-            foreach (var location in match.listOfLocations)
+            harbor = new bool[match.board.cells.Count];
+            foreach (var location in match.board.listOfLocations)
                 if (location.isHarbor && location.numberInGrid >= 0 && location.numberInGrid < harbor.Length) harbor[location.numberInGrid] = true;
         }
-        for (int n = 0; n < match.cells.Count; n++)
+        for (int n = 0; n < match.board.cells.Count; n++)
         {
-            var cell = match.cells[n];
+            var cell = match.board.cells[n];
             if (!cell.IsPartOfMap) continue;
             open[n] = domain switch
             {
@@ -106,8 +106,8 @@ public sealed class ComputerBoard
     /// <summary>Whether a unit of the domain may enter the cell (the normal move rule, not the swap rule).</summary>
     public bool CanEnter(MoveDomain domain, HexPoint point, Occupancy occupancy)
     {
-        int n = match.grid?.NumberOf(point) ?? -1;
-        return n >= 0 && n < match.cells.Count && occupancy.Open(domain)[n];
+        int n = match.board.grid?.NumberOf(point) ?? -1;
+        return n >= 0 && n < match.board.cells.Count && occupancy.Open(domain)[n];
     }
 
     public bool CanEnter(MoveDomain domain, HexPoint point) => CanEnter(domain, point, TakeOccupancy());
@@ -118,14 +118,14 @@ public sealed class ComputerBoard
     /// <summary>Cell number * 6 + direction -> the neighbour's number, -1 off the board; built once per board.</summary>
     private int[] NeighbourTable()
     {
-        if (neighbourTableGrid == match.grid && match.grid != null) return neighbourTable;
-        neighbourTableGrid = match.grid;
-        if (match.grid == null) return neighbourTable = Array.Empty<int>();
-        var table = new int[match.grid.Count * 6];
-        for (int n = 0; n < match.grid.Count; n++)
+        if (neighbourTableGrid == match.board.grid && match.board.grid != null) return neighbourTable;
+        neighbourTableGrid = match.board.grid;
+        if (match.board.grid == null) return neighbourTable = Array.Empty<int>();
+        var table = new int[match.board.grid.Count * 6];
+        for (int n = 0; n < match.board.grid.Count; n++)
         {
-            var p = match.grid.PointOf(n);
-            for (int d = 0; d < 6; d++) table[n * 6 + d] = match.grid.NumberOf(p + HexPoint.Directions[d]);
+            var p = match.board.grid.PointOf(n);
+            for (int d = 0; d < 6; d++) table[n * 6 + d] = match.board.grid.NumberOf(p + HexPoint.Directions[d]);
         }
         return neighbourTable = table;
     }
@@ -138,14 +138,14 @@ public sealed class ComputerBoard
     public List<HexPoint>? FindDomainPath(HexPoint from, HexPoint to, MoveDomain domain, bool isVehicle,
         bool unitCost = false, Occupancy? occupancy = null)
     {
-        if (match.grid == null) return null;
-        int start = match.grid.NumberOf(from), goal = match.grid.NumberOf(to);
+        if (match.board.grid == null) return null;
+        int start = match.board.grid.NumberOf(from), goal = match.board.grid.NumberOf(to);
         if (start < 0 || goal < 0) return null;
         if (start == goal) return new List<HexPoint> { from };
         var open = (occupancy ?? TakeOccupancy()).Open(domain);
         if (!open[goal]) return null;
         var table = NeighbourTable();
-        int count = match.grid.Count;
+        int count = match.board.grid.Count;
         var best = new int[count];
         var cameFrom = new int[count];
         Array.Fill(best, int.MaxValue);
@@ -166,7 +166,7 @@ public sealed class ComputerBoard
                 if (total >= best[m]) continue;
                 best[m] = total;
                 cameFrom[m] = n;
-                queue.Enqueue(m, Key(total + match.grid.PointOf(m).DistanceTo(to), total));
+                queue.Enqueue(m, Key(total + match.board.grid.PointOf(m).DistanceTo(to), total));
             }
         }
         return null;
@@ -176,12 +176,12 @@ public sealed class ComputerBoard
     private static long Key(int estimate, int cost) => ((long)estimate << 24) | (uint)(cost ^ 0xFFFFFF);
 
     private int EnterCost(MoveDomain domain, bool isVehicle, int number) =>
-        domain == MoveDomain.ground ? match.cells[number].GetGroundEnterCost(isVehicle) : 1;
+        domain == MoveDomain.ground ? match.board.cells[number].GetGroundEnterCost(isVehicle) : 1;
 
     private List<HexPoint> BuildPath(int[] cameFrom, int goal)
     {
         var path = new List<HexPoint>();
-        for (int n = goal; n >= 0; n = cameFrom[n]) path.Add(match.grid!.PointOf(n));
+        for (int n = goal; n >= 0; n = cameFrom[n]) path.Add(match.board.grid!.PointOf(n));
         path.Reverse();
         return path;
     }
@@ -189,16 +189,16 @@ public sealed class ComputerBoard
     /// <summary>A* with every cell of the board open and steps of 1 (a straight line round nothing).</summary>
     public List<HexPoint>? FindOpenPath(HexPoint from, HexPoint to)
     {
-        if (match.grid == null) return null;
-        return HexSearch.FindPath(match.grid, from, to, _ => true, (_, _) => 1, HexPoint.Distance);
+        if (match.board.grid == null) return null;
+        return HexSearch.FindPath(match.board.grid, from, to, _ => true, (_, _) => 1, HexPoint.Distance);
     }
 
     /// <summary>The on-board neighbours of a point in the library's direction order.</summary>
     public List<HexPoint> NeighboursOf(HexPoint point)
     {
         var list = new List<HexPoint>(6);
-        if (match.grid == null) return list;
-        foreach (var p in match.grid.NeighboursOf(point)) list.Add(p);
+        if (match.board.grid == null) return list;
+        foreach (var p in match.board.grid.NeighboursOf(point)) list.Add(p);
         return list;
     }
 
@@ -225,12 +225,12 @@ public sealed class ComputerBoard
     /// <summary>A flood over enterable cells; whether a path exists does not depend on what the steps cost.</summary>
     public ReachSet ReachableFrom(HexPoint start, MoveDomain domain, Occupancy occupancy)
     {
-        int first = match.grid?.NumberOf(start) ?? -1;
-        if (first < 0) return new ReachSet(match.grid, Array.Empty<bool>());
+        int first = match.board.grid?.NumberOf(start) ?? -1;
+        if (first < 0) return new ReachSet(match.board.grid, Array.Empty<bool>());
         var open = occupancy.Open(domain);
         var table = NeighbourTable();
-        var reached = new bool[match.grid!.Count];
-        var queue = new int[match.grid.Count];
+        var reached = new bool[match.board.grid!.Count];
+        var queue = new int[match.board.grid.Count];
         int head = 0, tail = 0;
         reached[first] = true;
         queue[tail++] = first;
@@ -245,7 +245,7 @@ public sealed class ComputerBoard
                 queue[tail++] = m;
             }
         }
-        return new ReachSet(match.grid, reached);
+        return new ReachSet(match.board.grid, reached);
     }
 
     // The board questions the computer opponent asks: which base to take or fall back to, where a transport
@@ -290,13 +290,13 @@ public sealed class ComputerBoard
 
     private IEnumerable<Location> RaidCandidates(UnitCharacter thisUnit)
     {
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (IsRaidCandidate(thisUnit, location)) yield return location;
     }
 
     private IEnumerable<Location> OwnedBases(UnitCharacter thisUnit, int? kind = null)
     {
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (location.belongToPlayer == thisUnit.belongToPlayer && (kind == null || location.locationType == kind))
                 yield return location;
     }
@@ -379,11 +379,11 @@ public sealed class ComputerBoard
     {
         var path = FindOpenPath(fromPoint, toPoint);
         if (path == null || path.Count == 0) return fromPoint;
-        if (match.GetCell(path[0])?.hasRiver != true) return path[0];
+        if (match.board.GetCell(path[0])?.hasRiver != true) return path[0];
         var result = path[0];
         foreach (var p in path)
         {
-            if (match.GetCell(p)?.hasRiver != true) break;
+            if (match.board.GetCell(p)?.hasRiver != true) break;
             result = p;
         }
         return result;
@@ -467,7 +467,7 @@ public sealed class ComputerBoard
     private List<HexPoint> NeighboursThenCentre(HexPoint centre)
     {
         var points = new List<HexPoint>();
-        if (match.grid != null) points.AddRange(match.grid.NeighboursOf(centre));
+        if (match.board.grid != null) points.AddRange(match.board.grid.NeighboursOf(centre));
         points.Add(centre);
         return points;
     }
@@ -528,7 +528,7 @@ public sealed class ComputerBoard
     public bool GetListOfPointsToPossibleExitAirTransport(HexPoint thisPoint, out List<HexPoint> listToReturn)
     {
         var candidates = new List<HexPoint>();
-        if (match.grid != null) candidates.AddRange(match.grid.NeighboursOf(thisPoint));
+        if (match.board.grid != null) candidates.AddRange(match.board.grid.NeighboursOf(thisPoint));
         candidates.Add(thisPoint);
         match.random.Shuffle(candidates);
         listToReturn = candidates.FindAll(match.moves.IsCellGroundUnitAccessible);
@@ -541,8 +541,8 @@ public sealed class ComputerBoard
 
     private HexPoint FirstShuffledNeighbour(HexPoint thisPoint, Func<HexPoint, bool> qualifies)
     {
-        if (match.grid == null) return thisPoint;
-        var candidates = match.grid.NeighboursOf(thisPoint).ToList();
+        if (match.board.grid == null) return thisPoint;
+        var candidates = match.board.grid.NeighboursOf(thisPoint).ToList();
         match.random.Shuffle(candidates);
         foreach (var point in candidates) if (qualifies(point)) return point;
         return thisPoint;
@@ -560,8 +560,8 @@ public sealed class ComputerBoard
     /// <summary>The cell itself is a candidate too (shuffled in with its neighbours).</summary>
     public HexPoint GetEmptyOfAirUnitsNeighbourPoint(HexPoint thisPoint)
     {
-        if (match.grid == null) return thisPoint;
-        var candidates = match.grid.NeighboursOf(thisPoint).ToList();
+        if (match.board.grid == null) return thisPoint;
+        var candidates = match.board.grid.NeighboursOf(thisPoint).ToList();
         candidates.Add(thisPoint);
         match.random.Shuffle(candidates);
         foreach (var point in candidates) if (match.moves.IsMapCell(point, out _) && !match.units.HasAirUnitHere(point)) return point;
@@ -574,8 +574,8 @@ public sealed class ComputerBoard
     /// </summary>
     public bool PointIsNearLand(HexPoint thisPoint)
     {
-        if (match.grid == null) return false;
-        foreach (var point in match.grid.NeighboursOf(thisPoint))
+        if (match.board.grid == null) return false;
+        foreach (var point in match.board.grid.NeighboursOf(thisPoint))
             if (match.moves.IsMapCell(point, out var cell) && !cell.hasRiver) return true;
         return false;
     }

@@ -160,7 +160,7 @@ public partial class UnitCharacter
             MoveNPCTo(p);
             return;
         }
-        if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
+        if (AiBoard.board.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
         {
             // Off the harbor, so the base can launch ships again.
             var off = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(myPoint);
@@ -181,7 +181,7 @@ public partial class UnitCharacter
                 MoveNPCTo(harbor.myPoint);
                 return;
             }
-            if (AiBoard.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
+            if (AiBoard.board.HasHarborWithPointThatBelongsToAndSamePoint(this, myPoint))
             {
                 var off = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(myPoint);
                 if (off == myPoint) Pass();

@@ -83,7 +83,7 @@ public partial class UnitCharacter
         bool tutorial = IsTutorialRestriction();
         if (isCapturingLocation)
         {
-            var location = AiBoard.GetLocationWithPoint(myPoint);
+            var location = AiBoard.board.GetLocationWithPoint(myPoint);
             if (location != null) AiClock.Outside(() => location.GetCaptured(this));
         }
         if (justSpawned)

@@ -49,7 +49,7 @@ public partial class Location
     public Location(MapGenerator generator)
     {
         this.generator = generator;
-        mapEditor = generator.mapEditor;
+        mapEditor = generator.board.mapEditor;
         CreateVisuals();
     }
 
@@ -81,7 +81,7 @@ public partial class Location
         locationType = kind;
         // Cities vary their look; every other kind has one picture.
         currentPicture = kind == City
-            ? generator.citiesSprites[generator.cosmeticRandom.Range(0, generator.citiesSprites.Length)]
+            ? generator.board.citiesSprites[generator.cosmeticRandom.Range(0, generator.board.citiesSprites.Length)]
             : BoardArt.Location(kind);
         ShowPicture(currentPicture, overlay);
         SetLayerOrder();

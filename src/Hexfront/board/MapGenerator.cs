@@ -15,8 +15,6 @@ namespace Hexfront.Board;
 /// </summary>
 public partial class MapGenerator
 {
-    public IMapEditorView? mapEditor;
-
     /// <summary>The options the match is played with (the game screen shares its own).</summary>
     public MatchOptions options;
 
@@ -30,6 +28,9 @@ public partial class MapGenerator
     public IMatchCamera camera;
 
     // ---- Owners ----
+
+    /// <summary>The board: its cells, bases, spawners and start positions, and the map files it is read from and saved to.</summary>
+    public readonly GameBoard board;
 
     /// <summary>The board questions the computer opponent asks (which base to take, where to go, what it can reach).</summary>
     public readonly ComputerBoard computerBoard;
@@ -79,37 +80,8 @@ public partial class MapGenerator
     /// <summary>Debug log; one line per build, per map read and per map fault.</summary>
     public Action<string> log = message => Console.Error.WriteLine(message);
 
-    // The board.
-    public int mapWidth;
-    public HexGrid<WalkableCell>? grid;
-    public HexLayout map = HexLayout.Default;
-    public float SpacingX = 1f;
-    public float SpacingY = 1f;
-
-    /// <summary>The cells in number order (the board's children).</summary>
-    public List<WalkableCell> cells = new();
-    public List<WalkableCell> listOfRoads = new();
-    public List<int> allEndPointsLocationNumbers = new();
-
-    public List<Location> listOfLocations = new();
-    public List<SpawnerPoint> listOfUnitSpawners = new();
-    public List<PlayerStartPos> listOfPlayerStartPos = new();
-
-    // Record texts of the map file being loaded, in key order.
-    public List<string> allMapCellsSaveFormat = new();
-    public List<string> allLocationsSaveFormat = new();
-    public List<string> allPlayerStartPosSaveFormat = new();
-    public List<string> allUnitsSaveFormat = new();
-    public List<string> allSpawnersInSaveFormat = new();
-
     /// <summary>The tile description panel the cells fill.</summary>
     public TileInfoPanel tileInfoPanel = new();
-
-    /// <summary>The start-position count the editor shows: the localized "playercount", a space, the count.</summary>
-    public string playerCountText = "";
-
-    /// <summary>True once a build has finished and until the board is deleted: only a whole board is played or saved.</summary>
-    public bool isBoardComplete;
 
     /// <summary>The look of the board (nothing drawn until the presentation attaches its own).</summary>
     public IBoardView boardView = NullBoardView.Instance;
@@ -127,6 +99,7 @@ public partial class MapGenerator
         this.cosmeticRandom = cosmeticRandom ?? new GameRandom();
         this.localizer = localizer;
         // owners
+        board = new GameBoard(this);
         computerBoard = new ComputerBoard(this);
         transports = new TransportRules(this);
         combat = new CombatRules(this);
@@ -139,12 +112,4 @@ public partial class MapGenerator
         units = new UnitRoster(this);
         sight = new FogOfWar(this);
     }
-
-    /// <summary>The cell at a point, or null off the board (or with no board).</summary>
-    public WalkableCell? GetCell(HexPoint point) =>
-        grid != null && grid.TryGet(point, out var cell) ? cell : null;
-
-    /// <summary>The cell with a number, or null when there is none.</summary>
-    public WalkableCell? GetCell(int numberInGrid) =>
-        numberInGrid >= 0 && numberInGrid < cells.Count ? cells[numberInGrid] : null;
 }

@@ -27,7 +27,7 @@ public partial class SpawnerPoint
     public SpawnerPoint(MapGenerator generator)
     {
         this.generator = generator;
-        mapEditor = generator.mapEditor;
+        mapEditor = generator.board.mapEditor;
         CreateVisuals();
     }
 

@@ -10,7 +10,7 @@ public partial class WalkableCell
         int cover = 0;
         if (hasHill) cover += 2;
         if (hasForest) cover += 1;
-        var location = generator.GetLocationWithPoint(myPoint);
+        var location = generator.board.GetLocationWithPoint(myPoint);
         if (location != null)
         {
             cover += location.locationType switch
@@ -49,7 +49,7 @@ public partial class WalkableCell
         }
 
         string groundPicture = BoardArt.Ground(typeOfGroundTerrain, 0);
-        var location = generator.GetLocationWithPoint(myPoint);
+        var location = generator.board.GetLocationWithPoint(myPoint);
         string title, description;
         bool cover = true;
         var pictures = panel.TileInfoTileDisplay;

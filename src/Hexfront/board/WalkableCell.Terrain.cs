@@ -33,7 +33,7 @@ public partial class WalkableCell
         ShowLayer(CellLayer.bridge, false);
         ShowLayer(CellLayer.roadCrack, false);
         ShowLayer(CellLayer.groundHill, false);
-        generator.listOfRoads.Remove(this);
+        generator.board.listOfRoads.Remove(this);
 
         // Three checks, the last that holds wins: outside the editor no brush is chosen, so the kind decides.
         int brush = GroundBrush();
@@ -132,7 +132,7 @@ public partial class WalkableCell
             hasBridge = true;
         }
         // A record may set the road twice (road and road end); the list holds each cell once.
-        if (!generator.listOfRoads.Contains(this)) generator.listOfRoads.Add(this);
+        if (!generator.board.listOfRoads.Contains(this)) generator.board.listOfRoads.Add(this);
     }
 
     /// <summary>Makes the cell water; the argument has no effect.</summary>

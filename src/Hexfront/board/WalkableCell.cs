@@ -63,14 +63,14 @@ public partial class WalkableCell
     public WalkableCell(MapGenerator generator, HexPoint point, int number)
     {
         this.generator = generator;
-        mapEditor = generator.mapEditor;
+        mapEditor = generator.board.mapEditor;
         myPoint = point;
         numberInGrid = number;
         CreateVisuals();
     }
 
     /// <summary>Road or water on the board's outer ring is a road end or river end.</summary>
-    public bool IsOnOuterRing() => myPoint.Length == generator.mapWidth - 1;
+    public bool IsOnOuterRing() => myPoint.Length == generator.board.mapWidth - 1;
 
     public int GetLayerOrderValue() => myLayerOrder;
 

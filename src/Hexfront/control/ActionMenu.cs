@@ -227,7 +227,7 @@ public sealed class ActionMenu
     /// <summary>Places the menu under the cell and shows it, with the marker on the cell.</summary>
     public void SetOptionsActionsForUnit(HexPoint thisPoint)
     {
-        var cell = match.GetCell(thisPoint);
+        var cell = match.board.GetCell(thisPoint);
         if (cell == null) return;
         var menu = Unit_Action_Options;
         menu.position = cell.worldPosition - new System.Numerics.Vector2(0f, 50f);

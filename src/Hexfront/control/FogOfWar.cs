@@ -35,14 +35,14 @@ public sealed class FogOfWar
     /// <summary>Discs and lines of the current board (rebuilt when the board is).</summary>
     public LineOfSightGeometry? SightGeometry()
     {
-        if (match.grid == null) return null;
-        if (!ReferenceEquals(sightGeometryGrid, match.grid))
+        if (match.board.grid == null) return null;
+        if (!ReferenceEquals(sightGeometryGrid, match.board.grid))
         {
-            sightGeometry = new LineOfSightGeometry(match.grid);
-            sightGeometryGrid = match.grid;
-            heldBySide = new int[match.grid.Count];
-            surfaceUnitAt = new UnitCharacter?[match.grid.Count];
-            airUnitAt = new UnitCharacter?[match.grid.Count];
+            sightGeometry = new LineOfSightGeometry(match.board.grid);
+            sightGeometryGrid = match.board.grid;
+            heldBySide = new int[match.board.grid.Count];
+            surfaceUnitAt = new UnitCharacter?[match.board.grid.Count];
+            airUnitAt = new UnitCharacter?[match.board.grid.Count];
         }
         return sightGeometry;
     }
@@ -85,7 +85,7 @@ public sealed class FogOfWar
 
     private void SetCellInSight(HexPoint point, bool inSight)
     {
-        if (match.grid != null && match.grid.TryGet(point, out var cell) && cell != null) SetCellInSight(cell, inSight);
+        if (match.board.grid != null && match.board.grid.TryGet(point, out var cell) && cell != null) SetCellInSight(cell, inSight);
     }
 
     // ---- Unit visibility ------------------------------------------------------------------------
@@ -128,7 +128,7 @@ public sealed class FogOfWar
     /// </summary>
     public void SetInitialLineOfSightForPlayerGroups()
     {
-        foreach (var cell in match.cells) SetCellInSight(cell, false);
+        foreach (var cell in match.board.cells) SetCellInSight(cell, false);
         foreach (var unit in match.units.listOfUnitsCharacters) HideUnitForSight(unit);
         // Indexed loops: a hook run while showing a unit must not break the walk over the lists.
         for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
@@ -138,9 +138,9 @@ public sealed class FogOfWar
             ShowUnitForSight(unit);
             SetLineOfSightForThisCharacter(unit);
         }
-        for (int i = 0; i < match.listOfLocations.Count; i++)
+        for (int i = 0; i < match.board.listOfLocations.Count; i++)
         {
-            var location = match.listOfLocations[i];
+            var location = match.board.listOfLocations[i];
             if (match.players.IsOfWatchingSide(location.belongToPlayer)) SetLineOfSightForThisLocation(location);
         }
     }
@@ -235,11 +235,11 @@ public sealed class FogOfWar
     /// </summary>
     private void CountCellsHeldByWatchingSide(UnitCharacter? excluded)
     {
-        if (match.grid == null) return;
+        if (match.board.grid == null) return;
         Array.Clear(heldBySide);
         foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit != excluded && IsWatchingSideSeer(unit)) CountHeld(unit.pointsWithVisibility);
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (IsWatchingSideBase(location)) CountHeld(location.pointsWithVisibility);
     }
 
@@ -247,14 +247,14 @@ public sealed class FogOfWar
     {
         foreach (var point in points)
         {
-            int n = match.grid!.NumberOf(point);
+            int n = match.board.grid!.NumberOf(point);
             if (n >= 0) heldBySide[n]++;
         }
     }
 
     private int HeldCount(HexPoint point)
     {
-        int n = match.grid?.NumberOf(point) ?? -1;
+        int n = match.board.grid?.NumberOf(point) ?? -1;
         return n >= 0 ? heldBySide[n] : 0;
     }
 
@@ -288,7 +288,7 @@ public sealed class FogOfWar
         foreach (var unit in match.units.listOfUnitsCharacters)
         {
             if (!UnitRoster.IsStanding(unit)) continue;
-            int n = match.grid!.NumberOf(unit.myPoint);
+            int n = match.board.grid!.NumberOf(unit.myPoint);
             if (n < 0) continue;
             var layer = unit.IsAirUnit() ? airUnitAt : surfaceUnitAt;
             layer[n] ??= unit;
@@ -305,9 +305,9 @@ public sealed class FogOfWar
         {
             if (centre.DistanceTo(point) > 1 && !IsSightLineClear(centre, point, airLine)) continue;
             seen.Add(point);
-            int n = match.grid!.NumberOf(point);
+            int n = match.board.grid!.NumberOf(point);
             if (n < 0) continue;
-            SetCellInSight(match.grid[n], true);
+            SetCellInSight(match.board.grid[n], true);
             ShowIfOfOtherSide(surfaceUnitAt[n]);
             ShowIfOfOtherSide(airUnitAt[n]);
         }
@@ -335,7 +335,7 @@ public sealed class FogOfWar
     /// <summary>An active watching-side base sees the cell.</summary>
     public bool OtherPlayerOrAlliedLocationsHaveThisPoint(HexPoint thisPoint)
     {
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (IsWatchingSideBase(location) && location.pointsWithVisibility.Contains(thisPoint))
                 return true;
         return false;
@@ -375,7 +375,7 @@ public sealed class FogOfWar
         IndexStandingUnitsForSight();
         foreach (var point in geometry.Disc(thisUnit.myPoint, thisUnit.LineOfSight))
         {
-            int n = match.grid!.NumberOf(point);
+            int n = match.board.grid!.NumberOf(point);
             if (n < 0) continue;
             TakeIfEnemyInSight(thisUnit, airUnitAt[n], found);
             TakeIfEnemyInSight(thisUnit, surfaceUnitAt[n], found);
@@ -409,7 +409,7 @@ public sealed class FogOfWar
         var player = match.players.GetPlayer(playerNumber);
         if (player == null) return;
         player.listOfEnemyUnitsOnSight.Clear();
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (location.belongToPlayer == playerNumber) AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(location, player));
         foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit.belongToPlayer == playerNumber && unit.isUnitGroupActive) AddEnemyUnitsOnSight(player, ReturnEnemiesOnSight(unit, player));
@@ -427,7 +427,7 @@ public sealed class FogOfWar
     /// <summary>An active base of the unit's owner has the other in its enemies in sight.</summary>
     public bool OtherFriendlyLocationsHasSight(UnitCharacter thisUnit, UnitCharacter unitOnSight)
     {
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (IsBaseActive(location) && location.belongToPlayer == thisUnit.belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(unitOnSight))
                 return true;
         return false;
@@ -449,12 +449,12 @@ public sealed class FogOfWar
 
     private bool IsSightLineClear(HexPoint fromPoint, HexPoint toPoint, bool airLine)
     {
-        if (match.grid == null) return true;
+        if (match.board.grid == null) return true;
         int distance = fromPoint.DistanceTo(toPoint);
         for (int i = 1; i <= distance; i++)
         {
             // Samples off the board (possible only for points off it) carry no terrain.
-            if (!match.grid.TryGet(LineOfSightGeometry.LineCell(fromPoint, toPoint, i, distance), out var cell) || cell == null) continue;
+            if (!match.board.grid.TryGet(LineOfSightGeometry.LineCell(fromPoint, toPoint, i, distance), out var cell) || cell == null) continue;
             if (airLine ? cell.isMountain : cell.hasForest || cell.isMountain || cell.hasHill) return false;
         }
         return true;

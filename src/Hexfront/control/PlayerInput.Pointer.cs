@@ -64,9 +64,9 @@ public sealed class BoardPointerInput : Behaviour
     public WalkableCell? CellAt(Vector2 screenPoint)
     {
         var engine = Engine;
-        if (engine == null || generator.grid == null) return null;
+        if (engine == null || generator.board.grid == null) return null;
         var world = engine.ScreenToWorld(screenPoint) - generator.root.WorldPosition;
-        return generator.GetCell(generator.map.WorldToCell(world));
+        return generator.board.GetCell(generator.board.map.WorldToCell(world));
     }
 
     private bool IsPlayMode => manager.options.currentTypeOfGame is 1 or 2;
@@ -105,8 +105,8 @@ public sealed class BoardPointerInput : Behaviour
     public override void LateUpdate()
     {
         var menu = generator.menu.Unit_Action_Options;
-        actionMarker.Active = menu.markerShown && generator.GetCell(menu.markerCell) != null;
-        if (actionMarker.Active) actionMarker.LocalPosition = generator.GetCell(menu.markerCell)!.worldPosition + generator.root.WorldPosition;
+        actionMarker.Active = menu.markerShown && generator.board.GetCell(menu.markerCell) != null;
+        if (actionMarker.Active) actionMarker.LocalPosition = generator.board.GetCell(menu.markerCell)!.worldPosition + generator.root.WorldPosition;
         manager.HandleMatchShortcuts(Engine!.Input, canvas.WantsKeyboard);
     }
 
@@ -183,7 +183,7 @@ public sealed class BoardPointerInput : Behaviour
     /// <summary>A click on a cell as the pointer would make it (tests, scripted play).</summary>
     public void ClickCell(HexPoint point)
     {
-        var cell = generator.GetCell(point);
+        var cell = generator.board.GetCell(point);
         Click(cell);
     }
 }

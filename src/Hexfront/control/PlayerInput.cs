@@ -61,7 +61,7 @@ public sealed class PlayerInput
     /// <summary>An own headquarters, airstrip or harbor on the cell (tested in that order).</summary>
     internal Location? OwnBaseAt(HexPoint point, int kind)
     {
-        var location = match.GetLocationWithPoint(point);
+        var location = match.board.GetLocationWithPoint(point);
         return location != null && location.locationType == kind && location.belongToPlayer == match.turns.currentHumanPlayerIndexTurn
             && match.turns.currentHumanPlayerIndexTurn != 0 ? location : null;
     }
@@ -69,7 +69,7 @@ public sealed class PlayerInput
     /// <summary>The click decision for a cell in play modes.</summary>
     public void SetClickAction(HexPoint thisPoint)
     {
-        var cell = match.GetCell(thisPoint);
+        var cell = match.board.GetCell(thisPoint);
         if (cell == null || !cell.IsPartOfMap) return;
         if (IsCurrentPlayerActing())
         {

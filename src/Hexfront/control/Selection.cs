@@ -32,9 +32,9 @@ public sealed class Selection
     {
         HidePossiblePointsOfMove();
         pointsOfPossibleMove.Clear();
-        if (match.grid != null)
+        if (match.board.grid != null)
         {
-            var reached = HexSearch.PointsWithinBudget(match.grid, thisUnit.myPoint, thisUnit.NumberOfMoves,
+            var reached = HexSearch.PointsWithinBudget(match.board.grid, thisUnit.myPoint, thisUnit.NumberOfMoves,
                 match.moves.AccessibilityOf(thisUnit), match.moves.StepCostOf(thisUnit));
             foreach (var point in reached) pointsOfPossibleMove.Add(point.Point);
         }
@@ -45,7 +45,7 @@ public sealed class Selection
     /// <summary>Shows a cell's reachable-move marker in a colour (movement or deployment).</summary>
     public void ShowMoveMarker(HexPoint point, Color colour)
     {
-        var cell = match.GetCell(point);
+        var cell = match.board.GetCell(point);
         if (cell == null) return;
         cell.SetPossibleHexMove();
         cell.GetLayerSprite(CellLayer.hexPossiblePoint).Tint = colour;
@@ -57,7 +57,7 @@ public sealed class Selection
     /// </summary>
     public void HidePossiblePointsOfMove()
     {
-        foreach (var point in pointsOfPossibleMove) match.GetCell(point)?.SetLayerShown(CellLayer.hexPossiblePoint, false);
+        foreach (var point in pointsOfPossibleMove) match.board.GetCell(point)?.SetLayerShown(CellLayer.hexPossiblePoint, false);
         if (selectedUnit != null && selectedUnit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn && !selectedUnit.isBeingTransported)
             SetPossibleTargetPointsFrom(selectedUnit);
     }
@@ -74,7 +74,7 @@ public sealed class Selection
     /// <summary>Hides the target markers, empties their list and ends cruise-missile targeting.</summary>
     public void HidePossiblePointsOfTarget()
     {
-        foreach (var point in pointsOfPossibleTargets) match.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, false);
+        foreach (var point in pointsOfPossibleTargets) match.board.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, false);
         pointsOfPossibleTargets.Clear();
         isLaunchingCruiseMissile = false;
         match.screen.CruiseMissileAiming(false);
@@ -83,7 +83,7 @@ public sealed class Selection
     private void AddTargetMarker(HexPoint point)
     {
         pointsOfPossibleTargets.Add(point);
-        match.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, true);
+        match.board.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleTargetPoint, true);
     }
 
     /// <summary>Computes and shows the targets of a unit, then its repair cells and radar detections.</summary>
@@ -154,17 +154,17 @@ public sealed class Selection
         HidePossiblePointsOfMove();
         pointsOfPossibleMove.Clear();
         HidePossiblePointsOfTarget();
-        if (match.grid == null) return;
+        if (match.board.grid == null) return;
         var candidates = new List<HexPoint>();
         if (TransportRules.DeploysFromTheAir(transport))
         {
-            foreach (var reached in HexSearch.PointsWithinBudget(match.grid, transport.myPoint, 1, match.moves.IsCellGroundUnitAccessible,
+            foreach (var reached in HexSearch.PointsWithinBudget(match.board.grid, transport.myPoint, 1, match.moves.IsCellGroundUnitAccessible,
                          (from, to) => match.moves.GetCostFromCellToCellGroundUnit(from, to, false)))
                 candidates.Add(reached.Point);
         }
         else
         {
-            candidates.AddRange(match.grid.NeighboursOf(transport.myPoint));
+            candidates.AddRange(match.board.grid.NeighboursOf(transport.myPoint));
         }
         foreach (var point in candidates)
             if (match.moves.IsCellGroundUnitAccessible(point)) pointsOfPossibleMove.Add(point);
@@ -173,7 +173,7 @@ public sealed class Selection
 
     public void HidePossiblePointsOfRepair()
     {
-        foreach (var point in pointsOfPossibleRepair) match.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, false);
+        foreach (var point in pointsOfPossibleRepair) match.board.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, false);
         pointsOfPossibleRepair.Clear();
     }
 
@@ -185,13 +185,13 @@ public sealed class Selection
         foreach (var unit in match.combat.ReturnPossibleUnitsToRepair(thisUnit))
         {
             pointsOfPossibleRepair.Add(unit.myPoint);
-            match.GetCell(unit.myPoint)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, true);
+            match.board.GetCell(unit.myPoint)?.SetLayerShown(CellLayer.hexPossibleRepairPoint, true);
         }
     }
 
     public void HidePossiblePointsOfRadarDetection()
     {
-        foreach (var point in pointsOfPossibleRadarDetection) match.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, false);
+        foreach (var point in pointsOfPossibleRadarDetection) match.board.GetCell(point)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, false);
         pointsOfPossibleRadarDetection.Clear();
     }
 
@@ -203,7 +203,7 @@ public sealed class Selection
         foreach (var aircraft in match.combat.ReturnPossibleUnitsOnRadarDetection(thisUnit))
         {
             pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
-            match.GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
+            match.board.GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
         }
         if (pointsOfPossibleRadarDetection.Count > 0) match.boardView.PlaySound(GameSoundNames.radarDetectionSound);
     }

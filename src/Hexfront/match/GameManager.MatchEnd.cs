@@ -159,7 +159,7 @@ public partial class GameManager
         LeaveMatchState();
         yield return FadeIn(screen.BlackFader, 1f);
 
-        generator?.DeleteGrid();
+        generator?.board.DeleteGrid();
         ClearMapListSelection();
         ResetSlotsForNewMatch();
         foreach (var slot in PlayersList) slot.isShown = false;
@@ -214,7 +214,7 @@ public partial class GameManager
         yield return new WaitUntil(() => canChangeMap);
         canChangeMap = false;
 
-        if (!board.isBoardComplete)
+        if (!board.board.isBoardComplete)
         {
             yield return BackOutOfUnreadableMap();
             yield break;

@@ -20,7 +20,7 @@ public partial class GameManager
     /// </summary>
     public bool PressStartGame()
     {
-        bool scenarioBoardMissing = options.currentTypeOfGame != 2 && (generator == null || !generator.isBoardComplete);
+        bool scenarioBoardMissing = options.currentTypeOfGame != 2 && (generator == null || !generator.board.isBoardComplete);
         if (engine == null || generator == null || options.hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
             || IsLeaving() || (options.currentTypeOfGame != 2 && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing)
         {
@@ -58,7 +58,7 @@ public partial class GameManager
             PressLoadMapFromFile();
             yield return new WaitUntil(() => canChangeMap);
             canChangeMap = false;
-            if (!board.isBoardComplete)
+            if (!board.board.isBoardComplete)
             {
                 yield return BackOutOfUnreadableMap();
                 yield break;
@@ -94,18 +94,18 @@ public partial class GameManager
     {
         var board = generator!;
         ZoomCameraTo(MatchStartZoom);
-        board.SetBelongsAccordingToStartingPos();
-        board.SetLocationsColoursToPlayers();
+        board.board.SetBelongsAccordingToStartingPos();
+        board.board.SetLocationsColoursToPlayers();
         board.units.SetUnitsColorsToPlayersAndRefresh();
         board.players.SetPlayersNames(TypedName);
         board.turns.SetFirstPlayerStarting();
-        board.DisableAllPlayerStartPos();
-        board.DisableImagesOfAllSpawners();
+        board.board.DisableAllPlayerStartPos();
+        board.board.DisableImagesOfAllSpawners();
         if (options.hasFogOfwar) board.turns.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
         board.turns.endTurnOffered = true;
         RefreshTopPanel();
-        var start = board.GetPlayerStartPosOfMainPlayer();
+        var start = board.board.GetPlayerStartPosOfMainPlayer();
         if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, TurnCycle.StartMarkerCameraLift));
     }
 
@@ -132,15 +132,15 @@ public partial class GameManager
     public void PressLoadMapFromFile()
     {
         if (generator == null) return;
-        generator.DeleteGrid();
+        generator.board.DeleteGrid();
         canChangeMap = false;
-        generator.BuildLoadGame(GetMapPathToLoad(generator.mapEditor));
+        generator.board.BuildLoadGame(GetMapPathToLoad(generator.board.mapEditor));
     }
 
     /// <summary>A map's stated player count, kept within the eight slots and the map's start positions.</summary>
     public int ClampNumberOfPlayers(int declared)
     {
-        int positions = generator?.GetNumberOfPlayerPos() ?? SlotCount;
+        int positions = generator?.board.GetNumberOfPlayerPos() ?? SlotCount;
         return Math.Clamp(declared, 0, Math.Min(SlotCount, positions));
     }
 }

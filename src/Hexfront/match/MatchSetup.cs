@@ -89,9 +89,9 @@ public sealed class MatchSetup
             index = manager.mapsSavedFiles.Length - 1;
         }
         manager.currentSlotToLoadFileSelected = index;
-        generator.DeleteGrid();
+        generator.board.DeleteGrid();
         manager.canChangeMap = false;
-        var report = generator.BuildLoadGame("Maps/" + mapName);
+        var report = generator.board.BuildLoadGame("Maps/" + mapName);
         manager.StartMatchRoutine(GameManager.ScenarioMapBuiltName, FitSlotsToMap(manager, report.NumberOfPlayers));
         return true;
     }
@@ -101,12 +101,12 @@ public sealed class MatchSetup
     {
         yield return new WaitUntil(() => manager.canChangeMap);
         var generator = manager.generator!;
-        manager.numberOfPlayers = manager.ClampNumberOfPlayers(declared ?? generator.GetNumberOfPlayerPos());
+        manager.numberOfPlayers = manager.ClampNumberOfPlayers(declared ?? generator.board.GetNumberOfPlayerPos());
         for (int i = manager.numberOfPlayers; i < GameManager.SlotCount; i++)
         {
             manager.PlayersList[i].playerInfo.WillPlay = false;
             manager.PlayersList[i].isShown = false;
         }
-        manager.screen.ButtonStartGame.Shown = generator.isBoardComplete && manager.AnySlotPlays();
+        manager.screen.ButtonStartGame.Shown = generator.board.isBoardComplete && manager.AnySlotPlays();
     }
 }

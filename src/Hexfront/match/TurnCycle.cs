@@ -112,7 +112,7 @@ public sealed class TurnCycle
         if (match.players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
         PlayerTurnEnded?.Invoke(previous);
 
-        foreach (var spawner in match.listOfUnitSpawners.ToArray())
+        foreach (var spawner in match.board.listOfUnitSpawners.ToArray())
             if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
 
         // Players after the one who played, wrapping round, until a human is reached. A pass over every slot
@@ -188,7 +188,7 @@ public sealed class TurnCycle
             SetCameraTarget(new Vector2(player.xPosCamera, player.yPosCamera));
             return;
         }
-        var start = match.listOfPlayerStartPos.Find(s => player.startingPos != 0 && s.playerPositionNumber == player.startingPos);
+        var start = match.board.listOfPlayerStartPos.Find(s => player.startingPos != 0 && s.playerPositionNumber == player.startingPos);
         if (start != null) SetCameraTarget(start.worldPosition + new Vector2(0f, StartMarkerCameraLift));
     }
 
@@ -212,13 +212,13 @@ public sealed class TurnCycle
             if (!unit.isUnitGroupActive || unit.belongToPlayer != human) continue;
             unit.ResetActionPoints();
             HealAtTurnStart(unit, human);
-            if (unit.isCapturingLocation && match.GetLocationWithPoint(unit.myPoint) is { } location) location.GetCaptured(unit);
+            if (unit.isCapturingLocation && match.board.GetLocationWithPoint(unit.myPoint) is { } location) location.GetCaptured(unit);
         }
     }
 
     private void HealAtTurnStart(UnitCharacter unit, int owner)
     {
-        var location = match.GetLocationWithPoint(unit.myPoint);
+        var location = match.board.GetLocationWithPoint(unit.myPoint);
         bool own = location != null && location.belongToPlayer == owner;
         bool air = unit.IsAirUnit();
         if (own && location!.isHeadquarters && !air) HealBelowMax(unit, 4);
@@ -261,7 +261,7 @@ public sealed class TurnCycle
         var player = match.players.playersInfo[playerNumberIndex];
         int owner = playerNumberIndex + 1;
         int sum = 0;
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (location.belongToPlayer == owner) sum += location.creditsIncome;
         if (player.WillPlay && !player.isHumanPlayer && player.cpuDifficlty > 0) sum += player.cpuDifficlty * (sum / 2);
         return sum;
@@ -290,7 +290,7 @@ public sealed class TurnCycle
         }
         bool hasBase = false, enemyBase = false;
         var me = match.players.GetPlayer(p);
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
         {
             if (!location.isHeadquarters && !location.isAirstrip) continue;
             int owner = location.belongToPlayer;
@@ -298,7 +298,7 @@ public sealed class TurnCycle
             else if (owner != 0 && (me == null || match.players.GetPlayer(owner) is not { } other || match.players.IsMyEnemy(me, other))) enemyBase = true;
         }
         if (!hasUnit && !hasBase) return MatchOutcome.Defeat;
-        bool spawnersOver = match.listOfUnitSpawners.TrueForAll(s => s.spawnerIsOver);
+        bool spawnersOver = match.board.listOfUnitSpawners.TrueForAll(s => s.spawnerIsOver);
         return !enemyUnit && !enemyBase && spawnersOver ? MatchOutcome.Victory : MatchOutcome.None;
     }
 
@@ -319,7 +319,7 @@ public sealed class TurnCycle
             }
         }
         // A build cut off here never finishes: drop it so the map picker is not left locked.
-        if (match.isBuilding) match.DeleteGrid();
+        if (match.board.isBuilding) match.board.DeleteGrid();
         canDoAnyPlayerAction = true;
         canContinueStartingTurn = false;
         listOfUnitsPerformAction.Clear();
@@ -346,7 +346,7 @@ public sealed class TurnCycle
         player.listOfUnits.Clear();
         player.listOfBases.Clear();
 
-        foreach (var location in match.listOfLocations.ToArray())
+        foreach (var location in match.board.listOfLocations.ToArray())
         {
             if (location.belongToPlayer != number) continue;
             player.listOfBases.Add(location);
@@ -386,7 +386,7 @@ public sealed class TurnCycle
         }
 
         player.isSecondRecruitRound = true;
-        foreach (var location in match.listOfLocations.ToArray())
+        foreach (var location in match.board.listOfLocations.ToArray())
             if (location.belongToPlayer == number && (location.isHeadquarters || location.isHarbor || location.isAirstrip))
                 RecruitAt(location);
 

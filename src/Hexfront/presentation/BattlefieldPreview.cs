@@ -25,7 +25,7 @@ public static class BattlefieldPreview
         manager.options.currentTypeOfGame = 1;
         manager.options.hasFogOfwar = false;
         var board = new MapGenerator(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
-        MapGenerator.RunToEnd(board.BuildGridRoutine(6, false));
+        MapGenerator.RunToEnd(board.board.BuildGridRoutine(6, false));
         board.players.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
         BoardLook.Attach(board);
         Terrain(board);
@@ -62,7 +62,7 @@ public static class BattlefieldPreview
         tank.SetUnitToSide(0);
 
         var control = CameraRig.Create(engine, scene.Root, new Vector2(60, 40));
-        control.mapWidth = () => board.mapWidth;
+        control.mapWidth = () => board.board.mapWidth;
         var driver = scene.CreateNode("driver");
         engine.Routines.Start(driver, Fight(tank, enemy, board.units.listOfUnitsCharacters[6], board.units.listOfUnitsCharacters[3]));
     }
@@ -83,7 +83,7 @@ public static class BattlefieldPreview
 
     private static UnitCharacter Place(MapGenerator board, int id, HexPoint at, int owner)
     {
-        var cell = board.GetCell(at)!;
+        var cell = board.board.GetCell(at)!;
         var unit = board.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetNewUnit(id);
         unit.belongToPlayer = owner;
@@ -97,18 +97,18 @@ public static class BattlefieldPreview
 
     private static void Terrain(MapGenerator board)
     {
-        foreach (var cell in board.cells)
+        foreach (var cell in board.board.cells)
         {
             var p = cell.myPoint;
             if (p.X + 2 * p.Y >= 6 || p.X >= 4 && p.Y >= -2) cell.SetWater(0);
             else if (p.Y <= -3 && p.X <= 0) cell.SetDesert();
         }
-        foreach (var (x, y) in new[] { (-4, 0), (-3, -1), (1, -3), (-1, 3), (0, 3) }) board.GetCell(new HexPoint(x, y))?.SetHill(0);
-        foreach (var (x, y) in new[] { (-2, -1), (-1, -2), (2, -3), (-4, 1), (-5, 4) }) board.GetCell(new HexPoint(x, y))?.SetForest(0);
-        board.GetCell(new HexPoint(-2, -3))?.SetMountain();
+        foreach (var (x, y) in new[] { (-4, 0), (-3, -1), (1, -3), (-1, 3), (0, 3) }) board.board.GetCell(new HexPoint(x, y))?.SetHill(0);
+        foreach (var (x, y) in new[] { (-2, -1), (-1, -2), (2, -3), (-4, 1), (-5, 4) }) board.board.GetCell(new HexPoint(x, y))?.SetForest(0);
+        board.board.GetCell(new HexPoint(-2, -3))?.SetMountain();
         // A road across the board with a branch and a bridge.
         foreach (var (x, y) in new[] { (-5, 0), (-4, 0), (-3, 0), (-2, 0), (-1, 0), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (5, 0), (0, -1), (0, -2), (1, -3), (1, -4), (-1, 1), (-1, 2), (-2, 3), (-2, 4) })
-            board.GetCell(new HexPoint(x, y))?.SetRoad();
-        board.SetRoadTiles();
+            board.board.GetCell(new HexPoint(x, y))?.SetRoad();
+        board.board.SetRoadTiles();
     }
 }

@@ -105,7 +105,7 @@ public sealed class BoardLook : IBoardView
     /// <summary>Adds the shimmer loop to every water layer of the board (it runs while the layer is shown).</summary>
     public static void AddWaterShimmers(MapGenerator board)
     {
-        foreach (var cell in board.cells)
+        foreach (var cell in board.board.cells)
         {
             var water = cell.groundWater;
             if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom, cell = cell });

@@ -195,7 +195,7 @@ public static class CameraRig
     public static CameraRTS Create(Engine engine, Hexfront.Board.MapGenerator board, Vector2? start = null)
     {
         var control = Create(engine, (Node?)null, start);
-        control.mapWidth = () => board.mapWidth;
+        control.mapWidth = () => board.board.mapWidth;
         if (board.camera is Hexfront.Match.EngineCamera) board.camera = control;
         return control;
     }

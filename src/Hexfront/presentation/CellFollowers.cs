@@ -43,16 +43,16 @@ public sealed class CellFollowers : Behaviour
     /// <summary>Brings every follower up to its cell's tint now.</summary>
     public void Apply()
     {
-        foreach (var cell in board.cells)
+        foreach (var cell in board.board.cells)
         {
             if (cell.hasBridge) FitBridge(cell);
             var fog = cell.GetLayerSprite(CellLayer.ground).Tint;
             foreach (var layer in Followers) Follow(cell.GetLayerSprite(layer), fog);
         }
-        foreach (var location in board.listOfLocations)
+        foreach (var location in board.board.listOfLocations)
         {
             if (location.tileObject == null) continue;
-            var cell = board.GetCell(location.myPoint);
+            var cell = board.board.GetCell(location.myPoint);
             var fog = cell?.GetLayerSprite(CellLayer.ground).Tint ?? Color.White;
             var owner = location.playerColor ?? Color.White;
             Set(location.tileObject.Sprite!, Times(owner, fog));

@@ -57,7 +57,7 @@ public partial class MapGenerator
     };
 
     /// <summary>World position of a cell's centre (also for points just off the board).</summary>
-    public Vector2 CellCentreWorld(HexPoint point) => root.TransformPoint(map.CellToWorld(point));
+    public Vector2 CellCentreWorld(HexPoint point) => root.TransformPoint(board.map.CellToWorld(point));
 
     private Vector2 EffectPlace(HexPoint point, int effectNumber) =>
         CellCentreWorld(point) + new Vector2(0, EffectKinds.HeightOffset(effectNumber));

@@ -75,11 +75,11 @@ public partial class GameManager
         p.attackTexts[2] = Num(unit.GetAttackVsHeavyArmor());
         p.attackTexts[3] = Num(unit.GetAttackVsAircraft());
         p.attackTexts[4] = Num(unit.GetAttackVsNaval());
-        int cover = unit.GetDefense() + (unit.IsAirUnit() ? 0 : board.GetCell(unit.myPoint)?.GetCoverFromTile() ?? 0);
+        int cover = unit.GetDefense() + (unit.IsAirUnit() ? 0 : board.board.GetCell(unit.myPoint)?.GetCoverFromTile() ?? 0);
         p.coverShown = cover >= 1;
         p.coverText = "+ " + Num(cover);
 
-        p.captureButtonShown = !unit.IsAirUnit() && !unit.isBeingTransported && board.HasLocationButNotBelongToPlayer(unit.belongToPlayer, unit.myPoint);
+        p.captureButtonShown = !unit.IsAirUnit() && !unit.isBeingTransported && board.board.HasLocationButNotBelongToPlayer(unit.belongToPlayer, unit.myPoint);
         p.carrierButtonShown = unit.IsAircraftCarrier();
         p.cruiseButtonShown = unit.IsMissileFrigate();
         if (!board.selection.isLaunchingCruiseMissile) p.cruiseAimingMark = false;
@@ -246,7 +246,7 @@ public partial class GameManager
         board.selection.isDeployingFromTransport = false;
         board.selection.SelectThisUnit(unit);
         board.menu.HideActionMenu();
-        var target = (board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
+        var target = (board.board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
         board.camera.MoveTo(target);
     }
 }

@@ -66,7 +66,7 @@ public static class CheckMapCommand
         }
 
         var generator = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
-        var report = generator.BuildLoadGame(snapshot, file);
+        var report = generator.board.BuildLoadGame(snapshot, file);
         output.WriteLine(JsonSerializer.Serialize(Summary(generator, report), json));
         if (report.Loaded) return LoadsExitCode;
 
@@ -115,7 +115,7 @@ public static class CheckMapCommand
         var terrain = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var ground = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int roads = 0;
-        foreach (var cell in generator.cells)
+        foreach (var cell in generator.board.cells)
         {
             Count(terrain, TerrainName(cell));
             if (!cell.IsPartOfMap) continue;
@@ -124,7 +124,7 @@ public static class CheckMapCommand
         }
 
         var bases = new SortedDictionary<string, SortedDictionary<string, int>>(StringComparer.Ordinal);
-        foreach (var location in generator.listOfLocations)
+        foreach (var location in generator.board.listOfLocations)
             Count(Group(bases, kindNames[Math.Clamp(location.locationType, 0, 4)]), Owner(location.belongToPlayer));
 
         var units = new SortedDictionary<string, SortedDictionary<string, int>>(StringComparer.Ordinal);
@@ -142,20 +142,20 @@ public static class CheckMapCommand
             loaded = report.Loaded,
             mapWidth = report.MapWidth,
             numberOfPlayers = report.NumberOfPlayers,
-            cells = generator.cells.Count,
+            cells = generator.board.cells.Count,
             terrain,
             ground,
             roads,
             bases,
-            startPositions = generator.listOfPlayerStartPos.Select(s => new
+            startPositions = generator.board.listOfPlayerStartPos.Select(s => new
             {
                 number = s.playerPositionNumber,
                 cell = s.numberInGrid,
                 x = s.myPoint.X,
                 y = s.myPoint.Y,
-                location = generator.GetLocationWithPoint(s.myPoint) is { } l ? kindNames[Math.Clamp(l.locationType, 0, 4)] : null,
+                location = generator.board.GetLocationWithPoint(s.myPoint) is { } l ? kindNames[Math.Clamp(l.locationType, 0, 4)] : null,
             }),
-            spawners = generator.listOfUnitSpawners.Select(s => new
+            spawners = generator.board.listOfUnitSpawners.Select(s => new
             {
                 cell = s.numberInGrid,
                 unitId = s.GetUnitID_normalized(),

@@ -19,17 +19,17 @@ public static class GameplayDemo
     {
         var m = s.manager;
         var g = s.generator;
-        yield return new WaitUntil(() => m.canChangeMap && g.isBoardComplete);
+        yield return new WaitUntil(() => m.canChangeMap && g.board.isBoardComplete);
         if (what is "hotseat" or "handover") m.PressChangeTypeOfPlayer(1);
         if (!m.PressStartGameFromSetup()) yield break;
         if (what is "card" or "hotseat") yield break;
         yield return new WaitUntil(() => g.turns.canContinueStartingTurn);
-        var home = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
-        if (home != null && g.grid != null)
+        var home = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
+        if (home != null && g.board.grid != null)
         {
             // A few units beside the headquarters to look at.
             int placed = 0;
-            foreach (var p in g.grid.NeighboursOf(home.myPoint))
+            foreach (var p in g.board.grid.NeighboursOf(home.myPoint))
                 if (placed < 3 && g.units.CanPlaceUnitKindAt(6, p)) g.units.SpawnUnitReady(new[] { 6, 0, 5 }[placed++], p, g.turns.currentHumanPlayerIndexTurn);
         }
         var unit = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.belongToPlayer == g.turns.currentHumanPlayerIndexTurn && u.IsGroundUnit());
@@ -39,7 +39,7 @@ public static class GameplayDemo
             case "menu":
                 if (unit == null) yield break;
                 g.input.SetClickAction(unit.myPoint);
-                g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
+                g.camera.MoveTo(g.board.GetCell(unit.myPoint)!.worldPosition);
                 if (what == "menu")
                 {
                     var other = g.units.listOfUnitsCharacters.Find(u => u != unit && u.isUnitGroupActive && u.belongToPlayer == unit.belongToPlayer);
@@ -47,15 +47,15 @@ public static class GameplayDemo
                 }
                 break;
             case "recruit":
-                var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
+                var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
                 if (hq != null) m.OpenRecruitUnitsHQPanel(hq);
                 break;
             case "attack":
-                if (unit == null || g.grid == null) yield break;
-                foreach (var p in g.grid.NeighboursOf(unit.myPoint))
+                if (unit == null || g.board.grid == null) yield break;
+                foreach (var p in g.board.grid.NeighboursOf(unit.myPoint))
                     if (g.units.CanPlaceUnitKindAt(20, p)) { g.units.SpawnUnitReady(20, p, 2); break; }
                 g.input.SetClickAction(unit.myPoint);
-                g.camera.MoveTo(g.GetCell(unit.myPoint)!.worldPosition);
+                g.camera.MoveTo(g.board.GetCell(unit.myPoint)!.worldPosition);
                 if (g.selection.pointsOfPossibleTargets.Count > 0) g.input.SetClickAction(g.selection.pointsOfPossibleTargets[0]);
                 break;
             case "transport":
@@ -77,7 +77,7 @@ public static class GameplayDemo
                 m.ShowEndOfMatch(true);
                 break;
             case "tile":
-                if (unit != null) g.GetCell(unit.myPoint)?.SetTileInfo();
+                if (unit != null) g.board.GetCell(unit.myPoint)?.SetTileInfo();
                 break;
         }
     }

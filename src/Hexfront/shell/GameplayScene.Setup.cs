@@ -186,7 +186,7 @@ public sealed partial class GameplayHud
         fogToggle.Active = M.screen.ButtonFogOfWar.Shown;
         fogToggle.SetIsOnWithoutNotify(M.options.hasFogOfwar);
         startButton.Active = M.screen.ButtonStartGame.Shown && M.AnySlotPlays();
-        startButton.Interactable = M.canChangeMap && G.isBoardComplete;
+        startButton.Interactable = M.canChangeMap && G.board.isBoardComplete;
         M.isNameEditing = canvas.IsTyping;
     }
 }

@@ -102,7 +102,7 @@ public static class GameplayScene
 
         var camera = CameraRig.Create(engine, scene.Root, Vector2.Zero);
         camera.targetZoom = engine.Camera.OrthographicSize;
-        camera.mapWidth = () => Math.Max(generator.mapWidth, 6);
+        camera.mapWidth = () => Math.Max(generator.board.mapWidth, 6);
         camera.isNameEditing = () => canvas.WantsKeyboard;
         camera.isPointerOverUi = () => canvas.IsPointerOverUiNow;
         generator.camera = camera;

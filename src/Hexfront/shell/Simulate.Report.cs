@@ -84,7 +84,7 @@ public sealed partial class Simulation
             if (!player.WillPlay) continue;
             int number = i + 1;
             int units = board.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == number);
-            int bases = board.listOfLocations.Count(l => l.belongToPlayer == number);
+            int bases = board.board.listOfLocations.Count(l => l.belongToPlayer == number);
             line.Append(CultureInfo.InvariantCulture, $" | P{number} units {units} bases {bases} credits {player.currentCredits}");
         }
         return line.ToString();
@@ -103,7 +103,7 @@ public sealed partial class Simulation
             if (!board.players.playersInfo[i].WillPlay) continue;
             int number = i + 1;
             bool alive = board.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
-                || board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
+                || board.board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
             if (alive) standing.Add(number);
         }
         if (standing.Count == 0) return 0;
@@ -138,7 +138,7 @@ public sealed partial class Simulation
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}, task {unit.currentTask}) at {unit.myPoint}";
-            var cell = board.GetCell(unit.myPoint);
+            var cell = board.board.GetCell(unit.myPoint);
             if (cell == null || !cell.IsPartOfMap) faults.Add($"{name} is off the board");
             // A fight lowers health at its start and lays the dead to rest after its pictures.
             if (unit.currentHealth <= 0 && !fighting.Contains(unit)) faults.Add($"{name} is active with health {unit.currentHealth}");

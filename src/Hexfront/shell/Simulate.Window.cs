@@ -68,7 +68,7 @@ public sealed partial class Simulation
     private static void FrameBoard(Engine engine, MapGenerator board)
     {
         engine.Camera.Position = Vector2.Zero;
-        engine.Camera.OrthographicSize = Math.Max(300f, board.mapWidth * 118f);
+        engine.Camera.OrthographicSize = Math.Max(300f, board.board.mapWidth * 118f);
     }
 
     /// <summary>Reports the end of a live match and leaves the board on screen.</summary>
@@ -175,7 +175,7 @@ public sealed partial class Simulation
             result ??= simulation.liveResult!;
             exit = Report(result, output, errors);
             var board = simulation.board;
-            if (board == null || !board.isBoardComplete) return;
+            if (board == null || !board.board.isBoardComplete) return;
             // The rounds are played: nothing moves on, so the picture and the timing show one board.
             simulation.manager?.StopMatch();
             int watch = options.Watch ?? 1;
@@ -240,7 +240,7 @@ public sealed partial class Simulation
         }
         // Keep the view on the board where the board is wider than the view.
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var cell in board.cells)
+        foreach (var cell in board.board.cells)
         {
             var p = cell.node.WorldPosition;
             minX = MathF.Min(minX, p.X - 65); maxX = MathF.Max(maxX, p.X + 65);

@@ -181,7 +181,7 @@ public sealed partial class Simulation
             result.error = "the map did not finish building";
             return false;
         }
-        if (!board.isBoardComplete)
+        if (!board.board.isBoardComplete)
         {
             result.error = $"the map '{mapName}' could not be read";
             return false;

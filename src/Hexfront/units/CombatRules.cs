@@ -64,13 +64,13 @@ public sealed class CombatRules
     public List<UnitCharacter> ReturnEnemiesNearToAttack(UnitCharacter thisUnit)
     {
         var found = new List<UnitCharacter>();
-        if (match.grid == null) return found;
+        if (match.board.grid == null) return found;
         if (thisUnit.IsGroundUnit() || thisUnit.IsAirUnit())
         {
             var below = TargetableEnemyAt(thisUnit, thisUnit.myPoint, aircraft: thisUnit.IsGroundUnit());
             if (below != null) found.Add(below);
         }
-        foreach (var point in match.grid.NeighboursOf(thisUnit.myPoint))
+        foreach (var point in match.board.grid.NeighboursOf(thisUnit.myPoint))
         {
             var air = TargetableEnemyAt(thisUnit, point, aircraft: true);
             if (air != null) found.Add(air);
@@ -84,8 +84,8 @@ public sealed class CombatRules
     internal List<HexPoint> CellsWithinDistance(HexPoint centre, int distance)
     {
         var points = new List<HexPoint>();
-        if (match.grid == null) return points;
-        foreach (var reached in HexSearch.PointsWithinBudget(match.grid, centre, distance, _ => true, (_, _) => 1))
+        if (match.board.grid == null) return points;
+        foreach (var reached in HexSearch.PointsWithinBudget(match.board.grid, centre, distance, _ => true, (_, _) => 1))
             points.Add(reached.Point);
         return points;
     }
@@ -136,7 +136,7 @@ public sealed class CombatRules
         foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit.isUnitGroupActive && unit.belongToPlayer == shooter.belongToPlayer && unit.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
-        foreach (var location in match.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             if (location.belongToPlayer == shooter.belongToPlayer && location.listOfEnemyUnitsOnSight.Contains(target))
                 return true;
         return false;
@@ -167,9 +167,9 @@ public sealed class CombatRules
     public List<UnitCharacter> ReturnPossibleUnitsToRepair(UnitCharacter thisUnit)
     {
         var found = new List<UnitCharacter>();
-        if (match.grid == null || !thisUnit.IsInfantryEngineer()) return found;
+        if (match.board.grid == null || !thisUnit.IsInfantryEngineer()) return found;
         int team = match.players.GetPlayer(thisUnit.belongToPlayer)?.team ?? 0;
-        foreach (var point in match.grid.NeighboursOf(thisUnit.myPoint))
+        foreach (var point in match.board.grid.NeighboursOf(thisUnit.myPoint))
         {
             var unit = match.units.GetUnitGroundWithPoint(point);
             if (unit == null) continue;

@@ -22,7 +22,7 @@ public sealed class MovementRules
 
     internal bool IsMapCell(HexPoint point, out WalkableCell cell)
     {
-        var found = match.GetCell(point);
+        var found = match.board.GetCell(point);
         cell = found!;
         return found != null && found.IsPartOfMap;
     }
@@ -67,7 +67,7 @@ public sealed class MovementRules
         IsMapCell(cell, out _) && !IsTaken(cell, true, asking);
 
     private bool IsCellNavalUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
-        IsMapCell(cell, out var c) && (match.HasHarbor(cell) || c.hasRiver) && !IsTaken(cell, false, asking);
+        IsMapCell(cell, out var c) && (match.board.HasHarbor(cell) || c.hasRiver) && !IsTaken(cell, false, asking);
 
     /// <summary>For a swap occupancy does not count, but a bridge does not help either.</summary>
     public bool IsCellGroundUnitAccessibleForSwap(HexPoint cell) =>
@@ -80,7 +80,7 @@ public sealed class MovementRules
     /// <summary>Entering a hill costs 2; a vehicle also pays 2 in forest and off roads; anything else costs 1.</summary>
     public int GetCostFromCellToCellGroundUnit(HexPoint fromPoint, HexPoint toPoint, bool isVehicle)
     {
-        var cell = match.GetCell(toPoint);
+        var cell = match.board.GetCell(toPoint);
         return cell == null ? 1 : cell.GetGroundEnterCost(isVehicle);
     }
 
@@ -130,8 +130,8 @@ public sealed class MovementRules
     /// <summary>The cheapest path of the unit to a cell under the given accessibility, or null.</summary>
     public List<HexPoint>? FindPathFor(UnitCharacter unit, HexPoint goal, Func<HexPoint, bool> accessible)
     {
-        if (match.grid == null) return null;
-        return HexSearch.FindPath(match.grid, unit.myPoint, goal, accessible, StepCostOf(unit), HexPoint.Distance);
+        if (match.board.grid == null) return null;
+        return HexSearch.FindPath(match.board.grid, unit.myPoint, goal, accessible, StepCostOf(unit), HexPoint.Distance);
     }
 
     /// <summary>Two neighbouring units may exchange cells: each has a swap path to the other's cell and can pay for it.</summary>

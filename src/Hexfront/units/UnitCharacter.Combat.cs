@@ -51,7 +51,7 @@ public partial class UnitCharacter
     public int GetDefendingBonus()
     {
         int points = GetDefense();
-        if (!IsAirUnit()) points += generator?.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
+        if (!IsAirUnit()) points += generator?.board.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
         int blocked = 0;
         for (int i = 0; i < points; i++)
             if (random.Range(0, 2) == 1) blocked++;

@@ -64,7 +64,7 @@ public partial class UnitCharacter
         {
             if (IsVehicle())
             {
-                board.GetCell(myPoint)?.SetExplosionCrater();
+                board.board.GetCell(myPoint)?.SetExplosionCrater();
                 board.boardView.UnitDied(this, UnitDeathEffect.vehicleExplosion);
             }
             else if (IsAirUnit()) board.boardView.UnitDied(this, UnitDeathEffect.aircraftExplosion);

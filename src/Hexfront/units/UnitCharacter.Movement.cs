@@ -75,7 +75,7 @@ public partial class UnitCharacter
     public bool IsMoveTopOrBot(HexPoint from, HexPoint to) => WorldOf(from).Y >= WorldOf(to).Y;
 
     private System.Numerics.Vector2 WorldOf(HexPoint point) =>
-        (generator?.map ?? HexLayout.Default).CellToWorld(point);
+        (generator?.board.map ?? HexLayout.Default).CellToWorld(point);
 
     /// <summary>
     /// Walks the path (its first cell is where the unit stands), paying each step as it goes, and stops at the
@@ -102,7 +102,7 @@ public partial class UnitCharacter
             if (!isUnitGroupActive || NumberOfMoves <= 0) break;
             var from = myPoint;
             var to = path[i];
-            var cell = board.GetCell(to);
+            var cell = board.board.GetCell(to);
             if (cell == null) break;
             int cost = board.moves.StepCostOf(this)(from, to);
             if (NumberOfMoves - cost < 0) break;
@@ -190,7 +190,7 @@ public partial class UnitCharacter
             else if (board.selection.selectedUnit == null) board.selection.HidePossiblePointsOfMove();
         }
         else if (board.players.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
-            && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
+            && board.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
         {
             // A computer unit takes any foreign base it steps on; capturing ends its moves and so the walk.
             SetToCaptureLocation();

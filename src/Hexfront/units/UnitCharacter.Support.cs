@@ -57,7 +57,7 @@ public partial class UnitCharacter
     {
         var board = generator;
         if (board == null || !isUnitGroupActive || isBeingTransported || IsAirUnit()) return false;
-        if (!board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint)) return false;
+        if (!board.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint)) return false;
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = true;
@@ -73,7 +73,7 @@ public partial class UnitCharacter
     {
         var board = generator;
         if (board == null || !isCapturingLocation || !isUnitGroupActive || isBeingTransported) return false;
-        var location = board.GetLocationWithPoint(myPoint);
+        var location = board.board.GetLocationWithPoint(myPoint);
         if (location == null) return false;
         location.GetCaptured(this);
         return true;

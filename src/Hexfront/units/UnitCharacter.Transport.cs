@@ -184,7 +184,7 @@ public partial class UnitCharacter
         yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
 
         bool ownTurn = belongToPlayer == board.turns.currentHumanPlayerIndexTurn;
-        if (IsGroundUnit() && !ownTurn && board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
+        if (IsGroundUnit() && !ownTurn && board.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
             SetToCaptureLocation();
         canAction = true;
         if (ownTurn) canPassToTheNextUnit = true;
@@ -202,7 +202,7 @@ public partial class UnitCharacter
     private void StepOnto(MapGenerator board, HexPoint point)
     {
         myPoint = point;
-        var cell = board.GetCell(point);
+        var cell = board.board.GetCell(point);
         if (cell != null)
         {
             numberInGrid = cell.numberInGrid;

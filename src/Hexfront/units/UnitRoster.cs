@@ -59,7 +59,7 @@ public sealed class UnitRoster
 
     internal UnitCharacter NewUnitObject()
     {
-        var unit = new UnitCharacter(match.random, match.localizer) { mapEditor = match.mapEditor, generator = match };
+        var unit = new UnitCharacter(match.random, match.localizer) { mapEditor = match.board.mapEditor, generator = match };
         unit.node.SetParent(match.root, false);
         unit.node.LocalPosition = UnitParkingPosition;
         return unit;
@@ -115,7 +115,7 @@ public sealed class UnitRoster
     /// </summary>
     private UnitCharacter? PlaceNewUnit(int typeOfUnit, HexPoint spawnPoint, int belongTo)
     {
-        var cell = match.GetCell(spawnPoint);
+        var cell = match.board.GetCell(spawnPoint);
         if (cell == null) return null;
         var unit = CreateCharacterGroupOrReUseAndReturn();
         // A re-used object may have died in the middle of a walk or an animation.
@@ -155,7 +155,7 @@ public sealed class UnitRoster
     /// <summary>The map editor's placement: replaces a unit of the same layer on the cell, the other layer stays.</summary>
     public UnitCharacter? AddUnit(int typeOfUnit, HexPoint spawnPoint)
     {
-        var cell = match.GetCell(spawnPoint);
+        var cell = match.board.GetCell(spawnPoint);
         if (cell == null) return null;
         bool aircraft = UnitCatalogue.Get(typeOfUnit)?.TypeOfUnit == UnitCharacter.TypeOfUnit.aircraft;
         var old = StandingUnitAt(spawnPoint, aircraft);
@@ -201,8 +201,8 @@ public sealed class UnitRoster
     /// <summary>Where a unit stands on a cell: the centre plus the layout offset, ground units higher on hills.</summary>
     public Vector2 UnitStandPosition(UnitCharacter unit, HexPoint point)
     {
-        var cell = match.GetCell(point);
-        var world = cell?.worldPosition ?? match.map.CellToWorld(point);
+        var cell = match.board.GetCell(point);
+        var world = cell?.worldPosition ?? match.board.map.CellToWorld(point);
         world += new Vector2(characterVecCompensator_x, characterVecCompensator_y);
         if (cell != null && cell.hasHill && unit.IsGroundUnit()) world.Y += HillLift;
         return world;
@@ -224,7 +224,7 @@ public sealed class UnitRoster
     /// </summary>
     public bool CanPlaceUnitKindAt(int unitId, HexPoint point)
     {
-        var cell = match.GetCell(point);
+        var cell = match.board.GetCell(point);
         var kind = UnitCatalogue.Get(unitId);
         if (cell == null || !cell.IsPartOfMap || kind == null) return false;
         switch (kind.TypeOfUnit)
@@ -232,7 +232,7 @@ public sealed class UnitRoster
             case UnitCharacter.TypeOfUnit.aircraft:
                 return StandingUnitAt(point, true) == null;
             case UnitCharacter.TypeOfUnit.naval:
-                return (cell.hasRiver || match.HasHarbor(point)) && StandingUnitAt(point, false) == null;
+                return (cell.hasRiver || match.board.HasHarbor(point)) && StandingUnitAt(point, false) == null;
             default:
                 return !cell.isMountain && !(cell.hasRiver && !cell.hasBridge) && StandingUnitAt(point, false) == null;
         }

@@ -26,7 +26,7 @@ public sealed class AiFixture
 
     public PlayerInfo Player(int number) => Board.players.playersInfo[number - 1];
 
-    public int Number(HexPoint point) => Board.grid!.NumberOf(point);
+    public int Number(HexPoint point) => Board.board.grid!.NumberOf(point);
 
     public UnitCharacter Unit(int unitId, HexPoint at, int owner = 1)
     {
@@ -43,11 +43,11 @@ public sealed class AiFixture
     {
         var location = kind switch
         {
-            Location.HQ => Board.AddHQ(at),
-            Location.Airstrip => Board.AddAirstrip(at),
-            Location.City => Board.AddCity(at),
-            Location.PowerPlant => Board.AddPowerPlant(at),
-            _ => Board.AddHarbor(at),
+            Location.HQ => Board.board.AddHQ(at),
+            Location.Airstrip => Board.board.AddAirstrip(at),
+            Location.City => Board.board.AddCity(at),
+            Location.PowerPlant => Board.board.AddPowerPlant(at),
+            _ => Board.board.AddHarbor(at),
         };
         location!.belongToPlayer = owner;
         return location;
@@ -69,7 +69,7 @@ public sealed class AiFixture
         {
             var p = Board.players.playersInfo[i];
             p.listOfUnits = Board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.belongToPlayer == i + 1).ToList();
-            p.listOfBases = Board.listOfLocations.Where(l => l.belongToPlayer == i + 1).ToList();
+            p.listOfBases = Board.board.listOfLocations.Where(l => l.belongToPlayer == i + 1).ToList();
         }
     }
 

@@ -135,7 +135,7 @@ public class QueryTests
     public void UnloadAndExitCellsAreFreeLand()
     {
         var f = new AiFixture(side: 4);
-        f.Board.GetCell(P(1, 0))!.SetMountain();
+        f.Board.board.GetCell(P(1, 0))!.SetMountain();
         f.Unit(6, P(0, 1));
         f.Unit(9, P(-1, 0)); // an aircraft does not block a landing
 
@@ -236,16 +236,16 @@ public class QueryTests
         var board = f.Board;
         f.Base(Location.Harbor, P(0, 0));
         f.Base(Location.Harbor, P(1, -4));
-        board.GetCell(P(1, -4))!.SetWater(0);
+        board.board.GetCell(P(1, -4))!.SetWater(0);
         f.Unit(6, P(1, 0));
         f.Unit(43, P(-1, 1));
         f.Unit(10, P(2, -1));
         var walker = f.Unit(0, P(-2, 0));
-        var destination = board.grid!.Points.First(p => p.DistanceTo(walker.myPoint) > 1 && board.moves.IsCellGroundUnitAccessible(p));
+        var destination = board.board.grid!.Points.First(p => p.DistanceTo(walker.myPoint) > 1 && board.moves.IsCellGroundUnitAccessible(p));
         walker.walkDestination = destination;
 
         var occupancy = board.computerBoard.TakeOccupancy();
-        foreach (var point in board.grid!.Points)
+        foreach (var point in board.board.grid!.Points)
         {
             Assert.Equal(board.moves.IsCellGroundUnitAccessible(point), board.computerBoard.CanEnter(MoveDomain.ground, point, occupancy));
             Assert.Equal(board.moves.IsCellAirUnitAccessible(point), board.computerBoard.CanEnter(MoveDomain.air, point, occupancy));
@@ -264,7 +264,7 @@ public class QueryTests
         var gunner = f.Unit(0, P(0, -4) + HexPoint.NorthEast);
         foreach (var unit in new[] { tank, gunner })
         {
-            foreach (var goal in board.grid!.Points)
+            foreach (var goal in board.board.grid!.Points)
             {
                 var mine = board.computerBoard.FindDomainPath(unit.myPoint, goal, MoveDomain.ground, unit.IsVehicle());
                 var theirs = board.moves.FindPathFor(unit, goal, board.moves.AccessibilityOf(unit));

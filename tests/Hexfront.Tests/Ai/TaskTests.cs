@@ -124,7 +124,7 @@ public class TaskTests
         hovercraft.ExecuteTask();
         var (boat, sail) = Assert.Single(walks);
         Assert.Same(hovercraft, boat);
-        Assert.All(sail, p => Assert.True(f.Board.GetCell(p)!.hasRiver));
+        Assert.All(sail, p => Assert.True(f.Board.board.GetCell(p)!.hasRiver));
         Assert.True(sail[^1].DistanceTo(gunner.myPoint) < hovercraft.myPoint.DistanceTo(gunner.myPoint));
     }
 

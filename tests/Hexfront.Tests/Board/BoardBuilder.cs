@@ -32,10 +32,10 @@ public sealed class BoardBuilder
             throw new ArgumentException($"{cells.Length} cells is not a hexagon board", nameof(picture));
 
         var generator = NewGenerator();
-        MapGenerator.RunToEnd(generator.BuildGridRoutine(side, false));
+        MapGenerator.RunToEnd(generator.board.BuildGridRoutine(side, false));
         for (int i = 0; i < cells.Length; i++)
         {
-            var cell = generator.cells[i];
+            var cell = generator.board.cells[i];
             switch (cells[i])
             {
                 case 'h': cell.SetHill(0); break;
@@ -50,7 +50,7 @@ public sealed class BoardBuilder
                 case 'x': cell.RemoveTile(); break;
             }
         }
-        generator.SetRoadTiles();
+        generator.board.SetRoadTiles();
         return generator;
     }
 
@@ -79,7 +79,7 @@ public sealed class BoardBuilder
     /// <summary>A standing unit of the kind on a cell.</summary>
     public static UnitCharacter Unit(MapGenerator generator, int unitId, int cellNumber, int owner = 0)
     {
-        var cell = generator.cells[cellNumber];
+        var cell = generator.board.cells[cellNumber];
         var unit = generator.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetInternalID();
         unit.SetNewUnit(unitId);
@@ -90,5 +90,5 @@ public sealed class BoardBuilder
         return unit;
     }
 
-    public static HexPoint Point(MapGenerator generator, int cellNumber) => generator.cells[cellNumber].myPoint;
+    public static HexPoint Point(MapGenerator generator, int cellNumber) => generator.board.cells[cellNumber].myPoint;
 }

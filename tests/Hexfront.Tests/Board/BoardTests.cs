@@ -12,15 +12,15 @@ public class BoardTests
     {
         var generator = new BoardBuilder().Open(6);
 
-        Assert.Equal(91, generator.cells.Count);
+        Assert.Equal(91, generator.board.cells.Count);
         Assert.Equal(new HexPoint(0, -5), Point(generator, 0));
         Assert.Equal(new HexPoint(5, -5), Point(generator, 5));
         Assert.Equal(new HexPoint(-1, -4), Point(generator, 6));
         Assert.Equal(new HexPoint(0, 0), Point(generator, 45));
         Assert.Equal(new HexPoint(0, 5), Point(generator, 90));
-        Assert.Equal("45", generator.cells[45].node.Name);
-        Assert.Same(generator.cells[45], generator.grid![new HexPoint(0, 0)]);
-        Assert.Same(generator.root, generator.cells[45].node.Parent);
+        Assert.Equal("45", generator.board.cells[45].node.Name);
+        Assert.Same(generator.board.cells[45], generator.board.grid![new HexPoint(0, 0)]);
+        Assert.Same(generator.root, generator.board.cells[45].node.Parent);
         Assert.Equal(generator.root.Children.Select(n => n.Name), Enumerable.Range(0, 91).Select(i => i.ToString()));
     }
 
@@ -29,39 +29,39 @@ public class BoardTests
     {
         var generator = new BoardBuilder().Open(6);
 
-        Assert.Equal(30, generator.allEndPointsLocationNumbers.Distinct().Count());
-        Assert.All(generator.allEndPointsLocationNumbers, n => Assert.Equal(5, generator.cells[n].myPoint.Length));
+        Assert.Equal(30, generator.board.allEndPointsLocationNumbers.Distinct().Count());
+        Assert.All(generator.board.allEndPointsLocationNumbers, n => Assert.Equal(5, generator.board.cells[n].myPoint.Length));
 
-        var edge = generator.cells[6];
-        var inner = generator.cells[7];
+        var edge = generator.board.cells[6];
+        var inner = generator.board.cells[7];
         edge.SetRoad();
         inner.SetRoad();
         Assert.True(edge.IsRoadEnd);
         Assert.False(inner.IsRoadEnd);
-        generator.cells[0].SetWater(0);
-        generator.cells[45].SetWater(0);
-        Assert.True(generator.cells[0].IsRiverEnd);
-        Assert.False(generator.cells[45].IsRiverEnd);
+        generator.board.cells[0].SetWater(0);
+        generator.board.cells[45].SetWater(0);
+        Assert.True(generator.board.cells[0].IsRiverEnd);
+        Assert.False(generator.board.cells[45].IsRiverEnd);
     }
 
     [Fact]
     public void RoadOnWaterIsABridgeDrawnUnderTheRoad()
     {
         var generator = new BoardBuilder().Picture(new string('.', 45) + "b" + new string('.', 45));
-        var cell = generator.cells[45];
+        var cell = generator.board.cells[45];
 
         Assert.True(cell.hasBridge);
         Assert.True(cell.road.Active);
         Assert.True(cell.GetLayer(CellLayer.bridge).ActiveInHierarchy);
         Assert.Equal(cell.road.Sprite!.SortingOrder - 1, cell.GetLayerSprite(CellLayer.bridge).SortingOrder);
-        Assert.Same(cell, Assert.Single(generator.listOfRoads));
+        Assert.Same(cell, Assert.Single(generator.board.listOfRoads));
     }
 
     [Fact]
     public void ResetKeepsGroundKindAndCratersAndDropsTheRoad()
     {
         var generator = new BoardBuilder().Open(6);
-        var cell = generator.cells[45];
+        var cell = generator.board.cells[45];
         cell.SetDesert();
         cell.SetHill(0);
         cell.SetForest(0);
@@ -73,7 +73,7 @@ public class BoardTests
 
         Assert.Equal((false, false, false, 0), (cell.hasHill, cell.hasForest, cell.hasRoad, cell.terrainType));
         Assert.Equal((1, 1), (cell.typeOfGroundTerrain, cell.numberOfHoles));
-        Assert.Empty(generator.listOfRoads);
+        Assert.Empty(generator.board.listOfRoads);
         Assert.StartsWith("terrain/desert_", cell.ground.Sprite!.Picture);
         Assert.False(cell.groundHill.Active || cell.groundVegetation.Active || cell.road.Active);
     }
@@ -81,7 +81,7 @@ public class BoardTests
     [Fact]
     public void OnlyTheFirstThreeCratersGetAPicture()
     {
-        var cell = new BoardBuilder().Open(6).cells[45];
+        var cell = new BoardBuilder().Open(6).board.cells[45];
         for (int i = 0; i < 4; i++) cell.SetExplosionCrater();
 
         Assert.Equal(4, cell.numberOfHoles);
@@ -98,7 +98,7 @@ public class BoardTests
     public void HillTakesThePictureSetOfTheGroundShownAndTreesStandHigherOnAHill()
     {
         var generator = new BoardBuilder().Open(6);
-        var cell = generator.cells[45];
+        var cell = generator.board.cells[45];
         cell.SetFallout();
         cell.SetForest(0);
         Assert.Equal(20f, cell.groundVegetation.LocalPosition.Y);
@@ -112,7 +112,7 @@ public class BoardTests
     [Fact]
     public void WaterHidesTheGroundAndTheBaseHexPictureButKeepsTheLayers()
     {
-        var cell = new BoardBuilder().Open(6).cells[45];
+        var cell = new BoardBuilder().Open(6).board.cells[45];
         cell.SetWater(0);
 
         Assert.True(cell.hasRiver);
@@ -125,7 +125,7 @@ public class BoardTests
     [Fact]
     public void RemovedCellHidesEverythingAndAddingBringsItBack()
     {
-        var cell = new BoardBuilder().Open(6).cells[45];
+        var cell = new BoardBuilder().Open(6).board.cells[45];
         cell.SetHill(0);
         cell.RemoveTile();
         Assert.False(cell.IsPartOfMap);
@@ -152,7 +152,7 @@ public class BoardTests
     public void TerrainEffects(char terrain, bool ground, bool naval, bool air, int infantryCost, int vehicleCost)
     {
         var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
-        var cell = generator.cells[45];
+        var cell = generator.board.cells[45];
 
         Assert.Equal((ground, naval, air), (cell.GroundTerrainAllows(), cell.NavalTerrainAllows(), cell.AirTerrainAllows()));
         if (ground) Assert.Equal((infantryCost, vehicleCost), (cell.GetGroundEnterCost(false), cell.GetGroundEnterCost(true)));
@@ -162,8 +162,8 @@ public class BoardTests
     public void AHarborOpensItsCellToShips()
     {
         var generator = new BoardBuilder().Open(6);
-        generator.AddHarbor(Point(generator, 45));
-        Assert.True(generator.cells[45].NavalTerrainAllows() && generator.cells[45].GroundTerrainAllows());
+        generator.board.AddHarbor(Point(generator, 45));
+        Assert.True(generator.board.cells[45].NavalTerrainAllows() && generator.board.cells[45].GroundTerrainAllows());
     }
 
     [Fact]
@@ -175,17 +175,17 @@ public class BoardTests
         generator.UseEngine(engine);
         engine.Log.Sink = null;
 
-        generator.BuildGrid(6);
-        Assert.Equal(91, generator.cells.Count);
-        Assert.Equal(0, generator.cells[0].myLayerOrder);
+        generator.board.BuildGrid(6);
+        Assert.Equal(91, generator.board.cells.Count);
+        Assert.Equal(0, generator.board.cells[0].myLayerOrder);
         Assert.False(builder.Manager.canChangeMap);
 
         engine.Step(0.02f);
-        Assert.Equal(120, generator.cells[0].myLayerOrder);
-        Assert.False(builder.Manager.canChangeMap || generator.isBoardComplete);
+        Assert.Equal(120, generator.board.cells[0].myLayerOrder);
+        Assert.False(builder.Manager.canChangeMap || generator.board.isBoardComplete);
 
         engine.Step(0.02f);
-        Assert.True(builder.Manager.canChangeMap && generator.isBoardComplete);
+        Assert.True(builder.Manager.canChangeMap && generator.board.isBoardComplete);
         Assert.Contains("board: 91 cells built", engine.Log.Recent);
     }
 
@@ -198,13 +198,13 @@ public class BoardTests
         generator.UseEngine(engine);
         engine.Log.Sink = null;
 
-        generator.BuildGrid(6);
-        generator.DeleteGrid();
+        generator.board.BuildGrid(6);
+        generator.board.DeleteGrid();
         engine.Step(0.02f);
         engine.Step(0.02f);
 
-        Assert.Empty(generator.cells);
-        Assert.False(generator.isBoardComplete);
+        Assert.Empty(generator.board.cells);
+        Assert.False(generator.board.isBoardComplete);
         Assert.True(builder.Manager.canChangeMap);
     }
 
@@ -219,7 +219,7 @@ public class BoardTests
     public void CoverOfTerrain(char terrain, int cover)
     {
         var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
-        Assert.Equal(cover, generator.cells[45].GetCoverFromTile());
+        Assert.Equal(cover, generator.board.cells[45].GetCoverFromTile());
     }
 
     [Theory]
@@ -232,22 +232,22 @@ public class BoardTests
     {
         var generator = new BoardBuilder().Open(6);
         var point = Point(generator, 45);
-        var location = generator.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
+        var location = generator.board.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
         Assert.Equal(kind, location.locationType);
-        generator.cells[45].SetHill(0);
-        Assert.Equal(cover + 2, generator.cells[45].GetCoverFromTile());
-        Assert.True(generator.HasLocationWithPoint(point));
+        generator.board.cells[45].SetHill(0);
+        Assert.Equal(cover + 2, generator.board.cells[45].GetCoverFromTile());
+        Assert.True(generator.board.HasLocationWithPoint(point));
     }
 
     [Fact]
     public void DrawOrdersDropFiftyPerRowAndLayersStackOnTheBase()
     {
         var generator = new BoardBuilder().Open(6);
-        var bottom = generator.cells[0];
-        var second = generator.cells[6];
-        var top = generator.cells[90];
+        var bottom = generator.board.cells[0];
+        var second = generator.board.cells[6];
+        var top = generator.board.cells[90];
         Assert.Equal(120, bottom.myLayerOrder);
-        Assert.Equal(120, generator.cells[5].myLayerOrder);
+        Assert.Equal(120, generator.board.cells[5].myLayerOrder);
         Assert.Equal(70, second.myLayerOrder);
         Assert.Equal(120 - 50 * 10, top.myLayerOrder);
 
@@ -272,11 +272,11 @@ public class BoardTests
         var builder = new BoardBuilder();
         builder.Manager.options.currentTypeOfGame = 0;
         var generator = builder.NewGenerator();
-        generator.mapEditor = new EditorStub { typeOfTerrainSelectedToBeGenerated = 1 };
-        generator.BuildGrid(6);
+        generator.board.mapEditor = new EditorStub { typeOfTerrainSelectedToBeGenerated = 1 };
+        generator.board.BuildGrid(6);
 
-        Assert.All(generator.cells, c => Assert.Equal(1, c.typeOfGroundTerrain));
-        Assert.All(generator.cells, c => Assert.StartsWith("terrain/desert_", c.ground.Sprite!.Picture));
+        Assert.All(generator.board.cells, c => Assert.Equal(1, c.typeOfGroundTerrain));
+        Assert.All(generator.board.cells, c => Assert.StartsWith("terrain/desert_", c.ground.Sprite!.Picture));
         Assert.True(builder.Manager.canChangeMap);
         Assert.Contains("board: 91 cells built", builder.Log);
     }
@@ -285,45 +285,45 @@ public class BoardTests
     public void WholeBoardBrushesAndOutlines()
     {
         var generator = new BoardBuilder().Picture(new string('h', 45) + "r" + new string('f', 45));
-        generator.AddCity(Point(generator, 3));
+        generator.board.AddCity(Point(generator, 3));
 
-        generator.SetGridOnTerrain(true);
-        Assert.All(generator.cells, c => Assert.True(c.grid.Active));
+        generator.board.SetGridOnTerrain(true);
+        Assert.All(generator.board.cells, c => Assert.True(c.grid.Active));
 
-        generator.SetAllWater();
-        Assert.All(generator.cells, c => Assert.True(c.hasRiver && !c.hasHill && !c.hasForest));
-        Assert.Empty(generator.listOfLocations);
-        Assert.Empty(generator.listOfRoads);
+        generator.board.SetAllWater();
+        Assert.All(generator.board.cells, c => Assert.True(c.hasRiver && !c.hasHill && !c.hasForest));
+        Assert.Empty(generator.board.listOfLocations);
+        Assert.Empty(generator.board.listOfRoads);
 
-        generator.SetAllGround();
-        Assert.All(generator.cells, c => Assert.False(c.hasRiver));
-        Assert.All(generator.cells, c => Assert.True(c.ground.Active));
+        generator.board.SetAllGround();
+        Assert.All(generator.board.cells, c => Assert.False(c.hasRiver));
+        Assert.All(generator.board.cells, c => Assert.True(c.ground.Active));
     }
 
     [Fact]
     public void DeleteGridEmptiesTheBoardAndEveryList()
     {
         var generator = new BoardBuilder().Picture(new string('r', 91));
-        generator.AddHQ(Point(generator, 10));
-        generator.AddUnitSpawner(Point(generator, 11));
-        generator.AddPlayerStatPos(Point(generator, 12));
+        generator.board.AddHQ(Point(generator, 10));
+        generator.board.AddUnitSpawner(Point(generator, 11));
+        generator.board.AddPlayerStatPos(Point(generator, 12));
         Unit(generator, 6, 13);
-        var cellNode = generator.cells[0].node;
+        var cellNode = generator.board.cells[0].node;
 
-        generator.DeleteGrid();
+        generator.board.DeleteGrid();
 
-        Assert.Null(generator.grid);
-        Assert.Empty(generator.cells);
-        Assert.Empty(generator.listOfRoads);
-        Assert.Empty(generator.listOfLocations);
-        Assert.Empty(generator.listOfUnitSpawners);
-        Assert.Empty(generator.listOfPlayerStartPos);
+        Assert.Null(generator.board.grid);
+        Assert.Empty(generator.board.cells);
+        Assert.Empty(generator.board.listOfRoads);
+        Assert.Empty(generator.board.listOfLocations);
+        Assert.Empty(generator.board.listOfUnitSpawners);
+        Assert.Empty(generator.board.listOfPlayerStartPos);
         Assert.Empty(generator.units.listOfUnitsCharacters);
-        Assert.Empty(generator.allEndPointsLocationNumbers);
+        Assert.Empty(generator.board.allEndPointsLocationNumbers);
         Assert.Empty(generator.root.Children);
         Assert.True(cellNode.IsDestroyed);
-        Assert.False(generator.isBoardComplete);
-        Assert.Equal("playercount 0", generator.playerCountText);
+        Assert.False(generator.board.isBoardComplete);
+        Assert.Equal("playercount 0", generator.board.playerCountText);
     }
 
     private sealed class Texts : ILocalizer
@@ -346,7 +346,7 @@ public class BoardTests
         generator.localizer = new Texts();
         generator.tileInfoPanel.TileInfoName = "previous";
 
-        generator.cells[45].SetTileInfo();
+        generator.board.cells[45].SetTileInfo();
 
         var panel = generator.tileInfoPanel;
         Assert.True(panel.isShown);
@@ -360,25 +360,25 @@ public class BoardTests
     {
         var generator = new BoardBuilder().Open(6);
         generator.localizer = new Texts();
-        generator.AddHarbor(Point(generator, 45));
-        generator.cells[45].SetTileInfo();
+        generator.board.AddHarbor(Point(generator, 45));
+        generator.board.cells[45].SetTileInfo();
         Assert.Equal(("[harbor]", "+ 1 [cover]"), (generator.tileInfoPanel.TileInfoName, generator.tileInfoPanel.TileInfoCoverDisplay));
         Assert.Equal(new[] { "bases/harbor" }, generator.tileInfoPanel.TileInfoTileDisplay);
 
         // An unknown terrain code from a map file opens an empty panel.
-        var odd = generator.cells[46];
+        var odd = generator.board.cells[46];
         odd.terrainType = 1;
         odd.SetTileInfo();
         Assert.True(generator.tileInfoPanel.isShown);
         Assert.Equal(("", "", false), (generator.tileInfoPanel.TileInfoName, generator.tileInfoPanel.TileInfoDesc, generator.tileInfoPanel.isCoverShown));
         Assert.Empty(generator.tileInfoPanel.TileInfoTileDisplay);
 
-        generator.cells[47].RemoveTile();
-        generator.cells[47].SetTileInfo();
+        generator.board.cells[47].RemoveTile();
+        generator.board.cells[47].SetTileInfo();
         Assert.False(generator.tileInfoPanel.isShown);
 
         generator.options.willDisplayGroundInfo = false;
-        generator.cells[48].SetTileInfo();
+        generator.board.cells[48].SetTileInfo();
         Assert.False(generator.tileInfoPanel.isShown);
     }
 }

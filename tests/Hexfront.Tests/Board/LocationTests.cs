@@ -16,21 +16,21 @@ public class LocationTests
     public void KindsSetIncomeNameAndPicture(int kind, int income, string name, string picture)
     {
         var generator = new BoardBuilder().Picture(new string('.', 45) + "F" + new string('.', 45));
-        var location = generator.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
+        var location = generator.board.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
 
         Assert.Equal((income, name), (location.creditsIncome, location.GetName()));
         // Cities show one of their variants ("bases/city", "bases/city_1", "bases/city_2").
-        if (kind == Location.City) Assert.Contains(location.GetImageOfLocation(), generator.citiesSprites);
+        if (kind == Location.City) Assert.Contains(location.GetImageOfLocation(), generator.board.citiesSprites);
         else Assert.Equal(picture, location.GetImageOfLocation());
         Assert.Equal(picture, BoardArt.Location(kind));
-        int b = generator.cells[45].myLayerOrder;
+        int b = generator.board.cells[45].myLayerOrder;
         Assert.Equal((b - 5, b - 6), (location.tileObject.Sprite!.SortingOrder, location.belongEffect.Sprite!.SortingOrder));
-        Assert.Equal(generator.cells[45].worldPosition, location.node.LocalPosition);
+        Assert.Equal(generator.board.cells[45].worldPosition, location.node.LocalPosition);
         // Loading keeps the cell as its record made it; placing in the editor clears it.
-        Assert.True(generator.cells[45].hasHill);
-        generator.RemoveLocationHere(Point(generator, 45));
-        generator.AddCity(Point(generator, 45));
-        Assert.False(generator.cells[45].hasHill);
+        Assert.True(generator.board.cells[45].hasHill);
+        generator.board.RemoveLocationHere(Point(generator, 45));
+        generator.board.AddCity(Point(generator, 45));
+        Assert.False(generator.board.cells[45].hasHill);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class LocationTests
         var seen = new HashSet<string>();
         for (int i = 0; i < 40; i++)
         {
-            var city = generator.AddCity(Point(generator, i))!;
+            var city = generator.board.AddCity(Point(generator, i))!;
             string picture = city.GetImageOfLocation();
             seen.Add(picture);
             Assert.Equal(picture, city.tileObject.Sprite!.Picture);
@@ -48,7 +48,7 @@ public class LocationTests
             Assert.Equal(picture + "_fixed", Assert.Single(overlays).Sprite!.Picture);
         }
         Assert.Equal(new[] { "bases/city", "bases/city_1", "bases/city_2" }, seen.Order());
-        Assert.Equal(seen.Order(), generator.citiesSprites.Order());
+        Assert.Equal(seen.Order(), generator.board.citiesSprites.Order());
     }
 
     [Fact]
@@ -58,25 +58,25 @@ public class LocationTests
         var positions = new[] { 10, 20, 30, 40 };
         foreach (int cell in positions)
         {
-            generator.AddHQ(Point(generator, cell))!.belongToPlayer = 4;
-            generator.AddPlayerStatPos(Point(generator, cell));
+            generator.board.AddHQ(Point(generator, cell))!.belongToPlayer = 4;
+            generator.board.AddPlayerStatPos(Point(generator, cell));
         }
-        var elsewhere = generator.AddCity(Point(generator, 50))!;
+        var elsewhere = generator.board.AddCity(Point(generator, 50))!;
         elsewhere.belongToPlayer = 3;
         // Four positions, two players: slot 1 takes position 2, slot 2 takes position 1.
         Players(generator, Human(colour: 1, startingPos: 2), Computer(colour: 2, startingPos: 1));
 
-        generator.SetBelongsAccordingToStartingPos();
-        generator.SetLocationsColoursToPlayers();
+        generator.board.SetBelongsAccordingToStartingPos();
+        generator.board.SetLocationsColoursToPlayers();
 
-        Assert.Equal(new[] { 2, 1, 0, 0 }, generator.listOfLocations.Take(4).Select(l => l.belongToPlayer));
+        Assert.Equal(new[] { 2, 1, 0, 0 }, generator.board.listOfLocations.Take(4).Select(l => l.belongToPlayer));
         Assert.Equal(3, elsewhere.belongToPlayer);
-        var hq = generator.listOfLocations[0];
+        var hq = generator.board.listOfLocations[0];
         Assert.Equal(generator.players.playerPossibleColors[2], hq.tileObject.Sprite!.Tint);
         Assert.True(hq.belongEffect.Active);
         Assert.Equal(Location.GlowAlpha, hq.belongEffect.Sprite!.Tint.A, 3);
         // Unowned bases and bases of numbers without a player stay unpainted.
-        Assert.False(generator.listOfLocations[2].belongEffect.Active);
+        Assert.False(generator.board.listOfLocations[2].belongEffect.Active);
         Assert.Equal(Color.White, elsewhere.tileObject.Sprite!.Tint);
     }
 
@@ -84,21 +84,21 @@ public class LocationTests
     public void StartPositionsAreNumberedInListOrderAndCappedAtEight()
     {
         var generator = new BoardBuilder().Open(6);
-        for (int i = 0; i < 8; i++) Assert.NotNull(generator.AddPlayerStatPos(Point(generator, i)));
-        Assert.Null(generator.AddPlayerStatPos(Point(generator, 8)));
+        for (int i = 0; i < 8; i++) Assert.NotNull(generator.board.AddPlayerStatPos(Point(generator, i)));
+        Assert.Null(generator.board.AddPlayerStatPos(Point(generator, 8)));
 
-        generator.RemovePlayerStartPosHere(Point(generator, 2));
-        Assert.Null(generator.AddPlayerStatPos(Point(generator, 3)));
+        generator.board.RemovePlayerStartPosHere(Point(generator, 2));
+        Assert.Null(generator.board.AddPlayerStatPos(Point(generator, 3)));
 
-        Assert.Equal(Enumerable.Range(1, 7), generator.listOfPlayerStartPos.Select(s => s.playerPositionNumber));
-        Assert.Equal(3, generator.listOfPlayerStartPos[2].playerPositionNumber);
-        Assert.Equal(3, generator.listOfPlayerStartPos[2].numberInGrid);
-        Assert.Equal("playerPos3", generator.listOfPlayerStartPos[2].labelText);
-        Assert.Equal("playercount 7", generator.playerCountText);
-        Assert.Equal(generator.cells[0].worldPosition.Y + 23f, generator.listOfPlayerStartPos[0].node.LocalPosition.Y);
+        Assert.Equal(Enumerable.Range(1, 7), generator.board.listOfPlayerStartPos.Select(s => s.playerPositionNumber));
+        Assert.Equal(3, generator.board.listOfPlayerStartPos[2].playerPositionNumber);
+        Assert.Equal(3, generator.board.listOfPlayerStartPos[2].numberInGrid);
+        Assert.Equal("playerPos3", generator.board.listOfPlayerStartPos[2].labelText);
+        Assert.Equal("playercount 7", generator.board.playerCountText);
+        Assert.Equal(generator.board.cells[0].worldPosition.Y + 23f, generator.board.listOfPlayerStartPos[0].node.LocalPosition.Y);
 
-        generator.DisableAllPlayerStartPos();
-        Assert.All(generator.listOfPlayerStartPos, s => Assert.False(s.node.Active));
+        generator.board.DisableAllPlayerStartPos();
+        Assert.All(generator.board.listOfPlayerStartPos, s => Assert.False(s.node.Active));
     }
 
     [Fact]
@@ -106,13 +106,13 @@ public class LocationTests
     {
         var generator = new BoardBuilder().Open(6);
         Players(generator, Human(team: 1), Human(team: 0), Human(team: 1), Human(team: 0));
-        var ofOne = generator.AddCity(Point(generator, 10))!;
+        var ofOne = generator.board.AddCity(Point(generator, 10))!;
         ofOne.belongToPlayer = 1;
-        var ofThree = generator.AddCity(Point(generator, 11))!;
+        var ofThree = generator.board.AddCity(Point(generator, 11))!;
         ofThree.belongToPlayer = 3;
-        var ofFour = generator.AddCity(Point(generator, 12))!;
+        var ofFour = generator.board.AddCity(Point(generator, 12))!;
         ofFour.belongToPlayer = 4;
-        generator.AddCity(Point(generator, 13));
+        generator.board.AddCity(Point(generator, 13));
 
         Assert.True(generator.players.LocationBelongsToAlly(3, ofOne));
         Assert.True(generator.players.LocationBelongsToAlly(1, ofThree));
@@ -120,13 +120,13 @@ public class LocationTests
         Assert.False(generator.players.LocationBelongsToAlly(1, ofFour));
 
         generator.turns.currentHumanPlayerIndexTurn = 3;
-        Assert.False(generator.HasLocationButNotBelongToPlayer(Point(generator, 10)));
-        Assert.True(generator.HasLocationButNotBelongToPlayer(Point(generator, 12)));
-        Assert.True(generator.HasLocationButNotBelongToPlayer(Point(generator, 13)));
-        Assert.False(generator.HasLocationButNotBelongToPlayer(Point(generator, 14)));
+        Assert.False(generator.board.HasLocationButNotBelongToPlayer(Point(generator, 10)));
+        Assert.True(generator.board.HasLocationButNotBelongToPlayer(Point(generator, 12)));
+        Assert.True(generator.board.HasLocationButNotBelongToPlayer(Point(generator, 13)));
+        Assert.False(generator.board.HasLocationButNotBelongToPlayer(Point(generator, 14)));
         // Without a team every other player's base is foreign.
-        Assert.True(generator.HasLocationButNotBelongToPlayer(2, Point(generator, 12)));
-        Assert.False(generator.HasLocationButNotBelongToPlayer(4, Point(generator, 12)));
+        Assert.True(generator.board.HasLocationButNotBelongToPlayer(2, Point(generator, 12)));
+        Assert.False(generator.board.HasLocationButNotBelongToPlayer(4, Point(generator, 12)));
     }
 
     [Fact]
@@ -135,21 +135,21 @@ public class LocationTests
         var generator = new BoardBuilder().Open(6);
         Players(generator, Human(), Human());
         generator.turns.currentHumanPlayerIndexTurn = 2;
-        generator.AddHQ(Point(generator, 1))!.belongToPlayer = 2;
-        generator.AddAirstrip(Point(generator, 2))!.belongToPlayer = 1;
-        generator.AddHarbor(Point(generator, 3))!.belongToPlayer = 2;
-        generator.AddPowerPlant(Point(generator, 4))!.belongToPlayer = 2;
+        generator.board.AddHQ(Point(generator, 1))!.belongToPlayer = 2;
+        generator.board.AddAirstrip(Point(generator, 2))!.belongToPlayer = 1;
+        generator.board.AddHarbor(Point(generator, 3))!.belongToPlayer = 2;
+        generator.board.AddPowerPlant(Point(generator, 4))!.belongToPlayer = 2;
 
-        Assert.True(generator.HasHeadquarters(Point(generator, 1)) && generator.HasPlayerHQWithPoint(Point(generator, 1)));
-        Assert.True(generator.HasAirstrip(Point(generator, 2)) && !generator.HasPlayerAirstripWithPoint(Point(generator, 2)));
-        Assert.True(generator.HasPlayerHarborWithPoint(Point(generator, 3)));
-        Assert.True(generator.HasPlayerCityOrPowerPlantWithPoint(Point(generator, 4)));
-        Assert.False(generator.HasCity(Point(generator, 4)));
+        Assert.True(generator.board.HasHeadquarters(Point(generator, 1)) && generator.board.HasPlayerHQWithPoint(Point(generator, 1)));
+        Assert.True(generator.board.HasAirstrip(Point(generator, 2)) && !generator.board.HasPlayerAirstripWithPoint(Point(generator, 2)));
+        Assert.True(generator.board.HasPlayerHarborWithPoint(Point(generator, 3)));
+        Assert.True(generator.board.HasPlayerCityOrPowerPlantWithPoint(Point(generator, 4)));
+        Assert.False(generator.board.HasCity(Point(generator, 4)));
 
         var ship = Unit(generator, 41, 3, owner: 2);
-        Assert.True(generator.HasHarborWithPointThatBelongsToAndSamePoint(ship, Point(generator, 3)));
+        Assert.True(generator.board.HasHarborWithPointThatBelongsToAndSamePoint(ship, Point(generator, 3)));
         ship.myPoint = Point(generator, 5);
-        Assert.False(generator.HasHarborWithPointThatBelongsToAndSamePoint(ship, Point(generator, 3)));
+        Assert.False(generator.board.HasHarborWithPointThatBelongsToAndSamePoint(ship, Point(generator, 3)));
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class LocationTests
     {
         var generator = new BoardBuilder().Open(6);
         Players(generator, Human(colour: 3), Human(colour: 4));
-        var city = generator.AddCity(Point(generator, 10))!;
+        var city = generator.board.AddCity(Point(generator, 10))!;
         city.belongToPlayer = 1;
         var infantry = Unit(generator, 0, 10, owner: 2);
         infantry.isCapturingLocation = true;
@@ -196,7 +196,7 @@ public class SpawnerTests
     {
         var generator = picture.Length > 0 ? new BoardBuilder().Picture(picture) : new BoardBuilder().Open(6);
         Players(generator, Human(colour: 5));
-        var spawner = generator.AddUnitSpawner(Point(generator, 45))!;
+        var spawner = generator.board.AddUnitSpawner(Point(generator, 45))!;
         return (generator, spawner);
     }
 
@@ -266,7 +266,7 @@ public class SpawnerTests
         spawner.unit_spawn_ID = 28;
         spawner.RefreshSpawner();
         Assert.Equal(1, spawner.currentSpawnerCounter);
-        generator.cells[45].SetWater(0);
+        generator.board.cells[45].SetWater(0);
         spawner.RefreshSpawner();
         Assert.Equal(2, spawner.currentSpawnerCounter);
         Assert.True(spawner.spawnerIsOver);
@@ -314,7 +314,7 @@ public class SpawnerTests
     {
         var (generator, spawner) = Board();
         Assert.True(spawner.spawnerEditorName.ActiveInHierarchy);
-        generator.DisableImagesOfAllSpawners();
+        generator.board.DisableImagesOfAllSpawners();
         Assert.False(spawner.node.Active);
     }
 }

@@ -21,14 +21,14 @@ public sealed class MapFileTests : IDisposable
         Write(store, file, entries);
         var builder = Builder();
         var generator = builder.NewGenerator();
-        var report = generator.BuildLoadGame(file);
+        var report = generator.board.BuildLoadGame(file);
         return (generator, report, builder);
     }
 
     private Dictionary<string, string> SavedRecords(MapGenerator generator, string name)
     {
-        Assert.True(generator.SaveMapInFile(name));
-        var snapshot = new KeyValueStore(folder.Path).Load(MapGenerator.EditorMapPath(name));
+        Assert.True(generator.board.SaveMapInFile(name));
+        var snapshot = new KeyValueStore(folder.Path).Load(GameBoard.EditorMapPath(name));
         return snapshot.Entries.ToDictionary(e => e.Key, e => e.Value.Type == KeyValueType.Int ? "int:" + e.Value.Int : e.Value.String);
     }
 
@@ -87,7 +87,7 @@ public sealed class MapFileTests : IDisposable
         var (generator, report, _) = Load(file);
         Assert.True(report.Loaded);
 
-        var cell = generator.cells[5];
+        var cell = generator.board.cells[5];
         Assert.Equal((0, false, false), (cell.typeOfGroundTerrain, cell.hasHill, cell.hasForest));
 
         var units = generator.units.listOfUnitsCharacters;
@@ -202,19 +202,19 @@ public sealed class MapFileTests : IDisposable
         Assert.True(builder.Manager.canChangeMap);
         if (loads)
         {
-            Assert.True(generator.isBoardComplete);
-            Assert.Equal(91, generator.cells.Count);
-            Assert.Contains(generator.listOfLocations, l => l.numberInGrid == 40);
+            Assert.True(generator.board.isBoardComplete);
+            Assert.Equal(91, generator.board.cells.Count);
+            Assert.Contains(generator.board.listOfLocations, l => l.numberInGrid == 40);
             Assert.Contains(generator.units.listOfUnitsCharacters, u => u.numberInGrid == 40);
-            Assert.Contains(generator.listOfUnitSpawners, s => s.numberInGrid == 41);
-            Assert.Contains(generator.listOfPlayerStartPos, s => s.numberInGrid == 50);
+            Assert.Contains(generator.board.listOfUnitSpawners, s => s.numberInGrid == 41);
+            Assert.Contains(generator.board.listOfPlayerStartPos, s => s.numberInGrid == 50);
         }
         else
         {
-            Assert.False(generator.isBoardComplete);
-            Assert.Empty(generator.cells);
+            Assert.False(generator.board.isBoardComplete);
+            Assert.Empty(generator.board.cells);
             Assert.Empty(generator.units.listOfUnitsCharacters);
-            Assert.False(generator.SaveMapInFile("Test"));
+            Assert.False(generator.board.SaveMapInFile("Test"));
         }
     }
 
@@ -232,10 +232,10 @@ public sealed class MapFileTests : IDisposable
         var builder = Builder();
         var generator = builder.NewGenerator();
 
-        var report = generator.BuildLoadGame("Maps/Garbage");
+        var report = generator.board.BuildLoadGame("Maps/Garbage");
 
         Assert.False(report.Loaded);
-        Assert.Empty(generator.cells);
+        Assert.Empty(generator.board.cells);
         Assert.True(builder.Manager.canChangeMap);
         Assert.Contains(builder.Log, l => l.Contains("Maps/Garbage"));
     }
@@ -254,46 +254,46 @@ public sealed class MapFileTests : IDisposable
         var editor = new EditorStub();
         editor.files.AddRange(new[] { "A.txt", "Edited.txt" });
         var generator = builder.NewGenerator();
-        generator.mapEditor = editor;
+        generator.board.mapEditor = editor;
         Write(store, path, Empty(6));
 
-        var report = generator.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor));
+        var report = generator.board.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor));
 
         Assert.Equal(path, report.File);
         Assert.True(report.Loaded);
         Assert.Contains("map " + path + ": loading", builder.Log);
 
         builder.Manager.currentSlotToLoadFileSelected = 5;
-        generator.DeleteGrid();
-        if (mode != 2) Assert.False(generator.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor)).Loaded);
+        generator.board.DeleteGrid();
+        if (mode != 2) Assert.False(generator.board.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor)).Loaded);
     }
 
     [Fact]
     public void SaveWritesEverythingInOneFileAndAFailedSaveKeepsTheOldOne()
     {
         var generator = Builder().Picture(new string('.', 45) + "r" + new string('.', 45));
-        Assert.True(generator.SaveMapInFile("Mine"));
+        Assert.True(generator.board.SaveMapInFile("Mine"));
         var saved = store.Load("Maps/Mine.txt");
         Assert.Equal(0, saved.Entries["numberOfPlayers"].Int);
         Assert.Equal(1 + 91 + 1, saved.Entries.Count);
 
         // Dead units wait in the list for re-use but are not part of the map.
         BoardBuilder.Unit(generator, 6, 3).isUnitGroupActive = false;
-        generator.AddPlayerStatPos(BoardBuilder.Point(generator, 4));
+        generator.board.AddPlayerStatPos(BoardBuilder.Point(generator, 4));
         // The store cannot make its temporary file: the save fails, the old file stays whole.
         Directory.Delete(folder[KeyValueStore.TemporaryFolder], recursive: true);
         File.WriteAllText(folder[KeyValueStore.TemporaryFolder], "in the way");
-        Assert.False(generator.SaveMapInFile("Mine"));
+        Assert.False(generator.board.SaveMapInFile("Mine"));
         Assert.Equal(0, new KeyValueStore(folder.Path).Load("Maps/Mine.txt").Entries["numberOfPlayers"].Int);
 
         File.Delete(folder[KeyValueStore.TemporaryFolder]);
-        Assert.True(generator.SaveMapInFile("Mine"));
+        Assert.True(generator.board.SaveMapInFile("Mine"));
         saved = new KeyValueStore(folder.Path).Load("Maps/Mine.txt");
         Assert.Equal(1, saved.Entries["numberOfPlayers"].Int);
         Assert.False(saved.Has("units0"));
 
-        Assert.False(generator.SaveMapInFile("../escape"));
-        Assert.False(generator.SaveMapInFile(""));
+        Assert.False(generator.board.SaveMapInFile("../escape"));
+        Assert.False(generator.board.SaveMapInFile(""));
         Assert.False(File.Exists(Path.Combine(folder.Path, "escape.txt")));
     }
 
@@ -346,19 +346,19 @@ public sealed class MapFileTests : IDisposable
 
             var builder = Builder();
             var generator = builder.NewGenerator();
-            var report = generator.BuildLoadGame(path);
+            var report = generator.board.BuildLoadGame(path);
 
             Assert.True(builder.Manager.canChangeMap);
             if (!report.Loaded)
             {
-                Assert.Empty(generator.cells);
+                Assert.Empty(generator.board.cells);
                 continue;
             }
-            Assert.True(generator.isBoardComplete);
-            Assert.Equal(MapFileReader.CellCount(generator.mapWidth), generator.cells.Count);
-            Assert.InRange(generator.mapWidth, 6, 20);
-            Assert.All(generator.listOfLocations, l => Assert.True(generator.grid!.Contains(l.myPoint)));
-            Assert.Equal(generator.listOfLocations.Count, generator.listOfLocations.Select(l => l.numberInGrid).Distinct().Count());
+            Assert.True(generator.board.isBoardComplete);
+            Assert.Equal(MapFileReader.CellCount(generator.board.mapWidth), generator.board.cells.Count);
+            Assert.InRange(generator.board.mapWidth, 6, 20);
+            Assert.All(generator.board.listOfLocations, l => Assert.True(generator.board.grid!.Contains(l.myPoint)));
+            Assert.Equal(generator.board.listOfLocations.Count, generator.board.listOfLocations.Select(l => l.numberInGrid).Distinct().Count());
             var units = generator.units.listOfUnitsCharacters;
             Assert.Equal(units.Count, units.Select(u => u.UNIT_ID_INTERNAL).Distinct().Count());
             foreach (var rider in units.Where(u => u.isBeingTransported))
@@ -368,7 +368,7 @@ public sealed class MapFileTests : IDisposable
             }
             Assert.All(units, u => Assert.InRange(u.veterancyLevel, 0, 5));
             Assert.All(units, u => Assert.InRange(u.belongToPlayer, 0, 8));
-            Assert.True(generator.SaveMapInFile("Fuzzed"));
+            Assert.True(generator.board.SaveMapInFile("Fuzzed"));
         }
     }
 
@@ -380,7 +380,7 @@ public sealed class MapFileTests : IDisposable
         string text = KeyValueStore.FormatText(file.Select(e => new KeyValuePair<string, KeyValueEntry>(e.Key, e.Value)));
         var generator = new BoardBuilder().NewGenerator();
 
-        var report = generator.BuildLoadGame(KeyValueStore.ParseText(text, "/somewhere/Map.txt"), "/somewhere/Map.txt");
+        var report = generator.board.BuildLoadGame(KeyValueStore.ParseText(text, "/somewhere/Map.txt"), "/somewhere/Map.txt");
 
         Assert.True(report.Loaded);
         Assert.Equal((91, 2, 1), (report.Cells, report.Units, report.NumberOfPlayers));

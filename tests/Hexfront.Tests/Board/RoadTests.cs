@@ -46,20 +46,20 @@ public class RoadTests
         foreach (int i in new[] { 0, 1, 2, 45, 46, 34, 23 }) picture[i] = 'r';
         var generator = new BoardBuilder().Picture(new string(picture));
 
-        Assert.Equal(3, generator.cells[0].roadPictureIndex);   // edge cell, only East has a road
-        Assert.Equal(3, generator.cells[1].roadPictureIndex);   // East and West, off-board neighbours count as roadless
-        Assert.Equal(3, generator.cells[2].roadPictureIndex);
-        Assert.Equal("terrain/road_3", generator.cells[1].road.Sprite!.Picture);
-        Assert.Equal(0, generator.cells[23].roadPictureIndex);  // no road neighbour
+        Assert.Equal(3, generator.board.cells[0].roadPictureIndex);   // edge cell, only East has a road
+        Assert.Equal(3, generator.board.cells[1].roadPictureIndex);   // East and West, off-board neighbours count as roadless
+        Assert.Equal(3, generator.board.cells[2].roadPictureIndex);
+        Assert.Equal("terrain/road_3", generator.board.cells[1].road.Sprite!.Picture);
+        Assert.Equal(0, generator.board.cells[23].roadPictureIndex);  // no road neighbour
 
-        var centre = generator.cells[45];
+        var centre = generator.board.cells[45];
         Assert.Equal(new HexPoint(0, 0), centre.myPoint);
         Assert.Equal(6, centre.roadPictureIndex);               // East and SouthWest
 
-        generator.AddCity(Point(generator, 1));
-        generator.cells[1].SetRoad();
-        generator.SetRoadTiles();
-        Assert.Equal(0, generator.cells[1].roadPictureIndex);   // a base covers its road
+        generator.board.AddCity(Point(generator, 1));
+        generator.board.cells[1].SetRoad();
+        generator.board.SetRoadTiles();
+        Assert.Equal(0, generator.board.cells[1].roadPictureIndex);   // a base covers its road
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public class RoadTests
         Array.Fill(picture, '.');
         picture[45] = 'r';
         var generator = new BoardBuilder().Picture(new string(picture));
-        foreach (var n in generator.grid!.NeighboursOf(HexPoint.Zero)) generator.grid[n].SetRoad();
-        generator.SetRoadTiles();
-        Assert.Equal(50, generator.cells[45].roadPictureIndex);
+        foreach (var n in generator.board.grid!.NeighboursOf(HexPoint.Zero)) generator.board.grid[n].SetRoad();
+        generator.board.SetRoadTiles();
+        Assert.Equal(50, generator.board.cells[45].roadPictureIndex);
     }
 }

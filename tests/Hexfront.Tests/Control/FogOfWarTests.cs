@@ -12,7 +12,7 @@ public class FogOfWarTests
     private const int Gunner = 0, Lrv = 4, Apc = 5, Tank = 6, JetFighter = 10, Destroyer = 43;
 
     private static HexPoint[] Ring(HexPoint centre, int radius, SightBoard board) =>
-        board.Generator.grid!.Points.Where(p => p.DistanceTo(centre) <= radius).ToArray();
+        board.Generator.board.grid!.Points.Where(p => p.DistanceTo(centre) <= radius).ToArray();
 
     [Fact]
     public void GroundUnitSeesItsNeighboursAlwaysButNoCoverFartherAway()
@@ -69,8 +69,8 @@ public class FogOfWarTests
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         CellLayer[] tinted = { CellLayer.ground, CellLayer.groundVegetation, CellLayer.groundWater, CellLayer.groundWaterShimmer, CellLayer.groundHill, CellLayer.road };
-        var far = board.Generator.GetCell(P(5, 0))!;
-        var near = board.Generator.GetCell(P(1, 0))!;
+        var far = board.Generator.board.GetCell(P(5, 0))!;
+        var near = board.Generator.board.GetCell(P(1, 0))!;
         foreach (var layer in Enum.GetValues<CellLayer>())
         {
             Assert.Equal(tinted.Contains(layer) ? Fog : Color.White, far.GetLayerSprite(layer).Tint);
@@ -337,7 +337,7 @@ public class FogOfWarTests
         Walk(recruit, P(0, 0), P(1, 0));
         Walk(enemy, P(-5, 0), P(-5, 1));
 
-        Assert.Equal(board.Generator.cells.Count, board.LitCells().Length);
+        Assert.Equal(board.Generator.board.cells.Count, board.LitCells().Length);
         Assert.Empty(recruit.pointsWithVisibility);
         Assert.Contains(enemy, board.Drawn);
         Assert.Contains(recruit, board.Drawn);
@@ -386,12 +386,12 @@ public class FogOfWarTests
         board.Unit(Tank, P(6, 0), 1);
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
-        board.Generator.DeleteGrid();
-        MapGenerator.RunToEnd(board.Generator.BuildGridRoutine(3, false));
+        board.Generator.board.DeleteGrid();
+        MapGenerator.RunToEnd(board.Generator.board.BuildGridRoutine(3, false));
         var tank = board.Unit(Tank, P(2, 0), 1);
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
-        Assert.Equal(board.Generator.grid!.Points.Count(p => p.DistanceTo(P(2, 0)) <= 2), tank.pointsWithVisibility.Count);
+        Assert.Equal(board.Generator.board.grid!.Points.Count(p => p.DistanceTo(P(2, 0)) <= 2), tank.pointsWithVisibility.Count);
         Assert.Equal(tank.pointsWithVisibility.Count, board.LitCells().Length);
     }
 

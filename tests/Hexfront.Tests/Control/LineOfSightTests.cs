@@ -16,7 +16,7 @@ public class LineOfSightTests
     public void DiscHoldsEveryBoardCellWithinTheRadiusInTheLibrarysOrder(int x, int y, int radius)
     {
         var board = new SightBoard(7);
-        var grid = board.Generator.grid!;
+        var grid = board.Generator.board.grid!;
         var centre = P(x, y);
 
         var disc = board.Generator.sight.SightGeometry()!.Disc(centre, radius);
@@ -67,7 +67,7 @@ public class LineOfSightTests
         var board = new SightBoard(5);
         var generator = board.Generator;
         var random = new GameRandom(11);
-        foreach (var cell in generator.cells)
+        foreach (var cell in generator.board.cells)
         {
             int roll = random.Range(0, 8);
             if (roll == 0) cell.SetForest(0);
@@ -75,10 +75,10 @@ public class LineOfSightTests
             else if (roll == 2) cell.SetMountain();
         }
 
-        foreach (var from in generator.grid!.Points)
-        foreach (var to in generator.grid.Points)
+        foreach (var from in generator.board.grid!.Points)
+        foreach (var to in generator.board.grid.Points)
         {
-            var later = HexSearch.Line(from, to).Skip(1).Select(p => generator.GetCell(p)!).ToList();
+            var later = HexSearch.Line(from, to).Skip(1).Select(p => generator.board.GetCell(p)!).ToList();
             Assert.Equal(!later.Any(c => c.hasForest || c.isMountain || c.hasHill), generator.sight.CheckIfCellCanBeTargetUsingRaycast(from, to));
             Assert.Equal(!later.Any(c => c.isMountain), generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(from, to));
         }

@@ -37,7 +37,7 @@ public sealed class SightBoard
 
     public UnitCharacter Unit(int unitId, HexPoint at, int owner)
     {
-        var unit = BoardBuilder.Unit(Generator, unitId, Generator.grid!.NumberOf(at), owner);
+        var unit = BoardBuilder.Unit(Generator, unitId, Generator.board.grid!.NumberOf(at), owner);
         return unit;
     }
 
@@ -45,11 +45,11 @@ public sealed class SightBoard
     {
         var location = kind switch
         {
-            Location.HQ => Generator.AddHQ(at),
-            Location.Airstrip => Generator.AddAirstrip(at),
-            Location.City => Generator.AddCity(at),
-            Location.PowerPlant => Generator.AddPowerPlant(at),
-            _ => Generator.AddHarbor(at),
+            Location.HQ => Generator.board.AddHQ(at),
+            Location.Airstrip => Generator.board.AddAirstrip(at),
+            Location.City => Generator.board.AddCity(at),
+            Location.PowerPlant => Generator.board.AddPowerPlant(at),
+            _ => Generator.board.AddHarbor(at),
         };
         location!.belongToPlayer = owner;
         return location;
@@ -58,7 +58,7 @@ public sealed class SightBoard
     /// <summary>Terrain letters as in <see cref="BoardBuilder"/>: h hill, f forest, F forested hill, m mountain, w water.</summary>
     public SightBoard Terrain(HexPoint at, char kind)
     {
-        var cell = Generator.GetCell(at)!;
+        var cell = Generator.board.GetCell(at)!;
         switch (kind)
         {
             case 'h': cell.SetHill(0); break;
@@ -71,15 +71,15 @@ public sealed class SightBoard
     }
 
     /// <summary>Whether the cell's ground is drawn untinted (in sight of the watching side).</summary>
-    public bool Lit(HexPoint at) => Generator.GetCell(at)!.GetLayerSprite(CellLayer.ground).Tint == Color.White;
+    public bool Lit(HexPoint at) => Generator.board.GetCell(at)!.GetLayerSprite(CellLayer.ground).Tint == Color.White;
 
-    public HexPoint[] LitCells() => Generator.cells.Where(c => Lit(c.myPoint)).Select(c => c.myPoint).ToArray();
+    public HexPoint[] LitCells() => Generator.board.cells.Where(c => Lit(c.myPoint)).Select(c => c.myPoint).ToArray();
 
     /// <summary>Walks a unit to a cell the way a move step does and recomputes its sight.</summary>
     public void Step(UnitCharacter unit, HexPoint to)
     {
         unit.myPoint = to;
-        unit.numberInGrid = Generator.grid!.NumberOf(to);
+        unit.numberInGrid = Generator.board.grid!.NumberOf(to);
         Generator.sight.SetLineOfSightAfterMoveStep(unit);
     }
 }

@@ -32,7 +32,7 @@ public class CarelessPlayerTests
             });
             var g = Screen.generator;
             var m = Screen.manager;
-            Assert.True(Engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));
+            Assert.True(Engine.RunUntil(() => g.board.isBoardComplete && m.canChangeMap, 30));
             Assert.True(m.PressStartGameFromSetup());
             Assert.True(Engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
             Engine.RunFixed(1);
@@ -134,14 +134,14 @@ public class CarelessPlayerTests
         using var match = new Match();
         var g = match.Screen.generator;
         var m = match.Screen.manager;
-        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
-        var unit = g.units.SpawnUnitReady(6, g.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(6, p)), 1)!;
+        var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var unit = g.units.SpawnUnitReady(6, g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(6, p)), 1)!;
         var steps = new List<Action>
         {
             () => m.OpenRecruitUnitsHQPanel(hq),
             () => { m.CloseRecruitUnitsPanel(); g.input.SetClickAction(unit.myPoint); },
             () => g.input.SetClickAction(unit.myPoint),
-            () => g.GetCell(unit.myPoint)?.SetTileInfo(),
+            () => g.board.GetCell(unit.myPoint)?.SetTileInfo(),
             () => m.ShowEndOfMatch(true),
         };
         foreach (var step in steps)

@@ -56,7 +56,7 @@ public class MapToolTests
     {
         var bytes = MapBuilder.Build(MapSource.Parse(text));
         var board = new MapGenerator(null, null) { log = _ => { } };
-        var report = board.BuildLoadGame(KeyValueStore.ParseText(System.Text.Encoding.UTF8.GetString(bytes), "test"), "test");
+        var report = board.board.BuildLoadGame(KeyValueStore.ParseText(System.Text.Encoding.UTF8.GetString(bytes), "test"), "test");
         return (board, report);
     }
 
@@ -66,8 +66,8 @@ public class MapToolTests
         var (board, report) = BuildAndLoad(Fixture);
 
         Assert.Empty(report.Faults);
-        Assert.Equal(6, board.mapWidth);
-        WalkableCell At(int x, int y) => board.GetCell(new HexPoint(x, y))!;
+        Assert.Equal(6, board.board.mapWidth);
+        WalkableCell At(int x, int y) => board.board.GetCell(new HexPoint(x, y))!;
         Assert.True(At(-5, 5).isMountain);                 // first character of the top row
         Assert.True(At(5, -5).hasHill);                    // last character of the bottom row
         Assert.True(At(0, 0).hasBridge && At(0, 0).hasRoad);
@@ -76,18 +76,18 @@ public class MapToolTests
         Assert.True(At(5, -4) is { typeOfGroundTerrain: 1, hasHill: true, hasForest: true });
 
         // Bases in line order, a label marking several cells giving one base each; starts in line order.
-        var kinds = board.listOfLocations.Select(l => (l.locationType, l.belongToPlayer, l.myPoint)).ToList();
+        var kinds = board.board.listOfLocations.Select(l => (l.locationType, l.belongToPlayer, l.myPoint)).ToList();
         Assert.Equal(new[]
         {
             (Location.HQ, 1, new HexPoint(1, -4)), (Location.HQ, 2, new HexPoint(-3, 4)),
             (Location.City, 0, new HexPoint(-1, -2)), (Location.City, 0, new HexPoint(1, 2)),
             (Location.Airstrip, 0, new HexPoint(3, -4)),
         }, kinds);
-        Assert.Equal(new[] { new HexPoint(-3, 4), new HexPoint(1, -4) }, board.listOfPlayerStartPos.Select(s => s.myPoint));
+        Assert.Equal(new[] { new HexPoint(-3, 4), new HexPoint(1, -4) }, board.board.listOfPlayerStartPos.Select(s => s.myPoint));
         // A road drawn under a base stays: vehicles keep its cheap move through the base.
         Assert.True(At(1, -4).hasRoad);
 
-        var spawner = Assert.Single(board.listOfUnitSpawners);
+        var spawner = Assert.Single(board.board.listOfUnitSpawners);
         Assert.Equal((new HexPoint(0, 3), 6, 2, 3, 4, 1), (spawner.myPoint, spawner.unit_spawn_ID, spawner.start_after_x_turns,
             spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer));
         var unit = Assert.Single(board.units.listOfUnitsCharacters);

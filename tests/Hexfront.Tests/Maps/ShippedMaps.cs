@@ -29,7 +29,7 @@ public static class ShippedMaps
     public static (MapGenerator Board, MapLoadReport Report) Load(string name, KeyValueStore? store = null)
     {
         var board = new MapGenerator(null, store, new GameRandom(3), new GameRandom(4)) { log = _ => { } };
-        var report = board.BuildLoadGame(Snapshot(name), name);
+        var report = board.board.BuildLoadGame(Snapshot(name), name);
         return (board, report);
     }
 

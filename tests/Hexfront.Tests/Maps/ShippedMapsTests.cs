@@ -14,25 +14,25 @@ public class ShippedMapsTests
         var (board, report) = ShippedMaps.Load(name);
 
         Assert.Empty(report.Faults);
-        Assert.True(board.isBoardComplete);
+        Assert.True(board.board.isBoardComplete);
         Assert.Equal(players, report.NumberOfPlayers);
-        Assert.Equal(players, board.listOfPlayerStartPos.Count);
+        Assert.Equal(players, board.board.listOfPlayerStartPos.Count);
         Assert.Empty(board.units.listOfUnitsCharacters);
         for (int k = 1; k <= players; k++)
         {
-            var start = board.listOfPlayerStartPos[k - 1];
+            var start = board.board.listOfPlayerStartPos[k - 1];
             Assert.Equal(k, start.playerPositionNumber);
-            var hq = board.GetLocationWithPoint(start.myPoint);
+            var hq = board.board.GetLocationWithPoint(start.myPoint);
             Assert.True(hq is { isHeadquarters: true, belongToPlayer: var owner } && owner == k, $"start {k} of {name} has no HQ of player {k}");
-            Assert.True(board.listOfLocations.Exists(l => l.isAirstrip && l.belongToPlayer == 0 && l.myPoint.DistanceTo(start.myPoint) <= 3),
+            Assert.True(board.board.listOfLocations.Exists(l => l.isAirstrip && l.belongToPlayer == 0 && l.myPoint.DistanceTo(start.myPoint) <= 3),
                 $"start {k} of {name} has no neutral airstrip near its HQ");
         }
         // Only the HQs on start positions are owned: anything else pre-owned would stay a missing player's
         // base when fewer play, and nobody could win before taking it.
-        Assert.All(board.listOfLocations.Where(l => !board.HasPlayerStartWithPoint(l.myPoint)), l => Assert.Equal(0, l.belongToPlayer));
-        Assert.Equal(players, board.listOfLocations.Count(l => l.isHeadquarters));
-        Assert.Contains(board.listOfLocations, l => l.isCity);
-        Assert.Contains(board.listOfLocations, l => l.isPowerPlant);
+        Assert.All(board.board.listOfLocations.Where(l => !board.board.HasPlayerStartWithPoint(l.myPoint)), l => Assert.Equal(0, l.belongToPlayer));
+        Assert.Equal(players, board.board.listOfLocations.Count(l => l.isHeadquarters));
+        Assert.Contains(board.board.listOfLocations, l => l.isCity);
+        Assert.Contains(board.board.listOfLocations, l => l.isPowerPlant);
         Assert.DoesNotContain('.', name);
     }
 
@@ -44,7 +44,7 @@ public class ShippedMapsTests
         var (board, _) = ShippedMaps.Load(name);
         bool Walkable(WalkableCell c) => c.IsPartOfMap && !c.isMountain && !(c.hasRiver && !c.hasBridge);
 
-        foreach (var hq in board.listOfLocations.Where(l => l.isHeadquarters))
+        foreach (var hq in board.board.listOfLocations.Where(l => l.isHeadquarters))
         {
             var reached = new HashSet<HexPoint> { hq.myPoint };
             var queue = new Queue<HexPoint>(reached);
@@ -53,14 +53,14 @@ public class ShippedMapsTests
                 foreach (var direction in HexPoint.Directions)
                 {
                     var next = p + direction;
-                    if (board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
+                    if (board.board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
                 }
             }
-            Assert.All(board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
+            Assert.All(board.board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
                 $"{name}: the base at {l.myPoint} cannot be reached on foot from the HQ at {hq.myPoint}"));
         }
-        foreach (var harbor in board.listOfLocations.Where(l => l.isHarbor))
-            Assert.Contains(HexPoint.Directions, d => board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
+        foreach (var harbor in board.board.listOfLocations.Where(l => l.isHarbor))
+            Assert.Contains(HexPoint.Directions, d => board.board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
     }
 
     [Theory]
@@ -72,10 +72,10 @@ public class ShippedMapsTests
         var store = new KeyValueStore(folder.Path);
         var (board, _) = ShippedMaps.Load(name, store);
 
-        Assert.True(board.SaveMapInFile("again"));
+        Assert.True(board.board.SaveMapInFile("again"));
 
         var before = ShippedMaps.Snapshot(name).Entries;
-        var after = store.Load(MapGenerator.EditorMapPath("again")).Entries;
+        var after = store.Load(GameBoard.EditorMapPath("again")).Entries;
         Assert.Equal(before.Keys, after.Keys);
         foreach (var (key, entry) in before)
             Assert.True(SameRecord(key, entry, after[key]), $"{name}, {key}: '{entry.String}' came back as '{after[key].String}'");
@@ -123,12 +123,12 @@ public class ShippedMapsTests
     public void Every_start_is_as_far_from_the_neutral_bases_as_every_other(string name, int players)
     {
         var (board, _) = ShippedMaps.Load(name);
-        var neutral = board.listOfLocations.Where(l => l.belongToPlayer == 0).Select(l => l.myPoint).ToList();
+        var neutral = board.board.listOfLocations.Where(l => l.belongToPlayer == 0).Select(l => l.myPoint).ToList();
         Assert.NotEmpty(neutral);
 
         List<int> Distances(HexPoint start) => neutral.Select(p => p.DistanceTo(start)).Order().ToList();
-        var first = Distances(board.listOfPlayerStartPos[0].myPoint);
-        for (int k = 1; k < players; k++) Assert.Equal(first, Distances(board.listOfPlayerStartPos[k].myPoint));
+        var first = Distances(board.board.listOfPlayerStartPos[0].myPoint);
+        for (int k = 1; k < players; k++) Assert.Equal(first, Distances(board.board.listOfPlayerStartPos[k].myPoint));
 
         // Each start has something to take within a few turns, so expanding is the first decision.
         Assert.True(first.Count(d => d <= 5) >= 3, $"{name}: fewer than three neutral bases near a start");

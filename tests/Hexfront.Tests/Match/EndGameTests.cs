@@ -42,10 +42,10 @@ public class EndGameTests
             {
                 case 'U': Unit(g, 0, cell, owner); break;
                 case 'D': Unit(g, 0, cell, owner).isUnitGroupActive = false; break;
-                case 'H': g.AddHQ(point)!.belongToPlayer = owner; break;
-                case 'A': g.AddAirstrip(point)!.belongToPlayer = owner; break;
-                case 'C': g.AddCity(point)!.belongToPlayer = owner; break;
-                case 'S': g.AddUnitSpawner(point); break;
+                case 'H': g.board.AddHQ(point)!.belongToPlayer = owner; break;
+                case 'A': g.board.AddAirstrip(point)!.belongToPlayer = owner; break;
+                case 'C': g.board.AddCity(point)!.belongToPlayer = owner; break;
+                case 'S': g.board.AddUnitSpawner(point); break;
             }
             cell++;
         }
@@ -58,8 +58,8 @@ public class EndGameTests
         using var f = new MatchFixture(b => b.Open(4));
         f.Players(Human(), Computer());
         var g = f.Generator;
-        g.AddHQ(Point(g, 0))!.belongToPlayer = 1;
-        var enemyHq = g.AddHQ(Point(g, 30))!;
+        g.board.AddHQ(Point(g, 0))!.belongToPlayer = 1;
+        var enemyHq = g.board.AddHQ(Point(g, 30))!;
         enemyHq.belongToPlayer = 2;
         var enemy = Unit(g, 0, 20, owner: 2);
         var capturer = Unit(g, 0, 30, owner: 1);
@@ -78,7 +78,7 @@ public class EndGameTests
 
         // Once the end is shown the search does nothing, even if the board would now be a defeat.
         g.units.listOfUnitsCharacters.ForEach(u => u.isUnitGroupActive = false);
-        g.listOfLocations.Clear();
+        g.board.listOfLocations.Clear();
         g.turns.SearchForEndGame();
         Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);
     }

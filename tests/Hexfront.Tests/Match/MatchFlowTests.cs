@@ -42,11 +42,11 @@ public class MatchFlowTests
         var g = f.Generator;
         var human = g.players.playersInfo[0];
         var enemy = g.players.playersInfo[1];
-        var hq = g.listOfLocations.Find(l => l.numberInGrid == 88)!;
+        var hq = g.board.listOfLocations.Find(l => l.numberInGrid == 88)!;
 
         Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.Equal((1, 1), (g.turns.currentHumanPlayerIndexTurn, g.turns.turnCounter));
-        Assert.Equal(new[] { 1, 2, 3, 0 }, g.listOfLocations.Select(l => l.belongToPlayer));
+        Assert.Equal(new[] { 1, 2, 3, 0 }, g.board.listOfLocations.Select(l => l.belongToPlayer));
         Assert.Equal(new[] { "<color=#689ECA>Ann</color>", "<color=#C54043>CPU1</color>", "<color=#5C8460>CPU2</color>" },
             g.players.playersInfo.Take(3).Select(p => p.playerName));
         Assert.True(f.Generator.turns.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
@@ -62,7 +62,7 @@ public class MatchFlowTests
         Assert.Equal(150, enemy.currentCredits); // normal: the HQ's 100 and half of it again
         Assert.Equal(tank.GetMaxHealth() - 2, tank.currentHealth);
         var reinforcement = g.units.listOfUnitsCharacters.Single(u => u.isUnitGroupActive && u.belongToPlayer == 1 && u.IsInfantry());
-        Assert.True(g.listOfUnitSpawners[0].spawnerIsOver);
+        Assert.True(g.board.listOfUnitSpawners[0].spawnerIsOver);
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
 
         // The reinforcement reaches the enemy HQ and starts taking it.
@@ -143,7 +143,7 @@ public class MatchFlowTests
         Assert.False(g.turns.canContinueStartingTurn);
         Assert.False(f.Manager.options.hasStartedTheGame);
         Assert.Empty(g.players.playersInfo);
-        Assert.Empty(g.cells);
+        Assert.Empty(g.board.cells);
         Assert.All(f.Manager.PlayersList, s => Assert.Equal((false, 0, 0f), (s.playerInfo.WillPlay, s.playerInfo.kills, s.playerInfo.xPosCamera)));
         Assert.True(f.Manager.screen.SelectScenariosPanel.Shown);
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
@@ -179,7 +179,7 @@ public class MatchFlowTests
         Assert.False(f.Generator.turns.IsTurnRoutineRunning);
         Assert.True(f.Generator.turns.canDoAnyPlayerAction);
         Assert.True(f.Manager.screen.SelectMissionsFromCampaignPanel.Shown);
-        Assert.NotEmpty(f.Generator.cells); // the board stays until the next mission is built
+        Assert.NotEmpty(f.Generator.board.cells); // the board stays until the next mission is built
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class MatchFlowTests
 
         var tank = f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction); // the units were readied after the map's records were on the board
-        Assert.Equal(1, f.Generator.listOfLocations[0].belongToPlayer);
+        Assert.Equal(1, f.Generator.board.listOfLocations[0].belongToPlayer);
         Assert.True(f.Manager.screen.ButtonObjectives.Shown && !f.Manager.screen.ButtonScore.Shown);
 
         f.Manager.ShowEndOfMatch(victory: false);
@@ -244,7 +244,7 @@ public class MatchFlowTests
 
         Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.True(f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
-        Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.listOfLocations.Select(l => l.belongToPlayer));
+        Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.board.listOfLocations.Select(l => l.belongToPlayer));
     }
 
     private static System.Collections.IEnumerator Forever()
@@ -287,7 +287,7 @@ public class MatchFlowTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Tests.Board.BoardBuilder.Human(), Tests.Board.BoardBuilder.Computer());
-        var spawner = f.Generator.AddUnitSpawner(Tests.Board.BoardBuilder.Point(f.Generator, 10))!;
+        var spawner = f.Generator.board.AddUnitSpawner(Tests.Board.BoardBuilder.Point(f.Generator, 10))!;
         (spawner.unit_spawn_ID, spawner.start_after_x_turns, spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer) = (0, 3, 2, 2, 2);
         var counts = new List<int>();
 

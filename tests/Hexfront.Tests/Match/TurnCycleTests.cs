@@ -58,7 +58,7 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Slots("CC"));
-        f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
+        f.Generator.board.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
         f.Generator.turns.ClickOn_NextTurn();
         f.Run(3);
         Assert.True(f.Generator.turns.IsTurnRoutineRunning);
@@ -74,7 +74,7 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(), Computer());
-        f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
+        f.Generator.board.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
 
         f.Generator.turns.ClickOn_NextTurn();
         f.Generator.turns.ClickOn_NextTurn();
@@ -98,9 +98,9 @@ public class TurnCycleTests
         var player = human ? Human() : Computer();
         player.cpuDifficlty = difficulty;
         Players(g, player, Computer());
-        g.AddHQ(Point(g, 0))!.belongToPlayer = 1;
-        g.AddCity(Point(g, 1))!.belongToPlayer = 1;
-        g.AddPowerPlant(Point(g, 2))!.belongToPlayer = 2;
+        g.board.AddHQ(Point(g, 0))!.belongToPlayer = 1;
+        g.board.AddCity(Point(g, 1))!.belongToPlayer = 1;
+        g.board.AddPowerPlant(Point(g, 2))!.belongToPlayer = 2;
 
         g.turns.AddCreditsToPlayerPlayer(0);
         g.turns.AddCreditsToPlayerPlayer(0);
@@ -113,8 +113,8 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(), Computer());
-        f.Generator.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
-        f.Generator.AddHQ(Point(f.Generator, 36))!.belongToPlayer = 2;
+        f.Generator.board.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
+        f.Generator.board.AddHQ(Point(f.Generator, 36))!.belongToPlayer = 2;
         int humanCreditsWhenComputerPlays = -1;
         f.Computer.assignBaseTasks = _ => humanCreditsWhenComputerPlays = f.Generator.players.playersInfo[0].currentCredits;
 
@@ -212,11 +212,11 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(startingPos: 1), Human(startingPos: 2));
-        var home2 = f.Generator.AddPlayerStatPos(Point(f.Generator, 30))!;
-        f.Generator.AddPlayerStatPos(Point(f.Generator, 3));
-        f.Generator.RefreshPlayerCount();
+        var home2 = f.Generator.board.AddPlayerStatPos(Point(f.Generator, 30))!;
+        f.Generator.board.AddPlayerStatPos(Point(f.Generator, 3));
+        f.Generator.board.RefreshPlayerCount();
         _ = home2;
-        var secondHome = f.Generator.listOfPlayerStartPos.Find(s => s.playerPositionNumber == 2)!;
+        var secondHome = f.Generator.board.listOfPlayerStartPos.Find(s => s.playerPositionNumber == 2)!;
 
         f.Engine.Camera.Position = new Vector2(123f, -45f);
         f.EndTurn();

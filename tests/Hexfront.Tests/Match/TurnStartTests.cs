@@ -23,11 +23,11 @@ public class TurnStartTests
     {
         var location = kind switch
         {
-            Location.HQ => g.AddHQ(Point(g, cell)),
-            Location.Airstrip => g.AddAirstrip(Point(g, cell)),
-            Location.City => g.AddCity(Point(g, cell)),
-            Location.PowerPlant => g.AddPowerPlant(Point(g, cell)),
-            _ => g.AddHarbor(Point(g, cell)),
+            Location.HQ => g.board.AddHQ(Point(g, cell)),
+            Location.Airstrip => g.board.AddAirstrip(Point(g, cell)),
+            Location.City => g.board.AddCity(Point(g, cell)),
+            Location.PowerPlant => g.board.AddPowerPlant(Point(g, cell)),
+            _ => g.board.AddHarbor(Point(g, cell)),
         };
         location!.belongToPlayer = owner;
         return location;

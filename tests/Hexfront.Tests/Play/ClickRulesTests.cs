@@ -194,7 +194,7 @@ public class ClickRulesTests
     {
         var f = new PlayFixture();
         f.Unit(Tank, P(0, 0));
-        var at = f.Engine.WorldToScreen(f.Generator.GetCell(P(0, 0))!.worldPosition);
+        var at = f.Engine.WorldToScreen(f.Generator.board.GetCell(P(0, 0))!.worldPosition);
         var script = f.Backend.Script;
         script.MovePointer(f.Backend.Script.Frame + 1, at).PressPointer(f.Backend.Script.Frame + 1);
         script.MovePointer(f.Backend.Script.Frame + 3, at + new System.Numerics.Vector2(60, 0));

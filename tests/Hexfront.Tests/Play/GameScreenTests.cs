@@ -36,7 +36,7 @@ public class GameScreenTests
         Assert.Equal(1, m.options.currentTypeOfGame);
         Assert.Contains("2P - Small Battlefield", m.mapsSavedFiles);
         Assert.True(m.screen.SelectScenariosPanel.Shown);
-        Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));
+        Assert.True(engine.RunUntil(() => g.board.isBoardComplete && m.canChangeMap, 30));
         Assert.True(m.PlayersList[0].playerInfo.isHumanPlayer);
         Assert.False(m.PlayersList[1].playerInfo.isHumanPlayer);
 
@@ -53,7 +53,7 @@ public class GameScreenTests
         Assert.NotNull(screen.canvas.Root.Find("ButtonEndTurn"));
 
         // Another round takes the board, and the selection with it, back to the setup.
-        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
         var unit = g.units.SpawnUnitReady(0, hq.myPoint, 1)!;
         g.selection.SelectThisUnit(unit);
         m.GoAnotherRound();
@@ -98,13 +98,13 @@ public class GameScreenTests
             ClickAt(element!.ScreenRect.Center);
         }
 
-        Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap && !m.screen.BlackFader.Shown, 30));
+        Assert.True(engine.RunUntil(() => g.board.isBoardComplete && m.canChangeMap && !m.screen.BlackFader.Shown, 30));
         ClickElement("ButtonStartGame");
         Assert.True(engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
         engine.RunFixed(2);
 
-        var hq = g.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
-        ClickAt(engine.WorldToScreen(g.GetCell(hq.myPoint)!.worldPosition));
+        var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        ClickAt(engine.WorldToScreen(g.board.GetCell(hq.myPoint)!.worldPosition));
         Assert.True(m.IsRecruitPanelOpen);
         engine.RunFixed(0.3);
         ClickElement("Recruit0");

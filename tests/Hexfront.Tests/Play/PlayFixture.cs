@@ -85,9 +85,9 @@ internal sealed class PlayFixture
     {
         var location = kind switch
         {
-            Location.HQ => Generator.AddHQ(at),
-            Location.Airstrip => Generator.AddAirstrip(at),
-            _ => Generator.AddHarbor(at),
+            Location.HQ => Generator.board.AddHQ(at),
+            Location.Airstrip => Generator.board.AddAirstrip(at),
+            _ => Generator.board.AddHarbor(at),
         };
         location!.belongToPlayer = owner;
         return location;
@@ -101,7 +101,7 @@ internal sealed class PlayFixture
     /// <summary>Presses and releases the pointer over the cell (through the camera), then lets the frame finish.</summary>
     public void Click(HexPoint cell)
     {
-        var world = Generator.GetCell(cell)!.worldPosition;
+        var world = Generator.board.GetCell(cell)!.worldPosition;
         var screen = Engine.WorldToScreen(world);
         Backend.Script.Click(Backend.Script.Frame + 1, screen);
         Step(3);

@@ -104,7 +104,7 @@ public class RecruitAndPanelTests
     public void The_unit_panel_shows_cover_on_a_hill_for_ground_units_only()
     {
         var f = new PlayFixture();
-        f.Generator.GetCell(P(0, 0))!.SetHill(0);
+        f.Generator.board.GetCell(P(0, 0))!.SetHill(0);
         var tank = f.Unit(6, P(0, 0));
         var jet = f.Unit(10, P(0, 0));
         f.Generator.selection.SelectThisUnit(tank);

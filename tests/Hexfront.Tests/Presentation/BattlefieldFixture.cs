@@ -21,7 +21,7 @@ internal sealed class BattlefieldFixture
     {
         Test = new TestEngine(input);
         Board = new MapGenerator(Manager, null, new GameRandom(7), new GameRandom(8), null, Test.Node("generator"));
-        MapGenerator.RunToEnd(Board.BuildGridRoutine(side, false));
+        MapGenerator.RunToEnd(Board.board.BuildGridRoutine(side, false));
         Board.battleSounds = Sounds;
         Board.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(Board);
         Board.unitEngine = Test.Engine;
@@ -38,7 +38,7 @@ internal sealed class BattlefieldFixture
     /// <summary>A standing unit of the kind at a point, drawn as a fresh unit is.</summary>
     public UnitCharacter Unit(int unitId, HexPoint at, int owner = 1)
     {
-        var cell = Board.GetCell(at)!;
+        var cell = Board.board.GetCell(at)!;
         var unit = Board.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetNewUnit(unitId);
         unit.belongToPlayer = owner;

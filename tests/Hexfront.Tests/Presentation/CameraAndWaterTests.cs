@@ -154,12 +154,12 @@ public class CameraAndWaterTests
         // closest to the units of its top row.
         var fixture = new BattlefieldFixture(side: 20);
         var board = fixture.Board;
-        var bottomWater = board.cells[0];
-        var bridge = board.cells[1];
+        var bottomWater = board.board.cells[0];
+        var bridge = board.board.cells[1];
         bottomWater.SetWater(0);
         bridge.SetWater(0);
         bridge.SetRoad();
-        var top = board.cells[^1];
+        var top = board.board.cells[^1];
         var unit = fixture.Unit(6, top.myPoint);
         var plane = fixture.Unit(10, top.myPoint);
         BoardLook.AddWaterShimmers(board);
@@ -205,8 +205,8 @@ public class CameraAndWaterTests
     {
         var world = new BattlefieldFixture();
         var board = world.Board;
-        Hexfront.Board.MapGenerator.RunToEnd(board.BuildGridRoutine(5, false));
-        foreach (var cell in board.cells)
+        Hexfront.Board.MapGenerator.RunToEnd(board.board.BuildGridRoutine(5, false));
+        foreach (var cell in board.board.cells)
             Assert.NotNull(cell.groundWater.GetBehaviour<WaterScript>());
     }
 }

@@ -14,8 +14,8 @@ public class CellFollowersTests
         var f = new BattlefieldFixture();
         var board = f.Board;
         var point = new HexPoint(1, 0);
-        var cell = board.GetCell(point)!;
-        var city = board.AddCity(point)!;
+        var cell = board.board.GetCell(point)!;
+        var city = board.board.AddCity(point)!;
         var red = new Color(0.9f, 0.2f, 0.2f);
         city.SetPlayerColor(red);
         cell.SetExplosionCrater();
@@ -50,11 +50,11 @@ public class CellFollowersTests
         var f = new BattlefieldFixture();
         var board = f.Board;
         var row = new[] { new HexPoint(-1, 0), HexPoint.Zero, new HexPoint(1, 0) };
-        foreach (var p in row) board.GetCell(p)!.SetRoad();
-        var bridge = board.GetCell(HexPoint.Zero)!;
+        foreach (var p in row) board.board.GetCell(p)!.SetRoad();
+        var bridge = board.board.GetCell(HexPoint.Zero)!;
         bridge.SetWater(0);
         bridge.SetRoad();
-        board.SetRoadTiles();
+        board.board.SetRoadTiles();
         f.Test.Step();
 
         string road = bridge.GetLayerSprite(CellLayer.road).Picture!;

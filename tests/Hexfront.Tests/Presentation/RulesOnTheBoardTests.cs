@@ -19,7 +19,7 @@ public class RulesOnTheBoardTests
         f.Test.StepsUntil(() => !tank.isWalking);
         Assert.True(tank.Drawing.BodyA.Active);
         Assert.True(tank.Drawing.BodyA.IsWorldMirrored);
-        Assert.Equal(f.Board.GetCell(HexPoint.Zero)!.myLayerOrder, tank.Drawing.BodyA.Sprite!.SortingOrder);
+        Assert.Equal(f.Board.board.GetCell(HexPoint.Zero)!.myLayerOrder, tank.Drawing.BodyA.Sprite!.SortingOrder);
         Assert.Equal(new[] { S.tank_moveSounds }, f.Sounds.Played);
         Assert.False(UnitDrawing.MotionPart(tank.Drawing.BodyA).Active);
 

@@ -284,7 +284,7 @@ public class UnitAppearanceTests
         f.Manager.options.hasFogOfwar = true;
         f.Manager.options.hasStartedTheGame = true;
         f.Board.unitSeenByWatchingSideHook = _ => false;
-        var cell = f.Board.GetCell(HexPoint.Zero)!;
+        var cell = f.Board.board.GetCell(HexPoint.Zero)!;
         var recruit = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
         recruit.belongToPlayer = 2;
         recruit.HideCharacter();

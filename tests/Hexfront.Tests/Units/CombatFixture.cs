@@ -68,7 +68,7 @@ internal sealed class CombatWorld
         Board.options.hasStartedTheGame = true;
     }
 
-    public WalkableCell Cell(HexPoint p) => Board.GetCell(p)!;
+    public WalkableCell Cell(HexPoint p) => Board.board.GetCell(p)!;
 
     /// <summary>A ready unit of the kind (full moves and attacks) standing on the cell.</summary>
     public UnitCharacter Unit(int id, HexPoint at, int owner = 1)
@@ -111,7 +111,7 @@ internal static class BoardInvariants
         foreach (var unit in board.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive || unit.isBeingTransported || !unit.IsGroundUnit()) continue;
-            var cell = board.GetCell(unit.myPoint)!;
+            var cell = board.board.GetCell(unit.myPoint)!;
             Assert.False(cell.isMountain || (cell.hasRiver && !cell.hasBridge),
                 $"ground unit {unit.UNIT_ID} stands on water or a mountain at {unit.myPoint}");
         }

@@ -89,7 +89,7 @@ public class CombatTests
         var cell = w.Cell(O);
         if (terrain == 'h') cell.SetHill(0);
         if (terrain == 'F') { cell.SetHill(0); cell.SetForest(0); }
-        if (terrain == 'q') w.Board.AddHQ(O);
+        if (terrain == 'q') w.Board.board.AddHQ(O);
         var unit = w.Unit(kind, O);
 
         var heads = new ScriptedRandom(Enumerable.Repeat(1, 10).ToArray());

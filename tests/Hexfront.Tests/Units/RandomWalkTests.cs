@@ -26,7 +26,7 @@ public class RandomWalkTests
         var picture = new string(Enumerable.Range(0, 61).Select(_ => Terrain[rng.Range(0, Terrain.Length)]).ToArray());
         var generator = MakeBoard(picture);
         var engine = WithEngine(generator);
-        var points = generator.grid!.Points;
+        var points = generator.board.grid!.Points;
 
         for (int i = 0; i < 14; i++) TryRecruit(generator, rng, points);
         var apc = generator.units.listOfUnitsCharacters.Find(u => u.IsAPC());

@@ -13,7 +13,7 @@ public class ReachableAreaTests
     private const string RiverBehindMountains = "....  .....  ......  .......  wwwbww  ..mm.  ....";
 
     private static HashSet<HexPoint> WithinDistance(MapGenerator generator, HexPoint centre, int distance) =>
-        generator.grid!.Points.Where(p => p.DistanceTo(centre) <= distance).ToHashSet();
+        generator.board.grid!.Points.Where(p => p.DistanceTo(centre) <= distance).ToHashSet();
 
     [Theory]
     // board filler, unit, moves, reach radius: the step price of the terrain decides how far a budget goes
@@ -44,7 +44,7 @@ public class ReachableAreaTests
         var tank = Place(generator, Tank, P(-3, 0));
         Assert.Contains(P(1, 0), Reachable(generator, tank));
 
-        generator.GetCell(P(-1, 0))!.SetForest(0);
+        generator.board.GetCell(P(-1, 0))!.SetForest(0);
         var reached = Reachable(generator, tank);
 
         Assert.Contains(P(0, 0), reached); // 1 + 2 + 1
@@ -58,7 +58,7 @@ public class ReachableAreaTests
         var reached = Reachable(bridged, Place(bridged, Gunner, P(0, 0), moves: 4));
         Assert.Contains(P(0, 1), reached);
         Assert.Contains(P(-1, 2), reached);
-        Assert.All(reached, p => Assert.True(bridged.GetCell(p)!.GroundTerrainAllows(), $"{p} is water or mountain"));
+        Assert.All(reached, p => Assert.True(bridged.board.GetCell(p)!.GroundTerrainAllows(), $"{p} is water or mountain"));
 
         var blocked = MakeBoard(RiverBehindMountains);
         reached = Reachable(blocked, Place(blocked, Gunner, P(0, 0), moves: 6));
@@ -100,7 +100,7 @@ public class ReachableAreaTests
     {
         // Water everywhere but the row y = -1, with a harbor on land at (0, -1).
         var generator = MakeBoard("wwww  wwwww  ......  wwwwwww  wwwwww  wwwww  wwww");
-        generator.AddHarbor(P(0, -1));
+        generator.board.AddHarbor(P(0, -1));
         var ship = Place(generator, Destroyer, P(0, 0), moves: 1);
 
         var reached = Reachable(generator, ship);
@@ -119,13 +119,13 @@ public class ReachableAreaTests
         generator.boardView = view;
         var unit = Place(generator, Tank, P(0, 0), moves: 2);
         Reachable(generator, unit);
-        Assert.Contains(generator.cells, c => c.hexPossiblePoint.Active);
+        Assert.Contains(generator.board.cells, c => c.hexPossiblePoint.Active);
 
         unit.NumberOfMoves = 0;
         generator.selection.SetPossibleMovePointsFrom(unit);
 
         Assert.Equal(new[] { P(0, 0) }, generator.selection.pointsOfPossibleMove);
-        Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active); // the old area is gone too
+        Assert.DoesNotContain(generator.board.cells, c => c.hexPossiblePoint.Active); // the old area is gone too
         Assert.Equal(2, view.Calls.Count(c => c == nameof(IBoardView.TargetsShown)));
     }
 
@@ -136,7 +136,7 @@ public class ReachableAreaTests
         var unit = Place(generator, Gunner, P(0, 0), moves: 1);
         var reached = Reachable(generator, unit);
 
-        foreach (var cell in generator.cells)
+        foreach (var cell in generator.board.cells)
         {
             bool offered = cell.myPoint != unit.myPoint && reached.Contains(cell.myPoint);
             Assert.Equal(offered, cell.hexPossiblePoint.Active);
@@ -164,12 +164,12 @@ public class ReachableAreaTests
         // A gunner walled in by mountains, a ship in a one-cell pond.
         var generator = MakeBoard("mmmm  mmmmm  mmmmmm  mmm.mmm  mmmmmm  mmmmm  mmmm");
         Assert.Equal(P(0, 0), generator.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
-        generator.GetCell(P(1, 0))!.isMountain = false;
+        generator.board.GetCell(P(1, 0))!.isMountain = false;
         Assert.Equal(P(1, 0), generator.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
 
         // Aircraft: the cell itself counts as a candidate; with every cell taken the answer is the cell.
         var open = Open(2);
-        foreach (var p in open.grid!.Points) Place(open, Jet, p, owner: 2);
+        foreach (var p in open.board.grid!.Points) Place(open, Jet, p, owner: 2);
         Assert.Equal(P(0, 0), open.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
         Place(open, Tank, P(0, 0)); // surface units leave the sky free
         open.units.RemoveUnit(P(1, 0));
@@ -181,7 +181,7 @@ public class ReachableAreaTests
     {
         // Open sea with one land cell at (2, 0): of the neighbours of (1, 0) only (1, 1) and (2, -1) touch it.
         var generator = MakeBoard(new string('w', 37));
-        generator.GetCell(P(2, 0))!.hasRiver = false;
+        generator.board.GetCell(P(2, 0))!.hasRiver = false;
         var picks = new HashSet<HexPoint>();
         for (int i = 0; i < 30; i++) picks.Add(generator.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(P(1, 0)));
 

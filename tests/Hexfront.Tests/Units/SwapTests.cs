@@ -67,7 +67,7 @@ public class SwapTests
     public void WhoMaySwap(char otherTerrain, int firstKind, int secondKind, int firstMoves, bool expected)
     {
         var generator = MakeBoard(new string(firstKind == Destroyer ? 'w' : '.', 37));
-        var cell = generator.GetCell(P(1, 0))!;
+        var cell = generator.board.GetCell(P(1, 0))!;
         switch (otherTerrain)
         {
             case 'b': cell.SetWater(0); cell.SetRoad(); break;

@@ -125,8 +125,8 @@ public class TransportSupportTests
     public void CaptureCompletesUnlessTheUnitMoves()
     {
         var w = new CombatWorld();
-        w.Board.AddCity(O);
-        var city = w.Board.GetLocationWithPoint(O)!;
+        w.Board.board.AddCity(O);
+        var city = w.Board.board.GetLocationWithPoint(O)!;
         city.belongToPlayer = 2;
         var gunner = w.Unit(Gunner, O);
         var tank = w.Unit(Tank, E, owner: 2);
@@ -153,7 +153,7 @@ public class TransportSupportTests
     public void OnlyGroundAndNavalUnitsOnAForeignBaseCapture()
     {
         var w = new CombatWorld();
-        w.Board.AddCity(O);
+        w.Board.board.AddCity(O);
         var jet = w.Unit(Jet, O);
         Assert.False(jet.SetToCaptureLocation());
         var open = w.Unit(Gunner, E);

@@ -95,8 +95,8 @@ public class TransportTests
     public void BoardingHidesTheUnitInsideAndEndsItsMoves()
     {
         var w = new CombatWorld();
-        w.Board.AddCity(O);
-        w.Board.GetLocationWithPoint(O)!.belongToPlayer = 2;
+        w.Board.board.AddCity(O);
+        w.Board.board.GetLocationWithPoint(O)!.belongToPlayer = 2;
         var apc = w.Unit(Apc, E);
         var gunner = w.Unit(Gunner, O);
         Assert.True(gunner.SetToCaptureLocation());
@@ -336,8 +336,8 @@ public class TransportTests
     public void ComputerSoldierLeavingOntoAForeignBaseStartsCapturing()
     {
         var w = new CombatWorld();
-        w.Board.AddCity(E);
-        w.Board.GetLocationWithPoint(E)!.belongToPlayer = 1;
+        w.Board.board.AddCity(E);
+        w.Board.board.GetLocationWithPoint(E)!.belongToPlayer = 1;
         var plane = w.Unit(AirTransport, O, owner: 2);
         var rider = w.Passenger(Gunner, plane);
         var attacked = new List<UnitCharacter>();
@@ -355,8 +355,8 @@ public class TransportTests
 
         // A human's soldier leaving onto a foreign base does not start by itself.
         var mine = w.Unit(AirTransport, new HexPoint(-1, 0), owner: 1);
-        w.Board.AddCity(W);
-        w.Board.GetLocationWithPoint(W)!.belongToPlayer = 2;
+        w.Board.board.AddCity(W);
+        w.Board.board.GetLocationWithPoint(W)!.belongToPlayer = 2;
         var human = w.Passenger(Gunner, mine);
         Assert.True(mine.DeployUnitFromTransport(W, 0));
         Assert.False(human.isCapturingLocation);
@@ -397,8 +397,8 @@ public class TransportTests
         Assert.Equal(above, found);
         Assert.False(w.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out _));
 
-        w.Board.AddHQ(new HexPoint(2, -1));
-        var hq = w.Board.GetLocationWithPoint(new HexPoint(2, -1))!;
+        w.Board.board.AddHQ(new HexPoint(2, -1));
+        var hq = w.Board.board.GetLocationWithPoint(new HexPoint(2, -1))!;
         hq.belongToPlayer = 2;
         Assert.False(w.Board.computerBoard.HasNearbyAirTransport(hq));
         w.Unit(AirTransport, new HexPoint(2, 0), owner: 2);

@@ -19,7 +19,7 @@ public static class UnitInvariants
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}) at {unit.myPoint}";
-            var cell = generator.GetCell(unit.myPoint);
+            var cell = generator.board.GetCell(unit.myPoint);
             Assert.True(cell != null && cell.IsPartOfMap, $"{name} is not on a cell of the board");
             Assert.True(unit.currentHealth > 0, $"{name} is active with health {unit.currentHealth}");
 

@@ -210,7 +210,7 @@ public class UnitLifecycleTests
         Kill(unit);
 
         Assert.False(unit.isUnitGroupActive);
-        Assert.Equal(craters, generator.GetCell(P(0, 0))!.numberOfHoles);
+        Assert.Equal(craters, generator.board.GetCell(P(0, 0))!.numberOfHoles);
         Assert.Equal(effect.HasValue ? new[] { effect.Value } : Array.Empty<UnitDeathEffect>(), effects);
         Assert.True(unit.canPassToTheNextUnit);
     }
@@ -232,10 +232,10 @@ public class UnitLifecycleTests
 
         Assert.All(riders, r => Assert.Equal((0, false, false), (r.currentHealth, r.isUnitGroupActive, r.node.Active)));
         Assert.Equal(new[] { UnitDeathEffect.vehicleExplosion }, effects);
-        Assert.Equal(1, generator.GetCell(P(0, 0))!.numberOfHoles);
+        Assert.Equal(1, generator.board.GetCell(P(0, 0))!.numberOfHoles);
         Assert.True(bystander.isUnitGroupActive);
         Assert.Null(generator.selection.selectedUnit);
-        Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active);
+        Assert.DoesNotContain(generator.board.cells, c => c.hexPossiblePoint.Active);
         UnitInvariants.Check(generator);
     }
 

@@ -92,7 +92,7 @@ public class WalkTests
         var generator = MakeBoard(RoadRow);
         var engine = WithEngine(generator);
         var tank = Place(generator, Tank, P(-3, 0));
-        generator.GetCell(P(3, 0))!.SetMountain();
+        generator.board.GetCell(P(3, 0))!.SetMountain();
 
         Assert.False(tank.MoveTo(P(3, 0))); // no way onto a mountain
         Assert.True(tank.canPassToTheNextUnit);
@@ -164,10 +164,10 @@ public class WalkTests
 
         Assert.True(gunner.MoveTo(P(1, 0)));
         Assert.Equal(P(1, 0), generator.selection.pointsOfPossibleMove[0]);
-        Assert.True(generator.GetCell(P(2, 0))!.hexPossiblePoint.Active);
+        Assert.True(generator.board.GetCell(P(2, 0))!.hexPossiblePoint.Active);
 
         Assert.True(gunner.MoveTo(P(2, 0)));
-        Assert.DoesNotContain(generator.cells, c => c.hexPossiblePoint.Active);
+        Assert.DoesNotContain(generator.board.cells, c => c.hexPossiblePoint.Active);
     }
 
     public static IEnumerable<object[]> BaseOwners() => new[]
@@ -185,7 +185,7 @@ public class WalkTests
     {
         var generator = Open(4);
         BoardBuilder.Players(generator, BoardBuilder.Human(), BoardBuilder.Computer(team: 1), BoardBuilder.Computer(team: 1));
-        generator.AddCity(P(1, 0))!.belongToPlayer = baseOwner;
+        generator.board.AddCity(P(1, 0))!.belongToPlayer = baseOwner;
         var gunner = Place(generator, Gunner, P(0, 0), owner: 2);
         int handOvers = 0;
         ScriptedComputer.Of(generator).afterWalk = u => { handOvers++; u.canPassToTheNextUnit = true; };
@@ -204,8 +204,8 @@ public class WalkTests
     {
         var generator = MakeBoard(RoadRow, secondIsHuman: true);
         var engine = WithEngine(generator);
-        generator.AddCity(P(-1, 0));
-        generator.GetCell(P(-1, 0))!.SetRoad();
+        generator.board.AddCity(P(-1, 0));
+        generator.board.GetCell(P(-1, 0))!.SetRoad();
         var tank = Place(generator, Tank, P(-3, 0));
         bool handedOver = false;
         ScriptedComputer.Of(generator).afterWalk = _ => handedOver = true;
