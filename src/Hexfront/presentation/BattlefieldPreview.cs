@@ -46,20 +46,20 @@ public static class BattlefieldPreview
             unit.currentHealth = u.Health;
             unit.veterancyLevel = u.Veterancy;
             unit.NumberOfMoves = 2;
-            unit.SetUnitSprites(!u.BodyB);
-            unit.SetUnitToSide(u.Left ? 180 : 0);
-            unit.SetUnitInfo();
-            unit.SetEffectsOfDamage();
+            UnitView.Of(unit).SetUnitSprites(!u.BodyB);
+            UnitView.Of(unit).SetUnitToSide(u.Left ? 180 : 0);
+            UnitView.Of(unit).SetUnitInfo();
+            UnitView.Of(unit).SetEffectsOfDamage();
         }
         foreach (var u in new[] { (42, 3, 2), (41, 4, 1), (40, 2, 3), (44, 5, -1), (43, 1, 4) })
             Place(board, u.Item1, new HexPoint(u.Item2, u.Item3), 2);
 
         var selected = board.units.listOfUnitsCharacters[0];
-        selected.SetSelectionRing(true);
-        board.units.listOfUnitsCharacters[2].SetCapturingMarker(true);
+        UnitView.Of(selected).SetSelectionRing(true);
+        UnitView.Of(board.units.listOfUnitsCharacters[2]).SetCapturingMarker(true);
         var tank = board.units.listOfUnitsCharacters[0];
         var enemy = board.units.listOfUnitsCharacters[1];
-        tank.SetUnitToSide(0);
+        UnitView.Of(tank).SetUnitToSide(0);
 
         var control = CameraRig.Create(engine, scene.Root, new Vector2(60, 40));
         control.mapWidth = () => board.board.mapWidth;
@@ -72,8 +72,8 @@ public static class BattlefieldPreview
         while (true)
         {
             yield return new WaitForSeconds(0.6f);
-            tank.SetAttackAnimations(enemy);
-            jet.SetAttackAnimations(gunners);
+            UnitView.Of(tank).SetAttackAnimations(enemy);
+            UnitView.Of(jet).SetAttackAnimations(gunners);
             yield return new WaitForSeconds(0.4f);
             enemy.SetHitNumber(3);
             gunners.SetHealNumber(2);
@@ -91,7 +91,7 @@ public static class BattlefieldPreview
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
         BoardLook.Refresh(unit);
-        unit.SetPlayerColor(board.players.GetPlayerColor(owner) ?? Color.White);
+        UnitView.Of(unit).SetPlayerColor(board.players.GetPlayerColor(owner) ?? Color.White);
         return unit;
     }
 

@@ -11,9 +11,9 @@ namespace Hexfront.Presentation;
 /// </summary>
 public static class AttackAnimator
 {
-    public static void Play(UnitCharacter attacker, UnitCharacter target) => attacker.SetAttackAnimations(target);
+    public static void Play(UnitCharacter attacker, UnitCharacter target) => UnitView.Of(attacker).SetAttackAnimations(target);
 
-    public static void PlayCruiseMissile(UnitCharacter frigate, UnitCharacter target) => frigate.SetCruiseMissileAttackAnimation(target);
+    public static void PlayCruiseMissile(UnitCharacter frigate, UnitCharacter target) => UnitView.Of(frigate).SetCruiseMissileAttackAnimation(target);
 
     /// <summary>Plays the sequence and waits for its end (for a routine: <c>yield return AttackAnimator.PlayAndWait(a, t)</c>).</summary>
     public static System.Collections.IEnumerator PlayAndWait(UnitCharacter attacker, UnitCharacter target)
@@ -31,7 +31,25 @@ public sealed class BoardLook : IBoardView
 {
     private readonly MapGenerator board;
 
+    // The drawing of each unit object, made the first time the unit is drawn.
+    private readonly Dictionary<UnitCharacter, UnitView> views = new(ReferenceEqualityComparer.Instance);
+
     private BoardLook(MapGenerator board) => this.board = board;
+
+    /// <summary>The look of a drawn board.</summary>
+    public static BoardLook Of(MapGenerator board) =>
+        board.boardView as BoardLook ?? throw new InvalidOperationException("the board is not drawn");
+
+    /// <summary>The view of one of the board's units.</summary>
+    public UnitView ViewOf(UnitCharacter unit)
+    {
+        if (!views.TryGetValue(unit, out var view))
+        {
+            view = new UnitView(unit, this);
+            views[unit] = view;
+        }
+        return view;
+    }
 
     /// <summary>Makes the board drawn: its look becomes the board's view, and its cells follow the fog.</summary>
     public static BoardLook Attach(MapGenerator board)
@@ -39,7 +57,6 @@ public sealed class BoardLook : IBoardView
         if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
         var look = new BoardLook(board);
         board.boardView = look;
-        board.unitSeenByWatchingSideHook ??= unit => board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
         return look;
     }
 
@@ -49,30 +66,30 @@ public sealed class BoardLook : IBoardView
     public void UnitLoaded(UnitCharacter unit)
     {
         Refresh(unit);
-        unit.SetPlayerColor(board.players.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
+        ViewOf(unit).SetPlayerColor(board.players.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
     }
 
-    public void UnitColoured(UnitCharacter unit, Color? colour) => unit.SetPlayerColor(colour ?? Color.White);
-    public void UnitPosed(UnitCharacter unit, bool bodyA) => unit.SetUnitSprites(bodyA);
-    public void UnitTurned(UnitCharacter unit, int degrees) => unit.SetUnitToSide(degrees);
-    public void UnitLayered(UnitCharacter unit) => unit.SetLayerOrder();
-    public void UnitBadgesChanged(UnitCharacter unit) => unit.SetUnitInfo();
-    public void UnitBadgesHidden(UnitCharacter unit) => unit.HideDisplays();
-    public void UnitDamageChanged(UnitCharacter unit) => unit.SetEffectsOfDamage();
-    public void UnitShown(UnitCharacter unit) => unit.ShowCharacter();
-    public void UnitHidden(UnitCharacter unit) => unit.HideCharacter();
-    public void UnitCapturing(UnitCharacter unit, bool capturing) => unit.SetCapturingMarker(capturing);
-    public void UnitSelected(UnitCharacter unit, bool selected) => unit.SetSelectionRing(selected);
-    public void UnitMoving(UnitCharacter unit, bool moving) => unit.SetMovingAnimation(moving);
-    public void UnitStepSounds(UnitCharacter unit, bool forest) => unit.SetMovingSounds(forest ? 1 : 0);
+    public void UnitColoured(UnitCharacter unit, Color? colour) => ViewOf(unit).SetPlayerColor(colour ?? Color.White);
+    public void UnitPosed(UnitCharacter unit, bool bodyA) => ViewOf(unit).SetUnitSprites(bodyA);
+    public void UnitTurned(UnitCharacter unit, int degrees) => ViewOf(unit).SetUnitToSide(degrees);
+    public void UnitLayered(UnitCharacter unit) => ViewOf(unit).SetLayerOrder();
+    public void UnitBadgesChanged(UnitCharacter unit) => ViewOf(unit).SetUnitInfo();
+    public void UnitBadgesHidden(UnitCharacter unit) => ViewOf(unit).HideDisplays();
+    public void UnitDamageChanged(UnitCharacter unit) => ViewOf(unit).SetEffectsOfDamage();
+    public void UnitShown(UnitCharacter unit) => ViewOf(unit).ShowCharacter();
+    public void UnitHidden(UnitCharacter unit) => ViewOf(unit).HideCharacter();
+    public void UnitCapturing(UnitCharacter unit, bool capturing) => ViewOf(unit).SetCapturingMarker(capturing);
+    public void UnitSelected(UnitCharacter unit, bool selected) => ViewOf(unit).SetSelectionRing(selected);
+    public void UnitMoving(UnitCharacter unit, bool moving) => ViewOf(unit).SetMovingAnimation(moving);
+    public void UnitStepSounds(UnitCharacter unit, bool forest) => ViewOf(unit).SetMovingSounds(forest ? 1 : 0);
     public void UnitStepped(UnitCharacter unit) { }
     public void UnitDied(UnitCharacter unit, UnitDeathEffect effect) => DeathEffect(board, unit, effect);
-    public void UnitRemoved(UnitCharacter unit) { }
+    public void UnitRemoved(UnitCharacter unit) => views.Remove(unit);
     public void TargetsShown(UnitCharacter unit) { }
-    public void NumberFloated(UnitCharacter unit, int value, bool heal) => unit.ShowFloatingNumber(value, heal);
+    public void NumberFloated(UnitCharacter unit, int value, bool heal) => ViewOf(unit).ShowFloatingNumber(value, heal);
     public void AttackShown(UnitCharacter attacker, UnitCharacter target) => AttackAnimator.Play(attacker, target);
     public void CruiseMissileShown(UnitCharacter frigate, UnitCharacter target) => AttackAnimator.PlayCruiseMissile(frigate, target);
-    public bool IsUnitShown(UnitCharacter unit) => unit.IsBodyShown();
+    public bool IsUnitShown(UnitCharacter unit) => ViewOf(unit).IsBodyShown();
     public void PlaySound(string name) => board.battleSounds?.PlayByName(name);
 
     /// <summary>A destroyed vehicle or aircraft explodes on its cell with its sound.</summary>
@@ -91,16 +108,7 @@ public sealed class BoardLook : IBoardView
     }
 
     /// <summary>Shows a unit as its fields say: on its cell, pose, facing, draw order, badges and damage smoke.</summary>
-    public static void Refresh(UnitCharacter unit)
-    {
-        unit.PlaceOnCell();
-        unit.DisableAllSprites();
-        unit.SetUnitSprites(unit.facingDirection == 0);
-        unit.SetUnitToSide(unit.facingSide == 1 ? 180 : 0);
-        unit.SetLayerOrder();
-        unit.SetUnitInfo();
-        unit.SetEffectsOfDamage();
-    }
+    public static void Refresh(UnitCharacter unit) => UnitView.Of(unit).Refresh();
 
     /// <summary>Adds the shimmer loop to every water layer of the board (it runs while the layer is shown).</summary>
     public static void AddWaterShimmers(MapGenerator board)

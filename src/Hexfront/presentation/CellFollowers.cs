@@ -37,7 +37,7 @@ public sealed class CellFollowers : Behaviour
         // Quantized, so a zoom that is still settling does not re-place the badges every frame for nothing.
         scale = MathF.Round(scale * 20f) / 20f;
         foreach (var unit in board.units.listOfUnitsCharacters)
-            if (unit.BadgeScale != scale) unit.FitBadges(scale);
+            if (UnitView.Of(unit).BadgeScale != scale) UnitView.Of(unit).FitBadges(scale);
     }
 
     /// <summary>Brings every follower up to its cell's tint now.</summary>

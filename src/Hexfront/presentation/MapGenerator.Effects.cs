@@ -33,12 +33,6 @@ public partial class MapGenerator
     /// <summary>Battle and movement sounds; null plays nothing (tools, most tests).</summary>
     public IBattleSounds? battleSounds;
 
-    /// <summary>
-    /// Hook for the sight rules: whether a unit's cell is seen by a standing unit of the watching side. Units
-    /// nobody watching sees keep their look (a hidden enemy does not turn around).
-    /// </summary>
-    public Func<UnitCharacter, bool>? unitSeenByWatchingSideHook;
-
     /// <summary>The pool of an effect number, or null outside 0..10.</summary>
     public List<Node>? GetEffectList(int effectNumber) => effectNumber switch
     {

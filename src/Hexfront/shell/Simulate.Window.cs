@@ -220,7 +220,7 @@ public sealed partial class Simulation
     /// <summary>The camera over the place where the most shown units stand within one view of each other.</summary>
     private static void FrameBusiestArea(Engine engine, MapGenerator board, float zoom)
     {
-        var shown = board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.IsBodyShown())
+        var shown = board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && UnitView.Of(u).IsBodyShown())
             .Select(u => u.node.WorldPosition).ToList();
         engine.Camera.OrthographicSize = zoom;
         if (shown.Count == 0)

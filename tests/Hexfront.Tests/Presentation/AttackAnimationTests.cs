@@ -97,7 +97,7 @@ public class AttackAnimationTests
         var f = new BattlefieldFixture();
         var tank = f.Unit(6, HexPoint.Zero);
         var jet = f.Unit(10, new HexPoint(1, 0), owner: 2);
-        tank.SetAttackAnimations(jet);
+        UnitView.Of(tank).SetAttackAnimations(jet);
         f.Test.StepsUntil(() => f.Board.AT_ExplosionEffectList.Count > 0);
         Assert.Equal(f.Board.CellCentreWorld(jet.myPoint) + new Vector2(0, 60), f.Board.AT_ExplosionEffectList[0].WorldPosition);
     }
@@ -111,7 +111,7 @@ public class AttackAnimationTests
         Assert.InRange(f.RunAttack(f.Unit(41, new HexPoint(-1, 0)), victim), 0.1 * 3 + 0.15, 0.5);
 
         var sub = f.Unit(42, new HexPoint(0, 1));
-        sub.SetAttackAnimations(victim);
+        UnitView.Of(sub).SetAttackAnimations(victim);
         Assert.True(sub.hasFinishedAttackAnimations);
     }
 
@@ -131,9 +131,10 @@ public class AttackAnimationTests
     public void Without_a_frame_loop_an_attack_is_over_at_once()
     {
         var board = new Hexfront.Board.MapGenerator();
+        BoardLook.Attach(board);
         var unit = new UnitCharacter { generator = board };
         unit.SetNewUnit(6);
-        unit.SetAttackAnimations(unit);
+        UnitView.Of(unit).SetAttackAnimations(unit);
         Assert.True(unit.hasFinishedAttackAnimations);
     }
 
@@ -142,20 +143,20 @@ public class AttackAnimationTests
     {
         var f = new BattlefieldFixture();
         var gunners = f.Unit(14, HexPoint.Zero);
-        gunners.SetMovingAnimation(true);
-        Assert.All(gunners.Drawing.Soldiers, s => Assert.Equal("SoldierCoalition_MoveGun", s.GetBehaviour<SoldierAnimation>()!.State));
-        gunners.SetMovingAnimation(false);
-        Assert.All(gunners.Drawing.Soldiers, s => Assert.Equal("SoldierCoalition_standstillGun", s.GetBehaviour<SoldierAnimation>()!.State));
+        UnitView.Of(gunners).SetMovingAnimation(true);
+        Assert.All(UnitView.Of(gunners).Drawing.Soldiers, s => Assert.Equal("SoldierCoalition_MoveGun", s.GetBehaviour<SoldierAnimation>()!.State));
+        UnitView.Of(gunners).SetMovingAnimation(false);
+        Assert.All(UnitView.Of(gunners).Drawing.Soldiers, s => Assert.Equal("SoldierCoalition_standstillGun", s.GetBehaviour<SoldierAnimation>()!.State));
 
         var engineer = f.Unit(3, new HexPoint(1, 0));
-        engineer.SetMovingAnimation(true);
-        Assert.Equal("SoldierAlliance_MoveEng", engineer.Drawing.Soldiers[0].GetBehaviour<SoldierAnimation>()!.State);
+        UnitView.Of(engineer).SetMovingAnimation(true);
+        Assert.Equal("SoldierAlliance_MoveEng", UnitView.Of(engineer).Drawing.Soldiers[0].GetBehaviour<SoldierAnimation>()!.State);
 
         var tank = f.Unit(6, new HexPoint(2, 0));
-        tank.SetMovingAnimation(true);
-        Assert.True(UnitDrawing.MotionPart(tank.Drawing.BodyA).Active && UnitDrawing.MotionPart(tank.Drawing.BodyB).Active);
-        tank.SetMovingAnimation(false);
-        Assert.False(UnitDrawing.MotionPart(tank.Drawing.BodyA).Active);
+        UnitView.Of(tank).SetMovingAnimation(true);
+        Assert.True(UnitDrawing.MotionPart(UnitView.Of(tank).Drawing.BodyA).Active && UnitDrawing.MotionPart(UnitView.Of(tank).Drawing.BodyB).Active);
+        UnitView.Of(tank).SetMovingAnimation(false);
+        Assert.False(UnitDrawing.MotionPart(UnitView.Of(tank).Drawing.BodyA).Active);
     }
 
     [Theory]
@@ -172,7 +173,7 @@ public class AttackAnimationTests
     public void Each_kind_moves_with_its_own_sounds(int id, int terrain, string set)
     {
         var f = new BattlefieldFixture();
-        f.Unit(id, HexPoint.Zero).SetMovingSounds(terrain);
+        UnitView.Of(f.Unit(id, HexPoint.Zero)).SetMovingSounds(terrain);
         Assert.Equal(new[] { set }, f.Sounds.Played);
     }
 
@@ -183,10 +184,10 @@ public class AttackAnimationTests
         var tank = f.Unit(6, HexPoint.Zero, owner: 2);
         f.Manager.options.hasFogOfwar = true;
         tank.willSetOutOfSight = true;
-        tank.SetMovingSounds(0);
+        UnitView.Of(tank).SetMovingSounds(0);
         Assert.Empty(f.Sounds.Played);
         tank.willSetOutOfSight = false;
-        tank.SetMovingSounds(0);
+        UnitView.Of(tank).SetMovingSounds(0);
         Assert.Equal(new[] { S.tank_moveSounds }, f.Sounds.Played);
     }
 }

@@ -53,8 +53,8 @@ internal sealed class BattlefieldFixture
     public double RunAttack(UnitCharacter attacker, UnitCharacter target, bool cruise = false)
     {
         double start = Engine.Clock.Time;
-        if (cruise) attacker.SetCruiseMissileAttackAnimation(target);
-        else attacker.SetAttackAnimations(target);
+        if (cruise) UnitView.Of(attacker).SetCruiseMissileAttackAnimation(target);
+        else UnitView.Of(attacker).SetAttackAnimations(target);
         if (!attacker.hasFinishedAttackAnimations) Test.StepsUntil(() => attacker.hasFinishedAttackAnimations);
         return Engine.Clock.Time - start;
     }

@@ -74,14 +74,14 @@ public class CellFollowersTests
         var tank = f.Unit(6, HexPoint.Zero);
         f.Engine.Camera.OrthographicSize = 300f;
         f.Test.Step();
-        Assert.Equal(1f, tank.BadgeScale);
+        Assert.Equal(1f, UnitView.Of(tank).BadgeScale);
         f.Engine.Camera.OrthographicSize = 800f;
         f.Test.Step();
-        Assert.Equal(1.5f, tank.BadgeScale);
-        Assert.True(tank.HealthDisplay.LocalScale.X > UnitDrawing.BadgeScale);
+        Assert.Equal(1.5f, UnitView.Of(tank).BadgeScale);
+        Assert.True(UnitView.Of(tank).HealthDisplay.LocalScale.X > UnitDrawing.BadgeScale);
         // A unit refreshed later keeps the view's size.
-        tank.SetUnitInfo();
-        Assert.Equal(1.5f, tank.BadgeScale);
+        UnitView.Of(tank).SetUnitInfo();
+        Assert.Equal(1.5f, UnitView.Of(tank).BadgeScale);
     }
 
     private static HashSet<string> Ends(string svg) =>

@@ -17,20 +17,20 @@ public class RulesOnTheBoardTests
         tank.NumberOfMoves = 6;
         tank.StartWalk(new List<HexPoint> { new(1, 0), new(0, 0) });
         f.Test.StepsUntil(() => !tank.isWalking);
-        Assert.True(tank.Drawing.BodyA.Active);
-        Assert.True(tank.Drawing.BodyA.IsWorldMirrored);
-        Assert.Equal(f.Board.board.GetCell(HexPoint.Zero)!.myLayerOrder, tank.Drawing.BodyA.Sprite!.SortingOrder);
+        Assert.True(UnitView.Of(tank).Drawing.BodyA.Active);
+        Assert.True(UnitView.Of(tank).Drawing.BodyA.IsWorldMirrored);
+        Assert.Equal(f.Board.board.GetCell(HexPoint.Zero)!.myLayerOrder, UnitView.Of(tank).Drawing.BodyA.Sprite!.SortingOrder);
         Assert.Equal(new[] { S.tank_moveSounds }, f.Sounds.Played);
-        Assert.False(UnitDrawing.MotionPart(tank.Drawing.BodyA).Active);
+        Assert.False(UnitDrawing.MotionPart(UnitView.Of(tank).Drawing.BodyA).Active);
 
         tank.canAction = true;
         tank.StartWalk(new List<HexPoint> { new(0, 0), new(0, 1) });
         f.Test.Step(2);
-        Assert.True(UnitDrawing.MotionPart(tank.Drawing.BodyB).Active); // dust while driving
+        Assert.True(UnitDrawing.MotionPart(UnitView.Of(tank).Drawing.BodyB).Active); // dust while driving
         f.Test.StepsUntil(() => !tank.isWalking);
-        Assert.True(tank.Drawing.BodyB.Active);
-        Assert.False(tank.Drawing.BodyA.Active);
-        Assert.False(tank.Drawing.BodyB.IsWorldMirrored);
+        Assert.True(UnitView.Of(tank).Drawing.BodyB.Active);
+        Assert.False(UnitView.Of(tank).Drawing.BodyA.Active);
+        Assert.False(UnitView.Of(tank).Drawing.BodyB.IsWorldMirrored);
     }
 
     [Fact]
@@ -40,8 +40,8 @@ public class RulesOnTheBoardTests
         var tank = f.Unit(6, HexPoint.Zero);
         var jeep = f.Unit(4, new HexPoint(1, 0), owner: 2);
         jeep.currentHealth = 1;
-        jeep.SetEffectsOfDamage();
-        Assert.True(jeep.HeavyDamageEffect.Active);
+        UnitView.Of(jeep).SetEffectsOfDamage();
+        Assert.True(UnitView.Of(jeep).HeavyDamageEffect.Active);
         tank.canAction = true;
         tank.NumberOfAttacks = 1;
         f.Engine.Routines.Start(tank, tank.AttackUnit(jeep));
@@ -61,7 +61,7 @@ public class RulesOnTheBoardTests
         Assert.Contains(S.ExplosionsSounds, f.Sounds.Played);
 
         // The dead jeep's object comes back as a fresh unit without its old smoke or badges' state.
-        Assert.False(jeep.DamagedEffect.Active || jeep.HeavyDamageEffect.Active || jeep.HealthDisplay.Active);
+        Assert.False(UnitView.Of(jeep).DamagedEffect.Active || UnitView.Of(jeep).HeavyDamageEffect.Active || UnitView.Of(jeep).HealthDisplay.Active);
         var fresh = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
         Assert.Same(jeep, fresh);
     }

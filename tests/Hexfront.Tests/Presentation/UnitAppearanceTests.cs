@@ -50,11 +50,11 @@ public class UnitAppearanceTests
     {
         var f = new BattlefieldFixture();
         var unit = f.Unit(id, HexPoint.Zero);
-        var shown = unit.Drawing.Soldiers.Where(s => s.Active).ToList();
+        var shown = UnitView.Of(unit).Drawing.Soldiers.Where(s => s.Active).ToList();
         Assert.Equal(soldiers, shown.Count);
         Assert.Equal(UnitDrawing.SoldierOffsets[soldiers - 1], shown.Select(s => s.LocalPosition).ToArray());
         Assert.All(shown, s => Assert.Equal(UnitBodies.Get(id)!.Picture(0), s.Sprite!.Picture));
-        Assert.False(unit.Drawing.BodyA.Active || unit.Drawing.BodyB.Active);
+        Assert.False(UnitView.Of(unit).Drawing.BodyA.Active || UnitView.Of(unit).Drawing.BodyB.Active);
     }
 
     [Fact]
@@ -62,24 +62,24 @@ public class UnitAppearanceTests
     {
         var f = new BattlefieldFixture();
         var tank = f.Unit(6, HexPoint.Zero);
-        Assert.True(tank.Drawing.BodyA.Active);
-        Assert.False(tank.Drawing.BodyB.Active);
+        Assert.True(UnitView.Of(tank).Drawing.BodyA.Active);
+        Assert.False(UnitView.Of(tank).Drawing.BodyB.Active);
         Assert.Equal(0, tank.facingDirection);
 
-        tank.SetUnitSprites(false);
-        tank.SetUnitToSide(180);
+        UnitView.Of(tank).SetUnitSprites(false);
+        UnitView.Of(tank).SetUnitToSide(180);
         Assert.Equal(1, tank.facingDirection);
         Assert.Equal(1, tank.facingSide);
-        Assert.False(tank.Drawing.BodyA.Active);
-        Assert.True(tank.Drawing.BodyB.Active);
-        Assert.Equal("units/tank_alliance_1", tank.Drawing.BodyB.Sprite!.Picture);
-        Assert.Equal("units/tank_alliance_1_fixed", UnitDrawing.FixedLayer(tank.Drawing.BodyB).Sprite!.Picture);
-        Assert.True(tank.Drawing.BodyB.IsWorldMirrored);
-        Assert.False(tank.HealthDisplay.IsWorldMirrored);
+        Assert.False(UnitView.Of(tank).Drawing.BodyA.Active);
+        Assert.True(UnitView.Of(tank).Drawing.BodyB.Active);
+        Assert.Equal("units/tank_alliance_1", UnitView.Of(tank).Drawing.BodyB.Sprite!.Picture);
+        Assert.Equal("units/tank_alliance_1_fixed", UnitDrawing.FixedLayer(UnitView.Of(tank).Drawing.BodyB).Sprite!.Picture);
+        Assert.True(UnitView.Of(tank).Drawing.BodyB.IsWorldMirrored);
+        Assert.False(UnitView.Of(tank).HealthDisplay.IsWorldMirrored);
 
-        tank.SetUnitToSide(0);
+        UnitView.Of(tank).SetUnitToSide(0);
         Assert.Equal(0, tank.facingSide);
-        Assert.False(tank.Drawing.BodyB.IsWorldMirrored);
+        Assert.False(UnitView.Of(tank).Drawing.BodyB.IsWorldMirrored);
     }
 
     [Fact]
@@ -87,17 +87,17 @@ public class UnitAppearanceTests
     {
         var f = new BattlefieldFixture();
         var unit = f.Unit(10, HexPoint.Zero);
-        Assert.True(UnitDrawing.Shadow(unit.Drawing.BodyA).Active);
+        Assert.True(UnitDrawing.Shadow(UnitView.Of(unit).Drawing.BodyA).Active);
 
         unit.SetNewUnit(42);
         BoardLook.Refresh(unit);
-        Assert.Equal("Submarine", unit.Drawing.Body.Name);
-        Assert.Equal("units/submarine_0", unit.Drawing.BodyA.Sprite!.Picture);
-        Assert.False(UnitDrawing.Shadow(unit.Drawing.BodyA).Active);
+        Assert.Equal("Submarine", UnitView.Of(unit).Drawing.Body.Name);
+        Assert.Equal("units/submarine_0", UnitView.Of(unit).Drawing.BodyA.Sprite!.Picture);
+        Assert.False(UnitDrawing.Shadow(UnitView.Of(unit).Drawing.BodyA).Active);
 
         unit.SetNewUnit(30);
         BoardLook.Refresh(unit);
-        Assert.False(unit.IsBodyShown());
+        Assert.False(UnitView.Of(unit).IsBodyShown());
     }
 
     [Fact]
@@ -106,17 +106,17 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         var jet = f.Unit(10, HexPoint.Zero);
         var red = new Color(0.8f, 0.2f, 0.2f);
-        jet.SetPlayerColor(red);
-        Assert.Equal(red, jet.Drawing.BodyA.Sprite!.Tint);
-        Assert.Equal(red, jet.Drawing.BodyB.Sprite!.Tint);
-        Assert.Equal(red, jet.Drawing.Plate.Sprite!.Tint);
-        Assert.Equal(Color.White, UnitDrawing.FixedLayer(jet.Drawing.BodyA).Sprite!.Tint);
-        Assert.Equal(Color.White, UnitDrawing.Shadow(jet.Drawing.BodyA).Sprite!.Tint);
-        Assert.Equal(Color.White, UnitDrawing.FlashPart(jet.Drawing.BodyA).Sprite!.Tint);
+        UnitView.Of(jet).SetPlayerColor(red);
+        Assert.Equal(red, UnitView.Of(jet).Drawing.BodyA.Sprite!.Tint);
+        Assert.Equal(red, UnitView.Of(jet).Drawing.BodyB.Sprite!.Tint);
+        Assert.Equal(red, UnitView.Of(jet).Drawing.Plate.Sprite!.Tint);
+        Assert.Equal(Color.White, UnitDrawing.FixedLayer(UnitView.Of(jet).Drawing.BodyA).Sprite!.Tint);
+        Assert.Equal(Color.White, UnitDrawing.Shadow(UnitView.Of(jet).Drawing.BodyA).Sprite!.Tint);
+        Assert.Equal(Color.White, UnitDrawing.FlashPart(UnitView.Of(jet).Drawing.BodyA).Sprite!.Tint);
 
         // A unit made for a player through the board's hook takes that player's colour.
         f.Board.boardView.UnitColoured(jet, f.Board.players.GetPlayerColor(2));
-        Assert.Equal(f.Board.players.playerPossibleColors[2], jet.Drawing.Soldiers[0].Sprite!.Tint);
+        Assert.Equal(f.Board.players.playerPossibleColors[2], UnitView.Of(jet).Drawing.Soldiers[0].Sprite!.Tint);
     }
 
     [Fact]
@@ -125,27 +125,27 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         var tank = f.Unit(6, HexPoint.Zero);
         int l = tank.myLayerOrder;
-        var a = tank.Drawing.BodyA;
+        var a = UnitView.Of(tank).Drawing.BodyA;
         (Node Part, int Order)[] tankParts =
         {
-            (tank.UnitSelectionEffect, l - 4), (tank.Drawing.Plate, l - 3), (UnitDrawing.MotionPart(a), l - 2),
-            (a, l), (UnitDrawing.FixedLayer(a), l + 1), (UnitDrawing.FlashPart(a), l + 2), (tank.HealthDisplay, l + 17),
+            (UnitView.Of(tank).UnitSelectionEffect, l - 4), (UnitView.Of(tank).Drawing.Plate, l - 3), (UnitDrawing.MotionPart(a), l - 2),
+            (a, l), (UnitDrawing.FixedLayer(a), l + 1), (UnitDrawing.FlashPart(a), l + 2), (UnitView.Of(tank).HealthDisplay, l + 17),
         };
         foreach (var (part, order) in tankParts) Assert.Equal(order, part.Sprite!.SortingOrder);
-        Assert.True(UnitDrawing.BadgeText(tank.HealthDisplay).SortingOrder > tank.HealthDisplay.Sprite!.SortingOrder);
+        Assert.True(UnitDrawing.BadgeText(UnitView.Of(tank).HealthDisplay).SortingOrder > UnitView.Of(tank).HealthDisplay.Sprite!.SortingOrder);
 
         var jet = f.Unit(10, new HexPoint(1, 0));
-        int j = jet.myLayerOrder + UnitCharacter.AircraftLayerLift;
-        Assert.Equal(j, jet.Drawing.BodyA.Sprite!.SortingOrder);
-        Assert.Equal(j - 1, UnitDrawing.Shadow(jet.Drawing.BodyA).Sprite!.SortingOrder);
-        Assert.Equal(jet.myLayerOrder - 3, jet.Drawing.Plate.Sprite!.SortingOrder);
+        int j = jet.myLayerOrder + UnitView.AircraftLayerLift;
+        Assert.Equal(j, UnitView.Of(jet).Drawing.BodyA.Sprite!.SortingOrder);
+        Assert.Equal(j - 1, UnitDrawing.Shadow(UnitView.Of(jet).Drawing.BodyA).Sprite!.SortingOrder);
+        Assert.Equal(jet.myLayerOrder - 3, UnitView.Of(jet).Drawing.Plate.Sprite!.SortingOrder);
 
         var gunners = f.Unit(0, new HexPoint(0, 1));
         int g = gunners.myLayerOrder;
         for (int i = 0; i < 3; i++)
         {
-            Assert.Equal(g + 6 * i, gunners.Drawing.Soldiers[i].Sprite!.SortingOrder);
-            Assert.Equal(g + 6 * i + 1, UnitDrawing.FixedLayer(gunners.Drawing.Soldiers[i]).Sprite!.SortingOrder);
+            Assert.Equal(g + 6 * i, UnitView.Of(gunners).Drawing.Soldiers[i].Sprite!.SortingOrder);
+            Assert.Equal(g + 6 * i + 1, UnitDrawing.FixedLayer(UnitView.Of(gunners).Drawing.Soldiers[i]).Sprite!.SortingOrder);
         }
     }
 
@@ -161,9 +161,9 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         var unit = f.Unit(6, HexPoint.Zero);
         unit.currentHealth = health;
-        unit.SetUnitInfo();
-        Assert.Equal(health.ToString(), UnitDrawing.BadgeText(unit.HealthDisplay).Text);
-        Assert.Equal(new Color(r, g, b, 1f), unit.HealthDisplay.Sprite!.Tint);
+        UnitView.Of(unit).SetUnitInfo();
+        Assert.Equal(health.ToString(), UnitDrawing.BadgeText(UnitView.Of(unit).HealthDisplay).Text);
+        Assert.Equal(new Color(r, g, b, 1f), UnitView.Of(unit).HealthDisplay.Sprite!.Tint);
     }
 
     [Fact]
@@ -175,43 +175,43 @@ public class UnitAppearanceTests
         // A plane over a vehicle on the same cell: two badge columns that never touch, at any badge size.
         foreach (float scale in new[] { 1f, 1.25f, 1.5f })
         {
-            apc.FitBadges(scale);
-            chopper.FitBadges(scale);
+            UnitView.Of(apc).FitBadges(scale);
+            UnitView.Of(chopper).FitBadges(scale);
             float across = 32f * UnitDrawing.BadgeScale * scale;
-            var badges = new[] { apc.HealthDisplay, apc.MovesDisplay, chopper.HealthDisplay, chopper.MovesDisplay }
+            var badges = new[] { UnitView.Of(apc).HealthDisplay, UnitView.Of(apc).MovesDisplay, UnitView.Of(chopper).HealthDisplay, UnitView.Of(chopper).MovesDisplay }
                 .Select(b => b.LocalPosition).ToArray();
             for (int i = 0; i < badges.Length; i++)
                 for (int j = i + 1; j < badges.Length; j++)
                     Assert.True(Vector2.Distance(badges[i], badges[j]) >= across, $"badges {i} and {j} overlap at scale {scale}");
-            Assert.True(chopper.HealthDisplay.LocalPosition.Y > apc.HealthDisplay.LocalPosition.Y);
-            Assert.Equal(UnitDrawing.BadgeScale * scale, apc.HealthDisplay.LocalScale.X, 4);
+            Assert.True(UnitView.Of(chopper).HealthDisplay.LocalPosition.Y > UnitView.Of(apc).HealthDisplay.LocalPosition.Y);
+            Assert.Equal(UnitDrawing.BadgeScale * scale, UnitView.Of(apc).HealthDisplay.LocalScale.X, 4);
         }
         // The health badge stays clear of the soldiers' heads: below the middle of the plate.
-        Assert.True(apc.HealthDisplay.LocalPosition.Y < 0f);
+        Assert.True(UnitView.Of(apc).HealthDisplay.LocalPosition.Y < 0f);
 
         apc.NumberOfMoves = 3;
         apc.currentTroopsTransporting = 2;
         apc.veterancyLevel = 4;
-        apc.SetUnitInfo();
-        Assert.Equal("3", UnitDrawing.BadgeText(apc.MovesDisplay).Text);
-        Assert.True(apc.TransportDisplay.Active);
-        Assert.Equal("2", UnitDrawing.BadgeText(apc.TransportDisplay).Text);
-        Assert.True(apc.VeterancyDisplay.Active);
-        Assert.Equal("ui/veterancy_4", apc.VeterancyDisplay.Sprite!.Picture);
-        Assert.False(chopper.TransportDisplay.Active);
+        UnitView.Of(apc).SetUnitInfo();
+        Assert.Equal("3", UnitDrawing.BadgeText(UnitView.Of(apc).MovesDisplay).Text);
+        Assert.True(UnitView.Of(apc).TransportDisplay.Active);
+        Assert.Equal("2", UnitDrawing.BadgeText(UnitView.Of(apc).TransportDisplay).Text);
+        Assert.True(UnitView.Of(apc).VeterancyDisplay.Active);
+        Assert.Equal("ui/veterancy_4", UnitView.Of(apc).VeterancyDisplay.Sprite!.Picture);
+        Assert.False(UnitView.Of(chopper).TransportDisplay.Active);
 
         // A carried unit shows neither health, veterancy nor moves.
         apc.isBeingTransported = true;
-        apc.SetUnitInfo();
-        Assert.False(apc.HealthDisplay.Active || apc.VeterancyDisplay.Active || apc.MovesDisplay.Active);
+        UnitView.Of(apc).SetUnitInfo();
+        Assert.False(UnitView.Of(apc).HealthDisplay.Active || UnitView.Of(apc).VeterancyDisplay.Active || UnitView.Of(apc).MovesDisplay.Active);
 
         // Under fog of war only the badge follows; the other displays are the sight rules' business.
         var enemy = f.Unit(6, new HexPoint(0, 1), owner: 2);
         f.Manager.options.hasFogOfwar = true;
         enemy.veterancyLevel = 1;
-        enemy.SetUnitInfo();
-        Assert.Equal("ui/veterancy_1", enemy.VeterancyDisplay.Sprite!.Picture);
-        Assert.False(enemy.MovesDisplay.Active);
+        UnitView.Of(enemy).SetUnitInfo();
+        Assert.Equal("ui/veterancy_1", UnitView.Of(enemy).VeterancyDisplay.Sprite!.Picture);
+        Assert.False(UnitView.Of(enemy).MovesDisplay.Active);
     }
 
     [Theory]
@@ -225,10 +225,10 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         var unit = f.Unit(id, HexPoint.Zero);
         unit.currentHealth = health;
-        unit.SetEffectsOfDamage();
-        Assert.Equal(light, unit.DamagedEffect.Active);
-        Assert.Equal(heavy, unit.HeavyDamageEffect.Active);
-        if (light) Assert.Equal(new Vector2(0, height), unit.DamagedEffect.LocalPosition);
+        UnitView.Of(unit).SetEffectsOfDamage();
+        Assert.Equal(light, UnitView.Of(unit).DamagedEffect.Active);
+        Assert.Equal(heavy, UnitView.Of(unit).HeavyDamageEffect.Active);
+        if (light) Assert.Equal(new Vector2(0, height), UnitView.Of(unit).DamagedEffect.LocalPosition);
     }
 
     [Fact]
@@ -237,12 +237,12 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         var jet = f.Unit(10, HexPoint.Zero);
         jet.currentHealth = 2;
-        jet.SetEffectsOfDamage();
-        Assert.True(jet.DamagedEffect.Active);
-        Assert.False(jet.HeavyDamageEffect.Active);
-        jet.HeavyDamageEffect.Active = true;
-        jet.SetEffectsOfDamage();
-        Assert.True(jet.HeavyDamageEffect.Active);
+        UnitView.Of(jet).SetEffectsOfDamage();
+        Assert.True(UnitView.Of(jet).DamagedEffect.Active);
+        Assert.False(UnitView.Of(jet).HeavyDamageEffect.Active);
+        UnitView.Of(jet).HeavyDamageEffect.Active = true;
+        UnitView.Of(jet).SetEffectsOfDamage();
+        Assert.True(UnitView.Of(jet).HeavyDamageEffect.Active);
     }
 
     [Fact]
@@ -252,16 +252,16 @@ public class UnitAppearanceTests
         var enemy = f.Unit(6, HexPoint.Zero, owner: 2);
         f.Manager.options.hasFogOfwar = true;
         f.Manager.options.hasStartedTheGame = true;
-        bool seen = false;
-        f.Board.unitSeenByWatchingSideHook = _ => seen;
+        // Seen while a unit of the player on turn has the enemy's cell in its sight.
+        var lookout = f.Unit(0, new HexPoint(-2, 0), owner: 1);
 
-        enemy.SetUnitSprites(false);
-        Assert.True(enemy.Drawing.BodyA.Active);
+        UnitView.Of(enemy).SetUnitSprites(false);
+        Assert.True(UnitView.Of(enemy).Drawing.BodyA.Active);
         Assert.Equal(1, enemy.facingDirection);
 
-        seen = true;
-        enemy.SetUnitSprites(false);
-        Assert.True(enemy.Drawing.BodyB.Active);
+        lookout.pointsWithVisibility.Add(HexPoint.Zero);
+        UnitView.Of(enemy).SetUnitSprites(false);
+        Assert.True(UnitView.Of(enemy).Drawing.BodyB.Active);
 
         // Wired to the sight rules: seen when a unit of the player on turn has the enemy's cell in sight.
         var g = new BattlefieldFixture();
@@ -269,11 +269,11 @@ public class UnitAppearanceTests
         var watcher = g.Unit(0, new HexPoint(2, 0), owner: 1);
         g.Manager.options.hasFogOfwar = true;
         g.Manager.options.hasStartedTheGame = true;
-        hidden.SetUnitSprites(false);
-        Assert.True(hidden.Drawing.BodyA.Active);
+        UnitView.Of(hidden).SetUnitSprites(false);
+        Assert.True(UnitView.Of(hidden).Drawing.BodyA.Active);
         watcher.pointsWithVisibility.Add(HexPoint.Zero);
-        hidden.SetUnitSprites(false);
-        Assert.True(hidden.Drawing.BodyB.Active);
+        UnitView.Of(hidden).SetUnitSprites(false);
+        Assert.True(UnitView.Of(hidden).Drawing.BodyB.Active);
     }
 
     [Fact]
@@ -283,20 +283,20 @@ public class UnitAppearanceTests
         var f = new BattlefieldFixture();
         f.Manager.options.hasFogOfwar = true;
         f.Manager.options.hasStartedTheGame = true;
-        f.Board.unitSeenByWatchingSideHook = _ => false;
+        // Nobody of the player on turn sees the recruit's cell.
         var cell = f.Board.board.GetCell(HexPoint.Zero)!;
         var recruit = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
         recruit.belongToPlayer = 2;
-        recruit.HideCharacter();
+        UnitView.Of(recruit).HideCharacter();
         recruit.SetNewUnit(6);
         recruit.myPoint = HexPoint.Zero;
         recruit.myLayerOrder = cell.myLayerOrder;
         BoardLook.Refresh(recruit);
-        Assert.False(recruit.IsVisible());
+        Assert.False(UnitView.Of(recruit).IsVisible());
 
-        recruit.ShowCharacter();
-        Assert.True(recruit.IsVisible());
-        Assert.True(recruit.Drawing.BodyA.Active);
-        Assert.Equal(recruit.Body!.Picture(0), recruit.Drawing.BodyA.Sprite!.Picture);
+        UnitView.Of(recruit).ShowCharacter();
+        Assert.True(UnitView.Of(recruit).IsVisible());
+        Assert.True(UnitView.Of(recruit).Drawing.BodyA.Active);
+        Assert.Equal(UnitView.Of(recruit).Body!.Picture(0), UnitView.Of(recruit).Drawing.BodyA.Sprite!.Picture);
     }
 }

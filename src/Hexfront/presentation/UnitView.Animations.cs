@@ -2,13 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Hexfront.Board;
 using Hexfront.Platform.Runtime;
-using Hexfront.Presentation;
+using Hexfront.Units;
 using S = Hexfront.Presentation.Audio.GameSoundNames;
 
-namespace Hexfront.Units;
+namespace Hexfront.Presentation;
 
 // The scripted attack sequences, the walking poses and the move sounds of a unit.
-public partial class UnitCharacter
+public sealed partial class UnitView
 {
     /// <summary>Gunfire and impacts a fight shows above a target of each domain.</summary>
     public static float TargetHeight(UnitCharacter target) => target.IsAirUnit() ? 60f : 30f;
@@ -21,20 +21,20 @@ public partial class UnitCharacter
 
     private void RunSequence(IEnumerator sequence)
     {
-        hasFinishedAttackAnimations = false;
-        var engine = node.Engine;
+        unit.hasFinishedAttackAnimations = false;
+        var engine = unit.node.Engine;
         if (engine == null)
         {
             // No frame loop (a tool or a rules test): nothing can be shown, so the fight goes on at once.
-            hasFinishedAttackAnimations = true;
+            unit.hasFinishedAttackAnimations = true;
             return;
         }
-        engine.Routines.Start(node, sequence, "AttackAnimations");
+        engine.Routines.Start(unit.node, sequence, "AttackAnimations");
     }
 
-    private MapGenerator? AnimBoard => generator;
+    private MapGenerator? AnimBoard => unit.generator;
 
-    private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? random;
+    private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? unit.random;
 
     private void Sound(string name) => AnimBoard?.PlayBattleSound(name);
 
@@ -88,9 +88,9 @@ public partial class UnitCharacter
     private IEnumerator MissileShot(UnitCharacter target, int effectNumber, float divisor, string launchSound)
     {
         var board = AnimBoard;
-        var missile = board?.PlayEffect(myPoint, effectNumber);
+        var missile = board?.PlayEffect(unit.myPoint, effectNumber);
         if (board == null || missile == null) yield break;
-        int distance = myPoint.DistanceTo(target.myPoint);
+        int distance = unit.myPoint.DistanceTo(target.myPoint);
         var aim = board.CellCentreWorld(target.myPoint) + new Vector2(0, TargetHeight(target));
         missile.GetBehaviour<MissileMoveScript>()!.SetTargetAndFire(distance + 1, aim, divisor);
         Sound(launchSound);
@@ -101,7 +101,7 @@ public partial class UnitCharacter
     {
         bool coalition = Body?.IsCoalition == true;
         string f = SoldierFaction;
-        if (IsInfantryGunner())
+        if (unit.IsInfantryGunner())
         {
             PlaySoldiers(() => coalition
                 ? EitherOf("SoldierCoalition_Gun_firing", "SoldierCoalition_Gun_firing2")
@@ -111,7 +111,7 @@ public partial class UnitCharacter
             FlashSoldiers();
             Effect(target, EffectKinds.MachineGun);
         }
-        else if (IsInfantryAT())
+        else if (unit.IsInfantryAT())
         {
             PlaySoldiers(() => EitherOf(f + "_standstillAT_firing", f + "_standstillAT_firing2"));
             yield return new WaitForSeconds(0.25f);
@@ -120,7 +120,7 @@ public partial class UnitCharacter
             yield return new WaitForSeconds(0.25f);
             ExplosionImpact(target);
         }
-        else if (IsInfantryAA())
+        else if (unit.IsInfantryAA())
         {
             PlaySoldiers(() => f + "_standstillAA_firing");
             yield return new WaitForSeconds(0.25f);
@@ -129,25 +129,25 @@ public partial class UnitCharacter
             yield return new WaitForSeconds(0.25f);
             SilentImpact(target);
         }
-        else if (IsLRV() || IsAPC())
+        else if (unit.IsLRV() || unit.IsAPC())
         {
             FlashShownBodies();
             Effect(target, EffectKinds.MachineGun);
-            Sound(IsLRV() ? S.LRV_FiringSound : S.APC_FiringSound);
+            Sound(unit.IsLRV() ? S.LRV_FiringSound : S.APC_FiringSound);
         }
-        else if (IsTank())
+        else if (unit.IsTank())
         {
             FlashShownBodies();
             Sound(S.Tank_FiringSound);
             yield return new WaitForSeconds(0.15f);
             HeavyImpact(target);
         }
-        else if (IsAAV())
+        else if (unit.IsAAV())
         {
             yield return MissileShot(target, EffectKinds.Missile_AA, 20f, S.AAV_FiringSound);
             ExplosionImpact(target);
         }
-        else if (IsMLRS())
+        else if (unit.IsMLRS())
         {
             FlashShownBodies();
             Sound(S.MLRS_FiringSound);
@@ -155,18 +155,18 @@ public partial class UnitCharacter
             Effect(target, EffectKinds.RocketExplosions);
             Sound(S.MLRS_ExplosionsSound);
         }
-        else if (IsBomber())
+        else if (unit.IsBomber())
         {
             yield return new WaitForSeconds(0.25f);
             Effect(target, EffectKinds.BomberExplosions);
             Sound(S.Bomber_ExplosionsSound);
         }
-        else if (IsJetFighter())
+        else if (unit.IsJetFighter())
         {
             yield return MissileShot(target, EffectKinds.Missile_Fighter, 80f, S.AAV_FiringSound);
             ExplosionImpact(target);
         }
-        else if (IsAttackChopper())
+        else if (unit.IsAttackChopper())
         {
             FlashShownBodies();
             Sound(S.Chopper_FiringSound);
@@ -174,7 +174,7 @@ public partial class UnitCharacter
             Effect(target, EffectKinds.ChopperExplosions);
             Sound(S.Chopper_ExplosionsSound);
         }
-        else if (IsAttackPlane())
+        else if (unit.IsAttackPlane())
         {
             // Both factions' attack planes strafe alike: the Coalition one has a body of its own here.
             FlashShownBodies();
@@ -186,7 +186,7 @@ public partial class UnitCharacter
                 Sound(S.AttackPlane_ExplosionsSound);
             }
         }
-        else if (IsMissileFrigate() || IsDestroyer())
+        else if (unit.IsMissileFrigate() || unit.IsDestroyer())
         {
             if (target.IsAirUnit())
             {
@@ -195,8 +195,8 @@ public partial class UnitCharacter
             }
             else
             {
-                int flashes = IsMissileFrigate() ? 3 : 2;
-                float gap = IsMissileFrigate() ? 0.1f : 0.05f;
+                int flashes = unit.IsMissileFrigate() ? 3 : 2;
+                float gap = unit.IsMissileFrigate() ? 0.1f : 0.05f;
                 foreach (var pose in new[] { drawing.BodyA, drawing.BodyB })
                 {
                     if (!pose.Active) continue;
@@ -212,7 +212,7 @@ public partial class UnitCharacter
                 HeavyImpact(target);
             }
         }
-        hasFinishedAttackAnimations = true;
+        unit.hasFinishedAttackAnimations = true;
     }
 
     private IEnumerator CruiseMissileAttackAnimations(UnitCharacter target)
@@ -220,7 +220,7 @@ public partial class UnitCharacter
         FlashShownBodies();
         yield return MissileShot(target, EffectKinds.CruiseMissile, 2f, S.CruiseMissileLaunchSound);
         ExplosionImpact(target);
-        hasFinishedAttackAnimations = true;
+        unit.hasFinishedAttackAnimations = true;
     }
 
     /// <summary>Walking pose on or off: soldiers walk or stand, vehicles raise dust while driving.</summary>
@@ -231,7 +231,7 @@ public partial class UnitCharacter
         if (body.Shape == BodyShape.Infantry)
         {
             if (!drawing.Body.Active) return;
-            string kind = IsInfantryAT() ? "AT" : IsInfantryAA() ? "AA" : IsInfantryEngineer() ? "Eng" : "Gun";
+            string kind = unit.IsInfantryAT() ? "AT" : unit.IsInfantryAA() ? "AA" : unit.IsInfantryEngineer() ? "Eng" : "Gun";
             string state = SoldierFaction + (value ? "_Move" : "_standstill") + kind;
             PlaySoldiers(() => state);
             return;
@@ -251,9 +251,9 @@ public partial class UnitCharacter
     {
         var board = AnimBoard;
         if (board == null) return;
-        bool human = board.players.GetPlayer(belongToPlayer)?.isHumanPlayer ?? false;
+        bool human = board.players.GetPlayer(unit.belongToPlayer)?.isHumanPlayer ?? false;
         bool fog = board.options.hasFogOfwar;
-        if (!human && fog && willSetOutOfSight) return;
+        if (!human && fog && unit.willSetOutOfSight) return;
         string? set = MoveSoundSet(typeTerrain);
         if (set != null) board.PlayRandomBattleSound(set);
     }
@@ -261,18 +261,18 @@ public partial class UnitCharacter
     /// <summary>The move-sound collection of the unit's kind, or null for ids without a kind.</summary>
     public string? MoveSoundSet(int typeTerrain)
     {
-        if (IsInfantryGunner() || IsInfantryAT() || IsInfantryAA() || IsInfantryEngineer())
+        if (unit.IsInfantryGunner() || unit.IsInfantryAT() || unit.IsInfantryAA() || unit.IsInfantryEngineer())
             return typeTerrain == 1 ? S.infantryMovingForestNormalSounds : S.infantryMovingNormalSounds;
-        if (IsLRV()) return S.lrv_moveSounds;
-        if (IsAPC() || IsMLRS()) return S.apc_moveSounds;
-        if (IsTank() || IsAAV()) return S.tank_moveSounds;
-        if (IsBomber()) return S.bomber_moveSounds;
-        if (IsJetFighter()) return S.jetFighter_moveSounds;
-        if (IsAirTransport()) return S.airTransport_moveSounds;
-        if (IsAttackChopper()) return S.attackChopper_moveSounds;
-        if (IsAttackPlane()) return S.attackPlane_moveSounds;
-        if (IsHovercraftTransport()) return S.hovercraftMoveSounds;
-        if (UNIT_ID is >= 40 and <= 43) return S.shipMoveSounds;
+        if (unit.IsLRV()) return S.lrv_moveSounds;
+        if (unit.IsAPC() || unit.IsMLRS()) return S.apc_moveSounds;
+        if (unit.IsTank() || unit.IsAAV()) return S.tank_moveSounds;
+        if (unit.IsBomber()) return S.bomber_moveSounds;
+        if (unit.IsJetFighter()) return S.jetFighter_moveSounds;
+        if (unit.IsAirTransport()) return S.airTransport_moveSounds;
+        if (unit.IsAttackChopper()) return S.attackChopper_moveSounds;
+        if (unit.IsAttackPlane()) return S.attackPlane_moveSounds;
+        if (unit.IsHovercraftTransport()) return S.hovercraftMoveSounds;
+        if (unit.UNIT_ID is >= 40 and <= 43) return S.shipMoveSounds;
         return null;
     }
 
@@ -281,10 +281,10 @@ public partial class UnitCharacter
     {
         var board = AnimBoard;
         if (board == null) return;
-        var number = heal ? board.ReturnHealValueEffect(myPoint) : board.ReturnHitValueEffect(myPoint);
+        var number = heal ? board.ReturnHealValueEffect(unit.myPoint) : board.ReturnHitValueEffect(unit.myPoint);
         var script = number.GetBehaviour<FloatingNumber>()!;
         script.Label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        script.SetTextAnimation(this, heal ? FloatingNumberTemplates.HealColour : FloatingNumberTemplates.DamageColour,
+        script.SetTextAnimation(unit, heal ? FloatingNumberTemplates.HealColour : FloatingNumberTemplates.DamageColour,
             FloatingNumberTemplates.FontSize);
     }
 }
