@@ -34,7 +34,14 @@ public sealed class BoardLook : IBoardView
     // The drawing of each unit object, made the first time the unit is drawn.
     private readonly Dictionary<UnitCharacter, UnitView> views = new(ReferenceEqualityComparer.Instance);
 
-    private BoardLook(MapGenerator board) => this.board = board;
+    /// <summary>The battle's pooled effects, floating numbers and sounds on this board.</summary>
+    public readonly BattleEffects effects;
+
+    private BoardLook(MapGenerator board)
+    {
+        this.board = board;
+        effects = new BattleEffects(board);
+    }
 
     /// <summary>The look of a drawn board.</summary>
     public static BoardLook Of(MapGenerator board) =>
@@ -83,27 +90,26 @@ public sealed class BoardLook : IBoardView
     public void UnitMoving(UnitCharacter unit, bool moving) => ViewOf(unit).SetMovingAnimation(moving);
     public void UnitStepSounds(UnitCharacter unit, bool forest) => ViewOf(unit).SetMovingSounds(forest ? 1 : 0);
     public void UnitStepped(UnitCharacter unit) { }
-    public void UnitDied(UnitCharacter unit, UnitDeathEffect effect) => DeathEffect(board, unit, effect);
     public void UnitRemoved(UnitCharacter unit) => views.Remove(unit);
     public void TargetsShown(UnitCharacter unit) { }
     public void NumberFloated(UnitCharacter unit, int value, bool heal) => ViewOf(unit).ShowFloatingNumber(value, heal);
     public void AttackShown(UnitCharacter attacker, UnitCharacter target) => AttackAnimator.Play(attacker, target);
     public void CruiseMissileShown(UnitCharacter frigate, UnitCharacter target) => AttackAnimator.PlayCruiseMissile(frigate, target);
     public bool IsUnitShown(UnitCharacter unit) => ViewOf(unit).IsBodyShown();
-    public void PlaySound(string name) => board.battleSounds?.PlayByName(name);
+    public void PlaySound(string name) => effects.battleSounds?.PlayByName(name);
 
     /// <summary>A destroyed vehicle or aircraft explodes on its cell with its sound.</summary>
-    public static void DeathEffect(MapGenerator board, UnitCharacter unit, UnitDeathEffect effect)
+    public void UnitDied(UnitCharacter unit, UnitDeathEffect effect)
     {
         if (effect == UnitDeathEffect.vehicleExplosion)
         {
-            board.PlayEffect(unit.myPoint, EffectKinds.VehicleExplosion);
-            board.PlayRandomBattleSound(S.ExplosionsSounds);
+            effects.PlayEffect(unit.myPoint, EffectKinds.VehicleExplosion);
+            effects.PlayRandomBattleSound(S.ExplosionsSounds);
         }
         else
         {
-            board.PlayEffect(unit.myPoint, EffectKinds.AircraftExplosion);
-            board.PlayBattleSound(S.AircraftExplosionSound);
+            effects.PlayEffect(unit.myPoint, EffectKinds.AircraftExplosion);
+            effects.PlayBattleSound(S.AircraftExplosionSound);
         }
     }
 

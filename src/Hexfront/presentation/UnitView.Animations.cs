@@ -36,11 +36,11 @@ public sealed partial class UnitView
 
     private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? unit.random;
 
-    private void Sound(string name) => AnimBoard?.PlayBattleSound(name);
+    private void Sound(string name) => look.effects.PlayBattleSound(name);
 
-    private void RandomSound(string set) => AnimBoard?.PlayRandomBattleSound(set);
+    private void RandomSound(string set) => look.effects.PlayRandomBattleSound(set);
 
-    private void Effect(UnitCharacter target, int effectNumber) => AnimBoard?.PlayEffect(target.myPoint, effectNumber);
+    private void Effect(UnitCharacter target, int effectNumber) => look.effects.PlayEffect(target.myPoint, effectNumber);
 
     private string SoldierFaction => Body?.IsCoalition == true ? "SoldierCoalition" : "SoldierAlliance";
 
@@ -68,9 +68,7 @@ public sealed partial class UnitView
     /// <summary>Effect 1 at the target, raised a further 30 for an aircraft, with the impact sound of the kind given.</summary>
     private void Impact(UnitCharacter target, string? groundSound, bool aircraftSound)
     {
-        var board = AnimBoard;
-        if (board == null) return;
-        var effect = board.ReturnOrCreateEffect(target.myPoint, EffectKinds.AT_Explosion);
+        var effect = look.effects.ReturnOrCreateEffect(target.myPoint, EffectKinds.AT_Explosion);
         if (effect == null) return;
         if (target.IsAirUnit()) effect.WorldPosition += new Vector2(0, 30f);
         effect.Active = true;
@@ -87,11 +85,10 @@ public sealed partial class UnitView
     /// <summary>Fires a pooled missile from this unit's cell at the target and waits until it has hidden itself.</summary>
     private IEnumerator MissileShot(UnitCharacter target, int effectNumber, float divisor, string launchSound)
     {
-        var board = AnimBoard;
-        var missile = board?.PlayEffect(unit.myPoint, effectNumber);
-        if (board == null || missile == null) yield break;
+        var missile = look.effects.PlayEffect(unit.myPoint, effectNumber);
+        if (missile == null) yield break;
         int distance = unit.myPoint.DistanceTo(target.myPoint);
-        var aim = board.CellCentreWorld(target.myPoint) + new Vector2(0, TargetHeight(target));
+        var aim = look.effects.CellCentreWorld(target.myPoint) + new Vector2(0, TargetHeight(target));
         missile.GetBehaviour<MissileMoveScript>()!.SetTargetAndFire(distance + 1, aim, divisor);
         Sound(launchSound);
         while (missile.Active) yield return null;
@@ -255,7 +252,7 @@ public sealed partial class UnitView
         bool fog = board.options.hasFogOfwar;
         if (!human && fog && unit.willSetOutOfSight) return;
         string? set = MoveSoundSet(typeTerrain);
-        if (set != null) board.PlayRandomBattleSound(set);
+        if (set != null) look.effects.PlayRandomBattleSound(set);
     }
 
     /// <summary>The move-sound collection of the unit's kind, or null for ids without a kind.</summary>
@@ -279,9 +276,7 @@ public sealed partial class UnitView
     /// <summary>Floats a damage number (or a heal number) above the unit; SetHitNumber and SetHealNumber land here.</summary>
     public void ShowFloatingNumber(int value, bool heal)
     {
-        var board = AnimBoard;
-        if (board == null) return;
-        var number = heal ? board.ReturnHealValueEffect(unit.myPoint) : board.ReturnHitValueEffect(unit.myPoint);
+        var number = heal ? look.effects.ReturnHealValueEffect(unit.myPoint) : look.effects.ReturnHitValueEffect(unit.myPoint);
         var script = number.GetBehaviour<FloatingNumber>()!;
         script.Label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         script.SetTextAnimation(unit, heal ? FloatingNumberTemplates.HealColour : FloatingNumberTemplates.DamageColour,

@@ -294,7 +294,7 @@ public sealed partial class UnitView
             drawing.VeterancyDisplay.Active = false;
             return;
         }
-        var sprites = unit.generator?.veterancyInGameSprites ?? MapGenerator.DefaultVeterancySprites;
+        var sprites = look.effects.veterancyInGameSprites;
         drawing.VeterancyDisplay.Sprite!.Picture = sprites[Math.Min(unit.veterancyLevel, sprites.Length) - 1];
         drawing.VeterancyDisplay.Active = true;
     }

@@ -79,10 +79,9 @@ public static class GameplayScene
         manager.UseEngine(engine, generator);
 
         var sounds = new BattleSounds(new SoundBank(), engine.Audio, generator.cosmeticRandom);
-        generator.battleSounds = sounds;
+        BoardLook.Attach(generator).effects.battleSounds = sounds;
         var parts = new GameScreenParts(sounds);
         manager.parts = parts;
-        BoardLook.Attach(generator);
 
         manager.CreateScreen(settings);
         localization.LoadLanguage(settings.Language);

@@ -15,6 +15,7 @@ internal sealed class BattlefieldFixture
     public readonly TestEngine Test;
     public readonly GameManager Manager = new() { options = { currentTypeOfGame = 1, hasFogOfwar = false } };
     public readonly MapGenerator Board;
+    public readonly BoardLook Look;
     public readonly RecordingBattleSounds Sounds = new();
 
     public BattlefieldFixture(int side = 4, ScriptedInput? input = null)
@@ -22,7 +23,8 @@ internal sealed class BattlefieldFixture
         Test = new TestEngine(input);
         Board = new MapGenerator(Manager, null, new GameRandom(7), new GameRandom(8), null, Test.Node("generator"));
         MapGenerator.RunToEnd(Board.board.BuildGridRoutine(side, false));
-        Board.battleSounds = Sounds;
+        Look = BoardLook.Attach(Board);
+        Look.effects.battleSounds = Sounds;
         Board.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(Board);
         Board.unitEngine = Test.Engine;
         Board.players.playersInfo.AddRange(new[]
@@ -30,7 +32,6 @@ internal sealed class BattlefieldFixture
             new PlayerInfo { WillPlay = true, isHumanPlayer = true, currentColor = 1 },
             new PlayerInfo { WillPlay = true, isHumanPlayer = false, currentColor = 2 },
         });
-        BoardLook.Attach(Board);
     }
 
     public Engine Engine => Test.Engine;

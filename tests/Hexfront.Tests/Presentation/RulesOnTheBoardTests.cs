@@ -47,17 +47,17 @@ public class RulesOnTheBoardTests
         f.Engine.Routines.Start(tank, tank.AttackUnit(jeep));
 
         f.Test.Step(2);
-        Assert.Empty(f.Board.hitValuesList);
-        f.Test.StepsUntil(() => f.Board.hitValuesList.Count > 0, 20);
+        Assert.Empty(BattleEffects.Of(f.Board).hitValuesList);
+        f.Test.StepsUntil(() => BattleEffects.Of(f.Board).hitValuesList.Count > 0, 20);
         Assert.True(f.Engine.Clock.Time >= 0.15);
         Assert.Equal(S.Tank_FiringSound, f.Sounds.Played[0]);
         Assert.Contains(S.Tank_ExplosionSounds, f.Sounds.Played);
 
-        var number = f.Board.hitValuesList[0];
+        var number = BattleEffects.Of(f.Board).hitValuesList[0];
         Assert.True(number.Active);
         Assert.Equal(jeep.node.WorldPosition.Y + 40f, number.WorldPosition.Y, 1);
         Assert.False(jeep.isUnitGroupActive);
-        Assert.Single(f.Board.VehicleExplosionEffectList);
+        Assert.Single(BattleEffects.Of(f.Board).VehicleExplosionEffectList);
         Assert.Contains(S.ExplosionsSounds, f.Sounds.Played);
 
         // The dead jeep's object comes back as a fresh unit without its old smoke or badges' state.

@@ -1,14 +1,24 @@
 using System.Numerics;
+using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
-using Hexfront.Presentation;
 using Hexfront.Units;
 
-namespace Hexfront.Board;
+namespace Hexfront.Presentation;
 
-// Pooled battle effects and floating numbers: objects are never destroyed, an inactive one is free for reuse.
-public partial class MapGenerator
+/// <summary>
+/// The battle's pooled effects (gunfire, explosions, missiles) and floating numbers, and its sounds: objects are
+/// never destroyed, an inactive one is free for re-use. Part of the look of one board.
+/// </summary>
+public sealed class BattleEffects
 {
+    private readonly MapGenerator match;
+
+    public BattleEffects(MapGenerator match) => this.match = match;
+
+    /// <summary>The battle effects of a drawn board.</summary>
+    public static BattleEffects Of(MapGenerator match) => BoardLook.Of(match).effects;
+
     public readonly List<Node> machineGunEffectList = new();
     public readonly List<Node> AT_ExplosionEffectList = new();
     public readonly List<Node> RocketExplosionsEffectList = new();
@@ -51,7 +61,7 @@ public partial class MapGenerator
     };
 
     /// <summary>World position of a cell's centre (also for points just off the board).</summary>
-    public Vector2 CellCentreWorld(HexPoint point) => root.TransformPoint(board.map.CellToWorld(point));
+    public Vector2 CellCentreWorld(HexPoint point) => match.root.TransformPoint(match.board.map.CellToWorld(point));
 
     private Vector2 EffectPlace(HexPoint point, int effectNumber) =>
         CellCentreWorld(point) + new Vector2(0, EffectKinds.HeightOffset(effectNumber));
@@ -82,7 +92,7 @@ public partial class MapGenerator
     {
         var list = GetEffectList(effectNumber);
         if (list == null) return null;
-        var effect = EffectTemplates.Create(effectNumber, root);
+        var effect = EffectTemplates.Create(effectNumber, match.root);
         effect.WorldPosition = EffectPlace(thisPoint, effectNumber);
         effect.LocalRotation = EffectKinds.StartRotation(effectNumber);
         list.Add(effect);
@@ -109,7 +119,7 @@ public partial class MapGenerator
     public Node ReturnHitValueEffect(HexPoint thisPoint)
     {
         foreach (var n in hitValuesList) if (!n.Active) return n;
-        var created = FloatingNumberTemplates.CreateHitValue(root, cosmeticRandom);
+        var created = FloatingNumberTemplates.CreateHitValue(match.root, match.cosmeticRandom);
         created.WorldPosition = CellCentreWorld(thisPoint);
         hitValuesList.Add(created);
         return created;
@@ -119,7 +129,7 @@ public partial class MapGenerator
     public Node ReturnHealValueEffect(HexPoint thisPoint)
     {
         foreach (var n in healValuesList) if (!n.Active) return n;
-        var created = FloatingNumberTemplates.CreateHealValue(root, cosmeticRandom);
+        var created = FloatingNumberTemplates.CreateHealValue(match.root, match.cosmeticRandom);
         created.WorldPosition = CellCentreWorld(thisPoint);
         healValuesList.Add(created);
         return created;
