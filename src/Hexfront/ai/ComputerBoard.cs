@@ -343,7 +343,7 @@ public sealed class ComputerBoard
     {
         var owner = match.players.GetPlayer(thisUnit.belongToPlayer);
         if (owner == null) return thisUnit.myPoint;
-        var wanting = owner.listOfUnits.Where(u => u.couldNotFindAGoodAction && u.isUnitGroupActive && !u.isBeingTransported
+        var wanting = owner.listOfUnits.Where(u => u.ai.couldNotFindAGoodAction && u.isUnitGroupActive && !u.isBeingTransported
             && (infantryOnly ? u.IsInfantry() : u.IsGroundUnit()));
         return Nearest(wanting, thisUnit.myPoint, u => u.myPoint, TieRule.laterWins)?.myPoint ?? thisUnit.myPoint;
     }
@@ -436,7 +436,7 @@ public sealed class ComputerBoard
 
     /// <summary>Whether a transport carries at least the passengers it waits for.</summary>
     public bool IsLoadedTransport(UnitCharacter unit) =>
-        (unit.IsAirTransport() || unit.IsHovercraftTransport()) && CountPassengers(unit) >= unit.transportWillTransportHowMany;
+        (unit.IsAirTransport() || unit.IsHovercraftTransport()) && CountPassengers(unit) >= unit.ai.transportWillTransportHowMany;
 
     /// <summary>
     /// The acting order of a computer player's units: loaded transports first, then everyone else, then the

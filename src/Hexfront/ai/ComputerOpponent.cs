@@ -11,9 +11,9 @@ public class ComputerOpponent : IComputerOpponent
 
     public ComputerOpponent(MapGenerator board) => this.board = board;
 
-    public virtual void AssignTasks(UnitCharacter unit) => unit.AssignTasks();
+    public virtual void AssignTasks(UnitCharacter unit) => unit.ai.AssignTasks();
 
-    public virtual void ExecuteTask(UnitCharacter unit) => unit.ExecuteTask();
+    public virtual void ExecuteTask(UnitCharacter unit) => unit.ai.ExecuteTask();
 
     public virtual void AssignTasks(Location location) => location.AssignTasks();
 
@@ -21,9 +21,9 @@ public class ComputerOpponent : IComputerOpponent
 
     public virtual void SortUnits(List<UnitCharacter> units) => board.computerBoard.SortListOfUnitsByPriority(units);
 
-    public virtual void AfterWalk(UnitCharacter unit) => unit.AfterNPCWalk();
+    public virtual void AfterWalk(UnitCharacter unit) => unit.ai.AfterNPCWalk();
 
-    public virtual void AfterExit(UnitCharacter unit) => unit.AfterNPCExit();
+    public virtual void AfterExit(UnitCharacter unit) => unit.ai.AfterNPCExit();
 
     // The actions run outside the thinking clock: their first frame runs at once, and it is the unit's
     // action, not the opponent's thinking.

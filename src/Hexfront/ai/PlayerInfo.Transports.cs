@@ -22,7 +22,7 @@ public sealed partial class PlayerInfo
         {
             if (!unit.IsGroundUnit()) continue;
             n++;
-            if (unit.couldNotFindAGoodAction) k++;
+            if (unit.ai.couldNotFindAGoodAction) k++;
         }
         if (n < 3 || k < n / 2) return false;
         return 3 * GetNumberOfHQs() >= GetNumberOfAirTransports();

@@ -137,7 +137,7 @@ public sealed partial class Simulation
         foreach (var unit in board.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
-            string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}, task {unit.currentTask}) at {unit.myPoint}";
+            string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}, task {unit.ai.currentTask}) at {unit.myPoint}";
             var cell = board.board.GetCell(unit.myPoint);
             if (cell == null || !cell.IsPartOfMap) faults.Add($"{name} is off the board");
             // A fight lowers health at its start and lays the dead to rest after its pictures.

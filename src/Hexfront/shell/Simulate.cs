@@ -278,7 +278,7 @@ public sealed partial class Simulation
             if (now - actingSince > StallSeconds)
             {
                 stalls.Add($"unit {unit.UNIT_ID_INTERNAL} ({unit.GetName(null)}, kind {unit.UNIT_ID}) of player {unit.belongToPlayer} "
-                    + $"task {unit.currentTask} at {unit.myPoint}: not done after {StallSeconds} s of game time"
+                    + $"task {unit.ai.currentTask} at {unit.myPoint}: not done after {StallSeconds} s of game time"
                     + (unit.isBeingTransported ? ", carried" : "") + (unit.isWalking ? ", walking" : ""));
                 return true;
             }

@@ -51,10 +51,10 @@ public partial class UnitCharacter
         switch (transport.Wait)
         {
             case PassengerWait.OneOrTwo:
-                transportWillTransportHowMany = random.Range(1, 3);
+                ai.transportWillTransportHowMany = random.Range(1, 3);
                 break;
             case PassengerWait.Two:
-                transportWillTransportHowMany = 2;
+                ai.transportWillTransportHowMany = 2;
                 break;
         }
 

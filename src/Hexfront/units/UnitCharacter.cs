@@ -1,3 +1,4 @@
+using Hexfront.Ai;
 using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
@@ -84,12 +85,6 @@ public partial class UnitCharacter
 
     public bool willSetOutOfSight;
 
-    // Computer opponent state.
-    public bool couldNotFindAGoodAction;
-    public int currentTask;
-    public int transportWillTransportHowMany;
-    public bool isTransportingToAttack;
-
     public bool hasFinishedAttackAnimations;
     public bool canPassToTheNextUnit;
 
@@ -108,6 +103,11 @@ public partial class UnitCharacter
     /// <summary>Text lookup for <see cref="GetName()"/>; without one the name key itself is returned.</summary>
     public Hexfront.Shell.ILocalizer? localizer;
 
+    // ---- Owners ----
+
+    /// <summary>What the computer opponent decides for this unit when its owner is a computer: its task and how it carries it out.</summary>
+    public readonly UnitTasks ai;
+
     public UnitCharacter() : this(new GameRandom())
     {
     }
@@ -116,5 +116,7 @@ public partial class UnitCharacter
     {
         this.random = random;
         this.localizer = localizer;
+        // owners
+        ai = new UnitTasks(this);
     }
 }

@@ -11,18 +11,18 @@ public class PriorityTests
     {
         var f = new AiFixture(side: 6);
         var waitingAir = f.Unit(11, P(0, 0));
-        waitingAir.transportWillTransportHowMany = 2;
+        waitingAir.ai.transportWillTransportHowMany = 2;
         f.Aboard(waitingAir);
         var tank = f.Unit(6, P(1, 0));
         var loadedAir = f.Unit(11, P(2, 0));
-        loadedAir.transportWillTransportHowMany = 2;
+        loadedAir.ai.transportWillTransportHowMany = 2;
         f.Aboard(loadedAir);
         f.Aboard(loadedAir);
         var gunner = f.Unit(0, P(3, 0));
         var emptyBoat = f.Unit(44, P(4, 0));
-        emptyBoat.transportWillTransportHowMany = 2;
+        emptyBoat.ai.transportWillTransportHowMany = 2;
         var loadedBoat = f.Unit(44, P(-1, 0));
-        loadedBoat.transportWillTransportHowMany = 1;
+        loadedBoat.ai.transportWillTransportHowMany = 1;
         f.Aboard(loadedBoat, 6);
         var apc = f.Unit(5, P(-2, 0)); // carries troops but is never held back
 
@@ -35,10 +35,10 @@ public class PriorityTests
     private static AiFixture PlayerWithGroundUnits(int ground, int stuck, int headquarters, int airTransports)
     {
         var f = new AiFixture(side: 6);
-        for (int i = 0; i < ground; i++) f.Unit(0, P(i - 4, 0)).couldNotFindAGoodAction = i < stuck;
+        for (int i = 0; i < ground; i++) f.Unit(0, P(i - 4, 0)).ai.couldNotFindAGoodAction = i < stuck;
         for (int i = 0; i < headquarters; i++) f.Base(Location.HQ, P(i - 4, 2), owner: 1);
         for (int i = 0; i < airTransports; i++) f.Unit(11, P(i - 2, -2));
-        f.Unit(9, P(0, 4)).couldNotFindAGoodAction = true; // not a ground unit: never counted
+        f.Unit(9, P(0, 4)).ai.couldNotFindAGoodAction = true; // not a ground unit: never counted
         f.RebuildLists();
         return f;
     }

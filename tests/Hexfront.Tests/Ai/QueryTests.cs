@@ -95,11 +95,11 @@ public class QueryTests
         f.RebuildLists();
 
         Assert.Equal(P(0, 0), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
-        tank.couldNotFindAGoodAction = true;
-        carried.couldNotFindAGoodAction = true;
+        tank.ai.couldNotFindAGoodAction = true;
+        carried.ai.couldNotFindAGoodAction = true;
         Assert.Equal(P(3, 0), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
         Assert.Equal(P(0, 0), f.Board.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
-        gunner.couldNotFindAGoodAction = true;
+        gunner.ai.couldNotFindAGoodAction = true;
         Assert.Equal(P(0, -2), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
         Assert.Equal(P(0, -2), f.Board.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
     }

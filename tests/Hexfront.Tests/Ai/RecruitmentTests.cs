@@ -151,8 +151,8 @@ public class RecruitmentTests
     {
         var shop = new Shop(Location.Airstrip, difficulty: 1, faction: 1);
         shop.f.Base(Location.HQ, P(2, 2), owner: 1);
-        foreach (var u in shop.f.Board.units.listOfUnitsCharacters) u.couldNotFindAGoodAction = true;
-        shop.f.Unit(6, P(-2, 2)).couldNotFindAGoodAction = true;
+        foreach (var u in shop.f.Board.units.listOfUnitsCharacters) u.ai.couldNotFindAGoodAction = true;
+        shop.f.Unit(6, P(-2, 2)).ai.couldNotFindAGoodAction = true;
         shop.f.RebuildLists();
         shop.Run(50, credits: 5000);
         Assert.Equal(Enumerable.Repeat(25, 50), shop.bought);

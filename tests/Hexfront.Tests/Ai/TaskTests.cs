@@ -12,8 +12,8 @@ public class TaskTests
         var counts = new Dictionary<int, int>();
         for (int i = 0; i < draws; i++)
         {
-            unit.AssignTasks();
-            counts[unit.currentTask] = counts.GetValueOrDefault(unit.currentTask) + 1;
+            unit.ai.AssignTasks();
+            counts[unit.ai.currentTask] = counts.GetValueOrDefault(unit.ai.currentTask) + 1;
         }
         return counts.ToDictionary(kv => kv.Key, kv => kv.Value / (double)draws);
     }
@@ -66,9 +66,9 @@ public class TaskTests
         var (walks, _) = f.Record();
         f.Base(Location.HQ, P(0, 0), owner: 1);
         var tank = f.Unit(6, P(0, 0));
-        tank.currentTask = UnitTask.FallBack;
+        tank.ai.currentTask = UnitTask.FallBack;
 
-        tank.ExecuteTask();
+        tank.ai.ExecuteTask();
 
         var (unit, path) = Assert.Single(walks);
         Assert.Same(tank, unit);
@@ -86,14 +86,14 @@ public class TaskTests
         f.Base(Location.HQ, P(0, 0), owner: 1);
         var gunner = f.Unit(0, P(2, 0));
         gunner.justSpawned = true;
-        gunner.currentTask = UnitTask.Raid;
-        gunner.ExecuteTask();
+        gunner.ai.currentTask = UnitTask.Raid;
+        gunner.ai.ExecuteTask();
         Assert.True(gunner.canPassToTheNextUnit);
         Assert.False(gunner.justSpawned);
 
         var ship = f.Unit(43, P(0, -3));
-        ship.currentTask = UnitTask.Heal;
-        ship.ExecuteTask();
+        ship.ai.currentTask = UnitTask.Heal;
+        ship.ai.ExecuteTask();
         Assert.True(ship.canPassToTheNextUnit);
         Assert.Empty(walks);
     }
@@ -109,19 +109,19 @@ public class TaskTests
         f.Base(Location.City, P(0, 3));
         var gunner = f.Unit(0, P(2, -1));
         var hovercraft = f.Unit(44, P(-3, 0));
-        gunner.currentTask = UnitTask.Raid;
+        gunner.ai.currentTask = UnitTask.Raid;
         f.RebuildLists();
 
-        gunner.ExecuteTask();
+        gunner.ai.ExecuteTask();
 
-        Assert.True(gunner.couldNotFindAGoodAction);
+        Assert.True(gunner.ai.couldNotFindAGoodAction);
         var (_, path) = Assert.Single(walks);
         Assert.Equal(1, path[^1].DistanceTo(hovercraft.myPoint));
         Assert.True(f.Board.computerBoard.CanEnter(MoveDomain.ground, path[^1]));
 
         walks.Clear();
-        hovercraft.currentTask = UnitTask.Raid;
-        hovercraft.ExecuteTask();
+        hovercraft.ai.currentTask = UnitTask.Raid;
+        hovercraft.ai.ExecuteTask();
         var (boat, sail) = Assert.Single(walks);
         Assert.Same(hovercraft, boat);
         Assert.All(sail, p => Assert.True(f.Board.board.GetCell(p)!.hasRiver));
@@ -136,15 +136,15 @@ public class TaskTests
         var gunner = f.Unit(0, P(0, 0));
         var enemyTank = f.Unit(6, P(1, 0), owner: 2);
         var enemyInfantry = f.Unit(14, P(-1, 0), owner: 2);
-        for (int i = 0; i < 50; i++) Assert.Same(enemyInfantry, gunner.SearchForAttackOpportunity());
+        for (int i = 0; i < 50; i++) Assert.Same(enemyInfantry, gunner.ai.SearchForAttackOpportunity());
 
         var engineer = f.Unit(3, P(0, 1));
-        Assert.Null(engineer.SearchForAttackOpportunity());
+        Assert.Null(engineer.ai.SearchForAttackOpportunity());
         Assert.True(engineer.canPassToTheNextUnit);
 
         // No suitable target: any enemy in range will do.
         var aa = f.Unit(2, P(1, -1));
-        Assert.Same(enemyTank, aa.SearchForAttackOpportunity());
+        Assert.Same(enemyTank, aa.ai.SearchForAttackOpportunity());
         Assert.Empty(attacks);
     }
 
@@ -197,14 +197,14 @@ public class TaskTests
         for (int i = 0; i < 3000; i++)
         {
             f.Player(1).currentCredits = 0;
-            carrier.RecruitAirUnitFromAircraftCarrier();
+            carrier.ai.RecruitAirUnitFromAircraftCarrier();
         }
         Assert.InRange(launched / 3000.0, share - 0.03, share + 0.03);
 
         f.Unit(10, P(0, -3));
         launched = 0;
         f.Player(1).currentCredits = 99999;
-        carrier.RecruitAirUnitFromAircraftCarrier();
+        carrier.ai.RecruitAirUnitFromAircraftCarrier();
         Assert.Equal(0, launched); // an aircraft already stands on the deck
     }
 
@@ -215,14 +215,14 @@ public class TaskTests
         var (walks, _) = f.Record();
         f.Base(Location.HQ, P(0, 0), owner: 1);
         var transport = f.Unit(11, P(1, 0));
-        transport.transportWillTransportHowMany = 2;
-        transport.ExecuteTask();
+        transport.ai.transportWillTransportHowMany = 2;
+        transport.ai.ExecuteTask();
         Assert.True(transport.canPassToTheNextUnit);
         Assert.Empty(walks);
 
         var far = f.Unit(11, P(3, -3));
-        far.transportWillTransportHowMany = 2;
-        far.ExecuteTask();
+        far.ai.transportWillTransportHowMany = 2;
+        far.ai.ExecuteTask();
         var (_, path) = Assert.Single(walks);
         Assert.True(path[^1].DistanceTo(P(0, 0)) <= 1);
     }
@@ -234,19 +234,19 @@ public class TaskTests
         var (walks, _) = f.Record();
         var city = f.Base(Location.City, P(5, 0));
         var transport = f.Unit(11, P(-4, 0));
-        transport.transportWillTransportHowMany = 2;
+        transport.ai.transportWillTransportHowMany = 2;
         var a = f.Aboard(transport);
         f.Aboard(transport);
 
-        transport.ExecuteTask();
+        transport.ai.ExecuteTask();
         var (_, path) = Assert.Single(walks);
         Assert.True(path[^1].DistanceTo(city.myPoint) <= 2);
-        Assert.True(transport.isTransportingToAttack);
+        Assert.True(transport.ai.isTransportingToAttack);
 
         // Arrived: the passenger steps out onto free land next to it.
         transport.myPoint = path[^1];
         a.myPoint = path[^1];
-        a.ExecuteTask();
+        a.ai.ExecuteTask();
         Assert.False(a.isBeingTransported);
         Assert.Equal("", a.myTransport_ID_INTERNAL);
         Assert.True(a.myPoint.DistanceTo(transport.myPoint) <= 1);
@@ -261,22 +261,22 @@ public class TaskTests
         var (walks, attacks) = f.Record();
         f.Base(Location.City, P(3, 0));
         var tank = f.Unit(6, P(0, 0));
-        tank.currentTask = UnitTask.Attack;
-        tank.ExecuteTask();
+        tank.ai.currentTask = UnitTask.Attack;
+        tank.ai.ExecuteTask();
         Assert.True(tank.canPassToTheNextUnit);
         Assert.Empty(walks);
 
         var enemy = f.Unit(0, P(-1, 0), owner: 2);
-        tank.currentTask = UnitTask.Raid;
-        tank.ExecuteTask();
+        tank.ai.currentTask = UnitTask.Raid;
+        tank.ai.ExecuteTask();
         Assert.Equal((tank, enemy), Assert.Single(attacks));
         Assert.Single(walks); // an attack with the raid task also starts the raid
 
         f.Board.options.indexOfMissionSelected = 3; // the first real mission
         walks.Clear();
         enemy.isUnitGroupActive = false;
-        tank.currentTask = UnitTask.Attack;
-        tank.ExecuteTask();
+        tank.ai.currentTask = UnitTask.Attack;
+        tank.ai.ExecuteTask();
         Assert.Single(walks);
     }
 
@@ -287,14 +287,14 @@ public class TaskTests
         var (walks, _) = f.Record();
         var lrv = f.Unit(4, P(-3, 0));
         f.Unit(6, P(3, 0), owner: 2); // standing on the target cell
-        lrv.MoveNPCTo(P(3, 0));
+        lrv.ai.MoveNPCTo(P(3, 0));
         var (_, path) = Assert.Single(walks);
         Assert.Equal(1, path[^1].DistanceTo(P(3, 0)));
         Assert.Equal(5, path[^1].DistanceTo(P(-3, 0)));
 
         walks.Clear();
         lrv.NumberOfMoves = 0;
-        lrv.MoveNPCTo(P(3, 0));
+        lrv.ai.MoveNPCTo(P(3, 0));
         Assert.Empty(walks);
         Assert.True(lrv.canPassToTheNextUnit);
     }
@@ -306,12 +306,12 @@ public class TaskTests
         var f = new AiFixture(picture: picture);
         var tank = f.Unit(6, P(0, -3));
         f.Unit(0, P(2, -3), owner: 2);
-        Assert.True(tank.CanGetToTheDestination(P(2, -3)));
-        Assert.False(tank.CanGetToTheDestination(P(0, 3)));
-        Assert.True(tank.CanGetToTheDestinationFrom(P(0, 2), P(0, 3)));
+        Assert.True(tank.ai.CanGetToTheDestination(P(2, -3)));
+        Assert.False(tank.ai.CanGetToTheDestination(P(0, 3)));
+        Assert.True(tank.ai.CanGetToTheDestinationFrom(P(0, 2), P(0, 3)));
         var boat = f.Unit(44, P(-2, 0));
-        Assert.True(boat.CanGetToTheNavalDestination(P(4, 0)));
-        Assert.False(boat.CanGetToTheNavalDestination(P(0, 3)));
+        Assert.True(boat.ai.CanGetToTheNavalDestination(P(4, 0)));
+        Assert.False(boat.ai.CanGetToTheNavalDestination(P(0, 3)));
     }
 
     [Fact]
@@ -322,15 +322,15 @@ public class TaskTests
         f.Player(1).cpuDifficlty = 2;
         var (walks, attacks) = f.Record();
         var frigate = f.Unit(41, P(0, -6));
-        frigate.currentTask = UnitTask.Raid;
+        frigate.ai.currentTask = UnitTask.Raid;
         var tank = f.Unit(6, P(0, 2), owner: 2); // 8 cells away, hidden by the fog
 
-        for (int i = 0; i < 200; i++) frigate.ExecuteTask();
+        for (int i = 0; i < 200; i++) frigate.ai.ExecuteTask();
         Assert.Empty(attacks);
 
         f.Unit(0, P(1, 2)).listOfEnemyUnitsOnSight.Add(tank);
         walks.Clear();
-        for (int i = 0; i < 2000; i++) frigate.ExecuteTask();
+        for (int i = 0; i < 2000; i++) frigate.ai.ExecuteTask();
         Assert.All(attacks, a => Assert.Same(tank, a.target));
         Assert.InRange(attacks.Count, 900, 1100);
         Assert.InRange(walks.Count, 900, 1100); // the other half of the time it sails on
@@ -347,10 +347,10 @@ public class TaskTests
         f.Base(Location.City, P(3, 0));
         var far = f.Base(Location.City, P(-6, 0));
         var transport = f.Unit(11, P(2, 0));
-        transport.transportWillTransportHowMany = 1;
+        transport.ai.transportWillTransportHowMany = 1;
         f.Aboard(transport);
 
-        for (int i = 0; i < 4000; i++) transport.ExecuteTask();
+        for (int i = 0; i < 4000; i++) transport.ai.ExecuteTask();
 
         double share = walks.Count(w => w.path[^1].DistanceTo(far.myPoint) <= 2) / 4000.0;
         Assert.InRange(share, farShare - 0.02, farShare + 0.02);
@@ -363,14 +363,14 @@ public class TaskTests
         f.Base(Location.City, P(0, 3));
         var hovercraft = f.Unit(44, P(1, -2));
         var tank = f.Unit(6, P(1, -1));
-        tank.currentTask = UnitTask.FallBack;
-        tank.AfterNPCWalk();
+        tank.ai.currentTask = UnitTask.FallBack;
+        tank.ai.AfterNPCWalk();
         Assert.True(tank.canPassToTheNextUnit);
         Assert.False(tank.isBeingTransported);
 
-        tank.currentTask = UnitTask.Raid;
+        tank.ai.currentTask = UnitTask.Raid;
         tank.canPassToTheNextUnit = false;
-        tank.AfterNPCWalk();
+        tank.ai.AfterNPCWalk();
         Assert.True(tank.isBeingTransported);
         Assert.Equal(hovercraft.UNIT_ID_INTERNAL, tank.myTransport_ID_INTERNAL);
         Assert.Equal(hovercraft.myPoint, tank.myPoint);
@@ -391,11 +391,11 @@ public class TaskTests
         foreach (int task in new[] { UnitTask.FallBack, UnitTask.Raid })
         {
             launches = 0;
-            carrier.currentTask = task;
+            carrier.ai.currentTask = task;
             for (int i = 0; i < 3000; i++)
             {
                 f.Player(1).currentCredits = 5000;
-                carrier.AfterNPCWalk();
+                carrier.ai.AfterNPCWalk();
             }
             Assert.InRange(launches, 900, 1100);
         }

@@ -156,14 +156,14 @@ public class UnitCatalogueTests
         foreach (int id in new[] { 5, 19, 11, 25 })
         {
             var seen = new HashSet<int>();
-            for (int seed = 0; seed < 40; seed++) seen.Add(NewUnit(id, seed).transportWillTransportHowMany);
+            for (int seed = 0; seed < 40; seed++) seen.Add(NewUnit(id, seed).ai.transportWillTransportHowMany);
             Assert.Equal(new[] { 1, 2 }, seen.Order());
         }
-        Assert.Equal(2, NewUnit(44).transportWillTransportHowMany);
+        Assert.Equal(2, NewUnit(44).ai.transportWillTransportHowMany);
 
         var unit = NewUnit(44);
         unit.SetNewUnit(26);
-        Assert.Equal(2, unit.transportWillTransportHowMany);
+        Assert.Equal(2, unit.ai.transportWillTransportHowMany);
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public class UnitCatalogueTests
         unit.myTransport_ID_INTERNAL = "zzz999";
         unit.canAction = true;
         unit.isCapturingLocation = true;
-        unit.currentTask = 4;
+        unit.ai.currentTask = 4;
         unit.facingSide = 1;
 
         unit.SetNewUnit(41);
@@ -216,7 +216,7 @@ public class UnitCatalogueTests
         Assert.Equal((0, 0, 0), (unit.veterancyLevel, unit.currentxp, unit.promotionsLeft));
         Assert.Equal((3, "abc123", "zzz999", true, true, 4, 1),
             (unit.belongToPlayer, unit.UNIT_ID_INTERNAL, unit.myTransport_ID_INTERNAL, unit.canAction,
-             unit.isCapturingLocation, unit.currentTask, unit.facingSide));
+             unit.isCapturingLocation, unit.ai.currentTask, unit.facingSide));
     }
 
     [Fact]
