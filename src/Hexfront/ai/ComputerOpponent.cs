@@ -15,9 +15,9 @@ public class ComputerOpponent : IComputerOpponent
 
     public virtual void ExecuteTask(UnitCharacter unit) => unit.ai.ExecuteTask();
 
-    public virtual void AssignTasks(Location location) => location.AssignTasks();
+    public virtual void AssignTasks(Location location) => location.ai.AssignTasks();
 
-    public virtual void ExecuteTask(Location location) => location.ExecuteTask();
+    public virtual void ExecuteTask(Location location) => location.ai.ExecuteTask();
 
     public virtual void SortUnits(List<UnitCharacter> units) => board.computerBoard.SortListOfUnitsByPriority(units);
 

@@ -1,3 +1,4 @@
+using Hexfront.Ai;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
@@ -30,9 +31,6 @@ public partial class Location
 
     public List<HexPoint> pointsWithVisibility = new();
     public List<UnitCharacter> listOfEnemyUnitsOnSight = new();
-    public int possibleUnitToRecruit;
-    public int currentTask;
-    public int taskPriority;
 
     /// <summary>The picture now shown (art name), "" before a kind is set.</summary>
     public string currentPicture = "";
@@ -46,11 +44,18 @@ public partial class Location
     public bool isPowerPlant => locationType == PowerPlant;
     public bool isHarbor => locationType == Harbor;
 
+    // ---- Owners ----
+
+    /// <summary>What the computer opponent decides to buy here when the base's owner is a computer.</summary>
+    public readonly BaseTasks ai;
+
     public Location(MapGenerator generator)
     {
         this.generator = generator;
         mapEditor = generator.board.mapEditor;
         CreateVisuals();
+        // owners
+        ai = new BaseTasks(this);
     }
 
     public void SetHQ() => SetKind(HQ, 100, 0);

@@ -43,8 +43,8 @@ public class RecruitmentTests
             for (int i = 0; i < n; i++)
             {
                 Player.currentCredits = credits;
-                location.AssignTasks();
-                location.ExecuteTask();
+                location.ai.AssignTasks();
+                location.ai.ExecuteTask();
             }
         }
 
@@ -175,8 +175,8 @@ public class RecruitmentTests
         int tries = 0;
         while (shop.f.Board.units.listOfUnitsCharacters.Count(u => u.IsNavalUnit()) == 0 && tries++ < 100)
         {
-            shop.location.AssignTasks();
-            shop.location.ExecuteTask();
+            shop.location.ai.AssignTasks();
+            shop.location.ai.ExecuteTask();
         }
         var ship = Assert.Single(shop.f.Board.units.listOfUnitsCharacters, u => u.IsNavalUnit());
         Assert.Equal(-Hexfront.Ai.ComputerPrices.Of(ship.UNIT_ID), shop.Player.currentCredits);
