@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
@@ -34,10 +35,10 @@ public static class MapBuilder
         }
     }
 
-    public static MapGenerator BuildBoard(MapSource source, KeyValueStore? store, List<string> log)
+    public static GameMatch BuildBoard(MapSource source, KeyValueStore? store, List<string> log)
     {
-        var generator = new MapGenerator(null, store, new GameRandom(Seed), new GameRandom(Seed + 1)) { log = log.Add };
-        MapGenerator.RunToEnd(generator.board.BuildGridRoutine(source.Side, false));
+        var generator = new GameMatch(null, store, new GameRandom(Seed), new GameRandom(Seed + 1)) { log = log.Add };
+        GameMatch.RunToEnd(generator.board.BuildGridRoutine(source.Side, false));
 
         // Bases and spawners first: placing one clears its cell, as the editor does, and the terrain picture
         // then says what the cell carries (a road through a city, say).

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
 
@@ -25,7 +26,7 @@ public static class ScenePreview
 
     public static string Scene(string mapText, string file)
     {
-        var generator = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
+        var generator = new GameMatch(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
         var report = generator.board.BuildLoadGame(KeyValueStore.ParseText(mapText, file), file);
         if (!report.Loaded) throw new MapSourceException(0, string.Join("; ", report.Faults));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
 
@@ -40,7 +41,7 @@ public static class ScreenShot
 
     private static string? Build(Engine engine, Scene scene, KeyValueSnapshot snapshot, string file)
     {
-        var board = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
+        var board = new GameMatch(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
         var report = board.board.BuildLoadGame(snapshot, file);
         if (!report.Loaded) return string.Join("; ", report.Faults);
         foreach (var location in board.board.listOfLocations)

@@ -15,9 +15,9 @@ namespace Hexfront.Ai;
 /// </summary>
 public sealed class ComputerBoard
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public ComputerBoard(MapGenerator match) => this.match = match;
+    public ComputerBoard(GameMatch match) => this.match = match;
 
     // The board rules the computer opponent searches with. Occupancy and the cells each domain may enter are
     // read once per search into arrays indexed by cell number, so a search over a large board touches no list;

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Units;
 
@@ -7,9 +8,9 @@ namespace Hexfront.Ai;
 /// <summary>The game's computer players: the decisions of the units and bases, and the actions they start.</summary>
 public class ComputerOpponent : IComputerOpponent
 {
-    protected readonly MapGenerator board;
+    protected readonly GameMatch board;
 
-    public ComputerOpponent(MapGenerator board) => this.board = board;
+    public ComputerOpponent(GameMatch board) => this.board = board;
 
     public virtual void AssignTasks(UnitCharacter unit) => unit.ai.AssignTasks();
 

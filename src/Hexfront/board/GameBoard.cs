@@ -14,9 +14,9 @@ namespace Hexfront.Board;
 /// </summary>
 public sealed class GameBoard
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public GameBoard(MapGenerator match) => this.match = match;
+    public GameBoard(GameMatch match) => this.match = match;
 
     public IMapEditorView? mapEditor;
 

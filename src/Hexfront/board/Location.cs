@@ -27,7 +27,7 @@ public partial class Location
     public int creditsIncome;
 
     public IMapEditorView? mapEditor;
-    public MapGenerator generator;
+    public GameMatch generator;
 
     public List<HexPoint> pointsWithVisibility = new();
     public List<UnitCharacter> listOfEnemyUnitsOnSight = new();
@@ -49,7 +49,7 @@ public partial class Location
     /// <summary>What the computer opponent decides to buy here when the base's owner is a computer.</summary>
     public readonly BaseTasks ai;
 
-    public Location(MapGenerator generator)
+    public Location(GameMatch generator)
     {
         this.generator = generator;
         mapEditor = generator.board.mapEditor;

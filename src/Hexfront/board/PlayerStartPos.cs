@@ -1,3 +1,4 @@
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 
 namespace Hexfront.Board;
@@ -10,7 +11,7 @@ public partial class PlayerStartPos
     public HexPoint myPoint;
     public int faction;
 
-    public MapGenerator generator;
+    public GameMatch generator;
 
     /// <summary>Whether the marker is shown (hidden at match start).</summary>
     public bool isShown = true;
@@ -18,7 +19,7 @@ public partial class PlayerStartPos
     /// <summary>The marker's label: the localized "playerPos" followed by the number.</summary>
     public string labelText = "";
 
-    public PlayerStartPos(MapGenerator generator)
+    public PlayerStartPos(GameMatch generator)
     {
         this.generator = generator;
         CreateVisuals();

@@ -19,12 +19,12 @@ public partial class SpawnerPoint
     public bool spawnerIsOver;
 
     public IMapEditorView? mapEditor;
-    public MapGenerator generator;
+    public GameMatch generator;
 
     /// <summary>Whether the editor label and the marker are shown.</summary>
     public bool isShown;
 
-    public SpawnerPoint(MapGenerator generator)
+    public SpawnerPoint(GameMatch generator)
     {
         this.generator = generator;
         mapEditor = generator.board.mapEditor;

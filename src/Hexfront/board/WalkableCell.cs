@@ -49,7 +49,7 @@ public partial class WalkableCell
     public int myLayerOrder;
 
     public IMapEditorView? mapEditor;
-    public MapGenerator generator;
+    public GameMatch generator;
 
     public HexPoint myPoint;
     public int numberInGrid;
@@ -60,7 +60,7 @@ public partial class WalkableCell
     /// <summary>Whether the possible-move marker has been shown once (it then keeps its lower draw order).</summary>
     public bool possibleMoveShownOnce;
 
-    public WalkableCell(MapGenerator generator, HexPoint point, int number)
+    public WalkableCell(GameMatch generator, HexPoint point, int number)
     {
         this.generator = generator;
         mapEditor = generator.board.mapEditor;

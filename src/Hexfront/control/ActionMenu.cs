@@ -1,5 +1,6 @@
 using System.Collections;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
 using Hexfront.Units;
@@ -12,9 +13,9 @@ namespace Hexfront.Control;
 /// </summary>
 public sealed class ActionMenu
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public ActionMenu(MapGenerator match) => this.match = match;
+    public ActionMenu(GameMatch match) => this.match = match;
 
     // The action menu's option handlers and cancelling.
     public const string CancelActionRoutineName = "CancelActionRoutine";

@@ -15,9 +15,9 @@ namespace Hexfront.Control;
 /// </summary>
 public sealed class FogOfWar
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public FogOfWar(MapGenerator match) => this.match = match;
+    public FogOfWar(GameMatch match) => this.match = match;
 
     /// <summary>Tint of the terrain layers of a cell nobody on the watching side sees.</summary>
     public Color outOfSightValue = new(0.45f, 0.47f, 0.52f, 1f);

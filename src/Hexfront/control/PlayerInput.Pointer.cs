@@ -19,7 +19,7 @@ public sealed class BoardPointerInput : Behaviour
     public const float DragThreshold = 8f;
 
     private readonly GameManager manager;
-    private readonly MapGenerator generator;
+    private readonly GameMatch generator;
     private readonly UiCanvas canvas;
 
     /// <summary>Seconds the pointer rests over one cell before its tile panel shows (the press shows it at once).</summary>
@@ -36,7 +36,7 @@ public sealed class BoardPointerInput : Behaviour
     public Node pressMarker = null!;
     public Node actionMarker = null!;
 
-    public BoardPointerInput(GameManager manager, MapGenerator generator, UiCanvas canvas)
+    public BoardPointerInput(GameManager manager, GameMatch generator, UiCanvas canvas)
     {
         this.manager = manager;
         this.generator = generator;

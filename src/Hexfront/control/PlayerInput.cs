@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
 using Hexfront.Units;
@@ -12,9 +13,9 @@ namespace Hexfront.Control;
 /// </summary>
 public sealed class PlayerInput
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public PlayerInput(MapGenerator match) => this.match = match;
+    public PlayerInput(GameMatch match) => this.match = match;
 
     // The human player's clicks on the board: selection, the click decision and the action menu's rules.
     /// <summary>The cell of the last click in play modes; the menu's options act on it.</summary>

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation.Audio;
@@ -13,9 +14,9 @@ namespace Hexfront.Control;
 /// </summary>
 public sealed class Selection
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public Selection(MapGenerator match) => this.match = match;
+    public Selection(GameMatch match) => this.match = match;
 
     // Where units of each domain may go and what a step costs; the reachable area of the selected unit.
     /// <summary>The player's selected unit, if any.</summary>

@@ -14,7 +14,7 @@ namespace Hexfront.Match;
 public partial class GameManager
 {
     public Engine? engine;
-    public MapGenerator? generator;
+    public GameMatch? generator;
     public SettingsFile? settings;
     public ILocalizer? localizer;
     public readonly GameScreenState screen = new();
@@ -39,7 +39,7 @@ public partial class GameManager
     /// Links the screen to the engine and the board owner: routines and tweens run on the engine's clock, the
     /// board's routines too, and captures ask for the end-game search.
     /// </summary>
-    public void UseEngine(Engine engine, MapGenerator generator)
+    public void UseEngine(Engine engine, GameMatch generator)
     {
         this.engine = engine;
         this.generator = generator;

@@ -11,9 +11,9 @@ namespace Hexfront.Match;
 /// </summary>
 public sealed class MatchPlayers
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public MatchPlayers(MapGenerator match) => this.match = match;
+    public MatchPlayers(GameMatch match) => this.match = match;
 
     // Match state.
     public List<PlayerInfo> playersInfo = new();

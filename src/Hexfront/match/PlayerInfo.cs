@@ -4,7 +4,7 @@ using Hexfront.Units;
 namespace Hexfront.Match;
 
 /// <summary>One player of a match (one per setup slot). Its 1-based place in the board owner's list is its number.</summary>
-public sealed partial class PlayerInfo
+public sealed class PlayerInfo
 {
     public bool WillPlay;
     public bool isHumanPlayer;
@@ -16,7 +16,7 @@ public sealed partial class PlayerInfo
     public int team;
     public int currentCredits;
     public GameManager? manager;
-    public MapGenerator? generator;
+    public GameMatch? generator;
     public float xPosCamera;
     public float yPosCamera;
     public int kills;
@@ -30,7 +30,7 @@ public sealed partial class PlayerInfo
     {
     }
 
-    public PlayerInfo(GameManager? manager, MapGenerator? generator)
+    public PlayerInfo(GameManager? manager, GameMatch? generator)
     {
         this.manager = manager;
         this.generator = generator;
@@ -56,5 +56,42 @@ public sealed partial class PlayerInfo
     {
         foreach (var unit in listWithEnemies)
             if (!listOfEnemyUnitsOnSight.Contains(unit)) listOfEnemyUnitsOnSight.Add(unit);
+    }
+
+    // ---- The computer player's counts for its purchases (its lists are rebuilt at the start of each of its turns).
+
+    public int GetNumberOfAirTransports() => listOfUnits.Count(u => u.IsAirTransport());
+
+    public int GetNumberOfAirTransportUnits() => GetNumberOfAirTransports();
+
+    public int GetNumberOfHQs() => listOfBases.Count(b => b.locationType == Location.HQ);
+
+    /// <summary>
+    /// Buy air transports first when at least half of three or more ground units are stuck, up to three
+    /// transports per headquarters.
+    /// </summary>
+    public bool AirTransportPriority()
+    {
+        int n = 0, k = 0;
+        foreach (var unit in listOfUnits)
+        {
+            if (!unit.IsGroundUnit()) continue;
+            n++;
+            if (unit.ai.couldNotFindAGoodAction) k++;
+        }
+        if (n < 3 || k < n / 2) return false;
+        return 3 * GetNumberOfHQs() >= GetNumberOfAirTransports();
+    }
+
+    /// <summary>The computer turns in which this player's bases have recruited (the first pass of each counts).</summary>
+    public int recruitingTurns;
+
+    private bool lastRecruitPassWasSecond = true;
+
+    /// <summary>Called by each recruiting base: the first base of a turn's first pass opens a new turn.</summary>
+    public void NoteRecruitPass()
+    {
+        if (!isSecondRecruitRound && lastRecruitPassWasSecond) recruitingTurns++;
+        lastRecruitPassWasSecond = isSecondRecruitRound;
     }
 }

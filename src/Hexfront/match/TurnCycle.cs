@@ -16,9 +16,9 @@ namespace Hexfront.Match;
 /// </summary>
 public sealed class TurnCycle
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public TurnCycle(MapGenerator match) => this.match = match;
+    public TurnCycle(GameMatch match) => this.match = match;
 
     public int currentHumanPlayerIndexTurn = 1;
     public int turnCounter;

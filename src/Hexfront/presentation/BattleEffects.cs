@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
@@ -12,12 +13,12 @@ namespace Hexfront.Presentation;
 /// </summary>
 public sealed class BattleEffects
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public BattleEffects(MapGenerator match) => this.match = match;
+    public BattleEffects(GameMatch match) => this.match = match;
 
     /// <summary>The battle effects of a drawn board.</summary>
-    public static BattleEffects Of(MapGenerator match) => BoardLook.Of(match).effects;
+    public static BattleEffects Of(GameMatch match) => BoardLook.Of(match).effects;
 
     public readonly List<Node> machineGunEffectList = new();
     public readonly List<Node> AT_ExplosionEffectList = new();

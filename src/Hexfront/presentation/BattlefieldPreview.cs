@@ -24,8 +24,8 @@ public static class BattlefieldPreview
         var manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
         manager.options.hasFogOfwar = false;
-        var board = new MapGenerator(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
-        MapGenerator.RunToEnd(board.board.BuildGridRoutine(6, false));
+        var board = new GameMatch(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
+        GameMatch.RunToEnd(board.board.BuildGridRoutine(6, false));
         board.players.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
         BoardLook.Attach(board);
         Terrain(board);
@@ -81,7 +81,7 @@ public static class BattlefieldPreview
         }
     }
 
-    private static UnitCharacter Place(MapGenerator board, int id, HexPoint at, int owner)
+    private static UnitCharacter Place(GameMatch board, int id, HexPoint at, int owner)
     {
         var cell = board.board.GetCell(at)!;
         var unit = board.units.CreateCharacterGroupOrReUseAndReturn();
@@ -95,7 +95,7 @@ public static class BattlefieldPreview
         return unit;
     }
 
-    private static void Terrain(MapGenerator board)
+    private static void Terrain(GameMatch board)
     {
         foreach (var cell in board.board.cells)
         {

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
 using S = Hexfront.Presentation.Audio.GameSoundNames;
@@ -29,7 +30,7 @@ public static class AttackAnimator
 /// </summary>
 public sealed class BoardLook : IBoardView
 {
-    private readonly MapGenerator board;
+    private readonly GameMatch board;
 
     // The drawing of each unit object, made the first time the unit is drawn.
     private readonly Dictionary<UnitCharacter, UnitView> views = new(ReferenceEqualityComparer.Instance);
@@ -37,14 +38,14 @@ public sealed class BoardLook : IBoardView
     /// <summary>The battle's pooled effects, floating numbers and sounds on this board.</summary>
     public readonly BattleEffects effects;
 
-    private BoardLook(MapGenerator board)
+    private BoardLook(GameMatch board)
     {
         this.board = board;
         effects = new BattleEffects(board);
     }
 
     /// <summary>The look of a drawn board.</summary>
-    public static BoardLook Of(MapGenerator board) =>
+    public static BoardLook Of(GameMatch board) =>
         board.boardView as BoardLook ?? throw new InvalidOperationException("the board is not drawn");
 
     /// <summary>The view of one of the board's units.</summary>
@@ -59,7 +60,7 @@ public sealed class BoardLook : IBoardView
     }
 
     /// <summary>Makes the board drawn: its look becomes the board's view, and its cells follow the fog.</summary>
-    public static BoardLook Attach(MapGenerator board)
+    public static BoardLook Attach(GameMatch board)
     {
         if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
         var look = new BoardLook(board);
@@ -117,7 +118,7 @@ public sealed class BoardLook : IBoardView
     public static void Refresh(UnitCharacter unit) => UnitView.Of(unit).Refresh();
 
     /// <summary>Adds the shimmer loop to every water layer of the board (it runs while the layer is shown).</summary>
-    public static void AddWaterShimmers(MapGenerator board)
+    public static void AddWaterShimmers(GameMatch board)
     {
         foreach (var cell in board.board.cells)
         {

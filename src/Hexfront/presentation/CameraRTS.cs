@@ -192,7 +192,7 @@ public static class CameraRig
     }
 
     /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target.</summary>
-    public static CameraRTS Create(Engine engine, Hexfront.Board.MapGenerator board, Vector2? start = null)
+    public static CameraRTS Create(Engine engine, Hexfront.Match.GameMatch board, Vector2? start = null)
     {
         var control = Create(engine, (Node?)null, start);
         control.mapWidth = () => board.board.mapWidth;

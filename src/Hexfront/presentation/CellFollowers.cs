@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 
 namespace Hexfront.Presentation;
@@ -18,7 +19,7 @@ public sealed class CellFollowers : Behaviour
         CellLayer.hole0, CellLayer.hole1, CellLayer.hole2,
     };
 
-    public MapGenerator board = null!;
+    public GameMatch board = null!;
 
     public override void LateUpdate()
     {

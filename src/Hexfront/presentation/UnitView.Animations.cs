@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
 using S = Hexfront.Presentation.Audio.GameSoundNames;
@@ -32,7 +33,7 @@ public sealed partial class UnitView
         engine.Routines.Start(unit.node, sequence, "AttackAnimations");
     }
 
-    private MapGenerator? AnimBoard => unit.generator;
+    private GameMatch? AnimBoard => unit.generator;
 
     private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? unit.random;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
 
@@ -108,7 +109,7 @@ public sealed partial class UnitView
     /// During a match under fog of war, a unit of another player on a cell no unit of the watching side sees
     /// keeps whatever it shows: turning it would give it away.
     /// </summary>
-    private bool IsHiddenFromTheWatchingSide(MapGenerator board)
+    private bool IsHiddenFromTheWatchingSide(GameMatch board)
     {
         var game = board.options;
         if (game.currentTypeOfGame == 0 || !game.hasStartedTheGame || !game.hasFogOfwar) return false;

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
 using Hexfront.Units;
@@ -65,7 +66,7 @@ public static class CheckMapCommand
             return FailsExitCode;
         }
 
-        var generator = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
+        var generator = new GameMatch(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
         var report = generator.board.BuildLoadGame(snapshot, file);
         output.WriteLine(JsonSerializer.Serialize(Summary(generator, report), json));
         if (report.Loaded) return LoadsExitCode;
@@ -110,7 +111,7 @@ public static class CheckMapCommand
         }
     }
 
-    private static object Summary(MapGenerator generator, MapLoadReport report)
+    private static object Summary(GameMatch generator, MapLoadReport report)
     {
         var terrain = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var ground = new SortedDictionary<string, int>(StringComparer.Ordinal);

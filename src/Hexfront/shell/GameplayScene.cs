@@ -36,7 +36,7 @@ public sealed class GameplayScreen
 {
     public required Engine engine;
     public required GameManager manager;
-    public required MapGenerator generator;
+    public required GameMatch generator;
     public required UiCanvas canvas;
     public required KeyValueStore store;
     public required SettingsFile settings;
@@ -73,7 +73,7 @@ public static class GameplayScene
 
         var manager = new GameManager { localizer = localization };
         var seed = options.Seed;
-        var generator = new MapGenerator(manager, store,
+        var generator = new GameMatch(manager, store,
             seed is { } s ? new GameRandom(s) : new GameRandom(), seed is { } c ? new GameRandom(c + 1) : new GameRandom(),
             localization, scene.CreateNode("generator"));
         manager.UseEngine(engine, generator);

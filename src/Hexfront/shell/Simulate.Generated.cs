@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
@@ -32,11 +33,11 @@ public sealed partial class Simulation
     {
         fileName = $"generated-{side}.txt";
         var random = new GameRandom(seed);
-        var board = new MapGenerator(null, new KeyValueStore(folder), new GameRandom(seed), new GameRandom(seed + 1))
+        var board = new GameMatch(null, new KeyValueStore(folder), new GameRandom(seed), new GameRandom(seed + 1))
         {
             log = _ => { },
         };
-        MapGenerator.RunToEnd(board.board.BuildGridRoutine(side, false));
+        GameMatch.RunToEnd(board.board.BuildGridRoutine(side, false));
         int r = side - 1;
 
         // A river along the row y = 0 with a bridge every fifth cell; mixed terrain elsewhere.

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hexfront.Board;
+using Hexfront.Match;
 
 namespace Hexfront.Shell;
 
@@ -114,7 +115,7 @@ public sealed partial class Simulation
     }
 
     /// <summary>The units whose fight (attack or cruise missile) is still running.</summary>
-    public static HashSet<Units.UnitCharacter> UnitsInAFight(MapGenerator board)
+    public static HashSet<Units.UnitCharacter> UnitsInAFight(GameMatch board)
     {
         var fighting = new HashSet<Units.UnitCharacter>(ReferenceEqualityComparer.Instance);
         var routines = board.unitEngine?.Routines;
@@ -129,7 +130,7 @@ public sealed partial class Simulation
     }
 
     /// <summary>What must hold between frames: one standing unit per layer and cell, passengers with their transport.</summary>
-    private void CheckInvariants(MapGenerator board)
+    private void CheckInvariants(GameMatch board)
     {
         var surface = new HashSet<Platform.Hex.HexPoint>();
         var air = new HashSet<Platform.Hex.HexPoint>();

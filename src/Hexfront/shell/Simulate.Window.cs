@@ -65,7 +65,7 @@ public sealed partial class Simulation
     }
 
     /// <summary>Puts the camera over the middle of the board, far enough out to see all of it.</summary>
-    private static void FrameBoard(Engine engine, MapGenerator board)
+    private static void FrameBoard(Engine engine, GameMatch board)
     {
         engine.Camera.Position = Vector2.Zero;
         engine.Camera.OrthographicSize = Math.Max(300f, board.board.mapWidth * 118f);
@@ -210,7 +210,7 @@ public sealed partial class Simulation
     }
 
     /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>
-    private static void ShowFromSide(MapGenerator board, int player)
+    private static void ShowFromSide(GameMatch board, int player)
     {
         board.turns.currentHumanPlayerIndexTurn = player;
         board.sight.seeAllUnits = false;
@@ -218,7 +218,7 @@ public sealed partial class Simulation
     }
 
     /// <summary>The camera over the place where the most shown units stand within one view of each other.</summary>
-    private static void FrameBusiestArea(Engine engine, MapGenerator board, float zoom)
+    private static void FrameBusiestArea(Engine engine, GameMatch board, float zoom)
     {
         var shown = board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && UnitView.Of(u).IsBodyShown())
             .Select(u => u.node.WorldPosition).ToList();

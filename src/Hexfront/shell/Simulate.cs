@@ -37,20 +37,20 @@ public sealed partial class Simulation
     public Action<string> roundLine = _ => { };
 
     /// <summary>Called after every frame (a test checks the board between frames).</summary>
-    public Action<MapGenerator>? afterFrame;
+    public Action<GameMatch>? afterFrame;
 
     /// <summary>Called once the match has started, before the first turn (a test may change a rule here).</summary>
-    public Action<MapGenerator>? beforePlay;
+    public Action<GameMatch>? beforePlay;
 
     /// <summary>Called on the new board before the map is read (a window attaches the looks here).</summary>
-    public Action<MapGenerator>? beforeBuild;
+    public Action<GameMatch>? beforeBuild;
 
     /// <summary>The node the board is built under (a window's scene); null for a headless run.</summary>
     public Platform.Runtime.Node? boardRoot;
 
     public Engine? engine;
     public GameManager? manager;
-    public MapGenerator? board;
+    public GameMatch? board;
 
     public Simulation(string mapName, int rounds, int seed, int difficulty, bool fog)
     {
@@ -162,7 +162,7 @@ public sealed partial class Simulation
         }
         manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
-        board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
+        board = new GameMatch(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
         board.log = _ => { };
         manager.UseEngine(engine, board);
         WatchBoard(board);
@@ -202,7 +202,7 @@ public sealed partial class Simulation
     }
 
     /// <summary>The stall watch follows the match: the computer unit acting now, and each turn handed on.</summary>
-    private void WatchBoard(MapGenerator generator)
+    private void WatchBoard(GameMatch generator)
     {
         generator.turns.ComputerUnitActing += unit =>
         {

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 
 namespace Hexfront.Units;
@@ -10,9 +11,9 @@ namespace Hexfront.Units;
 /// </summary>
 public sealed class CombatRules
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public CombatRules(MapGenerator match) => this.match = match;
+    public CombatRules(GameMatch match) => this.match = match;
 
     // Which enemies a unit can fire at, the target markers, and the cruise missile's targets.
     /// <summary>Range of the missile frigate's cruise missile, in cells.</summary>

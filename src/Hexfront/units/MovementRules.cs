@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 
@@ -11,9 +12,9 @@ namespace Hexfront.Units;
 /// </summary>
 public sealed class MovementRules
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public MovementRules(MapGenerator match) => this.match = match;
+    public MovementRules(GameMatch match) => this.match = match;
 
     // Where units of each domain may go and what a step costs; the reachable area of the selected unit.
 

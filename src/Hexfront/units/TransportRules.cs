@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 
 namespace Hexfront.Units;
@@ -9,9 +10,9 @@ namespace Hexfront.Units;
 /// </summary>
 public sealed class TransportRules
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public TransportRules(MapGenerator match) => this.match = match;
+    public TransportRules(GameMatch match) => this.match = match;
 
     // Which unit stands where. Only standing units (alive and not carried) hold a cell; every query scans the
     // unit list in order and takes the first match, so callers see one answer however the list is built.

@@ -31,7 +31,7 @@ public partial class UnitCharacter
     private void StartCombatRoutine(IEnumerator routine, string name = "AttackUnit")
     {
         if (generator != null) generator.StartUnitRoutine(this, routine, name);
-        else Board.MapGenerator.RunToEnd(routine);
+        else Match.GameMatch.RunToEnd(routine);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 
 namespace Hexfront.Units;
 
@@ -50,7 +51,7 @@ public partial class UnitCharacter
         if (IsSelected()) generator.screen.UnitPanelChanged();
     }
 
-    private void Die(MapGenerator board)
+    private void Die(GameMatch board)
     {
         KillAllUnitsBeingTransported();
         if (board.selection.selectedUnit == this)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 
@@ -65,7 +66,7 @@ public partial class UnitCharacter
     {
         var routine = MoveCharacter(path, swapPartner);
         if (generator != null) generator.StartUnitRoutine(this, routine, nameof(MoveCharacter));
-        else MapGenerator.RunToEnd(routine);
+        else GameMatch.RunToEnd(routine);
     }
 
     /// <summary>Moving left (or straight up or down): the world x of <paramref name="from"/> is not smaller.</summary>
@@ -150,13 +151,13 @@ public partial class UnitCharacter
         else canPassToTheNextUnit = true;
     }
 
-    private void UpdateSightAfterStep(MapGenerator board)
+    private void UpdateSightAfterStep(GameMatch board)
     {
         if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
         else board.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 
-    private void FaceStep(MapGenerator board, HexPoint from, HexPoint to)
+    private void FaceStep(GameMatch board, HexPoint from, HexPoint to)
     {
         int side = IsMoveLeftOrRight(from, to) ? 180 : 0;
         facingSide = side != 0 ? 1 : 0;
@@ -167,7 +168,7 @@ public partial class UnitCharacter
     }
 
     /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>
-    private void CarryPassengers(MapGenerator board)
+    private void CarryPassengers(GameMatch board)
     {
         foreach (var passenger in board.transports.GetPassengersOf(this))
         {
@@ -178,7 +179,7 @@ public partial class UnitCharacter
         }
     }
 
-    private void AfterStep(MapGenerator board)
+    private void AfterStep(GameMatch board)
     {
         if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && !board.players.IsComputerPlayer(belongToPlayer))
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 
@@ -34,7 +35,7 @@ public partial class UnitCharacter
         transport.RefreshActionPointsUI();
         var routine = MoveCharacterToEnter(thisPoint);
         if (generator != null) generator.StartUnitRoutine(this, routine, nameof(MoveCharacterToEnter));
-        else MapGenerator.RunToEnd(routine);
+        else GameMatch.RunToEnd(routine);
         return true;
     }
 
@@ -128,7 +129,7 @@ public partial class UnitCharacter
     }
 
     /// <summary>A path leads from the transport's cell to the cell and its first step is free and affordable.</summary>
-    private bool FirstStepIsPayable(MapGenerator board, HexPoint thisPoint)
+    private bool FirstStepIsPayable(GameMatch board, HexPoint thisPoint)
     {
         var path = board.moves.FindPathFor(this, thisPoint, board.moves.AccessibilityOf(this));
         if (path == null || path.Count < 2) return false;
@@ -193,13 +194,13 @@ public partial class UnitCharacter
 
     // ---- Steps shared by boarding and leaving ---------------------------------------------------
 
-    private void StopCapturing(MapGenerator board)
+    private void StopCapturing(GameMatch board)
     {
         isCapturingLocation = false;
         board.boardView.UnitCapturing(this, false);
     }
 
-    private void StepOnto(MapGenerator board, HexPoint point)
+    private void StepOnto(GameMatch board, HexPoint point)
     {
         myPoint = point;
         var cell = board.board.GetCell(point);
@@ -211,7 +212,7 @@ public partial class UnitCharacter
         board.boardView.UnitLayered(this);
     }
 
-    private void UpdateSightForStep(MapGenerator board)
+    private void UpdateSightForStep(GameMatch board)
     {
         if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
         else board.sight.SetLineOfSightForThisCharacterNPC(this);
@@ -225,7 +226,7 @@ public partial class UnitCharacter
     }
 
     /// <summary>The 0.2 s slide of one step (at once, after a wait of the same length, without an engine).</summary>
-    private object TweenTo(MapGenerator board, System.Numerics.Vector2 target)
+    private object TweenTo(GameMatch board, System.Numerics.Vector2 target)
     {
         if (board.unitEngine != null) return board.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
         node.LocalPosition = target;

@@ -15,9 +15,9 @@ namespace Hexfront.Units;
 /// </summary>
 public sealed class UnitRoster
 {
-    private readonly MapGenerator match;
+    private readonly GameMatch match;
 
-    public UnitRoster(MapGenerator match) => this.match = match;
+    public UnitRoster(GameMatch match) => this.match = match;
     public List<UnitCharacter> listOfUnitsCharacters = new();
 
     // The unit objects of the board: the pool in listOfUnitsCharacters, the ways a unit comes into being and goes

@@ -9,7 +9,7 @@ namespace Hexfront.Tests.Ai;
 /// <summary>Small boards with players, bases and units placed by point, for the computer opponent's rules.</summary>
 public sealed class AiFixture
 {
-    public MapGenerator Board { get; }
+    public GameMatch Board { get; }
 
     public AiFixture(int side = 5, string? picture = null, int seed = 7, int players = 2)
     {

@@ -1,3 +1,4 @@
+using Hexfront.Ai;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using static Hexfront.Tests.Ai.AiFixture;

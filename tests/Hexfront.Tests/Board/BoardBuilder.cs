@@ -21,9 +21,9 @@ public sealed class BoardBuilder
     public int Seed { get; init; } = 7;
 
     /// <summary>A fresh open board of the side, players not set.</summary>
-    public MapGenerator Open(int side) => Picture(new string('.', MapFileReader.CellCount(side)));
+    public GameMatch Open(int side) => Picture(new string('.', MapFileReader.CellCount(side)));
 
-    public MapGenerator Picture(string picture)
+    public GameMatch Picture(string picture)
     {
         string cells = new(picture.Where(c => !char.IsWhiteSpace(c)).ToArray());
         int side = 1;
@@ -32,7 +32,7 @@ public sealed class BoardBuilder
             throw new ArgumentException($"{cells.Length} cells is not a hexagon board", nameof(picture));
 
         var generator = NewGenerator();
-        MapGenerator.RunToEnd(generator.board.BuildGridRoutine(side, false));
+        GameMatch.RunToEnd(generator.board.BuildGridRoutine(side, false));
         for (int i = 0; i < cells.Length; i++)
         {
             var cell = generator.board.cells[i];
@@ -54,9 +54,9 @@ public sealed class BoardBuilder
         return generator;
     }
 
-    public MapGenerator NewGenerator()
+    public GameMatch NewGenerator()
     {
-        var generator = new MapGenerator(Manager, Store, new GameRandom(Seed), new GameRandom(Seed + 1));
+        var generator = new GameMatch(Manager, Store, new GameRandom(Seed), new GameRandom(Seed + 1));
         generator.log = Log.Add;
         // Rules worlds leave the computer's follow-ups out: a computer unit's walk just ends.
         generator.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(generator);
@@ -64,7 +64,7 @@ public sealed class BoardBuilder
     }
 
     /// <summary>Puts the playing players into the board owner's list, slot order, the way a match start does.</summary>
-    public static void Players(MapGenerator generator, params PlayerInfo[] players)
+    public static void Players(GameMatch generator, params PlayerInfo[] players)
     {
         generator.players.playersInfo.Clear();
         generator.players.playersInfo.AddRange(players);
@@ -77,7 +77,7 @@ public sealed class BoardBuilder
         new() { WillPlay = true, isHumanPlayer = false, team = team, currentColor = colour, startingPos = startingPos };
 
     /// <summary>A standing unit of the kind on a cell.</summary>
-    public static UnitCharacter Unit(MapGenerator generator, int unitId, int cellNumber, int owner = 0)
+    public static UnitCharacter Unit(GameMatch generator, int unitId, int cellNumber, int owner = 0)
     {
         var cell = generator.board.cells[cellNumber];
         var unit = generator.units.CreateCharacterGroupOrReUseAndReturn();
@@ -90,5 +90,5 @@ public sealed class BoardBuilder
         return unit;
     }
 
-    public static HexPoint Point(MapGenerator generator, int cellNumber) => generator.board.cells[cellNumber].myPoint;
+    public static HexPoint Point(GameMatch generator, int cellNumber) => generator.board.cells[cellNumber].myPoint;
 }

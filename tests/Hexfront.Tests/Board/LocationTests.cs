@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
 using static Hexfront.Tests.Board.BoardBuilder;
@@ -192,7 +193,7 @@ public class LocationTests
 
 public class SpawnerTests
 {
-    private static (MapGenerator Generator, SpawnerPoint Spawner) Board(string picture = "")
+    private static (GameMatch Generator, SpawnerPoint Spawner) Board(string picture = "")
     {
         var generator = picture.Length > 0 ? new BoardBuilder().Picture(picture) : new BoardBuilder().Open(6);
         Players(generator, Human(colour: 5));
@@ -200,7 +201,7 @@ public class SpawnerTests
         return (generator, spawner);
     }
 
-    private static List<int> Run(MapGenerator generator, SpawnerPoint spawner, int turns)
+    private static List<int> Run(GameMatch generator, SpawnerPoint spawner, int turns)
     {
         var fired = new List<int>();
         for (int turn = 1; turn <= turns; turn++)
@@ -242,7 +243,7 @@ public class SpawnerTests
     [InlineData(40, 0)]
     [InlineData(-1, 0)]
     public void SpawnIndexToUnitKind(int index, int unitId) =>
-        Assert.Equal(unitId, new SpawnerPoint(new MapGenerator()) { unit_spawn_ID = index }.GetUnitID_normalized());
+        Assert.Equal(unitId, new SpawnerPoint(new GameMatch()) { unit_spawn_ID = index }.GetUnitID_normalized());
 
     [Fact]
     public void ABlockedOrUnsuitableCellSkipsTheShotWithoutCountingIt()

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Storage;
 using Hexfront.Tests.Storage;
 using static Hexfront.Tests.Board.MapFiles;
@@ -16,7 +17,7 @@ public sealed class MapFileTests : IDisposable
 
     private BoardBuilder Builder() => new() { Store = store };
 
-    private (MapGenerator Generator, MapLoadReport Report, BoardBuilder Builder) Load(Dictionary<string, KeyValueEntry> entries, string file = "Maps/Test")
+    private (GameMatch Generator, MapLoadReport Report, BoardBuilder Builder) Load(Dictionary<string, KeyValueEntry> entries, string file = "Maps/Test")
     {
         Write(store, file, entries);
         var builder = Builder();
@@ -25,7 +26,7 @@ public sealed class MapFileTests : IDisposable
         return (generator, report, builder);
     }
 
-    private Dictionary<string, string> SavedRecords(MapGenerator generator, string name)
+    private Dictionary<string, string> SavedRecords(GameMatch generator, string name)
     {
         Assert.True(generator.board.SaveMapInFile(name));
         var snapshot = new KeyValueStore(folder.Path).Load(GameBoard.EditorMapPath(name));

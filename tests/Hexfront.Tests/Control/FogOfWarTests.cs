@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Tests.World;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
@@ -387,7 +388,7 @@ public class FogOfWarTests
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
         board.Generator.board.DeleteGrid();
-        MapGenerator.RunToEnd(board.Generator.board.BuildGridRoutine(3, false));
+        GameMatch.RunToEnd(board.Generator.board.BuildGridRoutine(3, false));
         var tank = board.Unit(Tank, P(2, 0), 1);
         board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
 
@@ -398,6 +399,6 @@ public class FogOfWarTests
     private static void Walk(Hexfront.Units.UnitCharacter unit, params HexPoint[] path)
     {
         unit.NumberOfMoves = Math.Max(unit.NumberOfMoves, 2 * path.Length);
-        MapGenerator.RunToEnd(unit.MoveCharacter(path.ToList()));
+        GameMatch.RunToEnd(unit.MoveCharacter(path.ToList()));
     }
 }

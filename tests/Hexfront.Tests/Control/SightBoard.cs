@@ -16,7 +16,7 @@ public sealed class SightBoard
 {
     public static readonly Color Fog = new(0.3f, 0.3f, 0.35f, 1f);
 
-    public MapGenerator Generator { get; }
+    public GameMatch Generator { get; }
     public RecordingBoardView View { get; } = new();
     public HashSet<UnitCharacter> Drawn => View.Drawn;
 

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Storage;
 using MapTool;
@@ -52,10 +53,10 @@ public class MapToolTests
         unit 20 -3,1 owner 2
         """;
 
-    private static (MapGenerator Board, MapLoadReport Report) BuildAndLoad(string text)
+    private static (GameMatch Board, MapLoadReport Report) BuildAndLoad(string text)
     {
         var bytes = MapBuilder.Build(MapSource.Parse(text));
-        var board = new MapGenerator(null, null) { log = _ => { } };
+        var board = new GameMatch(null, null) { log = _ => { } };
         var report = board.board.BuildLoadGame(KeyValueStore.ParseText(System.Text.Encoding.UTF8.GetString(bytes), "test"), "test");
         return (board, report);
     }

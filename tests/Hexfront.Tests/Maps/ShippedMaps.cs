@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
 
@@ -26,9 +27,9 @@ public static class ShippedMaps
     public static KeyValueSnapshot Snapshot(string name) => KeyValueStore.ParseText(File.ReadAllText(PathOf(name)), name);
 
     /// <summary>The map built on a headless board, with the report of what the loader found.</summary>
-    public static (MapGenerator Board, MapLoadReport Report) Load(string name, KeyValueStore? store = null)
+    public static (GameMatch Board, MapLoadReport Report) Load(string name, KeyValueStore? store = null)
     {
-        var board = new MapGenerator(null, store, new GameRandom(3), new GameRandom(4)) { log = _ => { } };
+        var board = new GameMatch(null, store, new GameRandom(3), new GameRandom(4)) { log = _ => { } };
         var report = board.board.BuildLoadGame(Snapshot(name), name);
         return (board, report);
     }

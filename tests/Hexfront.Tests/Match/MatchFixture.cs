@@ -17,13 +17,13 @@ internal sealed class MatchFixture : IDisposable
     public readonly KeyValueStore Store;
     public readonly Engine Engine = new(new HeadlessBackend());
     public readonly GameManager Manager;
-    public readonly MapGenerator Generator;
+    public readonly GameMatch Generator;
     public readonly List<string> Sounds = new();
     public readonly Hexfront.Tests.World.RecordingScreenParts Parts;
     public readonly List<int> TurnsEnded = new();
 
     /// <summary>A screen around a board built in code (players not set), or an empty one for map files.</summary>
-    public MatchFixture(Func<BoardBuilder, MapGenerator>? board = null)
+    public MatchFixture(Func<BoardBuilder, GameMatch>? board = null)
     {
         Store = new KeyValueStore(Folder.Path);
         Engine.Log.Sink = null;

@@ -7,7 +7,7 @@ namespace Hexfront.Tests.Match;
 
 public class PlayersTests
 {
-    private static MapGenerator WithTeams(params int[] teams)
+    private static GameMatch WithTeams(params int[] teams)
     {
         var generator = new BoardBuilder().NewGenerator();
         Players(generator, teams.Select(t => Human(team: t)).ToArray());
@@ -68,7 +68,7 @@ public class PlayersTests
     public void ComputersAreNumberedInPlayerOrderWhateverSlotsHumansHold()
     {
         var manager = new GameManager();
-        var generator = new MapGenerator(manager);
+        var generator = new GameMatch(manager);
         var kinds = new[] { false, true, false, true, false };
         for (int i = 0; i < kinds.Length; i++)
         {
@@ -106,7 +106,7 @@ public class PlayersTests
     {
         var player = new PlayerInfo { WillPlay = true, playerName = "x", cpuDifficlty = 2, faction = 1, currentColor = 4,
             startingPos = 3, team = 2, currentCredits = 900, kills = 5 };
-        player.listOfBases.Add(new Location(new MapGenerator()));
+        player.listOfBases.Add(new Location(new GameMatch()));
 
         player.ResetPlayerInfo();
 

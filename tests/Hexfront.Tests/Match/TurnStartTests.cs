@@ -12,14 +12,14 @@ public class TurnStartTests
     private const int Gunner = 0, Tank = 6, JetFighter = 10, Carrier = 40;
 
     /// <summary>A 4-board (water around cell 20) with human 1 and computer 2.</summary>
-    private static MapGenerator Board()
+    private static GameMatch Board()
     {
         var g = new BoardBuilder().Picture(new string('.', 20) + "w" + new string('.', 16));
         Players(g, Human(), Computer());
         return g;
     }
 
-    private static Location Base(MapGenerator g, int kind, int cell, int owner)
+    private static Location Base(GameMatch g, int kind, int cell, int owner)
     {
         var location = kind switch
         {
@@ -33,7 +33,7 @@ public class TurnStartTests
         return location;
     }
 
-    private static UnitCharacter Damaged(MapGenerator g, int unitId, int cell, int owner, int missing, int veterancy = 0)
+    private static UnitCharacter Damaged(GameMatch g, int unitId, int cell, int owner, int missing, int veterancy = 0)
     {
         var unit = Unit(g, unitId, cell, owner);
         unit.veterancyLevel = veterancy;

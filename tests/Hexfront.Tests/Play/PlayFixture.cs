@@ -20,7 +20,7 @@ internal sealed class PlayFixture
     public readonly Engine Engine;
     public readonly ScriptedBackend Backend;
     public readonly GameManager Manager;
-    public readonly MapGenerator Generator;
+    public readonly GameMatch Generator;
     public readonly UiCanvas Canvas = new();
     public readonly BoardPointerInput Input;
     public readonly List<string> Sounds = new();

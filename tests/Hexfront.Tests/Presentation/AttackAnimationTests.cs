@@ -130,7 +130,7 @@ public class AttackAnimationTests
     [Fact]
     public void Without_a_frame_loop_an_attack_is_over_at_once()
     {
-        var board = new Hexfront.Board.MapGenerator();
+        var board = new Hexfront.Match.GameMatch();
         BoardLook.Attach(board);
         var unit = new UnitCharacter { generator = board };
         unit.SetNewUnit(6);

@@ -14,15 +14,15 @@ internal sealed class BattlefieldFixture
 {
     public readonly TestEngine Test;
     public readonly GameManager Manager = new() { options = { currentTypeOfGame = 1, hasFogOfwar = false } };
-    public readonly MapGenerator Board;
+    public readonly GameMatch Board;
     public readonly BoardLook Look;
     public readonly RecordingBattleSounds Sounds = new();
 
     public BattlefieldFixture(int side = 4, ScriptedInput? input = null)
     {
         Test = new TestEngine(input);
-        Board = new MapGenerator(Manager, null, new GameRandom(7), new GameRandom(8), null, Test.Node("generator"));
-        MapGenerator.RunToEnd(Board.board.BuildGridRoutine(side, false));
+        Board = new GameMatch(Manager, null, new GameRandom(7), new GameRandom(8), null, Test.Node("generator"));
+        GameMatch.RunToEnd(Board.board.BuildGridRoutine(side, false));
         Look = BoardLook.Attach(Board);
         Look.effects.battleSounds = Sounds;
         Board.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(Board);

@@ -205,7 +205,7 @@ public class CameraAndWaterTests
     {
         var world = new BattlefieldFixture();
         var board = world.Board;
-        Hexfront.Board.MapGenerator.RunToEnd(board.board.BuildGridRoutine(5, false));
+        Hexfront.Match.GameMatch.RunToEnd(board.board.BuildGridRoutine(5, false));
         foreach (var cell in board.board.cells)
             Assert.NotNull(cell.groundWater.GetBehaviour<WaterScript>());
     }

@@ -43,7 +43,7 @@ internal sealed class ScriptedRandom : IRandom
 /// </summary>
 internal sealed class CombatWorld
 {
-    public readonly MapGenerator Board;
+    public readonly GameMatch Board;
     public readonly GameManager Manager;
     public readonly RecordingBoardView View;
     public List<(UnitCharacter Unit, int Value, bool Heal)> Numbers => View.Numbers;
@@ -105,7 +105,7 @@ internal sealed class CombatWorld
 /// <summary>The unit invariants, plus: no standing ground unit is left on open water or a mountain.</summary>
 internal static class BoardInvariants
 {
-    public static void Check(MapGenerator board)
+    public static void Check(GameMatch board)
     {
         UnitInvariants.Check(board);
         foreach (var unit in board.units.listOfUnitsCharacters)

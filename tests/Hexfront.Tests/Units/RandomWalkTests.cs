@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
 using Hexfront.Units;
@@ -86,7 +87,7 @@ public class RandomWalkTests
             u => Assert.True(u.canAction && u.walkDestination == null, $"unit at {u.myPoint} is still busy"));
     }
 
-    private static void TryRecruit(MapGenerator generator, IRandom rng, IReadOnlyList<HexPoint> points)
+    private static void TryRecruit(GameMatch generator, IRandom rng, IReadOnlyList<HexPoint> points)
     {
         int kind = rng.Pick(Kinds);
         var point = rng.Pick(points);

@@ -1,5 +1,6 @@
 using Hexfront.Control;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using static Hexfront.Tests.Units.UnitBoard;
 
@@ -12,7 +13,7 @@ public class ReachableAreaTests
     private const string RiverWithBridge = "....  .....  ......  .......  wwwbww  .....  ....";
     private const string RiverBehindMountains = "....  .....  ......  .......  wwwbww  ..mm.  ....";
 
-    private static HashSet<HexPoint> WithinDistance(MapGenerator generator, HexPoint centre, int distance) =>
+    private static HashSet<HexPoint> WithinDistance(GameMatch generator, HexPoint centre, int distance) =>
         generator.board.grid!.Points.Where(p => p.DistanceTo(centre) <= distance).ToHashSet();
 
     [Theory]

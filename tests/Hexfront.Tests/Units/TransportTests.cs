@@ -1,5 +1,6 @@
 using Hexfront.Control;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
 using Hexfront.Tests.Board;
@@ -345,7 +346,7 @@ public class TransportTests
         // The computer calls the exit step itself, with a cell from its list.
         Assert.True(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
         Assert.Contains(E, cells);
-        MapGenerator.RunToEnd(rider.MoveCharacterToExit(E));
+        GameMatch.RunToEnd(rider.MoveCharacterToExit(E));
 
         Assert.False(rider.isBeingTransported);
         Assert.True(rider.isCapturingLocation);

@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Tests.Board;
 using Hexfront.Tests.Runtime;
@@ -19,7 +20,7 @@ internal static class UnitBoard
 
     public static HexPoint P(int x, int y) => new(x, y);
 
-    public static MapGenerator MakeBoard(string picture, bool secondIsHuman = false)
+    public static GameMatch MakeBoard(string picture, bool secondIsHuman = false)
     {
         var builder = new BoardBuilder();
         builder.Manager.options.hasFogOfwar = false;
@@ -30,11 +31,11 @@ internal static class UnitBoard
         return generator;
     }
 
-    public static MapGenerator Open(int side) =>
+    public static GameMatch Open(int side) =>
         MakeBoard(new string('.', MapFileReader.CellCount(side)));
 
     /// <summary>A unit made the way a match makes one, then readied as at the start of its owner's turn.</summary>
-    public static UnitCharacter Place(MapGenerator generator, int unitId, HexPoint point, int owner = 1, int? moves = null)
+    public static UnitCharacter Place(GameMatch generator, int unitId, HexPoint point, int owner = 1, int? moves = null)
     {
         var unit = generator.units.RecruitUnit(unitId, point, owner)!;
         unit.ResetActionPoints();
@@ -43,7 +44,7 @@ internal static class UnitBoard
     }
 
     /// <summary>Puts a passenger into a transport, as boarding leaves it.</summary>
-    public static UnitCharacter Embark(MapGenerator generator, UnitCharacter transport, int unitId)
+    public static UnitCharacter Embark(GameMatch generator, UnitCharacter transport, int unitId)
     {
         var passenger = Place(generator, unitId, transport.myPoint, transport.belongToPlayer);
         passenger.isBeingTransported = true;
@@ -51,14 +52,14 @@ internal static class UnitBoard
         return passenger;
     }
 
-    public static HashSet<HexPoint> Reachable(MapGenerator generator, UnitCharacter unit)
+    public static HashSet<HexPoint> Reachable(GameMatch generator, UnitCharacter unit)
     {
         generator.selection.SetPossibleMovePointsFrom(unit);
         return generator.selection.pointsOfPossibleMove.ToHashSet();
     }
 
     /// <summary>Walks run on a headless engine stepped by 0.05 s.</summary>
-    public static TestEngine WithEngine(MapGenerator generator)
+    public static TestEngine WithEngine(GameMatch generator)
     {
         var engine = new TestEngine();
         generator.unitEngine = engine.Engine;
@@ -66,7 +67,7 @@ internal static class UnitBoard
     }
 
     /// <summary>Steps until no unit is walking, checking the invariants after every frame.</summary>
-    public static void RunWalks(TestEngine engine, MapGenerator generator, int limit = 2000)
+    public static void RunWalks(TestEngine engine, GameMatch generator, int limit = 2000)
     {
         for (int i = 0; i < limit; i++)
         {

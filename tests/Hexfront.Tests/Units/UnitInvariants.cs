@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Units;
 using Xunit;
@@ -11,7 +12,7 @@ namespace Hexfront.Tests.Units;
 /// </summary>
 public static class UnitInvariants
 {
-    public static void Check(MapGenerator generator)
+    public static void Check(GameMatch generator)
     {
         var surface = new Dictionary<HexPoint, UnitCharacter>();
         var air = new Dictionary<HexPoint, UnitCharacter>();

@@ -1,5 +1,6 @@
 using Hexfront.Ai;
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Units;
 
@@ -19,14 +20,14 @@ public sealed class ScriptedComputer : ComputerOpponent
     public Action<UnitCharacter, UnitCharacter>? attack;
     public Func<int, HexPoint, int, bool, UnitCharacter?>? recruit;
 
-    public ScriptedComputer(MapGenerator board) : base(board) { }
+    public ScriptedComputer(GameMatch board) : base(board) { }
 
     /// <summary>The scripted computer a test world put on the board.</summary>
-    public static ScriptedComputer Of(MapGenerator board) =>
+    public static ScriptedComputer Of(GameMatch board) =>
         board.computer as ScriptedComputer ?? throw new InvalidOperationException("the board's computer is not scripted");
 
     /// <summary>Computers whose units pass and whose bases never buy: only the turn cycle drives them.</summary>
-    public static ScriptedComputer Passing(MapGenerator board) => new(board)
+    public static ScriptedComputer Passing(GameMatch board) => new(board)
     {
         assignTasks = _ => { },
         executeTask = unit => unit.canPassToTheNextUnit = true,
@@ -35,7 +36,7 @@ public sealed class ScriptedComputer : ComputerOpponent
     };
 
     /// <summary>Computers whose units report done when a walk or a step out of a transport ends, with no follow-up.</summary>
-    public static ScriptedComputer WithoutFollowUps(MapGenerator board) => new(board)
+    public static ScriptedComputer WithoutFollowUps(GameMatch board) => new(board)
     {
         afterWalk = unit => unit.canPassToTheNextUnit = true,
         afterExit = unit => unit.canPassToTheNextUnit = true,

@@ -1,8 +1,4 @@
-using Hexfront.Platform.Hex;
-using Hexfront.Platform.Runtime;
-using Hexfront.Units;
-
-namespace Hexfront.Board;
+namespace Hexfront.Ai;
 
 /// <summary>Movement domain of a unit: where it may stand and what a step costs.</summary>
 public enum MoveDomain
@@ -11,4 +7,3 @@ public enum MoveDomain
     air,
     naval,
 }
-

@@ -1,9 +1,4 @@
-using Hexfront.Ai;
-using Hexfront.Match;
-using Hexfront.Platform.Runtime;
-using Hexfront.Units;
-
-namespace Hexfront.Board;
+namespace Hexfront.Ai;
 
 /// <summary>Base task codes: buy or save.</summary>
 public static class BaseTask
@@ -11,4 +6,3 @@ public static class BaseTask
     public const int Buy = 0;
     public const int Save = 1;
 }
-

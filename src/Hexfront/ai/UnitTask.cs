@@ -1,10 +1,4 @@
-using Hexfront.Board;
-using Hexfront.Match;
-using Hexfront.Platform.Hex;
-using Hexfront.Platform.Runtime;
-using Hexfront.Ai;
-
-namespace Hexfront.Units;
+namespace Hexfront.Ai;
 
 /// <summary>Task codes of a computer unit.</summary>
 public static class UnitTask
@@ -15,4 +9,3 @@ public static class UnitTask
     public const int Attack = 3;
     public const int Raid = 4;
 }
-
