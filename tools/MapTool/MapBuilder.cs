@@ -25,8 +25,8 @@ public static class MapBuilder
         {
             var store = new KeyValueStore(folder.FullName);
             var log = new List<string>();
-            var generator = BuildBoard(source, store, log);
-            if (!generator.board.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
+            var match = BuildBoard(source, store, log);
+            if (!match.board.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
             return File.ReadAllBytes(store.PathOf(GameBoard.EditorMapPath("map")));
         }
         finally
@@ -37,8 +37,8 @@ public static class MapBuilder
 
     public static GameMatch BuildBoard(MapSource source, KeyValueStore? store, List<string> log)
     {
-        var generator = new GameMatch(null, store, new GameRandom(Seed), new GameRandom(Seed + 1)) { log = log.Add };
-        GameMatch.RunToEnd(generator.board.BuildGridRoutine(source.Side, false));
+        var match = new GameMatch(null, store, new GameRandom(Seed), new GameRandom(Seed + 1)) { log = log.Add };
+        GameMatch.RunToEnd(match.board.BuildGridRoutine(source.Side, false));
 
         // Bases and spawners first: placing one clears its cell, as the editor does, and the terrain picture
         // then says what the cell carries (a road through a city, say).
@@ -47,17 +47,17 @@ public static class MapBuilder
         {
             var location = b.Kind switch
             {
-                Location.HQ => generator.board.AddHQ(p),
-                Location.Airstrip => generator.board.AddAirstrip(p),
-                Location.City => generator.board.AddCity(p),
-                Location.PowerPlant => generator.board.AddPowerPlant(p),
-                _ => generator.board.AddHarbor(p),
+                Location.HQ => match.board.AddHQ(p),
+                Location.Airstrip => match.board.AddAirstrip(p),
+                Location.City => match.board.AddCity(p),
+                Location.PowerPlant => match.board.AddPowerPlant(p),
+                _ => match.board.AddHarbor(p),
             };
             location!.belongToPlayer = b.Owner;
         }
         foreach (var s in source.Spawners)
         {
-            var spawner = generator.board.AddUnitSpawner(s.Cell)!;
+            var spawner = match.board.AddUnitSpawner(s.Cell)!;
             spawner.unit_spawn_ID = s.SpawnIndex;
             spawner.start_after_x_turns = s.StartAfter;
             spawner.spawn_every_x_turn = s.Every;
@@ -65,24 +65,24 @@ public static class MapBuilder
             spawner.belongToPlayer = s.Owner;
         }
 
-        for (int i = 0; i < source.Cells.Length; i++) ApplyTerrain(generator.board.cells[i], source.Cells[i]);
+        for (int i = 0; i < source.Cells.Length; i++) ApplyTerrain(match.board.cells[i], source.Cells[i]);
 
         foreach (var (line, p) in source.Starts)
-            if (generator.board.AddPlayerStatPos(p) == null) throw new MapSourceException(line, "the board refused this start position");
+            if (match.board.AddPlayerStatPos(p) == null) throw new MapSourceException(line, "the match refused this start position");
 
         foreach (var u in source.Units)
         {
-            var cell = generator.board.GetCell(u.Cell)!;
-            var unit = generator.units.CreateCharacterGroupOrReUseAndReturn();
-            generator.units.SetUniqueInternalID(unit);
+            var cell = match.board.GetCell(u.Cell)!;
+            var unit = match.units.CreateCharacterGroupOrReUseAndReturn();
+            match.units.SetUniqueInternalID(unit);
             unit.SetNewUnit(u.UnitId);
             unit.belongToPlayer = u.Owner;
             unit.myPoint = cell.myPoint;
             unit.numberInGrid = cell.numberInGrid;
             unit.myLayerOrder = cell.myLayerOrder;
         }
-        generator.board.SetRoadTiles();
-        return generator;
+        match.board.SetRoadTiles();
+        return match;
     }
 
     /// <summary>The order the loader applies a cell record in: ground, water, hill, forest, road, mountain.</summary>

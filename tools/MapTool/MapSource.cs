@@ -274,7 +274,7 @@ public sealed class MapSource
             if (!MapRecord.TryParseInt(text[..comma], out int x) || !MapRecord.TryParseInt(text[(comma + 1)..], out int y))
                 throw new MapSourceException(line, $"'{text}' is not X,Y");
             var p = new HexPoint(x, y);
-            if (p.Length > Side - 1) throw new MapSourceException(line, $"{x},{y} is not on a board of side {Side}");
+            if (p.Length > Side - 1) throw new MapSourceException(line, $"{x},{y} is not on a match of side {Side}");
             cells.Add(p);
         }
         else if (text.Length == 1 && text[0] != '.')

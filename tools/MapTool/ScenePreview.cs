@@ -26,8 +26,8 @@ public static class ScenePreview
 
     public static string Scene(string mapText, string file)
     {
-        var generator = new GameMatch(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
-        var report = generator.board.BuildLoadGame(KeyValueStore.ParseText(mapText, file), file);
+        var match = new GameMatch(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
+        var report = match.board.BuildLoadGame(KeyValueStore.ParseText(mapText, file), file);
         if (!report.Loaded) throw new MapSourceException(0, string.Join("; ", report.Faults));
 
         var layers = new Dictionary<int, List<(int Order, string Text)>>();
@@ -37,7 +37,7 @@ public static class ScenePreview
             list.Add((order, text));
         }
 
-        foreach (var cell in generator.board.cells)
+        foreach (var cell in match.board.cells)
         {
             var origin = cell.node.WorldPosition;
             foreach (var node in Walk(cell.node))
@@ -53,28 +53,28 @@ public static class ScenePreview
                 Add(cell.numberInGrid, sprite.SortingOrder, Token(sprite.Picture!, null, node.WorldPosition - origin, sprite.FlipX));
             }
         }
-        foreach (var location in generator.board.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
         {
             int? colour = location.belongToPlayer > 0 ? location.belongToPlayer - 1 : null;
             Add(location.numberInGrid, 10000, Token(location.tileObject.Sprite!.Picture!, colour, default, false));
             foreach (var overlay in location.tileObject.Children)
                 if (overlay.Active) Add(location.numberInGrid, 10001, Token(overlay.Sprite!.Picture!, null, default, false));
         }
-        foreach (var unit in generator.units.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
             string kind = unit.UNIT_ID >= 40 ? navalArt[unit.UNIT_ID - 40] + "_0"
                 : unitArt[unit.UNIT_ID % 14] + (unit.UNIT_ID < 14 ? "_alliance_0" : "_coalition_0");
             Add(unit.numberInGrid, 20000, $"unit:{kind}@{Math.Max(0, unit.belongToPlayer - 1)}");
         }
-        foreach (var start in generator.board.listOfPlayerStartPos)
+        foreach (var start in match.board.listOfPlayerStartPos)
             Add(start.numberInGrid, 30000, Token(BoardArt.StartPositionMarker, null, new(0, GameBoard.MarkerLift), false));
-        foreach (var spawner in generator.board.listOfUnitSpawners)
+        foreach (var spawner in match.board.listOfUnitSpawners)
             Add(spawner.numberInGrid, 30000, Token(BoardArt.SpawnerMarker, null, new(0, GameBoard.MarkerLift), false));
 
         var text = new StringBuilder($"# {file}\n");
         foreach (var (number, list) in layers.OrderBy(l => l.Key))
         {
-            var p = generator.board.cells[number].myPoint;
+            var p = match.board.cells[number].myPoint;
             text.Append(CultureInfo.InvariantCulture, $"cell {p.X} {p.Y}");
             foreach (var (_, token) in list.OrderBy(l => l.Order)) text.Append(' ').Append(token);
             text.Append('\n');

@@ -41,16 +41,16 @@ public static class ScreenShot
 
     private static string? Build(Engine engine, Scene scene, KeyValueSnapshot snapshot, string file)
     {
-        var board = new GameMatch(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
-        var report = board.board.BuildLoadGame(snapshot, file);
+        var match = new GameMatch(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
+        var report = match.board.BuildLoadGame(snapshot, file);
         if (!report.Loaded) return string.Join("; ", report.Faults);
-        foreach (var location in board.board.listOfLocations)
-            if (location.belongToPlayer > 0) location.SetPlayerColor(board.players.playerPossibleColors[location.belongToPlayer - 1]);
-        foreach (var spawner in board.board.listOfUnitSpawners) spawner.SetSpawner();
+        foreach (var location in match.board.listOfLocations)
+            if (location.belongToPlayer > 0) location.SetPlayerColor(match.players.playerPossibleColors[location.belongToPlayer - 1]);
+        foreach (var spawner in match.board.listOfUnitSpawners) spawner.SetSpawner();
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var cell in board.board.cells)
+        foreach (var cell in match.board.cells)
         {
             min = Vector2.Min(min, cell.worldPosition);
             max = Vector2.Max(max, cell.worldPosition);

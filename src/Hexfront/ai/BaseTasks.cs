@@ -21,15 +21,15 @@ public sealed class BaseTasks
 
     // A computer player's base decides what to buy: an answer to an enemy it sees, else a pick from its
     // weighted lists by faction, difficulty and wealth. Cities and power plants never buy.
-    private IRandom Random => location.generator.random;
+    private IRandom Random => location.match.random;
 
     /// <summary>No unit of the layer this base launches into stands on it.</summary>
     public bool IsFreeToRecruit()
     {
         return location.locationType switch
         {
-            Location.HQ or Location.Harbor => location.generator.units.GetUnitGroundWithPoint(location.myPoint) == null,
-            Location.Airstrip => location.generator.units.GetUnitAirWithPoint(location.myPoint) == null,
+            Location.HQ or Location.Harbor => location.match.units.GetUnitGroundWithPoint(location.myPoint) == null,
+            Location.Airstrip => location.match.units.GetUnitAirWithPoint(location.myPoint) == null,
             _ => false,
         };
     }
@@ -38,7 +38,7 @@ public sealed class BaseTasks
 
     public void AssignTasks()
     {
-        var player = location.generator.players.GetPlayer(location.belongToPlayer);
+        var player = location.match.players.GetPlayer(location.belongToPlayer);
         if (player == null || !IsRecruitingBase) return;
         player.NoteRecruitPass();
         bool free = IsFreeToRecruit();
@@ -86,7 +86,7 @@ public sealed class BaseTasks
         switch (location.locationType)
         {
             case Location.HQ:
-                var headquartersList = location.generator.computerBoard.HasNearbyAirTransport(location)
+                var headquartersList = location.match.computerBoard.HasNearbyAirTransport(location)
                     ? RecruitTables.HeadquartersNextToInfantryTransport
                     : RecruitTables.HeadquartersByDifficulty(player.cpuDifficlty);
                 possibleUnitToRecruit = RecruitTables.ForFaction(Random.Pick(headquartersList), faction);
@@ -129,7 +129,7 @@ public sealed class BaseTasks
 
     public void ExecuteTask()
     {
-        var player = location.generator.players.GetPlayer(location.belongToPlayer);
+        var player = location.match.players.GetPlayer(location.belongToPlayer);
         if (player == null || !IsRecruitingBase || currentTask != BaseTask.Buy) return;
         if (taskPriority == 2)
         {
@@ -148,7 +148,7 @@ public sealed class BaseTasks
             case Location.HQ:
                 // The match's turn counter counts human turns only; in a match of computers the player's own
                 // turns end the opening, or it would never end.
-                bool opening = location.generator.turns.turnCounter <= 2 && player.recruitingTurns <= 2;
+                bool opening = location.match.turns.turnCounter <= 2 && player.recruitingTurns <= 2;
                 if (player.listOfUnits.Count > 1 || !opening || difficulty <= 1)
                 {
                     if (player.currentCredits >= price || (difficulty == 2 && Random.Range(0, 3) == 0)) Buy(player);
@@ -172,6 +172,6 @@ public sealed class BaseTasks
     private void Buy(PlayerInfo player)
     {
         player.currentCredits -= ComputerPrices.Of(possibleUnitToRecruit);
-        location.generator.computer.Recruit(possibleUnitToRecruit, location.myPoint, location.belongToPlayer, false);
+        location.match.computer.Recruit(possibleUnitToRecruit, location.myPoint, location.belongToPlayer, false);
     }
 }

@@ -8,9 +8,9 @@ namespace Hexfront.Ai;
 /// <summary>The game's computer players: the decisions of the units and bases, and the actions they start.</summary>
 public class ComputerOpponent : IComputerOpponent
 {
-    protected readonly GameMatch board;
+    protected readonly GameMatch match;
 
-    public ComputerOpponent(GameMatch board) => this.board = board;
+    public ComputerOpponent(GameMatch match) => this.match = match;
 
     public virtual void AssignTasks(UnitCharacter unit) => unit.ai.AssignTasks();
 
@@ -20,7 +20,7 @@ public class ComputerOpponent : IComputerOpponent
 
     public virtual void ExecuteTask(Location location) => location.ai.ExecuteTask();
 
-    public virtual void SortUnits(List<UnitCharacter> units) => board.computerBoard.SortListOfUnitsByPriority(units);
+    public virtual void SortUnits(List<UnitCharacter> units) => match.computerBoard.SortListOfUnitsByPriority(units);
 
     public virtual void AfterWalk(UnitCharacter unit) => unit.ai.AfterNPCWalk();
 
@@ -36,5 +36,5 @@ public class ComputerOpponent : IComputerOpponent
         AiClock.Outside(() => frigate.AttackEnemyWithCruiseMissile(target));
 
     public virtual UnitCharacter? Recruit(int unitId, HexPoint point, int owner, bool fromCarrier) =>
-        fromCarrier ? board.units.RecruitUnitFromAircraftCarrier(unitId, point, owner) : board.units.RecruitUnit(unitId, point, owner);
+        fromCarrier ? match.units.RecruitUnitFromAircraftCarrier(unitId, point, owner) : match.units.RecruitUnit(unitId, point, owner);
 }

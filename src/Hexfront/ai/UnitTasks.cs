@@ -25,7 +25,7 @@ public sealed class UnitTasks
 
     // The computer opponent's decision for one unit and one turn: pick a task from what the unit sees, then
     // carry it out by starting at most one action (its routine reports the end through canPassToTheNextUnit).
-    private GameMatch AiBoard => unit.generator!;
+    private GameMatch AiBoard => unit.match!;
 
     private PlayerInfo? OwnerRecord => AiBoard.players.GetPlayer(unit.belongToPlayer);
 

@@ -19,7 +19,7 @@ public partial class Location
 
     partial void CreateVisuals()
     {
-        node = new Node("location", generator.root);
+        node = new Node("location", match.root);
         belongEffect = new Node("belongEffect", node);
         belongEffect.AddSprite(GlowPicture).SortingLayer = BoardSortingLayers.BasesAndUnits;
         belongEffect.Active = false;

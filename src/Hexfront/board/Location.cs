@@ -27,7 +27,7 @@ public partial class Location
     public int creditsIncome;
 
     public IMapEditorView? mapEditor;
-    public GameMatch generator;
+    public GameMatch match;
 
     public List<HexPoint> pointsWithVisibility = new();
     public List<UnitCharacter> listOfEnemyUnitsOnSight = new();
@@ -49,10 +49,10 @@ public partial class Location
     /// <summary>What the computer opponent decides to buy here when the base's owner is a computer.</summary>
     public readonly BaseTasks ai;
 
-    public Location(GameMatch generator)
+    public Location(GameMatch match)
     {
-        this.generator = generator;
-        mapEditor = generator.board.mapEditor;
+        this.match = match;
+        mapEditor = match.board.mapEditor;
         CreateVisuals();
         // owners
         ai = new BaseTasks(this);
@@ -86,7 +86,7 @@ public partial class Location
         locationType = kind;
         // Cities vary their look; every other kind has one picture.
         currentPicture = kind == City
-            ? generator.board.citiesSprites[generator.cosmeticRandom.Range(0, generator.board.citiesSprites.Length)]
+            ? match.board.citiesSprites[match.cosmeticRandom.Range(0, match.board.citiesSprites.Length)]
             : BoardArt.Location(kind);
         ShowPicture(currentPicture, overlay);
         SetLayerOrder();
@@ -100,8 +100,8 @@ public partial class Location
     public string GetName()
     {
         string key = NameKey(locationType);
-        if (key.Length == 0 || generator.localizer == null) return key;
-        return generator.localizer.GetLocalizedValue(key);
+        if (key.Length == 0 || match.localizer == null) return key;
+        return match.localizer.GetLocalizedValue(key);
     }
 
     public static string NameKey(int kind) => kind switch
@@ -133,13 +133,13 @@ public partial class Location
     public void GetCaptured(UnitCharacter thisInfantryUnit)
     {
         thisInfantryUnit.isCapturingLocation = false;
-        generator.boardView.UnitCapturing(thisInfantryUnit, false);
+        match.boardView.UnitCapturing(thisInfantryUnit, false);
         belongToPlayer = thisInfantryUnit.belongToPlayer;
-        var colour = generator.players.GetPlayerColor(belongToPlayer);
+        var colour = match.players.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
-        if (generator.options.hasFogOfwar) generator.sight.SetLineOfSightForThisLocation(this);
-        generator.turns.SearchForEndGame();
+        if (match.options.hasFogOfwar) match.sight.SetLineOfSightForThisLocation(this);
+        match.turns.SearchForEndGame();
     }
 
     public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, locationType, belongToPlayer, usefullValue);

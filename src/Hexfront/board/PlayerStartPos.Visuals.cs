@@ -10,7 +10,7 @@ public partial class PlayerStartPos
 
     partial void CreateVisuals()
     {
-        node = new Node("playerStartPos", generator.root);
+        node = new Node("playerStartPos", match.root);
         node.AddSprite(BoardArt.StartPositionMarker).SortingLayer = BoardSortingLayers.Markers;
         label = new Node("label", node);
         label.AddText("", 18f).SortingLayer = BoardSortingLayers.Markers;

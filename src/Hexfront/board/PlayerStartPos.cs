@@ -11,7 +11,7 @@ public partial class PlayerStartPos
     public HexPoint myPoint;
     public int faction;
 
-    public GameMatch generator;
+    public GameMatch match;
 
     /// <summary>Whether the marker is shown (hidden at match start).</summary>
     public bool isShown = true;
@@ -19,16 +19,16 @@ public partial class PlayerStartPos
     /// <summary>The marker's label: the localized "playerPos" followed by the number.</summary>
     public string labelText = "";
 
-    public PlayerStartPos(GameMatch generator)
+    public PlayerStartPos(GameMatch match)
     {
-        this.generator = generator;
+        this.match = match;
         CreateVisuals();
     }
 
     public void SetNumber(int number)
     {
         playerPositionNumber = number;
-        string word = generator.localizer?.GetLocalizedValue("playerPos") ?? "playerPos";
+        string word = match.localizer?.GetLocalizedValue("playerPos") ?? "playerPos";
         labelText = word + number;
         ShowLabel(labelText);
     }

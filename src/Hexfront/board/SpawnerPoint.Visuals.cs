@@ -12,7 +12,7 @@ public partial class SpawnerPoint
 
     partial void CreateVisuals()
     {
-        node = new Node("spawner", generator.root);
+        node = new Node("spawner", match.root);
         node.AddSprite(BoardArt.SpawnerMarker).SortingLayer = BoardSortingLayers.Markers;
         spawnerEditorName = new Node("spawnerEditorName", node);
         spawnerEditorName.AddText("", 18f).SortingLayer = BoardSortingLayers.Markers;

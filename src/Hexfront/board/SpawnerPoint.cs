@@ -19,15 +19,15 @@ public partial class SpawnerPoint
     public bool spawnerIsOver;
 
     public IMapEditorView? mapEditor;
-    public GameMatch generator;
+    public GameMatch match;
 
     /// <summary>Whether the editor label and the marker are shown.</summary>
     public bool isShown;
 
-    public SpawnerPoint(GameMatch generator)
+    public SpawnerPoint(GameMatch match)
     {
-        this.generator = generator;
-        mapEditor = generator.board.mapEditor;
+        this.match = match;
+        mapEditor = match.board.mapEditor;
         CreateVisuals();
     }
 
@@ -65,14 +65,14 @@ public partial class SpawnerPoint
         }
         currentSpawnTimer++;
         if (currentSpawnTimer < spawn_every_x_turn) return;
-        if (generator.turns.turnCounter < start_after_x_turns) return;
+        if (match.turns.turnCounter < start_after_x_turns) return;
 
         int kind = GetUnitID_normalized();
-        if (!generator.units.CanPlaceUnitKindAt(kind, myPoint)) return;
+        if (!match.units.CanPlaceUnitKindAt(kind, myPoint)) return;
 
         currentSpawnerCounter++;
         currentSpawnTimer = 0;
-        generator.units.SpawnUnitReady(kind, myPoint, belongToPlayer);
+        match.units.SpawnUnitReady(kind, myPoint, belongToPlayer);
         if (currentSpawnerCounter >= spawn_limit) spawnerIsOver = true;
     }
 

@@ -7,7 +7,7 @@ public partial class WalkableCell
     public bool GroundTerrainAllows() => IsPartOfMap && !isMountain && !(hasRiver && !hasBridge);
 
     /// <summary>Ships stand on water and in harbors.</summary>
-    public bool NavalTerrainAllows() => IsPartOfMap && (hasRiver || generator.board.HasHarbor(myPoint));
+    public bool NavalTerrainAllows() => IsPartOfMap && (hasRiver || match.board.HasHarbor(myPoint));
 
     public bool AirTerrainAllows() => IsPartOfMap;
 

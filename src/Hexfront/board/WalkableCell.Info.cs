@@ -10,7 +10,7 @@ public partial class WalkableCell
         int cover = 0;
         if (hasHill) cover += 2;
         if (hasForest) cover += 1;
-        var location = generator.board.GetLocationWithPoint(myPoint);
+        var location = match.board.GetLocationWithPoint(myPoint);
         if (location != null)
         {
             cover += location.locationType switch
@@ -29,9 +29,9 @@ public partial class WalkableCell
     /// <summary>Fills the tile description panel for this cell.</summary>
     public void SetTileInfo()
     {
-        var panel = generator.tileInfoPanel;
+        var panel = match.tileInfoPanel;
         panel.HideAllPictures();
-        bool wanted = generator.options.willDisplayGroundInfo;
+        bool wanted = match.options.willDisplayGroundInfo;
         if (!IsPartOfMap || !wanted)
         {
             panel.isShown = false;
@@ -49,7 +49,7 @@ public partial class WalkableCell
         }
 
         string groundPicture = BoardArt.Ground(typeOfGroundTerrain, 0);
-        var location = generator.board.GetLocationWithPoint(myPoint);
+        var location = match.board.GetLocationWithPoint(myPoint);
         string title, description;
         bool cover = true;
         var pictures = panel.TileInfoTileDisplay;
@@ -107,7 +107,7 @@ public partial class WalkableCell
             pictures.Add(groundPicture);
         }
 
-        ILocalizer? texts = generator.localizer;
+        ILocalizer? texts = match.localizer;
         panel.TileInfoName = texts?.GetLocalizedValue(title) ?? title;
         panel.TileInfoDesc = texts?.GetLocalizedValue(description) ?? description;
         panel.isCoverShown = cover;

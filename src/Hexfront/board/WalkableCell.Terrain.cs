@@ -4,7 +4,7 @@ namespace Hexfront.Board;
 
 public partial class WalkableCell
 {
-    private IRandom Cosmetic => generator.cosmeticRandom;
+    private IRandom Cosmetic => match.cosmeticRandom;
 
     private bool RandomFlip() => Cosmetic.Range(0, 2) == 1;
 
@@ -33,7 +33,7 @@ public partial class WalkableCell
         ShowLayer(CellLayer.bridge, false);
         ShowLayer(CellLayer.roadCrack, false);
         ShowLayer(CellLayer.groundHill, false);
-        generator.board.listOfRoads.Remove(this);
+        match.board.listOfRoads.Remove(this);
 
         // Three checks, the last that holds wins: outside the editor no brush is chosen, so the kind decides.
         int brush = GroundBrush();
@@ -132,7 +132,7 @@ public partial class WalkableCell
             hasBridge = true;
         }
         // A record may set the road twice (road and road end); the list holds each cell once.
-        if (!generator.board.listOfRoads.Contains(this)) generator.board.listOfRoads.Add(this);
+        if (!match.board.listOfRoads.Contains(this)) match.board.listOfRoads.Add(this);
     }
 
     /// <summary>Makes the cell water; the argument has no effect.</summary>

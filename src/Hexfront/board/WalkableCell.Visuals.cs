@@ -26,8 +26,8 @@ public partial class WalkableCell
 
     partial void CreateVisuals()
     {
-        node = new Node(numberInGrid.ToString(System.Globalization.CultureInfo.InvariantCulture), generator.root);
-        grid = Layer(node, "grid", BoardArt.CellOutline, generator.options.showGrids);
+        node = new Node(numberInGrid.ToString(System.Globalization.CultureInfo.InvariantCulture), match.root);
+        grid = Layer(node, "grid", BoardArt.CellOutline, match.options.showGrids);
         tile = Layer(node, "tile", BoardArt.EmptyCell, true);
         groundWater = Layer(tile, "groundWater", null, false);
         Layer(groundWater, "shimmer", null, true);

@@ -49,7 +49,7 @@ public partial class WalkableCell
     public int myLayerOrder;
 
     public IMapEditorView? mapEditor;
-    public GameMatch generator;
+    public GameMatch match;
 
     public HexPoint myPoint;
     public int numberInGrid;
@@ -60,17 +60,17 @@ public partial class WalkableCell
     /// <summary>Whether the possible-move marker has been shown once (it then keeps its lower draw order).</summary>
     public bool possibleMoveShownOnce;
 
-    public WalkableCell(GameMatch generator, HexPoint point, int number)
+    public WalkableCell(GameMatch match, HexPoint point, int number)
     {
-        this.generator = generator;
-        mapEditor = generator.board.mapEditor;
+        this.match = match;
+        mapEditor = match.board.mapEditor;
         myPoint = point;
         numberInGrid = number;
         CreateVisuals();
     }
 
     /// <summary>Road or water on the board's outer ring is a road end or river end.</summary>
-    public bool IsOnOuterRing() => myPoint.Length == generator.board.mapWidth - 1;
+    public bool IsOnOuterRing() => myPoint.Length == match.board.mapWidth - 1;
 
     public int GetLayerOrderValue() => myLayerOrder;
 
@@ -81,7 +81,7 @@ public partial class WalkableCell
         IsPartOfMap, hasRiver, IsRiverEnd, hasHill, hasForest, hasBridge, hasRoad, IsRoadEnd, isMountain, hasMud,
         terrainType, usefullValue, typeOfGroundTerrain);
 
-    private bool IsEditorMode() => generator.options.currentTypeOfGame == 0;
+    private bool IsEditorMode() => match.options.currentTypeOfGame == 0;
 
     /// <summary>The editor's ground brush, or -1 outside the editor.</summary>
     private int GroundBrush() => IsEditorMode() && mapEditor != null ? mapEditor.typeOfTerrainSelectedToBeGenerated : -1;

@@ -19,7 +19,7 @@ public sealed class BoardPointerInput : Behaviour
     public const float DragThreshold = 8f;
 
     private readonly GameManager manager;
-    private readonly GameMatch generator;
+    private readonly GameMatch match;
     private readonly UiCanvas canvas;
 
     /// <summary>Seconds the pointer rests over one cell before its tile panel shows (the press shows it at once).</summary>
@@ -36,10 +36,10 @@ public sealed class BoardPointerInput : Behaviour
     public Node pressMarker = null!;
     public Node actionMarker = null!;
 
-    public BoardPointerInput(GameManager manager, GameMatch generator, UiCanvas canvas)
+    public BoardPointerInput(GameManager manager, GameMatch match, UiCanvas canvas)
     {
         this.manager = manager;
-        this.generator = generator;
+        this.match = match;
         this.canvas = canvas;
     }
 
@@ -64,9 +64,9 @@ public sealed class BoardPointerInput : Behaviour
     public WalkableCell? CellAt(Vector2 screenPoint)
     {
         var engine = Engine;
-        if (engine == null || generator.board.grid == null) return null;
-        var world = engine.ScreenToWorld(screenPoint) - generator.root.WorldPosition;
-        return generator.board.GetCell(generator.board.map.WorldToCell(world));
+        if (engine == null || match.board.grid == null) return null;
+        var world = engine.ScreenToWorld(screenPoint) - match.root.WorldPosition;
+        return match.board.GetCell(match.board.map.WorldToCell(world));
     }
 
     private bool IsPlayMode => manager.options.currentTypeOfGame is 1 or 2;
@@ -104,9 +104,9 @@ public sealed class BoardPointerInput : Behaviour
 
     public override void LateUpdate()
     {
-        var menu = generator.menu.Unit_Action_Options;
-        actionMarker.Active = menu.markerShown && generator.board.GetCell(menu.markerCell) != null;
-        if (actionMarker.Active) actionMarker.LocalPosition = generator.board.GetCell(menu.markerCell)!.worldPosition + generator.root.WorldPosition;
+        var menu = match.menu.Unit_Action_Options;
+        actionMarker.Active = menu.markerShown && match.board.GetCell(menu.markerCell) != null;
+        if (actionMarker.Active) actionMarker.LocalPosition = match.board.GetCell(menu.markerCell)!.worldPosition + match.root.WorldPosition;
         manager.HandleMatchShortcuts(Engine!.Input, canvas.WantsKeyboard);
     }
 
@@ -114,8 +114,8 @@ public sealed class BoardPointerInput : Behaviour
     {
         if (cell == null || (IsPlayMode && !cell.IsPartOfMap)) return;
         pressMarker.Active = true;
-        pressMarker.LocalPosition = cell.worldPosition + generator.root.WorldPosition;
-        var selected = generator.selection.selectedUnit;
+        pressMarker.LocalPosition = cell.worldPosition + match.root.WorldPosition;
+        var selected = match.selection.selectedUnit;
         bool blocked = IsPlayMode && selected != null && selected.IsGroundUnit() && cell.isMountain;
         pressMarker.Sprite!.Tint = blocked ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 0.9f);
         if (IsPlayMode) cell.SetTileInfo();
@@ -127,7 +127,7 @@ public sealed class BoardPointerInput : Behaviour
         if (!IsPlayMode) return;
         if (cell != hoverCell)
         {
-            if (hoverShown) generator.tileInfoPanel.isShown = false;
+            if (hoverShown) match.tileInfoPanel.isShown = false;
             hoverCell = cell;
             hoverTime = 0f;
             hoverShown = false;
@@ -143,30 +143,30 @@ public sealed class BoardPointerInput : Behaviour
     private void Release()
     {
         pressMarker.Active = false;
-        generator.tileInfoPanel.isShown = false;
+        match.tileInfoPanel.isShown = false;
         hoverShown = false;
         hoverTime = 0f;
     }
 
     private void Back()
     {
-        if (generator.menu.Unit_Action_Options.isOpen) generator.menu.ActionCancel();
-        else if (generator.selection.isDeployingFromTransport)
+        if (match.menu.Unit_Action_Options.isOpen) match.menu.ActionCancel();
+        else if (match.selection.isDeployingFromTransport)
         {
-            generator.selection.isDeployingFromTransport = false;
-            if (generator.selection.selectedUnit != null) generator.selection.SetPossibleMovePointsFrom(generator.selection.selectedUnit);
+            match.selection.isDeployingFromTransport = false;
+            if (match.selection.selectedUnit != null) match.selection.SetPossibleMovePointsFrom(match.selection.selectedUnit);
             manager.RefreshUnitsInfoPanel();
         }
-        else if (generator.selection.selectedUnit != null && generator.turns.canDoAnyPlayerAction) manager.PressDeselectUnit();
+        else if (match.selection.selectedUnit != null && match.turns.canDoAnyPlayerAction) manager.PressDeselectUnit();
     }
 
     private void Click(WalkableCell? cell)
     {
         if (cell == null || !IsPlayMode || !manager.options.hasStartedTheGame) return;
         // With the menu open a click on the board only closes it: it never acts on the cell beneath.
-        if (generator.menu.Unit_Action_Options.isOpen)
+        if (match.menu.Unit_Action_Options.isOpen)
         {
-            generator.menu.ActionCancel();
+            match.menu.ActionCancel();
             return;
         }
         // A click beside the open recruit panel puts it away, as Escape does.
@@ -175,15 +175,15 @@ public sealed class BoardPointerInput : Behaviour
             manager.CloseRecruitUnitsPanel();
             return;
         }
-        if (!generator.turns.canDoAnyPlayerAction) return;
+        if (!match.turns.canDoAnyPlayerAction) return;
         if (manager.screen.CurrentPlayerTurnPanel.backdrop.Shown) return;
-        generator.input.SetClickAction(cell.myPoint);
+        match.input.SetClickAction(cell.myPoint);
     }
 
     /// <summary>A click on a cell as the pointer would make it (tests, scripted play).</summary>
     public void ClickCell(HexPoint point)
     {
-        var cell = generator.board.GetCell(point);
+        var cell = match.board.GetCell(point);
         Click(cell);
     }
 }

@@ -101,7 +101,7 @@ public partial class GameManager
 
     private bool MayLeaveNow()
     {
-        bool busy = generator != null && !generator.turns.canDoAnyPlayerAction && !screen.MissionEndStatusPanel.Shown;
+        bool busy = match != null && !match.turns.canDoAnyPlayerAction && !screen.MissionEndStatusPanel.Shown;
         if (engine == null || IsLeaving() || busy)
         {
             Play(GameSoundNames.notAvailableSound);
@@ -120,7 +120,7 @@ public partial class GameManager
         engine?.Routines.Stop(this, StartRoutineName);
         engine?.Routines.Stop(this, TurnPanelRoutineName);
         engine?.Routines.Stop(this, SoundRoutineName);
-        generator?.turns.StopMatchRoutines();
+        match?.turns.StopMatchRoutines();
         HidePlayerTurnPanel();
         screen.CurrentPlayerTurnText.Shown = false;
     }
@@ -137,17 +137,17 @@ public partial class GameManager
         StopMatch();
         options.hasStartedTheGame = false;
         options.isDisplayingScores = false;
-        generator?.players.playersInfo.Clear();
+        match?.players.playersInfo.Clear();
     }
 
     private void AfterLeavingMatch()
     {
-        if (generator != null) generator.turns.turnCounter = 1;
+        if (match != null) match.turns.turnCounter = 1;
         parts.StartMusic();
         parts.FadeOutMatchMusic();
         parts.StopMusicListener();
         screen.PlayerTopInfoPanel.Shown = false;
-        if (generator != null) generator.turns.endTurnOffered = false;
+        if (match != null) match.turns.endTurnOffered = false;
         screen.ButtonCycleUnits.Shown = false;
         parts.CloseTutorialPage();
     }
@@ -159,7 +159,7 @@ public partial class GameManager
         LeaveMatchState();
         yield return FadeIn(screen.BlackFader, 1f);
 
-        generator?.board.DeleteGrid();
+        match?.board.DeleteGrid();
         ClearMapListSelection();
         ResetSlotsForNewMatch();
         foreach (var slot in PlayersList) slot.isShown = false;
@@ -205,16 +205,16 @@ public partial class GameManager
         PressLoadMapFromFile();
         yield return null;
 
-        var board = generator!;
-        board.players.playersInfo.Clear();
-        board.turns.turnCounter = 1;
-        board.turns.previousHumanPlayerWasEnemy = false;
+        var match = this.match!;
+        match.players.playersInfo.Clear();
+        match.turns.turnCounter = 1;
+        match.turns.previousHumanPlayerWasEnemy = false;
         options.hasStartedTheGame = true;
-        foreach (var slot in PlayersList) board.players.playersInfo.Add(slot.playerInfo);
+        foreach (var slot in PlayersList) match.players.playersInfo.Add(slot.playerInfo);
         yield return new WaitUntil(() => canChangeMap);
         canChangeMap = false;
 
-        if (!board.board.isBoardComplete)
+        if (!match.board.isBoardComplete)
         {
             yield return BackOutOfUnreadableMap();
             yield break;
@@ -251,6 +251,6 @@ public partial class GameManager
             player.listOfEnemyUnitsOnSight.Clear();
             slot.nameFieldText = "";
         }
-        if (generator != null) generator.turns.previousHumanPlayerWasEnemy = false;
+        if (match != null) match.turns.previousHumanPlayerWasEnemy = false;
     }
 }

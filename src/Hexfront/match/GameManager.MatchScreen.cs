@@ -42,7 +42,7 @@ public partial class GameManager
     public void ComputerTurnStarted(int number, PlayerInfo player)
     {
         string difficulty = L(GetDifficultyKey(player.cpuDifficlty));
-        string colour = generator?.players.GetColorByHex(player.currentColor) ?? "";
+        string colour = match?.players.GetColorByHex(player.currentColor) ?? "";
         screen.currentPlayerTurnText = colour + "(" + difficulty + ") " + L("playerPlaying") + " " + number + " " + L("turn") + "</color>";
     }
 

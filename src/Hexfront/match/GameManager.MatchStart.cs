@@ -20,8 +20,8 @@ public partial class GameManager
     /// </summary>
     public bool PressStartGame()
     {
-        bool scenarioBoardMissing = options.currentTypeOfGame != 2 && (generator == null || !generator.board.isBoardComplete);
-        if (engine == null || generator == null || options.hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
+        bool scenarioBoardMissing = options.currentTypeOfGame != 2 && (match == null || !match.board.isBoardComplete);
+        if (engine == null || match == null || options.hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
             || IsLeaving() || (options.currentTypeOfGame != 2 && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing)
         {
             Play(Presentation.Audio.GameSoundNames.notAvailableSound);
@@ -35,21 +35,21 @@ public partial class GameManager
     /// <summary>The match start routine (scenario and campaign).</summary>
     public IEnumerator StartGameByPlayScenario()
     {
-        var board = generator!;
+        var match = this.match!;
         if (options.currentTypeOfGame == 2)
         {
             parts.RefreshAfterSelectionMapOnCampaign();
             if (!AnySlotPlays()) yield break; // a mission without players cannot start
         }
 
-        board.turns.turnCounter = 1;
+        match.turns.turnCounter = 1;
         options.hasStartedTheGame = true;
         options.isDisplayingScores = false;
-        board.turns.previousHumanPlayerWasEnemy = false;
-        board.turns.canDoAnyPlayerAction = true;
-        board.turns.canContinueStartingTurn = false;
-        board.players.playersInfo.Clear();
-        foreach (var slot in PlayersList) board.players.playersInfo.Add(slot.playerInfo);
+        match.turns.previousHumanPlayerWasEnemy = false;
+        match.turns.canDoAnyPlayerAction = true;
+        match.turns.canContinueStartingTurn = false;
+        match.players.playersInfo.Clear();
+        foreach (var slot in PlayersList) match.players.playersInfo.Add(slot.playerInfo);
 
         yield return FadeIn(screen.BlackFader, 1f);
 
@@ -58,7 +58,7 @@ public partial class GameManager
             PressLoadMapFromFile();
             yield return new WaitUntil(() => canChangeMap);
             canChangeMap = false;
-            if (!board.board.isBoardComplete)
+            if (!match.board.isBoardComplete)
             {
                 yield return BackOutOfUnreadableMap();
                 yield break;
@@ -83,7 +83,7 @@ public partial class GameManager
     {
         canChangeMap = true;
         options.hasStartedTheGame = false;
-        generator!.players.playersInfo.Clear();
+        match!.players.playersInfo.Clear();
         if (options.currentTypeOfGame == 2) screen.SelectMissionsFromCampaignPanel.Shown = true;
         else screen.SelectScenariosPanel.Shown = true;
         yield return FadeOut(screen.BlackFader, 1f);
@@ -92,20 +92,20 @@ public partial class GameManager
     /// <summary>Match start steps shared with the restart: camera zoom, owners and looks, sight, top panel, camera home.</summary>
     private void PrepareBoardForMatch()
     {
-        var board = generator!;
+        var match = this.match!;
         ZoomCameraTo(MatchStartZoom);
-        board.board.SetBelongsAccordingToStartingPos();
-        board.board.SetLocationsColoursToPlayers();
-        board.units.SetUnitsColorsToPlayersAndRefresh();
-        board.players.SetPlayersNames(TypedName);
-        board.turns.SetFirstPlayerStarting();
-        board.board.DisableAllPlayerStartPos();
-        board.board.DisableImagesOfAllSpawners();
-        if (options.hasFogOfwar) board.turns.FullSightUpdate();
+        match.board.SetBelongsAccordingToStartingPos();
+        match.board.SetLocationsColoursToPlayers();
+        match.units.SetUnitsColorsToPlayersAndRefresh();
+        match.players.SetPlayersNames(TypedName);
+        match.turns.SetFirstPlayerStarting();
+        match.board.DisableAllPlayerStartPos();
+        match.board.DisableImagesOfAllSpawners();
+        if (options.hasFogOfwar) match.turns.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
-        board.turns.endTurnOffered = true;
+        match.turns.endTurnOffered = true;
         RefreshTopPanel();
-        var start = board.board.GetPlayerStartPosOfMainPlayer();
+        var start = match.board.GetPlayerStartPosOfMainPlayer();
         if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, TurnCycle.StartMarkerCameraLift));
     }
 
@@ -131,16 +131,16 @@ public partial class GameManager
     /// </summary>
     public void PressLoadMapFromFile()
     {
-        if (generator == null) return;
-        generator.board.DeleteGrid();
+        if (match == null) return;
+        match.board.DeleteGrid();
         canChangeMap = false;
-        generator.board.BuildLoadGame(GetMapPathToLoad(generator.board.mapEditor));
+        match.board.BuildLoadGame(GetMapPathToLoad(match.board.mapEditor));
     }
 
     /// <summary>A map's stated player count, kept within the eight slots and the map's start positions.</summary>
     public int ClampNumberOfPlayers(int declared)
     {
-        int positions = generator?.board.GetNumberOfPlayerPos() ?? SlotCount;
+        int positions = match?.board.GetNumberOfPlayerPos() ?? SlotCount;
         return Math.Clamp(declared, 0, Math.Min(SlotCount, positions));
     }
 }

@@ -14,7 +14,7 @@ namespace Hexfront.Match;
 public partial class GameManager
 {
     public Engine? engine;
-    public GameMatch? generator;
+    public GameMatch? match;
     public SettingsFile? settings;
     public ILocalizer? localizer;
     public readonly GameScreenState screen = new();
@@ -39,16 +39,16 @@ public partial class GameManager
     /// Links the screen to the engine and the board owner: routines and tweens run on the engine's clock, the
     /// board's routines too, and captures ask for the end-game search.
     /// </summary>
-    public void UseEngine(Engine engine, GameMatch generator)
+    public void UseEngine(Engine engine, GameMatch match)
     {
         this.engine = engine;
-        this.generator = generator;
-        generator.options = options;
-        generator.screen = this;
-        generator.matchEngine = engine;
-        generator.unitEngine = engine;
-        generator.UseEngine(engine);
-        localizer ??= generator.localizer;
+        this.match = match;
+        match.options = options;
+        match.screen = this;
+        match.matchEngine = engine;
+        match.unitEngine = engine;
+        match.UseEngine(engine);
+        localizer ??= match.localizer;
         // Up to 50000 tweens at once.
         engine.Tweens.SetCapacity(50000);
     }
@@ -147,7 +147,7 @@ public partial class GameManager
 
     private void Play(string sound) => parts.PlaySound(sound);
 
-    private void MoveCameraTo(Vector2 target) => generator?.camera.MoveTo(target);
+    private void MoveCameraTo(Vector2 target) => match?.camera.MoveTo(target);
 
-    private void ZoomCameraTo(float size) => generator?.camera.Zoom(size);
+    private void ZoomCameraTo(float size) => match?.camera.Zoom(size);
 }

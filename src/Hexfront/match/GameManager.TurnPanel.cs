@@ -12,10 +12,10 @@ public partial class GameManager
     /// <summary>Shows the turn panel for the current human; its routine lets the turn cycle go on.</summary>
     public void SetInfoPlayerTurnPanel()
     {
-        if (generator == null || engine == null) return;
+        if (match == null || engine == null) return;
         // A card still closing from the last turn must not let this turn's hand-over go on early.
         engine.Routines.Stop(this, TurnPanelRoutineName);
-        if (generator.turns.previousHumanPlayerWasEnemy)
+        if (match.turns.previousHumanPlayerWasEnemy)
         {
             StartMatchRoutine(TurnPanelRoutineName, PutNewTurnForHumanWithBlackFader());
             return;
@@ -30,7 +30,7 @@ public partial class GameManager
 
     private void FillNameCard()
     {
-        var player = generator!.players.GetPlayer(generator.turns.currentHumanPlayerIndexTurn);
+        var player = match!.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
         var panel = screen.CurrentPlayerTurnPanel;
         panel.playerNameText = player?.playerName ?? "";
         panel.factionIcon = player?.faction ?? 0;
@@ -48,26 +48,26 @@ public partial class GameManager
         panel.startButton.Shown = true;
         yield return new WaitUntil(() => PanelAnimation.IsStill(engine.Tweens, panel.backdrop));
         yield return new WaitForSeconds(0.1f);
-        generator!.turns.endTurnOffered = true;
-        generator.turns.canContinueStartingTurn = true;
+        match!.turns.endTurnOffered = true;
+        match.turns.canContinueStartingTurn = true;
     }
 
     /// <summary>The plain card closes by itself after 1 s (2 s with several humans).</summary>
     public IEnumerator SetPlayerTurnPanelOut()
     {
-        yield return new WaitForSeconds(generator!.players.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
+        yield return new WaitForSeconds(match!.players.GetNumberOfHumanPlayers() < 2 ? 1f : 2f);
         PanelAnimation.Close(engine!.Tweens, screen.CurrentPlayerTurnPanel.nameCard, oneSided: true);
-        generator.turns.endTurnOffered = true;
-        generator.turns.canContinueStartingTurn = true;
+        match.turns.endTurnOffered = true;
+        match.turns.canContinueStartingTurn = true;
     }
 
     /// <summary>The name card's start button: the new player's view appears and the black screen lifts.</summary>
     public void PressStartTurnOfHumanPlayer()
     {
         var panel = screen.CurrentPlayerTurnPanel;
-        if (engine == null || generator == null || !panel.startButton.Shown) return;
+        if (engine == null || match == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
-        if (generator.players.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) generator.turns.FullSightUpdate();
+        if (match.players.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) match.turns.FullSightUpdate();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
         PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);

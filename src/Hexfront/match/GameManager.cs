@@ -33,6 +33,6 @@ public partial class GameManager : IMatchScreen
 
     public GameManager()
     {
-        for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo(this, null)));
+        for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo()));
     }
 }

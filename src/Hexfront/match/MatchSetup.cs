@@ -60,8 +60,8 @@ public sealed class MatchSetup
     /// </summary>
     public bool Apply(GameManager manager)
     {
-        var generator = manager.generator;
-        if (manager.engine == null || generator == null || manager.options.hasStartedTheGame || !IsValidMapName(mapName)) return false;
+        var match = manager.match;
+        if (manager.engine == null || match == null || manager.options.hasStartedTheGame || !IsValidMapName(mapName)) return false;
         manager.options.currentTypeOfGame = 1;
         manager.options.hasFogOfwar = fogOfWar;
         manager.ResetSlotsForNewMatch();
@@ -89,9 +89,9 @@ public sealed class MatchSetup
             index = manager.mapsSavedFiles.Length - 1;
         }
         manager.currentSlotToLoadFileSelected = index;
-        generator.board.DeleteGrid();
+        match.board.DeleteGrid();
         manager.canChangeMap = false;
-        var report = generator.board.BuildLoadGame("Maps/" + mapName);
+        var report = match.board.BuildLoadGame("Maps/" + mapName);
         manager.StartMatchRoutine(GameManager.ScenarioMapBuiltName, FitSlotsToMap(manager, report.NumberOfPlayers));
         return true;
     }
@@ -100,13 +100,13 @@ public sealed class MatchSetup
     private static IEnumerator FitSlotsToMap(GameManager manager, int? declared)
     {
         yield return new WaitUntil(() => manager.canChangeMap);
-        var generator = manager.generator!;
-        manager.numberOfPlayers = manager.ClampNumberOfPlayers(declared ?? generator.board.GetNumberOfPlayerPos());
+        var match = manager.match!;
+        manager.numberOfPlayers = manager.ClampNumberOfPlayers(declared ?? match.board.GetNumberOfPlayerPos());
         for (int i = manager.numberOfPlayers; i < GameManager.SlotCount; i++)
         {
             manager.PlayersList[i].playerInfo.WillPlay = false;
             manager.PlayersList[i].isShown = false;
         }
-        manager.screen.ButtonStartGame.Shown = generator.board.isBoardComplete && manager.AnySlotPlays();
+        manager.screen.ButtonStartGame.Shown = match.board.isBoardComplete && manager.AnySlotPlays();
     }
 }

@@ -15,8 +15,6 @@ public sealed class PlayerInfo
     public int startingPos;
     public int team;
     public int currentCredits;
-    public GameManager? manager;
-    public GameMatch? generator;
     public float xPosCamera;
     public float yPosCamera;
     public int kills;
@@ -25,16 +23,6 @@ public sealed class PlayerInfo
     public List<UnitCharacter> listOfUnits = new();
     public List<Location> listOfBases = new();
     public List<UnitCharacter> listOfEnemyUnitsOnSight = new();
-
-    public PlayerInfo()
-    {
-    }
-
-    public PlayerInfo(GameManager? manager, GameMatch? generator)
-    {
-        this.manager = manager;
-        this.generator = generator;
-    }
 
     /// <summary>Back to an empty slot; credits, counters and lists are left for the caller.</summary>
     public void ResetPlayerInfo()

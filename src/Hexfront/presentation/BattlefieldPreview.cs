@@ -24,12 +24,12 @@ public static class BattlefieldPreview
         var manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
         manager.options.hasFogOfwar = false;
-        var board = new GameMatch(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
-        GameMatch.RunToEnd(board.board.BuildGridRoutine(6, false));
-        board.players.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
-        BoardLook.Attach(board);
-        Terrain(board);
-        BoardLook.AddWaterShimmers(board);
+        var match = new GameMatch(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
+        GameMatch.RunToEnd(match.board.BuildGridRoutine(6, false));
+        match.players.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
+        BoardLook.Attach(match);
+        Terrain(match);
+        BoardLook.AddWaterShimmers(match);
 
         (int Id, int X, int Y, int Owner, int Health, int Veterancy, bool BodyB, bool Left)[] units =
         {
@@ -42,7 +42,7 @@ public static class BattlefieldPreview
         };
         foreach (var u in units)
         {
-            var unit = Place(board, u.Id, new HexPoint(u.X, u.Y), u.Owner);
+            var unit = Place(match, u.Id, new HexPoint(u.X, u.Y), u.Owner);
             unit.currentHealth = u.Health;
             unit.veterancyLevel = u.Veterancy;
             unit.NumberOfMoves = 2;
@@ -52,19 +52,19 @@ public static class BattlefieldPreview
             UnitView.Of(unit).SetEffectsOfDamage();
         }
         foreach (var u in new[] { (42, 3, 2), (41, 4, 1), (40, 2, 3), (44, 5, -1), (43, 1, 4) })
-            Place(board, u.Item1, new HexPoint(u.Item2, u.Item3), 2);
+            Place(match, u.Item1, new HexPoint(u.Item2, u.Item3), 2);
 
-        var selected = board.units.listOfUnitsCharacters[0];
+        var selected = match.units.listOfUnitsCharacters[0];
         UnitView.Of(selected).SetSelectionRing(true);
-        UnitView.Of(board.units.listOfUnitsCharacters[2]).SetCapturingMarker(true);
-        var tank = board.units.listOfUnitsCharacters[0];
-        var enemy = board.units.listOfUnitsCharacters[1];
+        UnitView.Of(match.units.listOfUnitsCharacters[2]).SetCapturingMarker(true);
+        var tank = match.units.listOfUnitsCharacters[0];
+        var enemy = match.units.listOfUnitsCharacters[1];
         UnitView.Of(tank).SetUnitToSide(0);
 
         var control = CameraRig.Create(engine, scene.Root, new Vector2(60, 40));
-        control.mapWidth = () => board.board.mapWidth;
+        control.mapWidth = () => match.board.mapWidth;
         var driver = scene.CreateNode("driver");
-        engine.Routines.Start(driver, Fight(tank, enemy, board.units.listOfUnitsCharacters[6], board.units.listOfUnitsCharacters[3]));
+        engine.Routines.Start(driver, Fight(tank, enemy, match.units.listOfUnitsCharacters[6], match.units.listOfUnitsCharacters[3]));
     }
 
     private static System.Collections.IEnumerator Fight(UnitCharacter tank, UnitCharacter enemy, UnitCharacter jet, UnitCharacter gunners)
@@ -81,34 +81,34 @@ public static class BattlefieldPreview
         }
     }
 
-    private static UnitCharacter Place(GameMatch board, int id, HexPoint at, int owner)
+    private static UnitCharacter Place(GameMatch match, int id, HexPoint at, int owner)
     {
-        var cell = board.board.GetCell(at)!;
-        var unit = board.units.CreateCharacterGroupOrReUseAndReturn();
+        var cell = match.board.GetCell(at)!;
+        var unit = match.units.CreateCharacterGroupOrReUseAndReturn();
         unit.SetNewUnit(id);
         unit.belongToPlayer = owner;
         unit.myPoint = at;
         unit.numberInGrid = cell.numberInGrid;
         unit.myLayerOrder = cell.myLayerOrder;
         BoardLook.Refresh(unit);
-        UnitView.Of(unit).SetPlayerColor(board.players.GetPlayerColor(owner) ?? Color.White);
+        UnitView.Of(unit).SetPlayerColor(match.players.GetPlayerColor(owner) ?? Color.White);
         return unit;
     }
 
-    private static void Terrain(GameMatch board)
+    private static void Terrain(GameMatch match)
     {
-        foreach (var cell in board.board.cells)
+        foreach (var cell in match.board.cells)
         {
             var p = cell.myPoint;
             if (p.X + 2 * p.Y >= 6 || p.X >= 4 && p.Y >= -2) cell.SetWater(0);
             else if (p.Y <= -3 && p.X <= 0) cell.SetDesert();
         }
-        foreach (var (x, y) in new[] { (-4, 0), (-3, -1), (1, -3), (-1, 3), (0, 3) }) board.board.GetCell(new HexPoint(x, y))?.SetHill(0);
-        foreach (var (x, y) in new[] { (-2, -1), (-1, -2), (2, -3), (-4, 1), (-5, 4) }) board.board.GetCell(new HexPoint(x, y))?.SetForest(0);
-        board.board.GetCell(new HexPoint(-2, -3))?.SetMountain();
+        foreach (var (x, y) in new[] { (-4, 0), (-3, -1), (1, -3), (-1, 3), (0, 3) }) match.board.GetCell(new HexPoint(x, y))?.SetHill(0);
+        foreach (var (x, y) in new[] { (-2, -1), (-1, -2), (2, -3), (-4, 1), (-5, 4) }) match.board.GetCell(new HexPoint(x, y))?.SetForest(0);
+        match.board.GetCell(new HexPoint(-2, -3))?.SetMountain();
         // A road across the board with a branch and a bridge.
         foreach (var (x, y) in new[] { (-5, 0), (-4, 0), (-3, 0), (-2, 0), (-1, 0), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (5, 0), (0, -1), (0, -2), (1, -3), (1, -4), (-1, 1), (-1, 2), (-2, 3), (-2, 4) })
-            board.board.GetCell(new HexPoint(x, y))?.SetRoad();
-        board.board.SetRoadTiles();
+            match.board.GetCell(new HexPoint(x, y))?.SetRoad();
+        match.board.SetRoadTiles();
     }
 }

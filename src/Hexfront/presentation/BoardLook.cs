@@ -30,7 +30,7 @@ public static class AttackAnimator
 /// </summary>
 public sealed class BoardLook : IBoardView
 {
-    private readonly GameMatch board;
+    private readonly GameMatch match;
 
     // The drawing of each unit object, made the first time the unit is drawn.
     private readonly Dictionary<UnitCharacter, UnitView> views = new(ReferenceEqualityComparer.Instance);
@@ -38,15 +38,15 @@ public sealed class BoardLook : IBoardView
     /// <summary>The battle's pooled effects, floating numbers and sounds on this board.</summary>
     public readonly BattleEffects effects;
 
-    private BoardLook(GameMatch board)
+    private BoardLook(GameMatch match)
     {
-        this.board = board;
-        effects = new BattleEffects(board);
+        this.match = match;
+        effects = new BattleEffects(match);
     }
 
     /// <summary>The look of a drawn board.</summary>
-    public static BoardLook Of(GameMatch board) =>
-        board.boardView as BoardLook ?? throw new InvalidOperationException("the board is not drawn");
+    public static BoardLook Of(GameMatch match) =>
+        match.boardView as BoardLook ?? throw new InvalidOperationException("the match is not drawn");
 
     /// <summary>The view of one of the board's units.</summary>
     public UnitView ViewOf(UnitCharacter unit)
@@ -60,21 +60,21 @@ public sealed class BoardLook : IBoardView
     }
 
     /// <summary>Makes the board drawn: its look becomes the board's view, and its cells follow the fog.</summary>
-    public static BoardLook Attach(GameMatch board)
+    public static BoardLook Attach(GameMatch match)
     {
-        if (board.root.GetBehaviour<CellFollowers>() == null) board.root.AddBehaviour(new CellFollowers { board = board });
-        var look = new BoardLook(board);
-        board.boardView = look;
+        if (match.root.GetBehaviour<CellFollowers>() == null) match.root.AddBehaviour(new CellFollowers { match = match });
+        var look = new BoardLook(match);
+        match.boardView = look;
         return look;
     }
 
     // Every board built from now on shimmers (the board a caller already built is its own to dress).
-    public void BoardBuilt() => AddWaterShimmers(board);
+    public void BoardBuilt() => AddWaterShimmers(match);
 
     public void UnitLoaded(UnitCharacter unit)
     {
         Refresh(unit);
-        ViewOf(unit).SetPlayerColor(board.players.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
+        ViewOf(unit).SetPlayerColor(match.players.GetPlayerColor(unit.belongToPlayer) ?? Color.White);
     }
 
     public void UnitColoured(UnitCharacter unit, Color? colour) => ViewOf(unit).SetPlayerColor(colour ?? Color.White);
@@ -118,12 +118,12 @@ public sealed class BoardLook : IBoardView
     public static void Refresh(UnitCharacter unit) => UnitView.Of(unit).Refresh();
 
     /// <summary>Adds the shimmer loop to every water layer of the board (it runs while the layer is shown).</summary>
-    public static void AddWaterShimmers(GameMatch board)
+    public static void AddWaterShimmers(GameMatch match)
     {
-        foreach (var cell in board.board.cells)
+        foreach (var cell in match.board.cells)
         {
             var water = cell.groundWater;
-            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = board.cosmeticRandom, cell = cell });
+            if (water.GetBehaviour<WaterScript>() == null) water.AddBehaviour(new WaterScript { random = match.cosmeticRandom, cell = cell });
         }
     }
 }

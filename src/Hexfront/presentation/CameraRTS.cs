@@ -192,11 +192,11 @@ public static class CameraRig
     }
 
     /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target.</summary>
-    public static CameraRTS Create(Engine engine, Hexfront.Match.GameMatch board, Vector2? start = null)
+    public static CameraRTS Create(Engine engine, Hexfront.Match.GameMatch match, Vector2? start = null)
     {
         var control = Create(engine, (Node?)null, start);
-        control.mapWidth = () => board.board.mapWidth;
-        if (board.camera is Hexfront.Match.EngineCamera) board.camera = control;
+        control.mapWidth = () => match.board.mapWidth;
+        if (match.camera is Hexfront.Match.EngineCamera) match.camera = control;
         return control;
     }
 }

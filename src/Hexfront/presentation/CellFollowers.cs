@@ -19,7 +19,7 @@ public sealed class CellFollowers : Behaviour
         CellLayer.hole0, CellLayer.hole1, CellLayer.hole2,
     };
 
-    public GameMatch board = null!;
+    public GameMatch match = null!;
 
     public override void LateUpdate()
     {
@@ -37,23 +37,23 @@ public sealed class CellFollowers : Behaviour
     {
         // Quantized, so a zoom that is still settling does not re-place the badges every frame for nothing.
         scale = MathF.Round(scale * 20f) / 20f;
-        foreach (var unit in board.units.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (UnitView.Of(unit).BadgeScale != scale) UnitView.Of(unit).FitBadges(scale);
     }
 
     /// <summary>Brings every follower up to its cell's tint now.</summary>
     public void Apply()
     {
-        foreach (var cell in board.board.cells)
+        foreach (var cell in match.board.cells)
         {
             if (cell.hasBridge) FitBridge(cell);
             var fog = cell.GetLayerSprite(CellLayer.ground).Tint;
             foreach (var layer in Followers) Follow(cell.GetLayerSprite(layer), fog);
         }
-        foreach (var location in board.board.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
         {
             if (location.tileObject == null) continue;
-            var cell = board.board.GetCell(location.myPoint);
+            var cell = match.board.GetCell(location.myPoint);
             var fog = cell?.GetLayerSprite(CellLayer.ground).Tint ?? Color.White;
             var owner = location.playerColor ?? Color.White;
             Set(location.tileObject.Sprite!, Times(owner, fog));

@@ -33,7 +33,7 @@ public sealed partial class UnitView
         engine.Routines.Start(unit.node, sequence, "AttackAnimations");
     }
 
-    private GameMatch? AnimBoard => unit.generator;
+    private GameMatch? AnimBoard => unit.match;
 
     private IRandom LookRandom => AnimBoard?.cosmeticRandom ?? unit.random;
 
@@ -247,10 +247,10 @@ public sealed partial class UnitView
     /// </summary>
     public void SetMovingSounds(int typeTerrain)
     {
-        var board = AnimBoard;
-        if (board == null) return;
-        bool human = board.players.GetPlayer(unit.belongToPlayer)?.isHumanPlayer ?? false;
-        bool fog = board.options.hasFogOfwar;
+        var match = AnimBoard;
+        if (match == null) return;
+        bool human = match.players.GetPlayer(unit.belongToPlayer)?.isHumanPlayer ?? false;
+        bool fog = match.options.hasFogOfwar;
         if (!human && fog && unit.willSetOutOfSight) return;
         string? set = MoveSoundSet(typeTerrain);
         if (set != null) look.effects.PlayRandomBattleSound(set);

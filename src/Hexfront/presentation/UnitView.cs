@@ -38,7 +38,7 @@ public sealed partial class UnitView
 
     /// <summary>The view of a unit of a drawn board.</summary>
     public static UnitView Of(UnitCharacter unit) =>
-        BoardLook.Of(unit.generator ?? throw new InvalidOperationException("the unit is on no board")).ViewOf(unit);
+        BoardLook.Of(unit.match ?? throw new InvalidOperationException("the unit is on no board")).ViewOf(unit);
 
     public static readonly Color HealthGood = new(0f, 0.5f, 0f, 1f);
     public static readonly Color HealthHurt = new(1f, 0.5f, 0f, 1f);
@@ -78,10 +78,10 @@ public sealed partial class UnitView
     public void SetUnitSprites(bool isShowingBodyA)
     {
         unit.facingDirection = isShowingBodyA ? 0 : 1;
-        var board = unit.generator;
+        var match = unit.match;
         // An unseen unit whose body is hidden is still dressed for its kind and pose (nothing of that
         // shows), so it appears whole when it comes into sight; one still drawn is left as it is.
-        bool unseen = board != null && IsHiddenFromTheWatchingSide(board);
+        bool unseen = match != null && IsHiddenFromTheWatchingSide(match);
         if (unseen && drawing.Body.Active) return;
 
         var body = Body;
@@ -109,12 +109,12 @@ public sealed partial class UnitView
     /// During a match under fog of war, a unit of another player on a cell no unit of the watching side sees
     /// keeps whatever it shows: turning it would give it away.
     /// </summary>
-    private bool IsHiddenFromTheWatchingSide(GameMatch board)
+    private bool IsHiddenFromTheWatchingSide(GameMatch match)
     {
-        var game = board.options;
+        var game = match.options;
         if (game.currentTypeOfGame == 0 || !game.hasStartedTheGame || !game.hasFogOfwar) return false;
-        if (unit.belongToPlayer == board.turns.currentHumanPlayerIndexTurn) return false;
-        return !board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
+        if (unit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn) return false;
+        return !match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(unit, unit.myPoint);
     }
 
     private void ShowSoldiers(UnitBody body, int pose)
@@ -232,8 +232,8 @@ public sealed partial class UnitView
         if (unit.IsAnyTransport())
             UnitDrawing.BadgeText(drawing.TransportDisplay).Text = unit.currentTroopsTransporting.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var board = unit.generator;
-        bool fog = board?.options.hasFogOfwar ?? false;
+        var match = unit.match;
+        bool fog = match?.options.hasFogOfwar ?? false;
         if (fog)
         {
             if (drawing.Body.Active) ShowVeterancy();
@@ -249,7 +249,7 @@ public sealed partial class UnitView
             drawing.HealthDisplay.Active = true;
             ShowVeterancy();
         }
-        if (board != null && unit.belongToPlayer == board.turns.currentHumanPlayerIndexTurn)
+        if (match != null && unit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn)
         {
             if (unit.isBeingTransported) drawing.MovesDisplay.Active = false;
             else
@@ -336,7 +336,7 @@ public sealed partial class UnitView
         ShowVeterancy();
         SetEffectsOfDamage();
         if (Body != null) drawing.Body.Active = true;
-        if (unit.generator != null && unit.belongToPlayer == unit.generator.turns.currentHumanPlayerIndexTurn)
+        if (unit.match != null && unit.belongToPlayer == unit.match.turns.currentHumanPlayerIndexTurn)
         {
             drawing.MovesDisplay.Active = true;
             drawing.TransportDisplay.Active = unit.IsAnyTransport();
@@ -352,7 +352,7 @@ public sealed partial class UnitView
         drawing.DamagedEffect.Active = false;
         drawing.HeavyDamageEffect.Active = false;
         drawing.CapturingEffect.Active = false;
-        if (unit.generator?.options.hasFogOfwar ?? false)
+        if (unit.match?.options.hasFogOfwar ?? false)
         {
             drawing.HealthDisplay.Active = false;
             drawing.VeterancyDisplay.Active = false;

@@ -33,13 +33,13 @@ public partial class GameManager
         var player = CurrentPlayer;
         topPanel.factionIcon = player?.faction == 1 ? 1 : 0;
         topPanel.creditsText = "$ " + Num(player?.currentCredits ?? 0);
-        topPanel.turnText = L("turn") + "\n" + Num(generator?.turns.turnCounter ?? 0);
+        topPanel.turnText = L("turn") + "\n" + Num(match?.turns.turnCounter ?? 0);
     }
 
     public void SetUnitsInfoPanel(bool value)
     {
         unitPanel.shown = value;
-        if (generator?.selection.selectedUnit != null) RefreshUnitsInfoPanel();
+        if (match?.selection.selectedUnit != null) RefreshUnitsInfoPanel();
     }
 
     /// <summary>The health colour of a passenger row: green above 6, orange from 4 to 6, red at 3 or below.</summary>
@@ -50,9 +50,9 @@ public partial class GameManager
 
     public void RefreshUnitsInfoPanel()
     {
-        var board = generator;
-        var unit = board?.selection.selectedUnit;
-        if (board == null || unit == null) return;
+        var match = this.match;
+        var unit = match?.selection.selectedUnit;
+        if (match == null || unit == null) return;
         var p = unitPanel;
         p.name = unit.GetName();
         int max = Math.Max(1, unit.GetMaxHealth());
@@ -65,7 +65,7 @@ public partial class GameManager
         p.rangeText = AttackRangeText(unit.MinAttackRange, unit.MaxAttackRange);
         p.fuelText = Num(unit.currentFuel) + "/" + Num(unit.maxFuel);
         p.ammoText = Num(unit.currentAmmo) + "/" + Num(unit.maxAmmo);
-        unitsOnTransport = board.transports.GetUnitsOnTransport(unit);
+        unitsOnTransport = match.transports.GetUnitsOnTransport(unit);
         p.transportShown = unit.IsAnyTransport();
         p.transportText = Num(unitsOnTransport.Count) + "/" + Num(unit.maxTroopsTransport);
         p.radarShown = unit.isRadar;
@@ -75,14 +75,14 @@ public partial class GameManager
         p.attackTexts[2] = Num(unit.GetAttackVsHeavyArmor());
         p.attackTexts[3] = Num(unit.GetAttackVsAircraft());
         p.attackTexts[4] = Num(unit.GetAttackVsNaval());
-        int cover = unit.GetDefense() + (unit.IsAirUnit() ? 0 : board.board.GetCell(unit.myPoint)?.GetCoverFromTile() ?? 0);
+        int cover = unit.GetDefense() + (unit.IsAirUnit() ? 0 : match.board.GetCell(unit.myPoint)?.GetCoverFromTile() ?? 0);
         p.coverShown = cover >= 1;
         p.coverText = "+ " + Num(cover);
 
-        p.captureButtonShown = !unit.IsAirUnit() && !unit.isBeingTransported && board.board.HasLocationButNotBelongToPlayer(unit.belongToPlayer, unit.myPoint);
+        p.captureButtonShown = !unit.IsAirUnit() && !unit.isBeingTransported && match.board.HasLocationButNotBelongToPlayer(unit.belongToPlayer, unit.myPoint);
         p.carrierButtonShown = unit.IsAircraftCarrier();
         p.cruiseButtonShown = unit.IsMissileFrigate();
-        if (!board.selection.isLaunchingCruiseMissile) p.cruiseAimingMark = false;
+        if (!match.selection.isLaunchingCruiseMissile) p.cruiseAimingMark = false;
         p.cruiseUsedUp = unit.NumberOfAttacks < 1;
         p.cruiseIconTint = p.cruiseUsedUp ? CruiseIconUsed : CruiseIconReady;
 
@@ -98,7 +98,7 @@ public partial class GameManager
                 healthText = Num(passenger.currentHealth),
                 healthColor = PassengerHealthColor(passenger.currentHealth),
                 veterancy = passenger.veterancyLevel is >= 1 and <= 5 ? passenger.veterancyLevel : 0,
-                selected = board.selection.isDeployingFromTransport && board.selection.indexOfUnitInTransportToDeploy == i,
+                selected = match.selection.isDeployingFromTransport && match.selection.indexOfUnitInTransportToDeploy == i,
             });
         }
     }
@@ -106,10 +106,10 @@ public partial class GameManager
     /// <summary>A unit-panel order: only for the current player's own selected unit, while no unit of his is busy.</summary>
     private bool PanelOrderRefused(out UnitCharacter unit)
     {
-        unit = generator?.selection.selectedUnit!;
-        var board = generator;
-        if (board != null && unit != null && board.turns.canDoAnyPlayerAction && board.selection.SelectedUnitIsBelongsToPlayer()
-            && !board.input.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
+        unit = this.match?.selection.selectedUnit!;
+        var match = this.match;
+        if (match != null && unit != null && match.turns.canDoAnyPlayerAction && match.selection.SelectedUnitIsBelongsToPlayer()
+            && !match.input.IsCurrentPlayerActing() && options.hasStartedTheGame) return false;
         Play(GameSoundNames.notAvailableSound);
         return true;
     }
@@ -118,17 +118,17 @@ public partial class GameManager
     public void PressUnitOnTransport(int unitIndex)
     {
         if (PanelOrderRefused(out var transport)) return;
-        var passengers = generator!.transports.GetUnitsOnTransport(transport);
+        var passengers = match!.transports.GetUnitsOnTransport(transport);
         if (unitIndex < 0 || unitIndex >= passengers.Count || passengers[unitIndex].NumberOfMoves < 1)
         {
             Play(GameSoundNames.notAvailableSound);
             return;
         }
         Play(GameSoundNames.clickSound);
-        generator.menu.HideActionMenu();
-        generator.selection.isDeployingFromTransport = true;
-        generator.selection.indexOfUnitInTransportToDeploy = unitIndex;
-        generator.selection.SetPossiblePointsToDeployFromTransport(transport);
+        match.menu.HideActionMenu();
+        match.selection.isDeployingFromTransport = true;
+        match.selection.indexOfUnitInTransportToDeploy = unitIndex;
+        match.selection.SetPossiblePointsToDeployFromTransport(transport);
         RefreshUnitsInfoPanel();
     }
 
@@ -153,7 +153,7 @@ public partial class GameManager
             return;
         }
         Play(GameSoundNames.clickSound);
-        generator!.menu.HideActionMenu();
+        match!.menu.HideActionMenu();
         OpenRecruitUnitsFromAircraftCarrierPanel();
     }
 
@@ -168,18 +168,18 @@ public partial class GameManager
             Play(GameSoundNames.notAvailableSound);
             return;
         }
-        generator!.menu.HideActionMenu();
-        generator.selection.SetPointsOfPossibleCruiseMissileTargetFrom(unit);
+        match!.menu.HideActionMenu();
+        match.selection.SetPointsOfPossibleCruiseMissileTargetFrom(unit);
         RefreshUnitsInfoPanel();
     }
 
     public void PressDeselectUnit()
     {
         Play(GameSoundNames.clickSound);
-        if (generator == null) return;
-        generator.selection.isDeployingFromTransport = false;
-        generator.menu.HideActionMenu();
-        generator.selection.DeselectPreviousSelectedCharacter();
+        if (match == null) return;
+        match.selection.isDeployingFromTransport = false;
+        match.menu.HideActionMenu();
+        match.selection.DeselectPreviousSelectedCharacter();
     }
 
     // ---- Score panel ----------------------------------------------------------------------------
@@ -208,7 +208,7 @@ public partial class GameManager
 
     public void RefreshScorePanel()
     {
-        var players = generator?.players.playersInfo;
+        var players = match?.players.playersInfo;
         for (int i = 0; i < scoreRows.Length; i++)
         {
             var row = scoreRows[i];
@@ -233,20 +233,20 @@ public partial class GameManager
     /// </summary>
     private void CycleUnits(int step)
     {
-        var board = generator;
-        if (board == null) return;
-        var units = board.units.listOfUnitsCharacters.FindAll(u =>
-            u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == board.turns.currentHumanPlayerIndexTurn);
+        var match = this.match;
+        if (match == null) return;
+        var units = match.units.listOfUnitsCharacters.FindAll(u =>
+            u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == match.turns.currentHumanPlayerIndexTurn);
         if (units.Count == 0) return;
-        int at = board.selection.selectedUnit != null ? units.IndexOf(board.selection.selectedUnit) : -1;
+        int at = match.selection.selectedUnit != null ? units.IndexOf(match.selection.selectedUnit) : -1;
         if (at >= 0) currentIndexSelected = at;
         int next = ((currentIndexSelected + step) % units.Count + units.Count) % units.Count;
         currentIndexSelected = next;
         var unit = units[next];
-        board.selection.isDeployingFromTransport = false;
-        board.selection.SelectThisUnit(unit);
-        board.menu.HideActionMenu();
-        var target = (board.board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
-        board.camera.MoveTo(target);
+        match.selection.isDeployingFromTransport = false;
+        match.selection.SelectThisUnit(unit);
+        match.menu.HideActionMenu();
+        var target = (match.board.GetCell(unit.myPoint)?.worldPosition ?? Vector2.Zero) + new Vector2(0f, 35f);
+        match.camera.MoveTo(target);
     }
 }

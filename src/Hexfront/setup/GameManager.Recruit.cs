@@ -44,7 +44,7 @@ public partial class GameManager
 
     public bool IsRecruitPanelOpen => screen.RecruitUnitsPanel.Shown;
 
-    private PlayerInfo? CurrentPlayer => generator?.players.GetPlayer(generator.turns.currentHumanPlayerIndexTurn);
+    private PlayerInfo? CurrentPlayer => match?.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
 
     public void OpenRecruitUnitsHQPanel(Location location) =>
         OpenRecruitPanel(location, location.belongToPlayer, RecruitPanelState.AllianceInfantry, "groundUnitsDeploy");
@@ -58,7 +58,7 @@ public partial class GameManager
     /// <summary>The carrier button: the selected carrier launches aircraft.</summary>
     public void OpenRecruitUnitsFromAircraftCarrierPanel()
     {
-        var carrier = generator?.selection.selectedUnit;
+        var carrier = match?.selection.selectedUnit;
         if (carrier == null || !carrier.IsAircraftCarrier()) return;
         OpenRecruitPanel(null, carrier.belongToPlayer, RecruitPanelState.AllianceAircraft, "airUnitsDeploy");
     }
@@ -68,7 +68,7 @@ public partial class GameManager
         OpenedFromAircraftCarrierUnit = location == null;
         Array.Clear(recruitPanel.groupShown);
         if (location != null) auxLocation = location;
-        int faction = generator?.players.GetPlayer(owner)?.faction ?? 0;
+        int faction = match?.players.GetPlayer(owner)?.faction ?? 0;
         if (allianceGroup == RecruitPanelState.Naval)
         {
             recruitPanel.groupShown[RecruitPanelState.Naval] = true;
@@ -93,7 +93,7 @@ public partial class GameManager
     {
         var player = CurrentPlayer;
         int credits = player?.currentCredits ?? 0;
-        Color? owner = generator?.players.GetPlayerColor(generator.turns.currentHumanPlayerIndexTurn);
+        Color? owner = match?.players.GetPlayerColor(match.turns.currentHumanPlayerIndexTurn);
         foreach (var button in recruitPanel.AllButtons())
         {
             int price = GetPrice(button.unitID);
@@ -128,18 +128,18 @@ public partial class GameManager
     public bool PressRecruitUnit(int unitID)
     {
         Play(GameSoundNames.clickSound);
-        var board = generator;
+        var match = this.match;
         var player = CurrentPlayer;
         int price = GetPrice(unitID);
         var button = recruitPanel.Button(unitID);
         bool offered = button != null && button.shown && IsRecruitPanelOpen;
         Platform.Hex.HexPoint? cell = null;
-        if (board != null && player != null && offered && player.currentCredits >= price && board.turns.canDoAnyPlayerAction)
+        if (match != null && player != null && offered && player.currentCredits >= price && match.turns.canDoAnyPlayerAction)
         {
             if (OpenedFromAircraftCarrierUnit)
             {
-                var carrier = board.selection.selectedUnit;
-                if (carrier != null && carrier.IsAircraftCarrier() && carrier.isUnitGroupActive && !board.units.HasAirUnitHere(carrier.myPoint))
+                var carrier = match.selection.selectedUnit;
+                if (carrier != null && carrier.IsAircraftCarrier() && carrier.isUnitGroupActive && !match.units.HasAirUnitHere(carrier.myPoint))
                     cell = carrier.myPoint;
             }
             else if (auxLocation != null)
@@ -147,15 +147,15 @@ public partial class GameManager
                 var point = auxLocation.myPoint;
                 bool free = auxLocation.locationType switch
                 {
-                    Location.Airstrip => !board.units.HasAirUnitHere(point),
-                    Location.HQ => !board.units.HasGroundUnitHere(point),
-                    Location.Harbor => !board.units.HasGroundUnitHere(point) && !board.units.HasNavalUnitHere(point),
+                    Location.Airstrip => !match.units.HasAirUnitHere(point),
+                    Location.HQ => !match.units.HasGroundUnitHere(point),
+                    Location.Harbor => !match.units.HasGroundUnitHere(point) && !match.units.HasNavalUnitHere(point),
                     _ => false,
                 };
                 if (free) cell = point;
             }
         }
-        var unit = cell is { } at ? board!.units.RecruitUnit(unitID, at, board.turns.currentHumanPlayerIndexTurn) : null;
+        var unit = cell is { } at ? match!.units.RecruitUnit(unitID, at, match.turns.currentHumanPlayerIndexTurn) : null;
         if (unit == null)
         {
             Play(GameSoundNames.notAvailableSound);

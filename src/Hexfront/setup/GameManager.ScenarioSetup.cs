@@ -43,13 +43,13 @@ public partial class GameManager
     /// <summary>Draws the computer slots' factions; the board's gameplay randomness when there is a board.</summary>
     public IRandom? setupRandom;
 
-    private IRandom SetupRandom => setupRandom ?? generator?.random ?? (setupRandom = new GameRandom());
+    private IRandom SetupRandom => setupRandom ?? match?.random ?? (setupRandom = new GameRandom());
 
     /// <summary>Rebuilds the map list from "Maps/" and applies the filter.</summary>
     public void RefreshPlayScenariosPanel()
     {
-        var store = generator?.store;
-        var maps = store != null ? MapFolder.List(store, generator!.log) : new List<MapListing>();
+        var store = match?.store;
+        var maps = store != null ? MapFolder.List(store, match!.log) : new List<MapListing>();
         mapsSavedFiles = maps.Select(m => m.FileName).ToArray();
         foreach (var entry in mapListEntries) entry.shown = false;
         for (int i = 0; i < maps.Count; i++)
@@ -135,9 +135,9 @@ public partial class GameManager
             slot.isShown = false;
         }
         int index = currentSlotToLoadFileSelected;
-        var store = generator?.store;
+        var store = match?.store;
         int? declared = store != null && index >= 0 && index < mapsSavedFiles.Length
-            ? MapFolder.ReadPlayerCount(store, MapFolder.Folder + "/" + mapsSavedFiles[index], generator!.log)
+            ? MapFolder.ReadPlayerCount(store, MapFolder.Folder + "/" + mapsSavedFiles[index], match!.log)
             : null;
         numberOfPlayers = Math.Clamp(declared ?? 0, 0, SlotCount);
         startPositionOptions.Clear();

@@ -15,16 +15,16 @@ public partial class GameManager
     /// </summary>
     public bool PressEndTurn()
     {
-        var board = generator;
-        if (board == null || !options.hasStartedTheGame || !board.turns.endTurnOffered || !board.turns.canDoAnyPlayerAction
-            || board.input.IsCurrentPlayerActing() || board.turns.IsTurnRoutineRunning)
+        var match = this.match;
+        if (match == null || !options.hasStartedTheGame || !match.turns.endTurnOffered || !match.turns.canDoAnyPlayerAction
+            || match.input.IsCurrentPlayerActing() || match.turns.IsTurnRoutineRunning)
         {
             Play(GameSoundNames.notAvailableSound);
             return false;
         }
         Play(GameSoundNames.clickSound);
-        board.menu.HideActionMenu();
-        board.turns.ClickOn_NextTurn();
+        match.menu.HideActionMenu();
+        match.turns.ClickOn_NextTurn();
         return true;
     }
 
@@ -32,16 +32,16 @@ public partial class GameManager
     public void HandleMatchShortcuts(InputState input, bool interfaceHasKeyboard)
     {
         if (interfaceHasKeyboard) return;
-        var board = generator;
+        var match = this.match;
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown("Jump"))
         {
             bool recruitWasOpen = IsRecruitPanelOpen;
             if (recruitWasOpen) CloseRecruitUnitsPanel();
-            if (board != null && board.menu.Unit_Action_Options.isOpen) board.menu.ActionCancel();
-            else if (board != null && board.selection.isDeployingFromTransport)
+            if (match != null && match.menu.Unit_Action_Options.isOpen) match.menu.ActionCancel();
+            else if (match != null && match.selection.isDeployingFromTransport)
             {
-                board.selection.isDeployingFromTransport = false;
-                if (board.selection.selectedUnit != null) board.selection.SetPossibleMovePointsFrom(board.selection.selectedUnit);
+                match.selection.isDeployingFromTransport = false;
+                if (match.selection.selectedUnit != null) match.selection.SetPossibleMovePointsFrom(match.selection.selectedUnit);
                 RefreshUnitsInfoPanel();
             }
             else if (!recruitWasOpen) parts.ToggleOptionsPanel();
@@ -53,9 +53,9 @@ public partial class GameManager
         if (input.GetKeyDown(Key.Space) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
-            else if (board != null && board.turns.endTurnOffered) PressEndTurn();
+            else if (match != null && match.turns.endTurnOffered) PressEndTurn();
         }
-        bool cycling = screen.ButtonCycleUnits.Shown && board != null && board.turns.endTurnOffered && board.turns.canDoAnyPlayerAction;
+        bool cycling = screen.ButtonCycleUnits.Shown && match != null && match.turns.endTurnOffered && match.turns.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(Key.Q) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
         if (cycling && (input.GetKeyDown(Key.E) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
     }

@@ -66,9 +66,9 @@ public static class CheckMapCommand
             return FailsExitCode;
         }
 
-        var generator = new GameMatch(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
-        var report = generator.board.BuildLoadGame(snapshot, file);
-        output.WriteLine(JsonSerializer.Serialize(Summary(generator, report), json));
+        var match = new GameMatch(null, null, new GameRandom(1), new GameRandom(2)) { log = _ => { } };
+        var report = match.board.BuildLoadGame(snapshot, file);
+        output.WriteLine(JsonSerializer.Serialize(Summary(match, report), json));
         if (report.Loaded) return LoadsExitCode;
 
         var first = report.Faults.First(f => f.RefusesMap);
@@ -111,12 +111,12 @@ public static class CheckMapCommand
         }
     }
 
-    private static object Summary(GameMatch generator, MapLoadReport report)
+    private static object Summary(GameMatch match, MapLoadReport report)
     {
         var terrain = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var ground = new SortedDictionary<string, int>(StringComparer.Ordinal);
         int roads = 0;
-        foreach (var cell in generator.board.cells)
+        foreach (var cell in match.board.cells)
         {
             Count(terrain, TerrainName(cell));
             if (!cell.IsPartOfMap) continue;
@@ -125,11 +125,11 @@ public static class CheckMapCommand
         }
 
         var bases = new SortedDictionary<string, SortedDictionary<string, int>>(StringComparer.Ordinal);
-        foreach (var location in generator.board.listOfLocations)
+        foreach (var location in match.board.listOfLocations)
             Count(Group(bases, kindNames[Math.Clamp(location.locationType, 0, 4)]), Owner(location.belongToPlayer));
 
         var units = new SortedDictionary<string, SortedDictionary<string, int>>(StringComparer.Ordinal);
-        foreach (var unit in generator.units.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
             var stats = UnitCatalogue.Get(unit.UNIT_ID);
             string kind = stats == null ? unit.UNIT_ID.ToString(System.Globalization.CultureInfo.InvariantCulture)
@@ -143,20 +143,20 @@ public static class CheckMapCommand
             loaded = report.Loaded,
             mapWidth = report.MapWidth,
             numberOfPlayers = report.NumberOfPlayers,
-            cells = generator.board.cells.Count,
+            cells = match.board.cells.Count,
             terrain,
             ground,
             roads,
             bases,
-            startPositions = generator.board.listOfPlayerStartPos.Select(s => new
+            startPositions = match.board.listOfPlayerStartPos.Select(s => new
             {
                 number = s.playerPositionNumber,
                 cell = s.numberInGrid,
                 x = s.myPoint.X,
                 y = s.myPoint.Y,
-                location = generator.board.GetLocationWithPoint(s.myPoint) is { } l ? kindNames[Math.Clamp(l.locationType, 0, 4)] : null,
+                location = match.board.GetLocationWithPoint(s.myPoint) is { } l ? kindNames[Math.Clamp(l.locationType, 0, 4)] : null,
             }),
-            spawners = generator.board.listOfUnitSpawners.Select(s => new
+            spawners = match.board.listOfUnitSpawners.Select(s => new
             {
                 cell = s.numberInGrid,
                 unitId = s.GetUnitID_normalized(),

@@ -18,7 +18,7 @@ public static class GameplayDemo
     private static IEnumerator Run(GameplayScreen s, string what)
     {
         var m = s.manager;
-        var g = s.generator;
+        var g = s.match;
         yield return new WaitUntil(() => m.canChangeMap && g.board.isBoardComplete);
         if (what is "hotseat" or "handover") m.PressChangeTypeOfPlayer(1);
         if (!m.PressStartGameFromSetup()) yield break;

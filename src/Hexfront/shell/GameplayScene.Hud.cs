@@ -15,7 +15,7 @@ public sealed partial class GameplayHud
     private readonly GameplayScreen screen;
     private readonly UiCanvas canvas;
     private GameManager M => screen.manager;
-    private GameMatch G => screen.generator;
+    private GameMatch G => screen.match;
     private UiTheme Theme => canvas.Theme;
 
     /// <summary>Everything of the match (hidden together by F10).</summary>

@@ -36,7 +36,7 @@ public sealed class GameplayScreen
 {
     public required Engine engine;
     public required GameManager manager;
-    public required GameMatch generator;
+    public required GameMatch match;
     public required UiCanvas canvas;
     public required KeyValueStore store;
     public required SettingsFile settings;
@@ -73,13 +73,13 @@ public static class GameplayScene
 
         var manager = new GameManager { localizer = localization };
         var seed = options.Seed;
-        var generator = new GameMatch(manager, store,
+        var match = new GameMatch(manager, store,
             seed is { } s ? new GameRandom(s) : new GameRandom(), seed is { } c ? new GameRandom(c + 1) : new GameRandom(),
             localization, scene.CreateNode("generator"));
-        manager.UseEngine(engine, generator);
+        manager.UseEngine(engine, match);
 
-        var sounds = new BattleSounds(new SoundBank(), engine.Audio, generator.cosmeticRandom);
-        BoardLook.Attach(generator).effects.battleSounds = sounds;
+        var sounds = new BattleSounds(new SoundBank(), engine.Audio, match.cosmeticRandom);
+        BoardLook.Attach(match).effects.battleSounds = sounds;
         var parts = new GameScreenParts(sounds);
         manager.parts = parts;
 
@@ -101,20 +101,20 @@ public static class GameplayScene
 
         var camera = CameraRig.Create(engine, scene.Root, Vector2.Zero);
         camera.targetZoom = engine.Camera.OrthographicSize;
-        camera.mapWidth = () => Math.Max(generator.board.mapWidth, 6);
+        camera.mapWidth = () => Math.Max(match.board.mapWidth, 6);
         camera.isNameEditing = () => canvas.WantsKeyboard;
         camera.isPointerOverUi = () => canvas.IsPointerOverUiNow;
-        generator.camera = camera;
+        match.camera = camera;
 
         var screen = new GameplayScreen
         {
-            engine = engine, manager = manager, generator = generator, canvas = canvas, store = store,
+            engine = engine, manager = manager, match = match, canvas = canvas, store = store,
             settings = settings, localizer = localization, camera = camera,
         };
         screen.hud = new GameplayHud(screen);
         parts.hud = screen.hud;
         var driver = scene.CreateNode("PlayerInput");
-        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.generator, canvas));
+        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.PressLoadSavedFileNamed(map))

@@ -33,15 +33,15 @@ public sealed partial class Simulation
     {
         fileName = $"generated-{side}.txt";
         var random = new GameRandom(seed);
-        var board = new GameMatch(null, new KeyValueStore(folder), new GameRandom(seed), new GameRandom(seed + 1))
+        var match = new GameMatch(null, new KeyValueStore(folder), new GameRandom(seed), new GameRandom(seed + 1))
         {
             log = _ => { },
         };
-        GameMatch.RunToEnd(board.board.BuildGridRoutine(side, false));
+        GameMatch.RunToEnd(match.board.BuildGridRoutine(side, false));
         int r = side - 1;
 
         // A river along the row y = 0 with a bridge every fifth cell; mixed terrain elsewhere.
-        foreach (var cell in board.board.cells)
+        foreach (var cell in match.board.cells)
         {
             var p = cell.myPoint;
             if (p.Y == 0)
@@ -60,37 +60,37 @@ public sealed partial class Simulation
         var corners = new[] { new HexPoint(-r + 1, r - 1), new HexPoint(r - 1, -r + 1), new HexPoint(r - 1, 1 - r / 2), new HexPoint(1 - r, r / 2) };
         foreach (var corner in corners)
         {
-            board.board.AddHQ(corner);
-            board.board.AddPlayerStatPos(corner);
+            match.board.AddHQ(corner);
+            match.board.AddPlayerStatPos(corner);
         }
         for (int i = 0; i < corners.Length; i++)
         {
             var home = corners[i];
             int owner = i + 1;
-            var near = board.computerBoard.NeighboursOf(home).Where(p => p.Y != 0 && board.board.GetLocationWithPoint(p) == null).ToList();
-            if (near.Count > 0) board.board.AddAirstrip(near[0]);
+            var near = match.computerBoard.NeighboursOf(home).Where(p => p.Y != 0 && match.board.GetLocationWithPoint(p) == null).ToList();
+            if (near.Count > 0) match.board.AddAirstrip(near[0]);
             int placed = 0;
-            foreach (var reached in HexSearch.PointsWithinBudget(board.board.grid!, home, r, _ => true, (_, _) => 1))
+            foreach (var reached in HexSearch.PointsWithinBudget(match.board.grid!, home, r, _ => true, (_, _) => 1))
             {
                 if (placed >= GeneratedUnitsPerPlayer) break;
-                var cell = board.board.GetCell(reached.Point)!;
-                if (reached.Point == home || cell.hasRiver || cell.isMountain || board.board.GetLocationWithPoint(reached.Point) != null) continue;
-                if (board.units.listOfUnitsCharacters.Exists(u => u.myPoint == reached.Point)) continue;
+                var cell = match.board.GetCell(reached.Point)!;
+                if (reached.Point == home || cell.hasRiver || cell.isMountain || match.board.GetLocationWithPoint(reached.Point) != null) continue;
+                if (match.units.listOfUnitsCharacters.Exists(u => u.myPoint == reached.Point)) continue;
                 int kind = startingKinds[placed % startingKinds.Length] + (i % 2 == 1 ? 14 : 0);
-                var unit = board.units.AddUnit(kind, reached.Point);
+                var unit = match.units.AddUnit(kind, reached.Point);
                 if (unit != null) unit.belongToPlayer = owner;
                 placed++;
             }
         }
         foreach (var p in new[] { new HexPoint(0, 2), new HexPoint(0, -2), new HexPoint(r / 2, -r / 2 + 2), new HexPoint(-r / 2, r / 2 - 2) })
-            if (board.board.GetCell(p) != null && board.board.GetLocationWithPoint(p) == null) board.board.AddCity(p);
+            if (match.board.GetCell(p) != null && match.board.GetLocationWithPoint(p) == null) match.board.AddCity(p);
         // Harbors on the north bank, where ships launch straight into the river.
         foreach (var x in new[] { -r / 2, r / 2 })
         {
             var p = new HexPoint(x, 1);
-            if (board.board.GetCell(p) != null && board.board.GetLocationWithPoint(p) == null) board.board.AddHarbor(p);
+            if (match.board.GetCell(p) != null && match.board.GetLocationWithPoint(p) == null) match.board.AddHarbor(p);
         }
-        board.board.SetRoadTiles();
-        return board.board.SaveMapInFile(Path.GetFileNameWithoutExtension(fileName));
+        match.board.SetRoadTiles();
+        return match.board.SaveMapInFile(Path.GetFileNameWithoutExtension(fileName));
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class Simulation
         output.WriteLine(result.ToJson());
         if (result.error != null) errors.WriteLine("Hexfront: " + result.error);
         foreach (var stall in result.stalls) errors.WriteLine("Hexfront: stall: " + stall);
-        foreach (var fault in result.invariantFaults) errors.WriteLine("Hexfront: board fault: " + fault);
+        foreach (var fault in result.invariantFaults) errors.WriteLine("Hexfront: match fault: " + fault);
         foreach (var exception in result.exceptions) errors.WriteLine("Hexfront: exception: " + exception);
         return result.Ok ? 0 : 1;
     }
@@ -76,16 +76,16 @@ public sealed partial class Simulation
     /// <summary>"round 3 | P1 units 5 bases 2 credits 310 | P2 ..." for every playing player.</summary>
     private string RoundLine(int round)
     {
-        var board = this.board!;
+        var match = this.match!;
         var line = new StringBuilder();
         line.Append("round ").Append(round.ToString(CultureInfo.InvariantCulture));
-        for (int i = 0; i < board.players.playersInfo.Count; i++)
+        for (int i = 0; i < match.players.playersInfo.Count; i++)
         {
-            var player = board.players.playersInfo[i];
+            var player = match.players.playersInfo[i];
             if (!player.WillPlay) continue;
             int number = i + 1;
-            int units = board.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == number);
-            int bases = board.board.listOfLocations.Count(l => l.belongToPlayer == number);
+            int units = match.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == number);
+            int bases = match.board.listOfLocations.Count(l => l.belongToPlayer == number);
             line.Append(CultureInfo.InvariantCulture, $" | P{number} units {units} bases {bases} credits {player.currentCredits}");
         }
         return line.ToString();
@@ -97,30 +97,30 @@ public sealed partial class Simulation
     /// </summary>
     private int FindWinner()
     {
-        var board = this.board!;
+        var match = this.match!;
         var standing = new List<int>();
-        for (int i = 0; i < board.players.playersInfo.Count; i++)
+        for (int i = 0; i < match.players.playersInfo.Count; i++)
         {
-            if (!board.players.playersInfo[i].WillPlay) continue;
+            if (!match.players.playersInfo[i].WillPlay) continue;
             int number = i + 1;
-            bool alive = board.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
-                || board.board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
+            bool alive = match.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
+                || match.board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
             if (alive) standing.Add(number);
         }
         if (standing.Count == 0) return 0;
         foreach (int a in standing)
             foreach (int b in standing)
-                if (board.players.AreOwnersEnemies(a, b)) return 0;
+                if (match.players.AreOwnersEnemies(a, b)) return 0;
         return standing[0];
     }
 
     /// <summary>The units whose fight (attack or cruise missile) is still running.</summary>
-    public static HashSet<Units.UnitCharacter> UnitsInAFight(GameMatch board)
+    public static HashSet<Units.UnitCharacter> UnitsInAFight(GameMatch match)
     {
         var fighting = new HashSet<Units.UnitCharacter>(ReferenceEqualityComparer.Instance);
-        var routines = board.unitEngine?.Routines;
+        var routines = match.unitEngine?.Routines;
         if (routines == null) return fighting;
-        foreach (var unit in board.units.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
             if (!routines.IsRunning(unit, "AttackUnit")) continue;
             fighting.Add(unit);
@@ -130,22 +130,22 @@ public sealed partial class Simulation
     }
 
     /// <summary>What must hold between frames: one standing unit per layer and cell, passengers with their transport.</summary>
-    private void CheckInvariants(GameMatch board)
+    private void CheckInvariants(GameMatch match)
     {
         var surface = new HashSet<Platform.Hex.HexPoint>();
         var air = new HashSet<Platform.Hex.HexPoint>();
-        var fighting = UnitsInAFight(board);
-        foreach (var unit in board.units.listOfUnitsCharacters)
+        var fighting = UnitsInAFight(match);
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}, task {unit.ai.currentTask}) at {unit.myPoint}";
-            var cell = board.board.GetCell(unit.myPoint);
+            var cell = match.board.GetCell(unit.myPoint);
             if (cell == null || !cell.IsPartOfMap) faults.Add($"{name} is off the board");
             // A fight lowers health at its start and lays the dead to rest after its pictures.
             if (unit.currentHealth <= 0 && !fighting.Contains(unit)) faults.Add($"{name} is active with health {unit.currentHealth}");
             if (unit.isBeingTransported)
             {
-                var transport = board.units.listOfUnitsCharacters.Find(t =>
+                var transport = match.units.listOfUnitsCharacters.Find(t =>
                     t != unit && t.isUnitGroupActive && t.UNIT_ID_INTERNAL == unit.myTransport_ID_INTERNAL);
                 if (transport == null || transport.belongToPlayer != unit.belongToPlayer)
                     faults.Add($"{name} is carried by no transport of its player");

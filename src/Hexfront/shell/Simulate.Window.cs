@@ -65,10 +65,10 @@ public sealed partial class Simulation
     }
 
     /// <summary>Puts the camera over the middle of the board, far enough out to see all of it.</summary>
-    private static void FrameBoard(Engine engine, GameMatch board)
+    private static void FrameBoard(Engine engine, GameMatch match)
     {
         engine.Camera.Position = Vector2.Zero;
-        engine.Camera.OrthographicSize = Math.Max(300f, board.board.mapWidth * 118f);
+        engine.Camera.OrthographicSize = Math.Max(300f, match.board.mapWidth * 118f);
     }
 
     /// <summary>Reports the end of a live match and leaves the board on screen.</summary>
@@ -128,14 +128,14 @@ public sealed partial class Simulation
             engine.Scenes.Load(WatchSceneName);
             engine.Step(Clock.DefaultFixedStep);
             var root = engine.CreateNode("Board");
-            simulation.beforeBuild = board => BoardLook.Attach(board);
+            simulation.beforeBuild = match => BoardLook.Attach(match);
             if (!simulation.StartOn(engine, root))
             {
                 exit = Report(simulation.liveResult!, output, errors);
                 engine.Quit();
                 return;
             }
-            FrameBoard(engine, simulation.board!);
+            FrameBoard(engine, simulation.match!);
             root.AddBehaviour(new Watcher(simulation, output, errors));
         });
         // Closing the window before the end still gives the summary of what was played.
@@ -165,23 +165,23 @@ public sealed partial class Simulation
             engine.Scenes.Load(WatchSceneName);
             engine.Step(Clock.DefaultFixedStep);
             var root = engine.CreateNode("Board");
-            simulation.beforeBuild = board => BoardLook.Attach(board);
+            simulation.beforeBuild = match => BoardLook.Attach(match);
             SimulationResult? result = null;
             if (simulation.StartOn(engine, root))
             {
-                BoardLook.AddWaterShimmers(simulation.board!);
+                BoardLook.AddWaterShimmers(simulation.match!);
                 while ((result = simulation.Tick()) == null && !engine.QuitRequested) engine.Step(StepSeconds);
             }
             result ??= simulation.liveResult!;
             exit = Report(result, output, errors);
-            var board = simulation.board;
-            if (board == null || !board.board.isBoardComplete) return;
+            var match = simulation.match;
+            if (match == null || !match.board.isBoardComplete) return;
             // The rounds are played: nothing moves on, so the picture and the timing show one board.
             simulation.manager?.StopMatch();
             int watch = options.Watch ?? 1;
-            if (simulation.fog && watch > 0) ShowFromSide(board, watch);
-            if (options.Zoom is { } zoom) FrameBusiestArea(engine, board, zoom);
-            else FrameBoard(engine, board);
+            if (simulation.fog && watch > 0) ShowFromSide(match, watch);
+            if (options.Zoom is { } zoom) FrameBusiestArea(engine, match, zoom);
+            else FrameBoard(engine, match);
             TimeFrames(engine, output);
         });
         return windowExit != 0 ? windowExit : exit;
@@ -205,22 +205,22 @@ public sealed partial class Simulation
         }
         Array.Sort(times);
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"final board: {frames} frames, median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, "
-            + $"{cached * 100 / frames}% through the board cache, {(double)redrawn / frames:F1} cached pieces redrawn a frame"));
+            $"final match: {frames} frames, median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, "
+            + $"{cached * 100 / frames}% through the match cache, {(double)redrawn / frames:F1} cached pieces redrawn a frame"));
     }
 
     /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>
-    private static void ShowFromSide(GameMatch board, int player)
+    private static void ShowFromSide(GameMatch match, int player)
     {
-        board.turns.currentHumanPlayerIndexTurn = player;
-        board.sight.seeAllUnits = false;
-        board.sight.SetInitialLineOfSightForPlayerGroups();
+        match.turns.currentHumanPlayerIndexTurn = player;
+        match.sight.seeAllUnits = false;
+        match.sight.SetInitialLineOfSightForPlayerGroups();
     }
 
     /// <summary>The camera over the place where the most shown units stand within one view of each other.</summary>
-    private static void FrameBusiestArea(Engine engine, GameMatch board, float zoom)
+    private static void FrameBusiestArea(Engine engine, GameMatch match, float zoom)
     {
-        var shown = board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && UnitView.Of(u).IsBodyShown())
+        var shown = match.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && UnitView.Of(u).IsBodyShown())
             .Select(u => u.node.WorldPosition).ToList();
         engine.Camera.OrthographicSize = zoom;
         if (shown.Count == 0)
@@ -240,7 +240,7 @@ public sealed partial class Simulation
         }
         // Keep the view on the board where the board is wider than the view.
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var cell in board.board.cells)
+        foreach (var cell in match.board.cells)
         {
             var p = cell.node.WorldPosition;
             minX = MathF.Min(minX, p.X - 65); maxX = MathF.Max(maxX, p.X + 65);

@@ -50,7 +50,7 @@ public sealed partial class Simulation
 
     public Engine? engine;
     public GameManager? manager;
-    public GameMatch? board;
+    public GameMatch? match;
 
     public Simulation(string mapName, int rounds, int seed, int difficulty, bool fog)
     {
@@ -80,7 +80,7 @@ public sealed partial class Simulation
         try
         {
             if (!Prepare(result)) return result;
-            beforePlay?.Invoke(board!);
+            beforePlay?.Invoke(match!);
             Play(result);
         }
         catch (Exception e)
@@ -146,7 +146,7 @@ public sealed partial class Simulation
             generatedFolder = Directory.CreateTempSubdirectory("hexfront-simulate-").FullName;
             if (!WriteGeneratedMap(generatedFolder, side, seed, out fileName))
             {
-                result.error = $"the board '{mapName}' could not be generated";
+                result.error = $"the match '{mapName}' could not be generated";
                 return false;
             }
             store = new KeyValueStore(generatedFolder);
@@ -162,11 +162,11 @@ public sealed partial class Simulation
         }
         manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
-        board = new GameMatch(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
-        board.log = _ => { };
-        manager.UseEngine(engine, board);
-        WatchBoard(board);
-        beforeBuild?.Invoke(board);
+        match = new GameMatch(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
+        match.log = _ => { };
+        manager.UseEngine(engine, match);
+        WatchBoard(match);
+        beforeBuild?.Invoke(match);
 
         var setup = new MatchSetup(fileName).Fog(fog);
         for (int i = 0; i < GameManager.SlotCount; i++)
@@ -181,7 +181,7 @@ public sealed partial class Simulation
             result.error = "the map did not finish building";
             return false;
         }
-        if (!board.board.isBoardComplete)
+        if (!match.board.isBoardComplete)
         {
             result.error = $"the map '{mapName}' could not be read";
             return false;
@@ -202,16 +202,16 @@ public sealed partial class Simulation
     }
 
     /// <summary>The stall watch follows the match: the computer unit acting now, and each turn handed on.</summary>
-    private void WatchBoard(GameMatch generator)
+    private void WatchBoard(GameMatch match)
     {
-        generator.turns.ComputerUnitActing += unit =>
+        match.turns.ComputerUnitActing += unit =>
         {
             actingUnit = unit;
             actingIdentity = unit.UNIT_ID_INTERNAL;
             actingSince = engine!.Clock.Time;
             lastProgress = actingSince;
         };
-        generator.turns.PlayerTurnEnded += number =>
+        match.turns.PlayerTurnEnded += number =>
         {
             // The first call is the press that hands the board to the computers, not a turn that was played.
             if (!firstPressSeen)
@@ -229,7 +229,7 @@ public sealed partial class Simulation
     /// <summary>Hands the board to the computers: from here they play turn after turn.</summary>
     private void Begin()
     {
-        board!.turns.ClickOn_NextTurn();
+        match!.turns.ClickOn_NextTurn();
         lastProgress = engine!.Clock.Time;
     }
 
@@ -243,9 +243,9 @@ public sealed partial class Simulation
     /// <summary>The checks after one frame: the board, finished rounds, a winner, a stall. True when the run is over.</summary>
     private bool AfterFrame(SimulationResult result)
     {
-        var board = this.board!;
-        afterFrame?.Invoke(board);
-        CheckInvariants(board);
+        var match = this.match!;
+        afterFrame?.Invoke(match);
+        CheckInvariants(match);
         if (faults.Count > 0) return true;
         while (turnsEnded >= (reported + 1) * playing && reported < rounds)
         {
@@ -261,7 +261,7 @@ public sealed partial class Simulation
             }
         }
         if (reported >= rounds || DetectStall()) return true;
-        if (!board.turns.IsTurnRoutineRunning)
+        if (!match.turns.IsTurnRoutineRunning)
         {
             result.error = "the turn routine ended on its own";
             return true;
@@ -286,7 +286,7 @@ public sealed partial class Simulation
         }
         if (now - lastProgress > StallSeconds)
         {
-            stalls.Add($"the turn of player {board!.turns.currentPlayerIndexHandled + 1} made no progress for {StallSeconds} s of game time");
+            stalls.Add($"the turn of player {match!.turns.currentPlayerIndexHandled + 1} made no progress for {StallSeconds} s of game time");
             return true;
         }
         return false;

@@ -12,6 +12,6 @@ public partial class UnitCharacter
     /// <summary>Puts the unit's node where it stands on its cell.</summary>
     public void PlaceOnCell()
     {
-        if (generator != null) node.LocalPosition = generator.units.UnitStandPosition(this, myPoint);
+        if (match != null) node.LocalPosition = match.units.UnitStandPosition(this, myPoint);
     }
 }

@@ -90,8 +90,8 @@ public partial class UnitCharacter
         NumberOfAttacks = 0;
         isCapturingLocation = false;
         // A re-used object must not keep the smoke or the capture flag of the unit that died in it.
-        generator?.boardView.UnitDamageChanged(this);
-        generator?.boardView.UnitCapturing(this, false);
+        match?.boardView.UnitDamageChanged(this);
+        match?.boardView.UnitCapturing(this, false);
     }
 
     /// <summary>A unit that was on the map when the match began is ready to act.</summary>

@@ -30,7 +30,7 @@ public partial class UnitCharacter
 
     private void StartCombatRoutine(IEnumerator routine, string name = "AttackUnit")
     {
-        if (generator != null) generator.StartUnitRoutine(this, routine, name);
+        if (match != null) match.StartUnitRoutine(this, routine, name);
         else Match.GameMatch.RunToEnd(routine);
     }
 
@@ -51,7 +51,7 @@ public partial class UnitCharacter
     public int GetDefendingBonus()
     {
         int points = GetDefense();
-        if (!IsAirUnit()) points += generator?.board.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
+        if (!IsAirUnit()) points += match?.board.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
         int blocked = 0;
         for (int i = 0; i < points; i++)
             if (random.Range(0, 2) == 1) blocked++;
@@ -66,7 +66,7 @@ public partial class UnitCharacter
     {
         if (myPoint.DistanceTo(engagedUnit.myPoint) > 1) return false;
         if (engagedUnit.MinAttackRange != 0) return false;
-        if (IsAirUnit() && engagedUnit.attackVsAircraft <= 0) return false; // the board's targeting rule, the defender aiming
+        if (IsAirUnit() && engagedUnit.attackVsAircraft <= 0) return false; // the match's targeting rule, the defender aiming
         return !engagedUnit.IsBomber();
     }
 
@@ -89,10 +89,10 @@ public partial class UnitCharacter
     }
 
     /// <summary>Floats a damage number at the unit.</summary>
-    public void SetHitNumber(int hitValue) => generator?.boardView.NumberFloated(this, hitValue, false);
+    public void SetHitNumber(int hitValue) => match?.boardView.NumberFloated(this, hitValue, false);
 
     /// <summary>Floats a heal number at the unit.</summary>
-    public void SetHealNumber(int healthValue) => generator?.boardView.NumberFloated(this, healthValue, true);
+    public void SetHealNumber(int healthValue) => match?.boardView.NumberFloated(this, healthValue, true);
 
     /// <summary>
     /// Counts a kill of this unit against the destroyed one in the saved totals, when the human whose turn it
@@ -100,11 +100,11 @@ public partial class UnitCharacter
     /// </summary>
     public void KillCounterAChievemnets(UnitCharacter engagedUnit)
     {
-        var board = generator;
-        if (board == null) return;
-        int human = board.turns.currentHumanPlayerIndexTurn;
+        var match = this.match;
+        if (match == null) return;
+        int human = match.turns.currentHumanPlayerIndexTurn;
         if (belongToPlayer != human && engagedUnit.belongToPlayer != human) return;
-        board.screen.KillCounted(
+        match.screen.KillCounted(
             IsInfantry() || engagedUnit.IsInfantry(),
             IsVehicle() || engagedUnit.IsVehicle(),
             IsAirUnit() || engagedUnit.IsAirUnit(),
@@ -130,10 +130,10 @@ public partial class UnitCharacter
 
     private void ClearMoveMarkersIfSelected()
     {
-        var board = generator;
-        if (board == null || board.selection.selectedUnit != this) return;
-        board.selection.HidePossiblePointsOfMove();
-        board.selection.pointsOfPossibleMove.Clear();
+        var match = this.match;
+        if (match == null || match.selection.selectedUnit != this) return;
+        match.selection.HidePossiblePointsOfMove();
+        match.selection.pointsOfPossibleMove.Clear();
     }
 
     /// <summary>The body pose toward a target on another cell (naval units keep theirs).</summary>
@@ -154,26 +154,26 @@ public partial class UnitCharacter
     private void ShowPose(bool bodyA)
     {
         facingDirection = bodyA ? 0 : 1;
-        generator?.boardView.UnitPosed(this, bodyA);
+        match?.boardView.UnitPosed(this, bodyA);
     }
 
     /// <summary>Turns the bodies to 0 or 180 degrees.</summary>
     private void TurnToSide(int degrees)
     {
         facingSide = degrees != 0 ? 1 : 0;
-        generator?.boardView.UnitTurned(this, degrees);
+        match?.boardView.UnitTurned(this, degrees);
     }
 
     private void PlayAttackPictures(UnitCharacter shooter, UnitCharacter target)
     {
-        if (generator == null) shooter.hasFinishedAttackAnimations = true;
-        else generator.boardView.AttackShown(shooter, target);
+        if (match == null) shooter.hasFinishedAttackAnimations = true;
+        else match.boardView.AttackShown(shooter, target);
     }
 
     /// <summary>The attack routine: this unit attacks the defender, which may strike back.</summary>
     public IEnumerator AttackUnit(UnitCharacter engagedUnit)
     {
-        var board = generator!;
+        var match = this.match!;
         var defender = engagedUnit;
         hasFinishedAttackAnimations = false;
         SpendAttackActionPoints();
@@ -199,14 +199,14 @@ public partial class UnitCharacter
             defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
         // Pictures: a fight the watching side cannot see ends at once.
-        bool attackSeen = belongToPlayer == board.turns.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
-            || board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
+        bool attackSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
-            bool counterSeen = belongToPlayer == board.turns.currentHumanPlayerIndexTurn || !(generator?.options.hasFogOfwar ?? false)
-                || board.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
+            bool counterSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
         }
@@ -218,12 +218,12 @@ public partial class UnitCharacter
     /// <summary>The missile frigate's cruise missile: 10 damage less the defence roll, no counter-attack, no line needed.</summary>
     public IEnumerator AttackUnitWithCruiseMissile(UnitCharacter engagedUnit)
     {
-        var board = generator!;
+        var match = this.match!;
         hasFinishedAttackAnimations = false;
         NumberOfAttacks = 0;
         NumberOfMoves = 0;
-        board.selection.HidePossiblePointsOfMove();
-        board.selection.pointsOfPossibleMove.Clear();
+        match.selection.HidePossiblePointsOfMove();
+        match.selection.pointsOfPossibleMove.Clear();
         RefreshActionPointsUI();
 
         var outcome = new AttackOutcome { attacker = this, defender = engagedUnit };
@@ -232,7 +232,7 @@ public partial class UnitCharacter
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 
-        board.boardView.CruiseMissileShown(this, engagedUnit);
+        match.boardView.CruiseMissileShown(this, engagedUnit);
         yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
@@ -240,7 +240,7 @@ public partial class UnitCharacter
     /// <summary>After the pictures: numbers, experience, kills and losses, deaths and the end-of-match search.</summary>
     private void FinishFight(AttackOutcome outcome)
     {
-        var board = generator!;
+        var match = this.match!;
         var defender = outcome.defender;
         defender.SetHitNumber(outcome.damageToDefender);
         if (outcome.defenderStruckBack && outcome.damageToAttacker > 0) SetHitNumber(outcome.damageToAttacker);
@@ -253,13 +253,13 @@ public partial class UnitCharacter
         RefreshActionPointsUI();
         defender.RefreshActionPointsUI();
 
-        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && board.selection.selectedUnit == this)
+        if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn && match.selection.selectedUnit == this)
         {
-            if (NumberOfAttacks > 0 && NumberOfMoves > 0) board.selection.SetPossibleTargetPointsFrom(this);
+            if (NumberOfAttacks > 0 && NumberOfMoves > 0) match.selection.SetPossibleTargetPointsFrom(this);
             if (outcome.defenderDied && !outcome.attackerDied)
             {
                 bool female = IsAirTransport() || IsAttackChopper();
-                board.boardView.PlaySound(female ? GameSoundNames.RadioTargetDestroyedFemaleSounds : GameSoundNames.RadioTargetDestroyedMaleSounds);
+                match.boardView.PlaySound(female ? GameSoundNames.RadioTargetDestroyedFemaleSounds : GameSoundNames.RadioTargetDestroyedMaleSounds);
             }
         }
 
@@ -273,19 +273,19 @@ public partial class UnitCharacter
             CountKill(defender.belongToPlayer, belongToPlayer);
             defender.KillCounterAChievemnets(this);
         }
-        if (generator?.options.isDisplayingScores ?? false) board.screen.ScoresChanged();
+        if (match.options.isDisplayingScores) match.screen.ScoresChanged();
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();
-        if (outcome.defenderDied || outcome.attackerDied) board.turns.SearchForEndGame();
+        if (outcome.defenderDied || outcome.attackerDied) match.turns.SearchForEndGame();
     }
 
     private void CountKill(int killer, int victim)
     {
-        var board = generator!;
-        var killerInfo = board.players.GetPlayer(killer);
+        var match = this.match!;
+        var killerInfo = match.players.GetPlayer(killer);
         if (killerInfo != null) killerInfo.kills += 1;
-        var victimInfo = board.players.GetPlayer(victim);
+        var victimInfo = match.players.GetPlayer(victim);
         if (victimInfo != null) victimInfo.losses += 1;
     }
 }

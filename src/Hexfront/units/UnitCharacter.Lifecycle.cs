@@ -6,7 +6,7 @@ namespace Hexfront.Units;
 // Action points within a turn, the veteran's recovery and death.
 public partial class UnitCharacter
 {
-    private bool IsSelected() => generator != null && generator.selection.selectedUnit == this;
+    private bool IsSelected() => match != null && match.selection.selectedUnit == this;
 
     /// <summary>Start of the owner's turn: full moves (with the veterancy bonus) and attacks, free to act.</summary>
     public void ResetActionPoints()
@@ -20,10 +20,10 @@ public partial class UnitCharacter
     /// <summary>The small displays follow the action points; a dead unit shows none of them.</summary>
     public void RefreshActionPointsUI()
     {
-        if (generator == null) return;
-        if (currentHealth <= 0) generator.boardView.UnitBadgesHidden(this);
-        else generator.boardView.UnitBadgesChanged(this);
-        if (IsSelected()) generator.screen.UnitPanelChanged();
+        if (match == null) return;
+        if (currentHealth <= 0) match.boardView.UnitBadgesHidden(this);
+        else match.boardView.UnitBadgesChanged(this);
+        if (IsSelected()) match.screen.UnitPanelChanged();
     }
 
     /// <summary>
@@ -44,46 +44,46 @@ public partial class UnitCharacter
     public void RefreshAfterBattle()
     {
         canPassToTheNextUnit = true;
-        if (generator == null) return;
-        if (currentHealth <= 0) Die(generator);
-        else if (generator.players.IsOfWatchingSide(belongToPlayer) || !generator.options.hasFogOfwar || !willSetOutOfSight)
-            generator.boardView.UnitDamageChanged(this);
-        if (IsSelected()) generator.screen.UnitPanelChanged();
+        if (match == null) return;
+        if (currentHealth <= 0) Die(match);
+        else if (match.players.IsOfWatchingSide(belongToPlayer) || !match.options.hasFogOfwar || !willSetOutOfSight)
+            match.boardView.UnitDamageChanged(this);
+        if (IsSelected()) match.screen.UnitPanelChanged();
     }
 
-    private void Die(GameMatch board)
+    private void Die(GameMatch match)
     {
         KillAllUnitsBeingTransported();
-        if (board.selection.selectedUnit == this)
+        if (match.selection.selectedUnit == this)
         {
-            board.selection.selectedUnit = null;
-            board.selection.HidePossiblePointsOfMove();
-            board.selection.pointsOfPossibleMove.Clear();
-            board.selection.SelectionDropped();
+            match.selection.selectedUnit = null;
+            match.selection.HidePossiblePointsOfMove();
+            match.selection.pointsOfPossibleMove.Clear();
+            match.selection.SelectionDropped();
         }
         if (!isBeingTransported)
         {
             if (IsVehicle())
             {
-                board.board.GetCell(myPoint)?.SetExplosionCrater();
-                board.boardView.UnitDied(this, UnitDeathEffect.vehicleExplosion);
+                match.board.GetCell(myPoint)?.SetExplosionCrater();
+                match.boardView.UnitDied(this, UnitDeathEffect.vehicleExplosion);
             }
-            else if (IsAirUnit()) board.boardView.UnitDied(this, UnitDeathEffect.aircraftExplosion);
+            else if (IsAirUnit()) match.boardView.UnitDied(this, UnitDeathEffect.aircraftExplosion);
         }
         isUnitGroupActive = false;
         isBeingTransported = false;
         isCapturingLocation = false;
         walkDestination = null;
         node.Active = false;
-        if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightAfterLosses();
+        if ((match?.options.hasFogOfwar ?? false) && match.players.IsOfWatchingSide(belongToPlayer)) match.sight.SetLineOfSightAfterLosses();
         listOfEnemyUnitsOnSight.Clear();
     }
 
     /// <summary>Every passenger dies with its transport (no explosion of their own: they go down inside it).</summary>
     public void KillAllUnitsBeingTransported()
     {
-        if (generator == null) return;
-        foreach (var passenger in generator.transports.GetPassengersOf(this))
+        if (match == null) return;
+        foreach (var passenger in match.transports.GetPassengersOf(this))
         {
             passenger.currentHealth = 0;
             passenger.RefreshAfterBattle();

@@ -18,10 +18,10 @@ public partial class UnitCharacter
     /// <summary>The human player's move order: walks the cheapest path to the cell. True when a walk started.</summary>
     public bool MoveTo(HexPoint thisPoint)
     {
-        generator?.menu.HideActionMenu();
-        if (generator != null && CanStartWalk())
+        match?.menu.HideActionMenu();
+        if (match != null && CanStartWalk())
         {
-            var path = generator.moves.FindPathFor(this, thisPoint, generator.moves.AccessibilityOf(this));
+            var path = match.moves.FindPathFor(this, thisPoint, match.moves.AccessibilityOf(this));
             if (path != null)
             {
                 StartWalk(path);
@@ -40,12 +40,12 @@ public partial class UnitCharacter
     /// </summary>
     public bool SwapTo(HexPoint thisPoint)
     {
-        if (generator == null) return false;
-        generator.menu.ActionCancel();
+        if (match == null) return false;
+        match.menu.ActionCancel();
         if (!CanStartWalk()) return false;
         var partner = FindSwapPartner(thisPoint);
-        if (partner != null) return generator.moves.SwapPositions(partner, this);
-        var path = generator.moves.FindPathFor(this, thisPoint, generator.moves.SwapAccessibilityOf(this));
+        if (partner != null) return match.moves.SwapPositions(partner, this);
+        var path = match.moves.FindPathFor(this, thisPoint, match.moves.SwapAccessibilityOf(this));
         if (path == null) return false;
         StartWalk(path);
         return true;
@@ -53,8 +53,8 @@ public partial class UnitCharacter
 
     private UnitCharacter? FindSwapPartner(HexPoint thisPoint)
     {
-        if (generator == null) return null;
-        foreach (var unit in generator.units.listOfUnitsCharacters)
+        if (match == null) return null;
+        foreach (var unit in match.units.listOfUnitsCharacters)
             if (unit != this && unit.isUnitGroupActive && !unit.isBeingTransported && unit.IsAirUnit() == IsAirUnit()
                 && unit.myPoint == thisPoint)
                 return unit;
@@ -65,7 +65,7 @@ public partial class UnitCharacter
     public void StartWalk(List<HexPoint> path, UnitCharacter? swapPartner = null)
     {
         var routine = MoveCharacter(path, swapPartner);
-        if (generator != null) generator.StartUnitRoutine(this, routine, nameof(MoveCharacter));
+        if (match != null) match.StartUnitRoutine(this, routine, nameof(MoveCharacter));
         else GameMatch.RunToEnd(routine);
     }
 
@@ -76,7 +76,7 @@ public partial class UnitCharacter
     public bool IsMoveTopOrBot(HexPoint from, HexPoint to) => WorldOf(from).Y >= WorldOf(to).Y;
 
     private System.Numerics.Vector2 WorldOf(HexPoint point) =>
-        (generator?.board.map ?? HexLayout.Default).CellToWorld(point);
+        (match?.board.map ?? HexLayout.Default).CellToWorld(point);
 
     /// <summary>
     /// Walks the path (its first cell is where the unit stands), paying each step as it goes, and stops at the
@@ -86,46 +86,46 @@ public partial class UnitCharacter
     /// </summary>
     public IEnumerator MoveCharacter(List<HexPoint> path, UnitCharacter? swapPartner = null)
     {
-        var board = generator;
-        if (board == null || path.Count == 0)
+        var match = this.match;
+        if (match == null || path.Count == 0)
         {
             canPassToTheNextUnit = true;
             yield break;
         }
         isWalking = true;
-        if (board.players.IsOfWatchingSide(belongToPlayer)) board.boardView.UnitShown(this);
+        if (match.players.IsOfWatchingSide(belongToPlayer)) match.boardView.UnitShown(this);
         canAction = false;
         if (path.Count > 1) walkDestination = path[^1];
-        board.boardView.UnitMoving(this, true);
+        match.boardView.UnitMoving(this, true);
 
         for (int i = 1; i < path.Count; i++)
         {
             if (!isUnitGroupActive || NumberOfMoves <= 0) break;
             var from = myPoint;
             var to = path[i];
-            var cell = board.board.GetCell(to);
+            var cell = match.board.GetCell(to);
             if (cell == null) break;
-            int cost = board.moves.StepCostOf(this)(from, to);
+            int cost = match.moves.StepCostOf(this)(from, to);
             if (NumberOfMoves - cost < 0) break;
-            if (board.moves.IsBlockedForWalk(this, to, swapPartner)) break;
+            if (match.moves.IsBlockedForWalk(this, to, swapPartner)) break;
 
             isCapturingLocation = false;
-            board.boardView.UnitCapturing(this, false);
+            match.boardView.UnitCapturing(this, false);
             NumberOfMoves = Math.Max(0, NumberOfMoves - cost);
             myPoint = to;
             numberInGrid = cell.numberInGrid;
             myLayerOrder = cell.myLayerOrder;
-            board.boardView.UnitLayered(this);
+            match.boardView.UnitLayered(this);
             RefreshActionPointsUI();
-            UpdateSightAfterStep(board);
-            FaceStep(board, from, to);
-            CarryPassengers(board);
+            UpdateSightAfterStep(match);
+            FaceStep(match, from, to);
+            CarryPassengers(match);
 
-            var target = board.units.UnitStandPosition(this, to);
-            if (i == 1) board.boardView.UnitStepSounds(this, cell.hasForest);
-            if (board.unitEngine != null)
+            var target = match.units.UnitStandPosition(this, to);
+            if (i == 1) match.boardView.UnitStepSounds(this, cell.hasForest);
+            if (match.unitEngine != null)
             {
-                var tween = board.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
+                var tween = match.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
                 // The tween ends in this same frame, after the routines have run: finish it here so that every
                 // step lasts exactly its 0.2 s and the next step starts from the cell's own position.
                 yield return new WaitForSeconds(MovementRules.StepDuration);
@@ -136,62 +136,62 @@ public partial class UnitCharacter
                 node.LocalPosition = target;
                 yield return new WaitForSeconds(MovementRules.StepDuration);
             }
-            board.boardView.UnitStepped(this);
-            AfterStep(board);
+            match.boardView.UnitStepped(this);
+            AfterStep(match);
         }
 
         yield return null;
         canAction = true;
         walkDestination = null;
         isWalking = false;
-        board.boardView.UnitMoving(this, false);
+        match.boardView.UnitMoving(this, false);
         // Only a computer player's unit hands over to the task logic: a human unit whose walk outlasted its
         // owner's turn must not start attacking by itself.
-        if (isUnitGroupActive && board.players.IsComputerPlayer(belongToPlayer)) board.computer.AfterWalk(this);
+        if (isUnitGroupActive && match.players.IsComputerPlayer(belongToPlayer)) match.computer.AfterWalk(this);
         else canPassToTheNextUnit = true;
     }
 
-    private void UpdateSightAfterStep(GameMatch board)
+    private void UpdateSightAfterStep(GameMatch match)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
-        else board.sight.SetLineOfSightForThisCharacterNPC(this);
+        if (match.options.hasFogOfwar && match.players.IsOfWatchingSide(belongToPlayer)) match.sight.SetLineOfSightForThisCharacter(this);
+        else match.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 
-    private void FaceStep(GameMatch board, HexPoint from, HexPoint to)
+    private void FaceStep(GameMatch match, HexPoint from, HexPoint to)
     {
         int side = IsMoveLeftOrRight(from, to) ? 180 : 0;
         facingSide = side != 0 ? 1 : 0;
-        board.boardView.UnitTurned(this, side);
+        match.boardView.UnitTurned(this, side);
         bool bodyA = IsMoveTopOrBot(from, to);
         facingDirection = bodyA ? 0 : 1;
-        board.boardView.UnitPosed(this, bodyA);
+        match.boardView.UnitPosed(this, bodyA);
     }
 
     /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>
-    private void CarryPassengers(GameMatch board)
+    private void CarryPassengers(GameMatch match)
     {
-        foreach (var passenger in board.transports.GetPassengersOf(this))
+        foreach (var passenger in match.transports.GetPassengersOf(this))
         {
             passenger.myPoint = myPoint;
             passenger.numberInGrid = numberInGrid;
             passenger.myLayerOrder = myLayerOrder;
-            passenger.node.LocalPosition = board.units.UnitStandPosition(this, myPoint);
+            passenger.node.LocalPosition = match.units.UnitStandPosition(this, myPoint);
         }
     }
 
-    private void AfterStep(GameMatch board)
+    private void AfterStep(GameMatch match)
     {
-        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn && !board.players.IsComputerPlayer(belongToPlayer))
+        if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn && !match.players.IsComputerPlayer(belongToPlayer))
         {
-            if (board.selection.selectedUnit == this)
+            if (match.selection.selectedUnit == this)
             {
-                if (NumberOfMoves > 0) board.selection.SetPossibleMovePointsFrom(this);
-                else board.selection.HidePossiblePointsOfMove();
+                if (NumberOfMoves > 0) match.selection.SetPossibleMovePointsFrom(this);
+                else match.selection.HidePossiblePointsOfMove();
             }
-            else if (board.selection.selectedUnit == null) board.selection.HidePossiblePointsOfMove();
+            else if (match.selection.selectedUnit == null) match.selection.HidePossiblePointsOfMove();
         }
-        else if (board.players.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
-            && board.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
+        else if (match.players.IsComputerPlayer(belongToPlayer) && !IsAirUnit()
+            && match.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
         {
             // A computer unit takes any foreign base it steps on; capturing ends its moves and so the walk.
             SetToCaptureLocation();

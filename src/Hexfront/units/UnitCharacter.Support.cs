@@ -11,20 +11,20 @@ public partial class UnitCharacter
     /// </summary>
     public bool RepairThisUnit(UnitCharacter engagedUnit)
     {
-        var board = generator;
-        if (board == null || NumberOfAttacks <= 0 || !board.combat.ReturnPossibleUnitsToRepair(this).Contains(engagedUnit)) return false;
+        var match = this.match;
+        if (match == null || NumberOfAttacks <= 0 || !match.combat.ReturnPossibleUnitsToRepair(this).Contains(engagedUnit)) return false;
         NumberOfAttacks -= 1;
         if (NumberOfAttacks <= 0)
         {
             NumberOfAttacks = 0;
             NumberOfMoves = 0;
         }
-        board.selection.HidePossiblePointsOfRepair();
+        match.selection.HidePossiblePointsOfRepair();
         engagedUnit.RestoreHealth(CombatRules.RepairAmount);
-        if (board.selection.selectedUnit == this)
+        if (match.selection.selectedUnit == this)
         {
-            board.selection.HidePossiblePointsOfMove();
-            board.selection.pointsOfPossibleMove.Clear();
+            match.selection.HidePossiblePointsOfMove();
+            match.selection.pointsOfPossibleMove.Clear();
         }
         RefreshActionPointsUI();
         return true;
@@ -37,16 +37,16 @@ public partial class UnitCharacter
     public void RestoreHealth(int healthToRestore)
     {
         currentHealth = Math.Min(currentHealth + healthToRestore, GetMaxHealth());
-        var board = generator;
-        bool ownersTurn = board != null && belongToPlayer == board.turns.currentHumanPlayerIndexTurn;
+        var match = this.match;
+        bool ownersTurn = match != null && belongToPlayer == match.turns.currentHumanPlayerIndexTurn;
         if (ownersTurn) SetHealNumber(healthToRestore);
         RefreshActionPointsUI();
         // Smoke follows the new health only on a unit that is drawn: never inside a transport (it would float
         // over the transport), and under fog only for the watching side (allies included, whose out-of-sight
         // mark the sight rules leave set) or a unit in sight. Showing a unit again sets its smoke anyway.
-        bool drawn = board != null && !isBeingTransported
-            && (!(generator?.options.hasFogOfwar ?? false) || board.players.IsOfWatchingSide(belongToPlayer) || !willSetOutOfSight);
-        if (drawn) board!.boardView.UnitDamageChanged(this);
+        bool drawn = match != null && !isBeingTransported
+            && (!(match?.options.hasFogOfwar ?? false) || match.players.IsOfWatchingSide(belongToPlayer) || !willSetOutOfSight);
+        if (drawn) match!.boardView.UnitDamageChanged(this);
     }
 
     /// <summary>
@@ -55,25 +55,25 @@ public partial class UnitCharacter
     /// </summary>
     public bool SetToCaptureLocation()
     {
-        var board = generator;
-        if (board == null || !isUnitGroupActive || isBeingTransported || IsAirUnit()) return false;
-        if (!board.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint)) return false;
+        var match = this.match;
+        if (match == null || !isUnitGroupActive || isBeingTransported || IsAirUnit()) return false;
+        if (!match.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint)) return false;
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = true;
-        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.boardView.UnitCapturing(this, true);
+        if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn) match.boardView.UnitCapturing(this, true);
         RefreshActionPointsUI();
-        board.selection.HidePossiblePointsOfMove();
-        board.selection.pointsOfPossibleMove.Clear();
+        match.selection.HidePossiblePointsOfMove();
+        match.selection.pointsOfPossibleMove.Clear();
         return true;
     }
 
     /// <summary>Start of the owner's turn: a unit still capturing on a base takes it. True when it did.</summary>
     public bool CompleteCaptureIfStillThere()
     {
-        var board = generator;
-        if (board == null || !isCapturingLocation || !isUnitGroupActive || isBeingTransported) return false;
-        var location = board.board.GetLocationWithPoint(myPoint);
+        var match = this.match;
+        if (match == null || !isCapturingLocation || !isUnitGroupActive || isBeingTransported) return false;
+        var location = match.board.GetLocationWithPoint(myPoint);
         if (location == null) return false;
         location.GetCaptured(this);
         return true;

@@ -10,10 +10,10 @@ namespace Hexfront.Units;
 public partial class UnitCharacter
 {
     /// <summary>Boards the own surface transport (APC or hovercraft) standing on the cell.</summary>
-    public bool EnterThisGroundTransport(HexPoint thisPoint) => EnterTransport(generator?.units.GetUnitGroundWithPoint(thisPoint), thisPoint);
+    public bool EnterThisGroundTransport(HexPoint thisPoint) => EnterTransport(match?.units.GetUnitGroundWithPoint(thisPoint), thisPoint);
 
     /// <summary>Boards the own infantry-carrying aircraft standing on the cell.</summary>
-    public bool EnterThisAirTransport(HexPoint thisPoint) => EnterTransport(generator?.units.GetUnitAirWithPoint(thisPoint), thisPoint);
+    public bool EnterThisAirTransport(HexPoint thisPoint) => EnterTransport(match?.units.GetUnitAirWithPoint(thisPoint), thisPoint);
 
     /// <summary>
     /// Whether this unit may ride in the transport: its own player's, with room, carrying this unit's kind,
@@ -21,10 +21,10 @@ public partial class UnitCharacter
     /// </summary>
     public bool CanRideIn(UnitCharacter? transport)
     {
-        if (transport == null || transport == this || generator == null) return false;
+        if (transport == null || transport == this || match == null) return false;
         if (!isUnitGroupActive || isBeingTransported || transport.belongToPlayer != belongToPlayer) return false;
         bool carriesMe = (transport.isTransportOfInfantry && IsInfantry()) || (transport.isTransportOfGroundUnits && IsGroundUnit());
-        return carriesMe && generator.transports.HasFreePlace(transport);
+        return carriesMe && match.transports.HasFreePlace(transport);
     }
 
     private bool EnterTransport(UnitCharacter? transport, HexPoint thisPoint)
@@ -34,7 +34,7 @@ public partial class UnitCharacter
         myTransport_ID_INTERNAL = transport.UNIT_ID_INTERNAL;
         transport.RefreshActionPointsUI();
         var routine = MoveCharacterToEnter(thisPoint);
-        if (generator != null) generator.StartUnitRoutine(this, routine, nameof(MoveCharacterToEnter));
+        if (match != null) match.StartUnitRoutine(this, routine, nameof(MoveCharacterToEnter));
         else GameMatch.RunToEnd(routine);
         return true;
     }
@@ -42,48 +42,48 @@ public partial class UnitCharacter
     /// <summary>The boarding routine: one step onto the transport's cell, then the unit is hidden inside it.</summary>
     public IEnumerator MoveCharacterToEnter(HexPoint thisPoint)
     {
-        var board = generator;
-        if (board == null) yield break;
+        var match = this.match;
+        if (match == null) yield break;
         canAction = false;
-        board.boardView.UnitMoving(this, true);
-        StopCapturing(board);
+        match.boardView.UnitMoving(this, true);
+        StopCapturing(match);
         NumberOfMoves = 0;
 
         var from = myPoint;
-        StepOnto(board, thisPoint);
-        UpdateSightForStep(board);
+        StepOnto(match, thisPoint);
+        UpdateSightForStep(match);
         FaceFromTo(from, thisPoint);
-        yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
+        yield return TweenTo(match, match.units.UnitStandPosition(this, thisPoint));
 
-        if (belongToPlayer == board.turns.currentHumanPlayerIndexTurn) board.selection.HidePossiblePointsOfMove();
+        if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn) match.selection.HidePossiblePointsOfMove();
         yield return null;
 
         canAction = true;
-        board.boardView.UnitMoving(this, false);
-        board.boardView.UnitHidden(this);
+        match.boardView.UnitMoving(this, false);
+        match.boardView.UnitHidden(this);
         willSetOutOfSight = true;
         RefreshActionPointsUI();
-        board.selection.DropSelectionOf(board.selection.selectedUnit);
+        match.selection.DropSelectionOf(match.selection.selectedUnit);
         canPassToTheNextUnit = true;
     }
 
     /// <summary>Every passenger stands (hidden) where its transport stands.</summary>
     public void MovePossibleUnitsBeingTransported()
     {
-        var board = generator;
-        if (board == null) return;
-        foreach (var passenger in board.transports.GetUnitsOnTransport(this))
+        var match = this.match;
+        if (match == null) return;
+        foreach (var passenger in match.transports.GetUnitsOnTransport(this))
         {
             passenger.myPoint = myPoint;
             passenger.numberInGrid = numberInGrid;
             passenger.myLayerOrder = myLayerOrder;
-            passenger.node.LocalPosition = board.units.UnitStandPosition(this, myPoint);
+            passenger.node.LocalPosition = match.units.UnitStandPosition(this, myPoint);
         }
     }
 
     /// <summary>Puts the passenger picked in the panel down on the cell (called on the transport).</summary>
     public bool DeployUnitFromTransport(HexPoint thisPoint) =>
-        generator != null && DeployUnitFromTransport(thisPoint, generator.selection.indexOfUnitInTransportToDeploy);
+        match != null && DeployUnitFromTransport(thisPoint, match.selection.indexOfUnitInTransportToDeploy);
 
     /// <summary>
     /// Puts passenger number <paramref name="passengerIndex"/> down on the cell. The passenger leaves the
@@ -93,28 +93,28 @@ public partial class UnitCharacter
     /// </summary>
     public bool DeployUnitFromTransport(HexPoint thisPoint, int passengerIndex)
     {
-        var board = generator;
-        if (board == null) return false;
-        var passengers = board.transports.GetUnitsOnTransport(this);
+        var match = this.match;
+        if (match == null) return false;
+        var passengers = match.transports.GetUnitsOnTransport(this);
         if (passengerIndex < 0 || passengerIndex >= passengers.Count) return false;
         var passenger = passengers[passengerIndex];
-        board.boardView.UnitShown(this);
+        match.boardView.UnitShown(this);
 
         bool left = TransportRules.DeploysFromTheAir(this)
             ? passenger.MoveOutToDeployFromAirTransport(thisPoint)
             : passenger.WalkOutOfTransport(thisPoint);
 
         RefreshActionPointsUI();
-        board.screen.UnitPanelChanged();
+        match.screen.UnitPanelChanged();
         return left;
     }
 
     /// <summary>Leaves a ground or naval transport by walking to the cell under the normal rules; stays aboard when it cannot start.</summary>
     private bool WalkOutOfTransport(HexPoint thisPoint)
     {
-        var board = generator!;
-        board.menu.HideActionMenu();
-        if (!CanStartWalk() || !FirstStepIsPayable(board, thisPoint))
+        var match = this.match!;
+        match.menu.HideActionMenu();
+        if (!CanStartWalk() || !FirstStepIsPayable(match, thisPoint))
         {
             canPassToTheNextUnit = true;
             return false;
@@ -129,12 +129,12 @@ public partial class UnitCharacter
     }
 
     /// <summary>A path leads from the transport's cell to the cell and its first step is free and affordable.</summary>
-    private bool FirstStepIsPayable(GameMatch board, HexPoint thisPoint)
+    private bool FirstStepIsPayable(GameMatch match, HexPoint thisPoint)
     {
-        var path = board.moves.FindPathFor(this, thisPoint, board.moves.AccessibilityOf(this));
+        var path = match.moves.FindPathFor(this, thisPoint, match.moves.AccessibilityOf(this));
         if (path == null || path.Count < 2) return false;
-        if (board.moves.IsBlockedForWalk(this, path[1], null)) return false;
-        return NumberOfMoves - board.moves.StepCostOf(this)(path[0], path[1]) >= 0;
+        if (match.moves.IsBlockedForWalk(this, path[1], null)) return false;
+        return NumberOfMoves - match.moves.StepCostOf(this)(path[0], path[1]) >= 0;
     }
 
     private void LeaveTransport()
@@ -149,13 +149,13 @@ public partial class UnitCharacter
     /// </summary>
     public bool MoveOutToDeployFromAirTransport(HexPoint thisPoint)
     {
-        var board = generator;
-        board?.menu.HideActionMenu();
-        if (board != null && NumberOfMoves > 0 && canAction && IsGroundUnit()
-            && board.moves.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
+        var match = this.match;
+        match?.menu.HideActionMenu();
+        if (match != null && NumberOfMoves > 0 && canAction && IsGroundUnit()
+            && match.moves.IsCellGroundUnitAccessible(thisPoint) && myPoint.DistanceTo(thisPoint) <= 1)
         {
             LeaveTransport();
-            board.StartUnitRoutine(this, MoveCharacterToExit(thisPoint), nameof(MoveCharacterToExit));
+            match.StartUnitRoutine(this, MoveCharacterToExit(thisPoint), nameof(MoveCharacterToExit));
             return true;
         }
         canPassToTheNextUnit = true;
@@ -168,54 +168,54 @@ public partial class UnitCharacter
     /// </summary>
     public IEnumerator MoveCharacterToExit(HexPoint thisPoint)
     {
-        var board = generator;
-        if (board == null) yield break;
+        var match = this.match;
+        if (match == null) yield break;
         LeaveTransport();
-        board.boardView.UnitShown(this);
+        match.boardView.UnitShown(this);
         canAction = false;
-        StopCapturing(board);
+        StopCapturing(match);
         NumberOfMoves = Math.Max(0, NumberOfMoves - 1);
 
         var from = myPoint;
-        StepOnto(board, thisPoint);
+        StepOnto(match, thisPoint);
         RefreshActionPointsUI();
-        if (generator?.options.hasFogOfwar ?? false) UpdateSightForStep(board);
+        if (match.options.hasFogOfwar) UpdateSightForStep(match);
         FaceFromTo(from, thisPoint);
         MovePossibleUnitsBeingTransported();
-        yield return TweenTo(board, board.units.UnitStandPosition(this, thisPoint));
+        yield return TweenTo(match, match.units.UnitStandPosition(this, thisPoint));
 
-        bool ownTurn = belongToPlayer == board.turns.currentHumanPlayerIndexTurn;
-        if (IsGroundUnit() && !ownTurn && board.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
+        bool ownTurn = belongToPlayer == match.turns.currentHumanPlayerIndexTurn;
+        if (IsGroundUnit() && !ownTurn && match.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
             SetToCaptureLocation();
         canAction = true;
         if (ownTurn) canPassToTheNextUnit = true;
-        else board.computer.AfterExit(this);
+        else match.computer.AfterExit(this);
     }
 
     // ---- Steps shared by boarding and leaving ---------------------------------------------------
 
-    private void StopCapturing(GameMatch board)
+    private void StopCapturing(GameMatch match)
     {
         isCapturingLocation = false;
-        board.boardView.UnitCapturing(this, false);
+        match.boardView.UnitCapturing(this, false);
     }
 
-    private void StepOnto(GameMatch board, HexPoint point)
+    private void StepOnto(GameMatch match, HexPoint point)
     {
         myPoint = point;
-        var cell = board.board.GetCell(point);
+        var cell = match.board.GetCell(point);
         if (cell != null)
         {
             numberInGrid = cell.numberInGrid;
             myLayerOrder = cell.myLayerOrder;
         }
-        board.boardView.UnitLayered(this);
+        match.boardView.UnitLayered(this);
     }
 
-    private void UpdateSightForStep(GameMatch board)
+    private void UpdateSightForStep(GameMatch match)
     {
-        if ((generator?.options.hasFogOfwar ?? false) && board.players.IsOfWatchingSide(belongToPlayer)) board.sight.SetLineOfSightForThisCharacter(this);
-        else board.sight.SetLineOfSightForThisCharacterNPC(this);
+        if (match.options.hasFogOfwar && match.players.IsOfWatchingSide(belongToPlayer)) match.sight.SetLineOfSightForThisCharacter(this);
+        else match.sight.SetLineOfSightForThisCharacterNPC(this);
     }
 
     /// <summary>Turn and pose of a step, as a walk takes them.</summary>
@@ -226,9 +226,9 @@ public partial class UnitCharacter
     }
 
     /// <summary>The 0.2 s slide of one step (at once, after a wait of the same length, without an engine).</summary>
-    private object TweenTo(GameMatch board, System.Numerics.Vector2 target)
+    private object TweenTo(GameMatch match, System.Numerics.Vector2 target)
     {
-        if (board.unitEngine != null) return board.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
+        if (match.unitEngine != null) return match.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
         node.LocalPosition = target;
         return new WaitForSeconds(MovementRules.StepDuration);
     }

@@ -25,7 +25,7 @@ public partial class UnitCharacter
 
     // Screen controllers, handed over by the board owner when it makes the unit object.
     public IMapEditorView? mapEditor;
-    public GameMatch? generator;
+    public GameMatch? match;
 
     /// <summary>
     /// The unit's own node: its world position is where the unit is drawn, and its bodies and small

@@ -59,7 +59,7 @@ public sealed class UnitRoster
 
     internal UnitCharacter NewUnitObject()
     {
-        var unit = new UnitCharacter(match.random, match.localizer) { mapEditor = match.board.mapEditor, generator = match };
+        var unit = new UnitCharacter(match.random, match.localizer) { mapEditor = match.board.mapEditor, match = match };
         unit.node.SetParent(match.root, false);
         unit.node.LocalPosition = UnitParkingPosition;
         return unit;

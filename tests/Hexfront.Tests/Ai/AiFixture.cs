@@ -18,7 +18,6 @@ public sealed class AiFixture
         var list = new List<PlayerInfo>();
         for (int i = 0; i < players; i++) list.Add(BoardBuilder.Computer(colour: i));
         BoardBuilder.Players(Board, list.ToArray());
-        foreach (var p in list) p.generator = Board;
     }
 
     /// <summary>The board's computer opponent, whose actions a test may record.</summary>

@@ -30,7 +30,7 @@ public class CarelessPlayerTests
                 Map = "2P - Small Battlefield",
                 Seed = 11,
             });
-            var g = Screen.generator;
+            var g = Screen.match;
             var m = Screen.manager;
             Assert.True(Engine.RunUntil(() => g.board.isBoardComplete && m.canChangeMap, 30));
             Assert.True(m.PressStartGameFromSetup());
@@ -58,7 +58,7 @@ public class CarelessPlayerTests
     public void Clicks_off_the_board_and_on_every_screen_edge_do_nothing_harmful()
     {
         using var match = new Match();
-        var g = match.Screen.generator;
+        var g = match.Screen.match;
         int turn = g.turns.turnCounter;
         var points = new[]
         {
@@ -81,7 +81,7 @@ public class CarelessPlayerTests
     public void End_turn_pressed_twice_fast_and_clicks_during_the_computer_turn_end_one_turn()
     {
         using var match = new Match();
-        var g = match.Screen.generator;
+        var g = match.Screen.match;
         var m = match.Screen.manager;
         Assert.Equal(1, g.turns.turnCounter);
         match.Screen.canvas.Layout();
@@ -132,7 +132,7 @@ public class CarelessPlayerTests
     public void Every_panel_open_in_a_tiny_window_lays_out_and_paints()
     {
         using var match = new Match();
-        var g = match.Screen.generator;
+        var g = match.Screen.match;
         var m = match.Screen.manager;
         var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
         var unit = g.units.SpawnUnitReady(6, g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(6, p)), 1)!;

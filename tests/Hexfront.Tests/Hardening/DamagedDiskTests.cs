@@ -105,6 +105,6 @@ public class DamagedDiskTests
             Map = mode == 1 ? "2P - Small Battlefield" : null, Seed = 1,
         });
         Assert.Equal(mode, screen.manager.options.currentTypeOfGame);
-        if (mode == 1) Assert.True(engine.RunUntil(() => screen.generator.board.isBoardComplete, 30));
+        if (mode == 1) Assert.True(engine.RunUntil(() => screen.match.board.isBoardComplete, 30));
     }
 }

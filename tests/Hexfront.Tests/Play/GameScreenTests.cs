@@ -32,7 +32,7 @@ public class GameScreenTests
         using var data = new TempFolder();
         var (engine, screen) = Open(data, "2P - Small Battlefield");
         var m = screen.manager;
-        var g = screen.generator;
+        var g = screen.match;
         Assert.Equal(1, m.options.currentTypeOfGame);
         Assert.Contains("2P - Small Battlefield", m.mapsSavedFiles);
         Assert.True(m.screen.SelectScenariosPanel.Shown);
@@ -84,7 +84,7 @@ public class GameScreenTests
         var script = new ScriptedInput();
         var (engine, screen) = Open(data, "2P - Small Battlefield", script);
         var m = screen.manager;
-        var g = screen.generator;
+        var g = screen.match;
         void ClickAt(Vector2 at)
         {
             script.Click(script.Frame + 1, at);

@@ -132,7 +132,7 @@ public class AttackAnimationTests
     {
         var board = new Hexfront.Match.GameMatch();
         BoardLook.Attach(board);
-        var unit = new UnitCharacter { generator = board };
+        var unit = new UnitCharacter { match = board };
         unit.SetNewUnit(6);
         UnitView.Of(unit).SetAttackAnimations(unit);
         Assert.True(unit.hasFinishedAttackAnimations);
