@@ -155,9 +155,9 @@ public sealed class BoardPointerInput : Behaviour
         {
             match.selection.isDeployingFromTransport = false;
             if (match.selection.selectedUnit != null) match.selection.SetPossibleMovePointsFrom(match.selection.selectedUnit);
-            manager.RefreshUnitsInfoPanel();
+            manager.unitPanel.RefreshUnitsInfoPanel();
         }
-        else if (match.selection.selectedUnit != null && match.turns.canDoAnyPlayerAction) manager.PressDeselectUnit();
+        else if (match.selection.selectedUnit != null && match.turns.canDoAnyPlayerAction) manager.unitPanel.PressDeselectUnit();
     }
 
     private void Click(WalkableCell? cell)

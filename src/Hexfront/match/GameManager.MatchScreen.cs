@@ -9,9 +9,9 @@ public partial class GameManager
 {
     public void PlaySound(string name) => Play(name);
 
-    public void UnitPanelShown(bool shown) => SetUnitsInfoPanel(shown);
+    public void UnitPanelShown(bool shown) => unitPanel.SetUnitsInfoPanel(shown);
 
-    public void UnitPanelChanged() => RefreshUnitsInfoPanel();
+    public void UnitPanelChanged() => unitPanel.RefreshUnitsInfoPanel();
 
     public void ScoresChanged() => RefreshScorePanel();
 

@@ -145,7 +145,7 @@ public partial class GameManager
 
     private string L(string key) => localizer?.GetLocalizedValue(key) ?? key;
 
-    private void Play(string sound) => parts.PlaySound(sound);
+    internal void Play(string sound) => parts.PlaySound(sound);
 
     private void MoveCameraTo(Vector2 target) => match?.camera.MoveTo(target);
 

@@ -1,3 +1,5 @@
+using Hexfront.Setup;
+
 namespace Hexfront.Match;
 
 /// <summary>
@@ -31,8 +33,13 @@ public partial class GameManager : IMatchScreen
     public string[] mapsSavedFiles = Array.Empty<string>();
     public int currentSlotToLoadFileSelected;
 
+    // ---- Panels ----
+    public readonly UnitPanel unitPanel;
+
     public GameManager()
     {
         for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo()));
+        unitPanel = new UnitPanel(this);
+        // panels
     }
 }

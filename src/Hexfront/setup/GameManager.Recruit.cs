@@ -44,7 +44,7 @@ public partial class GameManager
 
     public bool IsRecruitPanelOpen => screen.RecruitUnitsPanel.Shown;
 
-    private PlayerInfo? CurrentPlayer => match?.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
+    internal PlayerInfo? CurrentPlayer => match?.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
 
     public void OpenRecruitUnitsHQPanel(Location location) =>
         OpenRecruitPanel(location, location.belongToPlayer, RecruitPanelState.AllianceInfantry, "groundUnitsDeploy");

@@ -42,7 +42,7 @@ public partial class GameManager
             {
                 match.selection.isDeployingFromTransport = false;
                 if (match.selection.selectedUnit != null) match.selection.SetPossibleMovePointsFrom(match.selection.selectedUnit);
-                RefreshUnitsInfoPanel();
+                unitPanel.RefreshUnitsInfoPanel();
             }
             else if (!recruitWasOpen) parts.ToggleOptionsPanel();
         }

@@ -65,7 +65,7 @@ public static class GameplayDemo
                 rider.EnterThisGroundTransport(apc.myPoint);
                 yield return new WaitForSeconds(0.5f);
                 g.input.SetClickAction(apc.myPoint);
-                m.PressUnitOnTransport(0);
+                m.unitPanel.PressUnitOnTransport(0);
                 break;
             case "handover":
                 m.PressEndTurn();

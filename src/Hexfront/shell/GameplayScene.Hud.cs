@@ -106,7 +106,7 @@ public sealed partial class GameplayHud
         if (started)
         {
             M.RefreshTopPanel();
-            if (M.unitPanel.shown && G.selection.selectedUnit != null) M.RefreshUnitsInfoPanel();
+            if (M.unitPanel.shown && G.selection.selectedUnit != null) M.unitPanel.RefreshUnitsInfoPanel();
             if (M.scorePanelShown) M.RefreshScorePanel();
         }
         RefreshTopPanel(started);

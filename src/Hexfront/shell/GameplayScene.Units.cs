@@ -57,13 +57,13 @@ public sealed partial class GameplayHud
         unitCover.Color = Theme.Positive;
         cargoCaption = Text(body, "", 0, 0, 200, 20, Theme.TextSmall);
         cargoCaption.Color = Theme.TextDim;
-        captureButton = NewButton(body, "", 0, 0, 100, 32, () => M.PressCaptureLocation(), ButtonStyle.Accent);
+        captureButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCaptureLocation(), ButtonStyle.Accent);
         AddTooltip(captureButton, () => (T("capture"), T("captureDesc")));
-        carrierButton = NewButton(body, "", 0, 0, 100, 32, () => M.PressAircraftCarrier());
+        carrierButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressAircraftCarrier());
         AddTooltip(carrierButton, () => (T("aircraftCarrierAbility"), T("aircraftCarrierAbilityDesc")));
-        cruiseButton = NewButton(body, "", 0, 0, 100, 32, () => M.PressCruiseMissile());
+        cruiseButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCruiseMissile());
         AddTooltip(cruiseButton, () => (T("guidedMissileAbility"), T("guidedMissileAbilityDesc")));
-        deselectButton = NewButton(body, "", 0, 0, 100, 32, () => M.PressDeselectUnit());
+        deselectButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressDeselectUnit());
     }
 
     private static string AttackIcon(int i) => i switch { 0 => "ui/icon_infantry", 1 => "ui/icon_light_armor", 2 => "ui/icon_heavy_armor", 3 => "ui/icon_aircraft", _ => "ui/icon_naval" };
@@ -79,7 +79,7 @@ public sealed partial class GameplayHud
         {
             int i = passengerRows.Count;
             var row = unitPanel.Body.Add(new Button("", "Passenger" + i) { Style = ButtonStyle.Flat, GrowOnPress = false });
-            row.Click += () => M.PressUnitOnTransport(i);
+            row.Click += () => M.unitPanel.PressUnitOnTransport(i);
             row.Add(new Image(null, "Icon") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 4, 0, 22, 22);
             row.Add(new Label("", "Name") { FontSize = Theme.TextSmall }).Place(0, 0.5f, 30, 0, 170, 24);
             row.Add(new Label("", "Moves") { FontSize = Theme.TextSmall, Alignment = UiAlign.Center }).Place(0, 0.5f, 200, 0, 40, 24);

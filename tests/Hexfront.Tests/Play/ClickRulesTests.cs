@@ -159,7 +159,7 @@ public class ClickRulesTests
 
         var jet = f.Unit(Jet, P(-1, 0));
         f.Unit(Tank, P(-2, 0));
-        f.Manager.PressDeselectUnit();
+        f.Manager.unitPanel.PressDeselectUnit();
         f.Click(P(-1, 0));
         f.Click(P(-2, 0));
         Assert.Contains(MoveToPlace, f.MenuOptions());
@@ -240,7 +240,7 @@ public class ClickRulesTests
         var frigate = f.Unit(Frigate, P(0, 0));
         var enemy = f.Unit(Frigate, P(3, -3), owner: 2);
         f.Click(P(0, 0));
-        f.Manager.PressCruiseMissile();
+        f.Manager.unitPanel.PressCruiseMissile();
         Assert.True(f.Generator.selection.isLaunchingCruiseMissile);
         Assert.Contains(P(3, -3), f.Generator.selection.pointsOfPossibleTargets);
 
@@ -256,7 +256,7 @@ public class ClickRulesTests
 
         f.Human.currentCredits = 349;
         f.Sounds.Clear();
-        f.Manager.PressCruiseMissile();
+        f.Manager.unitPanel.PressCruiseMissile();
         Assert.False(f.Generator.selection.isLaunchingCruiseMissile);
         Assert.Contains("not_available", f.Sounds);
         _ = frigate;

@@ -1,5 +1,6 @@
 using Hexfront.Board;
 using Hexfront.Match;
+using Hexfront.Setup;
 using static Hexfront.Tests.Play.PlayFixture;
 
 namespace Hexfront.Tests.Play;
@@ -67,7 +68,7 @@ public class RecruitAndPanelTests
         var f = new PlayFixture(new string('w', 37), credits: 5000);
         var carrier = f.Unit(40, P(0, 0));
         f.Click(P(0, 0));
-        f.Manager.PressAircraftCarrier();
+        f.Manager.unitPanel.PressAircraftCarrier();
         var ids = f.Manager.recruitPanel.VisibleButtons().Select(b => b.unitID).ToList();
         Assert.Equal(new[] { 10, 11, 12, 13 }, ids);
         Assert.False(f.Manager.PressRecruitUnit(9));
@@ -86,7 +87,7 @@ public class RecruitAndPanelTests
     [InlineData(2, 5, "2-5")]
     [InlineData(1, 1, "1")]
     [InlineData(0, 0, "0")]
-    public void Attack_range_text(int min, int max, string text) => Assert.Equal(text, GameManager.AttackRangeText(min, max));
+    public void Attack_range_text(int min, int max, string text) => Assert.Equal(text, UnitPanel.AttackRangeText(min, max));
 
     [Theory]
     [InlineData(7, 0f, 0.5f)]
@@ -95,7 +96,7 @@ public class RecruitAndPanelTests
     [InlineData(3, 1f, 0f)]
     public void Passenger_health_colours(int health, float red, float green)
     {
-        var colour = GameManager.PassengerHealthColor(health);
+        var colour = UnitPanel.PassengerHealthColor(health);
         Assert.Equal(red, colour.R, 3);
         Assert.Equal(green, colour.G, 3);
     }
@@ -147,12 +148,12 @@ public class RecruitAndPanelTests
         f.Click(P(0, 0));
         rider.NumberOfMoves = 0;
         f.Sounds.Clear();
-        f.Manager.PressUnitOnTransport(0);
+        f.Manager.unitPanel.PressUnitOnTransport(0);
         Assert.False(f.Generator.selection.isDeployingFromTransport);
         Assert.Contains("not_available", f.Sounds);
 
         rider.NumberOfMoves = 1;
-        f.Manager.PressUnitOnTransport(0);
+        f.Manager.unitPanel.PressUnitOnTransport(0);
         Assert.True(f.Generator.selection.isDeployingFromTransport);
         Assert.True(f.Manager.unitPanel.passengers[0].selected);
         f.Click(P(1, 0));
@@ -207,7 +208,7 @@ public class RecruitAndPanelTests
         var gunner = f.Unit(0, P(1, 0));
         f.Click(P(1, 0));
         Assert.True(f.Manager.unitPanel.captureButtonShown);
-        f.Manager.PressCaptureLocation();
+        f.Manager.unitPanel.PressCaptureLocation();
         Assert.True(gunner.isCapturingLocation);
         Assert.Equal(0, gunner.NumberOfMoves);
     }
