@@ -170,9 +170,9 @@ public sealed class BoardPointerInput : Behaviour
             return;
         }
         // A click beside the open recruit panel puts it away, as Escape does.
-        if (manager.IsRecruitPanelOpen)
+        if (manager.recruitPanel.IsRecruitPanelOpen)
         {
-            manager.CloseRecruitUnitsPanel();
+            manager.recruitPanel.CloseRecruitUnitsPanel();
             return;
         }
         if (!match.turns.canDoAnyPlayerAction) return;

@@ -46,7 +46,7 @@ public partial class GameManager
         panel.statusPicture = picture;
         HidePlayerTurnPanel();
         screen.ButtonScore.Rotation += 180f;
-        ShowScorePanel();
+        scorePanel.ShowScorePanel();
         options.isDisplayingScores = true;
         bool campaign = options.currentTypeOfGame == 2;
         panel.campaignPartShown = campaign;

@@ -13,21 +13,21 @@ public partial class GameManager
 
     public void UnitPanelChanged() => unitPanel.RefreshUnitsInfoPanel();
 
-    public void ScoresChanged() => RefreshScorePanel();
+    public void ScoresChanged() => scorePanel.RefreshScorePanel();
 
     public void CruiseMissileAiming(bool aiming) => unitPanel.cruiseAimingMark = aiming;
 
     public void HideTooltip() => parts.HideTooltip();
 
-    public void TopPanelChanged() => RefreshTopPanel();
+    public void TopPanelChanged() => topPanel.RefreshTopPanel();
 
     public void OpenRecruitPanel(Location location)
     {
         switch (location.locationType)
         {
-            case Location.HQ: OpenRecruitUnitsHQPanel(location); break;
-            case Location.Airstrip: OpenRecruitUnitsAirstripPanel(location); break;
-            case Location.Harbor: OpenRecruitUnitsHarborPanel(location); break;
+            case Location.HQ: recruitPanel.OpenRecruitUnitsHQPanel(location); break;
+            case Location.Airstrip: recruitPanel.OpenRecruitUnitsAirstripPanel(location); break;
+            case Location.Harbor: recruitPanel.OpenRecruitUnitsHarborPanel(location); break;
         }
     }
 

@@ -104,7 +104,7 @@ public partial class GameManager
         if (options.hasFogOfwar) match.turns.FullSightUpdate();
         screen.PlayerTopInfoPanel.Shown = true;
         match.turns.endTurnOffered = true;
-        RefreshTopPanel();
+        topPanel.RefreshTopPanel();
         var start = match.board.GetPlayerStartPosOfMainPlayer();
         if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, TurnCycle.StartMarkerCameraLift));
     }

@@ -143,7 +143,7 @@ public partial class GameManager
 
     public bool IsMatchRoutineRunning(string name) => engine != null && engine.Routines.IsRunning(this, name);
 
-    private string L(string key) => localizer?.GetLocalizedValue(key) ?? key;
+    internal string L(string key) => localizer?.GetLocalizedValue(key) ?? key;
 
     internal void Play(string sound) => parts.PlaySound(sound);
 

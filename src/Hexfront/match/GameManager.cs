@@ -34,12 +34,18 @@ public partial class GameManager : IMatchScreen
     public int currentSlotToLoadFileSelected;
 
     // ---- Panels ----
+    public readonly RecruitPanel recruitPanel;
+    public readonly ScorePanel scorePanel;
+    public readonly TopPanel topPanel;
     public readonly UnitPanel unitPanel;
 
     public GameManager()
     {
         for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo()));
         unitPanel = new UnitPanel(this);
+        topPanel = new TopPanel(this);
+        scorePanel = new ScorePanel(this);
+        recruitPanel = new RecruitPanel(this);
         // panels
     }
 }

@@ -10,60 +10,10 @@ namespace Hexfront.Match;
 // The top panel, the unit panel with its buttons and passenger list, the score panel and unit cycling.
 public partial class GameManager
 {
-    public readonly TopPanelState topPanel = new();
-    public readonly ScoreRowState[] scoreRows = Enumerable.Range(0, SlotCount).Select(_ => new ScoreRowState()).ToArray();
-
     /// <summary>Position in the cycle of the player's standing units.</summary>
     public int currentIndexSelected;
 
     internal static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    public void RefreshTopPanel()
-    {
-        var player = CurrentPlayer;
-        topPanel.factionIcon = player?.faction == 1 ? 1 : 0;
-        topPanel.creditsText = "$ " + Num(player?.currentCredits ?? 0);
-        topPanel.turnText = L("turn") + "\n" + Num(match?.turns.turnCounter ?? 0);
-    }
-
-    // ---- Score panel ----------------------------------------------------------------------------
-
-    public void PressScoreButton()
-    {
-        Play(GameSoundNames.clickSound);
-        if (scorePanelShown) HideScorePanel();
-        else ShowScorePanel();
-        screen.ButtonScore.Rotation = scorePanelShown ? 180f : 0f;
-    }
-
-    /// <summary>
-    /// The score panel is open. Kept apart from <see cref="isDisplayingScores"/>, which marks a match whose end
-    /// is shown: looking at the scores mid-match must not stop the search for its end.
-    /// </summary>
-    public bool scorePanelShown;
-
-    public void ShowScorePanel()
-    {
-        scorePanelShown = true;
-        RefreshScorePanel();
-    }
-
-    public void HideScorePanel() => scorePanelShown = false;
-
-    public void RefreshScorePanel()
-    {
-        var players = match?.players.playersInfo;
-        for (int i = 0; i < scoreRows.Length; i++)
-        {
-            var row = scoreRows[i];
-            var player = players != null && i < players.Count ? players[i] : null;
-            row.shown = player != null && player.WillPlay;
-            if (player == null) continue;
-            row.playerName = player.playerName;
-            row.kills = Num(player.kills);
-            row.losses = Num(player.losses);
-        }
-    }
 
     // ---- Unit cycling ---------------------------------------------------------------------------
 

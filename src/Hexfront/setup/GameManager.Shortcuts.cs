@@ -35,8 +35,8 @@ public partial class GameManager
         var match = this.match;
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown("Jump"))
         {
-            bool recruitWasOpen = IsRecruitPanelOpen;
-            if (recruitWasOpen) CloseRecruitUnitsPanel();
+            bool recruitWasOpen = recruitPanel.IsRecruitPanelOpen;
+            if (recruitWasOpen) recruitPanel.CloseRecruitUnitsPanel();
             if (match != null && match.menu.Unit_Action_Options.isOpen) match.menu.ActionCancel();
             else if (match != null && match.selection.isDeployingFromTransport)
             {

@@ -177,7 +177,7 @@ public sealed class UnitPanel
         }
         manager.Play(GameSoundNames.clickSound);
         manager.match!.menu.HideActionMenu();
-        manager.OpenRecruitUnitsFromAircraftCarrierPanel();
+        manager.recruitPanel.OpenRecruitUnitsFromAircraftCarrierPanel();
     }
 
     /// <summary>Cruise-missile mode: needs 350 credits and an attack left (the credits are checked again at the target).</summary>

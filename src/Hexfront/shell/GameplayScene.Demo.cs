@@ -48,7 +48,7 @@ public static class GameplayDemo
                 break;
             case "recruit":
                 var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
-                if (hq != null) m.OpenRecruitUnitsHQPanel(hq);
+                if (hq != null) m.recruitPanel.OpenRecruitUnitsHQPanel(hq);
                 break;
             case "attack":
                 if (unit == null || g.board.grid == null) yield break;

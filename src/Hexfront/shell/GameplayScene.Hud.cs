@@ -105,9 +105,9 @@ public sealed partial class GameplayHud
         matchLayer.Active = !M.isInterfaceHidden;
         if (started)
         {
-            M.RefreshTopPanel();
+            M.topPanel.RefreshTopPanel();
             if (M.unitPanel.shown && G.selection.selectedUnit != null) M.unitPanel.RefreshUnitsInfoPanel();
-            if (M.scorePanelShown) M.RefreshScorePanel();
+            if (M.scorePanel.scorePanelShown) M.scorePanel.RefreshScorePanel();
         }
         RefreshTopPanel(started);
         RefreshUnitPanel(started);

@@ -1,6 +1,7 @@
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
+using Hexfront.Setup;
 using Hexfront.Units;
 
 namespace Hexfront.Shell;
@@ -20,8 +21,8 @@ public sealed partial class GameplayHud
         recruitClose = recruitPanel.Add(new Button("", "Close") { Style = ButtonStyle.Flat });
         recruitClose.Place(1, 0, -6, 3, 90, 28);
         var close = recruitClose;
-        close.Click += () => M.CloseRecruitUnitsPanel();
-        foreach (var group in RecruitPanelState.GroupUnits)
+        close.Click += () => M.recruitPanel.CloseRecruitUnitsPanel();
+        foreach (var group in RecruitPanel.GroupUnits)
             foreach (int id in group)
             {
                 int unitID = id;
@@ -30,7 +31,7 @@ public sealed partial class GameplayHud
                 button.Add(new Image(null, "Fixed") { PreserveAspect = true, BlocksRaycasts = false }).Place(0.5f, 0, 0, 4, 100, 78);
                 var price = button.Add(new Label("", "Price") { Alignment = UiAlign.Center, FontSize = Theme.TextBody });
                 price.Place(0.5f, 1, 0, -4, RecruitButtonWidth - 8, 24);
-                button.Click += () => M.PressRecruitUnit(unitID);
+                button.Click += () => M.recruitPanel.PressRecruitUnit(unitID);
                 AddTooltip(button, () =>
                 {
                     string key = UnitCatalogue.GetNameKey(unitID);

@@ -39,7 +39,7 @@ public sealed partial class GameplayHud
 
         scoreButton = matchLayer.Add(new Button("", "ButtonScore"));
         scoreButton.Place(1, 0, -12, 110, 170, 36);
-        scoreButton.Click += () => M.PressScoreButton();
+        scoreButton.Click += () => M.scorePanel.PressScoreButton();
     }
 
     private void RefreshTopPanel(bool started)
@@ -56,7 +56,7 @@ public sealed partial class GameplayHud
         endTurnButton.Interactable = G.turns.canDoAnyPlayerAction && !G.input.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
         scoreButton.Active = s.ButtonScore.Shown;
-        scoreButton.Text = T("score") + (M.scorePanelShown ? "  ▲" : "  ▼");
+        scoreButton.Text = T("score") + (M.scorePanel.scorePanelShown ? "  ▲" : "  ▼");
     }
 
     // ---- Score panel ------------------------------------------------------------------------------
@@ -89,7 +89,7 @@ public sealed partial class GameplayHud
 
     private void RefreshScorePanel(bool started)
     {
-        scorePanel.Active = M.scorePanelShown && (started || M.screen.MissionEndStatusPanel.Shown);
+        scorePanel.Active = M.scorePanel.scorePanelShown && (started || M.screen.MissionEndStatusPanel.Shown);
         if (!scorePanel.Active) return;
         scorePanel.Title = T("score");
         scoreHeaderKills.Text = T("kills");
@@ -97,7 +97,7 @@ public sealed partial class GameplayHud
         int shown = 0;
         for (int i = 0; i < scoreCells.Length; i++)
         {
-            var row = M.scoreRows[i];
+            var row = M.scorePanel.scoreRows[i];
             foreach (var cell in scoreCells[i]) cell.Active = row.shown;
             if (!row.shown) continue;
             float y = 26 + shown * 26;

@@ -138,8 +138,8 @@ public class CarelessPlayerTests
         var unit = g.units.SpawnUnitReady(6, g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(6, p)), 1)!;
         var steps = new List<Action>
         {
-            () => m.OpenRecruitUnitsHQPanel(hq),
-            () => { m.CloseRecruitUnitsPanel(); g.input.SetClickAction(unit.myPoint); },
+            () => m.recruitPanel.OpenRecruitUnitsHQPanel(hq),
+            () => { m.recruitPanel.CloseRecruitUnitsPanel(); g.input.SetClickAction(unit.myPoint); },
             () => g.input.SetClickAction(unit.myPoint),
             () => g.board.GetCell(unit.myPoint)?.SetTileInfo(),
             () => m.ShowEndOfMatch(true),

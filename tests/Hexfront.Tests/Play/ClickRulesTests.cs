@@ -80,10 +80,10 @@ public class ClickRulesTests
         f.Base(Location.HQ, P(2, 0));
         f.Unit(Tank, P(0, 0));
         f.Click(P(2, 0));
-        Assert.True(f.Manager.IsRecruitPanelOpen);
+        Assert.True(f.Manager.recruitPanel.IsRecruitPanelOpen);
         Assert.Null(f.Generator.selection.selectedUnit);
 
-        f.Manager.CloseRecruitUnitsPanel();
+        f.Manager.recruitPanel.CloseRecruitUnitsPanel();
         f.Step(10);
         f.Click(P(0, 0));
         f.Click(P(2, 0));

@@ -105,7 +105,7 @@ public class GameScreenTests
 
         var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
         ClickAt(engine.WorldToScreen(g.board.GetCell(hq.myPoint)!.worldPosition));
-        Assert.True(m.IsRecruitPanelOpen);
+        Assert.True(m.recruitPanel.IsRecruitPanelOpen);
         engine.RunFixed(0.3);
         ClickElement("Recruit0");
         Assert.Equal(380, g.players.playersInfo[0].currentCredits);

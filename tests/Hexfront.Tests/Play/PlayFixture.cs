@@ -64,7 +64,7 @@ internal sealed class PlayFixture
         Input = node.AddBehaviour(new BoardPointerInput(Manager, Generator, Canvas));
         Engine.Camera.Position = Vector2Zero;
         Engine.Camera.OrthographicSize = 600;
-        Manager.RefreshTopPanel();
+        Manager.topPanel.RefreshTopPanel();
     }
 
     private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;

@@ -32,15 +32,15 @@ public class RecruitAndPanelTests
         var f = new PlayFixture(credits: 650);
         f.Human.faction = 1;
         var hq = f.Base(Location.HQ, P(0, 0));
-        f.Manager.OpenRecruitUnitsHQPanel(hq);
+        f.Manager.recruitPanel.OpenRecruitUnitsHQPanel(hq);
         var shown = f.Manager.recruitPanel.VisibleButtons().ToList();
         Assert.Equal(Enumerable.Range(14, 9), shown.Select(b => b.unitID));
-        Assert.Equal(GameManager.AffordableColor, f.Manager.recruitPanel.Button(20)!.priceColor);
-        Assert.Equal(GameManager.UnaffordableColor, f.Manager.recruitPanel.Button(22)!.priceColor);
+        Assert.Equal(RecruitPanel.AffordableColor, f.Manager.recruitPanel.Button(20)!.priceColor);
+        Assert.Equal(RecruitPanel.UnaffordableColor, f.Manager.recruitPanel.Button(22)!.priceColor);
         Assert.Equal("$ 650", f.Manager.recruitPanel.Button(20)!.priceText);
         Assert.Null(f.Manager.recruitPanel.Button(14)!.pictureTint);
 
-        Assert.True(f.Manager.PressRecruitUnit(20));
+        Assert.True(f.Manager.recruitPanel.PressRecruitUnit(20));
         Assert.Equal(0, f.Human.currentCredits);
         Assert.Equal("$ 0", f.Manager.topPanel.creditsText);
         Assert.True(f.Generator.units.HasGroundUnitHere(P(0, 0)));
@@ -52,14 +52,14 @@ public class RecruitAndPanelTests
         var f = new PlayFixture(credits: 1000);
         var harbor = f.Base(Location.Harbor, P(0, 0));
         f.Unit(0, P(0, 0));
-        f.Manager.OpenRecruitUnitsHarborPanel(harbor);
+        f.Manager.recruitPanel.OpenRecruitUnitsHarborPanel(harbor);
         f.Sounds.Clear();
-        Assert.False(f.Manager.PressRecruitUnit(43));   // a ground unit holds the harbor
-        Assert.False(f.Manager.PressRecruitUnit(40));   // too dear
-        Assert.False(f.Manager.PressRecruitUnit(6));    // not on this panel
+        Assert.False(f.Manager.recruitPanel.PressRecruitUnit(43));   // a ground unit holds the harbor
+        Assert.False(f.Manager.recruitPanel.PressRecruitUnit(40));   // too dear
+        Assert.False(f.Manager.recruitPanel.PressRecruitUnit(6));    // not on this panel
         Assert.Equal(1000, f.Human.currentCredits);
         Assert.Equal(3, f.Sounds.Count(s => s == "not_available"));
-        Assert.True(f.Manager.IsRecruitPanelOpen);
+        Assert.True(f.Manager.recruitPanel.IsRecruitPanelOpen);
     }
 
     [Fact]
@@ -71,16 +71,16 @@ public class RecruitAndPanelTests
         f.Manager.unitPanel.PressAircraftCarrier();
         var ids = f.Manager.recruitPanel.VisibleButtons().Select(b => b.unitID).ToList();
         Assert.Equal(new[] { 10, 11, 12, 13 }, ids);
-        Assert.False(f.Manager.PressRecruitUnit(9));
-        Assert.True(f.Manager.PressRecruitUnit(10));
+        Assert.False(f.Manager.recruitPanel.PressRecruitUnit(9));
+        Assert.True(f.Manager.recruitPanel.PressRecruitUnit(10));
         Assert.True(f.Generator.units.HasAirUnitHere(carrier.myPoint));
 
         var g = new PlayFixture(credits: 5000);
         g.Manager.options.currentTypeOfGame = 2;
         g.Manager.options.indexOfMissionSelected = 9;
-        g.Manager.OpenRecruitUnitsAirstripPanel(g.Base(Location.Airstrip, P(1, 1)));
+        g.Manager.recruitPanel.OpenRecruitUnitsAirstripPanel(g.Base(Location.Airstrip, P(1, 1)));
         Assert.DoesNotContain(9, g.Manager.recruitPanel.VisibleButtons().Select(b => b.unitID));
-        Assert.Equal(new[] { 22 }, GameManager.WithheldKinds(15));
+        Assert.Equal(new[] { 22 }, RecruitPanel.WithheldKinds(15));
     }
 
     [Theory]
