@@ -160,7 +160,7 @@ public partial class GameManager
         yield return FadeIn(screen.BlackFader, 1f);
 
         match?.board.DeleteGrid();
-        ClearMapListSelection();
+        setupPanel.ClearMapListSelection();
         ResetSlotsForNewMatch();
         foreach (var slot in PlayersList) slot.isShown = false;
         screen.ButtonStartGame.Shown = false;

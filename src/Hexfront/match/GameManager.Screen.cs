@@ -92,7 +92,7 @@ public partial class GameManager
                 screen.MapEditorGenerateMapPanel.Shown = false;
                 screen.SelectScenariosPanel.Shown = true;
                 screen.SelectMissionsFromCampaignPanel.Shown = false;
-                RefreshPlayScenariosPanel();
+                setupPanel.RefreshPlayScenariosPanel();
                 break;
             default:
                 screen.MapEditorSaveLoadPanel.Shown = false;

@@ -34,6 +34,7 @@ public partial class GameManager : IMatchScreen
     public int currentSlotToLoadFileSelected;
 
     // ---- Panels ----
+    public readonly ScenarioSetupPanel setupPanel;
     public readonly RecruitPanel recruitPanel;
     public readonly ScorePanel scorePanel;
     public readonly TopPanel topPanel;
@@ -46,6 +47,7 @@ public partial class GameManager : IMatchScreen
         topPanel = new TopPanel(this);
         scorePanel = new ScorePanel(this);
         recruitPanel = new RecruitPanel(this);
+        setupPanel = new ScenarioSetupPanel(this);
         // panels
     }
 }

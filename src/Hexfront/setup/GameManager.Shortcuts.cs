@@ -49,7 +49,7 @@ public partial class GameManager
         if (!options.hasStartedTheGame) return;
         if (input.GetKeyDown(Key.F10)) isInterfaceHidden = !isInterfaceHidden;
         if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !options.isDisplayingScores) ShowEndOfMatch(true);
-        if (isNameEditing) return;
+        if (setupPanel.isNameEditing) return;
         if (input.GetKeyDown(Key.Space) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();

@@ -20,8 +20,8 @@ public static class GameplayDemo
         var m = s.manager;
         var g = s.match;
         yield return new WaitUntil(() => m.canChangeMap && g.board.isBoardComplete);
-        if (what is "hotseat" or "handover") m.PressChangeTypeOfPlayer(1);
-        if (!m.PressStartGameFromSetup()) yield break;
+        if (what is "hotseat" or "handover") m.setupPanel.PressChangeTypeOfPlayer(1);
+        if (!m.setupPanel.PressStartGameFromSetup()) yield break;
         if (what is "card" or "hotseat") yield break;
         yield return new WaitUntil(() => g.turns.canContinueStartingTurn);
         var home = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
+using Hexfront.Setup;
 
 namespace Hexfront.Shell;
 
@@ -43,7 +44,7 @@ public sealed partial class GameplayHud
         var body = setupPanel.Body;
 
         filterDropdown = At(body, new Dropdown("Filter"), 0, 0, ListWidth, 34);
-        filterDropdown.ValueChanged += v => M.PressFilterMapsBy(v);
+        filterDropdown.ValueChanged += v => M.setupPanel.PressFilterMapsBy(v);
         mapList = At(body, new ScrollList("MapList") { Background = new Color(0, 0, 0, 0.25f) }, 0, 42, ListWidth, SetupHeight - 100);
 
         var right = At(body, new UiElement("Slots"), ListWidth + 20, 0, SetupWidth - ListWidth - 40, SetupHeight - 60);
@@ -59,43 +60,43 @@ public sealed partial class GameplayHud
         float bottom = SetupHeight - 102;
         creditsCaption = Text(right, "", 0, bottom, 130, 36, Theme.TextBody);
         creditsDropdown = At(right, new Dropdown("StartingCredits"), 130, bottom, 120, 36);
-        creditsDropdown.SetOptions(GameManager.StartingCreditsValues.Select(v => "$ " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        creditsDropdown.ValueChanged += v => M.PressOnChangeStartingCredits(v);
+        creditsDropdown.SetOptions(ScenarioSetupPanel.StartingCreditsValues.Select(v => "$ " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        creditsDropdown.ValueChanged += v => M.setupPanel.PressOnChangeStartingCredits(v);
         fogToggle = At(right, new Toggle("", true, "FogOfWar"), 270, bottom, 170, 36);
-        fogToggle.Click += () => M.PressFogOfWar();
+        fogToggle.Click += () => M.setupPanel.PressFogOfWar();
 
-        startButton = NewButton(right, "", 520, bottom - 2, 200, 40, () => M.PressStartGameFromSetup(), ButtonStyle.Accent);
+        startButton = NewButton(right, "", 520, bottom - 2, 200, 40, () => M.setupPanel.PressStartGameFromSetup(), ButtonStyle.Accent);
         startButton.Name = "ButtonStartGame";
         startButton.Label.FontSize = Theme.TextHeading;
 
         seeMapButton = canvas.Root.Add(new Button("", "ButtonSeeMap"));
         seeMapButton.Place(0.5f, 1, 0, -16, 200, 40);
-        seeMapButton.Click += () => M.PressSeeMap();
+        seeMapButton.Click += () => M.setupPanel.PressSeeMap();
     }
 
     private SlotRow BuildSlotRow(UiElement parent, int p, float y)
     {
         var s = new SlotRow();
         s.row = At(parent, new UiElement("Slot" + p), 0, y, 720, 40);
-        s.type = NewButton(s.row, "", columns[0], 2, 80, 36, () => M.PressChangeTypeOfPlayer(p));
+        s.type = NewButton(s.row, "", columns[0], 2, 80, 36, () => M.setupPanel.PressChangeTypeOfPlayer(p));
         s.name = At(s.row, new InputField("") { CharacterLimit = 16 }, columns[1], 2, 164, 36);
-        s.name.ValueChanged += text => M.PressChangeName(p, text);
-        s.name.EndEdit += text => { M.EndEditName(p, text); s.name.SetTextWithoutNotify(M.PlayersList[p].nameFieldText); };
+        s.name.ValueChanged += text => M.setupPanel.PressChangeName(p, text);
+        s.name.EndEdit += text => { M.setupPanel.EndEditName(p, text); s.name.SetTextWithoutNotify(M.PlayersList[p].nameFieldText); };
         s.difficulty = At(s.row, new Dropdown(), columns[1], 2, 164, 36);
-        s.difficulty.ValueChanged += v => M.PressOnChanceCPUDifficulty(p, v);
+        s.difficulty.ValueChanged += v => M.setupPanel.PressOnChanceCPUDifficulty(p, v);
         s.alliance = At(s.row, new Toggle("", false) { ToggleStyle = ToggleStyle.Button }, columns[2], 2, 50, 36);
         s.alliance.Icon.Picture = "ui/faction_alliance";
-        s.alliance.Click += () => M.PressFactionAlliance(p);
+        s.alliance.Click += () => M.setupPanel.PressFactionAlliance(p);
         s.coalition = At(s.row, new Toggle("", false) { ToggleStyle = ToggleStyle.Button }, columns[2] + 52, 2, 50, 36);
         s.coalition.Icon.Picture = "ui/faction_coalition";
-        s.coalition.Click += () => M.PressFactionCoalition(p);
-        s.colour = NewButton(s.row, "", columns[3], 2, 90, 36, () => M.PressColor(p));
+        s.coalition.Click += () => M.setupPanel.PressFactionCoalition(p);
+        s.colour = NewButton(s.row, "", columns[3], 2, 90, 36, () => M.setupPanel.PressColor(p));
         s.swatch = s.colour.Add(new Shade("Swatch") { Radius = 4 });
         s.swatch.Stretch(8, 8, 8, 8);
         s.start = At(s.row, new Dropdown(), columns[4], 2, 76, 36);
-        s.start.ValueChanged += v => M.PressOnChanceStartPos(p, v);
+        s.start.ValueChanged += v => M.setupPanel.PressOnChanceStartPos(p, v);
         s.team = At(s.row, new Dropdown(), columns[5], 2, 150, 36);
-        s.team.ValueChanged += v => M.PressOnChanceTeam(p, v);
+        s.team.ValueChanged += v => M.setupPanel.PressOnChanceTeam(p, v);
         return s;
     }
 
@@ -108,14 +109,14 @@ public sealed partial class GameplayHud
         setupPanel.Active &= scenario;
         setupPanel.Scale *= FitScale(SetupWidth + 20, SetupHeight + 70);
         seeMapButton.Active = scenario && M.screen.ButtonSeeMap.Shown && !M.options.hasStartedTheGame;
-        seeMapButton.Text = M.isSeeingTheMap ? T("back") : T("seeMap");
+        seeMapButton.Text = M.setupPanel.isSeeingTheMap ? T("back") : T("seeMap");
         if (!setupPanel.Active) return;
 
         if (!setupTextsSet)
         {
             setupTextsSet = true;
             setupPanel.Title = T("playScenario") + " — " + T("selectMap");
-            filterDropdown.SetOptions(M.filterOptions.Count > 0 ? M.filterOptions : Enumerable.Range(0, 8).Select(i => T("filterBy" + i)));
+            filterDropdown.SetOptions(M.setupPanel.filterOptions.Count > 0 ? M.setupPanel.filterOptions : Enumerable.Range(0, 8).Select(i => T("filterBy" + i)));
             slotHeaders[0].Text = T("players");
             slotHeaders[1].Text = T("playerName") + " / " + T("difficulty");
             slotHeaders[2].Text = T("faction");
@@ -131,9 +132,9 @@ public sealed partial class GameplayHud
                 s.team.SetOptions(new[] { T("noTeam") }.Concat(Enumerable.Range(1, GameManager.SlotCount).Select(i => T("team") + " " + i)));
             }
         }
-        filterDropdown.SetValueWithoutNotify(M.filterValue);
+        filterDropdown.SetValueWithoutNotify(M.setupPanel.filterValue);
 
-        var entries = M.mapListEntries;
+        var entries = M.setupPanel.mapListEntries;
         for (int i = 0; i < entries.Count; i++)
         {
             if (i >= mapButtons.Count)
@@ -142,7 +143,7 @@ public sealed partial class GameplayHud
                 var button = mapList.AddItem(new Button("", "ButtonLoadMapOnMenu" + i) { Style = ButtonStyle.Flat, GrowOnPress = false });
                 button.SizeDelta = new Vector2(0, 38);
                 button.Label.Alignment = UiAlign.Left;
-                button.Click += () => M.PressLoadSavedFile(M.mapListEntries[index].indexOfFile);
+                button.Click += () => M.setupPanel.PressLoadSavedFile(M.setupPanel.mapListEntries[index].indexOfFile);
                 mapButtons.Add(button);
             }
             var entry = entries[i];
@@ -171,22 +172,22 @@ public sealed partial class GameplayHud
             s.alliance.SetIsOnWithoutNotify(info.faction == 0);
             s.coalition.SetIsOnWithoutNotify(info.faction == 1);
             s.swatch.Color = G.players.playerPossibleColors[Math.Clamp(info.currentColor, 0, 9)];
-            if (s.startOptionsCount != M.startPositionOptions.Count)
+            if (s.startOptionsCount != M.setupPanel.startPositionOptions.Count)
             {
-                s.startOptionsCount = M.startPositionOptions.Count;
-                s.start.SetOptions(M.startPositionOptions);
+                s.startOptionsCount = M.setupPanel.startPositionOptions.Count;
+                s.start.SetOptions(M.setupPanel.startPositionOptions);
             }
             s.start.SetValueWithoutNotify(info.startingPos - 1);
             s.team.SetValueWithoutNotify(info.team);
         }
         slotsHint.Active = !anySlot;
         slotsHint.Text = T("selectMap");
-        creditsDropdown.SetValueWithoutNotify(M.startingCreditsSelector);
+        creditsDropdown.SetValueWithoutNotify(M.setupPanel.startingCreditsSelector);
         creditsCaption.Active = creditsDropdown.Active = M.screen.ButtonStartingCredits.Shown;
         fogToggle.Active = M.screen.ButtonFogOfWar.Shown;
         fogToggle.SetIsOnWithoutNotify(M.options.hasFogOfwar);
         startButton.Active = M.screen.ButtonStartGame.Shown && M.AnySlotPlays();
         startButton.Interactable = M.canChangeMap && G.board.isBoardComplete;
-        M.isNameEditing = canvas.IsTyping;
+        M.setupPanel.isNameEditing = canvas.IsTyping;
     }
 }

@@ -117,7 +117,7 @@ public static class GameplayScene
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
 
         manager.StartScreen();
-        if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.PressLoadSavedFileNamed(map))
+        if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);

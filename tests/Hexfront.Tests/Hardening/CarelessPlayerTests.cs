@@ -33,7 +33,7 @@ public class CarelessPlayerTests
             var g = Screen.match;
             var m = Screen.manager;
             Assert.True(Engine.RunUntil(() => g.board.isBoardComplete && m.canChangeMap, 30));
-            Assert.True(m.PressStartGameFromSetup());
+            Assert.True(m.setupPanel.PressStartGameFromSetup());
             Assert.True(Engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
             Engine.RunFixed(1);
         }

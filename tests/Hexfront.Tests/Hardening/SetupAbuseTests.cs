@@ -50,8 +50,8 @@ public class SetupAbuseTests
         for (int round = 0; round < 2; round++)
             for (int i = 0; i < m.mapsSavedFiles.Length; i++)
             {
-                m.PressLoadSavedFile(i);
-                m.PressStartGameFromSetup();
+                m.setupPanel.PressLoadSavedFile(i);
+                m.setupPanel.PressStartGameFromSetup();
                 script.Click(script.Frame + 1, new Vector2(30 * i, 700 - 40 * i)).TapKey(script.Frame + 2, Key.Escape).TapKey(script.Frame + 3, Key.Space);
                 engine.RunFixed(0.1 * round);
                 screen.canvas.Layout();

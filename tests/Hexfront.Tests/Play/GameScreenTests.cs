@@ -40,7 +40,7 @@ public class GameScreenTests
         Assert.True(m.PlayersList[0].playerInfo.isHumanPlayer);
         Assert.False(m.PlayersList[1].playerInfo.isHumanPlayer);
 
-        Assert.True(m.PressStartGameFromSetup());
+        Assert.True(m.setupPanel.PressStartGameFromSetup());
         Assert.True(engine.RunUntil(() => g.turns.canContinueStartingTurn, 30));
         Assert.True(m.options.hasStartedTheGame);
         Assert.Equal("$ 500", m.topPanel.creditsText);
@@ -62,7 +62,7 @@ public class GameScreenTests
         Assert.False(m.unitPanel.shown);
         Assert.True(m.screen.SelectScenariosPanel.Shown);
         Assert.False(m.screen.ButtonStartGame.Shown);
-        Assert.DoesNotContain(m.mapListEntries, e => e.selected);
+        Assert.DoesNotContain(m.setupPanel.mapListEntries, e => e.selected);
     }
 
     [Fact]

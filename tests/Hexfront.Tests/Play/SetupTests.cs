@@ -30,7 +30,7 @@ public class SetupTests
         engine.Log.Sink = null;
         manager.UseEngine(engine, generator);
         manager.localizer = null;
-        manager.setupRandom = new GameRandom(3);
+        manager.setupPanel.setupRandom = new GameRandom(3);
         return (manager, folder, store);
     }
 
@@ -42,16 +42,16 @@ public class SetupTests
         File.WriteAllText(Path.Combine(folder.Path, "Maps", "c.txt.tmp"), File.ReadAllText(Path.Combine(folder.Path, "Maps", "b.txt")));
         using (folder)
         {
-            m.RefreshPlayScenariosPanel();
+            m.setupPanel.RefreshPlayScenariosPanel();
             Assert.Equal(new[] { "a.b.txt", "b.txt", "C", "v1.2" }, m.mapsSavedFiles);
-            Assert.Equal(new[] { "a", "b", "C", "v1" }, m.ShownMapEntries().Select(e => e.name));
+            Assert.Equal(new[] { "a", "b", "C", "v1" }, m.setupPanel.ShownMapEntries().Select(e => e.name));
             foreach (var name in new[] { "a.b.txt", "notes.old", "c.txt.tmp", "v1.2" })
                 Assert.True(File.Exists(Path.Combine(folder.Path, "Maps", name)), name + " was deleted");
 
-            m.PressFilterMapsBy(3);
-            Assert.Equal(new[] { "C" }, m.ShownMapEntries().Select(e => e.name));
-            m.PressFilterMapsBy(0);
-            Assert.Equal(4, m.ShownMapEntries().Count());
+            m.setupPanel.PressFilterMapsBy(3);
+            Assert.Equal(new[] { "C" }, m.setupPanel.ShownMapEntries().Select(e => e.name));
+            m.setupPanel.PressFilterMapsBy(0);
+            Assert.Equal(4, m.setupPanel.ShownMapEntries().Count());
         }
     }
 
@@ -61,9 +61,9 @@ public class SetupTests
         var (m, folder, _) = Screen(("three", 3));
         using (folder)
         {
-            m.RefreshPlayScenariosPanel();
+            m.setupPanel.RefreshPlayScenariosPanel();
             m.currentSlotToLoadFileSelected = 0;
-            m.RefreshAfterSelectingScenario();
+            m.setupPanel.RefreshAfterSelectingScenario();
             var slots = m.PlayersList.Select(s => s.playerInfo).ToList();
             Assert.Equal(new[] { true, true, true, false }, m.PlayersList.Take(4).Select(s => s.isShown));
             Assert.True(slots[0].isHumanPlayer);
@@ -74,10 +74,10 @@ public class SetupTests
             Assert.All(slots.Take(3), p => Assert.Equal(0, p.team));
             Assert.True(m.screen.ButtonStartGame.Shown);
 
-            m.PressOnChanceStartPos(0, 1);
+            m.setupPanel.PressOnChanceStartPos(0, 1);
             Assert.Equal(new[] { 2, 1, 3 }, slots.Take(3).Select(p => p.startingPos));
 
-            for (int i = 0; i < 10; i++) m.PressColor(1);
+            for (int i = 0; i < 10; i++) m.setupPanel.PressColor(1);
             Assert.Equal(1, slots[1].currentColor);
         }
     }
@@ -88,16 +88,16 @@ public class SetupTests
         var (m, folder, _) = Screen(("two", 2), ("four", 4));
         using (folder)
         {
-            m.RefreshPlayScenariosPanel();
+            m.setupPanel.RefreshPlayScenariosPanel();
             m.currentSlotToLoadFileSelected = 1;
-            m.RefreshAfterSelectingScenario();
+            m.setupPanel.RefreshAfterSelectingScenario();
             Assert.All(m.PlayersList.Take(2), s => Assert.Equal(500, s.playerInfo.currentCredits));
-            m.PressOnChangeStartingCredits(3);
+            m.setupPanel.PressOnChangeStartingCredits(3);
             Assert.All(m.PlayersList, s => Assert.Equal(5000, s.playerInfo.currentCredits));
             m.currentSlotToLoadFileSelected = 0;
-            m.RefreshAfterSelectingScenario();
+            m.setupPanel.RefreshAfterSelectingScenario();
             Assert.All(m.PlayersList.Take(4), s => Assert.Equal(5000, s.playerInfo.currentCredits));
-            Assert.Equal(500, GameManager.CreditsOfSelector(7));
+            Assert.Equal(500, ScenarioSetupPanel.CreditsOfSelector(7));
         }
     }
 
@@ -107,9 +107,9 @@ public class SetupTests
         var (m, folder, _) = Screen(("empty", 0));
         using (folder)
         {
-            m.RefreshPlayScenariosPanel();
+            m.setupPanel.RefreshPlayScenariosPanel();
             m.currentSlotToLoadFileSelected = 0;
-            m.RefreshAfterSelectingScenario();
+            m.setupPanel.RefreshAfterSelectingScenario();
             Assert.False(m.screen.ButtonStartGame.Shown);
             Assert.False(m.PressStartGame());
             Assert.False(m.options.hasStartedTheGame);
@@ -134,8 +134,8 @@ public class SetupTests
     [Fact]
     public void GetValueNoOnList_finds_the_lowest_free_value()
     {
-        Assert.Equal(0, GameManager.GetValueNoOnList(new List<int> { 1, 1, 2 }));
-        Assert.Equal(2, GameManager.GetValueNoOnList(new List<int> { 0, 1, 1 }));
-        Assert.Equal(-1, GameManager.GetValueNoOnList(new List<int> { 2, 0, 1 }));
+        Assert.Equal(0, ScenarioSetupPanel.GetValueNoOnList(new List<int> { 1, 1, 2 }));
+        Assert.Equal(2, ScenarioSetupPanel.GetValueNoOnList(new List<int> { 0, 1, 1 }));
+        Assert.Equal(-1, ScenarioSetupPanel.GetValueNoOnList(new List<int> { 2, 0, 1 }));
     }
 }

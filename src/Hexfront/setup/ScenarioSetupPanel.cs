@@ -1,9 +1,9 @@
 using System.Collections;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation.Audio;
-using Hexfront.Setup;
 
-namespace Hexfront.Match;
+namespace Hexfront.Setup;
 
 /// <summary>One entry of the setup's map list (<c>ButtonLoadMapOnMenu</c>).</summary>
 public sealed class MapListEntry
@@ -15,9 +15,17 @@ public sealed class MapListEntry
     public bool selected;
 }
 
-// The scenario setup panel: the map list and its filter, picking a map, the eight slots and the options.
-public partial class GameManager
+/// <summary>
+/// The scenario setup panel: the map list and its filter, picking a map (its board is built at once), the eight
+/// player slots and the match options.
+/// </summary>
+public sealed class ScenarioSetupPanel
 {
+    private readonly GameManager manager;
+
+    public ScenarioSetupPanel(GameManager manager) => this.manager = manager;
+
+
     public const string LoadSavedFileRoutineName = "LoadSavedFileOfMap";
 
     /// <summary>Credits by starting-credits selector value; anything else gives 500.</summary>
@@ -43,14 +51,14 @@ public partial class GameManager
     /// <summary>Draws the computer slots' factions; the board's gameplay randomness when there is a board.</summary>
     public IRandom? setupRandom;
 
-    private IRandom SetupRandom => setupRandom ?? match?.random ?? (setupRandom = new GameRandom());
+    private IRandom SetupRandom => setupRandom ?? manager.match?.random ?? (setupRandom = new GameRandom());
 
     /// <summary>Rebuilds the map list from "Maps/" and applies the filter.</summary>
     public void RefreshPlayScenariosPanel()
     {
-        var store = match?.store;
-        var maps = store != null ? MapFolder.List(store, match!.log) : new List<MapListing>();
-        mapsSavedFiles = maps.Select(m => m.FileName).ToArray();
+        var store = manager.match?.store;
+        var maps = store != null ? MapFolder.List(store, manager.match!.log) : new List<MapListing>();
+        manager.mapsSavedFiles = maps.Select(m => m.FileName).ToArray();
         foreach (var entry in mapListEntries) entry.shown = false;
         for (int i = 0; i < maps.Count; i++)
         {
@@ -66,7 +74,7 @@ public partial class GameManager
             entry.selected = i == mapListSelection;
         }
         filterOptions.Clear();
-        for (int i = 0; i < 8; i++) filterOptions.Add(L("filterBy" + i));
+        for (int i = 0; i < 8; i++) filterOptions.Add(manager.L("filterBy" + i));
         PressFilterMapsBy();
     }
 
@@ -83,7 +91,7 @@ public partial class GameManager
         for (int i = 0; i < mapListEntries.Count; i++)
         {
             var entry = mapListEntries[i];
-            entry.shown = i < mapsSavedFiles.Length && (filterValue == 0 || entry.numberOfPlayers == filterValue + 1);
+            entry.shown = i < manager.mapsSavedFiles.Length && (filterValue == 0 || entry.numberOfPlayers == filterValue + 1);
         }
     }
 
@@ -94,19 +102,19 @@ public partial class GameManager
     }
 
     /// <summary>The entries now shown, in list order.</summary>
-    public IEnumerable<MapListEntry> ShownMapEntries() => mapListEntries.Where((e, i) => i < mapsSavedFiles.Length && e.shown);
+    public IEnumerable<MapListEntry> ShownMapEntries() => mapListEntries.Where((e, i) => i < manager.mapsSavedFiles.Length && e.shown);
 
     /// <summary>A map entry's press. Each press waits for the board build before it, in the order pressed.</summary>
     public void PressLoadSavedFile(int indexToLoad)
     {
-        if (engine == null || options.hasStartedTheGame) return;
-        StartMatchRoutine(LoadSavedFileRoutineName, LoadSavedFileOfMap(indexToLoad));
+        if (manager.engine == null || manager.options.hasStartedTheGame) return;
+        manager.StartMatchRoutine(LoadSavedFileRoutineName, LoadSavedFileOfMap(indexToLoad));
     }
 
     /// <summary>Picks a map by its shown name (the command line's choice); false when no listed map has it.</summary>
     public bool PressLoadSavedFileNamed(string name)
     {
-        int index = Array.FindIndex(mapsSavedFiles, f => f == name || MapFolder.DisplayName(f) == name);
+        int index = Array.FindIndex(manager.mapsSavedFiles, f => f == name || MapFolder.DisplayName(f) == name);
         if (index < 0) return false;
         PressLoadSavedFile(index);
         return true;
@@ -114,41 +122,41 @@ public partial class GameManager
 
     public IEnumerator LoadSavedFileOfMap(int indexToLoad)
     {
-        yield return new WaitUntil(() => canChangeMap);
-        if (indexToLoad < 0 || indexToLoad >= mapsSavedFiles.Length || options.hasStartedTheGame) yield break;
-        canChangeMap = false;
-        Play(GameSoundNames.clickSound);
-        currentSlotToLoadFileSelected = indexToLoad;
+        yield return new WaitUntil(() => manager.canChangeMap);
+        if (indexToLoad < 0 || indexToLoad >= manager.mapsSavedFiles.Length || manager.options.hasStartedTheGame) yield break;
+        manager.canChangeMap = false;
+        manager.Play(GameSoundNames.clickSound);
+        manager.currentSlotToLoadFileSelected = indexToLoad;
         mapListSelection = indexToLoad;
         foreach (var entry in mapListEntries) entry.selected = entry.indexOfFile == indexToLoad && entry.shown;
         RefreshAfterSelectingScenario();
-        PressLoadMapFromFile();
-        screen.ButtonSeeMap.Shown = true;
+        manager.PressLoadMapFromFile();
+        manager.screen.ButtonSeeMap.Shown = true;
     }
 
     /// <summary>Fills the slots for the picked map: the first human, the others computers.</summary>
     public void RefreshAfterSelectingScenario()
     {
-        foreach (var slot in PlayersList)
+        foreach (var slot in manager.PlayersList)
         {
             slot.playerInfo.ResetPlayerInfo();
             slot.isShown = false;
         }
-        int index = currentSlotToLoadFileSelected;
-        var store = match?.store;
-        int? declared = store != null && index >= 0 && index < mapsSavedFiles.Length
-            ? MapFolder.ReadPlayerCount(store, MapFolder.Folder + "/" + mapsSavedFiles[index], match!.log)
+        int index = manager.currentSlotToLoadFileSelected;
+        var store = manager.match?.store;
+        int? declared = store != null && index >= 0 && index < manager.mapsSavedFiles.Length
+            ? MapFolder.ReadPlayerCount(store, MapFolder.Folder + "/" + manager.mapsSavedFiles[index], manager.match!.log)
             : null;
-        numberOfPlayers = Math.Clamp(declared ?? 0, 0, SlotCount);
+        manager.numberOfPlayers = Math.Clamp(declared ?? 0, 0, GameManager.SlotCount);
         startPositionOptions.Clear();
-        for (int i = 1; i <= numberOfPlayers; i++) startPositionOptions.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        for (int i = 0; i < numberOfPlayers; i++)
+        for (int i = 1; i <= manager.numberOfPlayers; i++) startPositionOptions.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (int i = 0; i < manager.numberOfPlayers; i++)
         {
-            var slot = PlayersList[i];
+            var slot = manager.PlayersList[i];
             var player = slot.playerInfo;
             slot.isShown = true;
             player.WillPlay = true;
-            if (i < numberOfHumanPlayers)
+            if (i < manager.numberOfHumanPlayers)
             {
                 player.isHumanPlayer = true;
                 player.faction = 0;
@@ -167,29 +175,29 @@ public partial class GameManager
             player.playerName = slot.nameFieldText;
         }
         // No slot that plays, no start: a map without players cannot be played.
-        screen.ButtonStartGame.Shown = AnySlotPlays();
-        screen.ButtonStartingCredits.Shown = true;
-        screen.ButtonFogOfWar.Shown = true;
+        manager.screen.ButtonStartGame.Shown = manager.AnySlotPlays();
+        manager.screen.ButtonStartingCredits.Shown = true;
+        manager.screen.ButtonFogOfWar.Shown = true;
     }
 
-    private string DefaultPlayerName(int slot) => L("playerPlaying") + " " + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string DefaultPlayerName(int slot) => manager.L("playerPlaying") + " " + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- Slots ----------------------------------------------------------------------------------
 
-    private PlayerInfo? Slot(int p) => p >= 0 && p < PlayersList.Count ? PlayersList[p].playerInfo : null;
+    private PlayerInfo? Slot(int p) => p >= 0 && p < manager.PlayersList.Count ? manager.PlayersList[p].playerInfo : null;
 
     public void PressChangeTypeOfPlayer(int playerNumber)
     {
         var player = Slot(playerNumber);
         if (player == null) return;
-        Play(GameSoundNames.clickSound);
+        manager.Play(GameSoundNames.clickSound);
         player.isHumanPlayer = !player.isHumanPlayer;
     }
 
     public void PressChangeName(int playerNumber, string text)
     {
         if (Slot(playerNumber) is not { } player) return;
-        PlayersList[playerNumber].nameFieldText = text;
+        manager.PlayersList[playerNumber].nameFieldText = text;
         player.playerName = text;
         isNameEditing = true;
     }
@@ -199,7 +207,7 @@ public partial class GameManager
         if (Slot(playerNumber) is not { } player) return;
         // An emptied field falls back to the slot's own name, so every player keeps a name to show.
         if (text.Trim().Length == 0) text = DefaultPlayerName(playerNumber);
-        PlayersList[playerNumber].nameFieldText = text;
+        manager.PlayersList[playerNumber].nameFieldText = text;
         player.playerName = text;
         isNameEditing = false;
     }
@@ -212,27 +220,27 @@ public partial class GameManager
     public void PressFactionAlliance(int playerNumber)
     {
         if (Slot(playerNumber) is not { } player) return;
-        Play(GameSoundNames.clickSound);
+        manager.Play(GameSoundNames.clickSound);
         player.faction = 0;
     }
 
     public void PressFactionCoalition(int playerNumber)
     {
         if (Slot(playerNumber) is not { } player) return;
-        Play(GameSoundNames.clickSound);
+        manager.Play(GameSoundNames.clickSound);
         player.faction = 1;
     }
 
     public void PressColor(int playerNumber)
     {
         if (Slot(playerNumber) is not { } player) return;
-        Play(GameSoundNames.clickSound);
+        manager.Play(GameSoundNames.clickSound);
         player.currentColor = (player.currentColor + 1) % 10;
     }
 
     public void PressOnChanceTeam(int playerNumber, int value)
     {
-        if (Slot(playerNumber) is { } player) player.team = Math.Clamp(value, 0, SlotCount);
+        if (Slot(playerNumber) is { } player) player.team = Math.Clamp(value, 0, GameManager.SlotCount);
     }
 
     /// <summary>
@@ -242,15 +250,15 @@ public partial class GameManager
     public void PressOnChanceStartPos(int playerNumber, int value)
     {
         var player = Slot(playerNumber);
-        if (player == null || playerNumber >= numberOfPlayers) return;
-        value = Math.Clamp(value, 0, Math.Max(0, numberOfPlayers - 1));
+        if (player == null || playerNumber >= manager.numberOfPlayers) return;
+        value = Math.Clamp(value, 0, Math.Max(0, manager.numberOfPlayers - 1));
         var collected = new List<int>();
-        for (int i = 0; i < numberOfPlayers; i++) collected.Add(i == playerNumber ? value : PlayersList[i].playerInfo.startingPos - 1);
+        for (int i = 0; i < manager.numberOfPlayers; i++) collected.Add(i == playerNumber ? value : manager.PlayersList[i].playerInfo.startingPos - 1);
         player.startingPos = value + 1;
-        for (int q = 0; q < numberOfPlayers; q++)
+        for (int q = 0; q < manager.numberOfPlayers; q++)
         {
             if (q == playerNumber) continue;
-            var other = PlayersList[q].playerInfo;
+            var other = manager.PlayersList[q].playerInfo;
             if (other.startingPos != player.startingPos) continue;
             int free = GetValueNoOnList(collected);
             if (free == -1) continue;
@@ -276,39 +284,39 @@ public partial class GameManager
     public void PressOnChangeStartingCredits(int value)
     {
         startingCreditsSelector = value;
-        foreach (var slot in PlayersList) slot.playerInfo.currentCredits = GetStartingMoney();
+        foreach (var slot in manager.PlayersList) slot.playerInfo.currentCredits = GetStartingMoney();
     }
 
     public void PressFogOfWar()
     {
-        Play(GameSoundNames.clickSound);
-        options.hasFogOfwar = !options.hasFogOfwar;
+        manager.Play(GameSoundNames.clickSound);
+        manager.options.hasFogOfwar = !manager.options.hasFogOfwar;
     }
 
-    public void PressRandomCrates() => options.hasSurpriseCrates = !options.hasSurpriseCrates;
+    public void PressRandomCrates() => manager.options.hasSurpriseCrates = !manager.options.hasSurpriseCrates;
 
-    public void PressUnlimitedFuel() => options.unlimitedFuel = !options.unlimitedFuel;
+    public void PressUnlimitedFuel() => manager.options.unlimitedFuel = !manager.options.unlimitedFuel;
 
-    public void PressUnlimitedAmmo() => options.unlimitedAmmunition = !options.unlimitedAmmunition;
+    public void PressUnlimitedAmmo() => manager.options.unlimitedAmmunition = !manager.options.unlimitedAmmunition;
 
     public void PressSeeMap()
     {
-        Play(GameSoundNames.clickSound);
+        manager.Play(GameSoundNames.clickSound);
         isSeeingTheMap = !isSeeingTheMap;
-        screen.SelectScenariosPanel.Shown = !isSeeingTheMap;
+        manager.screen.SelectScenariosPanel.Shown = !isSeeingTheMap;
     }
 
     /// <summary>The setup's start button: the match starts and the panel closes for good.</summary>
     public bool PressStartGameFromSetup()
     {
-        if (!PressStartGame()) return false;
+        if (!manager.PressStartGame()) return false;
         isSeeingTheMap = false;
-        if (engine != null) PanelAnimation.Close(engine.Tweens, screen.SelectScenariosPanel);
-        screen.ButtonSeeMap.Shown = false;
-        screen.ButtonStartGame.Shown = false;
-        parts.FadeOutIntroMusic();
+        if (manager.engine != null) PanelAnimation.Close(manager.engine.Tweens, manager.screen.SelectScenariosPanel);
+        manager.screen.ButtonSeeMap.Shown = false;
+        manager.screen.ButtonStartGame.Shown = false;
+        manager.parts.FadeOutIntroMusic();
         return true;
     }
 
-    public void PressClosePlayScenarios() => Play(GameSoundNames.clickSound);
+    public void PressClosePlayScenarios() => manager.Play(GameSoundNames.clickSound);
 }
