@@ -118,7 +118,7 @@ public sealed class BoardPointerInput : Behaviour
         var selected = match.selection.selectedUnit;
         bool blocked = IsPlayMode && selected != null && selected.IsGroundUnit() && cell.isMountain;
         pressMarker.Sprite!.Tint = blocked ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 0.9f);
-        if (IsPlayMode) cell.SetTileInfo();
+        if (IsPlayMode) manager.tileInfoPanel.SetTileInfo(cell);
     }
 
     /// <summary>Resting the pointer on a cell describes it in the tile panel; moving away hides it again.</summary>
@@ -127,7 +127,7 @@ public sealed class BoardPointerInput : Behaviour
         if (!IsPlayMode) return;
         if (cell != hoverCell)
         {
-            if (hoverShown) match.tileInfoPanel.isShown = false;
+            if (hoverShown) manager.tileInfoPanel.isShown = false;
             hoverCell = cell;
             hoverTime = 0f;
             hoverShown = false;
@@ -136,14 +136,14 @@ public sealed class BoardPointerInput : Behaviour
         if (cell == null || hoverShown) return;
         hoverTime += dt;
         if (hoverTime < HoverDelay || !cell.IsPartOfMap) return;
-        cell.SetTileInfo();
+        manager.tileInfoPanel.SetTileInfo(cell);
         hoverShown = true;
     }
 
     private void Release()
     {
         pressMarker.Active = false;
-        match.tileInfoPanel.isShown = false;
+        manager.tileInfoPanel.isShown = false;
         hoverShown = false;
         hoverTime = 0f;
     }

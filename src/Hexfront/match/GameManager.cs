@@ -34,6 +34,9 @@ public partial class GameManager : IMatchScreen
     public int currentSlotToLoadFileSelected;
 
     // ---- Panels ----
+
+    /// <summary>The tile panel: what the cell under the pointer is.</summary>
+    public readonly TileInfoPanel tileInfoPanel = new();
     public readonly ScenarioSetupPanel setupPanel;
     public readonly RecruitPanel recruitPanel;
     public readonly ScorePanel scorePanel;

@@ -90,9 +90,6 @@ public sealed class GameMatch
     /// <summary>The board questions the computer opponent asks (which base to take, where to go, what it can reach).</summary>
     public readonly ComputerBoard computerBoard;
 
-    /// <summary>The tile description panel the cells fill.</summary>
-    public TileInfoPanel tileInfoPanel = new();
-
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {

@@ -77,7 +77,7 @@ public static class GameplayDemo
                 m.ShowEndOfMatch(true);
                 break;
             case "tile":
-                if (unit != null) g.board.GetCell(unit.myPoint)?.SetTileInfo();
+                if (unit != null && g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell);
                 break;
         }
     }

@@ -209,7 +209,7 @@ public sealed partial class GameplayHud
 
     private void RefreshTilePanel()
     {
-        var tile = G.tileInfoPanel;
+        var tile = M.tileInfoPanel;
         tilePanel.Active = tile.isShown && (M.options.currentTypeOfGame is 1 or 2);
         if (!tilePanel.Active) return;
         tileName.Text = tile.TileInfoName;

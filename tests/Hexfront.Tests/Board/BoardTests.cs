@@ -1,3 +1,4 @@
+using Hexfront.Setup;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Shell;
@@ -338,17 +339,18 @@ public class BoardTests
     [InlineData('f', "forest", "forestDesc", "+ 1 [cover]")]
     [InlineData('r', "road", "roadDesc", "")]
     [InlineData('b', "bridge", "bridgeDesc", "")]
-    [InlineData('w', WalkableCell.WaterTitleKey, WalkableCell.WaterDescriptionKey, "")]
+    [InlineData('w', TileInfoPanel.WaterTitleKey, TileInfoPanel.WaterDescriptionKey, "")]
     [InlineData('.', "openTerrain", "openTerrainDesc", "")]
     public void TileDescriptionByTerrain(char terrain, string title, string description, string cover)
     {
         var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
+        var tilePanel = new TileInfoPanel();
         generator.localizer = new Texts();
-        generator.tileInfoPanel.TileInfoName = "previous";
+        tilePanel.TileInfoName = "previous";
 
-        generator.board.cells[45].SetTileInfo();
+        tilePanel.SetTileInfo(generator.board.cells[45]);
 
-        var panel = generator.tileInfoPanel;
+        var panel = tilePanel;
         Assert.True(panel.isShown);
         Assert.Equal(("[" + title + "]", "[" + description + "]"), (panel.TileInfoName, panel.TileInfoDesc));
         Assert.Equal((cover.Length > 0, cover), (panel.isCoverShown, panel.TileInfoCoverDisplay));
@@ -359,27 +361,28 @@ public class BoardTests
     public void TileDescriptionOfABaseAndOfOddCells()
     {
         var generator = new BoardBuilder().Open(6);
+        var tilePanel = new TileInfoPanel();
         generator.localizer = new Texts();
         generator.board.AddHarbor(Point(generator, 45));
-        generator.board.cells[45].SetTileInfo();
-        Assert.Equal(("[harbor]", "+ 1 [cover]"), (generator.tileInfoPanel.TileInfoName, generator.tileInfoPanel.TileInfoCoverDisplay));
-        Assert.Equal(new[] { "bases/harbor" }, generator.tileInfoPanel.TileInfoTileDisplay);
+        tilePanel.SetTileInfo(generator.board.cells[45]);
+        Assert.Equal(("[harbor]", "+ 1 [cover]"), (tilePanel.TileInfoName, tilePanel.TileInfoCoverDisplay));
+        Assert.Equal(new[] { "bases/harbor" }, tilePanel.TileInfoTileDisplay);
 
         // An unknown terrain code from a map file opens an empty panel.
         var odd = generator.board.cells[46];
         odd.terrainType = 1;
-        odd.SetTileInfo();
-        Assert.True(generator.tileInfoPanel.isShown);
-        Assert.Equal(("", "", false), (generator.tileInfoPanel.TileInfoName, generator.tileInfoPanel.TileInfoDesc, generator.tileInfoPanel.isCoverShown));
-        Assert.Empty(generator.tileInfoPanel.TileInfoTileDisplay);
+        tilePanel.SetTileInfo(odd);
+        Assert.True(tilePanel.isShown);
+        Assert.Equal(("", "", false), (tilePanel.TileInfoName, tilePanel.TileInfoDesc, tilePanel.isCoverShown));
+        Assert.Empty(tilePanel.TileInfoTileDisplay);
 
         generator.board.cells[47].RemoveTile();
-        generator.board.cells[47].SetTileInfo();
-        Assert.False(generator.tileInfoPanel.isShown);
+        tilePanel.SetTileInfo(generator.board.cells[47]);
+        Assert.False(tilePanel.isShown);
 
         generator.options.willDisplayGroundInfo = false;
-        generator.board.cells[48].SetTileInfo();
-        Assert.False(generator.tileInfoPanel.isShown);
+        tilePanel.SetTileInfo(generator.board.cells[48]);
+        Assert.False(tilePanel.isShown);
     }
 }
 

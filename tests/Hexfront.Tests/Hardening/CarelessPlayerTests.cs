@@ -141,7 +141,7 @@ public class CarelessPlayerTests
             () => m.recruitPanel.OpenRecruitUnitsHQPanel(hq),
             () => { m.recruitPanel.CloseRecruitUnitsPanel(); g.input.SetClickAction(unit.myPoint); },
             () => g.input.SetClickAction(unit.myPoint),
-            () => g.board.GetCell(unit.myPoint)?.SetTileInfo(),
+            () => { if (g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell); },
             () => m.ShowEndOfMatch(true),
         };
         foreach (var step in steps)

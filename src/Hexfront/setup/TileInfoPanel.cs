@@ -1,0 +1,114 @@
+using Hexfront.Board;
+using Hexfront.Shell;
+
+namespace Hexfront.Setup;
+
+/// <summary>
+/// The tile description panel: what it says about the cell under the pointer: texts, the cover line and the layers of the
+/// small cell picture (art names, bottom first). The interface binds it to its widgets.
+/// </summary>
+public sealed class TileInfoPanel
+{
+    public bool isShown;
+    public string TileInfoName = "";
+    public string TileInfoDesc = "";
+    public bool isCoverShown;
+    public string TileInfoCoverDisplay = "";
+    public List<string> TileInfoTileDisplay = new();
+
+    public void HideAllPictures() => TileInfoTileDisplay.Clear();
+
+    /// <summary>Fills the panel for a cell (the pointer rests on it or presses it).</summary>
+    public void SetTileInfo(WalkableCell cell)
+    {
+        var match = cell.match;
+        var panel = this;
+        panel.HideAllPictures();
+        bool wanted = match.options.willDisplayGroundInfo;
+        if (!cell.IsPartOfMap || !wanted)
+        {
+            panel.isShown = false;
+            return;
+        }
+        panel.isShown = true;
+        if (cell.terrainType != 0)
+        {
+            // A terrain code the game does not know: an empty panel rather than the previous cell's texts.
+            panel.TileInfoName = "";
+            panel.TileInfoDesc = "";
+            panel.isCoverShown = false;
+            panel.TileInfoCoverDisplay = "";
+            return;
+        }
+
+        string groundPicture = BoardArt.Ground(cell.typeOfGroundTerrain, 0);
+        var location = match.board.GetLocationWithPoint(cell.myPoint);
+        string title, description;
+        bool cover = true;
+        var pictures = panel.TileInfoTileDisplay;
+        if (cell.hasHill && cell.hasForest)
+        {
+            (title, description) = ("hillforest", "hillForestDesc");
+            pictures.AddRange(new[] { groundPicture, BoardArt.Hill(cell.typeOfGroundTerrain, 0), BoardArt.Forest(0) });
+        }
+        else if (cell.hasHill)
+        {
+            (title, description) = ("hill", "hillDesc");
+            pictures.AddRange(new[] { groundPicture, BoardArt.Hill(cell.typeOfGroundTerrain, 0) });
+        }
+        else if (cell.isMountain && !cell.hasForest)
+        {
+            (title, description, cover) = ("mountain", "mountainDesc", false);
+            pictures.AddRange(new[] { groundPicture, BoardArt.Mountain(0) });
+        }
+        else if (cell.hasForest)
+        {
+            (title, description) = ("forest", "forestDesc");
+            pictures.AddRange(new[] { groundPicture, BoardArt.Forest(0) });
+        }
+        else if (location != null && location.locationType is >= Location.HQ and <= Location.Harbor)
+        {
+            (title, description) = location.locationType switch
+            {
+                Location.City => ("city", "cityDesc"),
+                Location.Harbor => ("harbor", "harborDesc"),
+                Location.PowerPlant => ("powerPlant", "powerPlantDesc"),
+                Location.HQ => ("hqLarge", "headquartersDesc"),
+                _ => ("airstrip", "airstripDesc"),
+            };
+            pictures.Add(BoardArt.Location(location.locationType));
+        }
+        else if (cell.hasRoad && !cell.hasRiver && !cell.hasBridge)
+        {
+            (title, description, cover) = ("road", "roadDesc", false);
+            pictures.AddRange(new[] { groundPicture, RoadTiles.PictureName(0) });
+        }
+        else if (cell.hasRoad && cell.hasRiver && cell.hasBridge)
+        {
+            (title, description, cover) = ("bridge", "bridgeDesc", false);
+            pictures.AddRange(new[] { BoardArt.Water(0), BoardArt.Bridge, RoadTiles.PictureName(0) });
+        }
+        else if (cell.hasRiver)
+        {
+            // Water gets its own texts; otherwise the panel would keep the previous cell's.
+            (title, description, cover) = (WaterTitleKey, WaterDescriptionKey, false);
+            pictures.Add(BoardArt.Water(0));
+        }
+        else
+        {
+            (title, description, cover) = ("openTerrain", "openTerrainDesc", false);
+            pictures.Add(groundPicture);
+        }
+
+        ILocalizer? texts = match.localizer;
+        panel.TileInfoName = texts?.GetLocalizedValue(title) ?? title;
+        panel.TileInfoDesc = texts?.GetLocalizedValue(description) ?? description;
+        panel.isCoverShown = cover;
+        panel.TileInfoCoverDisplay = cover
+            ? "+ " + cell.GetCoverFromTile() + " " + (texts?.GetLocalizedValue("cover") ?? "cover")
+            : "";
+    }
+
+    public const string WaterTitleKey = "water";
+    public const string WaterDescriptionKey = "waterDesc";
+}
