@@ -3,17 +3,6 @@ using Hexfront.Units;
 
 namespace Hexfront.Board;
 
-/// <summary>The records of a map file that passed the checks, in key order, with the key each came from.</summary>
-public sealed class MapFileContent
-{
-    public int mapWidth;
-    public List<(string Key, string Text)> tiles = new();
-    public List<(string Key, string Text)> locations = new();
-    public List<(string Key, string Text)> playerStartPositions = new();
-    public List<(string Key, string Text)> units = new();
-    public List<(string Key, string Text)> spawners = new();
-}
-
 /// <summary>
 /// Reads a whole map file and checks it before anything touches the board, so a broken file can never leave
 /// a half-built board behind. Map files come from users and from disk: nothing here throws.

@@ -1,12 +1,5 @@
 namespace Hexfront.Board;
 
-/// <summary>One thing wrong with a map file: the file, the key of the record ("" for the whole file) and why.</summary>
-public sealed record MapFault(string File, string Record, string Message, bool RefusesMap)
-{
-    public override string ToString() =>
-        Record.Length == 0 ? $"{File}: {Message}" : $"{File}, {Record}: {Message}";
-}
-
 /// <summary>
 /// What a map load found. A fault in the board itself (side, cell records, an unreadable file) refuses the
 /// whole map and the board stays empty; a bad base, start position, unit or spawner record is dropped and

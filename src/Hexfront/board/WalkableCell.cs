@@ -3,29 +3,6 @@ using Hexfront.Platform.Hex;
 
 namespace Hexfront.Board;
 
-/// <summary>The picture layers of a cell, named like the cell's visual parts.</summary>
-public enum CellLayer
-{
-    grid,
-    tile,
-    ground,
-    groundDeformation,
-    groundVegetation,
-    groundWater,
-    groundWaterShimmer,
-    groundHill,
-    road,
-    bridge,
-    roadCrack,
-    hole0,
-    hole1,
-    hole2,
-    hexPossiblePoint,
-    hexPossibleTargetPoint,
-    hexPossibleRepairPoint,
-    hexPossibleRadarDetection,
-}
-
 /// <summary>
 /// One cell of the board: its terrain flags (the map file's cell record) and the picture layers that show
 /// them. Rules only set flags and toggle layers, so they run and are testable without a window.

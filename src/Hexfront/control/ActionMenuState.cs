@@ -1,25 +1,7 @@
 using System.Numerics;
 using Hexfront.Platform.Hex;
 
-namespace Hexfront.Board;
-
-/// <summary>The options of the floating action menu, in the order the menu lists them.</summary>
-public enum ActionOption
-{
-    SelectBase,
-    SelectGroundUnit,
-    SelectAirUnit,
-    SelectNavalUnit,
-    AttackGroundUnit,
-    AttackAirUnit,
-    MoveToPlace,
-    SwapPosition,
-    EnterGroundUnit,
-    EnterAirUnit,
-    EnterNavalUnit,
-    RepairUnit,
-    CancelAction,
-}
+namespace Hexfront.Control;
 
 /// <summary>
 /// The floating action menu as plain state: which options show, with which icon, where the menu stands on

@@ -143,6 +143,11 @@ public partial class GameManager
 
     public bool IsMatchRoutineRunning(string name) => engine != null && engine.Routines.IsRunning(this, name);
 
+    /// <summary>The player whose turn it is.</summary>
+    internal PlayerInfo? CurrentPlayer => match?.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
+
+    internal static string Num(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     internal string L(string key) => localizer?.GetLocalizedValue(key) ?? key;
 
     internal void Play(string sound) => parts.PlaySound(sound);

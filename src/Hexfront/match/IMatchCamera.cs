@@ -18,25 +18,3 @@ public interface IMatchCamera
     /// <summary>The camera's zoom, as its orthographic half-height in world units.</summary>
     void Zoom(float halfHeight);
 }
-
-/// <summary>The engine's own camera, set at once (no camera rig: a headless match, a rules test).</summary>
-public sealed class EngineCamera : IMatchCamera
-{
-    private readonly Func<Engine?> engine;
-
-    public EngineCamera(Func<Engine?> engine) => this.engine = engine;
-
-    public Vector2 Position => engine()?.Camera.Position ?? Vector2.Zero;
-
-    public void MoveTo(Vector2 target)
-    {
-        if (engine() is { } e) e.Camera.Position = target;
-    }
-
-    public void ShowReinforcement(Vector2 target) { }
-
-    public void Zoom(float halfHeight)
-    {
-        if (engine() is { } e) e.Camera.OrthographicSize = halfHeight;
-    }
-}

@@ -4,21 +4,6 @@ using Hexfront.Platform.Storage;
 
 namespace Hexfront.Match;
 
-/// <summary>One player slot as set up for a match.</summary>
-public sealed class SlotSetup
-{
-    public bool human;
-    public string name = "";
-    public int difficulty;
-    public int faction;
-    public int colour;
-
-    /// <summary>Start position number (1-based); 0 takes the slot's own (slot i gets i + 1).</summary>
-    public int startingPos;
-    public int team;
-    public int credits;
-}
-
 /// <summary>
 /// Fills the setup slots in code (tools, tests, a quick match) the way the scenario setup panel does:
 /// a scenario map from "Maps/", each playing slot human or computer with its faction, colour, start

@@ -5,39 +5,6 @@ using Hexfront.Platform.Runtime;
 
 namespace Hexfront.Presentation;
 
-/// <summary>The eleven effect kinds by number, with where they stand above a cell.</summary>
-public static class EffectKinds
-{
-    public const int MachineGun = 0;
-    public const int AT_Explosion = 1;
-    public const int RocketExplosions = 2;
-    public const int BomberExplosions = 3;
-    public const int ChopperExplosions = 4;
-    public const int A10Explosions = 5;
-    public const int VehicleExplosion = 6;
-    public const int AircraftExplosion = 7;
-    public const int Missile_AA = 8;
-    public const int Missile_Fighter = 9;
-    public const int CruiseMissile = 10;
-    public const int Count = 11;
-
-    /// <summary>Height of an effect above its cell's centre.</summary>
-    public static float HeightOffset(int effectNumber) => effectNumber switch
-    {
-        AircraftExplosion => 60f,
-        Missile_AA or Missile_Fighter => 50f,
-        CruiseMissile => 20f,
-        _ => 30f,
-    };
-
-    /// <summary>Rotation about the view axis when placed: the cruise missile starts pointing up.</summary>
-    public static float StartRotation(int effectNumber) => effectNumber == CruiseMissile ? 90f : 0f;
-
-    public static bool IsMissile(int effectNumber) => effectNumber is Missile_AA or Missile_Fighter or CruiseMissile;
-
-    public static bool IsValid(int effectNumber) => effectNumber is >= 0 and < Count;
-}
-
 /// <summary>Builds the effect objects: explosions from the five explosion frames, gunfire sparks, missiles.</summary>
 public static class EffectTemplates
 {
@@ -82,58 +49,4 @@ public static class EffectTemplates
 
     private static EffectBurst[] Spread((float X, float Y)[] at, float step, float scale) =>
         at.Select((p, i) => new EffectBurst(new Vector2(p.X, p.Y), i * step, scale)).ToArray();
-}
-
-/// <summary>One fireball of an effect: its offset, start delay, size and how many of the five frames it shows.</summary>
-public readonly record struct EffectBurst(Vector2 Offset, float Delay, float Scale, int Frames = 5);
-
-/// <summary>
-/// Plays an effect's bursts through the explosion frames when shown, then hides the object so its pool can
-/// use it again. The frames run as a routine, so a finished effect costs nothing.
-/// </summary>
-public sealed class EffectPlayer : Behaviour
-{
-    public const float FrameTime = 0.07f;
-    private readonly EffectBurst[] bursts;
-    private readonly List<Node> parts = new();
-
-    public EffectPlayer(EffectBurst[] bursts) => this.bursts = bursts;
-
-    /// <summary>Seconds from showing to hiding.</summary>
-    public float Duration => bursts.Max(b => b.Delay + b.Frames * FrameTime);
-
-    protected override void OnAwake()
-    {
-        foreach (var burst in bursts)
-        {
-            var part = new Node("burst", Node) { LocalPosition = burst.Offset, LocalScale = new Vector2(burst.Scale, burst.Scale) };
-            var sprite = part.AddSprite(null, 10);
-            sprite.SortingLayer = EffectTemplates.SortingLayer;
-            parts.Add(part);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        foreach (var part in parts) part.Sprite!.Picture = null;
-        StopAllRoutines();
-        StartRoutine(Play());
-    }
-
-    private IEnumerator Play()
-    {
-        float t = 0f;
-        float end = Duration;
-        while (t < end)
-        {
-            for (int i = 0; i < bursts.Length; i++)
-            {
-                int frame = (int)((t - bursts[i].Delay) / FrameTime);
-                parts[i].Sprite!.Picture = frame >= 0 && frame < bursts[i].Frames ? $"effects/explosion_{frame}" : null;
-            }
-            yield return null;
-            t += Engine?.Clock.DeltaTime ?? end;
-        }
-        Node.Active = false;
-    }
 }

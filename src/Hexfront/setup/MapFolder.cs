@@ -3,9 +3,6 @@ using Hexfront.Platform.Storage;
 
 namespace Hexfront.Setup;
 
-/// <summary>One map of the "Maps/" folder as the setup lists it.</summary>
-public sealed record MapListing(string FileName, string DisplayName, int NumberOfPlayers);
-
 /// <summary>
 /// The maps folder of the data folder: listing the maps the setup offers, and putting the built-in maps in
 /// place. Listing never deletes anything: a file that is not a map is left alone and simply not offered.

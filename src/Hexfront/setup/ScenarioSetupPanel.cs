@@ -5,16 +5,6 @@ using Hexfront.Presentation.Audio;
 
 namespace Hexfront.Setup;
 
-/// <summary>One entry of the setup's map list (<c>ButtonLoadMapOnMenu</c>).</summary>
-public sealed class MapListEntry
-{
-    public int indexOfFile;
-    public string name = "";
-    public int numberOfPlayers;
-    public bool shown = true;
-    public bool selected;
-}
-
 /// <summary>
 /// The scenario setup panel: the map list and its filter, picking a map (its board is built at once), the eight
 /// player slots and the match options.
@@ -24,7 +14,6 @@ public sealed class ScenarioSetupPanel
     private readonly GameManager manager;
 
     public ScenarioSetupPanel(GameManager manager) => this.manager = manager;
-
 
     public const string LoadSavedFileRoutineName = "LoadSavedFileOfMap";
 

@@ -3,15 +3,6 @@ using Hexfront.Match;
 
 namespace Hexfront.Setup;
 
-/// <summary>One row of the score panel.</summary>
-public sealed class ScoreRowState
-{
-    public bool shown;
-    public string playerName = "";
-    public string kills = "";
-    public string losses = "";
-}
-
 /// <summary>
 /// The score panel: a row of kills and losses per player, shown or not (apart from the end of the match, which
 /// shows it too).

@@ -11,41 +11,6 @@ using Hexfront.Setup;
 
 namespace Hexfront.Shell;
 
-/// <summary>What the game screen starts with: where its files are and which mode and map the command line asked for.</summary>
-public sealed record GameplayOptions
-{
-    public required string DataDir { get; init; }
-
-    /// <summary>The app's assets folder (maps, localization); null skips copying the built-in maps.</summary>
-    public string? AssetsFolder { get; init; }
-
-    /// <summary>0 map editor, 1 play scenario, 2 campaign; null keeps what the settings file says.</summary>
-    public int? Mode { get; init; }
-
-    /// <summary>A map of "Maps/" to pick at once, as a click on it in the list would.</summary>
-    public string? Map { get; init; }
-
-    public int? Seed { get; init; }
-}
-
-/// <summary>
-/// The game screen: the board owner and the game controller on the engine, the camera, the interface canvas
-/// and its panels, settings, texts and sounds, and the player's pointer and keys.
-/// </summary>
-public sealed class GameplayScreen
-{
-    public required Engine engine;
-    public required GameManager manager;
-    public required GameMatch match;
-    public required UiCanvas canvas;
-    public required KeyValueStore store;
-    public required SettingsFile settings;
-    public required ILocalizer localizer;
-    public CameraRTS? camera;
-    public GameplayHud? hud;
-    public BoardPointerInput? input;
-}
-
 public static class GameplayScene
 {
     public const string SceneName = "Gameplay";

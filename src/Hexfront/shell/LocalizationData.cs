@@ -8,12 +8,3 @@ public sealed class LocalizationData
     [JsonPropertyName("items")]
     public List<LocalizationItem>? items { get; set; }
 }
-
-public sealed class LocalizationItem
-{
-    [JsonPropertyName("key")]
-    public string? key { get; set; }
-
-    [JsonPropertyName("value")]
-    public string? value { get; set; }
-}

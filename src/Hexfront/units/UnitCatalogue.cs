@@ -2,58 +2,6 @@ using static Hexfront.Units.UnitCharacter.TypeOfUnit;
 
 namespace Hexfront.Units;
 
-public enum UnitFaction
-{
-    Alliance,
-    Coalition,
-    /// <summary>Naval kinds exist once and serve both factions.</summary>
-    Both,
-}
-
-/// <summary>Starting statistics of one unit kind; a fresh unit starts with current values equal to the maxima.</summary>
-public sealed record UnitStats(
-    int UNIT_ID,
-    string NameKey,
-    UnitFaction Faction,
-    UnitCharacter.TypeOfUnit TypeOfUnit,
-    int LineOfSight,
-    int MaxNumberOfAttacks,
-    int MaxNumberOfMoves,
-    int MinAttackRange,
-    int MaxAttackRange,
-    int MaxFuel,
-    int MaxHealth,
-    int Defense,
-    int MaxAmmo,
-    int AttackVsInfantry,
-    int AttackVsLightArmor,
-    int AttackVsHeavyArmor,
-    int AttackVsAircraft,
-    int AttackVsNaval);
-
-/// <summary>How many passengers a computer-controlled transport waits for before it leaves.</summary>
-public enum PassengerWait
-{
-    /// <summary>The unit keeps whatever value it held.</summary>
-    Unchanged,
-    /// <summary>A uniform draw of 1 or 2 when the unit is made.</summary>
-    OneOrTwo,
-    Two,
-}
-
-/// <summary>Transport and radar abilities of one kind; kinds without a row have none.</summary>
-public sealed record TransportStats(
-    bool IsTransportOfInfantry,
-    bool IsTransportOfGroundUnits,
-    int MaxTroopsTransport,
-    int CurrentTroopsTransporting,
-    bool IsRadar,
-    int RadarRange,
-    PassengerWait Wait)
-{
-    public static readonly TransportStats None = new(false, false, 0, 0, false, 0, PassengerWait.Unchanged);
-}
-
 /// <summary>
 /// The fixed tables of unit kinds. Ids 0..13 are the Alliance land and air kinds, 14..27 the same kinds
 /// for the Coalition (id + 14), 28..39 are unassigned and 40..44 are the naval kinds of both factions.

@@ -1,5 +1,5 @@
 using Hexfront.Board;
-using static Hexfront.Board.ActionOption;
+using static Hexfront.Control.ActionOption;
 using static Hexfront.Tests.Play.PlayFixture;
 
 namespace Hexfront.Tests.Play;

@@ -1,8 +1,5 @@
 namespace Hexfront.Presentation.Audio;
 
-/// <summary>How a radio call sounds: the speaker's pitch, how fast and how long they talk.</summary>
-public readonly record struct RadioStyle(float PitchFactor, float RateFactor, float Seconds);
-
 /// <summary>
 /// Radio chatter without words: a voiced buzz through gliding vowel formants, broken into syllables
 /// and words, with the odd hissed consonant, then squeezed through a narrow, slightly overdriven radio

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hexfront.Board;
 using Hexfront.Platform.Runtime;
@@ -7,15 +6,11 @@ using Hexfront.Units;
 
 namespace Hexfront.Match;
 
-// The top panel, the unit panel with its buttons and passenger list, the score panel and unit cycling.
+// Cycling through the player's units (the arrow buttons, Q and E).
 public partial class GameManager
 {
     /// <summary>Position in the cycle of the player's standing units.</summary>
     public int currentIndexSelected;
-
-    internal static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    // ---- Unit cycling ---------------------------------------------------------------------------
 
     public void PressNextAvailableUnit() => CycleUnits(+1);
 

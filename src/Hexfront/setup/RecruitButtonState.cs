@@ -1,6 +1,6 @@
 using Hexfront.Platform.Runtime;
 
-namespace Hexfront.Match;
+namespace Hexfront.Setup;
 
 /// <summary>One recruit button: the kind it buys, whether it is shown, its price label and picture tint.</summary>
 public sealed class RecruitButtonState

@@ -6,7 +6,7 @@ using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
 
-namespace Hexfront.Control;
+namespace Hexfront.Shell;
 
 /// <summary>
 /// The pointer on the board: a press shows the press marker and the tile panel, a release over the same

@@ -1,39 +1,5 @@
 namespace Hexfront.Presentation.Audio;
 
-public enum Drum
-{
-    None,
-    Kick,
-    Snare,
-    HiHat,
-    OpenHat,
-    Tom,
-}
-
-/// <summary>A voice of the sequencer: a wave (or a drum), its envelope and its filter.</summary>
-public sealed record Instrument(
-    Waveform Wave,
-    Adsr Envelope,
-    float CutoffHz = 4000f,
-    float Resonance = 0.8f,
-    float Gain = 1f,
-    float DetuneCents = 0f,
-    float VibratoDepth = 0f,
-    Drum Drum = Drum.None);
-
-/// <summary>A note at a beat, held for a number of beats; pitch as a MIDI number (60 = middle C).</summary>
-public readonly record struct Note(float Beat, float Length, int Pitch, float Velocity = 1f);
-
-public sealed class Part
-{
-    public Part(Instrument instrument) => Instrument = instrument;
-
-    public Instrument Instrument { get; }
-    public List<Note> Notes { get; } = new();
-
-    public void Add(float beat, float length, int pitch, float velocity = 1f) => Notes.Add(new Note(beat, length, pitch, velocity));
-}
-
 /// <summary>
 /// A loop of music: parts of notes rendered at a tempo. Tails that run past the end wrap to the start
 /// and the filters and echo run round the loop twice, so the track repeats without a seam.

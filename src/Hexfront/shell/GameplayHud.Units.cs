@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Control;
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;

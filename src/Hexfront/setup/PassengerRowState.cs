@@ -1,6 +1,6 @@
 using Hexfront.Platform.Runtime;
 
-namespace Hexfront.Match;
+namespace Hexfront.Setup;
 
 
 /// <summary>One row of a transport's passenger list.</summary>

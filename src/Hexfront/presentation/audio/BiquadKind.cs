@@ -1,0 +1,8 @@
+namespace Hexfront.Presentation.Audio;
+
+public enum BiquadKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Hexfront.Shell;
+
+/// <summary>What the command line asked for. Values not given keep these defaults.</summary>
+public sealed record GameOptions
+{
+    public const double DefaultHeadlessSeconds = 1.0;
+    public const double DefaultScreenshotSeconds = 3.0;
+
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds of game time before quitting; null runs until quit.</summary>
+    public double? Seconds { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    /// <summary>"MainMenu" or "Gameplay"; null starts on the loading screen.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>0 map editor, 1 play scenario, 2 campaign mission.</summary>
+    public int? Mode { get; init; }
+
+    public string? Map { get; init; }
+
+    /// <summary>Built-in map of a computer-only match.</summary>
+    public string? Simulate { get; init; }
+
+    public int Rounds { get; init; } = 20;
+    public int? Seed { get; init; }
+    public int Difficulty { get; init; } = 1;
+    public bool Fog { get; init; }
+    /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>
+    public float? Zoom { get; init; }
+    /// <summary>The player whose sight a simulation picture shows under fog (null: player 1; 0: nobody's).</summary>
+    public int? Watch { get; init; }
+    public bool BenchRender { get; init; }
+    public string? CheckMap { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
+    public bool RunsHeadless => Headless || CheckMap != null;
+
+    /// <summary>How long the run lasts in game time; null until the game quits.</summary>
+    public double? EffectiveSeconds =>
+        Seconds ?? (Screenshot != null && Simulate == null ? DefaultScreenshotSeconds
+            : Headless && Simulate == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
+
+    /// <summary>The persistent data folder: --data-dir, else the platform's per-user data folder.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hexfront");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Hexfront");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "Hexfront");
+    }
+}

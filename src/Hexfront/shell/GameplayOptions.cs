@@ -1,0 +1,29 @@
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Control;
+using Hexfront.Match;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Storage;
+using Hexfront.Platform.Ui;
+using Hexfront.Presentation;
+using Hexfront.Presentation.Audio;
+using Hexfront.Setup;
+
+namespace Hexfront.Shell;
+
+/// <summary>What the game screen starts with: where its files are and which mode and map the command line asked for.</summary>
+public sealed record GameplayOptions
+{
+    public required string DataDir { get; init; }
+
+    /// <summary>The app's assets folder (maps, localization); null skips copying the built-in maps.</summary>
+    public string? AssetsFolder { get; init; }
+
+    /// <summary>0 map editor, 1 play scenario, 2 campaign; null keeps what the settings file says.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>A map of "Maps/" to pick at once, as a click on it in the list would.</summary>
+    public string? Map { get; init; }
+
+    public int? Seed { get; init; }
+}
