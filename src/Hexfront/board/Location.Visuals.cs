@@ -5,7 +5,6 @@ namespace Hexfront.Board;
 
 public partial class Location
 {
-    public Node node = null!;
 
     /// <summary>The base's picture; children 0..3 are the kinds' untinted overlays (4 the city's).</summary>
     public Node tileObject = null!;
@@ -62,8 +61,4 @@ public partial class Location
         tileObject.Sprite!.Tint = Color.White;
         belongEffect.Active = false;
     }
-
-    partial void PlaceVisuals(Vector2 world) => node.LocalPosition = world;
-
-    partial void DestroyVisuals() => node.Destroy();
 }

@@ -7,7 +7,7 @@ using Hexfront.Units;
 namespace Hexfront.Board;
 
 /// <summary>A capturable base: HQ, airstrip, city, power plant or harbor.</summary>
-public partial class Location
+public partial class Location : BoardObject
 {
     public const int HQ = 0;
     public const int Airstrip = 1;
@@ -21,13 +21,8 @@ public partial class Location
     public int locationType;
     public int belongToPlayer;
     public int usefullValue;
-    public HexPoint myPoint;
-    public int numberInGrid;
     public int myLayerOrder;
     public int creditsIncome;
-
-    public IMapEditorView? mapEditor;
-    public GameMatch match;
 
     public List<HexPoint> pointsWithVisibility = new();
     public List<UnitCharacter> listOfEnemyUnitsOnSight = new();
@@ -49,10 +44,8 @@ public partial class Location
     /// <summary>What the computer opponent decides to buy here when the base's owner is a computer.</summary>
     public readonly BaseTasks ai;
 
-    public Location(GameMatch match)
+    public Location(GameMatch match) : base(match)
     {
-        this.match = match;
-        mapEditor = match.board.mapEditor;
         CreateVisuals();
         // owners
         ai = new BaseTasks(this);
@@ -143,21 +136,6 @@ public partial class Location
     }
 
     public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, locationType, belongToPlayer, usefullValue);
-
-    /// <summary>World position of the object (its cell's centre, markers a little above).</summary>
-    public System.Numerics.Vector2 worldPosition;
-
-    public void PlaceAt(System.Numerics.Vector2 world)
-    {
-        worldPosition = world;
-        PlaceVisuals(world);
-    }
-
-    /// <summary>Removes the object's pictures from the board (the owner takes it out of its list).</summary>
-    public void Destroy() => DestroyVisuals();
-
-    partial void PlaceVisuals(System.Numerics.Vector2 world);
-    partial void DestroyVisuals();
 
     partial void CreateVisuals();
     partial void ShowPicture(string picture, int overlay);

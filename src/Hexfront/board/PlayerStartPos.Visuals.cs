@@ -5,7 +5,6 @@ namespace Hexfront.Board;
 
 public partial class PlayerStartPos
 {
-    public Node node = null!;
     public Node label = null!;
 
     partial void CreateVisuals()
@@ -19,8 +18,4 @@ public partial class PlayerStartPos
     partial void ShowVisuals(bool shown) => node.Active = shown;
 
     partial void ShowLabel(string text) => label.Text!.Text = text;
-
-    partial void PlaceVisuals(Vector2 world) => node.LocalPosition = world;
-
-    partial void DestroyVisuals() => node.Destroy();
 }

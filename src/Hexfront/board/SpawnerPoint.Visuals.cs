@@ -5,7 +5,6 @@ namespace Hexfront.Board;
 
 public partial class SpawnerPoint
 {
-    public Node node = null!;
 
     /// <summary>The label shown in the editor.</summary>
     public Node spawnerEditorName = null!;
@@ -24,8 +23,4 @@ public partial class SpawnerPoint
         node.Active = shown;
         spawnerEditorName.Active = shown;
     }
-
-    partial void PlaceVisuals(Vector2 world) => node.LocalPosition = world;
-
-    partial void DestroyVisuals() => node.Destroy();
 }

@@ -4,10 +4,8 @@ using Hexfront.Platform.Hex;
 namespace Hexfront.Board;
 
 /// <summary>A scripted reinforcement point: every few turns it creates a unit for its owner, up to a limit.</summary>
-public partial class SpawnerPoint
+public partial class SpawnerPoint : BoardObject
 {
-    public HexPoint myPoint;
-    public int numberInGrid;
     public int myLayerOrder;
     public int unit_spawn_ID;
     public int start_after_x_turns = 1;
@@ -18,16 +16,11 @@ public partial class SpawnerPoint
     public int currentSpawnTimer;
     public bool spawnerIsOver;
 
-    public IMapEditorView? mapEditor;
-    public GameMatch match;
-
     /// <summary>Whether the editor label and the marker are shown.</summary>
     public bool isShown;
 
-    public SpawnerPoint(GameMatch match)
+    public SpawnerPoint(GameMatch match) : base(match)
     {
-        this.match = match;
-        mapEditor = match.board.mapEditor;
         CreateVisuals();
     }
 
@@ -78,21 +71,6 @@ public partial class SpawnerPoint
 
     public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, unit_spawn_ID, start_after_x_turns,
         spawn_every_x_turn, spawn_limit, belongToPlayer, currentSpawnerCounter, currentSpawnTimer, spawnerIsOver);
-
-    /// <summary>World position of the object (its cell's centre, markers a little above).</summary>
-    public System.Numerics.Vector2 worldPosition;
-
-    public void PlaceAt(System.Numerics.Vector2 world)
-    {
-        worldPosition = world;
-        PlaceVisuals(world);
-    }
-
-    /// <summary>Removes the object's pictures from the board (the owner takes it out of its list).</summary>
-    public void Destroy() => DestroyVisuals();
-
-    partial void PlaceVisuals(System.Numerics.Vector2 world);
-    partial void DestroyVisuals();
 
     partial void CreateVisuals();
     partial void ShowVisuals(bool shown);

@@ -6,8 +6,6 @@ namespace Hexfront.Board;
 // The cell's picture layers as nodes: rules toggle them, the renderer draws them by sorting order.
 public partial class WalkableCell
 {
-    /// <summary>The cell's own node, a child of the board, named with the cell's number.</summary>
-    public Node node = null!;
 
     public Node grid = null!;
     public Node tile = null!;
@@ -91,8 +89,4 @@ public partial class WalkableCell
     partial void SetLayerOffset(CellLayer layer, float x, float y) => GetLayer(layer).LocalPosition = new Vector2(x, y);
 
     partial void EnableTilePicture(bool enabled) => tile.Sprite!.Enabled = enabled;
-
-    partial void PlaceVisuals(Vector2 world) => node.LocalPosition = world;
-
-    partial void DestroyVisuals() => node.Destroy();
 }

@@ -7,7 +7,7 @@ namespace Hexfront.Board;
 /// One cell of the board: its terrain flags (the map file's cell record) and the picture layers that show
 /// them. Rules only set flags and toggle layers, so they run and are testable without a window.
 /// </summary>
-public partial class WalkableCell
+public partial class WalkableCell : BoardObject
 {
     public bool IsPartOfMap = true;
     public bool hasHill;
@@ -25,22 +25,14 @@ public partial class WalkableCell
     public int typeOfGroundTerrain;
     public int myLayerOrder;
 
-    public IMapEditorView? mapEditor;
-    public GameMatch match;
-
-    public HexPoint myPoint;
-    public int numberInGrid;
-
     /// <summary>Ground kind of the ground picture now shown (hills take their picture set from it).</summary>
     public int shownGroundKind;
 
     /// <summary>Whether the possible-move marker has been shown once (it then keeps its lower draw order).</summary>
     public bool possibleMoveShownOnce;
 
-    public WalkableCell(GameMatch match, HexPoint point, int number)
+    public WalkableCell(GameMatch match, HexPoint point, int number) : base(match)
     {
-        this.match = match;
-        mapEditor = match.board.mapEditor;
         myPoint = point;
         numberInGrid = number;
         CreateVisuals();
@@ -61,21 +53,7 @@ public partial class WalkableCell
     private bool IsEditorMode() => match.options.currentTypeOfGame == 0;
 
     /// <summary>The editor's ground brush, or -1 outside the editor.</summary>
-    private int GroundBrush() => IsEditorMode() && mapEditor != null ? mapEditor.typeOfTerrainSelectedToBeGenerated : -1;
-
-    /// <summary>World position of the cell's centre.</summary>
-    public System.Numerics.Vector2 worldPosition;
-
-    public void PlaceAt(System.Numerics.Vector2 world)
-    {
-        worldPosition = world;
-        PlaceVisuals(world);
-    }
-
-    public void Destroy() => DestroyVisuals();
-
-    partial void PlaceVisuals(System.Numerics.Vector2 world);
-    partial void DestroyVisuals();
+    private int GroundBrush() => IsEditorMode() && match.board.mapEditor is { } editor ? editor.typeOfTerrainSelectedToBeGenerated : -1;
 
     // Picture layers; the Node-backed implementation lives in WalkableCell.Visuals.cs.
     partial void CreateVisuals();
