@@ -24,7 +24,7 @@ public sealed partial class Node
 
     public string Name { get; set; }
 
-    /// <summary>Look-up tag ("manager", "mapeditor", "generator"); null for none.</summary>
+    /// <summary>Look-up tag ("manager", "mapeditor"); null for none.</summary>
     public string? Tag
     {
         get => tag;

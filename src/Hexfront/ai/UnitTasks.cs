@@ -1,4 +1,3 @@
-using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
@@ -12,7 +11,7 @@ namespace Hexfront.Ai;
 /// every kind advances on a base to take in its own way, using transports where land runs out. Holds the unit's
 /// task state, which lasts from turn to turn (the object lives with the unit object, through re-use too).
 /// </summary>
-public sealed class UnitTasks
+public sealed partial class UnitTasks
 {
     private readonly UnitCharacter unit;
 
@@ -23,18 +22,16 @@ public sealed class UnitTasks
     public int transportWillTransportHowMany;
     public bool isTransportingToAttack;
 
-    // The computer opponent's decision for one unit and one turn: pick a task from what the unit sees, then
-    // carry it out by starting at most one action (its routine reports the end through canPassToTheNextUnit).
-    private GameMatch AiBoard => unit.match!;
+    private GameMatch match => unit.match!;
 
-    private PlayerInfo? OwnerRecord => AiBoard.players.GetPlayer(unit.belongToPlayer);
+    private PlayerInfo? OwnerRecord => match.players.GetPlayer(unit.belongToPlayer);
 
     private int OwnerDifficulty => OwnerRecord?.cpuDifficlty ?? 0;
 
     /// <summary>The three campaign tutorials: their computer units only raid after an attack they started.</summary>
     private bool IsTutorialRestriction()
     {
-        var game = AiBoard.options;
+        var game = match.options;
         return game.currentTypeOfGame == 2 && game.indexOfMissionSelected < 3;
     }
 
@@ -55,10 +52,10 @@ public sealed class UnitTasks
     {
         var enemies = unit.listOfEnemyUnitsOnSight;
         // Near home with enemies about, a ground unit sometimes presses on regardless.
-        if (AiBoard.computerBoard.HasAtLeast1OwnedBaseAt(unit, unit.LineOfSight) && enemies.Count > 0 && unit.random.Range(0, 4) == 0 && !unit.IsAirUnit())
+        if (match.computerBoard.HasAtLeast1OwnedBaseAt(unit, unit.LineOfSight) && enemies.Count > 0 && unit.random.Range(0, 4) == 0 && !unit.IsAirUnit())
             return UnitTask.Raid;
         if (enemies.Count == 0 || unit.IsAirTransport() || unit.IsAircraftCarrier()) return UnitTask.Raid;
-        if (unit.currentHealth <= 3 && AiBoard.computerBoard.HasAtLeast1OwnedBaseAt(unit, unit.LineOfSight + 1) && unit.random.Range(0, 5) <= 3 && !unit.IsAirUnit())
+        if (unit.currentHealth <= 3 && match.computerBoard.HasAtLeast1OwnedBaseAt(unit, unit.LineOfSight + 1) && unit.random.Range(0, 5) <= 3 && !unit.IsAirUnit())
             return UnitTask.Heal;
         if (OwnerDifficulty <= 1)
         {
@@ -88,7 +85,7 @@ public sealed class UnitTasks
         bool tutorial = IsTutorialRestriction();
         if (unit.isCapturingLocation)
         {
-            var location = AiBoard.board.GetLocationWithPoint(unit.myPoint);
+            var location = match.board.GetLocationWithPoint(unit.myPoint);
             if (location != null) AiClock.Outside(() => location.GetCaptured(unit));
         }
         if (unit.justSpawned)
@@ -97,7 +94,7 @@ public sealed class UnitTasks
             unit.canPassToTheNextUnit = true;
             return;
         }
-        if (unit.IsAirUnit() && AiBoard.computerBoard.HasAircraftCarrierSameTeamHere(unit)) AiClock.Outside(() => HealBy(4));
+        if (unit.IsAirUnit() && match.computerBoard.HasAircraftCarrierSameTeamHere(unit)) AiClock.Outside(() => HealBy(4));
         if (unit.isBeingTransported)
         {
             PassengerStep();
@@ -108,7 +105,7 @@ public sealed class UnitTasks
 
         if (currentTask is UnitTask.None or UnitTask.Heal or UnitTask.FallBack)
         {
-            var home = AiBoard.computerBoard.GetNearestOwnedBaseToDefend(unit);
+            var home = match.computerBoard.GetNearestOwnedBaseToDefend(unit);
             if (home != null) MoveNPCTo(home.myPoint);
             else unit.canPassToTheNextUnit = true;
         }
@@ -147,15 +144,15 @@ public sealed class UnitTasks
     /// <summary>The carried unit steps out when its target is near and the ground beyond leads there.</summary>
     private void PassengerStep()
     {
-        var target = AiBoard.computerBoard.GetNearestBaseToRaid(unit);
+        var target = match.computerBoard.GetNearestBaseToRaid(unit);
         if (target == null)
         {
             unit.canPassToTheNextUnit = true;
             return;
         }
-        if (unit.myPoint.DistanceTo(target.myPoint) <= 2 && AiBoard.computerBoard.IsMyTransportAirTransport(unit.myTransport_ID_INTERNAL))
+        if (unit.myPoint.DistanceTo(target.myPoint) <= 2 && match.computerBoard.IsMyTransportAirTransport(unit.myTransport_ID_INTERNAL))
         {
-            if (!AiBoard.computerBoard.GetListOfPointsToPossibleExitAirTransport(unit.myPoint, out var exits))
+            if (!match.computerBoard.GetListOfPointsToPossibleExitAirTransport(unit.myPoint, out var exits))
             {
                 unit.canPassToTheNextUnit = true;
                 return;
@@ -163,9 +160,9 @@ public sealed class UnitTasks
             LeaveTransportTowards(unit.random.Pick(exits));
             return;
         }
-        if (AiBoard.computerBoard.IsMyTransportGroundTransport(unit.myTransport_ID_INTERNAL))
+        if (match.computerBoard.IsMyTransportGroundTransport(unit.myTransport_ID_INTERNAL))
         {
-            if (!AiBoard.computerBoard.GetListOfPointsToPossibleExitAirTransport(unit.myPoint, out var exits))
+            if (!match.computerBoard.GetListOfPointsToPossibleExitAirTransport(unit.myPoint, out var exits))
             {
                 unit.canPassToTheNextUnit = true;
                 return;
@@ -199,15 +196,15 @@ public sealed class UnitTasks
             return;
         }
         var domain = ComputerBoard.DomainOf(unit);
-        var occupancy = AiBoard.computerBoard.TakeOccupancy(unit);
-        var path = AiBoard.computerBoard.FindDomainPath(unit.myPoint, thisPoint, domain, unit.IsVehicle(), false, occupancy);
+        var occupancy = match.computerBoard.TakeOccupancy(unit);
+        var path = match.computerBoard.FindDomainPath(unit.myPoint, thisPoint, domain, unit.IsVehicle(), false, occupancy);
         bool fallBack = path == null || (domain != MoveDomain.air && path.Count < 2);
         if (fallBack)
         {
-            var reach = AiBoard.computerBoard.ReachableFrom(unit.myPoint, domain, occupancy);
+            var reach = match.computerBoard.ReachableFrom(unit.myPoint, domain, occupancy);
             var candidates = new List<HexPoint>();
-            foreach (var p in AiBoard.computerBoard.NeighboursOf(thisPoint))
-                if (AiBoard.computerBoard.CanEnter(domain, p, occupancy) && reach.Contains(p))
+            foreach (var p in match.computerBoard.NeighboursOf(thisPoint))
+                if (match.computerBoard.CanEnter(domain, p, occupancy) && reach.Contains(p))
                     candidates.Add(p);
             if (candidates.Count == 0)
             {
@@ -216,13 +213,13 @@ public sealed class UnitTasks
                 return;
             }
             unit.random.Shuffle(candidates);
-            var nearest = AiBoard.computerBoard.ReturnPointWithLessDistance(unit.myPoint, candidates);
+            var nearest = match.computerBoard.ReturnPointWithLessDistance(unit.myPoint, candidates);
             if (nearest == unit.myPoint)
             {
                 unit.canPassToTheNextUnit = true;
                 return;
             }
-            path = AiBoard.computerBoard.FindDomainPath(unit.myPoint, nearest, domain, unit.IsVehicle(), false, occupancy);
+            path = match.computerBoard.FindDomainPath(unit.myPoint, nearest, domain, unit.IsVehicle(), false, occupancy);
             if (path == null)
             {
                 unit.canPassToTheNextUnit = true;
@@ -245,8 +242,8 @@ public sealed class UnitTasks
             {
                 var target = SearchForAttackOpportunity();
                 if (target != null) StartAttack(target);
-                else if (unit.IsGroundUnit() && AiBoard.computerBoard.GetNearestBaseToRaid(unit) != null && unit.listOfEnemyUnitsOnSight.Count == 0
-                         && AiBoard.computerBoard.HasNearbyHovercraftTransport(unit, out var hovercraft))
+                else if (unit.IsGroundUnit() && match.computerBoard.GetNearestBaseToRaid(unit) != null && unit.listOfEnemyUnitsOnSight.Count == 0
+                         && match.computerBoard.HasNearbyHovercraftTransport(unit, out var hovercraft))
                     BoardTransport(hovercraft!);
             }
             else
@@ -292,54 +289,54 @@ public sealed class UnitTasks
     // the direct test and the test of the target's neighbours.
     private bool CanReach(HexPoint fromPoint, HexPoint thisPoint, MoveDomain domain)
     {
-        var occupancy = AiBoard.computerBoard.TakeOccupancy(unit);
-        var reach = AiBoard.computerBoard.ReachableFrom(fromPoint, domain, occupancy);
+        var occupancy = match.computerBoard.TakeOccupancy(unit);
+        var reach = match.computerBoard.ReachableFrom(fromPoint, domain, occupancy);
         if (thisPoint == fromPoint || reach.Contains(thisPoint)) return true;
-        foreach (var p in AiBoard.computerBoard.NeighboursOf(thisPoint))
-            if (AiBoard.computerBoard.CanEnter(domain, p, occupancy) && reach.Contains(p)) return true;
+        foreach (var p in match.computerBoard.NeighboursOf(thisPoint))
+            if (match.computerBoard.CanEnter(domain, p, occupancy) && reach.Contains(p)) return true;
         return false;
     }
 
     /// <summary>The carrier buys an aircraft of its faction and launches it, on credit from difficulty 1.</summary>
     public void RecruitAirUnitFromAircraftCarrier()
     {
-        if (AiBoard.units.GetUnitAirWithPoint(unit.myPoint) != null) return;
+        if (match.units.GetUnitAirWithPoint(unit.myPoint) != null) return;
         var owner = OwnerRecord;
         if (owner == null) return;
-        int kind = unit.random.Pick(Hexfront.Ai.RecruitTables.CarrierLaunches(owner.faction));
-        int price = Hexfront.Ai.ComputerPrices.Of(kind);
+        int kind = unit.random.Pick(RecruitTables.CarrierLaunches(owner.faction));
+        int price = ComputerPrices.Of(kind);
         if (owner.currentCredits >= price || (owner.cpuDifficlty >= 1 && unit.random.Range(0, 3) == 0))
         {
             owner.currentCredits -= price;
-            AiClock.Outside(() => AiBoard.computer.Recruit(kind, unit.myPoint, unit.belongToPlayer, true));
+            AiClock.Outside(() => match.computer.Recruit(kind, unit.myPoint, unit.belongToPlayer, true));
         }
     }
 
     // Where the computer opponent hands over to the unit's own actions (walking, fighting, boarding), through the
     // match's computer opponent, so a test may record an action instead of running it.
-    private void NPCWalk(List<HexPoint> path) => AiBoard.computer.Walk(unit, path);
+    private void NPCWalk(List<HexPoint> path) => match.computer.Walk(unit, path);
 
-    private void StartAttack(UnitCharacter target) => AiBoard.computer.Attack(unit, target);
+    private void StartAttack(UnitCharacter target) => match.computer.Attack(unit, target);
 
-    private void StartCruiseMissile(UnitCharacter target) => AiBoard.computer.CruiseMissile(unit, target);
+    private void StartCruiseMissile(UnitCharacter target) => match.computer.CruiseMissile(unit, target);
 
     /// <summary>Boards the transport on its cell; a refused boarding (no room any more) passes.</summary>
     private void BoardTransport(UnitCharacter transport)
     {
         bool started = false;
-        Hexfront.Ai.AiClock.Outside(() =>
+        AiClock.Outside(() =>
             started = transport.IsAirUnit() ? unit.EnterThisAirTransport(transport.myPoint) : unit.EnterThisGroundTransport(transport.myPoint));
         if (!started) unit.canPassToTheNextUnit = true;
     }
 
     /// <summary>The single step out of a transport onto a checked cell.</summary>
     private void StartExit(HexPoint exit) =>
-        Hexfront.Ai.AiClock.Outside(() => AiBoard.StartUnitRoutine(unit, unit.MoveCharacterToExit(exit), nameof(unit.MoveCharacterToExit)));
+        AiClock.Outside(() => match.StartUnitRoutine(unit, unit.MoveCharacterToExit(exit), nameof(unit.MoveCharacterToExit)));
 
     /// <summary>After stepping out of a transport a computer unit attacks what it now reaches.</summary>
     public void AfterNPCExit()
     {
-        long started = Hexfront.Ai.AiClock.Start();
+        long started = AiClock.Start();
         try
         {
             var target = SearchForAttackOpportunity();
@@ -347,7 +344,7 @@ public sealed class UnitTasks
         }
         finally
         {
-            Hexfront.Ai.AiClock.Stop(unit, started);
+            AiClock.Stop(unit, started);
         }
     }
 
@@ -360,246 +357,16 @@ public sealed class UnitTasks
     private List<UnitCharacter> EnemiesInAttackRange()
     {
         int range = Math.Max(unit.MaxAttackRange, 0);
-        foreach (var other in AiBoard.units.listOfUnitsCharacters)
+        foreach (var other in match.units.listOfUnitsCharacters)
         {
             if (other.isUnitGroupActive && !other.isBeingTransported && unit.myPoint.DistanceTo(other.myPoint) <= range
-                && AiBoard.players.IsMyEnemy(unit, other))
-                return AiBoard.combat.ReturnTargetsByRange(unit);
+                && match.players.IsMyEnemy(unit, other))
+                return match.combat.ReturnTargetsByRange(unit);
         }
         return new List<UnitCharacter>();
     }
 
     /// <summary>Some unit or base of this unit's owner has the enemy in sight.</summary>
     private bool IsSeenByOwnSide(UnitCharacter enemy) =>
-        AiBoard.sight.OtherFriendlyUnitsHasSight(unit, enemy) || AiBoard.sight.OtherFriendlyLocationsHasSight(unit, enemy);
-
-    // The raid: every kind advances on a base to take in its own way, using transports where land runs out.
-    /// <summary>Runs the raid for the unit's kind; true when the unit has just boarded a transport.</summary>
-    private bool RaidStep()
-    {
-        if (unit.IsAirTransport()) RaidAirTransport();
-        else if (unit.IsInfantry()) return RaidInfantry();
-        else if (unit.IsGroundUnit() || unit.IsAirUnit()) return RaidVehicleOrAircraft();
-        else if (unit.IsHovercraftTransport()) RaidHovercraft();
-        else if (unit.IsAircraftCarrier()) RaidCarrier();
-        else if (unit.IsMissileFrigate() && OwnerDifficulty == 2 && TryCruiseMissile()) { }
-        else RaidWarship();
-        return false;
-    }
-
-    private void Pass() => unit.canPassToTheNextUnit = true;
-
-    /// <summary>Step onto a free land neighbour, or pass when there is none.</summary>
-    private void StepAsideOnLand()
-    {
-        var p = AiBoard.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(unit.myPoint);
-        if (p == unit.myPoint) Pass();
-        else MoveNPCTo(p);
-    }
-
-    private void StepAsideAtSea()
-    {
-        var p = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(unit.myPoint);
-        if (p == unit.myPoint) Pass();
-        else MoveNPCTo(p);
-    }
-
-    private void RaidAirTransport()
-    {
-        int aboard = AiBoard.computerBoard.CountPassengers(unit);
-        if (aboard == 0) isTransportingToAttack = false;
-        if (aboard >= transportWillTransportHowMany || isTransportingToAttack)
-        {
-            Location? target;
-            if (OwnerDifficulty == 0) target = AiBoard.computerBoard.GetNearestBaseToRaid(unit);
-            else target = unit.random.Range(0, 4) == 0 ? AiBoard.computerBoard.GetRandomBaseToRaid(unit) : AiBoard.computerBoard.GetNearestBaseToRaid(unit);
-            if (target == null)
-            {
-                Pass();
-                return;
-            }
-            isTransportingToAttack = true;
-            var drops = AiBoard.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(target.myPoint);
-            MoveNPCTo(drops.Count > 0 ? unit.random.Pick(drops) : target.myPoint);
-            return;
-        }
-        var headquarters = AiBoard.computerBoard.GetNearestOwnedHeadquarters(unit);
-        if (headquarters != null)
-        {
-            if (unit.myPoint.DistanceTo(headquarters.myPoint) == 1) Pass();
-            else MoveNPCTo(AiBoard.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(headquarters.myPoint));
-            return;
-        }
-        MoveNPCTo(AiBoard.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(AiBoard.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(unit)));
-    }
-
-    private bool RaidInfantry()
-    {
-        var target = AiBoard.computerBoard.GetNearestBaseToRaid(unit);
-        if (target == null)
-        {
-            couldNotFindAGoodAction = true;
-            StepAsideOnLand();
-            return false;
-        }
-        bool noEnemy = unit.listOfEnemyUnitsOnSight.Count == 0;
-        if (CanGetToTheDestination(target.myPoint))
-        {
-            if (AiBoard.computerBoard.HasNearbyAirTransport(unit, out var aircraft) && noEnemy && unit.myPoint.DistanceTo(target.myPoint) >= 5)
-            {
-                BoardTransport(aircraft!);
-                return true;
-            }
-            couldNotFindAGoodAction = false;
-            MoveNPCTo(target.myPoint);
-            return false;
-        }
-        if (noEnemy)
-        {
-            if (AiBoard.computerBoard.HasNearbyAirTransport(unit, out var transport) || AiBoard.computerBoard.HasNearbyHovercraftTransport(unit, out transport))
-            {
-                BoardTransport(transport!);
-                return true;
-            }
-        }
-        couldNotFindAGoodAction = true;
-        WalkToHovercraftOrStepAside();
-        return false;
-    }
-
-    private void WalkToHovercraftOrStepAside()
-    {
-        var meeting = AiBoard.computerBoard.GetBestPointToEnterHovercraftTransport(unit);
-        if (meeting == unit.myPoint) StepAsideOnLand();
-        else MoveNPCTo(meeting);
-    }
-
-    private bool RaidVehicleOrAircraft()
-    {
-        var target = AiBoard.computerBoard.GetNearestBaseToRaid(unit);
-        if (target == null)
-        {
-            couldNotFindAGoodAction = true;
-            StepAsideOnLand();
-            return false;
-        }
-        if (unit.IsAirUnit())
-        {
-            couldNotFindAGoodAction = false;
-            MoveNPCTo(target.myPoint);
-            return false;
-        }
-        if (CanGetToTheDestination(target.myPoint))
-        {
-            couldNotFindAGoodAction = false;
-            MoveNPCTo(target.myPoint);
-            return false;
-        }
-        if (unit.listOfEnemyUnitsOnSight.Count == 0 && AiBoard.computerBoard.HasNearbyHovercraftTransport(unit, out var hovercraft))
-        {
-            BoardTransport(hovercraft!);
-            return true;
-        }
-        couldNotFindAGoodAction = true;
-        WalkToHovercraftOrStepAside();
-        return false;
-    }
-
-    private void RaidHovercraft()
-    {
-        if (AiBoard.computerBoard.IsLoadedTransport(unit))
-        {
-            var target = AiBoard.computerBoard.GetNearestBaseToRaid(unit);
-            if (target == null)
-            {
-                Pass();
-                return;
-            }
-            var drop = AiBoard.computerBoard.GetBestPointNearLandToDropHoverTransport(unit, target.myPoint);
-            if (drop == unit.myPoint) Pass();
-            else MoveNPCTo(drop);
-            return;
-        }
-        var wanting = AiBoard.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(unit);
-        var p = AiBoard.computerBoard.GetBestPointToGetNearTheUnit(unit.myPoint, wanting);
-        if (p != unit.myPoint)
-        {
-            MoveNPCTo(p);
-            return;
-        }
-        if (AiBoard.board.HasHarborWithPointThatBelongsToAndSamePoint(unit, unit.myPoint))
-        {
-            // Off the harbor, so the base can launch ships again.
-            var off = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(unit.myPoint);
-            if (off == unit.myPoint) Pass();
-            else MoveNPCTo(off);
-            return;
-        }
-        Pass();
-    }
-
-    private void RaidCarrier()
-    {
-        var harbor = AiBoard.computerBoard.GetNearestBaseToRaidForNaval(unit);
-        if (harbor != null)
-        {
-            if (CanGetToTheNavalDestination(harbor.myPoint) && unit.myPoint.DistanceTo(harbor.myPoint) >= 8)
-            {
-                MoveNPCTo(harbor.myPoint);
-                return;
-            }
-            if (AiBoard.board.HasHarborWithPointThatBelongsToAndSamePoint(unit, unit.myPoint))
-            {
-                var off = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(unit.myPoint);
-                if (off == unit.myPoint) Pass();
-                else MoveNPCTo(off);
-                return;
-            }
-            RecruitAirUnitFromAircraftCarrier();
-            Pass();
-            return;
-        }
-        if (unit.random.Range(0, 2) == 0)
-        {
-            RecruitAirUnitFromAircraftCarrier();
-            Pass();
-            return;
-        }
-        StepAsideAtSea();
-    }
-
-    /// <summary>On hard, a frigate fires at a surface enemy within 10 cells that its side can see, one time in two.</summary>
-    private bool TryCruiseMissile()
-    {
-        var targets = new List<UnitCharacter>();
-        bool fog = AiBoard.options.hasFogOfwar;
-        foreach (var other in AiBoard.units.listOfUnitsCharacters)
-        {
-            if (!other.isUnitGroupActive || other.isBeingTransported || other.IsAirUnit()) continue;
-            if (!AiBoard.players.IsMyEnemy(unit, other) || unit.myPoint.DistanceTo(other.myPoint) > 10) continue;
-            if (fog && !IsSeenByOwnSide(other)) continue;
-            targets.Add(other);
-        }
-        if (targets.Count == 0 || unit.random.Range(0, 2) != 0) return false;
-        StartCruiseMissile(unit.random.Pick(targets));
-        return true;
-    }
-
-    private void RaidWarship()
-    {
-        var harbor = AiBoard.computerBoard.GetNearestBaseToRaidForNaval(unit);
-        if (harbor == null)
-        {
-            StepAsideAtSea();
-            return;
-        }
-        if (CanGetToTheNavalDestination(harbor.myPoint))
-        {
-            MoveNPCTo(harbor.myPoint);
-            return;
-        }
-        var beside = AiBoard.computerBoard.GetEmptyOfNavalUnitsNeighbourPoint(harbor.myPoint);
-        if (beside == unit.myPoint) StepAsideAtSea();
-        else MoveNPCTo(beside);
-    }
+        match.sight.OtherFriendlyUnitsHasSight(unit, enemy) || match.sight.OtherFriendlyLocationsHasSight(unit, enemy);
 }

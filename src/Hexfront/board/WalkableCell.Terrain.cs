@@ -173,7 +173,7 @@ public partial class WalkableCell
     /// <summary>Shows or hides one of the cell's layers (markers, the outline).</summary>
     public void SetLayerShown(CellLayer layer, bool shown) => ShowLayer(layer, shown);
 
-    /// <summary>Draw orders of every layer from the row's base order (see <see cref="GameMatch.SetLayerOrder"/>).</summary>
+    /// <summary>Draw orders of every layer from the row's base order (see <see cref="GameBoard.SetLayerOrder"/>).</summary>
     internal void ApplyDrawOrders(int baseOrder)
     {
         myLayerOrder = baseOrder;

@@ -130,7 +130,7 @@ public sealed class FogOfWar
     {
         foreach (var cell in match.board.cells) SetCellInSight(cell, false);
         foreach (var unit in match.units.listOfUnitsCharacters) HideUnitForSight(unit);
-        // Indexed loops: a hook run while showing a unit must not break the walk over the lists.
+        // Indexed loops: the view, told a unit is shown, must not break the walk over the lists.
         for (int i = 0; i < match.units.listOfUnitsCharacters.Count; i++)
         {
             var unit = match.units.listOfUnitsCharacters[i];

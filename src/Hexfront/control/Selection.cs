@@ -123,10 +123,10 @@ public sealed class Selection
     /// <summary>The player has picked a passenger of the selected transport and is choosing its cell.</summary>
     public bool isDeployingFromTransport;
 
-    /// <summary>Index of that passenger in <see cref="GetUnitsOnTransport"/> of the selected transport.</summary>
+    /// <summary>Index of that passenger in <see cref="TransportRules.GetUnitsOnTransport"/> of the selected transport.</summary>
     public int indexOfUnitInTransportToDeploy;
 
-    /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, panels follow through the hook.</summary>
+    /// <summary>Drops the selection (a unit that boarded leaves the board): highlights go, the screen hears of it and the panels follow.</summary>
     public void DropSelectionOf(UnitCharacter? unit)
     {
         if (unit == null || selectedUnit != unit) return;

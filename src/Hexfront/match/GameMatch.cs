@@ -93,7 +93,7 @@ public sealed class GameMatch
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
-        this.root = root ?? new Node("generator");
+        this.root = root ?? new Node("match");
         options = manager?.options ?? new MatchOptions();
         if (manager != null) screen = manager;
         camera = new EngineCamera(() => matchEngine);

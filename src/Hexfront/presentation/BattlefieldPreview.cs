@@ -24,7 +24,7 @@ public static class BattlefieldPreview
         var manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
         manager.options.hasFogOfwar = false;
-        var match = new GameMatch(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("generator"));
+        var match = new GameMatch(manager, null, new GameRandom(5), new GameRandom(6), null, scene.CreateNode("match"));
         GameMatch.RunToEnd(match.board.BuildGridRoutine(6, false));
         match.players.playersInfo.AddRange(Enumerable.Range(0, 4).Select(i => new PlayerInfo { WillPlay = true, isHumanPlayer = i == 0, currentColor = new[] { 1, 0, 5, 2 }[i] }));
         BoardLook.Attach(match);

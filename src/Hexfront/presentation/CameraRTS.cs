@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexfront.Match;
 using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 
@@ -9,7 +10,7 @@ namespace Hexfront.Presentation;
 /// bounds, the arrow keys scroll, and soft bounds pull the target back over the board. The view itself follows
 /// the target through <see cref="SmoothFollow2D"/>.
 /// </summary>
-public sealed class CameraRTS : Behaviour, Hexfront.Match.IMatchCamera
+public sealed class CameraRTS : Behaviour, IMatchCamera
 {
     // Where the rules send the camera: its target, so the view glides there.
     public Vector2 Position => target.LocalPosition;

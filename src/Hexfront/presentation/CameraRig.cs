@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexfront.Match;
 using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 
@@ -19,11 +20,11 @@ public static class CameraRig
     }
 
     /// <summary>The rig for a board: its bounds follow the board's side and the rules move its target.</summary>
-    public static CameraRTS Create(Engine engine, Hexfront.Match.GameMatch match, Vector2? start = null)
+    public static CameraRTS Create(Engine engine, GameMatch match, Vector2? start = null)
     {
         var control = Create(engine, (Node?)null, start);
         control.mapWidth = () => match.board.mapWidth;
-        if (match.camera is Hexfront.Match.EngineCamera) match.camera = control;
+        if (match.camera is EngineCamera) match.camera = control;
         return control;
     }
 }

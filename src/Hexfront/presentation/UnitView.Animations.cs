@@ -14,7 +14,7 @@ public sealed partial class UnitView
     /// <summary>Gunfire and impacts a fight shows above a target of each domain.</summary>
     public static float TargetHeight(UnitCharacter target) => target.IsAirUnit() ? 60f : 30f;
 
-    /// <summary>Starts this unit's attack sequence against a unit; <see cref="hasFinishedAttackAnimations"/> turns true at its end.</summary>
+    /// <summary>Starts this unit's attack sequence against a unit; <see cref="UnitCharacter.hasFinishedAttackAnimations"/> turns true at its end.</summary>
     public void SetAttackAnimations(UnitCharacter engagedUnit) => RunSequence(AttackAnimations(engagedUnit));
 
     /// <summary>Starts a frigate's cruise missile sequence against a unit.</summary>

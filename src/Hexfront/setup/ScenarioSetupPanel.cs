@@ -23,7 +23,7 @@ public sealed class ScenarioSetupPanel
     public readonly List<MapListEntry> mapListEntries = new();
     public int currentSaveGameMapsCreated;
 
-    /// <summary>Index of the picked entry in <see cref="mapsSavedFiles"/>, -1 for none.</summary>
+    /// <summary>Index of the picked entry in <see cref="GameManager.mapsSavedFiles"/>, -1 for none.</summary>
     public int mapListSelection = -1;
 
     /// <summary>Player-count filter: 0 all maps, k the maps for k + 1 players.</summary>

@@ -26,7 +26,7 @@ public sealed class ScorePanel
     }
 
     /// <summary>
-    /// The score panel is open. Kept apart from <see cref="isDisplayingScores"/>, which marks a match whose end
+    /// The score panel is open. Kept apart from <see cref="MatchOptions.isDisplayingScores"/>, which marks a match whose end
     /// is shown: looking at the scores mid-match must not stop the search for its end.
     /// </summary>
     public bool scorePanelShown;

@@ -40,7 +40,7 @@ public static class GameplayScene
         var seed = options.Seed;
         var match = new GameMatch(manager, store,
             seed is { } s ? new GameRandom(s) : new GameRandom(), seed is { } c ? new GameRandom(c + 1) : new GameRandom(),
-            localization, scene.CreateNode("generator"));
+            localization, scene.CreateNode("match"));
         manager.UseEngine(engine, match);
 
         var sounds = new BattleSounds(new SoundBank(), engine.Audio, match.cosmeticRandom);

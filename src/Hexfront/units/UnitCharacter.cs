@@ -96,7 +96,7 @@ public partial class UnitCharacter
 
     /// <summary>
     /// Gameplay randomness for this unit (internal id, computer transport wait). Injected so a seeded
-    /// test or a replay draws the same values; shared with the board's gameplay generator in a match.
+    /// test or a replay draws the same values; shared with the match's gameplay generator.
     /// </summary>
     public IRandom random;
 
