@@ -119,114 +119,167 @@ public sealed class PlayerInput
         BasesAndMoves(thisPoint);
     }
 
-    /// <summary>The menu rules; true when one of the rules that end the click fired.</summary>
+    /// <summary>The selected unit and the own units on the clicked cell, which every menu rule looks at.</summary>
+    private readonly record struct MenuClick(HexPoint Point, UnitCharacter Selected, UnitCharacter? OwnSurface, UnitCharacter? OwnAircraft)
+    {
+        public bool OnOwnCell => Selected.myPoint == Point;
+        public bool Neighbour => HexPoint.Distance(Selected.myPoint, Point) == 1;
+    }
+
+    /// <summary>
+    /// The menu rules, in this order (a later rule sees the options an earlier one showed); true when one of
+    /// the rules that end the click fired: an own unit or base on the cell, or an enemy to attack.
+    /// </summary>
     private bool BuildMenu(HexPoint thisPoint)
     {
-        var selected = match.selection.selectedUnit!;
-        var shown = match.menu.Unit_Action_Options;
-        bool ends = false;
+        var click = new MenuClick(thisPoint, match.selection.selectedUnit!, OwnSurfaceUnitAt(thisPoint), OwnAircraftAt(thisPoint));
         bool moveHere = true;
-        bool selectedGround = selected.IsGroundUnit(), selectedAir = selected.IsAirUnit(), selectedNaval = selected.IsNavalUnit();
-        bool onOwnCell = selected.myPoint == thisPoint;
-        bool neighbour = HexPoint.Distance(selected.myPoint, thisPoint) == 1;
-        var ownSurface = OwnSurfaceUnitAt(thisPoint);
-        var ownAircraft = OwnAircraftAt(thisPoint);
+        bool ends = OfferOwnSurfaceUnit(click, ref moveHere);
+        ends |= OfferOwnAircraft(click, ref moveHere);
+        ends |= OfferOwnBase(click, moveHere);
+        ends |= OfferAttacks(click);
+        OfferMoveUnderOrOverOwnUnit(click);
+        OfferBoarding(click);
+        OfferRepair(click);
+        return ends;
+    }
 
-        void Open(params ActionOption[] options)
-        {
-            foreach (var o in options) if (!shown.Has(o)) shown.Show(o);
-            match.menu.SetOptionsActionsForUnit(thisPoint);
-        }
+    /// <summary>Shows the options not shown yet and lays the menu out at the clicked cell.</summary>
+    private void Open(HexPoint thisPoint, params ActionOption[] options)
+    {
+        var shown = match.menu.Unit_Action_Options;
+        foreach (var o in options) if (!shown.Has(o)) shown.Show(o);
+        match.menu.SetOptionsActionsForUnit(thisPoint);
+    }
 
-        // R1 and R3: an own surface unit (ground, or naval which takes the naval option instead).
-        if (ownSurface != null)
+    /// <summary>
+    /// An own ground or naval unit on the cell: select it, or swap with it from a neighbouring cell of the
+    /// same kind; a selected unit that would share its layer is not offered to move there.
+    /// </summary>
+    private bool OfferOwnSurfaceUnit(MenuClick click, ref bool moveHere)
+    {
+        var ownSurface = click.OwnSurface;
+        if (ownSurface == null) return false;
+        var selected = click.Selected;
+        var shown = match.menu.Unit_Action_Options;
+        int icon = GetSpriteIconTypeAccordingTo(ownSurface);
+        if (ownSurface.IsNavalUnit())
         {
-            ends = true;
-            int icon = GetSpriteIconTypeAccordingTo(ownSurface);
-            if (ownSurface.IsNavalUnit())
-            {
-                shown.Show(ActionOption.SelectNavalUnit, icon);
-                if (selectedNaval && neighbour && match.moves.TheseNeighboursCanSwap(selected, ownSurface))
-                {
-                    shown.Show(ActionOption.SwapPosition);
-                    match.menu.isToSwapAGroundUnit = true;
-                }
-                if (selectedNaval || selectedGround) moveHere = false;
-            }
-            else
-            {
-                shown.Show(ActionOption.SelectGroundUnit, icon);
-                if (selectedGround && neighbour && match.moves.TheseNeighboursCanSwap(selected, ownSurface))
-                {
-                    shown.Show(ActionOption.SwapPosition);
-                    match.menu.isToSwapAGroundUnit = true;
-                }
-                if (selectedGround) moveHere = false;
-            }
-            Open(ActionOption.CancelAction);
-        }
-
-        // R2: an own aircraft.
-        if (ownAircraft != null)
-        {
-            ends = true;
-            shown.Show(ActionOption.SelectAirUnit, GetSpriteIconTypeAccordingTo(ownAircraft));
-            if (selectedAir && neighbour && match.moves.TheseNeighboursCanSwap(selected, ownAircraft))
+            shown.Show(ActionOption.SelectNavalUnit, icon);
+            if (selected.IsNavalUnit() && click.Neighbour && match.moves.TheseNeighboursCanSwap(selected, ownSurface))
             {
                 shown.Show(ActionOption.SwapPosition);
-                match.menu.isToSwapAAirUnit = true;
+                match.menu.isToSwapAGroundUnit = true;
             }
-            moveHere = moveHere && !selectedAir;
-            Open(ActionOption.CancelAction);
+            if (selected.IsNavalUnit() || selected.IsGroundUnit()) moveHere = false;
         }
+        else
+        {
+            shown.Show(ActionOption.SelectGroundUnit, icon);
+            if (selected.IsGroundUnit() && click.Neighbour && match.moves.TheseNeighboursCanSwap(selected, ownSurface))
+            {
+                shown.Show(ActionOption.SwapPosition);
+                match.menu.isToSwapAGroundUnit = true;
+            }
+            if (selected.IsGroundUnit()) moveHere = false;
+        }
+        Open(click.Point, ActionOption.CancelAction);
+        return true;
+    }
 
-        // R4 to R6: an own base.
+    /// <summary>An own aircraft on the cell: select it, or swap with it from a neighbouring cell if an aircraft is selected.</summary>
+    private bool OfferOwnAircraft(MenuClick click, ref bool moveHere)
+    {
+        var ownAircraft = click.OwnAircraft;
+        if (ownAircraft == null) return false;
+        var selected = click.Selected;
+        var shown = match.menu.Unit_Action_Options;
+        shown.Show(ActionOption.SelectAirUnit, GetSpriteIconTypeAccordingTo(ownAircraft));
+        if (selected.IsAirUnit() && click.Neighbour && match.moves.TheseNeighboursCanSwap(selected, ownAircraft))
+        {
+            shown.Show(ActionOption.SwapPosition);
+            match.menu.isToSwapAAirUnit = true;
+        }
+        moveHere = moveHere && !selected.IsAirUnit();
+        Open(click.Point, ActionOption.CancelAction);
+        return true;
+    }
+
+    /// <summary>An own headquarters, airstrip or harbor: open it, and offer "move here" where the selected unit may go and no swap is offered.</summary>
+    private bool OfferOwnBase(MenuClick click, bool moveHere)
+    {
+        var thisPoint = click.Point;
         foreach (var (kind, icon) in new[] { (Location.HQ, 5), (Location.Airstrip, 6), (Location.Harbor, 7) })
         {
             if (OwnBaseAt(thisPoint, kind) == null) continue;
-            ends = true;
+            var shown = match.menu.Unit_Action_Options;
             shown.Show(ActionOption.SelectBase, icon);
             if (moveHere && !match.menu.isToSwapAGroundUnit && !match.menu.isToSwapAAirUnit && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
-            Open(ActionOption.CancelAction);
-            break;
+            Open(thisPoint, ActionOption.CancelAction);
+            return true;
         }
+        return false;
+    }
 
-        // R7 and R8: an enemy in the offered targets.
+    /// <summary>
+    /// An enemy among the offered targets: attack the ground or the air unit there, and move onto the cell's
+    /// free layer where the selected unit belongs to it.
+    /// </summary>
+    private bool OfferAttacks(MenuClick click)
+    {
+        var thisPoint = click.Point;
+        var selected = click.Selected;
+        var shown = match.menu.Unit_Action_Options;
+        bool ends = false;
         bool canAttack = match.selection.pointsOfPossibleTargets.Contains(thisPoint) && selected.NumberOfAttacks > 0 && !selected.IsAirTransport();
         if (canAttack && HasGroundEnemyHere(thisPoint))
         {
             ends = true;
             shown.Show(ActionOption.AttackGroundUnit, GetSpriteIconTypeAccordingTo(match.units.GetUnitGroundWithPoint(thisPoint)!));
-            if (selectedAir && !match.units.HasAirUnitHere(thisPoint) && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
-            Open(ActionOption.CancelAction);
+            if (selected.IsAirUnit() && !match.units.HasAirUnitHere(thisPoint) && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
+            Open(thisPoint, ActionOption.CancelAction);
         }
         // Cruise-missile targets are surface units; an aircraft there is not in the frigate's normal reach.
         if (canAttack && !match.selection.isLaunchingCruiseMissile && HasAirEnemyHere(thisPoint))
         {
             ends = true;
             shown.Show(ActionOption.AttackAirUnit, GetSpriteIconTypeAccordingTo(match.units.GetUnitAirWithPoint(thisPoint)!));
-            if (selectedGround && !match.units.HasGroundUnitHere(thisPoint) && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
-            Open(ActionOption.CancelAction);
+            if (selected.IsGroundUnit() && !match.units.HasGroundUnitHere(thisPoint) && CanMoveHere(thisPoint)) shown.Show(ActionOption.MoveToPlace);
+            Open(thisPoint, ActionOption.CancelAction);
         }
+        return ends;
+    }
 
-        // R9 and R10: moving under or over an own unit of the other layer.
-        if (!onOwnCell && selectedGround && ownAircraft != null && ownSurface == null && CanMoveHere(thisPoint)) Open(ActionOption.MoveToPlace);
-        if (!onOwnCell && selectedAir && ownSurface != null && ownAircraft == null && CanMoveHere(thisPoint)) Open(ActionOption.MoveToPlace);
+    /// <summary>A ground unit may move under an own aircraft, an aircraft over an own surface unit.</summary>
+    private void OfferMoveUnderOrOverOwnUnit(MenuClick click)
+    {
+        var selected = click.Selected;
+        if (!click.OnOwnCell && selected.IsGroundUnit() && click.OwnAircraft != null && click.OwnSurface == null && CanMoveHere(click.Point))
+            Open(click.Point, ActionOption.MoveToPlace);
+        if (!click.OnOwnCell && selected.IsAirUnit() && click.OwnSurface != null && click.OwnAircraft == null && CanMoveHere(click.Point))
+            Open(click.Point, ActionOption.MoveToPlace);
+    }
 
-        // R11 to R13: boarding an own transport.
+    /// <summary>Boarding an own ready transport: infantry into a ground or air transport, any ground unit into a naval one.</summary>
+    private void OfferBoarding(MenuClick click)
+    {
+        var thisPoint = click.Point;
+        var selected = click.Selected;
         bool hasMoves = selected.NumberOfMoves > 0;
         if (selected.IsInfantry() && hasMoves && match.transports.HasSameTeamTransportGroundReady(selected, thisPoint))
-            Open(ActionOption.EnterGroundUnit, ActionOption.CancelAction);
+            Open(thisPoint, ActionOption.EnterGroundUnit, ActionOption.CancelAction);
         if (selected.IsInfantry() && hasMoves && match.transports.HasSameTeamTransportAirReady(selected, thisPoint))
-            Open(ActionOption.EnterAirUnit, ActionOption.CancelAction);
-        if (selectedGround && hasMoves && match.transports.HasSameTeamNavalTransportGroundReady(selected, thisPoint))
-            Open(ActionOption.EnterNavalUnit, ActionOption.CancelAction);
+            Open(thisPoint, ActionOption.EnterAirUnit, ActionOption.CancelAction);
+        if (selected.IsGroundUnit() && hasMoves && match.transports.HasSameTeamNavalTransportGroundReady(selected, thisPoint))
+            Open(thisPoint, ActionOption.EnterNavalUnit, ActionOption.CancelAction);
+    }
 
-        // R14: an engineer's repair.
-        if (selected.IsInfantryEngineer() && selected.NumberOfAttacks > 0 && match.selection.pointsOfPossibleRepair.Contains(thisPoint))
-            Open(ActionOption.RepairUnit, ActionOption.CancelAction);
-
-        return ends;
+    /// <summary>An engineer with an attack left may repair a damaged unit it is offered.</summary>
+    private void OfferRepair(MenuClick click)
+    {
+        var selected = click.Selected;
+        if (selected.IsInfantryEngineer() && selected.NumberOfAttacks > 0 && match.selection.pointsOfPossibleRepair.Contains(click.Point))
+            Open(click.Point, ActionOption.RepairUnit, ActionOption.CancelAction);
     }
 
     /// <summary>"Move here" is offered only where the selected unit can really go this turn.</summary>
