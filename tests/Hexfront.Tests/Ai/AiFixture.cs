@@ -1,7 +1,7 @@
 using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
-using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Ai;
@@ -9,27 +9,27 @@ namespace Hexfront.Tests.Ai;
 /// <summary>Small boards with players, bases and units placed by point, for the computer opponent's rules.</summary>
 public sealed class AiFixture
 {
-    public GameMatch Board { get; }
+    public TestWorld World { get; }
+    public GameMatch Match => World.Match;
 
     public AiFixture(int side = 5, string? picture = null, int seed = 7, int players = 2)
     {
-        var builder = new BoardBuilder { Seed = seed };
-        Board = picture == null ? builder.Open(side) : builder.Picture(picture);
-        var list = new List<PlayerInfo>();
-        for (int i = 0; i < players; i++) list.Add(BoardBuilder.Computer(colour: i));
-        BoardBuilder.Players(Board, list.ToArray());
+        World = new TestWorld(seed);
+        if (picture == null) World.Open(side); else World.Picture(picture);
+        World.Players(Enumerable.Range(0, players).Select(i => TestWorld.Computer(colour: i)).ToArray());
     }
 
-    /// <summary>The board's computer opponent, whose actions a test may record.</summary>
-    public Hexfront.Tests.World.ScriptedComputer Computer => Hexfront.Tests.World.ScriptedComputer.Of(Board);
+    /// <summary>The match's computer opponent, whose actions a test may record.</summary>
+    public ScriptedComputer Computer => World.Opponent;
 
-    public PlayerInfo Player(int number) => Board.players.playersInfo[number - 1];
+    public PlayerInfo Player(int number) => Match.players.playersInfo[number - 1];
 
-    public int Number(HexPoint point) => Board.board.grid!.NumberOf(point);
+    public int Number(HexPoint point) => World.Number(point);
 
+    /// <summary>A unit with full moves, attacks and health, as a computer turn finds it.</summary>
     public UnitCharacter Unit(int unitId, HexPoint at, int owner = 1)
     {
-        var unit = BoardBuilder.Unit(Board, unitId, Number(at), owner);
+        var unit = World.Unit(unitId, at, owner);
         unit.SetUnitStartingValues();
         unit.SetUnitsStartFromTheBeginningOfGame();
         unit.NumberOfMoves = unit.GetMaxNumberOfMoves();
@@ -38,37 +38,20 @@ public sealed class AiFixture
         return unit;
     }
 
-    public Location Base(int kind, HexPoint at, int owner = 0)
-    {
-        var location = kind switch
-        {
-            Location.HQ => Board.board.AddHQ(at),
-            Location.Airstrip => Board.board.AddAirstrip(at),
-            Location.City => Board.board.AddCity(at),
-            Location.PowerPlant => Board.board.AddPowerPlant(at),
-            _ => Board.board.AddHarbor(at),
-        };
-        location!.belongToPlayer = owner;
-        return location;
-    }
+    public Location Base(int kind, HexPoint at, int owner = 0) => World.Base(kind, at, owner);
 
     /// <summary>Puts a passenger of the transport's owner aboard it.</summary>
-    public UnitCharacter Aboard(UnitCharacter transport, int unitId = 0)
-    {
-        var passenger = Unit(unitId, transport.myPoint, transport.belongToPlayer);
-        passenger.isBeingTransported = true;
-        passenger.myTransport_ID_INTERNAL = transport.UNIT_ID_INTERNAL;
-        return passenger;
-    }
+    public UnitCharacter Aboard(UnitCharacter transport, int unitId = 0) =>
+        TestWorld.Aboard(transport, Unit(unitId, transport.myPoint, transport.belongToPlayer));
 
     /// <summary>The player lists a computer turn starts with.</summary>
     public void RebuildLists()
     {
-        for (int i = 0; i < Board.players.playersInfo.Count; i++)
+        for (int i = 0; i < Match.players.playersInfo.Count; i++)
         {
-            var p = Board.players.playersInfo[i];
-            p.listOfUnits = Board.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.belongToPlayer == i + 1).ToList();
-            p.listOfBases = Board.board.listOfLocations.Where(l => l.belongToPlayer == i + 1).ToList();
+            var p = Match.players.playersInfo[i];
+            p.listOfUnits = Match.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && u.belongToPlayer == i + 1).ToList();
+            p.listOfBases = Match.board.listOfLocations.Where(l => l.belongToPlayer == i + 1).ToList();
         }
     }
 

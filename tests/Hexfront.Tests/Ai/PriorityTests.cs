@@ -27,7 +27,7 @@ public class PriorityTests
         var apc = f.Unit(5, P(-2, 0)); // carries troops but is never held back
 
         var list = new List<UnitCharacter> { waitingAir, tank, loadedAir, gunner, emptyBoat, loadedBoat, apc };
-        f.Board.computerBoard.SortListOfUnitsByPriority(list);
+        f.Match.computerBoard.SortListOfUnitsByPriority(list);
 
         Assert.Equal(new[] { loadedAir, loadedBoat, tank, gunner, apc, waitingAir, emptyBoat }, list);
     }

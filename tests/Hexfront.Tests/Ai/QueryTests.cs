@@ -27,11 +27,11 @@ public class QueryTests
         int seconds = 0;
         const int draws = 2000;
         for (int i = 0; i < draws; i++)
-            if (f.Board.computerBoard.GetNearestBaseToRaid(unit) == second) seconds++;
+            if (f.Match.computerBoard.GetNearestBaseToRaid(unit) == second) seconds++;
 
         if (laterAlways) Assert.Equal(draws, seconds);
         else Assert.InRange(seconds, draws * 0.45, draws * 0.55);
-        Assert.Contains(f.Board.computerBoard.GetNearestBaseToRaid(unit), new[] { first, second });
+        Assert.Contains(f.Match.computerBoard.GetNearestBaseToRaid(unit), new[] { first, second });
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class QueryTests
         f.Base(Location.City, P(3, 0));
         var near = f.Base(Location.HQ, P(-1, 0), owner: 0);
         var tank = f.Unit(6, P(0, 0));
-        for (int i = 0; i < 50; i++) Assert.Same(near, f.Board.computerBoard.GetNearestBaseToRaid(tank));
+        for (int i = 0; i < 50; i++) Assert.Same(near, f.Match.computerBoard.GetNearestBaseToRaid(tank));
     }
 
     [Fact]
@@ -55,14 +55,14 @@ public class QueryTests
         var tank = f.Unit(6, P(0, 0), owner: 1);
         var frigate = f.Unit(41, P(1, 1), owner: 1);
 
-        Assert.Null(f.Board.computerBoard.GetNearestBaseToRaid(tank));
-        Assert.Null(f.Board.computerBoard.GetRandomBaseToRaid(tank));
-        Assert.Null(f.Board.computerBoard.GetNearestBaseToRaidForNaval(frigate));
+        Assert.Null(f.Match.computerBoard.GetNearestBaseToRaid(tank));
+        Assert.Null(f.Match.computerBoard.GetRandomBaseToRaid(tank));
+        Assert.Null(f.Match.computerBoard.GetNearestBaseToRaidForNaval(frigate));
 
         // Team 0 is no team: the same base of player 2 is a target once the team is dropped.
         f.Player(1).team = 0;
-        Assert.NotNull(f.Board.computerBoard.GetNearestBaseToRaidForNaval(frigate));
-        Assert.Null(f.Board.computerBoard.GetNearestBaseToRaidForNaval(tank));
+        Assert.NotNull(f.Match.computerBoard.GetNearestBaseToRaidForNaval(frigate));
+        Assert.Null(f.Match.computerBoard.GetNearestBaseToRaidForNaval(tank));
     }
 
     [Fact]
@@ -75,12 +75,12 @@ public class QueryTests
         var tank = f.Unit(6, P(0, 0));
         var ship = f.Unit(43, P(1, 1));
 
-        Assert.Same(hqB, f.Board.computerBoard.GetNearestOwnedBaseToDefend(tank));
-        Assert.Same(hqB, f.Board.computerBoard.GetNearestOwnedHeadquarters(tank));
-        Assert.Null(f.Board.computerBoard.GetNearestOwnedBaseToDefend(ship));
-        Assert.Null(f.Board.computerBoard.GetNearestOwnedHeadquarters(ship));
-        Assert.True(f.Board.computerBoard.HasAtLeast1OwnedBaseAt(tank, 2));
-        Assert.False(f.Board.computerBoard.HasAtLeast1OwnedBaseAt(tank, 1));
+        Assert.Same(hqB, f.Match.computerBoard.GetNearestOwnedBaseToDefend(tank));
+        Assert.Same(hqB, f.Match.computerBoard.GetNearestOwnedHeadquarters(tank));
+        Assert.Null(f.Match.computerBoard.GetNearestOwnedBaseToDefend(ship));
+        Assert.Null(f.Match.computerBoard.GetNearestOwnedHeadquarters(ship));
+        Assert.True(f.Match.computerBoard.HasAtLeast1OwnedBaseAt(tank, 2));
+        Assert.False(f.Match.computerBoard.HasAtLeast1OwnedBaseAt(tank, 1));
         Assert.NotSame(hqA, hqB);
     }
 
@@ -95,14 +95,14 @@ public class QueryTests
         carried.isBeingTransported = true;
         f.RebuildLists();
 
-        Assert.Equal(P(0, 0), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, 0), f.Match.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
         tank.ai.couldNotFindAGoodAction = true;
         carried.ai.couldNotFindAGoodAction = true;
-        Assert.Equal(P(3, 0), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
-        Assert.Equal(P(0, 0), f.Board.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(3, 0), f.Match.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, 0), f.Match.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
         gunner.ai.couldNotFindAGoodAction = true;
-        Assert.Equal(P(0, -2), f.Board.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
-        Assert.Equal(P(0, -2), f.Board.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, -2), f.Match.computerBoard.GetNearestPointWithGroundUnitWhoWantsToEmbark(hovercraft));
+        Assert.Equal(P(0, -2), f.Match.computerBoard.GetNearestPointWithInfantryUnitWhoWantsToEmbark(hovercraft));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class QueryTests
     {
         // Side 4: the bottom row (y = -3) is water, everything else land.
         var f = new AiFixture(picture: "wwww" + new string('.', 33));
-        var board = f.Board;
+        var board = f.Match;
 
         Assert.Equal(P(0, 0), board.computerBoard.GetBestPointToGetNearTheUnit(P(0, 0), P(3, -3)));
         Assert.Equal(P(3, -3), board.computerBoard.GetBestPointToGetNearTheUnit(P(0, -3), P(3, -3)));
@@ -125,28 +125,28 @@ public class QueryTests
         var f = new AiFixture(picture: "wwww wwwww" + new string('.', 28));
         var hovercraft = f.Unit(44, P(3, -3));
 
-        Assert.Equal(P(3, -2), f.Board.computerBoard.GetBestPointNearLandToDropHoverTransport(hovercraft, P(3, -1)));
+        Assert.Equal(P(3, -2), f.Match.computerBoard.GetBestPointNearLandToDropHoverTransport(hovercraft, P(3, -1)));
         // No water on the way back: the hovercraft's own cell.
         var f2 = new AiFixture(side: 4);
         var dry = f2.Unit(44, P(0, 0));
-        Assert.Equal(P(0, 0), f2.Board.computerBoard.GetBestPointNearLandToDropHoverTransport(dry, P(2, 0)));
+        Assert.Equal(P(0, 0), f2.Match.computerBoard.GetBestPointNearLandToDropHoverTransport(dry, P(2, 0)));
     }
 
     [Fact]
     public void UnloadAndExitCellsAreFreeLand()
     {
         var f = new AiFixture(side: 4);
-        f.Board.board.GetCell(P(1, 0))!.SetMountain();
+        f.Match.board.GetCell(P(1, 0))!.SetMountain();
         f.Unit(6, P(0, 1));
         f.Unit(9, P(-1, 0)); // an aircraft does not block a landing
 
-        var unload = f.Board.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(P(0, 0));
+        var unload = f.Match.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(P(0, 0));
         Assert.Equal(17, unload.Count); // 19 cells within 2, less the mountain and the tank
         Assert.DoesNotContain(P(1, 0), unload);
         Assert.DoesNotContain(P(0, 1), unload);
         Assert.Equal(P(0, 0), unload[0]);
 
-        Assert.True(f.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(P(0, 0), out var exits));
+        Assert.True(f.Match.computerBoard.GetListOfPointsToPossibleExitAirTransport(P(0, 0), out var exits));
         Assert.Equal(5, exits.Count);
         Assert.Contains(P(0, 0), exits);
         Assert.Contains(P(-1, 0), exits);
@@ -157,25 +157,25 @@ public class QueryTests
     {
         var f = new AiFixture();
         var gunner = f.Unit(0, P(0, 0));
-        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Match.computerBoard.HasNearbyAirTransport(gunner, out _));
 
         var enemyTransport = f.Unit(11, P(1, 0), owner: 2);
-        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Match.computerBoard.HasNearbyAirTransport(gunner, out _));
         var bomber = f.Unit(9, P(0, 1));
-        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Match.computerBoard.HasNearbyAirTransport(gunner, out _));
 
         var own = f.Unit(11, P(0, 0));
-        Assert.True(f.Board.computerBoard.HasNearbyAirTransport(gunner, out var found));
+        Assert.True(f.Match.computerBoard.HasNearbyAirTransport(gunner, out var found));
         Assert.Same(own, found);
         var hq = f.Base(Location.HQ, P(-1, 0), owner: 1);
-        Assert.True(f.Board.computerBoard.HasNearbyAirTransport(hq));
+        Assert.True(f.Match.computerBoard.HasNearbyAirTransport(hq));
 
         for (int i = 0; i < own.maxTroopsTransport; i++) f.Aboard(own);
-        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(gunner, out _));
-        Assert.False(f.Board.computerBoard.HasNearbyAirTransport(hq));
+        Assert.False(f.Match.computerBoard.HasNearbyAirTransport(gunner, out _));
+        Assert.False(f.Match.computerBoard.HasNearbyAirTransport(hq));
 
         var hovercraft = f.Unit(44, P(-1, 1));
-        Assert.True(f.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out var boat));
+        Assert.True(f.Match.computerBoard.HasNearbyHovercraftTransport(gunner, out var boat));
         Assert.Same(hovercraft, boat);
         Assert.NotSame(enemyTransport, bomber);
     }
@@ -186,12 +186,12 @@ public class QueryTests
         var f = new AiFixture();
         var air = f.Unit(11, P(0, 0));
         var boat = f.Unit(44, P(1, 0));
-        Assert.True(f.Board.computerBoard.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
-        Assert.False(f.Board.computerBoard.IsMyTransportGroundTransport(air.UNIT_ID_INTERNAL));
-        Assert.True(f.Board.computerBoard.IsMyTransportGroundTransport(boat.UNIT_ID_INTERNAL));
-        Assert.False(f.Board.computerBoard.IsMyTransportAirTransport(""));
+        Assert.True(f.Match.computerBoard.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
+        Assert.False(f.Match.computerBoard.IsMyTransportGroundTransport(air.UNIT_ID_INTERNAL));
+        Assert.True(f.Match.computerBoard.IsMyTransportGroundTransport(boat.UNIT_ID_INTERNAL));
+        Assert.False(f.Match.computerBoard.IsMyTransportAirTransport(""));
         air.isUnitGroupActive = false;
-        Assert.False(f.Board.computerBoard.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
+        Assert.False(f.Match.computerBoard.IsMyTransportAirTransport(air.UNIT_ID_INTERNAL));
     }
 
     [Fact]
@@ -199,12 +199,12 @@ public class QueryTests
     {
         var f = new AiFixture();
         var jet = f.Unit(10, P(0, 0));
-        Assert.False(f.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(f.Match.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         var enemyShip = f.Unit(43, P(0, 0), owner: 2);
-        Assert.False(f.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(f.Match.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         enemyShip.isUnitGroupActive = false;
         f.Unit(42, P(0, 0));
-        Assert.True(f.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
+        Assert.True(f.Match.computerBoard.HasAircraftCarrierSameTeamHere(jet));
     }
 
     [Fact]
@@ -212,12 +212,12 @@ public class QueryTests
     {
         var f = new AiFixture();
         var seen = new HashSet<HexPoint>();
-        for (int i = 0; i < 200; i++) seen.Add(f.Board.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
+        for (int i = 0; i < 200; i++) seen.Add(f.Match.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
         Assert.Contains(P(0, 0), seen);
         Assert.Equal(7, seen.Count);
 
         f.Unit(10, P(0, 0));
-        Assert.NotEqual(P(0, 0), f.Board.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
+        Assert.NotEqual(P(0, 0), f.Match.computerBoard.GetEmptyOfAirUnitsNeighbourPoint(P(0, 0)));
     }
 
     [Fact]
@@ -225,8 +225,8 @@ public class QueryTests
     {
         var f = new AiFixture();
         var list = new List<HexPoint> { P(3, 0), P(0, 2), P(2, 0), P(-2, 0) };
-        Assert.Equal(P(0, 2), f.Board.computerBoard.ReturnPointWithLessDistance(P(0, 0), list));
-        Assert.Equal(P(5, 5), f.Board.computerBoard.ReturnPointWithLessDistance(P(5, 5), new List<HexPoint>()));
+        Assert.Equal(P(0, 2), f.Match.computerBoard.ReturnPointWithLessDistance(P(0, 0), list));
+        Assert.Equal(P(5, 5), f.Match.computerBoard.ReturnPointWithLessDistance(P(5, 5), new List<HexPoint>()));
     }
 
     [Fact]
@@ -234,7 +234,7 @@ public class QueryTests
     {
         // Every kind of terrain, units of both layers, a harbor on land and one on water, a walk under way.
         var f = new AiFixture(picture: "whfmw b.rRw xhwwf .mdw.b. wwhf.rr.F .w.wmh.m wwr.f.x b.fwhw .m.ww .whf");
-        var board = f.Board;
+        var board = f.Match;
         f.Base(Location.Harbor, P(0, 0));
         f.Base(Location.Harbor, P(1, -4));
         board.board.GetCell(P(1, -4))!.SetWater(0);
@@ -260,7 +260,7 @@ public class QueryTests
     public void SearchPathsCostWhatTheMovementRulesCharge()
     {
         var f = new AiFixture(picture: "whfmw b.rRw xhwwf .mdw.b. wwhf.rr.F .w.wmh.m wwr.f.x b.fwhw .m.ww .whf");
-        var board = f.Board;
+        var board = f.Match;
         var tank = f.Unit(6, P(0, -4));
         var gunner = f.Unit(0, P(0, -4) + HexPoint.NorthEast);
         foreach (var unit in new[] { tank, gunner })

@@ -19,7 +19,7 @@ public class RecruitmentTests
             location = f.Base(kind, P(0, 0), owner: 1);
             Player.cpuDifficlty = difficulty;
             Player.faction = faction;
-            f.Board.turns.turnCounter = turn;
+            f.Match.turns.turnCounter = turn;
             // A few units of its own keep the hard player's opening rule out of the way.
             f.Unit(0, P(3, 0));
             f.Unit(0, P(-3, 0));
@@ -151,7 +151,7 @@ public class RecruitmentTests
     {
         var shop = new Shop(Location.Airstrip, difficulty: 1, faction: 1);
         shop.f.Base(Location.HQ, P(2, 2), owner: 1);
-        foreach (var u in shop.f.Board.units.listOfUnitsCharacters) u.ai.couldNotFindAGoodAction = true;
+        foreach (var u in shop.f.Match.units.listOfUnitsCharacters) u.ai.couldNotFindAGoodAction = true;
         shop.f.Unit(6, P(-2, 2)).ai.couldNotFindAGoodAction = true;
         shop.f.RebuildLists();
         shop.Run(50, credits: 5000);
@@ -173,12 +173,12 @@ public class RecruitmentTests
         shop.f.Computer.recruit = null;
         shop.Player.currentCredits = 0;
         int tries = 0;
-        while (shop.f.Board.units.listOfUnitsCharacters.Count(u => u.IsNavalUnit()) == 0 && tries++ < 100)
+        while (shop.f.Match.units.listOfUnitsCharacters.Count(u => u.IsNavalUnit()) == 0 && tries++ < 100)
         {
             shop.location.ai.AssignTasks();
             shop.location.ai.ExecuteTask();
         }
-        var ship = Assert.Single(shop.f.Board.units.listOfUnitsCharacters, u => u.IsNavalUnit());
+        var ship = Assert.Single(shop.f.Match.units.listOfUnitsCharacters, u => u.IsNavalUnit());
         Assert.Equal(-Hexfront.Ai.ComputerPrices.Of(ship.UNIT_ID), shop.Player.currentCredits);
         Assert.Equal(1, ship.belongToPlayer);
         Assert.True(ship.justSpawned);

@@ -1,5 +1,6 @@
 using Hexfront.Shell;
 using Hexfront.Tests.Units;
+using Hexfront.Tests.World;
 
 namespace Hexfront.Tests.Ai;
 
@@ -64,7 +65,7 @@ public class SoakTests
             beforePlay = board =>
             {
                 var game = new Hexfront.Ai.ComputerOpponent(board);
-                board.computer = new Hexfront.Tests.World.ScriptedComputer(board)
+                board.computer = new ScriptedComputer(board)
                 {
                     executeTask = unit =>
                     {

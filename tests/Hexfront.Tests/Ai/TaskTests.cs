@@ -118,14 +118,14 @@ public class TaskTests
         Assert.True(gunner.ai.couldNotFindAGoodAction);
         var (_, path) = Assert.Single(walks);
         Assert.Equal(1, path[^1].DistanceTo(hovercraft.myPoint));
-        Assert.True(f.Board.computerBoard.CanEnter(MoveDomain.ground, path[^1]));
+        Assert.True(f.Match.computerBoard.CanEnter(MoveDomain.ground, path[^1]));
 
         walks.Clear();
         hovercraft.ai.currentTask = UnitTask.Raid;
         hovercraft.ai.ExecuteTask();
         var (boat, sail) = Assert.Single(walks);
         Assert.Same(hovercraft, boat);
-        Assert.All(sail, p => Assert.True(f.Board.board.GetCell(p)!.hasRiver));
+        Assert.All(sail, p => Assert.True(f.Match.board.GetCell(p)!.hasRiver));
         Assert.True(sail[^1].DistanceTo(gunner.myPoint) < hovercraft.myPoint.DistanceTo(gunner.myPoint));
     }
 
@@ -257,8 +257,8 @@ public class TaskTests
     public void TutorialUnitsAttackOrPassButNeverRaidOnTheirOwn()
     {
         var f = new AiFixture();
-        f.Board.options.currentTypeOfGame = 2;
-        f.Board.options.indexOfMissionSelected = 1;
+        f.Match.options.currentTypeOfGame = 2;
+        f.Match.options.indexOfMissionSelected = 1;
         var (walks, attacks) = f.Record();
         f.Base(Location.City, P(3, 0));
         var tank = f.Unit(6, P(0, 0));
@@ -273,7 +273,7 @@ public class TaskTests
         Assert.Equal((tank, enemy), Assert.Single(attacks));
         Assert.Single(walks); // an attack with the raid task also starts the raid
 
-        f.Board.options.indexOfMissionSelected = 3; // the first real mission
+        f.Match.options.indexOfMissionSelected = 3; // the first real mission
         walks.Clear();
         enemy.isUnitGroupActive = false;
         tank.ai.currentTask = UnitTask.Attack;
@@ -319,7 +319,7 @@ public class TaskTests
     public void HardFrigateFiresOnlyAtWhatItsSideSeesUnderFog()
     {
         var f = new AiFixture(side: 7, picture: "wwwwwww wwwwwwww" + new string('.', 127 - 15));
-        f.Board.options.hasFogOfwar = true;
+        f.Match.options.hasFogOfwar = true;
         f.Player(1).cpuDifficlty = 2;
         var (walks, attacks) = f.Record();
         var frigate = f.Unit(41, P(0, -6));

@@ -1,8 +1,9 @@
-using Hexfront.Setup;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
+using Hexfront.Setup;
 using Hexfront.Shell;
-using static Hexfront.Tests.Board.BoardBuilder;
+using Hexfront.Tests.World;
+using static Hexfront.Tests.World.TestWorld;
 
 namespace Hexfront.Tests.Board;
 
@@ -11,58 +12,58 @@ public class BoardTests
     [Fact]
     public void CellsAreNumberedRowByRowFromTheBottomAndNamedByNumber()
     {
-        var generator = new BoardBuilder().Open(6);
+        var match = new TestWorld().Open(6).Match;
 
-        Assert.Equal(91, generator.board.cells.Count);
-        Assert.Equal(new HexPoint(0, -5), Point(generator, 0));
-        Assert.Equal(new HexPoint(5, -5), Point(generator, 5));
-        Assert.Equal(new HexPoint(-1, -4), Point(generator, 6));
-        Assert.Equal(new HexPoint(0, 0), Point(generator, 45));
-        Assert.Equal(new HexPoint(0, 5), Point(generator, 90));
-        Assert.Equal("45", generator.board.cells[45].node.Name);
-        Assert.Same(generator.board.cells[45], generator.board.grid![new HexPoint(0, 0)]);
-        Assert.Same(generator.root, generator.board.cells[45].node.Parent);
-        Assert.Equal(generator.root.Children.Select(n => n.Name), Enumerable.Range(0, 91).Select(i => i.ToString()));
+        Assert.Equal(91, match.board.cells.Count);
+        Assert.Equal(new HexPoint(0, -5), Point(match, 0));
+        Assert.Equal(new HexPoint(5, -5), Point(match, 5));
+        Assert.Equal(new HexPoint(-1, -4), Point(match, 6));
+        Assert.Equal(new HexPoint(0, 0), Point(match, 45));
+        Assert.Equal(new HexPoint(0, 5), Point(match, 90));
+        Assert.Equal("45", match.board.cells[45].node.Name);
+        Assert.Same(match.board.cells[45], match.board.grid![new HexPoint(0, 0)]);
+        Assert.Same(match.root, match.board.cells[45].node.Parent);
+        Assert.Equal(match.root.Children.Select(n => n.Name), Enumerable.Range(0, 91).Select(i => i.ToString()));
     }
 
     [Fact]
     public void OuterRingIsTheEdgeListAndMakesRoadAndRiverEnds()
     {
-        var generator = new BoardBuilder().Open(6);
+        var match = new TestWorld().Open(6).Match;
 
-        Assert.Equal(30, generator.board.allEndPointsLocationNumbers.Distinct().Count());
-        Assert.All(generator.board.allEndPointsLocationNumbers, n => Assert.Equal(5, generator.board.cells[n].myPoint.Length));
+        Assert.Equal(30, match.board.allEndPointsLocationNumbers.Distinct().Count());
+        Assert.All(match.board.allEndPointsLocationNumbers, n => Assert.Equal(5, match.board.cells[n].myPoint.Length));
 
-        var edge = generator.board.cells[6];
-        var inner = generator.board.cells[7];
+        var edge = match.board.cells[6];
+        var inner = match.board.cells[7];
         edge.SetRoad();
         inner.SetRoad();
         Assert.True(edge.IsRoadEnd);
         Assert.False(inner.IsRoadEnd);
-        generator.board.cells[0].SetWater(0);
-        generator.board.cells[45].SetWater(0);
-        Assert.True(generator.board.cells[0].IsRiverEnd);
-        Assert.False(generator.board.cells[45].IsRiverEnd);
+        match.board.cells[0].SetWater(0);
+        match.board.cells[45].SetWater(0);
+        Assert.True(match.board.cells[0].IsRiverEnd);
+        Assert.False(match.board.cells[45].IsRiverEnd);
     }
 
     [Fact]
     public void RoadOnWaterIsABridgeDrawnUnderTheRoad()
     {
-        var generator = new BoardBuilder().Picture(new string('.', 45) + "b" + new string('.', 45));
-        var cell = generator.board.cells[45];
+        var match = new TestWorld().Picture(new string('.', 45) + "b" + new string('.', 45)).Match;
+        var cell = match.board.cells[45];
 
         Assert.True(cell.hasBridge);
         Assert.True(cell.road.Active);
         Assert.True(cell.GetLayer(CellLayer.bridge).ActiveInHierarchy);
         Assert.Equal(cell.road.Sprite!.SortingOrder - 1, cell.GetLayerSprite(CellLayer.bridge).SortingOrder);
-        Assert.Same(cell, Assert.Single(generator.board.listOfRoads));
+        Assert.Same(cell, Assert.Single(match.board.listOfRoads));
     }
 
     [Fact]
     public void ResetKeepsGroundKindAndCratersAndDropsTheRoad()
     {
-        var generator = new BoardBuilder().Open(6);
-        var cell = generator.board.cells[45];
+        var match = new TestWorld().Open(6).Match;
+        var cell = match.board.cells[45];
         cell.SetDesert();
         cell.SetHill(0);
         cell.SetForest(0);
@@ -74,7 +75,7 @@ public class BoardTests
 
         Assert.Equal((false, false, false, 0), (cell.hasHill, cell.hasForest, cell.hasRoad, cell.terrainType));
         Assert.Equal((1, 1), (cell.typeOfGroundTerrain, cell.numberOfHoles));
-        Assert.Empty(generator.board.listOfRoads);
+        Assert.Empty(match.board.listOfRoads);
         Assert.StartsWith("terrain/desert_", cell.ground.Sprite!.Picture);
         Assert.False(cell.groundHill.Active || cell.groundVegetation.Active || cell.road.Active);
     }
@@ -82,7 +83,7 @@ public class BoardTests
     [Fact]
     public void OnlyTheFirstThreeCratersGetAPicture()
     {
-        var cell = new BoardBuilder().Open(6).board.cells[45];
+        var cell = new TestWorld().Open(6).Match.board.cells[45];
         for (int i = 0; i < 4; i++) cell.SetExplosionCrater();
 
         Assert.Equal(4, cell.numberOfHoles);
@@ -98,8 +99,8 @@ public class BoardTests
     [Fact]
     public void HillTakesThePictureSetOfTheGroundShownAndTreesStandHigherOnAHill()
     {
-        var generator = new BoardBuilder().Open(6);
-        var cell = generator.board.cells[45];
+        var match = new TestWorld().Open(6).Match;
+        var cell = match.board.cells[45];
         cell.SetFallout();
         cell.SetForest(0);
         Assert.Equal(20f, cell.groundVegetation.LocalPosition.Y);
@@ -113,7 +114,7 @@ public class BoardTests
     [Fact]
     public void WaterHidesTheGroundAndTheBaseHexPictureButKeepsTheLayers()
     {
-        var cell = new BoardBuilder().Open(6).board.cells[45];
+        var cell = new TestWorld().Open(6).Match.board.cells[45];
         cell.SetWater(0);
 
         Assert.True(cell.hasRiver);
@@ -126,7 +127,7 @@ public class BoardTests
     [Fact]
     public void RemovedCellHidesEverythingAndAddingBringsItBack()
     {
-        var cell = new BoardBuilder().Open(6).board.cells[45];
+        var cell = new TestWorld().Open(6).Match.board.cells[45];
         cell.SetHill(0);
         cell.RemoveTile();
         Assert.False(cell.IsPartOfMap);
@@ -152,8 +153,8 @@ public class BoardTests
     [InlineData('x', false, false, false, 0, 0)]
     public void TerrainEffects(char terrain, bool ground, bool naval, bool air, int infantryCost, int vehicleCost)
     {
-        var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
-        var cell = generator.board.cells[45];
+        var match = new TestWorld().Picture(new string('.', 45) + terrain + new string('.', 45)).Match;
+        var cell = match.board.cells[45];
 
         Assert.Equal((ground, naval, air), (cell.GroundTerrainAllows(), cell.NavalTerrainAllows(), cell.AirTerrainAllows()));
         if (ground) Assert.Equal((infantryCost, vehicleCost), (cell.GetGroundEnterCost(false), cell.GetGroundEnterCost(true)));
@@ -162,31 +163,31 @@ public class BoardTests
     [Fact]
     public void AHarborOpensItsCellToShips()
     {
-        var generator = new BoardBuilder().Open(6);
-        generator.board.AddHarbor(Point(generator, 45));
-        Assert.True(generator.board.cells[45].NavalTerrainAllows() && generator.board.cells[45].GroundTerrainAllows());
+        var match = new TestWorld().Open(6).Match;
+        match.board.AddHarbor(Point(match, 45));
+        Assert.True(match.board.cells[45].NavalTerrainAllows() && match.board.cells[45].GroundTerrainAllows());
     }
 
     [Fact]
     public void TheBuildWaitsFramesBeforeDrawOrdersAndBeforeReleasingTheMapPicker()
     {
         var engine = new Hexfront.Platform.Runtime.Engine(new Hexfront.Platform.Runtime.HeadlessBackend());
-        var builder = new BoardBuilder();
-        var generator = builder.NewGenerator();
-        generator.UseEngine(engine);
+        var builder = new TestWorld();
+        var match = builder.Match;
+        match.UseEngine(engine);
         engine.Log.Sink = null;
 
-        generator.board.BuildGrid(6);
-        Assert.Equal(91, generator.board.cells.Count);
-        Assert.Equal(0, generator.board.cells[0].myLayerOrder);
+        match.board.BuildGrid(6);
+        Assert.Equal(91, match.board.cells.Count);
+        Assert.Equal(0, match.board.cells[0].myLayerOrder);
         Assert.False(builder.Manager.canChangeMap);
 
         engine.Step(0.02f);
-        Assert.Equal(120, generator.board.cells[0].myLayerOrder);
-        Assert.False(builder.Manager.canChangeMap || generator.board.isBoardComplete);
+        Assert.Equal(120, match.board.cells[0].myLayerOrder);
+        Assert.False(builder.Manager.canChangeMap || match.board.isBoardComplete);
 
         engine.Step(0.02f);
-        Assert.True(builder.Manager.canChangeMap && generator.board.isBoardComplete);
+        Assert.True(builder.Manager.canChangeMap && match.board.isBoardComplete);
         Assert.Contains("board: 91 cells built", engine.Log.Recent);
     }
 
@@ -194,18 +195,18 @@ public class BoardTests
     public void DeletingDuringABuildStopsIt()
     {
         var engine = new Hexfront.Platform.Runtime.Engine(new Hexfront.Platform.Runtime.HeadlessBackend());
-        var builder = new BoardBuilder();
-        var generator = builder.NewGenerator();
-        generator.UseEngine(engine);
+        var builder = new TestWorld();
+        var match = builder.Match;
+        match.UseEngine(engine);
         engine.Log.Sink = null;
 
-        generator.board.BuildGrid(6);
-        generator.board.DeleteGrid();
+        match.board.BuildGrid(6);
+        match.board.DeleteGrid();
         engine.Step(0.02f);
         engine.Step(0.02f);
 
-        Assert.Empty(generator.board.cells);
-        Assert.False(generator.board.isBoardComplete);
+        Assert.Empty(match.board.cells);
+        Assert.False(match.board.isBoardComplete);
         Assert.True(builder.Manager.canChangeMap);
     }
 
@@ -219,8 +220,8 @@ public class BoardTests
     [InlineData('b', 0)]
     public void CoverOfTerrain(char terrain, int cover)
     {
-        var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
-        Assert.Equal(cover, generator.board.cells[45].GetCoverFromTile());
+        var match = new TestWorld().Picture(new string('.', 45) + terrain + new string('.', 45)).Match;
+        Assert.Equal(cover, match.board.cells[45].GetCoverFromTile());
     }
 
     [Theory]
@@ -231,24 +232,24 @@ public class BoardTests
     [InlineData(Location.Harbor, 1)]
     public void CoverOfBasesAddsToTheTerrain(int kind, int cover)
     {
-        var generator = new BoardBuilder().Open(6);
-        var point = Point(generator, 45);
-        var location = generator.board.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
+        var match = new TestWorld().Open(6).Match;
+        var point = Point(match, 45);
+        var location = match.board.SetLocationObjectsFromTheString($"45;{kind};0;0", 0)!;
         Assert.Equal(kind, location.locationType);
-        generator.board.cells[45].SetHill(0);
-        Assert.Equal(cover + 2, generator.board.cells[45].GetCoverFromTile());
-        Assert.True(generator.board.HasLocationWithPoint(point));
+        match.board.cells[45].SetHill(0);
+        Assert.Equal(cover + 2, match.board.cells[45].GetCoverFromTile());
+        Assert.True(match.board.HasLocationWithPoint(point));
     }
 
     [Fact]
     public void DrawOrdersDropFiftyPerRowAndLayersStackOnTheBase()
     {
-        var generator = new BoardBuilder().Open(6);
-        var bottom = generator.board.cells[0];
-        var second = generator.board.cells[6];
-        var top = generator.board.cells[90];
+        var match = new TestWorld().Open(6).Match;
+        var bottom = match.board.cells[0];
+        var second = match.board.cells[6];
+        var top = match.board.cells[90];
         Assert.Equal(120, bottom.myLayerOrder);
-        Assert.Equal(120, generator.board.cells[5].myLayerOrder);
+        Assert.Equal(120, match.board.cells[5].myLayerOrder);
         Assert.Equal(70, second.myLayerOrder);
         Assert.Equal(120 - 50 * 10, top.myLayerOrder);
 
@@ -270,14 +271,14 @@ public class BoardTests
     [Fact]
     public void GeneratedBoardTakesTheEditorBrushAsItsGroundKind()
     {
-        var builder = new BoardBuilder();
+        var builder = new TestWorld();
         builder.Manager.options.currentTypeOfGame = 0;
-        var generator = builder.NewGenerator();
-        generator.board.mapEditor = new EditorStub { typeOfTerrainSelectedToBeGenerated = 1 };
-        generator.board.BuildGrid(6);
+        var match = builder.Match;
+        match.board.mapEditor = new EditorStub { typeOfTerrainSelectedToBeGenerated = 1 };
+        match.board.BuildGrid(6);
 
-        Assert.All(generator.board.cells, c => Assert.Equal(1, c.typeOfGroundTerrain));
-        Assert.All(generator.board.cells, c => Assert.StartsWith("terrain/desert_", c.ground.Sprite!.Picture));
+        Assert.All(match.board.cells, c => Assert.Equal(1, c.typeOfGroundTerrain));
+        Assert.All(match.board.cells, c => Assert.StartsWith("terrain/desert_", c.ground.Sprite!.Picture));
         Assert.True(builder.Manager.canChangeMap);
         Assert.Contains("board: 91 cells built", builder.Log);
     }
@@ -285,46 +286,46 @@ public class BoardTests
     [Fact]
     public void WholeBoardBrushesAndOutlines()
     {
-        var generator = new BoardBuilder().Picture(new string('h', 45) + "r" + new string('f', 45));
-        generator.board.AddCity(Point(generator, 3));
+        var match = new TestWorld().Picture(new string('h', 45) + "r" + new string('f', 45)).Match;
+        match.board.AddCity(Point(match, 3));
 
-        generator.board.SetGridOnTerrain(true);
-        Assert.All(generator.board.cells, c => Assert.True(c.grid.Active));
+        match.board.SetGridOnTerrain(true);
+        Assert.All(match.board.cells, c => Assert.True(c.grid.Active));
 
-        generator.board.SetAllWater();
-        Assert.All(generator.board.cells, c => Assert.True(c.hasRiver && !c.hasHill && !c.hasForest));
-        Assert.Empty(generator.board.listOfLocations);
-        Assert.Empty(generator.board.listOfRoads);
+        match.board.SetAllWater();
+        Assert.All(match.board.cells, c => Assert.True(c.hasRiver && !c.hasHill && !c.hasForest));
+        Assert.Empty(match.board.listOfLocations);
+        Assert.Empty(match.board.listOfRoads);
 
-        generator.board.SetAllGround();
-        Assert.All(generator.board.cells, c => Assert.False(c.hasRiver));
-        Assert.All(generator.board.cells, c => Assert.True(c.ground.Active));
+        match.board.SetAllGround();
+        Assert.All(match.board.cells, c => Assert.False(c.hasRiver));
+        Assert.All(match.board.cells, c => Assert.True(c.ground.Active));
     }
 
     [Fact]
     public void DeleteGridEmptiesTheBoardAndEveryList()
     {
-        var generator = new BoardBuilder().Picture(new string('r', 91));
-        generator.board.AddHQ(Point(generator, 10));
-        generator.board.AddUnitSpawner(Point(generator, 11));
-        generator.board.AddPlayerStatPos(Point(generator, 12));
-        Unit(generator, 6, 13);
-        var cellNode = generator.board.cells[0].node;
+        var match = new TestWorld().Picture(new string('r', 91)).Match;
+        match.board.AddHQ(Point(match, 10));
+        match.board.AddUnitSpawner(Point(match, 11));
+        match.board.AddPlayerStatPos(Point(match, 12));
+        Unit(match, 6, 13);
+        var cellNode = match.board.cells[0].node;
 
-        generator.board.DeleteGrid();
+        match.board.DeleteGrid();
 
-        Assert.Null(generator.board.grid);
-        Assert.Empty(generator.board.cells);
-        Assert.Empty(generator.board.listOfRoads);
-        Assert.Empty(generator.board.listOfLocations);
-        Assert.Empty(generator.board.listOfUnitSpawners);
-        Assert.Empty(generator.board.listOfPlayerStartPos);
-        Assert.Empty(generator.units.listOfUnitsCharacters);
-        Assert.Empty(generator.board.allEndPointsLocationNumbers);
-        Assert.Empty(generator.root.Children);
+        Assert.Null(match.board.grid);
+        Assert.Empty(match.board.cells);
+        Assert.Empty(match.board.listOfRoads);
+        Assert.Empty(match.board.listOfLocations);
+        Assert.Empty(match.board.listOfUnitSpawners);
+        Assert.Empty(match.board.listOfPlayerStartPos);
+        Assert.Empty(match.units.listOfUnitsCharacters);
+        Assert.Empty(match.board.allEndPointsLocationNumbers);
+        Assert.Empty(match.root.Children);
         Assert.True(cellNode.IsDestroyed);
-        Assert.False(generator.board.isBoardComplete);
-        Assert.Equal("playercount 0", generator.board.playerCountText);
+        Assert.False(match.board.isBoardComplete);
+        Assert.Equal("playercount 0", match.board.playerCountText);
     }
 
     private sealed class Texts : ILocalizer
@@ -343,12 +344,12 @@ public class BoardTests
     [InlineData('.', "openTerrain", "openTerrainDesc", "")]
     public void TileDescriptionByTerrain(char terrain, string title, string description, string cover)
     {
-        var generator = new BoardBuilder().Picture(new string('.', 45) + terrain + new string('.', 45));
+        var match = new TestWorld().Picture(new string('.', 45) + terrain + new string('.', 45)).Match;
         var tilePanel = new TileInfoPanel();
-        generator.localizer = new Texts();
+        match.localizer = new Texts();
         tilePanel.TileInfoName = "previous";
 
-        tilePanel.SetTileInfo(generator.board.cells[45]);
+        tilePanel.SetTileInfo(match.board.cells[45]);
 
         var panel = tilePanel;
         Assert.True(panel.isShown);
@@ -360,28 +361,28 @@ public class BoardTests
     [Fact]
     public void TileDescriptionOfABaseAndOfOddCells()
     {
-        var generator = new BoardBuilder().Open(6);
+        var match = new TestWorld().Open(6).Match;
         var tilePanel = new TileInfoPanel();
-        generator.localizer = new Texts();
-        generator.board.AddHarbor(Point(generator, 45));
-        tilePanel.SetTileInfo(generator.board.cells[45]);
+        match.localizer = new Texts();
+        match.board.AddHarbor(Point(match, 45));
+        tilePanel.SetTileInfo(match.board.cells[45]);
         Assert.Equal(("[harbor]", "+ 1 [cover]"), (tilePanel.TileInfoName, tilePanel.TileInfoCoverDisplay));
         Assert.Equal(new[] { "bases/harbor" }, tilePanel.TileInfoTileDisplay);
 
         // An unknown terrain code from a map file opens an empty panel.
-        var odd = generator.board.cells[46];
+        var odd = match.board.cells[46];
         odd.terrainType = 1;
         tilePanel.SetTileInfo(odd);
         Assert.True(tilePanel.isShown);
         Assert.Equal(("", "", false), (tilePanel.TileInfoName, tilePanel.TileInfoDesc, tilePanel.isCoverShown));
         Assert.Empty(tilePanel.TileInfoTileDisplay);
 
-        generator.board.cells[47].RemoveTile();
-        tilePanel.SetTileInfo(generator.board.cells[47]);
+        match.board.cells[47].RemoveTile();
+        tilePanel.SetTileInfo(match.board.cells[47]);
         Assert.False(tilePanel.isShown);
 
-        generator.options.willDisplayGroundInfo = false;
-        tilePanel.SetTileInfo(generator.board.cells[48]);
+        match.options.willDisplayGroundInfo = false;
+        tilePanel.SetTileInfo(match.board.cells[48]);
         Assert.False(tilePanel.isShown);
     }
 }

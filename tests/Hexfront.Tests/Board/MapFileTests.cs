@@ -2,6 +2,7 @@ using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Storage;
 using Hexfront.Tests.Storage;
+using Hexfront.Tests.World;
 using static Hexfront.Tests.Board.MapFiles;
 
 namespace Hexfront.Tests.Board;
@@ -15,20 +16,20 @@ public sealed class MapFileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private BoardBuilder Builder() => new() { Store = store };
+    private TestWorld Builder() => new(store: store);
 
-    private (GameMatch Generator, MapLoadReport Report, BoardBuilder Builder) Load(Dictionary<string, KeyValueEntry> entries, string file = "Maps/Test")
+    private (GameMatch Generator, MapLoadReport Report, TestWorld Builder) Load(Dictionary<string, KeyValueEntry> entries, string file = "Maps/Test")
     {
         Write(store, file, entries);
         var builder = Builder();
-        var generator = builder.NewGenerator();
-        var report = generator.board.BuildLoadGame(file);
-        return (generator, report, builder);
+        var match = builder.Match;
+        var report = match.board.BuildLoadGame(file);
+        return (match, report, builder);
     }
 
-    private Dictionary<string, string> SavedRecords(GameMatch generator, string name)
+    private Dictionary<string, string> SavedRecords(GameMatch match, string name)
     {
-        Assert.True(generator.board.SaveMapInFile(name));
+        Assert.True(match.board.SaveMapInFile(name));
         var snapshot = new KeyValueStore(folder.Path).Load(GameBoard.EditorMapPath(name));
         return snapshot.Entries.ToDictionary(e => e.Key, e => e.Value.Type == KeyValueType.Int ? "int:" + e.Value.Int : e.Value.String);
     }
@@ -53,11 +54,11 @@ public sealed class MapFileTests : IDisposable
         Add(file, "spawners", "60;28;3;2;2;1;0;0;False", "61;5;1;1;1;0;1;0;True");
         file["numberOfPlayers"] = KeyValueEntry.OfInt(2);
 
-        var (generator, report, _) = Load(file);
+        var (match, report, _) = Load(file);
 
         Assert.True(report.Loaded, string.Join("\n", report.Faults));
         Assert.Empty(report.Faults);
-        var saved = SavedRecords(generator, "Again");
+        var saved = SavedRecords(match, "Again");
         var expected = file.ToDictionary(e => e.Key, e => e.Value.Type == KeyValueType.Int ? "int:" + e.Value.Int : e.Value.String);
         Assert.Equal(expected.OrderBy(e => e.Key), saved.OrderBy(e => e.Key));
     }
@@ -68,9 +69,9 @@ public sealed class MapFileTests : IDisposable
         var file = Empty(6);
         Add(file, "playerStartPos", "45;5;1", "46;9;0");
         Add(file, "units", UnitRecord(50, 6, 1, "tank01", (19, "2"), (20, "7")));
-        var (generator, _, _) = Load(file);
+        var (match, _, _) = Load(file);
 
-        var saved = SavedRecords(generator, "Again");
+        var saved = SavedRecords(match, "Again");
 
         Assert.Equal(("45;1;0", "46;2;0"), (saved["playerStartPos0"], saved["playerStartPos1"]));
         Assert.Equal("2", saved["units0"].Split(';')[20]);
@@ -85,13 +86,13 @@ public sealed class MapFileTests : IDisposable
         string full = UnitRecord(50, 44, 1, "keepme", (33, "False"), (34, "True"), (35, "1"), (36, "1"));
         Add(file, "units", Cut(UnitRecord(20, 6, 1, "", (35, "1")), 33), Cut(full, 35), Cut(full, 37).Replace("50;44", "51;44"),
             full.Replace("50;44", "52;44"));
-        var (generator, report, _) = Load(file);
+        var (match, report, _) = Load(file);
         Assert.True(report.Loaded);
 
-        var cell = generator.board.cells[5];
+        var cell = match.board.cells[5];
         Assert.Equal((0, false, false), (cell.typeOfGroundTerrain, cell.hasHill, cell.hasForest));
 
-        var units = generator.units.listOfUnitsCharacters;
+        var units = match.units.listOfUnitsCharacters;
         Assert.Equal(4, units.Count);
         Assert.Equal(0, units[0].facingSide);
         Assert.Equal((false, true, 0), (units[1].isTransportOfGroundUnits, units[1].isTransportOfAirUnits, units[1].facingSide));
@@ -109,10 +110,10 @@ public sealed class MapFileTests : IDisposable
         file["units0"] = KeyValueEntry.OfString(UnitRecord(10, 0, 1, "a00000"));
         file["units1"] = KeyValueEntry.OfString(UnitRecord(11, 0, 1, "b00000"));
         file["units3"] = KeyValueEntry.OfString(UnitRecord(13, 0, 1, "d00000"));
-        var (generator, report, builder) = Load(file);
+        var (match, report, builder) = Load(file);
 
         Assert.True(report.Loaded);
-        Assert.Equal(2, generator.units.listOfUnitsCharacters.Count);
+        Assert.Equal(2, match.units.listOfUnitsCharacters.Count);
         Assert.Equal("units3", Assert.Single(report.Faults).Record);
         Assert.Contains(builder.Log, l => l.Contains("Maps/Test") && l.Contains("units3"));
     }
@@ -129,9 +130,9 @@ public sealed class MapFileTests : IDisposable
             UnitRecord(20, 0, 1, "inf003", (29, "True"), (30, "apc001")),     // the APC is full
             UnitRecord(21, 0, 1, "inf004", (29, "True"), (30, "gone00")),     // no such transport
             UnitRecord(20, 0, 2, "inf005", (29, "True"), (30, "apc001")));    // another owner's transport
-        var (generator, report, _) = Load(file);
+        var (match, report, _) = Load(file);
 
-        var units = generator.units.listOfUnitsCharacters;
+        var units = match.units.listOfUnitsCharacters;
         Assert.Equal(units.Count, units.Select(u => u.UNIT_ID_INTERNAL).Distinct().Count());
         var first = units[0];
         Assert.Equal("apc001", first.UNIT_ID_INTERNAL);
@@ -194,7 +195,7 @@ public sealed class MapFileTests : IDisposable
         Add(file, "spawners", "41;0;1;1;1;0;0;0;False");
         breakIt(file);
 
-        var (generator, report, builder) = Load(file);
+        var (match, report, builder) = Load(file);
 
         Assert.True(loads == report.Loaded, what);
         var fault = Assert.Single(report.Faults, f => f.Record == record);
@@ -203,19 +204,19 @@ public sealed class MapFileTests : IDisposable
         Assert.True(builder.Manager.canChangeMap);
         if (loads)
         {
-            Assert.True(generator.board.isBoardComplete);
-            Assert.Equal(91, generator.board.cells.Count);
-            Assert.Contains(generator.board.listOfLocations, l => l.numberInGrid == 40);
-            Assert.Contains(generator.units.listOfUnitsCharacters, u => u.numberInGrid == 40);
-            Assert.Contains(generator.board.listOfUnitSpawners, s => s.numberInGrid == 41);
-            Assert.Contains(generator.board.listOfPlayerStartPos, s => s.numberInGrid == 50);
+            Assert.True(match.board.isBoardComplete);
+            Assert.Equal(91, match.board.cells.Count);
+            Assert.Contains(match.board.listOfLocations, l => l.numberInGrid == 40);
+            Assert.Contains(match.units.listOfUnitsCharacters, u => u.numberInGrid == 40);
+            Assert.Contains(match.board.listOfUnitSpawners, s => s.numberInGrid == 41);
+            Assert.Contains(match.board.listOfPlayerStartPos, s => s.numberInGrid == 50);
         }
         else
         {
-            Assert.False(generator.board.isBoardComplete);
-            Assert.Empty(generator.board.cells);
-            Assert.Empty(generator.units.listOfUnitsCharacters);
-            Assert.False(generator.board.SaveMapInFile("Test"));
+            Assert.False(match.board.isBoardComplete);
+            Assert.Empty(match.board.cells);
+            Assert.Empty(match.units.listOfUnitsCharacters);
+            Assert.False(match.board.SaveMapInFile("Test"));
         }
     }
 
@@ -231,12 +232,12 @@ public sealed class MapFileTests : IDisposable
             File.WriteAllText(folder["Maps/Garbage"], text);
         }
         var builder = Builder();
-        var generator = builder.NewGenerator();
+        var match = builder.Match;
 
-        var report = generator.board.BuildLoadGame("Maps/Garbage");
+        var report = match.board.BuildLoadGame("Maps/Garbage");
 
         Assert.False(report.Loaded);
-        Assert.Empty(generator.board.cells);
+        Assert.Empty(match.board.cells);
         Assert.True(builder.Manager.canChangeMap);
         Assert.Contains(builder.Log, l => l.Contains("Maps/Garbage"));
     }
@@ -254,47 +255,47 @@ public sealed class MapFileTests : IDisposable
         builder.Manager.mapStringSelectedOnCampaign = "Mission1";
         var editor = new EditorStub();
         editor.files.AddRange(new[] { "A.txt", "Edited.txt" });
-        var generator = builder.NewGenerator();
-        generator.board.mapEditor = editor;
+        var match = builder.Match;
+        match.board.mapEditor = editor;
         Write(store, path, Empty(6));
 
-        var report = generator.board.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor));
+        var report = match.board.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor));
 
         Assert.Equal(path, report.File);
         Assert.True(report.Loaded);
         Assert.Contains("map " + path + ": loading", builder.Log);
 
         builder.Manager.currentSlotToLoadFileSelected = 5;
-        generator.board.DeleteGrid();
-        if (mode != 2) Assert.False(generator.board.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor)).Loaded);
+        match.board.DeleteGrid();
+        if (mode != 2) Assert.False(match.board.BuildLoadGame(builder.Manager.GetMapPathToLoad(editor)).Loaded);
     }
 
     [Fact]
     public void SaveWritesEverythingInOneFileAndAFailedSaveKeepsTheOldOne()
     {
-        var generator = Builder().Picture(new string('.', 45) + "r" + new string('.', 45));
-        Assert.True(generator.board.SaveMapInFile("Mine"));
+        var match = Builder().Picture(new string('.', 45) + "r" + new string('.', 45)).Match;
+        Assert.True(match.board.SaveMapInFile("Mine"));
         var saved = store.Load("Maps/Mine.txt");
         Assert.Equal(0, saved.Entries["numberOfPlayers"].Int);
         Assert.Equal(1 + 91 + 1, saved.Entries.Count);
 
         // Dead units wait in the list for re-use but are not part of the map.
-        BoardBuilder.Unit(generator, 6, 3).isUnitGroupActive = false;
-        generator.board.AddPlayerStatPos(BoardBuilder.Point(generator, 4));
+        TestWorld.Unit(match, 6, 3).isUnitGroupActive = false;
+        match.board.AddPlayerStatPos(TestWorld.Point(match, 4));
         // The store cannot make its temporary file: the save fails, the old file stays whole.
         Directory.Delete(folder[KeyValueStore.TemporaryFolder], recursive: true);
         File.WriteAllText(folder[KeyValueStore.TemporaryFolder], "in the way");
-        Assert.False(generator.board.SaveMapInFile("Mine"));
+        Assert.False(match.board.SaveMapInFile("Mine"));
         Assert.Equal(0, new KeyValueStore(folder.Path).Load("Maps/Mine.txt").Entries["numberOfPlayers"].Int);
 
         File.Delete(folder[KeyValueStore.TemporaryFolder]);
-        Assert.True(generator.board.SaveMapInFile("Mine"));
+        Assert.True(match.board.SaveMapInFile("Mine"));
         saved = new KeyValueStore(folder.Path).Load("Maps/Mine.txt");
         Assert.Equal(1, saved.Entries["numberOfPlayers"].Int);
         Assert.False(saved.Has("units0"));
 
-        Assert.False(generator.board.SaveMapInFile("../escape"));
-        Assert.False(generator.board.SaveMapInFile(""));
+        Assert.False(match.board.SaveMapInFile("../escape"));
+        Assert.False(match.board.SaveMapInFile(""));
         Assert.False(File.Exists(Path.Combine(folder.Path, "escape.txt")));
     }
 
@@ -346,21 +347,21 @@ public sealed class MapFileTests : IDisposable
             }
 
             var builder = Builder();
-            var generator = builder.NewGenerator();
-            var report = generator.board.BuildLoadGame(path);
+            var match = builder.Match;
+            var report = match.board.BuildLoadGame(path);
 
             Assert.True(builder.Manager.canChangeMap);
             if (!report.Loaded)
             {
-                Assert.Empty(generator.board.cells);
+                Assert.Empty(match.board.cells);
                 continue;
             }
-            Assert.True(generator.board.isBoardComplete);
-            Assert.Equal(MapFileReader.CellCount(generator.board.mapWidth), generator.board.cells.Count);
-            Assert.InRange(generator.board.mapWidth, 6, 20);
-            Assert.All(generator.board.listOfLocations, l => Assert.True(generator.board.grid!.Contains(l.myPoint)));
-            Assert.Equal(generator.board.listOfLocations.Count, generator.board.listOfLocations.Select(l => l.numberInGrid).Distinct().Count());
-            var units = generator.units.listOfUnitsCharacters;
+            Assert.True(match.board.isBoardComplete);
+            Assert.Equal(MapFileReader.CellCount(match.board.mapWidth), match.board.cells.Count);
+            Assert.InRange(match.board.mapWidth, 6, 20);
+            Assert.All(match.board.listOfLocations, l => Assert.True(match.board.grid!.Contains(l.myPoint)));
+            Assert.Equal(match.board.listOfLocations.Count, match.board.listOfLocations.Select(l => l.numberInGrid).Distinct().Count());
+            var units = match.units.listOfUnitsCharacters;
             Assert.Equal(units.Count, units.Select(u => u.UNIT_ID_INTERNAL).Distinct().Count());
             foreach (var rider in units.Where(u => u.isBeingTransported))
             {
@@ -369,7 +370,7 @@ public sealed class MapFileTests : IDisposable
             }
             Assert.All(units, u => Assert.InRange(u.veterancyLevel, 0, 5));
             Assert.All(units, u => Assert.InRange(u.belongToPlayer, 0, 8));
-            Assert.True(generator.board.SaveMapInFile("Fuzzed"));
+            Assert.True(match.board.SaveMapInFile("Fuzzed"));
         }
     }
 
@@ -379,9 +380,9 @@ public sealed class MapFileTests : IDisposable
         var file = Empty(6, players: 1);
         Add(file, "units", UnitRecord(10, 0, 1, "a00000"), UnitRecord(11, 0, 1, "b00000", (29, "True"), (30, "nobody")), UnitRecord(12, 30, 1, "c00000"));
         string text = KeyValueStore.FormatText(file.Select(e => new KeyValuePair<string, KeyValueEntry>(e.Key, e.Value)));
-        var generator = new BoardBuilder().NewGenerator();
+        var match = new TestWorld().Match;
 
-        var report = generator.board.BuildLoadGame(KeyValueStore.ParseText(text, "/somewhere/Map.txt"), "/somewhere/Map.txt");
+        var report = match.board.BuildLoadGame(KeyValueStore.ParseText(text, "/somewhere/Map.txt"), "/somewhere/Map.txt");
 
         Assert.True(report.Loaded);
         Assert.Equal((91, 2, 1), (report.Cells, report.Units, report.NumberOfPlayers));

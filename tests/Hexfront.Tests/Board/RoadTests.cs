@@ -1,6 +1,7 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
-using static Hexfront.Tests.Board.BoardBuilder;
+using Hexfront.Tests.World;
+using static Hexfront.Tests.World.TestWorld;
 
 namespace Hexfront.Tests.Board;
 
@@ -44,22 +45,22 @@ public class RoadTests
         var picture = new char[91];
         Array.Fill(picture, '.');
         foreach (int i in new[] { 0, 1, 2, 45, 46, 34, 23 }) picture[i] = 'r';
-        var generator = new BoardBuilder().Picture(new string(picture));
+        var match = new TestWorld().Picture(new string(picture)).Match;
 
-        Assert.Equal(3, generator.board.cells[0].roadPictureIndex);   // edge cell, only East has a road
-        Assert.Equal(3, generator.board.cells[1].roadPictureIndex);   // East and West, off-board neighbours count as roadless
-        Assert.Equal(3, generator.board.cells[2].roadPictureIndex);
-        Assert.Equal("terrain/road_3", generator.board.cells[1].road.Sprite!.Picture);
-        Assert.Equal(0, generator.board.cells[23].roadPictureIndex);  // no road neighbour
+        Assert.Equal(3, match.board.cells[0].roadPictureIndex);   // edge cell, only East has a road
+        Assert.Equal(3, match.board.cells[1].roadPictureIndex);   // East and West, off-board neighbours count as roadless
+        Assert.Equal(3, match.board.cells[2].roadPictureIndex);
+        Assert.Equal("terrain/road_3", match.board.cells[1].road.Sprite!.Picture);
+        Assert.Equal(0, match.board.cells[23].roadPictureIndex);  // no road neighbour
 
-        var centre = generator.board.cells[45];
+        var centre = match.board.cells[45];
         Assert.Equal(new HexPoint(0, 0), centre.myPoint);
         Assert.Equal(6, centre.roadPictureIndex);               // East and SouthWest
 
-        generator.board.AddCity(Point(generator, 1));
-        generator.board.cells[1].SetRoad();
-        generator.board.SetRoadTiles();
-        Assert.Equal(0, generator.board.cells[1].roadPictureIndex);   // a base covers its road
+        match.board.AddCity(Point(match, 1));
+        match.board.cells[1].SetRoad();
+        match.board.SetRoadTiles();
+        Assert.Equal(0, match.board.cells[1].roadPictureIndex);   // a base covers its road
     }
 
     [Fact]
@@ -68,9 +69,9 @@ public class RoadTests
         var picture = new char[91];
         Array.Fill(picture, '.');
         picture[45] = 'r';
-        var generator = new BoardBuilder().Picture(new string(picture));
-        foreach (var n in generator.board.grid!.NeighboursOf(HexPoint.Zero)) generator.board.grid[n].SetRoad();
-        generator.board.SetRoadTiles();
-        Assert.Equal(50, generator.board.cells[45].roadPictureIndex);
+        var match = new TestWorld().Picture(new string(picture)).Match;
+        foreach (var n in match.board.grid!.NeighboursOf(HexPoint.Zero)) match.board.grid[n].SetRoad();
+        match.board.SetRoadTiles();
+        Assert.Equal(50, match.board.cells[45].roadPictureIndex);
     }
 }

@@ -1,6 +1,6 @@
 using Hexfront.Control;
 using Hexfront.Board;
-using static Hexfront.Tests.Board.BoardBuilder;
+using static Hexfront.Tests.World.TestWorld;
 using static Hexfront.Tests.Control.SightBoard;
 
 namespace Hexfront.Tests.Control;
@@ -27,7 +27,7 @@ public class EnemiesOnSightTests
         carried.isBeingTransported = true;
         city.listOfEnemyUnitsOnSight.Add(carried);       // left over from an earlier turn
 
-        var seen = board.Generator.sight.ReturnEnemiesOnSight(city, board.Generator.players.GetPlayer(2));
+        var seen = board.Match.sight.ReturnEnemiesOnSight(city, board.Match.players.GetPlayer(2));
 
         Assert.Equal(new[] { open, air }, seen);
         Assert.Equal(seen, city.listOfEnemyUnitsOnSight);
@@ -47,7 +47,7 @@ public class EnemiesOnSightTests
         var ground = board.Unit(Tank, P(3, -3), 1);
         var air = board.Unit(AttackChopper, P(3, -3), 1);
 
-        var seen = board.Generator.sight.ReturnEnemiesOnSight(lrv, null);
+        var seen = board.Match.sight.ReturnEnemiesOnSight(lrv, null);
 
         Assert.Equal(4, seen.Count);
         Assert.Contains(inForest, seen);
@@ -63,15 +63,15 @@ public class EnemiesOnSightTests
         var jet = board.Unit(JetFighter, P(0, 0), 2);
         board.Unit(Tank, P(0, 2), 1);
 
-        Assert.Empty(board.Generator.sight.ReturnEnemiesOnSight(jet, null));
-        Assert.True(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 2)));
+        Assert.Empty(board.Match.sight.ReturnEnemiesOnSight(jet, null));
+        Assert.True(board.Match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 2)));
     }
 
     [Fact]
     public void PlayersListCountsEachEnemyOnceBasesFirst()
     {
         var board = NewBoard();
-        var generator = board.Generator;
+        var match = board.Match;
         var hq = board.Base(Location.HQ, P(0, 0), 2);
         var scout = board.Unit(Lrv, P(2, 0), 2);
         var partner = board.Unit(Tank, P(1, 1), 2);
@@ -79,21 +79,21 @@ public class EnemiesOnSightTests
         dead.isUnitGroupActive = false;
         var both = board.Unit(Tank, P(2, -1), 1);        // seen by the base and both units
         var onlyScout = board.Unit(Tank, P(5, 0), 4);
-        var player = generator.players.GetPlayer(2)!;
+        var player = match.players.GetPlayer(2)!;
         player.listOfEnemyUnitsOnSight.Add(onlyScout);   // from the previous turn
 
-        generator.sight.SetEnemyUnitsOnSightOfPlayer(2);
+        match.sight.SetEnemyUnitsOnSightOfPlayer(2);
 
         Assert.Equal(new[] { both, onlyScout }, player.listOfEnemyUnitsOnSight);
-        Assert.True(generator.sight.OtherFriendlyLocationsHasSight(partner, both));
-        Assert.False(generator.sight.OtherFriendlyLocationsHasSight(partner, onlyScout));
-        Assert.True(generator.sight.OtherFriendlyUnitsHasSight(partner, onlyScout)); // its fellow scout sees it
+        Assert.True(match.sight.OtherFriendlyLocationsHasSight(partner, both));
+        Assert.False(match.sight.OtherFriendlyLocationsHasSight(partner, onlyScout));
+        Assert.True(match.sight.OtherFriendlyUnitsHasSight(partner, onlyScout)); // its fellow scout sees it
         Assert.Contains(both, scout.listOfEnemyUnitsOnSight);
-        Assert.False(generator.sight.OtherFriendlyUnitsHasSight(board.Unit(Tank, P(-5, 0), 3), onlyScout)); // allies' lists are their own
+        Assert.False(match.sight.OtherFriendlyUnitsHasSight(board.Unit(Tank, P(-5, 0), 3), onlyScout)); // allies' lists are their own
 
         hq.node.Active = false;
-        Assert.False(generator.sight.OtherFriendlyLocationsHasSight(partner, both));
-        Assert.Empty(generator.sight.ReturnEnemiesOnSight(hq, player));
+        Assert.False(match.sight.OtherFriendlyLocationsHasSight(partner, both));
+        Assert.Empty(match.sight.ReturnEnemiesOnSight(hq, player));
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public class EnemiesOnSightTests
         var a = board.Unit(Tank, P(0, 0), 1);
         var b = board.Unit(Tank, P(1, 0), 1);
         var c = board.Unit(Tank, P(2, 0), 1);
-        var player = board.Generator.players.GetPlayer(2)!;
+        var player = board.Match.players.GetPlayer(2)!;
         player.listOfEnemyUnitsOnSight.Add(b);
 
         if (throughThePlayer) player.SetListOfEnemyUnitsOnSight(new() { c, b, a, c });
@@ -118,21 +118,21 @@ public class EnemiesOnSightTests
     public void WatchingSideCellQueriesCountOnlyStandingUnitsAndActiveBases()
     {
         var board = new SightBoard(7, Human(1), Computer(1), Computer(2));
-        var generator = board.Generator;
+        var match = board.Match;
         var mine = board.Unit(Tank, P(-4, 0), 1);
         board.Unit(Tank, P(4, 0), 3);
         var allyBase = board.Base(Location.Airstrip, P(0, 4), 2);
-        generator.sight.SetInitialLineOfSightForPlayerGroups();
+        match.sight.SetInitialLineOfSightForPlayerGroups();
 
-        Assert.True(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
-        Assert.False(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(mine, P(-5, 0)));
-        Assert.False(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(4, 0)));
-        Assert.True(generator.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
+        Assert.True(match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
+        Assert.False(match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(mine, P(-5, 0)));
+        Assert.False(match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(4, 0)));
+        Assert.True(match.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
 
         mine.isBeingTransported = true;
         allyBase.node.Active = false;
-        Assert.False(generator.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
-        Assert.False(generator.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
+        Assert.False(match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(P(-5, 0)));
+        Assert.False(match.sight.OtherPlayerOrAlliedLocationsHaveThisPoint(P(1, 3)));
     }
 
     [Fact]
@@ -140,9 +140,9 @@ public class EnemiesOnSightTests
     {
         var board = NewBoard();
 
-        Assert.True(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(0, 0), 1)));
-        Assert.False(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(1, 0), 2)));
-        Assert.False(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(2, 0), 0)));
-        Assert.False(board.Generator.sight.belongsToHumanPlayer(board.Unit(Tank, P(3, 0), 9)));
+        Assert.True(board.Match.sight.belongsToHumanPlayer(board.Unit(Tank, P(0, 0), 1)));
+        Assert.False(board.Match.sight.belongsToHumanPlayer(board.Unit(Tank, P(1, 0), 2)));
+        Assert.False(board.Match.sight.belongsToHumanPlayer(board.Unit(Tank, P(2, 0), 0)));
+        Assert.False(board.Match.sight.belongsToHumanPlayer(board.Unit(Tank, P(3, 0), 9)));
     }
 }

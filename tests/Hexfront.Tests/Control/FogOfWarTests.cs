@@ -3,7 +3,7 @@ using Hexfront.Match;
 using Hexfront.Tests.World;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
-using static Hexfront.Tests.Board.BoardBuilder;
+using static Hexfront.Tests.World.TestWorld;
 using static Hexfront.Tests.Control.SightBoard;
 
 namespace Hexfront.Tests.Control;
@@ -13,7 +13,7 @@ public class FogOfWarTests
     private const int Gunner = 0, Lrv = 4, Apc = 5, Tank = 6, JetFighter = 10, Destroyer = 43;
 
     private static HexPoint[] Ring(HexPoint centre, int radius, SightBoard board) =>
-        board.Generator.board.grid!.Points.Where(p => p.DistanceTo(centre) <= radius).ToArray();
+        board.Match.board.grid!.Points.Where(p => p.DistanceTo(centre) <= radius).ToArray();
 
     [Fact]
     public void GroundUnitSeesItsNeighboursAlwaysButNoCoverFartherAway()
@@ -26,7 +26,7 @@ public class FogOfWarTests
             .Terrain(P(-2, 2), 'w'); // water does not block
         var tank = board.Unit(Tank, P(0, 0), 1);
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         var seen = tank.pointsWithVisibility;
         Assert.Equal(seen.Distinct().Count(), seen.Count);
@@ -48,7 +48,7 @@ public class FogOfWarTests
             .Terrain(P(1, -1), 'm');                        // a neighbouring mountain: seen, hides what is behind
         var jet = board.Unit(JetFighter, P(0, 0), 1);
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         var seen = jet.pointsWithVisibility;
         Assert.Contains(P(0, 3), seen);
@@ -67,11 +67,11 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Unit(Tank, P(0, 0), 1);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         CellLayer[] tinted = { CellLayer.ground, CellLayer.groundVegetation, CellLayer.groundWater, CellLayer.groundWaterShimmer, CellLayer.groundHill, CellLayer.road };
-        var far = board.Generator.board.GetCell(P(5, 0))!;
-        var near = board.Generator.board.GetCell(P(1, 0))!;
+        var far = board.Match.board.GetCell(P(5, 0))!;
+        var near = board.Match.board.GetCell(P(1, 0))!;
         foreach (var layer in Enum.GetValues<CellLayer>())
         {
             Assert.Equal(tinted.Contains(layer) ? Fog : Color.White, far.GetLayerSprite(layer).Tint);
@@ -91,7 +91,7 @@ public class FogOfWarTests
         board.Base(kind, P(0, 0), 1);
         board.Base(Location.HQ, P(-4, 0), 2); // an enemy base lights nothing
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         var expected = Ring(P(0, 0), radius, board).Where(p => p != P(2, 0)).OrderBy(p => p.X).ThenBy(p => p.Y);
         Assert.Equal(expected, board.LitCells().OrderBy(p => p.X).ThenBy(p => p.Y));
@@ -104,7 +104,7 @@ public class FogOfWarTests
         var hq = board.Base(Location.HQ, P(0, 0), 1);
         hq.node.Active = false;
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Empty(hq.pointsWithVisibility);
         Assert.Empty(board.LitCells());
@@ -123,7 +123,7 @@ public class FogOfWarTests
         var enemyNearAlly = board.Unit(Tank, P(4, 0), 3);
         var allyBase = board.Base(Location.HQ, P(0, 3), 2);
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Equal(shared, board.Lit(P(3, 0)));
         Assert.Equal(shared, board.Lit(P(0, 4)));
@@ -142,7 +142,7 @@ public class FogOfWarTests
         board.Unit(Tank, P(-5, 0), 1);
         var ally = board.Unit(Tank, P(0, 0), 2);
         var enemy = board.Unit(Tank, P(4, 0), 3);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.True(enemy.willSetOutOfSight);
 
         board.Step(ally, P(1, 0));
@@ -161,7 +161,7 @@ public class FogOfWarTests
         var tank = board.Unit(Tank, P(0, 0), 1);
         var enemy = board.Unit(Apc, P(2, 0), 2);
         var farEnemy = board.Unit(Apc, P(-5, 0), 3);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
         Assert.DoesNotContain(farEnemy, board.Drawn);
         Assert.True(farEnemy.willSetOutOfSight);
@@ -196,7 +196,7 @@ public class FogOfWarTests
         var enemyDead = board.Unit(Gunner, P(0, 1), 2);
         enemyDead.isUnitGroupActive = false;
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
         Assert.Empty(carried.pointsWithVisibility);
         Assert.False(board.Lit(P(-4, 0)));
@@ -205,7 +205,7 @@ public class FogOfWarTests
         Assert.True(enemyPassenger.willSetOutOfSight);
 
         // A dead unit stays hidden whatever sight its cell has.
-        board.Generator.sight.SetLineOfSightForThisCharacterNPC(enemyDead);
+        board.Match.sight.SetLineOfSightForThisCharacterNPC(enemyDead);
         Assert.DoesNotContain(enemyDead, board.Drawn);
         Assert.True(enemyDead.willSetOutOfSight);
     }
@@ -217,7 +217,7 @@ public class FogOfWarTests
         var dying = board.Unit(Tank, P(0, 0), 1);
         board.Unit(Tank, P(3, 0), 1);
         var enemy = board.Unit(Apc, P(-2, 0), 2);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
 
         dying.currentHealth = 0;
@@ -239,7 +239,7 @@ public class FogOfWarTests
         var board = new SightBoard(7);
         board.Unit(Tank, P(0, 0), 1);
         var enemy = board.Unit(Apc, P(1, 0), 2);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         var lit = board.LitCells();
 
         enemy.currentHealth = 0;
@@ -255,11 +255,11 @@ public class FogOfWarTests
         var hq = board.Base(Location.HQ, P(0, 0), 1);
         board.Unit(Tank, P(3, 0), 1);
         var enemy = board.Unit(Apc, P(-1, 0), 2);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.Contains(enemy, board.Drawn);
 
         hq.belongToPlayer = 2;
-        board.Generator.sight.SetLineOfSightForThisLocation(hq);
+        board.Match.sight.SetLineOfSightForThisLocation(hq);
 
         Assert.Empty(hq.pointsWithVisibility);
         Assert.False(board.Lit(P(0, 0)));
@@ -275,7 +275,7 @@ public class FogOfWarTests
         var board = new SightBoard(7);
         var city = board.Base(Location.HQ, P(0, 0), 2);
         var infantry = board.Unit(Gunner, P(0, 0), 1);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         infantry.isUnitGroupActive = false; // only the base is left to light the ring of two
 
         city.GetCaptured(infantry);
@@ -291,13 +291,13 @@ public class FogOfWarTests
         var first = board.Unit(Lrv, P(-4, 0), 1);
         var second = board.Unit(Lrv, P(4, 0), 2);
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.True(board.Lit(P(-4, 0)));
         Assert.False(board.Lit(P(4, 0)));
         Assert.DoesNotContain(second, board.Drawn);
 
-        board.Generator.turns.currentHumanPlayerIndexTurn = 2;
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.turns.currentHumanPlayerIndexTurn = 2;
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.False(board.Lit(P(-4, 0)));
         Assert.True(board.Lit(P(4, 0)));
         Assert.DoesNotContain(first, board.Drawn);
@@ -308,12 +308,12 @@ public class FogOfWarTests
     public void SeeAllUnitsKeepsTheFogButHidesNoUnitInUpdates()
     {
         var board = new SightBoard(7);
-        board.Generator.sight.seeAllUnits = true;
+        board.Match.sight.seeAllUnits = true;
         var tank = board.Unit(Tank, P(0, 0), 1);
         var near = board.Unit(Apc, P(2, 0), 2);
         var far = board.Unit(Apc, P(-5, 0), 2);
 
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         Assert.False(board.Lit(P(-5, 0)));
         Assert.Contains(near, board.Drawn);
         Assert.DoesNotContain(far, board.Drawn); // the full update hid it first and nothing saw it
@@ -331,14 +331,14 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Manager.options.hasFogOfwar = false;
-        var recruit = board.Generator.units.RecruitUnit(Lrv, P(0, 0), 1)!;
+        var recruit = board.Match.units.RecruitUnit(Lrv, P(0, 0), 1)!;
         var enemy = board.Unit(Gunner, P(-5, 0), 2);
         enemy.NumberOfMoves = 2;
 
         Walk(recruit, P(0, 0), P(1, 0));
         Walk(enemy, P(-5, 0), P(-5, 1));
 
-        Assert.Equal(board.Generator.board.cells.Count, board.LitCells().Length);
+        Assert.Equal(board.Match.board.cells.Count, board.LitCells().Length);
         Assert.Empty(recruit.pointsWithVisibility);
         Assert.Contains(enemy, board.Drawn);
         Assert.Contains(recruit, board.Drawn);
@@ -349,11 +349,11 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Unit(Destroyer, P(0, 0), 1);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
-        var recruit = board.Generator.units.RecruitUnit(Tank, P(-4, 0), 1)!;
-        var seenEnemy = board.Generator.units.RecruitUnit(Tank, P(1, 1), 2)!;
-        var unseenEnemy = board.Generator.units.RecruitUnit(Tank, P(4, 0), 2)!;
+        var recruit = board.Match.units.RecruitUnit(Tank, P(-4, 0), 1)!;
+        var seenEnemy = board.Match.units.RecruitUnit(Tank, P(1, 1), 2)!;
+        var unseenEnemy = board.Match.units.RecruitUnit(Tank, P(4, 0), 2)!;
 
         Assert.True(board.Lit(P(-5, 0)));
         Assert.Contains(recruit, board.Drawn);
@@ -368,7 +368,7 @@ public class FogOfWarTests
         var board = new SightBoard(7);
         var lrv = board.Unit(Lrv, P(-3, 0), 1);
         var enemy = board.Unit(Apc, P(3, 0), 2);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
         var seenPerStep = new List<bool>();
         board.View.Told = (call, _) => { if (call == nameof(IBoardView.UnitStepped)) seenPerStep.Add(board.Drawn.Contains(enemy)); };
 
@@ -385,14 +385,14 @@ public class FogOfWarTests
     {
         var board = new SightBoard(7);
         board.Unit(Tank, P(6, 0), 1);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
-        board.Generator.board.DeleteGrid();
-        GameMatch.RunToEnd(board.Generator.board.BuildGridRoutine(3, false));
+        board.Match.board.DeleteGrid();
+        GameMatch.RunToEnd(board.Match.board.BuildGridRoutine(3, false));
         var tank = board.Unit(Tank, P(2, 0), 1);
-        board.Generator.sight.SetInitialLineOfSightForPlayerGroups();
+        board.Match.sight.SetInitialLineOfSightForPlayerGroups();
 
-        Assert.Equal(board.Generator.board.grid!.Points.Count(p => p.DistanceTo(P(2, 0)) <= 2), tank.pointsWithVisibility.Count);
+        Assert.Equal(board.Match.board.grid!.Points.Count(p => p.DistanceTo(P(2, 0)) <= 2), tank.pointsWithVisibility.Count);
         Assert.Equal(tank.pointsWithVisibility.Count, board.LitCells().Length);
     }
 

@@ -16,17 +16,17 @@ public class LineOfSightTests
     public void DiscHoldsEveryBoardCellWithinTheRadiusInTheLibrarysOrder(int x, int y, int radius)
     {
         var board = new SightBoard(7);
-        var grid = board.Generator.board.grid!;
+        var grid = board.Match.board.grid!;
         var centre = P(x, y);
 
-        var disc = board.Generator.sight.SightGeometry()!.Disc(centre, radius);
+        var disc = board.Match.sight.SightGeometry()!.Disc(centre, radius);
 
         var expected = HexSearch.PointsWithinBudget(grid, centre, radius, _ => true, (_, _) => 1).Select(r => r.Point);
         Assert.Equal(expected, disc);
         Assert.Equal(grid.Points.Count(p => p.DistanceTo(centre) <= radius), disc.Length);
         Assert.Equal(centre, disc[0]);
         // A second call serves the same cached disc.
-        Assert.Same(disc, board.Generator.sight.SightGeometry()!.Disc(centre, radius));
+        Assert.Same(disc, board.Match.sight.SightGeometry()!.Disc(centre, radius));
     }
 
     [Theory]
@@ -44,10 +44,10 @@ public class LineOfSightTests
     {
         var board = new SightBoard(7);
         for (int i = 0; i < 3; i++) board.Terrain(P(i + 1, 0), terrain[i]);
-        var generator = board.Generator;
+        var match = board.Match;
 
-        Assert.Equal(ground, generator.sight.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(toX, 0)));
-        Assert.Equal(air, generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(toX, 0)));
+        Assert.Equal(ground, match.sight.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(toX, 0)));
+        Assert.Equal(air, match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(toX, 0)));
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class LineOfSightTests
     {
         var board = new SightBoard(7).Terrain(P(0, 0), 'm');
 
-        Assert.True(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(3, 0)));
-        Assert.True(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 0)));
-        Assert.False(board.Generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(3, 0), P(0, 0)));
+        Assert.True(board.Match.sight.CheckIfCellCanBeTargetUsingRaycast(P(0, 0), P(3, 0)));
+        Assert.True(board.Match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(0, 0), P(0, 0)));
+        Assert.False(board.Match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(P(3, 0), P(0, 0)));
     }
 
     [Fact]
@@ -65,9 +65,9 @@ public class LineOfSightTests
     {
         // Any drift from the library's sampling would make sight and attacks disagree on the same line.
         var board = new SightBoard(5);
-        var generator = board.Generator;
+        var match = board.Match;
         var random = new GameRandom(11);
-        foreach (var cell in generator.board.cells)
+        foreach (var cell in match.board.cells)
         {
             int roll = random.Range(0, 8);
             if (roll == 0) cell.SetForest(0);
@@ -75,12 +75,12 @@ public class LineOfSightTests
             else if (roll == 2) cell.SetMountain();
         }
 
-        foreach (var from in generator.board.grid!.Points)
-        foreach (var to in generator.board.grid.Points)
+        foreach (var from in match.board.grid!.Points)
+        foreach (var to in match.board.grid.Points)
         {
-            var later = HexSearch.Line(from, to).Skip(1).Select(p => generator.board.GetCell(p)!).ToList();
-            Assert.Equal(!later.Any(c => c.hasForest || c.isMountain || c.hasHill), generator.sight.CheckIfCellCanBeTargetUsingRaycast(from, to));
-            Assert.Equal(!later.Any(c => c.isMountain), generator.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(from, to));
+            var later = HexSearch.Line(from, to).Skip(1).Select(p => match.board.GetCell(p)!).ToList();
+            Assert.Equal(!later.Any(c => c.hasForest || c.isMountain || c.hasHill), match.sight.CheckIfCellCanBeTargetUsingRaycast(from, to));
+            Assert.Equal(!later.Any(c => c.isMountain), match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(from, to));
         }
     }
 }

@@ -2,8 +2,8 @@ using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Presentation.Audio;
 using Hexfront.Shell;
-using Hexfront.Tests.Board;
-using static Hexfront.Tests.Board.BoardBuilder;
+using Hexfront.Tests.World;
+using static Hexfront.Tests.World.TestWorld;
 
 namespace Hexfront.Tests.Match;
 
@@ -31,7 +31,7 @@ public class EndGameTests
     [InlineData("U1 S", MatchOutcome.None)]
     public void OutcomeForTheCurrentHuman(string board, MatchOutcome expected)
     {
-        var g = new BoardBuilder().Open(4);
+        var g = new TestWorld().Open(4).Match;
         Players(g, Human(team: 1), Computer(), Computer(team: 1), new PlayerInfo { WillPlay = false });
         int cell = 0;
         foreach (var item in board.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -57,7 +57,7 @@ public class EndGameTests
     {
         using var f = new MatchFixture(b => b.Open(4));
         f.Players(Human(), Computer());
-        var g = f.Generator;
+        var g = f.Match;
         g.board.AddHQ(Point(g, 0))!.belongToPlayer = 1;
         var enemyHq = g.board.AddHQ(Point(g, 30))!;
         enemyHq.belongToPlayer = 2;

@@ -2,6 +2,7 @@ using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Storage;
 using Hexfront.Presentation.Audio;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 using static Hexfront.Tests.Board.MapFiles;
 
@@ -39,7 +40,7 @@ public class MatchFlowTests
         using var f = new MatchFixture();
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
-        var g = f.Generator;
+        var g = f.Match;
         var human = g.players.playersInfo[0];
         var enemy = g.players.playersInfo[1];
         var hq = g.board.listOfLocations.Find(l => l.numberInGrid == 88)!;
@@ -49,7 +50,7 @@ public class MatchFlowTests
         Assert.Equal(new[] { 1, 2, 3, 0 }, g.board.listOfLocations.Select(l => l.belongToPlayer));
         Assert.Equal(new[] { "<color=#689ECA>Ann</color>", "<color=#C54043>CPU1</color>", "<color=#5C8460>CPU2</color>" },
             g.players.playersInfo.Take(3).Select(p => p.playerName));
-        Assert.True(f.Generator.turns.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
+        Assert.True(f.Match.turns.endTurnOffered && f.Manager.screen.ButtonScore.Shown);
         Assert.False(f.Manager.screen.BlackFader.Shown);
         var tank = g.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction);
@@ -90,8 +91,8 @@ public class MatchFlowTests
         f.WriteMap("Duel", Duel());
         f.Start(new MatchSetup("Duel").Human("Ann").Computer(difficulty: 2).Computer(difficulty: 1, colour: 2).Fog(true));
         for (int i = 0; i < 10; i++) f.EndTurn();
-        Assert.Equal(11, f.Generator.turns.turnCounter);
-        Assert.True(f.Generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
+        Assert.Equal(11, f.Match.turns.turnCounter);
+        Assert.True(f.Match.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2) > 0);
     }
 
     [Fact]
@@ -121,7 +122,7 @@ public class MatchFlowTests
         using var f = new MatchFixture();
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
-        var g = f.Generator;
+        var g = f.Match;
         int actions = 0;
         // A computer unit still busy with its action: the turn waits for it.
         f.Computer.executeTask = unit => actions++;
@@ -153,7 +154,7 @@ public class MatchFlowTests
         // The next match starts clean and can end again.
         f.Start(DuelSetup());
         Assert.False(f.Manager.options.isDisplayingScores);
-        Assert.Equal(0, f.Generator.players.playersInfo[0].kills);
+        Assert.Equal(0, f.Match.players.playersInfo[0].kills);
     }
 
     [Fact]
@@ -164,22 +165,22 @@ public class MatchFlowTests
         f.Start(DuelSetup());
         f.Manager.options.currentTypeOfGame = 2;
         f.Computer.executeTask = _ => { };
-        f.Generator.turns.ClickOn_NextTurn();
+        f.Match.turns.ClickOn_NextTurn();
         f.Run(0.5);
 
         f.Sounds.Clear();
         f.Manager.PressReturnToMissionsSelected();
         f.Manager.PressRestartMission();
         Assert.Equal(new[] { GameSoundNames.notAvailableSound, GameSoundNames.notAvailableSound }, f.Sounds);
-        Assert.True(f.Generator.turns.IsTurnRoutineRunning);
+        Assert.True(f.Match.turns.IsTurnRoutineRunning);
 
         f.Manager.ShowEndOfMatch(victory: false);
         f.Manager.PressReturnToMissionsSelected();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ReturnToMissionsName), 10));
-        Assert.False(f.Generator.turns.IsTurnRoutineRunning);
-        Assert.True(f.Generator.turns.canDoAnyPlayerAction);
+        Assert.False(f.Match.turns.IsTurnRoutineRunning);
+        Assert.True(f.Match.turns.canDoAnyPlayerAction);
         Assert.True(f.Manager.screen.SelectMissionsFromCampaignPanel.Shown);
-        Assert.NotEmpty(f.Generator.board.cells); // the board stays until the next mission is built
+        Assert.NotEmpty(f.Match.board.cells); // the board stays until the next mission is built
     }
 
     [Fact]
@@ -203,21 +204,21 @@ public class MatchFlowTests
         Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
 
-        var tank = f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
+        var tank = f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction); // the units were readied after the map's records were on the board
-        Assert.Equal(1, f.Generator.board.listOfLocations[0].belongToPlayer);
+        Assert.Equal(1, f.Match.board.listOfLocations[0].belongToPlayer);
         Assert.True(f.Manager.screen.ButtonObjectives.Shown && !f.Manager.screen.ButtonScore.Shown);
 
         f.Manager.ShowEndOfMatch(victory: false);
-        f.Generator.players.playersInfo[0].currentCredits = 750;
+        f.Match.players.playersInfo[0].currentCredits = 750;
         f.Manager.PressRestartMission();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
 
-        Assert.Equal(750, f.Generator.players.playersInfo[0].currentCredits);
+        Assert.Equal(750, f.Match.players.playersInfo[0].currentCredits);
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
         Assert.False(f.Manager.options.isDisplayingScores);
         Assert.True(f.Manager.options.hasStartedTheGame);
-        Assert.True(f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
+        Assert.True(f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
 
         // Back to the list and on to the next mission: the start is not locked by the last build.
         f.Manager.ShowEndOfMatch(victory: true);
@@ -237,14 +238,14 @@ public class MatchFlowTests
         using var f = new MatchFixture();
         f.WriteMap("Duel", Duel());
         f.Start(DuelSetup());
-        f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive = false;
+        f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive = false;
 
         f.Manager.PressRestartMission();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
 
         Assert.True(f.Manager.options.hasStartedTheGame);
-        Assert.True(f.Generator.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
-        Assert.Equal(new[] { 1, 2, 3, 0 }, f.Generator.board.listOfLocations.Select(l => l.belongToPlayer));
+        Assert.True(f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.isUnitGroupActive);
+        Assert.Equal(new[] { 1, 2, 3, 0 }, f.Match.board.listOfLocations.Select(l => l.belongToPlayer));
     }
 
     private static System.Collections.IEnumerator Forever()
@@ -286,18 +287,18 @@ public class MatchFlowTests
     public void SpawnersFireOnTheirTurnsThroughRealTurnsUntilTheLimit()
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
-        f.Players(Tests.Board.BoardBuilder.Human(), Tests.Board.BoardBuilder.Computer());
-        var spawner = f.Generator.board.AddUnitSpawner(Tests.Board.BoardBuilder.Point(f.Generator, 10))!;
+        f.Players(TestWorld.Human(), TestWorld.Computer());
+        var spawner = f.Match.board.AddUnitSpawner(TestWorld.Point(f.Match, 10))!;
         (spawner.unit_spawn_ID, spawner.start_after_x_turns, spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer) = (0, 3, 2, 2, 2);
         var counts = new List<int>();
 
         for (int i = 0; i < 6; i++)
         {
             f.EndTurn();
-            counts.Add(f.Generator.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2));
+            counts.Add(f.Match.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive && u.belongToPlayer == 2));
             // Each reinforcement walks off so the spawner's cell is free again.
-            var units = f.Generator.units.listOfUnitsCharacters;
-            for (int u = 0; u < units.Count; u++) units[u].myPoint = Tests.Board.BoardBuilder.Point(f.Generator, 30 + u);
+            var units = f.Match.units.listOfUnitsCharacters;
+            for (int u = 0; u < units.Count; u++) units[u].myPoint = TestWorld.Point(f.Match, 30 + u);
         }
 
         // Press n runs in turn n. Press 2 is on time but before turn 3, so the spawner fires at press 3 and,

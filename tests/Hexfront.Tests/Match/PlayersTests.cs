@@ -1,7 +1,7 @@
 using Hexfront.Board;
 using Hexfront.Match;
-using Hexfront.Tests.Board;
-using static Hexfront.Tests.Board.BoardBuilder;
+using Hexfront.Tests.World;
+using static Hexfront.Tests.World.TestWorld;
 
 namespace Hexfront.Tests.Match;
 
@@ -9,9 +9,9 @@ public class PlayersTests
 {
     private static GameMatch WithTeams(params int[] teams)
     {
-        var generator = new BoardBuilder().NewGenerator();
-        Players(generator, teams.Select(t => Human(team: t)).ToArray());
-        return generator;
+        var match = new TestWorld().Match;
+        Players(match, teams.Select(t => Human(team: t)).ToArray());
+        return match;
     }
 
     [Theory]
@@ -26,14 +26,14 @@ public class PlayersTests
     [InlineData(1, 7, true)]   // a number without a record counts as a player without team
     public void OwnersAreEnemiesUnlessTheyShareATeam(int a, int b, bool enemies)
     {
-        var generator = WithTeams(0, 0, 2, 2, 1);
+        var match = WithTeams(0, 0, 2, 2, 1);
         var ua = new Hexfront.Units.UnitCharacter { belongToPlayer = a };
         var ub = new Hexfront.Units.UnitCharacter { belongToPlayer = b };
-        var location = new Location(generator) { belongToPlayer = a };
+        var location = new Location(match) { belongToPlayer = a };
 
-        Assert.Equal(enemies, generator.players.IsMyEnemy(ua, ub));
-        Assert.Equal(enemies, generator.players.IsMyEnemy(location, ub));
-        Assert.Equal(enemies, generator.players.IsEnemyOfPlayer(a, ub));
+        Assert.Equal(enemies, match.players.IsMyEnemy(ua, ub));
+        Assert.Equal(enemies, match.players.IsMyEnemy(location, ub));
+        Assert.Equal(enemies, match.players.IsEnemyOfPlayer(a, ub));
     }
 
     [Theory]
@@ -43,8 +43,8 @@ public class PlayersTests
     [InlineData(1, 2, true)]
     public void RecordOverloadComparesTeamsOnly(int teamA, int teamB, bool enemies)
     {
-        var generator = WithTeams();
-        Assert.Equal(enemies, generator.players.IsMyEnemy(new PlayerInfo { team = teamA }, new PlayerInfo { team = teamB }));
+        var match = WithTeams();
+        Assert.Equal(enemies, match.players.IsMyEnemy(new PlayerInfo { team = teamA }, new PlayerInfo { team = teamB }));
     }
 
     [Theory]
@@ -59,16 +59,16 @@ public class PlayersTests
     [Fact]
     public void PaletteMatchesTheNameTags()
     {
-        var generator = WithTeams();
+        var match = WithTeams();
         for (int i = 0; i < 10; i++)
-            Assert.Equal(generator.players.GetColorByHex(i), $"<color={generator.players.playerPossibleColors[i].ToHex()}>");
+            Assert.Equal(match.players.GetColorByHex(i), $"<color={match.players.playerPossibleColors[i].ToHex()}>");
     }
 
     [Fact]
     public void ComputersAreNumberedInPlayerOrderWhateverSlotsHumansHold()
     {
         var manager = new GameManager();
-        var generator = new GameMatch(manager);
+        var match = new GameMatch(manager);
         var kinds = new[] { false, true, false, true, false };
         for (int i = 0; i < kinds.Length; i++)
         {
@@ -78,22 +78,22 @@ public class PlayersTests
             slot.playerInfo.currentColor = i;
             slot.nameFieldText = "Ann" + i;
         }
-        generator.players.playersInfo.AddRange(manager.PlayersList.Select(s => s.playerInfo));
+        match.players.playersInfo.AddRange(manager.PlayersList.Select(s => s.playerInfo));
 
-        generator.players.SetPlayersNames(manager.TypedName);
+        match.players.SetPlayersNames(manager.TypedName);
 
         Assert.Equal(new[] { "<color=#689ECA>CPU1</color>", "<color=#C54043>Ann1</color>", "<color=#5C8460>CPU2</color>",
-            "<color=#CBC19E>Ann3</color>", "player", "player" }, generator.players.playersInfo.Take(6).Select(p => p.playerName));
-        Assert.Equal(2, generator.players.GetNumberOfHumanPlayers());
+            "<color=#CBC19E>Ann3</color>", "player", "player" }, match.players.playersInfo.Take(6).Select(p => p.playerName));
+        Assert.Equal(2, match.players.GetNumberOfHumanPlayers());
     }
 
     [Fact]
     public void FirstPlayingHumanStartsAndWithoutHumansTheTurnStays()
     {
-        var generator = WithTeams();
-        Players(generator, Computer(), new PlayerInfo { isHumanPlayer = true }, Human(), Human());
-        generator.turns.SetFirstPlayerStarting();
-        Assert.Equal(3, generator.turns.GetCurrentHumanPlayerIndexTurn());
+        var match = WithTeams();
+        Players(match, Computer(), new PlayerInfo { isHumanPlayer = true }, Human(), Human());
+        match.turns.SetFirstPlayerStarting();
+        Assert.Equal(3, match.turns.GetCurrentHumanPlayerIndexTurn());
 
         var fresh = WithTeams();
         Players(fresh, Computer(), Computer());

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hexfront.Board;
 using Hexfront.Match;
-using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
-using static Hexfront.Tests.Board.BoardBuilder;
+using static Hexfront.Tests.World.TestWorld;
 
 namespace Hexfront.Tests.Match;
 
@@ -36,9 +36,9 @@ public class TurnCycleTests
             f.TurnsEnded.Clear();
             f.EndTurn();
             Assert.Equal(parts[0], string.Join(",", f.TurnsEnded));
-            Assert.Equal(int.Parse(parts[1]), f.Generator.turns.currentHumanPlayerIndexTurn);
-            Assert.Equal(++expectedCounter, f.Generator.turns.turnCounter);
-            Assert.True(f.Generator.turns.canDoAnyPlayerAction);
+            Assert.Equal(int.Parse(parts[1]), f.Match.turns.currentHumanPlayerIndexTurn);
+            Assert.Equal(++expectedCounter, f.Match.turns.turnCounter);
+            Assert.True(f.Match.turns.canDoAnyPlayerAction);
         }
     }
 
@@ -47,10 +47,10 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Slots("---"));
-        f.Generator.turns.ClickOn_NextTurn();
-        Assert.True(f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning, 1));
-        Assert.True(f.Generator.turns.canDoAnyPlayerAction);
-        Assert.True(f.Generator.turns.endTurnOffered);
+        f.Match.turns.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => !f.Match.turns.IsTurnRoutineRunning, 1));
+        Assert.True(f.Match.turns.canDoAnyPlayerAction);
+        Assert.True(f.Match.turns.endTurnOffered);
     }
 
     [Fact]
@@ -58,15 +58,15 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Slots("CC"));
-        f.Generator.board.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
-        f.Generator.turns.ClickOn_NextTurn();
+        f.Match.board.AddHQ(Point(f.Match, 0))!.belongToPlayer = 1;
+        f.Match.turns.ClickOn_NextTurn();
         f.Run(3);
-        Assert.True(f.Generator.turns.IsTurnRoutineRunning);
+        Assert.True(f.Match.turns.IsTurnRoutineRunning);
         Assert.True(f.TurnsEnded.Count > 10);
         // The press that handed the board over names player 1 first but pays nobody: a computer is paid
         // once per turn of its own.
         Assert.Equal(new[] { 1, 2, 1, 2 }, f.TurnsEnded.Take(4));
-        Assert.Equal(100 * (f.TurnsEnded.Count(n => n == 1) - 1), f.Generator.players.playersInfo[0].currentCredits);
+        Assert.Equal(100 * (f.TurnsEnded.Count(n => n == 1) - 1), f.Match.players.playersInfo[0].currentCredits);
     }
 
     [Fact]
@@ -74,17 +74,17 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(), Computer());
-        f.Generator.board.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
+        f.Match.board.AddHQ(Point(f.Match, 0))!.belongToPlayer = 1;
 
-        f.Generator.turns.ClickOn_NextTurn();
-        f.Generator.turns.ClickOn_NextTurn();
-        Assert.True(f.RunUntil(() => f.Generator.turns.canDoAnyPlayerAction, 5));
-        f.Generator.turns.ClickOn_NextTurn(); // the card is up, the button still hidden
-        Assert.True(f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning, 5));
+        f.Match.turns.ClickOn_NextTurn();
+        f.Match.turns.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => f.Match.turns.canDoAnyPlayerAction, 5));
+        f.Match.turns.ClickOn_NextTurn(); // the card is up, the button still hidden
+        Assert.True(f.RunUntil(() => !f.Match.turns.IsTurnRoutineRunning, 5));
 
         Assert.Equal(new[] { 1, 2 }, f.TurnsEnded);
-        Assert.Equal(100, f.Generator.players.playersInfo[0].currentCredits);
-        Assert.Equal(2, f.Generator.turns.turnCounter);
+        Assert.Equal(100, f.Match.players.playersInfo[0].currentCredits);
+        Assert.Equal(2, f.Match.turns.turnCounter);
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public class TurnCycleTests
     [InlineData(false, 2, 440)]
     public void IncomeIsTheBasesPlusHalfAgainPerDifficulty(bool human, int difficulty, int expected)
     {
-        var g = new BoardBuilder().Open(4);
+        var g = new TestWorld().Open(4).Match;
         var player = human ? Human() : Computer();
         player.cpuDifficlty = difficulty;
         Players(g, player, Computer());
@@ -113,15 +113,15 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(), Computer());
-        f.Generator.board.AddHQ(Point(f.Generator, 0))!.belongToPlayer = 1;
-        f.Generator.board.AddHQ(Point(f.Generator, 36))!.belongToPlayer = 2;
+        f.Match.board.AddHQ(Point(f.Match, 0))!.belongToPlayer = 1;
+        f.Match.board.AddHQ(Point(f.Match, 36))!.belongToPlayer = 2;
         int humanCreditsWhenComputerPlays = -1;
-        f.Computer.assignBaseTasks = _ => humanCreditsWhenComputerPlays = f.Generator.players.playersInfo[0].currentCredits;
+        f.Computer.assignBaseTasks = _ => humanCreditsWhenComputerPlays = f.Match.players.playersInfo[0].currentCredits;
 
         f.EndTurn();
 
         Assert.Equal(100, humanCreditsWhenComputerPlays);
-        Assert.Equal((100, 100), (f.Generator.players.playersInfo[0].currentCredits, f.Generator.players.playersInfo[1].currentCredits));
+        Assert.Equal((100, 100), (f.Match.players.playersInfo[0].currentCredits, f.Match.players.playersInfo[1].currentCredits));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(), Computer());
-        var g = f.Generator;
+        var g = f.Match;
         var first = Unit(g, 1, 10, owner: 2);
         var dies = Unit(g, 1, 11, owner: 2);
         var defects = Unit(g, 1, 12, owner: 2);
@@ -165,21 +165,21 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(), Computer());
-        var a = Unit(f.Generator, 1, 10, owner: 2);
-        var b = Unit(f.Generator, 1, 11, owner: 2);
+        var a = Unit(f.Match, 1, 10, owner: 2);
+        var b = Unit(f.Match, 1, 11, owner: 2);
         var started = new List<UnitCharacter>();
         f.Computer.executeTask = unit => started.Add(unit);
 
-        f.Generator.turns.ClickOn_NextTurn();
+        f.Match.turns.ClickOn_NextTurn();
         f.Run(1);
         Assert.Equal(new[] { a }, started);
-        Assert.False(f.Generator.turns.canDoAnyPlayerAction);
+        Assert.False(f.Match.turns.canDoAnyPlayerAction);
 
         a.canPassToTheNextUnit = true;
         f.Run(0.3);
         Assert.Equal(new[] { a, b }, started);
         b.canPassToTheNextUnit = true;
-        Assert.True(f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning, 5));
+        Assert.True(f.RunUntil(() => !f.Match.turns.IsTurnRoutineRunning, 5));
     }
 
     [Theory]
@@ -193,10 +193,10 @@ public class TurnCycleTests
         f.Players(Human(team: teamA), Human(team: teamB));
         var panel = f.Manager.screen.CurrentPlayerTurnPanel;
 
-        f.Generator.turns.ClickOn_NextTurn();
-        Assert.True(f.RunUntil(() => f.Generator.turns.canContinueStartingTurn, 5));
+        f.Match.turns.ClickOn_NextTurn();
+        Assert.True(f.RunUntil(() => f.Match.turns.canContinueStartingTurn, 5));
 
-        Assert.Equal(black, f.Generator.turns.previousHumanPlayerWasEnemy);
+        Assert.Equal(black, f.Match.turns.previousHumanPlayerWasEnemy);
         Assert.Equal(black, panel.backdrop.Shown && panel.backdrop.Alpha == 1f);
         Assert.Equal(black, panel.startButton.Shown);
         if (!black) return;
@@ -212,11 +212,11 @@ public class TurnCycleTests
     {
         using var f = new MatchFixture(b => b.Open(4)).PassingComputers();
         f.Players(Human(startingPos: 1), Human(startingPos: 2));
-        var home2 = f.Generator.board.AddPlayerStatPos(Point(f.Generator, 30))!;
-        f.Generator.board.AddPlayerStatPos(Point(f.Generator, 3));
-        f.Generator.board.RefreshPlayerCount();
+        var home2 = f.Match.board.AddPlayerStatPos(Point(f.Match, 30))!;
+        f.Match.board.AddPlayerStatPos(Point(f.Match, 3));
+        f.Match.board.RefreshPlayerCount();
         _ = home2;
-        var secondHome = f.Generator.board.listOfPlayerStartPos.Find(s => s.playerPositionNumber == 2)!;
+        var secondHome = f.Match.board.listOfPlayerStartPos.Find(s => s.playerPositionNumber == 2)!;
 
         f.Engine.Camera.Position = new Vector2(123f, -45f);
         f.EndTurn();

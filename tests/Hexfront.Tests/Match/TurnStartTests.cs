@@ -1,8 +1,8 @@
 using Hexfront.Board;
 using Hexfront.Match;
-using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
-using static Hexfront.Tests.Board.BoardBuilder;
+using static Hexfront.Tests.World.TestWorld;
 
 namespace Hexfront.Tests.Match;
 
@@ -14,7 +14,7 @@ public class TurnStartTests
     /// <summary>A 4-board (water around cell 20) with human 1 and computer 2.</summary>
     private static GameMatch Board()
     {
-        var g = new BoardBuilder().Picture(new string('.', 20) + "w" + new string('.', 16));
+        var g = new TestWorld().Picture(new string('.', 20) + "w" + new string('.', 16)).Match;
         Players(g, Human(), Computer());
         return g;
     }
@@ -95,7 +95,7 @@ public class TurnStartTests
     {
         using var f = new MatchFixture(b => b.Picture(new string('.', 37))).PassingComputers();
         f.Players(Human(), Computer());
-        var g = f.Generator;
+        var g = f.Match;
         Base(g, Location.City, 5, 2);
         Base(g, Location.HQ, 6, 2);
         var onCity = Damaged(g, Gunner, 5, 2, 10);
@@ -121,7 +121,7 @@ public class TurnStartTests
         moved.isCapturingLocation = true; // its capture began at cell 8 but it stands elsewhere now
         var computers = Unit(g, Gunner, 8, owner: 2);
         computers.isCapturingLocation = true;
-        var screen = new Hexfront.Tests.World.RecordingMatchScreen();
+        var screen = new RecordingMatchScreen();
         g.screen = screen;
         g.options.hasStartedTheGame = true;
 

@@ -15,9 +15,9 @@ public class ClickRulesTests
         var f = new PlayFixture();
         var tank = f.Unit(Tank, P(0, 0));
         f.Click(P(0, 0));
-        Assert.Same(tank, f.Generator.selection.selectedUnit);
+        Assert.Same(tank, f.Match.selection.selectedUnit);
         Assert.True(f.Manager.unitPanel.shown);
-        Assert.Contains(P(1, 0), f.Generator.selection.pointsOfPossibleMove);
+        Assert.Contains(P(1, 0), f.Match.selection.pointsOfPossibleMove);
         Assert.Contains("radio_select_male", f.Sounds);
         Assert.Empty(f.MenuOptions());
     }
@@ -29,9 +29,9 @@ public class ClickRulesTests
         var tank = f.Unit(Tank, P(0, 0));
         f.Click(P(0, 0));
         f.Click(P(0, 0));
-        Assert.Same(tank, f.Generator.selection.selectedUnit);
+        Assert.Same(tank, f.Match.selection.selectedUnit);
         Assert.Equal(new[] { SelectGroundUnit, CancelAction }, f.MenuOptions());
-        Assert.Equal(2, f.Generator.menu.Unit_Action_Options.IconOf(SelectGroundUnit));
+        Assert.Equal(2, f.Match.menu.Unit_Action_Options.IconOf(SelectGroundUnit));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class ClickRulesTests
         f.Click(P(0, 0));
         f.Click(P(1, 0));
         Assert.Equal(new[] { SelectGroundUnit, SwapPosition, CancelAction }, f.MenuOptions());
-        Assert.True(f.Generator.menu.isToSwapAGroundUnit);
+        Assert.True(f.Match.menu.isToSwapAGroundUnit);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class ClickRulesTests
         var b = f.Unit(Tank, P(1, 0));
         f.Click(P(0, 0));
         f.Click(P(1, 0));
-        f.Generator.menu.RunOption(SwapPosition);
+        f.Match.menu.RunOption(SwapPosition);
         f.RunUntil(() => !a.isWalking && !b.isWalking);
         Assert.Equal(P(1, 0), a.myPoint);
         Assert.Equal(P(0, 0), b.myPoint);
@@ -66,7 +66,7 @@ public class ClickRulesTests
         g.Click(P(1, 0));
         d.NumberOfMoves = 0;   // spent meanwhile: only half a swap could start
         g.Sounds.Clear();
-        g.Generator.menu.RunOption(SwapPosition);
+        g.Match.menu.RunOption(SwapPosition);
         g.Step(10);
         Assert.Equal(P(0, 0), c.myPoint);
         Assert.Equal(P(1, 0), d.myPoint);
@@ -81,14 +81,14 @@ public class ClickRulesTests
         f.Unit(Tank, P(0, 0));
         f.Click(P(2, 0));
         Assert.True(f.Manager.recruitPanel.IsRecruitPanelOpen);
-        Assert.Null(f.Generator.selection.selectedUnit);
+        Assert.Null(f.Match.selection.selectedUnit);
 
         f.Manager.recruitPanel.CloseRecruitUnitsPanel();
         f.Step(10);
         f.Click(P(0, 0));
         f.Click(P(2, 0));
         Assert.Equal(new[] { SelectBase, MoveToPlace, CancelAction }, f.MenuOptions());
-        Assert.Equal(5, f.Generator.menu.Unit_Action_Options.IconOf(SelectBase));
+        Assert.Equal(5, f.Match.menu.Unit_Action_Options.IconOf(SelectBase));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class ClickRulesTests
         Assert.Contains(EnterGroundUnit, f.MenuOptions());
 
         var g = new PlayFixture();
-        g.Generator.players.playersInfo[0].team = g.Generator.players.playersInfo[1].team = 1;
+        g.Match.players.playersInfo[0].team = g.Match.players.playersInfo[1].team = 1;
         g.Unit(Gunner, P(0, 0));
         g.Unit(Apc, P(1, 0), owner: 2);
         g.Click(P(0, 0));
@@ -133,16 +133,16 @@ public class ClickRulesTests
     public void An_engineer_beside_an_allied_damaged_vehicle_gets_repair_alone_and_the_repair_heals_it()
     {
         var f = new PlayFixture();
-        f.Generator.players.playersInfo[0].team = f.Generator.players.playersInfo[1].team = 1;
+        f.Match.players.playersInfo[0].team = f.Match.players.playersInfo[1].team = 1;
         f.Unit(Engineer, P(0, 0));
         var tank = f.Unit(Tank, P(1, 0), owner: 2);
         tank.currentHealth = 4;
         f.Click(P(0, 0));
         f.Click(P(1, 0));
         Assert.Equal(new[] { RepairUnit, CancelAction }, f.MenuOptions());
-        f.Generator.menu.RunOption(RepairUnit);
+        f.Match.menu.RunOption(RepairUnit);
         Assert.Equal(8, tank.currentHealth);
-        Assert.False(f.Generator.menu.Unit_Action_Options.isOpen);
+        Assert.False(f.Match.menu.Unit_Action_Options.isOpen);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class ClickRulesTests
         f.Click(P(-2, 0));
         Assert.Contains(MoveToPlace, f.MenuOptions());
         f.Sounds.Clear();
-        f.Generator.menu.RunOption(MoveToPlace);
+        f.Match.menu.RunOption(MoveToPlace);
         Assert.DoesNotContain("radio_move_male", f.Sounds);
         f.RunUntil(() => !jet.isWalking);
         Assert.Equal(P(-2, 0), jet.myPoint);
@@ -177,16 +177,16 @@ public class ClickRulesTests
         f.Unit(Tank, P(0, 0));
         f.Click(P(0, 0));
         f.Click(P(0, 0));
-        f.Generator.menu.RunOption(CancelAction);
-        Assert.True(f.Generator.menu.Unit_Action_Options.isOpen);
+        f.Match.menu.RunOption(CancelAction);
+        Assert.True(f.Match.menu.Unit_Action_Options.isOpen);
         f.Step();
-        Assert.False(f.Generator.menu.Unit_Action_Options.isOpen);
+        Assert.False(f.Match.menu.Unit_Action_Options.isOpen);
 
         f.Click(P(0, 0));
-        Assert.True(f.Generator.menu.Unit_Action_Options.isOpen);
+        Assert.True(f.Match.menu.Unit_Action_Options.isOpen);
         f.PressKey(Hexfront.Platform.Input.Key.Escape);
         f.Step();
-        Assert.False(f.Generator.menu.Unit_Action_Options.isOpen);
+        Assert.False(f.Match.menu.Unit_Action_Options.isOpen);
     }
 
     [Fact]
@@ -194,18 +194,18 @@ public class ClickRulesTests
     {
         var f = new PlayFixture();
         f.Unit(Tank, P(0, 0));
-        var at = f.Engine.WorldToScreen(f.Generator.board.GetCell(P(0, 0))!.worldPosition);
-        var script = f.Backend.Script;
-        script.MovePointer(f.Backend.Script.Frame + 1, at).PressPointer(f.Backend.Script.Frame + 1);
-        script.MovePointer(f.Backend.Script.Frame + 3, at + new System.Numerics.Vector2(60, 0));
-        script.ReleasePointer(f.Backend.Script.Frame + 4);
+        var at = f.Engine.WorldToScreen(f.Match.board.GetCell(P(0, 0))!.worldPosition);
+        var script = f.Script;
+        script.MovePointer(f.Script.Frame + 1, at).PressPointer(f.Script.Frame + 1);
+        script.MovePointer(f.Script.Frame + 3, at + new System.Numerics.Vector2(60, 0));
+        script.ReleasePointer(f.Script.Frame + 4);
         f.Step(6);
-        Assert.Null(f.Generator.selection.selectedUnit);
+        Assert.Null(f.Match.selection.selectedUnit);
 
         var panel = f.Canvas.Root.Add(new Hexfront.Platform.Ui.Panel("Blocker"));
         panel.Stretch();
         f.Click(P(0, 0));
-        Assert.Null(f.Generator.selection.selectedUnit);
+        Assert.Null(f.Match.selection.selectedUnit);
     }
 
     [Fact]
@@ -218,18 +218,18 @@ public class ClickRulesTests
         f.Click(P(2, 0));
         Assert.True(tank.isWalking);
         f.Sounds.Clear();
-        f.Generator.input.SetClickAction(P(-2, 0));
-        Assert.Same(tank, f.Generator.selection.selectedUnit);
+        f.Match.input.SetClickAction(P(-2, 0));
+        Assert.Same(tank, f.Match.selection.selectedUnit);
         Assert.Contains("not_available", f.Sounds);
         Assert.False(f.Manager.PressEndTurn());
-        Assert.False(f.Generator.turns.IsTurnRoutineRunning);
+        Assert.False(f.Match.turns.IsTurnRoutineRunning);
 
         f.RunUntil(() => !tank.isWalking);
         f.Sounds.Clear();
         f.Click(P(-2, 0));
         Assert.Contains(SelectGroundUnit, f.MenuOptions());
-        f.Generator.menu.RunOption(SelectGroundUnit);
-        Assert.Same(gunner, f.Generator.selection.selectedUnit);
+        f.Match.menu.RunOption(SelectGroundUnit);
+        Assert.Same(gunner, f.Match.selection.selectedUnit);
         Assert.True(f.Manager.PressEndTurn());
     }
 
@@ -241,23 +241,23 @@ public class ClickRulesTests
         var enemy = f.Unit(Frigate, P(3, -3), owner: 2);
         f.Click(P(0, 0));
         f.Manager.unitPanel.PressCruiseMissile();
-        Assert.True(f.Generator.selection.isLaunchingCruiseMissile);
-        Assert.Contains(P(3, -3), f.Generator.selection.pointsOfPossibleTargets);
+        Assert.True(f.Match.selection.isLaunchingCruiseMissile);
+        Assert.Contains(P(3, -3), f.Match.selection.pointsOfPossibleTargets);
 
         f.Human.currentCredits = 100; // spent meanwhile
         f.Click(P(3, -3));
         Assert.Contains(AttackGroundUnit, f.MenuOptions());
         f.Sounds.Clear();
-        f.Generator.menu.RunOption(AttackGroundUnit);
+        f.Match.menu.RunOption(AttackGroundUnit);
         Assert.Equal(100, f.Human.currentCredits);
         Assert.Equal(enemy.GetMaxHealth(), enemy.currentHealth);
         Assert.Contains("not_available", f.Sounds);
-        Assert.False(f.Generator.selection.isLaunchingCruiseMissile);
+        Assert.False(f.Match.selection.isLaunchingCruiseMissile);
 
         f.Human.currentCredits = 349;
         f.Sounds.Clear();
         f.Manager.unitPanel.PressCruiseMissile();
-        Assert.False(f.Generator.selection.isLaunchingCruiseMissile);
+        Assert.False(f.Match.selection.isLaunchingCruiseMissile);
         Assert.Contains("not_available", f.Sounds);
         _ = frigate;
     }

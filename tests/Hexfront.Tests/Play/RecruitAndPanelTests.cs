@@ -43,7 +43,7 @@ public class RecruitAndPanelTests
         Assert.True(f.Manager.recruitPanel.PressRecruitUnit(20));
         Assert.Equal(0, f.Human.currentCredits);
         Assert.Equal("$ 0", f.Manager.topPanel.creditsText);
-        Assert.True(f.Generator.units.HasGroundUnitHere(P(0, 0)));
+        Assert.True(f.Match.units.HasGroundUnitHere(P(0, 0)));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class RecruitAndPanelTests
         Assert.Equal(new[] { 10, 11, 12, 13 }, ids);
         Assert.False(f.Manager.recruitPanel.PressRecruitUnit(9));
         Assert.True(f.Manager.recruitPanel.PressRecruitUnit(10));
-        Assert.True(f.Generator.units.HasAirUnitHere(carrier.myPoint));
+        Assert.True(f.Match.units.HasAirUnitHere(carrier.myPoint));
 
         var g = new PlayFixture(credits: 5000);
         g.Manager.options.currentTypeOfGame = 2;
@@ -105,12 +105,12 @@ public class RecruitAndPanelTests
     public void The_unit_panel_shows_cover_on_a_hill_for_ground_units_only()
     {
         var f = new PlayFixture();
-        f.Generator.board.GetCell(P(0, 0))!.SetHill(0);
+        f.Match.board.GetCell(P(0, 0))!.SetHill(0);
         var tank = f.Unit(6, P(0, 0));
         var jet = f.Unit(10, P(0, 0));
-        f.Generator.selection.SelectThisUnit(tank);
+        f.Match.selection.SelectThisUnit(tank);
         Assert.Equal("+ " + (tank.GetDefense() + 2), f.Manager.unitPanel.coverText);
-        f.Generator.selection.SelectThisUnit(jet);
+        f.Match.selection.SelectThisUnit(jet);
         Assert.Equal("+ " + jet.GetDefense(), f.Manager.unitPanel.coverText);
         Assert.Equal(jet.GetDefense() >= 1, f.Manager.unitPanel.coverShown);
     }
@@ -125,14 +125,14 @@ public class RecruitAndPanelTests
         var rider = f.Unit(0, P(1, 0));
         rider.isBeingTransported = true;
         rider.myTransport_ID_INTERNAL = apc.UNIT_ID_INTERNAL;
-        f.Generator.selection.SelectThisUnit(apc);
+        f.Match.selection.SelectThisUnit(apc);
         f.Manager.PressNextAvailableUnit();
-        Assert.Same(c, f.Generator.selection.selectedUnit);
+        Assert.Same(c, f.Match.selection.selectedUnit);
         f.Manager.PressNextAvailableUnit();
-        Assert.Same(a, f.Generator.selection.selectedUnit);
+        Assert.Same(a, f.Match.selection.selectedUnit);
         f.Manager.PressPreviousAvailableUnit();
-        Assert.Same(c, f.Generator.selection.selectedUnit);
-        f.Generator.selection.SelectThisUnit(apc);
+        Assert.Same(c, f.Match.selection.selectedUnit);
+        f.Match.selection.SelectThisUnit(apc);
         Assert.Single(f.Manager.unitPanel.passengers);
         Assert.Equal("1/2", f.Manager.unitPanel.transportText);
     }
@@ -149,18 +149,18 @@ public class RecruitAndPanelTests
         rider.NumberOfMoves = 0;
         f.Sounds.Clear();
         f.Manager.unitPanel.PressUnitOnTransport(0);
-        Assert.False(f.Generator.selection.isDeployingFromTransport);
+        Assert.False(f.Match.selection.isDeployingFromTransport);
         Assert.Contains("not_available", f.Sounds);
 
         rider.NumberOfMoves = 1;
         f.Manager.unitPanel.PressUnitOnTransport(0);
-        Assert.True(f.Generator.selection.isDeployingFromTransport);
+        Assert.True(f.Match.selection.isDeployingFromTransport);
         Assert.True(f.Manager.unitPanel.passengers[0].selected);
         f.Click(P(1, 0));
         f.RunUntil(() => !rider.isWalking);
         Assert.False(rider.isBeingTransported);
         Assert.Equal(P(1, 0), rider.myPoint);
-        Assert.Same(apc, f.Generator.selection.selectedUnit);
+        Assert.Same(apc, f.Match.selection.selectedUnit);
     }
 
     [Fact]
@@ -169,35 +169,35 @@ public class RecruitAndPanelTests
         var f = new PlayFixture();
         f.Unit(6, P(0, 0));
         f.PressKey(Hexfront.Platform.Input.Key.Space);
-        Assert.True(f.Generator.turns.IsTurnRoutineRunning || f.Generator.turns.turnCounter == 2);
-        f.RunUntil(() => !f.Generator.turns.IsTurnRoutineRunning);
-        Assert.Equal(2, f.Generator.turns.turnCounter);
-        Assert.Equal(1, f.Generator.turns.currentHumanPlayerIndexTurn);
+        Assert.True(f.Match.turns.IsTurnRoutineRunning || f.Match.turns.turnCounter == 2);
+        f.RunUntil(() => !f.Match.turns.IsTurnRoutineRunning);
+        Assert.Equal(2, f.Match.turns.turnCounter);
+        Assert.Equal(1, f.Match.turns.currentHumanPlayerIndexTurn);
     }
 
     [Fact]
     public void In_hot_seat_space_first_lifts_the_black_screen_and_does_not_end_the_turn()
     {
         var f = new PlayFixture();
-        f.Generator.players.playersInfo[1].isHumanPlayer = true;
+        f.Match.players.playersInfo[1].isHumanPlayer = true;
         f.Unit(6, P(0, 0));
         f.Unit(6, P(0, 2), owner: 2);
         Assert.True(f.Manager.PressEndTurn());
         var panel = f.Manager.screen.CurrentPlayerTurnPanel;
-        f.RunUntil(() => f.Generator.turns.canContinueStartingTurn && panel.startButton.Shown);
-        Assert.Equal(2, f.Generator.turns.currentHumanPlayerIndexTurn);
+        f.RunUntil(() => f.Match.turns.canContinueStartingTurn && panel.startButton.Shown);
+        Assert.Equal(2, f.Match.turns.currentHumanPlayerIndexTurn);
         f.Click(P(0, 2));
-        Assert.Null(f.Generator.selection.selectedUnit);   // the screen is black: the board takes no clicks
+        Assert.Null(f.Match.selection.selectedUnit);   // the screen is black: the board takes no clicks
 
-        int turn = f.Generator.turns.turnCounter;
+        int turn = f.Match.turns.turnCounter;
         f.PressKey(Hexfront.Platform.Input.Key.Space);
         Assert.False(panel.startButton.Shown);
-        Assert.False(f.Generator.turns.IsTurnRoutineRunning);
-        Assert.Equal(turn, f.Generator.turns.turnCounter);
+        Assert.False(f.Match.turns.IsTurnRoutineRunning);
+        Assert.Equal(turn, f.Match.turns.turnCounter);
         f.RunUntil(() => !panel.backdrop.Shown);
         f.Click(P(0, 2));
-        Assert.NotNull(f.Generator.selection.selectedUnit);
-        Assert.Equal(2, f.Generator.selection.selectedUnit!.belongToPlayer);
+        Assert.NotNull(f.Match.selection.selectedUnit);
+        Assert.Equal(2, f.Match.selection.selectedUnit!.belongToPlayer);
     }
 
     [Fact]

@@ -2,8 +2,8 @@ using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Storage;
 using Hexfront.Setup;
-using Hexfront.Tests.Board;
 using Hexfront.Tests.Storage;
+using Hexfront.Tests.World;
 
 namespace Hexfront.Tests.Play;
 
@@ -23,12 +23,12 @@ public class SetupTests
         var folder = new TempFolder();
         var store = new KeyValueStore(folder.Path);
         foreach (var (file, players) in maps) WriteMap(store, file, players);
-        var builder = new BoardBuilder { Store = store };
+        var builder = new TestWorld(store: store);
         var manager = builder.Manager;
-        var generator = builder.NewGenerator();
+        var match = builder.Match;
         var engine = new Engine(new HeadlessBackend());
         engine.Log.Sink = null;
-        manager.UseEngine(engine, generator);
+        manager.UseEngine(engine, match);
         manager.localizer = null;
         manager.setupPanel.setupRandom = new GameRandom(3);
         return (manager, folder, store);

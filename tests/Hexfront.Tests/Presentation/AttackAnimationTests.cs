@@ -15,7 +15,7 @@ public class AttackAnimationTests
     public void A_missile_flies_a_tenth_of_a_second_per_time_factor_then_hides(int timeFactor, double seconds)
     {
         var f = new BattlefieldFixture();
-        var missile = BattleEffects.Of(f.Board).PlayEffect(HexPoint.Zero, EffectKinds.Missile_Fighter)!;
+        var missile = BattleEffects.Of(f.Match).PlayEffect(HexPoint.Zero, EffectKinds.Missile_Fighter)!;
         var target = new Vector2(600, 100);
         double start = f.Engine.Clock.Time;
         missile.GetBehaviour<MissileMoveScript>()!.SetTargetAndFire(timeFactor, target, 80f);
@@ -52,7 +52,7 @@ public class AttackAnimationTests
         Assert.InRange(adjacent, 0.2, 0.35);
         Assert.InRange(fiveAway, 0.6, 0.75);
         Assert.Equal(new[] { S.AAV_FiringSound, S.ExplosionsGenericSounds, S.AAV_FiringSound, S.ExplosionsGenericSounds }, f.Sounds.Played);
-        Assert.Single(BattleEffects.Of(f.Board).Missile_Fighter_List);
+        Assert.Single(BattleEffects.Of(f.Match).Missile_Fighter_List);
     }
 
     public static TheoryData<int, int, string[], int[]> Sequences => new()
@@ -87,7 +87,7 @@ public class AttackAnimationTests
         f.RunAttack(shooter, victim);
         Assert.True(shooter.hasFinishedAttackAnimations);
         Assert.Equal(sounds, f.Sounds.Played);
-        var used = Enumerable.Range(0, EffectKinds.Count).Where(n => BattleEffects.Of(f.Board).GetEffectList(n)!.Count > 0).ToArray();
+        var used = Enumerable.Range(0, EffectKinds.Count).Where(n => BattleEffects.Of(f.Match).GetEffectList(n)!.Count > 0).ToArray();
         Assert.Equal(effects.OrderBy(n => n), used);
     }
 
@@ -98,8 +98,8 @@ public class AttackAnimationTests
         var tank = f.Unit(6, HexPoint.Zero);
         var jet = f.Unit(10, new HexPoint(1, 0), owner: 2);
         UnitView.Of(tank).SetAttackAnimations(jet);
-        f.Test.StepsUntil(() => BattleEffects.Of(f.Board).AT_ExplosionEffectList.Count > 0);
-        Assert.Equal(BattleEffects.Of(f.Board).CellCentreWorld(jet.myPoint) + new Vector2(0, 60), BattleEffects.Of(f.Board).AT_ExplosionEffectList[0].WorldPosition);
+        f.Test.StepsUntil(() => BattleEffects.Of(f.Match).AT_ExplosionEffectList.Count > 0);
+        Assert.Equal(BattleEffects.Of(f.Match).CellCentreWorld(jet.myPoint) + new Vector2(0, 60), BattleEffects.Of(f.Match).AT_ExplosionEffectList[0].WorldPosition);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class AttackAnimationTests
         double seconds = f.RunAttack(frigate, victim, cruise: true);
         Assert.InRange(seconds, 0.5, 0.65);
         Assert.Equal(new[] { S.CruiseMissileLaunchSound, S.ExplosionsGenericSounds }, f.Sounds.Played);
-        Assert.Single(BattleEffects.Of(f.Board).CruiseMissile_List);
+        Assert.Single(BattleEffects.Of(f.Match).CruiseMissile_List);
     }
 
     [Fact]

@@ -1,37 +1,31 @@
-using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation;
 using Hexfront.Tests.Runtime;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Presentation;
 
-/// <summary>A headless engine with an open board (side 4) in its scene, recording the battle sounds.</summary>
+/// <summary>A headless engine with an open board (side 4) in its scene, drawn by the board's look, recording the battle sounds.</summary>
 internal sealed class BattlefieldFixture
 {
     public readonly TestEngine Test;
-    public readonly GameManager Manager = new() { options = { currentTypeOfGame = 1, hasFogOfwar = false } };
-    public readonly GameMatch Board;
+    public readonly TestWorld World;
+    public GameManager Manager => World.Manager;
+    public GameMatch Match => World.Match;
     public readonly BoardLook Look;
     public readonly RecordingBattleSounds Sounds = new();
 
     public BattlefieldFixture(int side = 4, ScriptedInput? input = null)
     {
         Test = new TestEngine(input);
-        Board = new GameMatch(Manager, null, new GameRandom(7), new GameRandom(8), null, Test.Node("generator"));
-        GameMatch.RunToEnd(Board.board.BuildGridRoutine(side, false));
-        Look = BoardLook.Attach(Board);
+        World = new TestWorld(root: Test.Node("match")).NoFog().Open(side);
+        Look = BoardLook.Attach(Match);
         Look.effects.battleSounds = Sounds;
-        Board.computer = Hexfront.Tests.World.ScriptedComputer.WithoutFollowUps(Board);
-        Board.unitEngine = Test.Engine;
-        Board.players.playersInfo.AddRange(new[]
-        {
-            new PlayerInfo { WillPlay = true, isHumanPlayer = true, currentColor = 1 },
-            new PlayerInfo { WillPlay = true, isHumanPlayer = false, currentColor = 2 },
-        });
+        World.WalksOn(Test.Engine).Players(TestWorld.Human(colour: 1), TestWorld.Computer(colour: 2));
     }
 
     public Engine Engine => Test.Engine;
@@ -39,13 +33,7 @@ internal sealed class BattlefieldFixture
     /// <summary>A standing unit of the kind at a point, drawn as a fresh unit is.</summary>
     public UnitCharacter Unit(int unitId, HexPoint at, int owner = 1)
     {
-        var cell = Board.board.GetCell(at)!;
-        var unit = Board.units.CreateCharacterGroupOrReUseAndReturn();
-        unit.SetNewUnit(unitId);
-        unit.belongToPlayer = owner;
-        unit.myPoint = at;
-        unit.numberInGrid = cell.numberInGrid;
-        unit.myLayerOrder = cell.myLayerOrder;
+        var unit = World.Unit(unitId, at, owner);
         BoardLook.Refresh(unit);
         return unit;
     }

@@ -40,9 +40,9 @@ public class CameraAndWaterTests
     public void A_boards_rig_takes_its_bounds_from_the_board_and_its_target_from_the_rules()
     {
         var f = new BattlefieldFixture(side: 6);
-        var control = CameraRig.Create(f.Engine, f.Board);
+        var control = CameraRig.Create(f.Engine, f.Match);
         Assert.Equal(6, control.mapWidth());
-        f.Board.camera.ShowReinforcement(new Vector2(120, 80));
+        f.Match.camera.ShowReinforcement(new Vector2(120, 80));
         Assert.Equal(new Vector2(120, 80), control.target.WorldPosition);
     }
 
@@ -153,7 +153,7 @@ public class CameraAndWaterTests
         // Side 20 is the largest board: its orders span the most, so the glints of its bottom row come
         // closest to the units of its top row.
         var fixture = new BattlefieldFixture(side: 20);
-        var board = fixture.Board;
+        var board = fixture.Match;
         var bottomWater = board.board.cells[0];
         var bridge = board.board.cells[1];
         bottomWater.SetWater(0);
@@ -204,7 +204,7 @@ public class CameraAndWaterTests
     public void Every_board_built_after_the_look_is_attached_shimmers_on_all_its_water()
     {
         var world = new BattlefieldFixture();
-        var board = world.Board;
+        var board = world.Match;
         Hexfront.Match.GameMatch.RunToEnd(board.board.BuildGridRoutine(5, false));
         foreach (var cell in board.board.cells)
             Assert.NotNull(cell.groundWater.GetBehaviour<WaterScript>());

@@ -12,7 +12,7 @@ public class CellFollowersTests
     public void Everything_on_a_fogged_cell_and_its_base_darkens_with_it_and_lights_up_again()
     {
         var f = new BattlefieldFixture();
-        var board = f.Board;
+        var board = f.Match;
         var point = new HexPoint(1, 0);
         var cell = board.board.GetCell(point)!;
         var city = board.board.AddCity(point)!;
@@ -48,7 +48,7 @@ public class CellFollowersTests
     public void A_bridge_deck_runs_along_the_road_over_it()
     {
         var f = new BattlefieldFixture();
-        var board = f.Board;
+        var board = f.Match;
         var row = new[] { new HexPoint(-1, 0), HexPoint.Zero, new HexPoint(1, 0) };
         foreach (var p in row) board.board.GetCell(p)!.SetRoad();
         var bridge = board.board.GetCell(HexPoint.Zero)!;

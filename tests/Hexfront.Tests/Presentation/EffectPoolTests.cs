@@ -18,10 +18,10 @@ public class EffectPoolTests
     {
         var f = new BattlefieldFixture();
         var at = new HexPoint(1, 1);
-        var effect = BattleEffects.Of(f.Board).PlayEffect(at, effectNumber)!;
+        var effect = BattleEffects.Of(f.Match).PlayEffect(at, effectNumber)!;
         Assert.True(effect.Active);
-        Assert.Equal(BattleEffects.Of(f.Board).CellCentreWorld(at) + new Vector2(0, height), effect.WorldPosition);
-        Assert.Same(effect, BattleEffects.Of(f.Board).GetEffectList(effectNumber)![0]);
+        Assert.Equal(BattleEffects.Of(f.Match).CellCentreWorld(at) + new Vector2(0, height), effect.WorldPosition);
+        Assert.Same(effect, BattleEffects.Of(f.Match).GetEffectList(effectNumber)![0]);
         Assert.Equal(effectNumber == 10 ? 90f : 0f, effect.LocalRotation);
     }
 
@@ -29,26 +29,26 @@ public class EffectPoolTests
     public void Busy_effects_make_the_pool_grow_and_finished_ones_are_reused_in_list_order()
     {
         var f = new BattlefieldFixture();
-        var first = BattleEffects.Of(f.Board).PlayEffect(HexPoint.Zero, 1)!;
-        var second = BattleEffects.Of(f.Board).PlayEffect(HexPoint.Zero, 1)!;
+        var first = BattleEffects.Of(f.Match).PlayEffect(HexPoint.Zero, 1)!;
+        var second = BattleEffects.Of(f.Match).PlayEffect(HexPoint.Zero, 1)!;
         Assert.NotSame(first, second);
-        Assert.False(BattleEffects.Of(f.Board).HasAnEffectInactive(1));
+        Assert.False(BattleEffects.Of(f.Match).HasAnEffectInactive(1));
 
         // An explosion hides itself once its frames have played.
         f.Test.StepsUntil(() => !first.Active && !second.Active, 40);
-        var again = BattleEffects.Of(f.Board).PlayEffect(new HexPoint(1, 0), 1)!;
+        var again = BattleEffects.Of(f.Match).PlayEffect(new HexPoint(1, 0), 1)!;
         Assert.Same(first, again);
-        Assert.Equal(2, BattleEffects.Of(f.Board).AT_ExplosionEffectList.Count);
+        Assert.Equal(2, BattleEffects.Of(f.Match).AT_ExplosionEffectList.Count);
     }
 
     [Fact]
     public void A_reused_cruise_missile_points_up_again_and_a_created_effect_is_not_shown_yet()
     {
         var f = new BattlefieldFixture();
-        var missile = BattleEffects.Of(f.Board).ReturnOrCreateEffect(HexPoint.Zero, 10)!;
+        var missile = BattleEffects.Of(f.Match).ReturnOrCreateEffect(HexPoint.Zero, 10)!;
         Assert.False(missile.Active);
         missile.LocalRotation = -30f;
-        Assert.Same(missile, BattleEffects.Of(f.Board).ReturnEffectInactive(new HexPoint(1, 0), 10));
+        Assert.Same(missile, BattleEffects.Of(f.Match).ReturnEffectInactive(new HexPoint(1, 0), 10));
         Assert.Equal(90f, missile.LocalRotation);
     }
 
@@ -58,10 +58,10 @@ public class EffectPoolTests
     public void An_unknown_effect_number_gives_nothing(int effectNumber)
     {
         var f = new BattlefieldFixture();
-        Assert.False(BattleEffects.Of(f.Board).HasAnEffectInactive(effectNumber));
-        Assert.Null(BattleEffects.Of(f.Board).ReturnEffectInactive(HexPoint.Zero, effectNumber));
-        Assert.Null(BattleEffects.Of(f.Board).InstantiateNewEffect(HexPoint.Zero, effectNumber));
-        Assert.Null(BattleEffects.Of(f.Board).PlayEffect(HexPoint.Zero, effectNumber));
+        Assert.False(BattleEffects.Of(f.Match).HasAnEffectInactive(effectNumber));
+        Assert.Null(BattleEffects.Of(f.Match).ReturnEffectInactive(HexPoint.Zero, effectNumber));
+        Assert.Null(BattleEffects.Of(f.Match).InstantiateNewEffect(HexPoint.Zero, effectNumber));
+        Assert.Null(BattleEffects.Of(f.Match).PlayEffect(HexPoint.Zero, effectNumber));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class EffectPoolTests
         var f = new BattlefieldFixture();
         var unit = f.Unit(6, HexPoint.Zero);
         unit.SetHitNumber(4);
-        var number = BattleEffects.Of(f.Board).hitValuesList.Single();
+        var number = BattleEffects.Of(f.Match).hitValuesList.Single();
         var label = number.Text!;
         Assert.Equal("4", label.Text);
         Assert.Equal(FloatingNumberTemplates.DamageColour, label.Color);
@@ -102,7 +102,7 @@ public class EffectPoolTests
         var f = new BattlefieldFixture();
         var unit = f.Unit(6, HexPoint.Zero);
         unit.SetHealNumber(2);
-        var number = BattleEffects.Of(f.Board).healValuesList.Single();
+        var number = BattleEffects.Of(f.Match).healValuesList.Single();
         var script = number.GetBehaviour<HealScript>()!;
         Assert.Equal("2", script.Label.Text);
         Assert.Equal(FloatingNumberTemplates.HealColour, script.Label.Color);
@@ -123,13 +123,13 @@ public class EffectPoolTests
         unit.SetHitNumber(3);
         f.Test.Step(10);
         unit.SetHitNumber(2);
-        Assert.Equal(2, BattleEffects.Of(f.Board).hitValuesList.Count);
-        Assert.False(BattleEffects.Of(f.Board).HasAnInactiveHitValue());
+        Assert.Equal(2, BattleEffects.Of(f.Match).hitValuesList.Count);
+        Assert.False(BattleEffects.Of(f.Match).HasAnInactiveHitValue());
 
-        f.Test.StepsUntil(() => BattleEffects.Of(f.Board).HasAnInactiveHitValue() && BattleEffects.Of(f.Board).hitValuesList.All(n => !n.Active), 80);
-        var first = BattleEffects.Of(f.Board).hitValuesList[0];
+        f.Test.StepsUntil(() => BattleEffects.Of(f.Match).HasAnInactiveHitValue() && BattleEffects.Of(f.Match).hitValuesList.All(n => !n.Active), 80);
+        var first = BattleEffects.Of(f.Match).hitValuesList[0];
         var last = first.WorldPosition;
-        Assert.Same(first, BattleEffects.Of(f.Board).ReturnHitValueEffect(new HexPoint(2, 0)));
+        Assert.Same(first, BattleEffects.Of(f.Match).ReturnHitValueEffect(new HexPoint(2, 0)));
         Assert.Equal(last, first.WorldPosition);
 
         // Shown again, it starts opaque at its new unit.
@@ -137,6 +137,6 @@ public class EffectPoolTests
         other.SetHitNumber(9);
         Assert.Equal(1f, first.Text!.Alpha);
         Assert.Equal(40f, first.WorldPosition.Y - other.node.WorldPosition.Y);
-        Assert.Equal(2, BattleEffects.Of(f.Board).hitValuesList.Count);
+        Assert.Equal(2, BattleEffects.Of(f.Match).hitValuesList.Count);
     }
 }

@@ -19,7 +19,7 @@ public class RulesOnTheBoardTests
         f.Test.StepsUntil(() => !tank.isWalking);
         Assert.True(UnitView.Of(tank).Drawing.BodyA.Active);
         Assert.True(UnitView.Of(tank).Drawing.BodyA.IsWorldMirrored);
-        Assert.Equal(f.Board.board.GetCell(HexPoint.Zero)!.myLayerOrder, UnitView.Of(tank).Drawing.BodyA.Sprite!.SortingOrder);
+        Assert.Equal(f.Match.board.GetCell(HexPoint.Zero)!.myLayerOrder, UnitView.Of(tank).Drawing.BodyA.Sprite!.SortingOrder);
         Assert.Equal(new[] { S.tank_moveSounds }, f.Sounds.Played);
         Assert.False(UnitDrawing.MotionPart(UnitView.Of(tank).Drawing.BodyA).Active);
 
@@ -47,22 +47,22 @@ public class RulesOnTheBoardTests
         f.Engine.Routines.Start(tank, tank.AttackUnit(jeep));
 
         f.Test.Step(2);
-        Assert.Empty(BattleEffects.Of(f.Board).hitValuesList);
-        f.Test.StepsUntil(() => BattleEffects.Of(f.Board).hitValuesList.Count > 0, 20);
+        Assert.Empty(BattleEffects.Of(f.Match).hitValuesList);
+        f.Test.StepsUntil(() => BattleEffects.Of(f.Match).hitValuesList.Count > 0, 20);
         Assert.True(f.Engine.Clock.Time >= 0.15);
         Assert.Equal(S.Tank_FiringSound, f.Sounds.Played[0]);
         Assert.Contains(S.Tank_ExplosionSounds, f.Sounds.Played);
 
-        var number = BattleEffects.Of(f.Board).hitValuesList[0];
+        var number = BattleEffects.Of(f.Match).hitValuesList[0];
         Assert.True(number.Active);
         Assert.Equal(jeep.node.WorldPosition.Y + 40f, number.WorldPosition.Y, 1);
         Assert.False(jeep.isUnitGroupActive);
-        Assert.Single(BattleEffects.Of(f.Board).VehicleExplosionEffectList);
+        Assert.Single(BattleEffects.Of(f.Match).VehicleExplosionEffectList);
         Assert.Contains(S.ExplosionsSounds, f.Sounds.Played);
 
         // The dead jeep's object comes back as a fresh unit without its old smoke or badges' state.
         Assert.False(UnitView.Of(jeep).DamagedEffect.Active || UnitView.Of(jeep).HeavyDamageEffect.Active || UnitView.Of(jeep).HealthDisplay.Active);
-        var fresh = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
+        var fresh = f.Match.units.CreateCharacterGroupOrReUseAndReturn();
         Assert.Same(jeep, fresh);
     }
 }

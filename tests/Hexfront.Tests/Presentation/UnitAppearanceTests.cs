@@ -115,8 +115,8 @@ public class UnitAppearanceTests
         Assert.Equal(Color.White, UnitDrawing.FlashPart(UnitView.Of(jet).Drawing.BodyA).Sprite!.Tint);
 
         // A unit made for a player through the board's hook takes that player's colour.
-        f.Board.boardView.UnitColoured(jet, f.Board.players.GetPlayerColor(2));
-        Assert.Equal(f.Board.players.playerPossibleColors[2], UnitView.Of(jet).Drawing.Soldiers[0].Sprite!.Tint);
+        f.Match.boardView.UnitColoured(jet, f.Match.players.GetPlayerColor(2));
+        Assert.Equal(f.Match.players.playerPossibleColors[2], UnitView.Of(jet).Drawing.Soldiers[0].Sprite!.Tint);
     }
 
     [Fact]
@@ -284,8 +284,8 @@ public class UnitAppearanceTests
         f.Manager.options.hasFogOfwar = true;
         f.Manager.options.hasStartedTheGame = true;
         // Nobody of the player on turn sees the recruit's cell.
-        var cell = f.Board.board.GetCell(HexPoint.Zero)!;
-        var recruit = f.Board.units.CreateCharacterGroupOrReUseAndReturn();
+        var cell = f.Match.board.GetCell(HexPoint.Zero)!;
+        var recruit = f.Match.units.CreateCharacterGroupOrReUseAndReturn();
         recruit.belongToPlayer = 2;
         UnitView.Of(recruit).HideCharacter();
         recruit.SetNewUnit(6);

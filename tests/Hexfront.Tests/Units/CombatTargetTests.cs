@@ -2,6 +2,7 @@ using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
 using Hexfront.Tests.Runtime;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Units;
@@ -18,8 +19,8 @@ public class CombatTargetTests
 
     private static List<HexPoint> TargetsOf(CombatWorld w, UnitCharacter shooter)
     {
-        w.Board.selection.SetPossibleTargetPointsFrom(shooter);
-        return w.Board.selection.pointsOfPossibleTargets.ToList();
+        w.Match.selection.SetPossibleTargetPointsFrom(shooter);
+        return w.Match.selection.pointsOfPossibleTargets.ToList();
     }
 
     [Theory]
@@ -39,10 +40,10 @@ public class CombatTargetTests
         var sea = new HexPoint(-2, 0);
         w.Cell(sea).SetWater(0);
         var destroyer = w.Unit(Destroyer, sea, owner: 1);
-        Terrain(w.Cell(new HexPoint(-1, 0)), between);
-        Terrain(w.Cell(O), atTarget);
+        TestWorld.Paint(w.Cell(new HexPoint(-1, 0)), between);
+        TestWorld.Paint(w.Cell(O), atTarget);
         var target = w.Unit(aircraft ? AttackPlane : Tank, O, owner: 2);
-        Assert.Equal(firedAt, w.Board.combat.ReturnEnemiesOnRangeOfFire(destroyer).Contains(target));
+        Assert.Equal(firedAt, w.Match.combat.ReturnEnemiesOnRangeOfFire(destroyer).Contains(target));
         Assert.Equal(firedAt, TargetsOf(w, destroyer).Contains(O));
         Assert.Equal(firedAt, w.Marked(O, CellLayer.hexPossibleTargetPoint));
     }
@@ -57,18 +58,7 @@ public class CombatTargetTests
         w.Cell(O).SetForest(0);
         var destroyer = w.Unit(Destroyer, sea, owner: 1);
         var tank = w.Unit(Tank, O, owner: 2);
-        Assert.Equal(new[] { tank }, w.Board.combat.ReturnEnemiesOnRangeOfFire(destroyer));
-    }
-
-    private static void Terrain(WalkableCell cell, char kind)
-    {
-        switch (kind)
-        {
-            case 'f': cell.SetForest(0); break;
-            case 'h': cell.SetHill(0); break;
-            case 'F': cell.SetHill(0); cell.SetForest(0); break;
-            case 'm': cell.SetMountain(); break;
-        }
+        Assert.Equal(new[] { tank }, w.Match.combat.ReturnEnemiesOnRangeOfFire(destroyer));
     }
 
     [Fact]
@@ -108,7 +98,7 @@ public class CombatTargetTests
 
         // Range 1 finds both layers on every neighbour, never a friend.
         var aa = w.Unit(InfantryAA, new HexPoint(0, -1), owner: 1);
-        Assert.Equal(new[] { below, jetAbove }.OrderBy(u => u.UNIT_ID), w.Board.combat.ReturnEnemiesNearToAttack(aa).OrderBy(u => u.UNIT_ID));
+        Assert.Equal(new[] { below, jetAbove }.OrderBy(u => u.UNIT_ID), w.Match.combat.ReturnEnemiesNearToAttack(aa).OrderBy(u => u.UNIT_ID));
 
         var sub = w.Unit(Submarine, new HexPoint(3, -3), owner: 1);
         w.Cell(sub.myPoint).SetWater(0);
@@ -129,15 +119,15 @@ public class CombatTargetTests
         var w = new CombatWorld();
         var tank = w.Unit(Tank, O, owner: 1);
         w.Unit(Apc, E, owner: 2);
-        w.Board.selection.SetPossibleMovePointsFrom(tank);
-        Assert.Equal(new[] { E }, w.Board.selection.pointsOfPossibleTargets);
+        w.Match.selection.SetPossibleMovePointsFrom(tank);
+        Assert.Equal(new[] { E }, w.Match.selection.pointsOfPossibleTargets);
         Assert.True(w.Marked(E, CellLayer.hexPossibleTargetPoint));
     }
 
     [Fact]
     public void AlliesAndUnownedUnitsAreNeverTargets()
     {
-        var w = new CombatWorld(second: Tests.Board.BoardBuilder.Computer(team: 1));
+        var w = new CombatWorld(second: TestWorld.Computer(team: 1));
         w.Player(1).team = 1;
         var tank = w.Unit(Tank, O, owner: 1);
         w.Unit(Apc, E, owner: 2);
@@ -163,9 +153,9 @@ public class CombatTargetTests
         frigate.listOfEnemyUnitsOnSight.AddRange(new[] { apc, plane, tooFar });
         apc.willSetOutOfSight = true;
 
-        w.Board.selection.SetPointsOfPossibleCruiseMissileTargetFrom(frigate);
-        Assert.Equal(new[] { apc.myPoint }, w.Board.selection.pointsOfPossibleTargets);
-        Assert.True(w.Board.selection.isLaunchingCruiseMissile);
+        w.Match.selection.SetPointsOfPossibleCruiseMissileTargetFrom(frigate);
+        Assert.Equal(new[] { apc.myPoint }, w.Match.selection.pointsOfPossibleTargets);
+        Assert.True(w.Match.selection.isLaunchingCruiseMissile);
 
         frigate.AttackEnemyWithCruiseMissile(apc);
         Assert.Equal(10, frigate.lastAttack!.damageToDefender);
@@ -174,8 +164,8 @@ public class CombatTargetTests
         Assert.Equal((0, 0), (frigate.NumberOfAttacks, frigate.NumberOfMoves));
         Assert.Equal(10, frigate.currentHealth);
 
-        w.Board.selection.HidePossiblePointsOfTarget();
-        Assert.False(w.Board.selection.isLaunchingCruiseMissile);
+        w.Match.selection.HidePossiblePointsOfTarget();
+        Assert.False(w.Match.selection.isLaunchingCruiseMissile);
         Assert.False(w.Marked(apc.myPoint, CellLayer.hexPossibleTargetPoint));
         Assert.Equal(10, hidden.currentHealth);
     }

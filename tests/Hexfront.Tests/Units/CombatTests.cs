@@ -2,6 +2,7 @@ using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
 using Hexfront.Tests.Runtime;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Units;
@@ -24,8 +25,8 @@ public class CombatTests
         var coins = new ScriptedRandom(tankCoin);
         tank.random = coins;
         apc.random = coins;
-        w.Board.selection.selectedUnit = tank;
-        w.Board.selection.SetPossibleMovePointsFrom(tank);
+        w.Match.selection.selectedUnit = tank;
+        w.Match.selection.SetPossibleMovePointsFrom(tank);
 
         tank.AttackEnemyUnit(apc);
 
@@ -37,8 +38,8 @@ public class CombatTests
         Assert.Equal(tankHealthAfter, tank.currentHealth);
         Assert.Equal(1, coins.IntDraws); // the APC has no defence and no cover: it rolls nothing
         Assert.Equal((0, 0), (tank.NumberOfAttacks, tank.NumberOfMoves));
-        Assert.Empty(w.Board.selection.pointsOfPossibleMove); // the selected tank's turn is over
-        Assert.Empty(w.Board.selection.pointsOfPossibleTargets);
+        Assert.Empty(w.Match.selection.pointsOfPossibleMove); // the selected tank's turn is over
+        Assert.Empty(w.Match.selection.pointsOfPossibleTargets);
         Assert.Equal((0, 1), (tank.facingSide, apc.facingSide)); // they face each other
         // Damage numbers: the defender's always, the attacker's only when it lost health.
         var expected = new List<(UnitCharacter, int, bool)> { (apc, 8, false) };
@@ -89,7 +90,7 @@ public class CombatTests
         var cell = w.Cell(O);
         if (terrain == 'h') cell.SetHill(0);
         if (terrain == 'F') { cell.SetHill(0); cell.SetForest(0); }
-        if (terrain == 'q') w.Board.board.AddHQ(O);
+        if (terrain == 'q') w.Match.board.AddHQ(O);
         var unit = w.Unit(kind, O);
 
         var heads = new ScriptedRandom(Enumerable.Repeat(1, 10).ToArray());
@@ -163,7 +164,7 @@ public class CombatTests
         var tank = w.Unit(Tank, O, owner: 1);
         var apc = w.Unit(Apc, E, owner: 2);
         apc.currentHealth = 5;
-        w.Board.selection.selectedUnit = tank;
+        w.Match.selection.selectedUnit = tank;
 
         tank.AttackEnemyUnit(apc);
 
@@ -225,8 +226,8 @@ public class CombatTests
     public void KillTotalsCountOnlyWhenTheHumanTakesPart(int attackerOwner, int defenderOwner, int human, bool counted)
     {
         var w = new CombatWorld();
-        w.Board.players.playersInfo.Add(Tests.Board.BoardBuilder.Computer());
-        w.Board.turns.currentHumanPlayerIndexTurn = human;
+        w.Match.players.playersInfo.Add(TestWorld.Computer());
+        w.Match.turns.currentHumanPlayerIndexTurn = human;
         var jet = w.Unit(Jet, O, attackerOwner);
         var chopper = w.Unit(12, E, defenderOwner);
         chopper.currentHealth = 1;
@@ -243,7 +244,7 @@ public class CombatTests
         settings.ReadForGameScene(() => 0);
         var w = new CombatWorld();
         w.Manager.settings = settings;
-        w.Board.screen = w.Manager;
+        w.Match.screen = w.Manager;
         var tank = w.Unit(Tank, O, owner: 1);
         var gunner = w.Unit(Gunner, E, owner: 2);
         gunner.currentHealth = 1;
@@ -278,7 +279,7 @@ public class CombatTests
     {
         var engine = new TestEngine();
         var w = new CombatWorld();
-        w.Board.unitEngine = engine.Engine;
+        w.Match.unitEngine = engine.Engine;
         var shown = w.View.Fights;
         w.View.FightsEndAtOnce = false;
         var tank = w.Unit(Tank, O, owner: 1);

@@ -25,19 +25,19 @@ public class RandomWalkTests
     {
         var rng = new GameRandom(seed);
         var picture = new string(Enumerable.Range(0, 61).Select(_ => Terrain[rng.Range(0, Terrain.Length)]).ToArray());
-        var generator = MakeBoard(picture);
-        var engine = WithEngine(generator);
-        var points = generator.board.grid!.Points;
+        var match = MakeBoard(picture);
+        var engine = WithEngine(match);
+        var points = match.board.grid!.Points;
 
-        for (int i = 0; i < 14; i++) TryRecruit(generator, rng, points);
-        var apc = generator.units.listOfUnitsCharacters.Find(u => u.IsAPC());
-        if (apc != null) Embark(generator, apc, Gunner);
-        UnitInvariants.Check(generator);
+        for (int i = 0; i < 14; i++) TryRecruit(match, rng, points);
+        var apc = match.units.listOfUnitsCharacters.Find(u => u.IsAPC());
+        if (apc != null) Embark(match, apc, Gunner);
+        UnitInvariants.Check(match);
 
         int walks = 0;
         for (int frame = 0; frame < 600; frame++)
         {
-            var active = generator.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && !u.isBeingTransported).ToList();
+            var active = match.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive && !u.isBeingTransported).ToList();
             if (active.Count > 0)
             {
                 var unit = rng.Pick(active);
@@ -51,7 +51,7 @@ public class RandomWalkTests
                         var partner = active.Find(o => o != unit && o.IsAirUnit() == unit.IsAirUnit()
                             && o.myPoint.DistanceTo(unit.myPoint) == 1);
                         if (partner == null) break;
-                        if (rng.Range(0, 2) == 0) generator.moves.SwapPositions(unit, partner);
+                        if (rng.Range(0, 2) == 0) match.moves.SwapPositions(unit, partner);
                         else
                         {
                             // The action menu's two calls.
@@ -71,29 +71,29 @@ public class RandomWalkTests
                         }
                         break;
                     default:
-                        TryRecruit(generator, rng, points);
+                        TryRecruit(match, rng, points);
                         break;
                 }
             }
             engine.Step();
-            UnitInvariants.Check(generator);
-            Assert.All(generator.units.listOfUnitsCharacters, u => Assert.True(u.NumberOfMoves >= 0));
+            UnitInvariants.Check(match);
+            Assert.All(match.units.listOfUnitsCharacters, u => Assert.True(u.NumberOfMoves >= 0));
         }
-        RunWalks(engine, generator);
+        RunWalks(engine, match);
         engine.Step(2);
 
         Assert.True(walks > 20, $"only {walks} walks started");
-        Assert.All(generator.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive),
+        Assert.All(match.units.listOfUnitsCharacters.Where(u => u.isUnitGroupActive),
             u => Assert.True(u.canAction && u.walkDestination == null, $"unit at {u.myPoint} is still busy"));
     }
 
-    private static void TryRecruit(GameMatch generator, IRandom rng, IReadOnlyList<HexPoint> points)
+    private static void TryRecruit(GameMatch match, IRandom rng, IReadOnlyList<HexPoint> points)
     {
         int kind = rng.Pick(Kinds);
         var point = rng.Pick(points);
         // Recruiting does not test the cell: its callers do (a walk heading there stops short of it).
-        if (!generator.units.CanPlaceUnitKindAt(kind, point)) return;
-        var unit = generator.units.RecruitUnit(kind, point, rng.Range(1, 3))!;
+        if (!match.units.CanPlaceUnitKindAt(kind, point)) return;
+        var unit = match.units.RecruitUnit(kind, point, rng.Range(1, 3))!;
         unit.ResetActionPoints();
     }
 }

@@ -1,7 +1,8 @@
-using Hexfront.Control;
 using Hexfront.Board;
+using Hexfront.Control;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
+using Hexfront.Tests.World;
 using static Hexfront.Tests.Units.UnitBoard;
 
 namespace Hexfront.Tests.Units;
@@ -13,8 +14,8 @@ public class ReachableAreaTests
     private const string RiverWithBridge = "....  .....  ......  .......  wwwbww  .....  ....";
     private const string RiverBehindMountains = "....  .....  ......  .......  wwwbww  ..mm.  ....";
 
-    private static HashSet<HexPoint> WithinDistance(GameMatch generator, HexPoint centre, int distance) =>
-        generator.board.grid!.Points.Where(p => p.DistanceTo(centre) <= distance).ToHashSet();
+    private static HashSet<HexPoint> WithinDistance(GameMatch match, HexPoint centre, int distance) =>
+        match.board.grid!.Points.Where(p => p.DistanceTo(centre) <= distance).ToHashSet();
 
     [Theory]
     // board filler, unit, moves, reach radius: the step price of the terrain decides how far a budget goes
@@ -28,25 +29,25 @@ public class ReachableAreaTests
     [InlineData('w', Destroyer, 3, 3)]
     public void BudgetReachesAsFarAsTheTerrainPrice(char filler, int unitId, int moves, int radius)
     {
-        var generator = MakeBoard(new string(filler, 91));
+        var match = MakeBoard(new string(filler, 91));
         var centre = P(0, 0);
-        var unit = Place(generator, unitId, centre, moves: moves);
+        var unit = Place(match, unitId, centre, moves: moves);
 
-        var reached = Reachable(generator, unit);
+        var reached = Reachable(match, unit);
 
-        Assert.Equal(centre, generator.selection.pointsOfPossibleMove[0]);
-        Assert.Equal(WithinDistance(generator, centre, radius), reached);
+        Assert.Equal(centre, match.selection.pointsOfPossibleMove[0]);
+        Assert.Equal(WithinDistance(match, centre, radius), reached);
     }
 
     [Fact]
     public void ForestOnARoadCostsAVehicleTwo()
     {
-        var generator = MakeBoard(RoadRow);
-        var tank = Place(generator, Tank, P(-3, 0));
-        Assert.Contains(P(1, 0), Reachable(generator, tank));
+        var match = MakeBoard(RoadRow);
+        var tank = Place(match, Tank, P(-3, 0));
+        Assert.Contains(P(1, 0), Reachable(match, tank));
 
-        generator.board.GetCell(P(-1, 0))!.SetForest(0);
-        var reached = Reachable(generator, tank);
+        match.board.GetCell(P(-1, 0))!.SetForest(0);
+        var reached = Reachable(match, tank);
 
         Assert.Contains(P(0, 0), reached); // 1 + 2 + 1
         Assert.DoesNotContain(P(1, 0), reached);
@@ -74,22 +75,22 @@ public class ReachableAreaTests
     [Fact]
     public void SurfaceUnitsBlockSurfaceUnitsAndAircraftBlockOnlyAircraft()
     {
-        var generator = Open(4);
-        Place(generator, Tank, P(1, 0), owner: 1);
-        Place(generator, Tank, P(-1, 0), owner: 2);
-        Place(generator, Jet, P(0, 1), owner: 2);
+        var match = Open(4);
+        Place(match, Tank, P(1, 0), owner: 1);
+        Place(match, Tank, P(-1, 0), owner: 2);
+        Place(match, Jet, P(0, 1), owner: 2);
 
         // Straight lines: each cell at distance 2 has one path of two steps, through the blocker.
-        var gunner = Place(generator, Gunner, P(0, 0), moves: 2);
-        var reached = Reachable(generator, gunner);
+        var gunner = Place(match, Gunner, P(0, 0), moves: 2);
+        var reached = Reachable(match, gunner);
         Assert.DoesNotContain(P(1, 0), reached); // a friend's cell
         Assert.DoesNotContain(P(-1, 0), reached); // an enemy's cell
         Assert.DoesNotContain(P(2, 0), reached);
         Assert.DoesNotContain(P(-2, 0), reached);
         Assert.Contains(P(0, 1), reached); // an aircraft above leaves the ground free
 
-        var jet = Place(generator, Jet, P(0, 0), moves: 2);
-        reached = Reachable(generator, jet);
+        var jet = Place(match, Jet, P(0, 0), moves: 2);
+        reached = Reachable(match, jet);
         Assert.Contains(P(1, 0), reached);
         Assert.Contains(P(-2, 0), reached); // over the enemy tank
         Assert.DoesNotContain(P(0, 1), reached);
@@ -100,44 +101,44 @@ public class ReachableAreaTests
     public void ShipsSailOnWaterAndIntoFreeHarborsOnly()
     {
         // Water everywhere but the row y = -1, with a harbor on land at (0, -1).
-        var generator = MakeBoard("wwww  wwwww  ......  wwwwwww  wwwwww  wwwww  wwww");
-        generator.board.AddHarbor(P(0, -1));
-        var ship = Place(generator, Destroyer, P(0, 0), moves: 1);
+        var match = MakeBoard("wwww  wwwww  ......  wwwwwww  wwwwww  wwwww  wwww");
+        match.board.AddHarbor(P(0, -1));
+        var ship = Place(match, Destroyer, P(0, 0), moves: 1);
 
-        var reached = Reachable(generator, ship);
+        var reached = Reachable(match, ship);
         Assert.Contains(P(0, -1), reached);
         Assert.DoesNotContain(P(1, -1), reached);
 
-        Place(generator, Gunner, P(0, -1), owner: 1);
-        Assert.DoesNotContain(P(0, -1), Reachable(generator, ship));
+        Place(match, Gunner, P(0, -1), owner: 1);
+        Assert.DoesNotContain(P(0, -1), Reachable(match, ship));
     }
 
     [Fact]
     public void NoMovesLeftOffersOnlyTheOwnCellButStillShowsTargets()
     {
-        var generator = Open(4);
-        var view = new Hexfront.Tests.World.RecordingBoardView();
-        generator.boardView = view;
-        var unit = Place(generator, Tank, P(0, 0), moves: 2);
-        Reachable(generator, unit);
-        Assert.Contains(generator.board.cells, c => c.hexPossiblePoint.Active);
+        var match = Open(4);
+        var view = new RecordingBoardView();
+        match.boardView = view;
+        var unit = Place(match, Tank, P(0, 0), moves: 2);
+        Reachable(match, unit);
+        Assert.Contains(match.board.cells, c => c.hexPossiblePoint.Active);
 
         unit.NumberOfMoves = 0;
-        generator.selection.SetPossibleMovePointsFrom(unit);
+        match.selection.SetPossibleMovePointsFrom(unit);
 
-        Assert.Equal(new[] { P(0, 0) }, generator.selection.pointsOfPossibleMove);
-        Assert.DoesNotContain(generator.board.cells, c => c.hexPossiblePoint.Active); // the old area is gone too
+        Assert.Equal(new[] { P(0, 0) }, match.selection.pointsOfPossibleMove);
+        Assert.DoesNotContain(match.board.cells, c => c.hexPossiblePoint.Active); // the old area is gone too
         Assert.Equal(2, view.Calls.Count(c => c == nameof(IBoardView.TargetsShown)));
     }
 
     [Fact]
     public void ReachableCellsShowTheWhiteMarkerAndTheUnitsOwnCellNone()
     {
-        var generator = Open(4);
-        var unit = Place(generator, Gunner, P(0, 0), moves: 1);
-        var reached = Reachable(generator, unit);
+        var match = Open(4);
+        var unit = Place(match, Gunner, P(0, 0), moves: 1);
+        var reached = Reachable(match, unit);
 
-        foreach (var cell in generator.board.cells)
+        foreach (var cell in match.board.cells)
         {
             bool offered = cell.myPoint != unit.myPoint && reached.Contains(cell.myPoint);
             Assert.Equal(offered, cell.hexPossiblePoint.Active);
@@ -153,20 +154,20 @@ public class ReachableAreaTests
     [InlineData('w', Destroyer, true)]
     public void SwapAccessibilityIgnoresOccupancyAndBridges(char terrain, int unitId, bool expected)
     {
-        var generator = MakeBoard(new string(terrain, 37));
-        var probe = Place(generator, unitId, P(1, 0));
-        Place(generator, unitId, P(0, 0), owner: 2); // occupied: does not matter for a swap
-        Assert.Equal(expected, generator.moves.SwapAccessibilityOf(probe)(P(0, 0)));
+        var match = MakeBoard(new string(terrain, 37));
+        var probe = Place(match, unitId, P(1, 0));
+        Place(match, unitId, P(0, 0), owner: 2); // occupied: does not matter for a swap
+        Assert.Equal(expected, match.moves.SwapAccessibilityOf(probe)(P(0, 0)));
     }
 
     [Fact]
     public void FreeNeighbourQueriesFallBackToTheCellItself()
     {
         // A gunner walled in by mountains, a ship in a one-cell pond.
-        var generator = MakeBoard("mmmm  mmmmm  mmmmmm  mmm.mmm  mmmmmm  mmmmm  mmmm");
-        Assert.Equal(P(0, 0), generator.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
-        generator.board.GetCell(P(1, 0))!.isMountain = false;
-        Assert.Equal(P(1, 0), generator.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
+        var match = MakeBoard("mmmm  mmmmm  mmmmmm  mmm.mmm  mmmmmm  mmmmm  mmmm");
+        Assert.Equal(P(0, 0), match.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
+        match.board.GetCell(P(1, 0))!.isMountain = false;
+        Assert.Equal(P(1, 0), match.computerBoard.GetEmptyOfGroundUnitsNeighbourPoint(P(0, 0)));
 
         // Aircraft: the cell itself counts as a candidate; with every cell taken the answer is the cell.
         var open = Open(2);
@@ -181,12 +182,12 @@ public class ReachableAreaTests
     public void ShipsNearLandPickWaterNextToTheShore()
     {
         // Open sea with one land cell at (2, 0): of the neighbours of (1, 0) only (1, 1) and (2, -1) touch it.
-        var generator = MakeBoard(new string('w', 37));
-        generator.board.GetCell(P(2, 0))!.hasRiver = false;
+        var match = MakeBoard(new string('w', 37));
+        match.board.GetCell(P(2, 0))!.hasRiver = false;
         var picks = new HashSet<HexPoint>();
-        for (int i = 0; i < 30; i++) picks.Add(generator.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(P(1, 0)));
+        for (int i = 0; i < 30; i++) picks.Add(match.computerBoard.GetEmptyOfNavalUnitsNeighbourPointButNearLand(P(1, 0)));
 
         Assert.Equal(new HashSet<HexPoint> { P(1, 1), P(2, -1) }, picks);
-        Assert.False(generator.computerBoard.PointIsNearLand(P(-1, 0))); // open water all around, edge or not
+        Assert.False(match.computerBoard.PointIsNearLand(P(-1, 0))); // open water all around, edge or not
     }
 }

@@ -10,15 +10,15 @@ public class SwapTests
     {
         // The action menu calls SwapTo on the other unit, then on the selected one: the first call starts both
         // halves, the second finds the selected unit walking and changes nothing.
-        var generator = MakeBoard("....  .....  ......  ...h...  ......  .....  ....");
-        var engine = WithEngine(generator);
-        var selected = Place(generator, Gunner, P(0, 0), moves: 2);
-        var other = Place(generator, Gunner, P(1, 0), moves: 2);
-        Assert.True(generator.moves.TheseNeighboursCanSwap(selected, other));
+        var match = MakeBoard("....  .....  ......  ...h...  ......  .....  ....");
+        var engine = WithEngine(match);
+        var selected = Place(match, Gunner, P(0, 0), moves: 2);
+        var other = Place(match, Gunner, P(1, 0), moves: 2);
+        Assert.True(match.moves.TheseNeighboursCanSwap(selected, other));
 
         Assert.True(other.SwapTo(selected.myPoint));
         Assert.False(selected.SwapTo(P(1, 0)));
-        RunWalks(engine, generator);
+        RunWalks(engine, match);
 
         Assert.Equal((P(1, 0), P(0, 0)), (selected.myPoint, other.myPoint));
         Assert.Equal(1, selected.NumberOfMoves);
@@ -28,32 +28,32 @@ public class SwapTests
     [Fact]
     public void SwapPositionsMovesBothOrNeither()
     {
-        var generator = Open(4);
-        var selected = Place(generator, Tank, P(0, 0));
-        var other = Place(generator, Tank, P(1, 0));
+        var match = Open(4);
+        var selected = Place(match, Tank, P(0, 0));
+        var other = Place(match, Tank, P(1, 0));
 
         other.canAction = false;
-        Assert.False(generator.moves.SwapPositions(selected, other));
+        Assert.False(match.moves.SwapPositions(selected, other));
         Assert.Equal((P(0, 0), P(1, 0)), (selected.myPoint, other.myPoint));
 
         other.canAction = true;
-        Assert.True(generator.moves.SwapPositions(selected, other));
+        Assert.True(match.moves.SwapPositions(selected, other));
         Assert.Equal((P(1, 0), P(0, 0)), (selected.myPoint, other.myPoint));
-        UnitInvariants.Check(generator);
+        UnitInvariants.Check(match);
     }
 
     [Fact]
     public void TheFirstHalfIsRefusedWhenThePartnerCannotMakeTheSecond()
     {
-        var generator = Open(4);
-        var selected = Place(generator, Gunner, P(0, 0));
-        var other = Place(generator, Gunner, P(1, 0));
+        var match = Open(4);
+        var selected = Place(match, Gunner, P(0, 0));
+        var other = Place(match, Gunner, P(1, 0));
         selected.canAction = false;
 
         Assert.False(other.SwapTo(selected.myPoint));
 
         Assert.Equal((P(0, 0), P(1, 0)), (selected.myPoint, other.myPoint));
-        UnitInvariants.Check(generator);
+        UnitInvariants.Check(match);
     }
 
     [Theory]
@@ -66,17 +66,17 @@ public class SwapTests
     [InlineData('w', Destroyer, Destroyer, 1, true)]
     public void WhoMaySwap(char otherTerrain, int firstKind, int secondKind, int firstMoves, bool expected)
     {
-        var generator = MakeBoard(new string(firstKind == Destroyer ? 'w' : '.', 37));
-        var cell = generator.board.GetCell(P(1, 0))!;
+        var match = MakeBoard(new string(firstKind == Destroyer ? 'w' : '.', 37));
+        var cell = match.board.GetCell(P(1, 0))!;
         switch (otherTerrain)
         {
             case 'b': cell.SetWater(0); cell.SetRoad(); break;
             case 'h': cell.SetHill(0); break;
             case 'w': cell.SetWater(0); break;
         }
-        var first = Place(generator, firstKind, P(0, 0), moves: firstMoves);
-        var second = Place(generator, secondKind, P(1, 0));
+        var first = Place(match, firstKind, P(0, 0), moves: firstMoves);
+        var second = Place(match, secondKind, P(1, 0));
 
-        Assert.Equal(expected, generator.moves.TheseNeighboursCanSwap(first, second));
+        Assert.Equal(expected, match.moves.TheseNeighboursCanSwap(first, second));
     }
 }

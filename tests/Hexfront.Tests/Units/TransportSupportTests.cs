@@ -1,7 +1,7 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
-using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Units;
@@ -42,8 +42,8 @@ public class TransportSupportTests
     [Fact]
     public void RepairMarksOnlyDamagedVehiclesOfTheEngineersSide()
     {
-        var w = new CombatWorld(second: BoardBuilder.Computer(team: 1));
-        w.Board.players.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        var w = new CombatWorld(second: TestWorld.Computer(team: 1));
+        w.Match.players.playersInfo.Add(TestWorld.Computer(team: 2));
         w.Player(1).team = 1;
         var engineer = w.Unit(Engineer, O);
         var own = w.Unit(Tank, E);
@@ -54,15 +54,15 @@ public class TransportSupportTests
         var plane = w.Unit(Jet, new HexPoint(-1, 1));
         foreach (var u in new[] { own, allied, enemy, soldier, plane }) u.currentHealth = 5;
 
-        w.Board.selection.SetPossibleTargetPointsFrom(engineer);
-        Assert.Equal(new[] { own.myPoint, allied.myPoint }.OrderBy(p => p.X), w.Board.selection.pointsOfPossibleRepair.OrderBy(p => p.X));
+        w.Match.selection.SetPossibleTargetPointsFrom(engineer);
+        Assert.Equal(new[] { own.myPoint, allied.myPoint }.OrderBy(p => p.X), w.Match.selection.pointsOfPossibleRepair.OrderBy(p => p.X));
         Assert.True(w.Marked(E, CellLayer.hexPossibleRepairPoint));
         Assert.False(engineer.RepairThisUnit(enemy));
         Assert.Equal(10, whole.currentHealth);
 
         // Any other unit's turn to be shown clears the repair marks.
-        w.Board.selection.SetPossibleTargetPointsFrom(own);
-        Assert.Empty(w.Board.selection.pointsOfPossibleRepair);
+        w.Match.selection.SetPossibleTargetPointsFrom(own);
+        Assert.Empty(w.Match.selection.pointsOfPossibleRepair);
         Assert.False(w.Marked(E, CellLayer.hexPossibleRepairPoint));
     }
 
@@ -80,8 +80,8 @@ public class TransportSupportTests
     [InlineData(1, true, false, true, false)]
     public void HealingRefreshesTheSmokeOfDrawnUnitsOnly(int owner, bool fog, bool inSight, bool carried, bool refreshed)
     {
-        var w = new CombatWorld(fog: fog, second: BoardBuilder.Computer(team: 1));
-        w.Board.players.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        var w = new CombatWorld(fog: fog, second: TestWorld.Computer(team: 1));
+        w.Match.players.playersInfo.Add(TestWorld.Computer(team: 2));
         w.Player(1).team = 1;
         var tank = w.Unit(Tank, O, owner);
         tank.currentHealth = 2;
@@ -105,8 +105,8 @@ public class TransportSupportTests
     [InlineData(3, false, false, true)]
     public void ASurvivorRefreshesItsSmokeWhenDrawn(int owner, bool fog, bool inSight, bool refreshed)
     {
-        var w = new CombatWorld(fog: fog, second: BoardBuilder.Computer(team: 1));
-        w.Board.players.playersInfo.Add(BoardBuilder.Computer(team: 2));
+        var w = new CombatWorld(fog: fog, second: TestWorld.Computer(team: 1));
+        w.Match.players.playersInfo.Add(TestWorld.Computer(team: 2));
         w.Player(1).team = 1;
         var tank = w.Unit(Tank, O, owner);
         tank.currentHealth = 3;
@@ -125,8 +125,8 @@ public class TransportSupportTests
     public void CaptureCompletesUnlessTheUnitMoves()
     {
         var w = new CombatWorld();
-        w.Board.board.AddCity(O);
-        var city = w.Board.board.GetLocationWithPoint(O)!;
+        w.Match.board.AddCity(O);
+        var city = w.Match.board.GetLocationWithPoint(O)!;
         city.belongToPlayer = 2;
         var gunner = w.Unit(Gunner, O);
         var tank = w.Unit(Tank, E, owner: 2);
@@ -153,7 +153,7 @@ public class TransportSupportTests
     public void OnlyGroundAndNavalUnitsOnAForeignBaseCapture()
     {
         var w = new CombatWorld();
-        w.Board.board.AddCity(O);
+        w.Match.board.AddCity(O);
         var jet = w.Unit(Jet, O);
         Assert.False(jet.SetToCaptureLocation());
         var open = w.Unit(Gunner, E);
@@ -178,16 +178,16 @@ public class TransportSupportTests
         foreach (var j in new[] { hidden, alsoHidden, seen, behindMountain }) j.willSetOutOfSight = true;
         aav.pointsWithVisibility.Add(seen.myPoint);
 
-        w.Board.selection.SetPossibleTargetPointsFrom(aav);
+        w.Match.selection.SetPossibleTargetPointsFrom(aav);
 
-        Assert.Equal(new[] { hidden.myPoint, alsoHidden.myPoint }.OrderBy(p => p.Y), w.Board.selection.pointsOfPossibleRadarDetection.OrderBy(p => p.Y));
+        Assert.Equal(new[] { hidden.myPoint, alsoHidden.myPoint }.OrderBy(p => p.Y), w.Match.selection.pointsOfPossibleRadarDetection.OrderBy(p => p.Y));
         Assert.True(w.Marked(hidden.myPoint, CellLayer.hexPossibleRadarDetection));
         Assert.Equal(new[] { GameSoundNames.radarDetectionSound }, w.Sounds);
-        Assert.Empty(w.Board.selection.pointsOfPossibleTargets); // detected, not targetable
+        Assert.Empty(w.Match.selection.pointsOfPossibleTargets); // detected, not targetable
 
         w.Manager.options.hasFogOfwar = false;
-        w.Board.selection.SetPossibleTargetPointsFrom(aav);
-        Assert.Empty(w.Board.selection.pointsOfPossibleRadarDetection);
+        w.Match.selection.SetPossibleTargetPointsFrom(aav);
+        Assert.Empty(w.Match.selection.pointsOfPossibleRadarDetection);
         Assert.False(w.Marked(hidden.myPoint, CellLayer.hexPossibleRadarDetection));
     }
 }

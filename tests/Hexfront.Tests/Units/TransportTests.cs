@@ -1,9 +1,9 @@
-using Hexfront.Control;
 using Hexfront.Board;
+using Hexfront.Control;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
-using Hexfront.Tests.Board;
+using Hexfront.Tests.World;
 using Hexfront.Units;
 
 namespace Hexfront.Tests.Units;
@@ -24,14 +24,14 @@ public class TransportTests
         var w = new CombatWorld();
         var apc = w.Unit(Apc, E);
         var gunner = w.Unit(Gunner, O);
-        Assert.True(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.True(w.Match.transports.HasSameTeamTransportGroundReady(gunner, E));
         w.Passenger(Gunner, apc);
         w.Passenger(Engineer, apc);
-        Assert.False(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.False(w.Match.transports.HasSameTeamTransportGroundReady(gunner, E));
         Assert.False(gunner.EnterThisGroundTransport(E));
 
         Assert.True(apc.DeployUnitFromTransport(new HexPoint(2, 0), 0));
-        Assert.True(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.True(w.Match.transports.HasSameTeamTransportGroundReady(gunner, E));
         w.Check();
     }
 
@@ -49,7 +49,7 @@ public class TransportTests
         w.Unit(kind, at);
         var gunner = w.Unit(Gunner, O);
         bool air = kind == AirTransport;
-        Assert.Equal(offered, air ? w.Board.transports.HasSameTeamTransportAirReady(gunner, at) : w.Board.transports.HasSameTeamTransportGroundReady(gunner, at));
+        Assert.Equal(offered, air ? w.Match.transports.HasSameTeamTransportAirReady(gunner, at) : w.Match.transports.HasSameTeamTransportGroundReady(gunner, at));
     }
 
     [Fact]
@@ -61,17 +61,17 @@ public class TransportTests
         var apc = w.Unit(Apc, E);
         var plane = w.Unit(AirTransport, new HexPoint(0, 1));
         var tank = w.Unit(Tank, O);
-        Assert.True(w.Board.transports.HasSameTeamNavalTransportGroundReady(tank, W));
+        Assert.True(w.Match.transports.HasSameTeamNavalTransportGroundReady(tank, W));
         Assert.False(tank.EnterThisGroundTransport(E));
         Assert.False(tank.EnterThisAirTransport(plane.myPoint));
         Assert.True(tank.EnterThisGroundTransport(W));
-        Assert.Equal(new[] { tank }, w.Board.transports.GetUnitsOnTransport(hovercraft));
-        Assert.Empty(w.Board.transports.GetUnitsOnTransport(apc));
+        Assert.Equal(new[] { tank }, w.Match.transports.GetUnitsOnTransport(hovercraft));
+        Assert.Empty(w.Match.transports.GetUnitsOnTransport(apc));
 
         var alliance = w.Unit(Chopper, new HexPoint(1, -1));
         var coalition = w.Unit(CoalitionChopper, new HexPoint(-1, 1));
         var gunner = w.Unit(Gunner, new HexPoint(0, -1));
-        Assert.False(w.Board.transports.HasSameTeamTransportAirReady(gunner, alliance.myPoint));
+        Assert.False(w.Match.transports.HasSameTeamTransportAirReady(gunner, alliance.myPoint));
         var second = w.Unit(Gunner, new HexPoint(-1, 0));
         Assert.True(second.EnterThisAirTransport(coalition.myPoint));
         var third = w.Unit(Gunner, new HexPoint(-2, 1));
@@ -82,11 +82,11 @@ public class TransportTests
     [Fact]
     public void AnAlliesTransportNeverCounts()
     {
-        var w = new CombatWorld(second: BoardBuilder.Computer(team: 1));
+        var w = new CombatWorld(second: TestWorld.Computer(team: 1));
         w.Player(1).team = 1;
         w.Unit(Apc, E, owner: 2);
         var gunner = w.Unit(Gunner, O);
-        Assert.False(w.Board.transports.HasSameTeamTransportGroundReady(gunner, E));
+        Assert.False(w.Match.transports.HasSameTeamTransportGroundReady(gunner, E));
         Assert.False(gunner.EnterThisGroundTransport(E));
     }
 
@@ -96,13 +96,13 @@ public class TransportTests
     public void BoardingHidesTheUnitInsideAndEndsItsMoves()
     {
         var w = new CombatWorld();
-        w.Board.board.AddCity(O);
-        w.Board.board.GetLocationWithPoint(O)!.belongToPlayer = 2;
+        w.Match.board.AddCity(O);
+        w.Match.board.GetLocationWithPoint(O)!.belongToPlayer = 2;
         var apc = w.Unit(Apc, E);
         var gunner = w.Unit(Gunner, O);
         Assert.True(gunner.SetToCaptureLocation());
         gunner.NumberOfMoves = 2;
-        w.Board.selection.selectedUnit = gunner;
+        w.Match.selection.selectedUnit = gunner;
         var hidden = w.View.HiddenUnits;
         hidden.Clear();
 
@@ -115,9 +115,9 @@ public class TransportTests
         Assert.False(gunner.isCapturingLocation);
         Assert.True(gunner.canAction && gunner.canPassToTheNextUnit);
         Assert.Equal(new[] { gunner }, hidden);
-        Assert.Null(w.Board.selection.selectedUnit);
-        Assert.Null(w.Board.units.GetUnitGroundWithPoint(O));
-        Assert.Equal(apc, w.Board.units.GetUnitGroundWithPoint(E));
+        Assert.Null(w.Match.selection.selectedUnit);
+        Assert.Null(w.Match.units.GetUnitGroundWithPoint(O));
+        Assert.Equal(apc, w.Match.units.GetUnitGroundWithPoint(E));
         w.Check();
     }
 
@@ -135,7 +135,7 @@ public class TransportTests
         w.Check();
 
         var tank = w.Unit(Tank, new HexPoint(4, 0), owner: 2);
-        Assert.Equal(new[] { apc }, w.Board.combat.ReturnEnemiesNearToAttack(tank));
+        Assert.Equal(new[] { apc }, w.Match.combat.ReturnEnemiesNearToAttack(tank));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class TransportTests
     {
         var engine = new Hexfront.Tests.Runtime.TestEngine();
         var w = new CombatWorld(side: 5);
-        w.Board.unitEngine = engine.Engine;
+        w.Match.unitEngine = engine.Engine;
         var apc = w.Unit(Apc, E);
         var gunner = w.Unit(Gunner, O);
         foreach (var p in new[] { E, new HexPoint(2, 0), new HexPoint(3, 0) }) w.Cell(p).SetRoad();
@@ -181,11 +181,11 @@ public class TransportTests
     {
         var engine = new Hexfront.Tests.Runtime.TestEngine();
         var w = new CombatWorld(fog: fog);
-        w.Board.unitEngine = engine.Engine;
+        w.Match.unitEngine = engine.Engine;
         var watcher = w.Unit(Tank, new HexPoint(-1, 0));
         var apc = w.Unit(Apc, E, owner: 2);
         var gunner = w.Unit(Gunner, O, owner: 2);
-        w.Board.sight.SetInitialLineOfSightForPlayerGroups();
+        w.Match.sight.SetInitialLineOfSightForPlayerGroups();
         var drawn = w.View.Drawn;
         drawn.Clear();
         drawn.UnionWith(new[] { watcher, apc, gunner });
@@ -255,7 +255,7 @@ public class TransportTests
         w.Cell(O).SetWater(0);
         var hovercraft = w.Unit(Hovercraft, O);
         var tank = w.Passenger(Tank, hovercraft);
-        w.Board.selection.indexOfUnitInTransportToDeploy = 0;
+        w.Match.selection.indexOfUnitInTransportToDeploy = 0;
         Assert.True(hovercraft.DeployUnitFromTransport(E));
         Assert.Equal((E, 2), (tank.myPoint, tank.NumberOfMoves)); // off-road costs a vehicle 2
         Assert.False(tank.isBeingTransported);
@@ -268,8 +268,8 @@ public class TransportTests
         var w = new CombatWorld();
         var apc = w.Unit(Apc, O);
         var rider = w.Passenger(Gunner, apc);
-        w.Board.selection.SetPossiblePointsToDeployFromTransport(apc);
-        Assert.Contains(E, w.Board.selection.pointsOfPossibleMove);
+        w.Match.selection.SetPossiblePointsToDeployFromTransport(apc);
+        Assert.Contains(E, w.Match.selection.pointsOfPossibleMove);
         w.Unit(Tank, E, owner: 2); // arrives after the cells were offered
         Assert.False(apc.DeployUnitFromTransport(E, 0));
         Assert.True(rider.isBeingTransported);
@@ -288,12 +288,12 @@ public class TransportTests
         w.Cell(new HexPoint(-1, 1)).SetForest(0);
         var plane = w.Unit(AirTransport, O);
         w.Passenger(Gunner, plane);
-        w.Board.selection.selectedUnit = plane;
+        w.Match.selection.selectedUnit = plane;
 
-        w.Board.selection.SetPossiblePointsToDeployFromTransport();
+        w.Match.selection.SetPossiblePointsToDeployFromTransport();
 
         var expected = new[] { O, new HexPoint(-1, 1), new HexPoint(1, -1) };
-        Assert.Equal(expected.OrderBy(p => (p.X, p.Y)), w.Board.selection.pointsOfPossibleMove.OrderBy(p => (p.X, p.Y)));
+        Assert.Equal(expected.OrderBy(p => (p.X, p.Y)), w.Match.selection.pointsOfPossibleMove.OrderBy(p => (p.X, p.Y)));
         foreach (var p in expected)
         {
             Assert.True(w.Marked(p, CellLayer.hexPossiblePoint));
@@ -304,9 +304,9 @@ public class TransportTests
         var w2 = new CombatWorld();
         w2.Cell(E).SetHill(0);
         var apc = w2.Unit(Apc, O);
-        w2.Board.selection.SetPossiblePointsToDeployFromTransport(apc);
-        Assert.Equal(6, w2.Board.selection.pointsOfPossibleMove.Count);
-        Assert.DoesNotContain(O, w2.Board.selection.pointsOfPossibleMove);
+        w2.Match.selection.SetPossiblePointsToDeployFromTransport(apc);
+        Assert.Equal(6, w2.Match.selection.pointsOfPossibleMove.Count);
+        Assert.DoesNotContain(O, w2.Match.selection.pointsOfPossibleMove);
     }
 
     [Theory]
@@ -337,14 +337,14 @@ public class TransportTests
     public void ComputerSoldierLeavingOntoAForeignBaseStartsCapturing()
     {
         var w = new CombatWorld();
-        w.Board.board.AddCity(E);
-        w.Board.board.GetLocationWithPoint(E)!.belongToPlayer = 1;
+        w.Match.board.AddCity(E);
+        w.Match.board.GetLocationWithPoint(E)!.belongToPlayer = 1;
         var plane = w.Unit(AirTransport, O, owner: 2);
         var rider = w.Passenger(Gunner, plane);
         var attacked = new List<UnitCharacter>();
-        Hexfront.Tests.World.ScriptedComputer.Of(w.Board).afterExit = u => { attacked.Add(u); u.canPassToTheNextUnit = true; };
+        w.World.Opponent.afterExit = u => { attacked.Add(u); u.canPassToTheNextUnit = true; };
         // The computer calls the exit step itself, with a cell from its list.
-        Assert.True(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
+        Assert.True(w.Match.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
         Assert.Contains(E, cells);
         GameMatch.RunToEnd(rider.MoveCharacterToExit(E));
 
@@ -356,8 +356,8 @@ public class TransportTests
 
         // A human's soldier leaving onto a foreign base does not start by itself.
         var mine = w.Unit(AirTransport, new HexPoint(-1, 0), owner: 1);
-        w.Board.board.AddCity(W);
-        w.Board.board.GetLocationWithPoint(W)!.belongToPlayer = 2;
+        w.Match.board.AddCity(W);
+        w.Match.board.GetLocationWithPoint(W)!.belongToPlayer = 2;
         var human = w.Passenger(Gunner, mine);
         Assert.True(mine.DeployUnitFromTransport(W, 0));
         Assert.False(human.isCapturingLocation);
@@ -370,13 +370,13 @@ public class TransportTests
         foreach (var p in new[] { E, W, new HexPoint(0, 1), new HexPoint(0, -1), new HexPoint(1, -1) }) w.Cell(p).SetWater(0);
         w.Unit(Tank, O);
         var last = new HexPoint(-1, 1);
-        Assert.True(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
+        Assert.True(w.Match.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out var cells));
         Assert.Equal(new[] { last }, cells);
         w.Unit(Tank, last, owner: 2);
-        Assert.False(w.Board.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out cells));
+        Assert.False(w.Match.computerBoard.GetListOfPointsToPossibleExitAirTransport(O, out cells));
         Assert.Empty(cells);
 
-        var within2 = w.Board.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(O);
+        var within2 = w.Match.computerBoard.GetBestEmptyPointForAirTransportToUnloadGroundUnits(O);
         Assert.Equal(12, within2.Count); // the outer ring of radius 2, all free land
         Assert.All(within2, p => Assert.Equal(2, p.DistanceTo(O)));
     }
@@ -387,27 +387,27 @@ public class TransportTests
         var w = new CombatWorld();
         var gunner = w.Unit(Gunner, O, owner: 2);
         var above = w.Unit(AirTransport, O, owner: 2);
-        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(gunner, out var found));
+        Assert.True(w.Match.computerBoard.HasNearbyAirTransport(gunner, out var found));
         Assert.Equal(above, found);
         var next = w.Unit(AirTransport, W, owner: 2);
-        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(gunner, out found));
+        Assert.True(w.Match.computerBoard.HasNearbyAirTransport(gunner, out found));
         Assert.Equal(next, found);
         w.Passenger(Gunner, next);
         w.Passenger(Gunner, next);
-        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(gunner, out found));
+        Assert.True(w.Match.computerBoard.HasNearbyAirTransport(gunner, out found));
         Assert.Equal(above, found);
-        Assert.False(w.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out _));
+        Assert.False(w.Match.computerBoard.HasNearbyHovercraftTransport(gunner, out _));
 
-        w.Board.board.AddHQ(new HexPoint(2, -1));
-        var hq = w.Board.board.GetLocationWithPoint(new HexPoint(2, -1))!;
+        w.Match.board.AddHQ(new HexPoint(2, -1));
+        var hq = w.Match.board.GetLocationWithPoint(new HexPoint(2, -1))!;
         hq.belongToPlayer = 2;
-        Assert.False(w.Board.computerBoard.HasNearbyAirTransport(hq));
+        Assert.False(w.Match.computerBoard.HasNearbyAirTransport(hq));
         w.Unit(AirTransport, new HexPoint(2, 0), owner: 2);
-        Assert.True(w.Board.computerBoard.HasNearbyAirTransport(hq));
+        Assert.True(w.Match.computerBoard.HasNearbyAirTransport(hq));
 
         w.Cell(new HexPoint(-1, 1)).SetWater(0);
         var hover = w.Unit(Hovercraft, new HexPoint(-1, 1), owner: 2);
-        Assert.True(w.Board.computerBoard.HasNearbyHovercraftTransport(gunner, out found));
+        Assert.True(w.Match.computerBoard.HasNearbyHovercraftTransport(gunner, out found));
         Assert.Equal(hover, found);
     }
 
@@ -417,12 +417,12 @@ public class TransportTests
         var w = new CombatWorld();
         w.Cell(O).SetWater(0);
         var jet = w.Unit(Jet, O);
-        Assert.False(w.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
+        Assert.False(w.Match.computerBoard.HasAircraftCarrierSameTeamHere(jet));
         var enemyDeck = w.Unit(Carrier, O, owner: 2);
-        Assert.False(w.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
-        w.Board.units.listOfUnitsCharacters.Remove(enemyDeck);
+        Assert.False(w.Match.computerBoard.HasAircraftCarrierSameTeamHere(jet));
+        w.Match.units.listOfUnitsCharacters.Remove(enemyDeck);
         w.Unit(Hovercraft, O);
-        Assert.True(w.Board.computerBoard.HasAircraftCarrierSameTeamHere(jet));
+        Assert.True(w.Match.computerBoard.HasAircraftCarrierSameTeamHere(jet));
     }
 
     [Fact]
@@ -432,18 +432,18 @@ public class TransportTests
         w.Cell(O).SetWater(0);
         var carrier = w.Unit(Carrier, O);
         w.Player(1).currentCredits = 500;
-        Assert.Null(w.Board.transports.LaunchFromAircraftCarrier(carrier, Gunner, 100)); // only aircraft take off from a deck
-        Assert.Null(w.Board.transports.LaunchFromAircraftCarrier(carrier, Jet, 600));
-        var jet = w.Board.transports.LaunchFromAircraftCarrier(carrier, Jet, 400);
+        Assert.Null(w.Match.transports.LaunchFromAircraftCarrier(carrier, Gunner, 100)); // only aircraft take off from a deck
+        Assert.Null(w.Match.transports.LaunchFromAircraftCarrier(carrier, Jet, 600));
+        var jet = w.Match.transports.LaunchFromAircraftCarrier(carrier, Jet, 400);
         Assert.NotNull(jet);
         Assert.Equal((O, 100), (jet!.myPoint, w.Player(1).currentCredits));
         Assert.False(jet.canAction);
-        Assert.Null(w.Board.transports.LaunchFromAircraftCarrier(carrier, Jet, 50)); // the deck is taken
+        Assert.Null(w.Match.transports.LaunchFromAircraftCarrier(carrier, Jet, 50)); // the deck is taken
         Assert.Equal(100, w.Player(1).currentCredits);
 
         var computerDeck = w.Unit(Carrier, W, owner: 2);
         w.Cell(W).SetWater(0);
-        var launched = w.Board.computerBoard.LaunchFromAircraftCarrierForComputer(computerDeck, 24);
+        var launched = w.Match.computerBoard.LaunchFromAircraftCarrierForComputer(computerDeck, 24);
         Assert.False(launched!.justSpawned);
         w.Check();
     }

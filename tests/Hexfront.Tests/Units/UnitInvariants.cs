@@ -12,21 +12,21 @@ namespace Hexfront.Tests.Units;
 /// </summary>
 public static class UnitInvariants
 {
-    public static void Check(GameMatch generator)
+    public static void Check(GameMatch match)
     {
         var surface = new Dictionary<HexPoint, UnitCharacter>();
         var air = new Dictionary<HexPoint, UnitCharacter>();
-        foreach (var unit in generator.units.listOfUnitsCharacters)
+        foreach (var unit in match.units.listOfUnitsCharacters)
         {
             if (!unit.isUnitGroupActive) continue;
             string name = $"unit {unit.UNIT_ID_INTERNAL} (kind {unit.UNIT_ID}, player {unit.belongToPlayer}) at {unit.myPoint}";
-            var cell = generator.board.GetCell(unit.myPoint);
+            var cell = match.board.GetCell(unit.myPoint);
             Assert.True(cell != null && cell.IsPartOfMap, $"{name} is not on a cell of the board");
             Assert.True(unit.currentHealth > 0, $"{name} is active with health {unit.currentHealth}");
 
             if (unit.isBeingTransported)
             {
-                var transport = generator.units.listOfUnitsCharacters.Find(t =>
+                var transport = match.units.listOfUnitsCharacters.Find(t =>
                     t != unit && t.isUnitGroupActive && t.UNIT_ID_INTERNAL == unit.myTransport_ID_INTERNAL);
                 Assert.True(transport != null, $"{name} is carried by no active transport");
                 Assert.True(transport!.belongToPlayer == unit.belongToPlayer, $"{name} rides another player's transport");

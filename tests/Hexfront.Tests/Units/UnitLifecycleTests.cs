@@ -2,7 +2,6 @@ using System.Numerics;
 using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
-using Hexfront.Tests.Board;
 using Hexfront.Tests.World;
 using Hexfront.Units;
 using static Hexfront.Tests.Units.UnitBoard;
@@ -20,51 +19,51 @@ public class UnitLifecycleTests
     [Fact]
     public void TheNextUnitReusesTheFirstDeadObjectAsAFreshUnit()
     {
-        var generator = Open(4);
-        Place(generator, Gunner, P(0, 0));
-        var dead = Place(generator, Tank, P(1, 0));
-        Place(generator, Gunner, P(2, 0));
+        var match = Open(4);
+        Place(match, Gunner, P(0, 0));
+        var dead = Place(match, Tank, P(1, 0));
+        Place(match, Gunner, P(2, 0));
         dead.veterancyLevel = 3;
         string oldId = dead.UNIT_ID_INTERNAL;
         Kill(dead);
         Assert.False(dead.node.Active);
-        Assert.Null(generator.units.GetUnitGroundWithPoint(P(1, 0)));
+        Assert.Null(match.units.GetUnitGroundWithPoint(P(1, 0)));
 
-        var next = generator.units.RecruitUnit(Jet, P(-1, 0), 1);
+        var next = match.units.RecruitUnit(Jet, P(-1, 0), 1);
 
         Assert.Same(dead, next);
-        Assert.Equal(3, generator.units.listOfUnitsCharacters.Count);
+        Assert.Equal(3, match.units.listOfUnitsCharacters.Count);
         Assert.NotEqual(oldId, next!.UNIT_ID_INTERNAL);
         Assert.True(next.isUnitGroupActive && next.node.Active);
         Assert.Equal((Jet, 0, 10, P(-1, 0)), (next.UNIT_ID, next.veterancyLevel, next.currentHealth, next.myPoint));
-        Assert.Equal(generator.units.UnitStandPosition(next, P(-1, 0)), next.node.LocalPosition);
+        Assert.Equal(match.units.UnitStandPosition(next, P(-1, 0)), next.node.LocalPosition);
 
         // With no dead object left, the list grows.
-        generator.units.RecruitUnit(Gunner, P(-2, 0), 1);
-        Assert.Equal(4, generator.units.listOfUnitsCharacters.Count);
+        match.units.RecruitUnit(Gunner, P(-2, 0), 1);
+        Assert.Equal(4, match.units.listOfUnitsCharacters.Count);
     }
 
     [Fact]
     public void AReusedObjectDropsTheSmokeAndCaptureFlagOfTheUnitThatDiedInIt()
     {
-        var generator = Open(4);
+        var match = Open(4);
         var smoke = new Dictionary<UnitCharacter, bool>();
         var flagged = new HashSet<UnitCharacter>();
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
         view.Told = (call, u) =>
         {
             if (call == nameof(IBoardView.UnitDamageChanged)) smoke[u!] = u!.currentHealth <= 6;
             if (call == nameof(IBoardView.UnitCapturing) && !view.CaptureFlags[^1].Capturing) flagged.Remove(u!);
         };
-        var tank = Place(generator, Tank, P(0, 0));
+        var tank = Place(match, Tank, P(0, 0));
         tank.currentHealth = 2;
         tank.RefreshAfterBattle();
         tank.isCapturingLocation = true;
         flagged.Add(tank);
         Kill(tank);
 
-        var next = generator.units.RecruitUnit(Tank, P(1, 0), 1)!;
+        var next = match.units.RecruitUnit(Tank, P(1, 0), 1)!;
 
         Assert.Same(tank, next);
         Assert.False(smoke[next]);
@@ -74,22 +73,22 @@ public class UnitLifecycleTests
     [Fact]
     public void AReusedObjectLeavesTheWalkItDiedInBehind()
     {
-        var generator = Open(4);
-        var engine = WithEngine(generator);
-        var gunner = Place(generator, Gunner, P(-3, 0), moves: 4);
+        var match = Open(4);
+        var engine = WithEngine(match);
+        var gunner = Place(match, Gunner, P(-3, 0), moves: 4);
         Assert.True(gunner.MoveTo(P(1, 0)));
         engine.Step();
         Kill(gunner);
 
-        var fresh = generator.units.RecruitUnit(Tank, P(0, 3), 1)!;
+        var fresh = match.units.RecruitUnit(Tank, P(0, 3), 1)!;
         Assert.Same(gunner, fresh);
-        RunWalks(engine, generator);
+        RunWalks(engine, match);
         engine.Step(20);
 
         Assert.Equal(P(0, 3), fresh.myPoint);
         Assert.False(fresh.canAction);
         Assert.Null(fresh.walkDestination);
-        UnitInvariants.Check(generator);
+        UnitInvariants.Check(match);
     }
 
     public static IEnumerable<object[]> CreationPaths() => new[]
@@ -105,18 +104,18 @@ public class UnitLifecycleTests
     [MemberData(nameof(CreationPaths))]
     public void CreationPathsDecideWhetherTheUnitActsNowAndIsSkippedLater(string path, bool justSpawned, bool canAction, int moves)
     {
-        var generator = Open(4);
-        generator.players.playersInfo[1].isSecondRecruitRound = path == "recruit in the end-of-turn round";
+        var match = Open(4);
+        match.players.playersInfo[1].isSecondRecruitRound = path == "recruit in the end-of-turn round";
         var unit = path switch
         {
-            "launch from a carrier" => generator.units.RecruitUnitFromAircraftCarrier(Tank, P(0, 0), 2),
-            "spawner" => generator.units.SpawnUnitReady(Tank, P(0, 0), 2),
-            _ => generator.units.RecruitUnit(Tank, P(0, 0), 2),
+            "launch from a carrier" => match.units.RecruitUnitFromAircraftCarrier(Tank, P(0, 0), 2),
+            "spawner" => match.units.SpawnUnitReady(Tank, P(0, 0), 2),
+            _ => match.units.RecruitUnit(Tank, P(0, 0), 2),
         };
 
         Assert.Equal((justSpawned, canAction, moves), (unit!.justSpawned, unit.canAction, unit.NumberOfMoves));
         Assert.Equal(2, unit.belongToPlayer);
-        Assert.Null(generator.units.RecruitUnit(Tank, P(9, 9), 2)); // not a cell of the board
+        Assert.Null(match.units.RecruitUnit(Tank, P(9, 9), 2)); // not a cell of the board
     }
 
     [Theory]
@@ -128,25 +127,25 @@ public class UnitLifecycleTests
     [InlineData(2, 3, false, false)]
     public void AReinforcementOfTheCurrentPlayerCallsInOnTheRadioAfterAMoment(int owner, int mission, bool radio, bool camera)
     {
-        var generator = Open(4);
-        var engine = WithEngine(generator);
+        var match = Open(4);
+        var engine = WithEngine(match);
         if (mission >= 0)
         {
-            generator.options.currentTypeOfGame = 2;
-            generator.options.indexOfMissionSelected = mission;
+            match.options.currentTypeOfGame = 2;
+            match.options.indexOfMissionSelected = mission;
         }
         var screen = new RecordingMatchScreen();
-        generator.screen = screen;
+        match.screen = screen;
         var cameraMoves = new RecordingCamera();
-        generator.camera = cameraMoves;
+        match.camera = cameraMoves;
 
-        var unit = generator.units.SpawnUnitReady(Gunner, P(1, 1), owner)!;
+        var unit = match.units.SpawnUnitReady(Gunner, P(1, 1), owner)!;
         engine.Step(21); // 1.05 s
         Assert.Empty(screen.Reinforcements);
         engine.Step(2);
 
         Assert.Equal(radio ? 1 : 0, screen.Reinforcements.Count);
-        Assert.Equal(camera ? generator.units.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null,
+        Assert.Equal(camera ? match.units.UnitStandPosition(unit, P(1, 1)) + new Vector2(0, 20) : (Vector2?)null,
             cameraMoves.Reinforcements.Count > 0 ? cameraMoves.Reinforcements[^1] : null);
     }
 
@@ -158,13 +157,13 @@ public class UnitLifecycleTests
     [InlineData(false, 1, false, false, false)]
     public void ANewUnitsSightDependsOnWhoWatches(bool fog, int owner, bool watching, bool shown, bool other)
     {
-        var generator = Open(4);
-        BoardBuilder.Players(generator, BoardBuilder.Human(team: 1), BoardBuilder.Computer(team: 1), BoardBuilder.Computer(team: 2));
-        generator.options.hasFogOfwar = fog;
+        var match = Open(4);
+        TestWorld.Players(match, TestWorld.Human(team: 1), TestWorld.Computer(team: 1), TestWorld.Computer(team: 2));
+        match.options.hasFogOfwar = fog;
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
 
-        var unit = generator.units.RecruitUnit(Gunner, P(0, 0), owner)!;
+        var unit = match.units.RecruitUnit(Gunner, P(0, 0), owner)!;
 
         // The watching side's update lights the unit's own sight; the other side's shows or hides the unit by
         // what the watching side sees (nobody sees this one).
@@ -176,20 +175,20 @@ public class UnitLifecycleTests
     [Fact]
     public void EditorPlacementReplacesOnlyTheSameLayer()
     {
-        var generator = Open(4);
-        var jet = generator.units.AddUnit(Jet, P(0, 0))!;
-        var firstTank = generator.units.AddUnit(Tank, P(0, 0))!;
-        var secondTank = generator.units.AddUnit(Tank, P(0, 0))!;
+        var match = Open(4);
+        var jet = match.units.AddUnit(Jet, P(0, 0))!;
+        var firstTank = match.units.AddUnit(Tank, P(0, 0))!;
+        var secondTank = match.units.AddUnit(Tank, P(0, 0))!;
 
-        Assert.Equal(new[] { jet, secondTank }, generator.units.listOfUnitsCharacters);
+        Assert.Equal(new[] { jet, secondTank }, match.units.listOfUnitsCharacters);
         Assert.True(firstTank.node.IsDestroyed);
         Assert.Equal(0, secondTank.belongToPlayer);
 
-        generator.units.RemoveUnit(P(0, 0));
-        Assert.Equal(new[] { secondTank }, generator.units.listOfUnitsCharacters);
-        generator.units.RemoveUnit(P(0, 0));
-        generator.units.RemoveUnit(P(0, 0)); // an empty cell stays as it is
-        Assert.Empty(generator.units.listOfUnitsCharacters);
+        match.units.RemoveUnit(P(0, 0));
+        Assert.Equal(new[] { secondTank }, match.units.listOfUnitsCharacters);
+        match.units.RemoveUnit(P(0, 0));
+        match.units.RemoveUnit(P(0, 0)); // an empty cell stays as it is
+        Assert.Empty(match.units.listOfUnitsCharacters);
     }
 
     [Theory]
@@ -201,16 +200,16 @@ public class UnitLifecycleTests
     [InlineData(Destroyer, 0, null)]
     public void DeathLeavesCratersAndExplosionsByKind(int kind, int craters, UnitDeathEffect? effect)
     {
-        var generator = Open(4);
+        var match = Open(4);
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
         var effects = view.Deaths.Select(d => d.Effect);
-        var unit = Place(generator, kind, P(0, 0));
+        var unit = Place(match, kind, P(0, 0));
 
         Kill(unit);
 
         Assert.False(unit.isUnitGroupActive);
-        Assert.Equal(craters, generator.board.GetCell(P(0, 0))!.numberOfHoles);
+        Assert.Equal(craters, match.board.GetCell(P(0, 0))!.numberOfHoles);
         Assert.Equal(effect.HasValue ? new[] { effect.Value } : Array.Empty<UnitDeathEffect>(), effects);
         Assert.True(unit.canPassToTheNextUnit);
     }
@@ -218,25 +217,25 @@ public class UnitLifecycleTests
     [Fact]
     public void PassengersGoDownWithTheirTransportWithoutExplosionsOfTheirOwn()
     {
-        var generator = Open(4);
+        var match = Open(4);
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
         var effects = view.Deaths.Select(d => d.Effect);
-        var apc = Place(generator, Apc, P(0, 0));
-        var riders = new[] { Embark(generator, apc, Gunner), Embark(generator, apc, Engineer) };
-        var bystander = Place(generator, Jet, P(0, 0));
-        generator.selection.selectedUnit = apc;
-        generator.selection.SetPossibleMovePointsFrom(apc);
+        var apc = Place(match, Apc, P(0, 0));
+        var riders = new[] { Embark(match, apc, Gunner), Embark(match, apc, Engineer) };
+        var bystander = Place(match, Jet, P(0, 0));
+        match.selection.selectedUnit = apc;
+        match.selection.SetPossibleMovePointsFrom(apc);
 
         Kill(apc);
 
         Assert.All(riders, r => Assert.Equal((0, false, false), (r.currentHealth, r.isUnitGroupActive, r.node.Active)));
         Assert.Equal(new[] { UnitDeathEffect.vehicleExplosion }, effects);
-        Assert.Equal(1, generator.board.GetCell(P(0, 0))!.numberOfHoles);
+        Assert.Equal(1, match.board.GetCell(P(0, 0))!.numberOfHoles);
         Assert.True(bystander.isUnitGroupActive);
-        Assert.Null(generator.selection.selectedUnit);
-        Assert.DoesNotContain(generator.board.cells, c => c.hexPossiblePoint.Active);
-        UnitInvariants.Check(generator);
+        Assert.Null(match.selection.selectedUnit);
+        Assert.DoesNotContain(match.board.cells, c => c.hexPossiblePoint.Active);
+        UnitInvariants.Check(match);
     }
 
     [Theory]
@@ -247,12 +246,12 @@ public class UnitLifecycleTests
     [InlineData(false, 2, true, true)]
     public void ASurvivorsSmokeIsRefreshedUnlessItIsAHiddenEnemy(bool fog, int owner, bool outOfSight, bool refreshed)
     {
-        var generator = Open(4);
-        generator.options.hasFogOfwar = fog;
-        var unit = Place(generator, Tank, P(0, 0), owner: owner);
+        var match = Open(4);
+        match.options.hasFogOfwar = fog;
+        var unit = Place(match, Tank, P(0, 0), owner: owner);
         unit.willSetOutOfSight = outOfSight;
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
         unit.currentHealth = 3;
 
         unit.RefreshAfterBattle();
@@ -264,12 +263,12 @@ public class UnitLifecycleTests
     [Fact]
     public void TheWatchingSidesSightIsRedoneWhenOneOfItsUnitsDies()
     {
-        var generator = Open(4);
-        generator.options.hasFogOfwar = true;
+        var match = Open(4);
+        match.options.hasFogOfwar = true;
         // The side's sight is redone when its cells fall dark with the dead unit's.
-        var own = Place(generator, Gunner, P(1, 0), owner: 1);
+        var own = Place(match, Gunner, P(1, 0), owner: 1);
         int Redone() => own.pointsWithVisibility.Count == 0 ? 1 : 0;
-        Kill(Place(generator, Gunner, P(0, 0), owner: 2));
+        Kill(Place(match, Gunner, P(0, 0), owner: 2));
         Assert.Equal(0, Redone());
         Kill(own);
         Assert.Equal(1, Redone());
@@ -278,17 +277,17 @@ public class UnitLifecycleTests
     [Fact]
     public void ActionPointsComeBackWithTheVeterancyBonusAndTheDisplaysFollow()
     {
-        var generator = Open(4);
-        var tank = Place(generator, Tank, P(0, 0));
+        var match = Open(4);
+        var tank = Place(match, Tank, P(0, 0));
         var seen = new List<string>();
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
         view.Told = (call, _) =>
         {
             if (call == nameof(IBoardView.UnitBadgesChanged)) seen.Add("info");
             if (call == nameof(IBoardView.UnitBadgesHidden)) seen.Add("hidden");
         };
-        generator.screen = new RecordingMatchScreen { Told = call => { if (call == nameof(IMatchScreen.UnitPanelChanged)) seen.Add("panel"); } };
+        match.screen = new RecordingMatchScreen { Told = call => { if (call == nameof(IMatchScreen.UnitPanelChanged)) seen.Add("panel"); } };
         tank.veterancyLevel = 3;
         tank.NumberOfMoves = 0;
         tank.NumberOfAttacks = 0;
@@ -298,7 +297,7 @@ public class UnitLifecycleTests
         Assert.Equal((6, 1, true), (tank.NumberOfMoves, tank.NumberOfAttacks, tank.canAction));
         Assert.Equal(new[] { "info" }, seen);
 
-        generator.selection.selectedUnit = tank;
+        match.selection.selectedUnit = tank;
         tank.currentHealth = 0;
         seen.Clear();
         tank.RefreshActionPointsUI();

@@ -1,6 +1,5 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
-using Hexfront.Tests.Board;
 using Hexfront.Tests.World;
 using Hexfront.Units;
 using static Hexfront.Tests.Units.UnitBoard;
@@ -14,14 +13,14 @@ public class WalkTests
     [Fact]
     public void EachStepTakesTwoTenthsOfASecondAndTheUnitIsReadyAFrameAfterTheLast()
     {
-        var generator = MakeBoard(RoadRow);
-        var engine = WithEngine(generator);
-        var tank = Place(generator, Tank, P(-3, 0));
+        var match = MakeBoard(RoadRow);
+        var engine = WithEngine(match);
+        var tank = Place(match, Tank, P(-3, 0));
         var entered = new List<(HexPoint Cell, double Time)>();
         // Without fog each step's sight shows the unit again (the walk itself shows it once, before it moves).
         int sightUpdates = 0;
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
         view.Told = (call, u) => { if (call == nameof(IBoardView.UnitShown) && u == tank && tank.myPoint != P(-3, 0)) sightUpdates++; };
 
         Assert.True(tank.MoveTo(P(0, 0)));
@@ -35,14 +34,14 @@ public class WalkTests
             {
                 entered.Add((tank.myPoint, engine.Engine.Clock.Time));
                 // A step starts from where the last one ended: on the cell it left.
-                Assert.Equal(generator.units.UnitStandPosition(tank, before), tank.node.LocalPosition);
+                Assert.Equal(match.units.UnitStandPosition(tank, before), tank.node.LocalPosition);
             }
         }
 
         Assert.Equal(new[] { P(-2, 0), P(-1, 0), P(0, 0) }, entered.Select(e => e.Cell));
         Assert.Equal(new[] { 0.0, 0.2, 0.4 }, entered.Select(e => Math.Round(e.Time, 3)));
         Assert.Equal(0.65, Math.Round(engine.Engine.Clock.Time, 3)); // last step's 0.2 s, then one frame
-        Assert.Equal(generator.units.UnitStandPosition(tank, P(0, 0)), tank.node.LocalPosition);
+        Assert.Equal(match.units.UnitStandPosition(tank, P(0, 0)), tank.node.LocalPosition);
         Assert.Equal(1, tank.NumberOfMoves);
         Assert.Equal(3, sightUpdates);
         Assert.True(tank.canPassToTheNextUnit);
@@ -59,10 +58,10 @@ public class WalkTests
     [InlineData(-1, 1, 1, 1)] // north-west
     public void FacingAndPoseFollowTheStep(int dx, int dy, int side, int pose)
     {
-        var generator = Open(4);
-        var gunner = Place(generator, Gunner, P(0, 0));
+        var match = Open(4);
+        var gunner = Place(match, Gunner, P(0, 0));
         var view = new RecordingBoardView();
-        generator.boardView = view;
+        match.boardView = view;
 
         Assert.True(gunner.MoveTo(P(dx, dy)));
 
@@ -75,8 +74,8 @@ public class WalkTests
     public void WalkStopsAtTheFirstStepItCannotPay()
     {
         // Open ground costs a tank 2: with 3 points it pays the first step and stops before the second.
-        var generator = Open(4);
-        var tank = Place(generator, Tank, P(-2, 0), moves: 3);
+        var match = Open(4);
+        var tank = Place(match, Tank, P(-2, 0), moves: 3);
 
         Assert.True(tank.MoveTo(P(0, 0)));
 
@@ -89,16 +88,16 @@ public class WalkTests
     [Fact]
     public void OrdersAreRefusedWithoutMovesWhileWalkingOrWithoutAPath()
     {
-        var generator = MakeBoard(RoadRow);
-        var engine = WithEngine(generator);
-        var tank = Place(generator, Tank, P(-3, 0));
-        generator.board.GetCell(P(3, 0))!.SetMountain();
+        var match = MakeBoard(RoadRow);
+        var engine = WithEngine(match);
+        var tank = Place(match, Tank, P(-3, 0));
+        match.board.GetCell(P(3, 0))!.SetMountain();
 
         Assert.False(tank.MoveTo(P(3, 0))); // no way onto a mountain
         Assert.True(tank.canPassToTheNextUnit);
         Assert.True(tank.MoveTo(P(-1, 0)));
         Assert.False(tank.MoveTo(P(-2, 1))); // still walking
-        RunWalks(engine, generator);
+        RunWalks(engine, match);
         tank.NumberOfMoves = 0;
         Assert.False(tank.MoveTo(P(0, 0)));
         Assert.Equal(P(-1, 0), tank.myPoint);
@@ -107,17 +106,17 @@ public class WalkTests
     [Fact]
     public void TwoWalksNeverEndOnOneCell()
     {
-        var generator = MakeBoard(RoadRow);
-        var engine = WithEngine(generator);
-        var first = Place(generator, Tank, P(-3, 0));
-        var second = Place(generator, Gunner, P(2, -1));
+        var match = MakeBoard(RoadRow);
+        var engine = WithEngine(match);
+        var first = Place(match, Tank, P(-3, 0));
+        var second = Place(match, Gunner, P(2, -1));
 
         Assert.True(first.MoveTo(P(1, 0)));
         // The first walk is still far from its goal, but the goal is taken for everyone else.
-        Assert.DoesNotContain(P(1, 0), Reachable(generator, second));
+        Assert.DoesNotContain(P(1, 0), Reachable(match, second));
         Assert.False(second.MoveTo(P(1, 0)));
         Assert.True(second.MoveTo(P(2, 0)));
-        RunWalks(engine, generator);
+        RunWalks(engine, match);
 
         Assert.Equal(P(1, 0), first.myPoint);
         Assert.Equal(P(2, 0), second.myPoint);
@@ -126,14 +125,14 @@ public class WalkTests
     [Fact]
     public void WalkStopsBeforeACellThatWasTakenMeanwhile()
     {
-        var generator = MakeBoard(RoadRow);
-        var engine = WithEngine(generator);
-        var tank = Place(generator, Tank, P(-3, 0));
+        var match = MakeBoard(RoadRow);
+        var engine = WithEngine(match);
+        var tank = Place(match, Tank, P(-3, 0));
         Assert.True(tank.MoveTo(P(1, 0)));
         engine.Step();
         // A reinforcement appears on the road ahead while the tank is on its way.
-        generator.units.SpawnUnitReady(Gunner, P(0, 0), 2);
-        RunWalks(engine, generator);
+        match.units.SpawnUnitReady(Gunner, P(0, 0), 2);
+        RunWalks(engine, match);
 
         Assert.Equal(P(-1, 0), tank.myPoint);
         Assert.Equal(2, tank.NumberOfMoves);
@@ -143,13 +142,13 @@ public class WalkTests
     [Fact]
     public void PassengersRideAlongAtEveryStep()
     {
-        var generator = MakeBoard(RoadRow);
-        var engine = WithEngine(generator);
-        var apc = Place(generator, Apc, P(-3, 0));
-        var riders = new[] { Embark(generator, apc, Gunner), Embark(generator, apc, Engineer) };
+        var match = MakeBoard(RoadRow);
+        var engine = WithEngine(match);
+        var apc = Place(match, Apc, P(-3, 0));
+        var riders = new[] { Embark(match, apc, Gunner), Embark(match, apc, Engineer) };
 
         Assert.True(apc.MoveTo(P(1, 0)));
-        RunWalks(engine, generator); // the invariants hold the passengers to their transport's cell each frame
+        RunWalks(engine, match); // the invariants hold the passengers to their transport's cell each frame
 
         Assert.All(riders, r => Assert.Equal(P(1, 0), r.myPoint));
         Assert.All(riders, r => Assert.Equal(apc.numberInGrid, r.numberInGrid));
@@ -158,16 +157,16 @@ public class WalkTests
     [Fact]
     public void TheSelectedUnitsAreaFollowsItAndVanishesWithItsLastPoint()
     {
-        var generator = Open(4);
-        var gunner = Place(generator, Gunner, P(0, 0));
-        generator.selection.selectedUnit = gunner;
+        var match = Open(4);
+        var gunner = Place(match, Gunner, P(0, 0));
+        match.selection.selectedUnit = gunner;
 
         Assert.True(gunner.MoveTo(P(1, 0)));
-        Assert.Equal(P(1, 0), generator.selection.pointsOfPossibleMove[0]);
-        Assert.True(generator.board.GetCell(P(2, 0))!.hexPossiblePoint.Active);
+        Assert.Equal(P(1, 0), match.selection.pointsOfPossibleMove[0]);
+        Assert.True(match.board.GetCell(P(2, 0))!.hexPossiblePoint.Active);
 
         Assert.True(gunner.MoveTo(P(2, 0)));
-        Assert.DoesNotContain(generator.board.cells, c => c.hexPossiblePoint.Active);
+        Assert.DoesNotContain(match.board.cells, c => c.hexPossiblePoint.Active);
     }
 
     public static IEnumerable<object[]> BaseOwners() => new[]
@@ -183,14 +182,14 @@ public class WalkTests
     [MemberData(nameof(BaseOwners))]
     public void ComputerUnitsCaptureForeignBasesTheyStepOn(int baseOwner, bool captures)
     {
-        var generator = Open(4);
-        BoardBuilder.Players(generator, BoardBuilder.Human(), BoardBuilder.Computer(team: 1), BoardBuilder.Computer(team: 1));
-        generator.board.AddCity(P(1, 0))!.belongToPlayer = baseOwner;
-        var gunner = Place(generator, Gunner, P(0, 0), owner: 2);
+        var match = Open(4);
+        TestWorld.Players(match, TestWorld.Human(), TestWorld.Computer(team: 1), TestWorld.Computer(team: 1));
+        match.board.AddCity(P(1, 0))!.belongToPlayer = baseOwner;
+        var gunner = Place(match, Gunner, P(0, 0), owner: 2);
         int handOvers = 0;
-        ScriptedComputer.Of(generator).afterWalk = u => { handOvers++; u.canPassToTheNextUnit = true; };
+        ScriptedComputer.Of(match).afterWalk = u => { handOvers++; u.canPassToTheNextUnit = true; };
 
-        gunner.StartWalk(generator.moves.FindPathFor(gunner, P(2, 0), generator.moves.AccessibilityOf(gunner))!);
+        gunner.StartWalk(match.moves.FindPathFor(gunner, P(2, 0), match.moves.AccessibilityOf(gunner))!);
 
         Assert.Equal(captures ? P(1, 0) : P(2, 0), gunner.myPoint);
         Assert.Equal(captures, gunner.isCapturingLocation);
@@ -202,18 +201,18 @@ public class WalkTests
     [Fact]
     public void AHumanUnitWhoseWalkOutlastsItsTurnNeitherCapturesNorActsAlone()
     {
-        var generator = MakeBoard(RoadRow, secondIsHuman: true);
-        var engine = WithEngine(generator);
-        generator.board.AddCity(P(-1, 0));
-        generator.board.GetCell(P(-1, 0))!.SetRoad();
-        var tank = Place(generator, Tank, P(-3, 0));
+        var match = MakeBoard(RoadRow, secondIsHuman: true);
+        var engine = WithEngine(match);
+        match.board.AddCity(P(-1, 0));
+        match.board.GetCell(P(-1, 0))!.SetRoad();
+        var tank = Place(match, Tank, P(-3, 0));
         bool handedOver = false;
-        ScriptedComputer.Of(generator).afterWalk = _ => handedOver = true;
+        ScriptedComputer.Of(match).afterWalk = _ => handedOver = true;
 
         Assert.True(tank.MoveTo(P(0, 0)));
         tank.canPassToTheNextUnit = false;
-        generator.turns.currentHumanPlayerIndexTurn = 2; // the hot-seat turn passes while the tank drives on
-        RunWalks(engine, generator);
+        match.turns.currentHumanPlayerIndexTurn = 2; // the hot-seat turn passes while the tank drives on
+        RunWalks(engine, match);
 
         Assert.Equal(P(0, 0), tank.myPoint);
         Assert.False(tank.isCapturingLocation);
@@ -224,8 +223,8 @@ public class WalkTests
     [Fact]
     public void AComputerWalkWithoutTaskLogicStillReportsDone()
     {
-        var generator = Open(4);
-        var gunner = Place(generator, Gunner, P(0, 0), owner: 2);
+        var match = Open(4);
+        var gunner = Place(match, Gunner, P(0, 0), owner: 2);
         gunner.canPassToTheNextUnit = false;
         gunner.StartWalk(new List<HexPoint> { P(0, 0), P(1, 0) });
         Assert.True(gunner.canPassToTheNextUnit);

@@ -20,23 +20,14 @@ public sealed class ScriptedComputer : ComputerOpponent
     public Action<UnitCharacter, UnitCharacter>? attack;
     public Func<int, HexPoint, int, bool, UnitCharacter?>? recruit;
 
-    public ScriptedComputer(GameMatch board) : base(board) { }
+    public ScriptedComputer(GameMatch match) : base(match) { }
 
-    /// <summary>The scripted computer a test world put on the board.</summary>
-    public static ScriptedComputer Of(GameMatch board) =>
-        board.computer as ScriptedComputer ?? throw new InvalidOperationException("the board's computer is not scripted");
-
-    /// <summary>Computers whose units pass and whose bases never buy: only the turn cycle drives them.</summary>
-    public static ScriptedComputer Passing(GameMatch board) => new(board)
-    {
-        assignTasks = _ => { },
-        executeTask = unit => unit.canPassToTheNextUnit = true,
-        assignBaseTasks = _ => { },
-        executeBaseTask = _ => { },
-    };
+    /// <summary>The scripted computer a test world put on the match.</summary>
+    public static ScriptedComputer Of(GameMatch match) =>
+        match.computer as ScriptedComputer ?? throw new InvalidOperationException("the match's computer is not scripted");
 
     /// <summary>Computers whose units report done when a walk or a step out of a transport ends, with no follow-up.</summary>
-    public static ScriptedComputer WithoutFollowUps(GameMatch board) => new(board)
+    public static ScriptedComputer WithoutFollowUps(GameMatch match) => new(match)
     {
         afterWalk = unit => unit.canPassToTheNextUnit = true,
         afterExit = unit => unit.canPassToTheNextUnit = true,
