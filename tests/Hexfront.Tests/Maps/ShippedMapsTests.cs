@@ -1,6 +1,9 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Storage;
+using Hexfront.Platform.Runtime;
+using Hexfront.Setup;
+using Hexfront.Tests.Board;
 using Hexfront.Tests.Storage;
 
 namespace Hexfront.Tests.Maps;
@@ -38,29 +41,63 @@ public class ShippedMapsTests
 
     [Theory]
     [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
-    public void Infantry_can_walk_from_every_HQ_to_every_base_and_every_harbor_opens_on_water(string name, int players)
+    public void Infantry_can_reach_every_base_from_every_HQ_on_foot_or_by_boat_and_every_harbor_opens_on_water(string name, int players)
     {
         _ = players;
         var (board, _) = ShippedMaps.Load(name);
-        bool Walkable(WalkableCell c) => c.IsPartOfMap && !c.isMountain && !(c.hasRiver && !c.hasBridge);
 
         foreach (var hq in board.listOfLocations.Where(l => l.isHeadquarters))
         {
-            var reached = new HashSet<HexPoint> { hq.myPoint };
-            var queue = new Queue<HexPoint>(reached);
-            while (queue.TryDequeue(out var p))
+            var land = Flood(board, new[] { hq.myPoint }, board.IsCellGroundUnitAccessible);
+            // Boats from the harbors this HQ's infantry can take land troops on any shore their water touches.
+            var harbors = board.listOfLocations.Where(l => l.isHarbor && land.Contains(l.myPoint)).Select(l => l.myPoint);
+            var sea = Flood(board, harbors, board.IsCellNavalUnitAccessible);
+            foreach (var l in board.listOfLocations.Where(l => !land.Contains(l.myPoint)))
             {
-                foreach (var direction in HexPoint.Directions)
-                {
-                    var next = p + direction;
-                    if (board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
-                }
+                var shore = Flood(board, new[] { l.myPoint }, board.IsCellGroundUnitAccessible);
+                Assert.True(shore.Any(p => HexPoint.Directions.Any(d => sea.Contains(p + d))),
+                    $"{name}: the base at {l.myPoint} cannot be reached from the HQ at {hq.myPoint} on foot or by boat");
             }
-            Assert.All(board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
-                $"{name}: the base at {l.myPoint} cannot be reached on foot from the HQ at {hq.myPoint}"));
         }
         foreach (var harbor in board.listOfLocations.Where(l => l.isHarbor))
             Assert.Contains(HexPoint.Directions, d => board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
+    }
+
+    private static HashSet<HexPoint> Flood(MapGenerator board, IEnumerable<HexPoint> from, Func<HexPoint, bool> open)
+    {
+        var reached = new HashSet<HexPoint>(from);
+        var queue = new Queue<HexPoint>(reached);
+        while (queue.TryDequeue(out var p))
+        {
+            foreach (var direction in HexPoint.Directions)
+            {
+                var next = p + direction;
+                if (open(next) && reached.Add(next)) queue.Enqueue(next);
+            }
+        }
+        return reached;
+    }
+
+    [Fact]
+    public void Each_player_count_filter_of_the_scenario_list_shows_exactly_the_maps_for_that_count()
+    {
+        using var folder = new TempFolder();
+        MapFolder.InstallBuiltInMaps(Path.GetDirectoryName(ShippedMaps.MapsFolder)!, folder.Path);
+        var builder = new BoardBuilder { Store = new KeyValueStore(folder.Path) };
+        var manager = builder.Manager;
+        manager.UseEngine(new Engine(new HeadlessBackend()) { Log = { Sink = null } }, builder.NewGenerator());
+        manager.localizer = null;
+        manager.RefreshPlayScenariosPanel();
+
+        var shipped = ShippedMaps.All.Select(row => ((string)row[0], (int)row[1])).ToList();
+        for (int filter = 1; filter < 8; filter++)
+        {
+            manager.PressFilterMapsBy(filter);
+            var expected = shipped.Where(m => m.Item2 == filter + 1).Select(m => m.Item1).Order(StringComparer.Ordinal);
+            Assert.Equal(expected, manager.ShownMapEntries().Select(e => e.name).Order(StringComparer.Ordinal));
+        }
+        manager.PressFilterMapsBy(0);
+        Assert.Equal(shipped.Count, manager.ShownMapEntries().Count());
     }
 
     [Theory]
