@@ -18,6 +18,8 @@ public static class ShippedMaps
     {
         { "2P - Small Battlefield", 2 },
         { "2P - Bridges of Conflict", 2 },
+        { "2P - Road to Duel", 2 },
+        { "2P - Roads of Fury", 2 },
         { "4P - Battle for the City", 4 },
     };
 
