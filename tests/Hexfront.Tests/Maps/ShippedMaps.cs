@@ -20,6 +20,8 @@ public static class ShippedMaps
         { "2P - Bridges of Conflict", 2 },
         { "2P - Road to Duel", 2 },
         { "2P - Roads of Fury", 2 },
+        { "2P - The Water Division", 2 },
+        { "2P - Rich Islands", 2 },
         { "4P - Battle for the City", 4 },
     };
 
