@@ -82,7 +82,7 @@ public class ShippedMapsTests
                 $"{name}: the base at {l.myPoint} cannot be reached on foot or by sea from the HQ at {hq.myPoint}"));
         }
         foreach (var harbor in harbors)
-            Assert.Contains(HexPoint.Directions, d => board.GetCell(harbor.myPoint + d) is { } c && Sea(c));
+            Assert.True(harbor.myPoint.Neighbours().Any(p => board.GetCell(p) is { } c && Sea(c)), $"{name}: the harbor at {harbor.myPoint} has no water beside it");
     }
 
     [Theory]
