@@ -22,6 +22,8 @@ public static class ShippedMaps
         { "2P - Roads of Fury", 2 },
         { "2P - The Water Division", 2 },
         { "2P - Rich Islands", 2 },
+        { "2P - Spearhead", 2 },
+        { "3P - For Three and Thy", 3 },
         { "4P - Battle for the City", 4 },
     };
 
