@@ -24,6 +24,8 @@ public static class ShippedMaps
         { "2P - Rich Islands", 2 },
         { "2P - Spearhead", 2 },
         { "3P - For Three and Thy", 3 },
+        { "3P - Love Triangle", 3 },
+        { "3P - Destroyed City", 3 },
         { "4P - Battle for the City", 4 },
     };
 
