@@ -70,16 +70,31 @@ public sealed partial class KeyValueStore
         string path = PathOf(file);
         var info = new FileInfo(path);
         if (!info.Exists) return Empty;
-        byte[] bytes;
+        return new KeyValueSnapshot(KeyValueCodec.Decode(file, ReadOrFail(file, path, info), dropped).Sealed());
+    }
+
+    /// <summary>
+    /// Reads a key-value file at any path (a map named on the command line) by the very rules the store reads its
+    /// own files with: the same size limit and the same strict decoding, so no file is good to one reader and bad
+    /// to the other. Throws <see cref="KeyValueFormatException"/> naming <paramref name="sourceName"/>, also when the
+    /// file is missing or cannot be opened.
+    /// </summary>
+    public static KeyValueSnapshot ReadFileAt(string path, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return new KeyValueSnapshot(KeyValueCodec.Decode(sourceName, ReadOrFail(sourceName, path, new FileInfo(path))).Sealed());
+    }
+
+    private static byte[] ReadOrFail(string file, string path, FileInfo info)
+    {
         try
         {
-            bytes = ReadBounded(path, info);
+            return ReadBounded(path, info);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
         }
-        return new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes, dropped).Sealed());
     }
 
     /// <summary>The largest file the store reads: far above any map or settings file, far below what would
