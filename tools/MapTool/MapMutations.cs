@@ -123,7 +123,7 @@ public static class MapMutations
         {
             var game = new MapGenerator(null, new KeyValueStore(dataFolder), new GameRandom(1), new GameRandom(2)) { log = _ => { } };
             var report = game.BuildLoadGame(file);
-            string gameFaults = string.Join("\n", report.Faults.Select(f => f.Record + ": " + f.Message));
+            string gameFaults = string.Join("\n", report.Faults.Concat(report.Warnings).Select(f => f.Record + ": " + f.Message));
 
             var output = new StringWriter();
             bool checkerLoads = CheckMapCommand.Run(path, output, TextWriter.Null) == CheckMapCommand.LoadsExitCode;
@@ -131,7 +131,8 @@ public static class MapMutations
             if (checkerLoads)
             {
                 using var summary = System.Text.Json.JsonDocument.Parse(output.ToString());
-                checkerFaults = string.Join("\n", summary.RootElement.GetProperty("faults").EnumerateArray()
+                var root = summary.RootElement;
+                checkerFaults = string.Join("\n", root.GetProperty("faults").EnumerateArray().Concat(root.GetProperty("warnings").EnumerateArray())
                     .Select(f => f.GetProperty("record").GetString() + ": " + f.GetProperty("message").GetString()));
             }
             return new Verdicts(report.Loaded, checkerLoads, gameFaults, checkerFaults);

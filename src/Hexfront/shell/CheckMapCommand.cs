@@ -9,8 +9,9 @@ namespace Hexfront.Shell;
 
 /// <summary>
 /// --check-map FILE: loads a map file from disk on a headless board and prints what it holds and what is wrong
-/// with it as JSON. Exit 0 when the map loads (dropped records are listed as faults), 1 with one line on the
-/// error stream when it does not or the file cannot be read.
+/// with it as JSON. Exit 0 when the map loads (dropped records and clamped numbers are listed as faults, units on
+/// ground they cannot move on as warnings), 1 with one line on the error stream when it does not or the file
+/// cannot be read.
 /// </summary>
 public static class CheckMapCommand
 {
@@ -133,8 +134,19 @@ public static class CheckMapCommand
                 owner = s.belongToPlayer,
             }),
             units,
-            faults = report.Faults.Select(f => new { file = f.File, record = f.Record, message = f.Message, refusesMap = f.RefusesMap }),
+            faults = report.Faults.Select(Fault),
+            warnings = report.Warnings.Select(f => new { file = f.File, record = f.Record, message = f.Message }),
         };
+    }
+
+    /// <summary>A fault as JSON; a repaired number also names its field ("field": "LineOfSight").</summary>
+    private static Dictionary<string, object> Fault(MapFault f)
+    {
+        var entry = new Dictionary<string, object> { ["file"] = f.File, ["record"] = f.Record };
+        if (f.Field != null) entry["field"] = f.Field;
+        entry["message"] = f.Message;
+        entry["refusesMap"] = f.RefusesMap;
+        return entry;
     }
 
     private static string TerrainName(WalkableCell cell)

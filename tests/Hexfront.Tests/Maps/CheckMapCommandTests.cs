@@ -48,6 +48,7 @@ public class CheckMapCommandTests
         using var folder = new TempFolder();
         var entries = MapFiles.Empty(6, players: 1);
         MapFiles.Add(entries, "location", "3;0;1;0", "4;9;0;0");
+        MapFiles.Add(entries, "playerStartPos", "3;1;0");
         MapFiles.Add(entries, "units", MapFiles.UnitRecord(5, 6, 1, "abc123"));
         string path = WriteMap(folder, entries);
 
