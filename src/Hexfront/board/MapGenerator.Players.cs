@@ -74,7 +74,8 @@ public partial class MapGenerator
             if (player.isHumanPlayer)
             {
                 string typed = TypedName(i) ?? player.playerName;
-                player.playerName = tag + typed + "</color>";
+                // Typed text shows as typed: a name such as "</color>" must not change the markup around it.
+                player.playerName = tag + RichText.Escape(typed) + "</color>";
             }
             else
             {

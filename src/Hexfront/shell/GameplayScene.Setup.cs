@@ -148,7 +148,7 @@ public sealed partial class GameplayHud
             var entry = entries[i];
             var b = mapButtons[i];
             b.Active = entry.shown && i < M.mapsSavedFiles.Length;
-            b.Text = entry.name;
+            b.Text = RichText.Escape(entry.name); // a file name a player typed in the editor
             b.Selected = entry.selected;
         }
         for (int i = entries.Count; i < mapButtons.Count; i++) mapButtons[i].Active = false;
