@@ -1,5 +1,6 @@
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
+using Hexfront.Shell;
 using Hexfront.Units;
 
 namespace Hexfront.Board;
@@ -80,7 +81,7 @@ public partial class MapGenerator
             else
             {
                 computers++;
-                player.playerName = tag + "CPU" + computers + "</color>";
+                player.playerName = tag + LocalizedSentence.Format(localizer, TextKeys.CpuName, ("number", computers)) + "</color>";
             }
         }
     }

@@ -1,6 +1,7 @@
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
+using Hexfront.Setup;
 
 namespace Hexfront.Shell;
 
@@ -32,8 +33,8 @@ public sealed partial class GameplayHud
 
         cycleButtons = matchLayer.Add(new UiElement("ButtonCycleUnits"));
         cycleButtons.Place(1, 0, -12, 68, 170, 36);
-        previousUnitButton = NewButton(cycleButtons, "< Q", 0, 0, 82, 36, () => M.PressPreviousAvailableUnit());
-        nextUnitButton = NewButton(cycleButtons, "E >", 88, 0, 82, 36, () => M.PressNextAvailableUnit());
+        previousUnitButton = NewButton(cycleButtons, "< " + MatchKeys.Name(MatchKeys.PreviousUnit, null), 0, 0, 82, 36, () => M.PressPreviousAvailableUnit());
+        nextUnitButton = NewButton(cycleButtons, MatchKeys.Name(MatchKeys.NextUnit, null) + " >", 88, 0, 82, 36, () => M.PressNextAvailableUnit());
         AddTooltip(previousUnitButton, () => (T("previousUnit"), ""));
         AddTooltip(nextUnitButton, () => (T("nextAvailableChar"), ""));
 
@@ -52,7 +53,7 @@ public sealed partial class GameplayHud
         topName.Text = G.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
         topTurn.Text = top.turnText;
         endTurnButton.Active = s.ButtonEndTurn.Shown && started;
-        endTurnButton.Text = T("endTurn") + "  [Space]";
+        endTurnButton.Text = S(TextKeys.KeyHint, ("action", T("endTurn")), ("key", MatchKeys.Name(MatchKeys.EndTurn, screen.localizer)));
         endTurnButton.Interactable = G.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
         scoreButton.Active = s.ButtonScore.Shown;
@@ -177,7 +178,7 @@ public sealed partial class GameplayHud
         turnBackdrop.Active = panel.backdrop.Shown;
         turnBackdropPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(panel.backdrop.Alpha, 0f, 1f));
         Sync(turnCard, panel.nameCard);
-        turnCardName.Text = panel.playerNameText + "\n" + T("turn");
+        turnCardName.Text = S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
         turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         turnStartButton.Active = panel.startButton.Shown;
         turnCard.SizeDelta = new System.Numerics.Vector2(440, panel.startButton.Shown ? 170 : 120);

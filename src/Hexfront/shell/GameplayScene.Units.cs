@@ -137,7 +137,7 @@ public sealed partial class GameplayHud
         }
         y += 24;
         unitCover.Active = p.coverShown;
-        unitCover.Text = p.coverText + " " + T("cover");
+        unitCover.Text = S(TextKeys.CoverLine, ("bonus", p.coverText));
         unitCover.AnchoredPosition = new Vector2(0, y);
         if (p.coverShown) y += 22;
 
