@@ -81,7 +81,7 @@ public class SentenceTests
         var screen = Hexfront.Tests.Hardening.GameScreenOpener.Open(engine, new GameplayOptions
         {
             DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 1,
-            Map = "2P - Small Battlefield", Seed = 5,
+            Map = "2P - Small Battlefield", Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
         });
         Assert.True(engine.RunUntil(() => screen.generator.isBoardComplete && screen.manager.canChangeMap, 30));
         var setup = Drawn(screen);
