@@ -54,6 +54,8 @@ public sealed partial class GameplayHud
         topTurn.Text = top.turnText;
         endTurnButton.Active = s.ButtonEndTurn.Shown && started;
         endTurnButton.Text = S(TextKeys.KeyHint, ("action", T("endTurn")), ("key", MatchKeys.Name(MatchKeys.EndTurn, screen.localizer)));
+        // Anchored at the right, it grows to the left when its caption needs more than the column's width.
+        endTurnButton.SizeDelta = new System.Numerics.Vector2(MathF.Max(170, MathF.Ceiling(endTurnButton.Label.PreferredSize().Width) + 24), 48);
         endTurnButton.Interactable = G.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
         scoreButton.Active = s.ButtonScore.Shown;
@@ -70,9 +72,9 @@ public sealed partial class GameplayHud
     {
         scorePanel = matchLayer.Add(new Panel("ScorePanel") { Title = "" });
         scorePanel.Place(1, 0, -12, 152, 300, 84 + 26 * GameManager.SlotCount);
-        Text(scorePanel.Body, "", 0, 0, 150, 22, Theme.TextSmall);
-        scoreHeaderKills = Text(scorePanel.Body, "", 150, 0, 60, 22, Theme.TextSmall, UiAlign.Center);
-        scoreHeaderLosses = Text(scorePanel.Body, "", 210, 0, 70, 22, Theme.TextSmall, UiAlign.Center);
+        Text(scorePanel.Body, "", 0, 0, 130, 22, Theme.TextSmall);
+        scoreHeaderKills = Text(scorePanel.Body, "", 130, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
+        scoreHeaderLosses = Text(scorePanel.Body, "", 205, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
         scoreHeaderKills.Color = scoreHeaderLosses.Color = Theme.TextDim;
         // After the end of a match, with its panel put away to look at the board: the way to the next one.
         scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, () => M.GoAnotherRound(), ButtonStyle.Accent);
@@ -81,9 +83,9 @@ public sealed partial class GameplayHud
             float y = 26 + i * 26;
             scoreCells[i] = new[]
             {
-                Text(scorePanel.Body, "", 0, y, 150, 24),
-                Text(scorePanel.Body, "", 150, y, 60, 24, null, UiAlign.Center),
-                Text(scorePanel.Body, "", 210, y, 70, 24, null, UiAlign.Center),
+                Text(scorePanel.Body, "", 0, y, 130, 24),
+                Text(scorePanel.Body, "", 130, y, 75, 24, null, UiAlign.Center),
+                Text(scorePanel.Body, "", 205, y, 75, 24, null, UiAlign.Center),
             };
         }
     }
