@@ -65,8 +65,11 @@ public static class Program
         string dataDir = options.ResolveDataDir();
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         string art = Path.Combine(assets, "art");
+        var size = options.Window ?? (1280, 800);
         var window = new Hexfront.Platform.Raylib.WindowOptions
         {
+            Width = size.Width,
+            Height = size.Height,
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
             BenchmarkFrames = options.BenchRender ? ShowcaseBench.Frames : 0,

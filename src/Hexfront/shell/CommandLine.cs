@@ -54,6 +54,9 @@ public sealed record GameOptions
     public int? Watch { get; init; }
     public bool BenchRender { get; init; }
     public string? CheckMap { get; init; }
+
+    /// <summary>The window's size in pixels (--window WIDTHxHEIGHT); null keeps the default.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
@@ -110,6 +113,7 @@ public static class CommandLine
               --fog on|off --jobs N (matches at once; default one per processor)
           --bench-render          draw a full large board for a fixed number of frames, print timings
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
           --help                  this text
         """;
 
@@ -241,6 +245,12 @@ public static class CommandLine
                     if (value.Length == 0) error = "--check-map needs a file";
                     else o = o with { CheckMap = value };
                     break;
+                case "--window":
+                    var size = value.Split('x', 'X');
+                    if (size.Length != 2 || !TryInt(size[0], 200, 8192, out var width) || !TryInt(size[1], 150, 8192, out var height))
+                        error = $"--window must be a size such as 1024x768 (200x150 to 8192x8192), not '{value}'";
+                    else o = o with { Window = (width, height) };
+                    break;
             }
             if (error != null) return Fail(error);
         }
@@ -254,6 +264,7 @@ public static class CommandLine
         int commands = (o.Simulate != null ? 1 : 0) + (o.Report != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
         if (commands > 1) return "choose one of --simulate, --report, --check-map and --bench-render";
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
+        if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
         if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
         if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
@@ -281,7 +292,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
-        or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map";
+        or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window";
 
     private static CommandLineResult Fail(string error) => new(null, error);
 }

@@ -18,8 +18,8 @@ public class CommandLineTests
         Assert.Equal(("/tmp/hf", "Island", 30, -7, 2, true, 12.5), (o.DataDir, o.Simulate, o.Rounds, o.Seed, o.Difficulty, o.Fog, o.Seconds));
         Assert.True(o.RunsHeadless);
 
-        var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png");
-        Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png"), (g.Scene, g.Mode, g.Map, g.Screenshot));
+        var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png --window 1024x768");
+        Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png", (1024, 768)), (g.Scene, g.Mode, g.Map, g.Screenshot, g.Window));
         Assert.Equal(GameOptions.DefaultScreenshotSeconds, g.EffectiveSeconds);
     }
 
@@ -78,6 +78,9 @@ public class CommandLineTests
     [InlineData("--simulate Island --bench-render", "choose one of")]
     [InlineData("--seconds 1 --seconds 2", "--seconds is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--window 1024", "--window must be a size such as 1024x768")]
+    [InlineData("--window 99999x768", "--window must be a size such as 1024x768")]
+    [InlineData("--headless --window 1024x768", "--window needs a window")]
     public void BadLinesGiveOneClearLine(string line, string expected)
     {
         var r = CommandLine.Parse(line.Split(' '));
