@@ -137,6 +137,22 @@ public class ShippedMapsTests
     }
 
     [Fact]
+    public void Every_shipped_map_is_listed_by_its_name_under_its_player_count_once_installed()
+    {
+        using var data = new TempFolder();
+        Hexfront.Setup.MapFolder.InstallBuiltInMaps(Path.GetDirectoryName(ShippedMaps.MapsFolder)!, data.Path);
+
+        var listed = Hexfront.Setup.MapFolder.List(new KeyValueStore(data.Path)).ToDictionary(m => m.DisplayName, m => m.NumberOfPlayers);
+
+        foreach (var row in ShippedMaps.All)
+        {
+            string name = (string)row[0];
+            Assert.True(listed.TryGetValue(name, out int players), $"{name} is not in the map list");
+            Assert.Equal((int)row[1], players);
+        }
+    }
+
+    [Fact]
     public void The_tool_rebuilds_every_shipped_map_byte_for_byte_from_its_source()
     {
         var built = new List<string>();
