@@ -6,12 +6,19 @@ using Hexfront.Units;
 namespace Hexfront.Tests.Maps;
 
 /// <summary>
-/// One campaign mission as its design asks for it: the map, who plays it (the human's faction, or null for a
-/// tutorial, which either faction plays), the number of players, the ground it is fought on (null when the
-/// design leaves it open), and whether the enemy can only be reached over water or by air.
+/// One campaign mission as its design asks for it: the number of players, the ground it is fought on (null
+/// when the design leaves it open), and whether the enemy can only be reached over water or by air. The map,
+/// the texts and the faction come from the game's own mission table.
 /// </summary>
-public sealed record CampaignMission(int Index, string Map, int? Faction, int Players, int? Ground, bool OverWater)
+public sealed record MissionDesign(int Index, int Players, int? Ground, bool OverWater)
 {
+    public Setup.CampaignMission Mission => Setup.CampaignMissions.Get(Index)!;
+
+    public string Map => Mission.MapName;
+
+    /// <summary>The human's faction, or null for a tutorial, which either faction plays.</summary>
+    public int? Faction => Mission.Faction;
+
     public override string ToString() => $"{Index} {Map}";
 }
 
@@ -20,43 +27,43 @@ public static class CampaignMaps
 {
     public const int Grass = 0, Desert = 1, Fallout = 2;
 
-    public static readonly CampaignMission[] Missions =
+    public static readonly MissionDesign[] Missions =
     {
-        new(0, "Tutorial1", null, 2, Grass, false),
-        new(1, "Tutorial2", null, 2, null, false),
-        new(2, "Tutorial3", null, 2, null, true),
-        new(3, "Mission1", 0, 2, Grass, false),
-        new(4, "Mission2", 0, 2, null, false),
-        new(5, "Mission3", 0, 2, null, false),
-        new(6, "Mission4", 0, 2, null, true),
-        new(7, "Mission5", 0, 2, null, true),
-        new(8, "Mission6", 0, 3, Desert, false),
-        new(9, "Mission7", 0, 2, Fallout, false),
-        new(10, "Mission8", 0, 4, null, false),
-        new(11, "CoalitionMission1", 1, 2, Desert, false),
-        new(12, "CoalitionMission2", 1, 2, null, false),
-        new(13, "CoalitionMission3", 1, 2, null, false),
-        new(14, "CoalitionMission4", 1, 2, null, false),
-        new(15, "CoalitionMission5", 1, 2, null, true),
-        new(16, "CoalitionMission6", 1, 3, Grass, false),
-        new(17, "CoalitionMission7", 1, 2, Fallout, false),
-        new(18, "CoalitionMission8", 1, 4, null, false),
+        new(0, 2, Grass, false),
+        new(1, 2, null, false),
+        new(2, 2, null, true),
+        new(3, 2, Grass, false),
+        new(4, 2, null, false),
+        new(5, 2, null, false),
+        new(6, 2, null, true),
+        new(7, 2, null, true),
+        new(8, 3, Desert, false),
+        new(9, 2, Fallout, false),
+        new(10, 4, null, false),
+        new(11, 2, Desert, false),
+        new(12, 2, null, false),
+        new(13, 2, null, false),
+        new(14, 2, null, false),
+        new(15, 2, null, true),
+        new(16, 3, Grass, false),
+        new(17, 2, Fallout, false),
+        new(18, 4, null, false),
     };
 
     /// <summary>Missions whose reinforcements the camera follows: the design gives them spawners of the human's.</summary>
     public static readonly int[] MissionsWithReinforcements = { 3, 4, 9 };
 
-    public static TheoryData<CampaignMission> All()
+    public static TheoryData<MissionDesign> All()
     {
-        var data = new TheoryData<CampaignMission>();
+        var data = new TheoryData<MissionDesign>();
         foreach (var mission in Missions) data.Add(mission);
         return data;
     }
 
     /// <summary>Every mission with each faction that may play it: tutorials twice, the others with their own.</summary>
-    public static TheoryData<CampaignMission, int> AllWithFactions()
+    public static TheoryData<MissionDesign, int> AllWithFactions()
     {
-        var data = new TheoryData<CampaignMission, int>();
+        var data = new TheoryData<MissionDesign, int>();
         foreach (var mission in Missions)
         {
             if (mission.Faction is { } faction) data.Add(mission, faction);

@@ -25,9 +25,26 @@ public class CampaignMapsTests
         Assert.Equal(expected, Directory.EnumerateFiles(CampaignMaps.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void The_mission_table_runs_in_index_order_with_a_picture_per_mission_number()
+    {
+        var expected = new[] { "Tutorial1", "Tutorial2", "Tutorial3" }
+            .Concat(Enumerable.Range(1, 8).Select(k => "Mission" + k))
+            .Concat(Enumerable.Range(1, 8).Select(k => "CoalitionMission" + k));
+        Assert.Equal(expected, Setup.CampaignMissions.All.Select(m => m.MapName));
+        Assert.Equal(Enumerable.Range(0, 19), Setup.CampaignMissions.All.Select(m => m.Index));
+        Assert.Null(Setup.CampaignMissions.Get(19));
+        Assert.Null(Setup.CampaignMissions.Get(-1));
+        for (int k = 1; k <= 8; k++)
+            Assert.Equal(Setup.CampaignMissions.Get(2 + k)!.BackgroundPicture, Setup.CampaignMissions.Get(10 + k)!.BackgroundPicture);
+        Assert.All(Setup.CampaignMissions.All, m => Assert.Equal(m.IsTutorial, m.BackgroundPicture == null));
+        Assert.All(Setup.CampaignMissions.All, m => Assert.Equal(m.IsTutorial, m.TutorialPages.Count > 0));
+        Assert.Equal((0, 1), (Setup.CampaignMissions.Get(10)!.Faction!.Value, Setup.CampaignMissions.Get(11)!.Faction!.Value));
+    }
+
     [Theory]
     [MemberData(nameof(CampaignMaps.All), MemberType = typeof(CampaignMaps))]
-    public void Each_map_holds_what_its_mission_needs(CampaignMission mission)
+    public void Each_map_holds_what_its_mission_needs(MissionDesign mission)
     {
         var (board, report) = CampaignMaps.Load(mission.Map);
         string name = mission.Map;
@@ -91,7 +108,7 @@ public class CampaignMapsTests
 
     [Theory]
     [MemberData(nameof(CampaignMaps.All), MemberType = typeof(CampaignMaps))]
-    public void Every_unit_stands_where_it_may_and_the_enemy_can_be_reached(CampaignMission mission)
+    public void Every_unit_stands_where_it_may_and_the_enemy_can_be_reached(MissionDesign mission)
     {
         var (board, _) = CampaignMaps.Load(mission.Map);
         foreach (var unit in board.listOfUnitsCharacters)
@@ -131,7 +148,7 @@ public class CampaignMapsTests
     /// </summary>
     [Theory]
     [MemberData(nameof(CampaignMaps.AllWithFactions), MemberType = typeof(CampaignMaps))]
-    public void Removing_the_enemy_through_the_rules_wins_the_mission(CampaignMission mission, int faction)
+    public void Removing_the_enemy_through_the_rules_wins_the_mission(MissionDesign mission, int faction)
     {
         using var f = new MatchFixture(b =>
         {

@@ -45,15 +45,10 @@ public class CampaignTextsTests
     /// </summary>
     [Theory]
     [MemberData(nameof(CampaignMaps.All), MemberType = typeof(CampaignMaps))]
-    public void Objectives_match_the_map(CampaignMission mission)
+    public void Objectives_match_the_map(MissionDesign mission)
     {
         var (board, _) = CampaignMaps.Load(mission.Map);
-        string key = mission.Index switch
-        {
-            < 3 => $"tut{mission.Index + 1}_objectives",
-            < 11 => $"alliance_m{mission.Index - 2}_Objectives",
-            _ => $"coalition_m{mission.Index - 10}_Objectives",
-        };
+        string key = mission.Mission.ObjectivesKey;
         string english = Read(LocalizationManager.EnglishAsset)[key];
         bool enemyHq = board.listOfLocations.Any(l => l.isHeadquarters && l.belongToPlayer > 1);
         bool enemyAirstrip = board.listOfLocations.Any(l => l.isAirstrip && l.belongToPlayer > 1);
