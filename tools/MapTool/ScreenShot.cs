@@ -15,7 +15,7 @@ public static class ScreenShot
 
     public static int Take(string mapFile, string png, string root)
     {
-        var snapshot = KeyValueStore.ParseText(File.ReadAllText(mapFile), mapFile);
+        var snapshot = KeyValueStore.ReadFileAt(mapFile, mapFile);
         string art = Path.Combine(root, "src", "Hexfront", "assets", "art");
         var options = new Hexfront.Platform.Raylib.WindowOptions
         {

@@ -168,6 +168,7 @@ public partial class MapGenerator
         }
         MakeInternalIdsUnique();
         RebuildPassengerLinks(loaded, report);
+        MapPlacementWarnings.Find(this, loaded, report);
         report.Units = listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
         SetRoadTiles();

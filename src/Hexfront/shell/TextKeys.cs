@@ -111,6 +111,17 @@ public static class TextKeys
     public const string SpawnAfterTurns = "spawnAfterTurns";
     public const string SpawnEveryTurns = "spawnEveryTurns";
     public const string SpawnLimit = "spawnLimit";
+    // Texts with named blanks, filled by LocalizedSentence.
+    public const string ComputerTurnBanner = "computerTurnBanner";
+    public const string CpuName = "cpuName";
+    public const string PlayerNumber = "playerNumber";
+    public const string TeamNumber = "teamNumber";
+    public const string ScenarioSetupTitle = "scenarioSetupTitle";
+    public const string NameAndDifficulty = "nameAndDifficulty";
+    public const string CoverLine = "coverLine";
+    public const string PlayerTurnCard = "playerTurnCard";
+    public const string KeyHint = "keyHint";
+    public const string KeySpace = "keySpace";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";

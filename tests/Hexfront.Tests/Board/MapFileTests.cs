@@ -376,6 +376,7 @@ public sealed class MapFileTests : IDisposable
     public void AFileFromOutsideTheDataFolderIsCheckedFromItsText()
     {
         var file = Empty(6, players: 1);
+        Add(file, "playerStartPos", "20;1;0");
         Add(file, "units", UnitRecord(10, 0, 1, "a00000"), UnitRecord(11, 0, 1, "b00000", (29, "True"), (30, "nobody")), UnitRecord(12, 30, 1, "c00000"));
         string text = KeyValueStore.FormatText(file.Select(e => new KeyValuePair<string, KeyValueEntry>(e.Key, e.Value)));
         var generator = new BoardBuilder().NewGenerator();

@@ -23,7 +23,7 @@ public static class ShippedMaps
 
     public static string PathOf(string name) => Path.Combine(MapsFolder, name);
 
-    public static KeyValueSnapshot Snapshot(string name) => KeyValueStore.ParseText(File.ReadAllText(PathOf(name)), name);
+    public static KeyValueSnapshot Snapshot(string name) => KeyValueStore.ReadFileAt(PathOf(name), name);
 
     /// <summary>The map built on a headless board, with the report of what the loader found.</summary>
     public static (MapGenerator Board, MapLoadReport Report) Load(string name, KeyValueStore? store = null)
