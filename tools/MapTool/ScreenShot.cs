@@ -50,6 +50,9 @@ public static class ScreenShot
         foreach (var location in board.listOfLocations)
             if (location.belongToPlayer > 0) location.SetPlayerColor(board.playerPossibleColors[location.belongToPlayer - 1]);
         foreach (var spawner in board.listOfUnitSpawners) spawner.SetSpawner();
+        // Units placed in the map (campaign maps) in their owner's colour, so the sides read at a glance.
+        foreach (var unit in board.listOfUnitsCharacters)
+            if (unit.belongToPlayer > 0) unit.SetPlayerColor(board.playerPossibleColors[(unit.belongToPlayer - 1) % board.playerPossibleColors.Length]);
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -84,11 +84,14 @@ public sealed class MapAuthorTests : IDisposable
         Add(map, "units", UnitRecord(41, Tank, 1, "tank01", (3, "2147483647"), (18, "2147483647")), UnitRecord(51, Tank, 2, "tank02", (3, "100000")));
         f.WriteMap("Wild", map);
 
+        // Measured on this thread: the whole process also holds what tests running beside this one allocate.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         f.Start(new MatchSetup("Wild").Human("Ann").Computer(difficulty: 1).Fog(true));
         f.EndTurn();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.All(f.Generator.listOfUnitsCharacters, u => Assert.InRange(u.LineOfSight, 0, UnitRecordLimits.BoardAcross));
-        Assert.True(GC.GetTotalMemory(false) < 512L << 20);
+        Assert.True(allocated < 256L << 20, $"a match with wild sights allocated {allocated >> 20} MB");
     }
 
     public static TheoryData<string, Action<Dictionary<string, KeyValueEntry>>, string> OffTheMap => new()

@@ -126,6 +126,8 @@ public class MapToolTests
         { "a label the places picture lacks", "base city c", "base city z" },
         { "a start label marking two cells", "start 2", "start c" },
         { "a spawner without an end", "limit 4", "limit 0" },
+        { "a spawner whose unit cannot stand on its cell", "spawner 0,3 unit 6", "spawner -5,5 unit 6" },
+        { "a naval spawner on land", "spawner 0,3 unit 6", "spawner 0,3 unit 30" },
         { "an unknown unit kind", "unit 20 ", "unit 30 " },
         { "a broken symmetry", "ground grass", "ground grass\nsymmetry rotate" },
         { "a name with a dot", "name Test Map", "name Test.Map" },
