@@ -96,6 +96,8 @@ public static class MapBuilder
         if (t.Road) cell.SetRoad();
         if (t.Mountain) cell.SetMountain();
         if (t.Void) cell.RemoveTile();
+        // Last, since removing a cell clears the flag; the loader then draws the damage.
+        cell.hasMud = t.Mud && !t.Void;
     }
 
     /// <summary>What the game allows but a playable map must not do: bases nobody can reach, two things on one cell.</summary>
@@ -108,6 +110,7 @@ public static class MapBuilder
             var t = source.Cells[source.Number(p)];
             if (t.Void || t.Mountain || (t.Water && !t.Road))
                 throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands where no infantry can capture it");
+            if (t.Mud) throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands on mud: its craters would be drawn over the base");
             if (!bases.TryAdd(p, b.Line)) throw new MapSourceException(b.Line, $"a second base at {Symmetry.Describe(p)} (line {bases[p]})");
         }
         if (source.Starts.Count > MapFileReader.MaxStartPositions)

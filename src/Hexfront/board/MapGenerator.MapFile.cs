@@ -273,6 +273,7 @@ public partial class MapGenerator
         bool showGrid = manager?.showGrids ?? false;
         cell.SetLayerShown(CellLayer.grid, showGrid && (editor || cell.IsPartOfMap));
         cell.SetGroundAccordingToTypeOfTerrain();
+        cell.ShowWarDamage();
     }
 
     /// <summary>The cell a record names in field 0 (cell 0 when it does not parse), or null off the board.</summary>

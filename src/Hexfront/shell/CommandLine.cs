@@ -103,8 +103,8 @@ public static class CommandLine
           --simulate MAP          a match of computer players only on map MAP: a built-in name or
                           a map of the data folder's Maps/ by the name the map list shows
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
-              --seat-turn K   player k takes start ((k - 1 + K) mod players) + 1, factions swap
-                              every "players" turns (a report line names the K of its match)
+              --seat-turn K   on a map of n starts player k takes start ((k - 1 + K) mod n) + 1,
+                              and the factions swap when K / n is odd (a report names each K)
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
           --report MAP            headless: --seeds N (default 20) matches per difficulty on MAP, in
                           parallel; per start position the win rate, the rounds of the end and

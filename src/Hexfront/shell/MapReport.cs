@@ -193,6 +193,11 @@ public sealed class MapReport
                 .Append(s.EndsInTime ? "" : " MISSED")
                 .Append(inv, $"; best start {best?.start} wins {Percent(best?.WinRate ?? 0)} (limit {Percent(limit)})")
                 .Append(s.Fair ? "" : " UNFAIR").Append(".\n");
+            // The matches to watch when a map does not end: replay one with --simulate ... --seat-turn K.
+            var open = matches.Where(m => m.Difficulty == s.difficulty && m.Result.error == null && m.Result.winner == null).ToList();
+            if (open.Count > 0)
+                text.Append(inv, $"Difficulty {s.difficulty}, no winner after {rounds} rounds: ")
+                    .AppendJoin(", ", open.Select(m => string.Create(inv, $"seed {m.Result.seed} (seat turn {m.SeatTurn})"))).Append(".\n");
         }
         return text.ToString();
     }
