@@ -22,6 +22,7 @@ public static class Program
         if (options.Simulate != null)
             return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
+        if (options.Report != null) return MapReport.RunCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
@@ -64,8 +65,11 @@ public static class Program
         string dataDir = options.ResolveDataDir();
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         string art = Path.Combine(assets, "art");
+        var size = options.Window ?? (1280, 800);
         var window = new Hexfront.Platform.Raylib.WindowOptions
         {
+            Width = size.Width,
+            Height = size.Height,
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
             BenchmarkFrames = options.BenchRender ? ShowcaseBench.Frames : 0,

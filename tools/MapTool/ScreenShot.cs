@@ -16,7 +16,7 @@ public static class ScreenShot
 
     public static int Take(string mapFile, string png, string root)
     {
-        var snapshot = KeyValueStore.ParseText(File.ReadAllText(mapFile), mapFile);
+        var snapshot = KeyValueStore.ReadFileAt(mapFile, mapFile);
         string art = Path.Combine(root, "src", "Hexfront", "assets", "art");
         var options = new Hexfront.Platform.Raylib.WindowOptions
         {
@@ -28,6 +28,8 @@ public static class ScreenShot
             ArtFolder = art,
             LocalizationFolder = Path.Combine(root, "src", "Hexfront", "assets", "localization"),
             Audio = false,
+            // Road pictures follow the neighbour-mask rule and are drawn from code, as in the game.
+            GeneratedSvg = () => Hexfront.Presentation.RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
         string? fault = null;
         int code = Hexfront.Platform.Raylib.RaylibHost.Run(options, engine =>
@@ -41,12 +43,18 @@ public static class ScreenShot
 
     private static string? Build(Engine engine, Scene scene, KeyValueSnapshot snapshot, string file)
     {
-        var match = new GameMatch(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
+        var match = new GameMatch(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("match")) { log = _ => { } };
+        // The game screen's look: bridge decks, road damage and craters follow their cells, water shimmers.
+        var look = Hexfront.Presentation.BoardLook.Attach(match);
         var report = match.board.BuildLoadGame(snapshot, file);
         if (!report.Loaded) return string.Join("; ", report.Faults);
+        var colours = match.players.playerPossibleColors;
         foreach (var location in match.board.listOfLocations)
-            if (location.belongToPlayer > 0) location.SetPlayerColor(match.players.playerPossibleColors[location.belongToPlayer - 1]);
+            if (location.belongToPlayer > 0) location.SetPlayerColor(colours[location.belongToPlayer - 1]);
         foreach (var spawner in match.board.listOfUnitSpawners) spawner.SetSpawner();
+        // Units placed in the map (campaign maps) in their owner's colour, so the sides read at a glance.
+        foreach (var unit in match.units.listOfUnitsCharacters)
+            if (unit.belongToPlayer > 0) look.UnitColoured(unit, colours[(unit.belongToPlayer - 1) % colours.Length]);
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -142,6 +142,7 @@ public sealed partial class GameBoard
         }
         MakeInternalIdsUnique();
         RebuildPassengerLinks(loaded, report);
+        MapPlacementWarnings.Find(match, loaded, report);
         report.Units = match.units.listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
         SetRoadTiles();
@@ -245,6 +246,7 @@ public sealed partial class GameBoard
         bool showGrid = match.options.showGrids;
         cell.SetLayerShown(CellLayer.grid, showGrid && (editor || cell.IsPartOfMap));
         cell.SetGroundAccordingToTypeOfTerrain();
+        cell.ShowWarDamage();
     }
 
     /// <summary>The cell a record names in field 0 (cell 0 when it does not parse), or null off the board.</summary>

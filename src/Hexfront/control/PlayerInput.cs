@@ -104,7 +104,8 @@ public sealed class PlayerInput
             var transport = match.selection.selectedUnit;
             if (match.selection.pointsOfPossibleMove.Contains(thisPoint))
             {
-                transport.DeployUnitFromTransport(thisPoint);
+                // The cell may have been taken meanwhile: the passenger stays aboard, and the player hears why.
+                if (!transport.DeployUnitFromTransport(thisPoint)) PlayInputSound(GameSoundNames.notAvailableSound);
                 match.selection.SelectThisUnit(transport);
             }
             else

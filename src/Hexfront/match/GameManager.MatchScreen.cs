@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Shell;
 using Hexfront.Units;
 
 namespace Hexfront.Match;
@@ -41,9 +42,12 @@ public partial class GameManager
     /// <summary>"(Hard) Player 3 Turn", in the player's colour.</summary>
     public void ComputerTurnStarted(int number, PlayerInfo player)
     {
-        string difficulty = L(GetDifficultyKey(player.cpuDifficlty));
+        // In the match's own texts, like the computer names the match gives its players.
+        var texts = match?.localizer ?? localizer;
+        string difficulty = texts?.GetLocalizedValue(GetDifficultyKey(player.cpuDifficlty)) ?? GetDifficultyKey(player.cpuDifficlty);
         string colour = match?.players.GetColorByHex(player.currentColor) ?? "";
-        screen.currentPlayerTurnText = colour + "(" + difficulty + ") " + L("playerPlaying") + " " + number + " " + L("turn") + "</color>";
+        screen.currentPlayerTurnText = colour
+            + LocalizedSentence.Format(texts, TextKeys.ComputerTurnBanner, ("difficulty", difficulty), ("player", number)) + "</color>";
     }
 
     /// <summary>The text key of a computer difficulty: "easy", "normal", "hard".</summary>

@@ -1,5 +1,6 @@
 using Hexfront.Platform.Input;
 using Hexfront.Presentation.Audio;
+using Hexfront.Setup;
 
 namespace Hexfront.Match;
 
@@ -47,16 +48,16 @@ public partial class GameManager
             else if (!recruitWasOpen) parts.ToggleOptionsPanel();
         }
         if (!options.hasStartedTheGame) return;
-        if (input.GetKeyDown(Key.F10)) isInterfaceHidden = !isInterfaceHidden;
+        if (input.GetKeyDown(MatchKeys.HideInterface)) isInterfaceHidden = !isInterfaceHidden;
         if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !options.isDisplayingScores) ShowEndOfMatch(true);
         if (setupPanel.isNameEditing) return;
-        if (input.GetKeyDown(Key.Space) || input.GetButtonDown("Fire3"))
+        if (input.GetKeyDown(MatchKeys.EndTurn) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
             else if (match != null && match.turns.endTurnOffered) PressEndTurn();
         }
         bool cycling = screen.ButtonCycleUnits.Shown && match != null && match.turns.endTurnOffered && match.turns.canDoAnyPlayerAction;
-        if (cycling && (input.GetKeyDown(Key.Q) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
-        if (cycling && (input.GetKeyDown(Key.E) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
+        if (cycling && (input.GetKeyDown(MatchKeys.PreviousUnit) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
+        if (cycling && (input.GetKeyDown(MatchKeys.NextUnit) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
     }
 }

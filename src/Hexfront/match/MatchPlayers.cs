@@ -1,5 +1,6 @@
 using Hexfront.Board;
 using Hexfront.Platform.Runtime;
+using Hexfront.Shell;
 using Hexfront.Units;
 
 namespace Hexfront.Match;
@@ -95,18 +96,17 @@ public sealed class MatchPlayers
             if (player.isHumanPlayer)
             {
                 string typed = typedName?.Invoke(i, player) ?? player.playerName;
-                player.playerName = tag + typed + "</color>";
+                // Typed text shows as typed: a name such as "</color>" must not change the markup around it.
+                player.playerName = tag + RichText.Escape(typed) + "</color>";
             }
             else
             {
                 computers++;
-                player.playerName = tag + "CPU" + computers + "</color>";
+                player.playerName = tag + LocalizedSentence.Format(match.localizer, TextKeys.CpuName, ("number", computers)) + "</color>";
             }
         }
     }
 
-    // The unit objects of the board: the pool in listOfUnitsCharacters, the ways a unit comes into being and goes
-    // away, and where a unit stands on its cell.
     /// <summary>The player is the current human player or an ally of theirs (the side fog of war is drawn for).</summary>
     public bool IsOfWatchingSide(int playerNumber)
     {

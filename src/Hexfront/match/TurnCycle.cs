@@ -84,6 +84,9 @@ public sealed class TurnCycle
     {
         if (match.matchEngine == null || IsTurnRoutineRunning) return;
         if (!match.options.hasStartedTheGame || !endTurnOffered) return;
+        // Not while a unit of the player is still walking, boarding, leaving a transport or fighting: the turn
+        // hands over a settled board, whoever asks (the button, the key or a script).
+        if (match.input.IsCurrentPlayerActing()) return;
         canDoAnyPlayerAction = false;
         canContinueStartingTurn = false;
         var player = match.players.GetPlayer(currentHumanPlayerIndexTurn);

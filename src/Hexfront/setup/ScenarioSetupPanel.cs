@@ -2,6 +2,7 @@ using System.Collections;
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation.Audio;
+using Hexfront.Shell;
 
 namespace Hexfront.Setup;
 
@@ -169,7 +170,7 @@ public sealed class ScenarioSetupPanel
         manager.screen.ButtonFogOfWar.Shown = true;
     }
 
-    private string DefaultPlayerName(int slot) => manager.L("playerPlaying") + " " + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string DefaultPlayerName(int slot) => LocalizedSentence.Format(manager.localizer, TextKeys.PlayerNumber, ("number", slot + 1));
 
     // ---- Slots ----------------------------------------------------------------------------------
 

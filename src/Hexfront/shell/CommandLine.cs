@@ -15,11 +15,20 @@ public static class CommandLine
           --screenshot FILE       with a window: after --seconds S (default 3) save a PNG and exit
           --scene NAME            start in MainMenu or Gameplay (with --mode 0|1|2 and --map NAME),
                           or Showcase (every widget and picture kind, for checking the look)
-          --simulate MAP          a match of computer players only on built-in map MAP
+          --simulate MAP          a match of computer players only on map MAP: a built-in name or
+                          a map of the data folder's Maps/ by the name the map list shows
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
+              --seat-turn K   on a map of n starts player k takes start ((k - 1 + K) mod n) + 1,
+                              and the factions swap when K / n is odd (a report names each K)
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
+          --report MAP            headless: --seeds N (default 20) matches per difficulty on MAP, in
+                          parallel; per start position the win rate, the rounds of the end and
+                          any exception, stall or board fault (exit 1 on any)
+              --seeds N --seed FIRST (default 1) --difficulty D[,D...] --rounds N (default 100)
+              --fog on|off --jobs N (matches at once; default one per processor)
           --bench-render          draw a full large board for a fixed number of frames, print timings
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
           --help                  this text
         """;
 
@@ -96,9 +105,25 @@ public static class CommandLine
                     error = MapNameError(name, value);
                     if (error == null) o = o with { Simulate = value };
                     break;
+                case "--report":
+                    error = MapNameError(name, value);
+                    if (error == null) o = o with { Report = value };
+                    break;
                 case "--rounds":
                     if (!TryInt(value, 1, 100000, out var rounds)) error = $"--rounds must be a whole number from 1 to 100000, not '{value}'";
-                    else o = o with { Rounds = rounds };
+                    else o = o with { RoundsGiven = rounds };
+                    break;
+                case "--seeds":
+                    if (!TryInt(value, 1, 100000, out var seeds)) error = $"--seeds must be a whole number from 1 to 100000, not '{value}'";
+                    else o = o with { Seeds = seeds };
+                    break;
+                case "--jobs":
+                    if (!TryInt(value, 1, 1024, out var jobs)) error = $"--jobs must be a whole number from 1 to 1024, not '{value}'";
+                    else o = o with { Jobs = jobs };
+                    break;
+                case "--seat-turn":
+                    if (!TryInt(value, 0, 1000000, out var seatTurn)) error = $"--seat-turn must be a whole number from 0, not '{value}'";
+                    else o = o with { SeatTurn = seatTurn };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -106,8 +131,17 @@ public static class CommandLine
                     else o = o with { Seed = seed };
                     break;
                 case "--difficulty":
-                    if (!TryInt(value, 0, 2, out var difficulty)) error = $"--difficulty must be 0, 1 or 2, not '{value}'";
-                    else o = o with { Difficulty = difficulty };
+                    var levels = new List<int>();
+                    foreach (var part in value.Split(','))
+                    {
+                        if (!TryInt(part, 0, 2, out var difficulty) || levels.Contains(difficulty))
+                        {
+                            error = $"--difficulty must be 0, 1 or 2 (a report takes a list such as 0,1,2), not '{value}'";
+                            break;
+                        }
+                        levels.Add(difficulty);
+                    }
+                    if (error == null) o = o with { Difficulties = levels };
                     break;
                 case "--fog":
                     if (value is "on" or "off") o = o with { Fog = value == "on" };
@@ -126,6 +160,12 @@ public static class CommandLine
                     if (value.Length == 0) error = "--check-map needs a file";
                     else o = o with { CheckMap = value };
                     break;
+                case "--window":
+                    var size = value.Split('x', 'X');
+                    if (size.Length != 2 || !TryInt(size[0], 200, 8192, out var width) || !TryInt(size[1], 150, 8192, out var height))
+                        error = $"--window must be a size such as 1024x768 (200x150 to 8192x8192), not '{value}'";
+                    else o = o with { Window = (width, height) };
+                    break;
             }
             if (error != null) return Fail(error);
         }
@@ -136,14 +176,20 @@ public static class CommandLine
 
     private static string? CombinationError(GameOptions o, HashSet<string> seen)
     {
-        int commands = (o.Simulate != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
-        if (commands > 1) return "choose one of --simulate, --check-map and --bench-render";
+        int commands = (o.Simulate != null ? 1 : 0) + (o.Report != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
+        if (commands > 1) return "choose one of --simulate, --report, --check-map and --bench-render";
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
-        if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --check-map or --bench-render";
+        if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
+        if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
         if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
         if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
-        foreach (var only in new[] { "--rounds", "--difficulty", "--fog", "--zoom", "--watch" })
+        foreach (var only in new[] { "--rounds", "--difficulty", "--fog" })
+            if (seen.Contains(only) && o.Simulate == null && o.Report == null) return $"{only} only applies with --simulate or --report";
+        foreach (var only in new[] { "--zoom", "--watch", "--seat-turn" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
+        foreach (var only in new[] { "--seeds", "--jobs" })
+            if (seen.Contains(only) && o.Report == null) return $"{only} only applies with --report";
+        if (o.Simulate != null && o.Difficulties.Count > 1) return "--simulate plays one difficulty; a list of them applies with --report";
         return null;
     }
 
@@ -161,7 +207,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
-        or "--bench-render" or "--check-map";
+        or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window";
 
     private static CommandLineResult Fail(string error) => new(null, error);
 }

@@ -24,12 +24,29 @@ public sealed record GameOptions
 
     public string? Map { get; init; }
 
-    /// <summary>Built-in map of a computer-only match.</summary>
+    /// <summary>Listed map of a computer-only match.</summary>
     public string? Simulate { get; init; }
 
-    public int Rounds { get; init; } = 20;
+    /// <summary>Listed map of a map report: many computer-only matches summed up per start position.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>Rounds a match may last; null takes the command's own default.</summary>
+    public int? RoundsGiven { get; init; }
+    public int Rounds => RoundsGiven ?? (Report != null ? MapReport.DefaultRounds : 20);
     public int? Seed { get; init; }
-    public int Difficulty { get; init; } = 1;
+
+    /// <summary>The difficulties asked for: one for a match, one or more for a report.</summary>
+    public IReadOnlyList<int> Difficulties { get; init; } = new[] { 1 };
+    public int Difficulty => Difficulties[0];
+
+    /// <summary>A report's matches per difficulty.</summary>
+    public int Seeds { get; init; } = MapReport.DefaultSeeds;
+
+    /// <summary>A report's matches played at once; null for one per processor.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Who takes which start (see <see cref="Simulation.seatTurn"/>); a report gives it per match.</summary>
+    public int SeatTurn { get; init; }
     public bool Fog { get; init; }
     /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>
     public float? Zoom { get; init; }
@@ -37,15 +54,18 @@ public sealed record GameOptions
     public int? Watch { get; init; }
     public bool BenchRender { get; init; }
     public string? CheckMap { get; init; }
+
+    /// <summary>The window's size in pixels (--window WIDTHxHEIGHT); null keeps the default.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
-    public bool RunsHeadless => Headless || CheckMap != null;
+    public bool RunsHeadless => Headless || CheckMap != null || Report != null;
 
     /// <summary>How long the run lasts in game time; null until the game quits.</summary>
     public double? EffectiveSeconds =>
         Seconds ?? (Screenshot != null && Simulate == null ? DefaultScreenshotSeconds
-            : Headless && Simulate == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
+            : Headless && Simulate == null && Report == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
 
     /// <summary>The persistent data folder: --data-dir, else the platform's per-user data folder.</summary>
     public string ResolveDataDir()

@@ -1,11 +1,14 @@
 using System.Collections;
+using Hexfront.Ai;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Runtime;
+using Hexfront.Units;
 
 namespace Hexfront.Shell;
 
-// Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end
-// (with --map) starts the picked map against a computer and stops at that moment.
+// Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
+// score|... (with --map) starts the picked map against a computer and stops at that moment.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -73,6 +76,14 @@ public static class GameplayDemo
             case "cpu":
                 m.PressEndTurn();
                 break;
+            case "score":
+                // The score panel open while the computer plays, under its turn banner: the computer's first unit
+                // is held so that the banner stays up for the picture.
+                yield return new WaitUntil(() => g.turns.endTurnOffered && g.turns.canContinueStartingTurn);
+                g.computer = new HeldComputer(g);
+                m.scorePanel.PressScoreButton();
+                m.PressEndTurn();
+                break;
             case "end":
                 m.ShowEndOfMatch(true);
                 break;
@@ -80,5 +91,11 @@ public static class GameplayDemo
                 if (unit != null && g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell);
                 break;
         }
+    }
+
+    /// <summary>A computer opponent whose units never act, so its turn stays on the screen.</summary>
+    private sealed class HeldComputer(GameMatch match) : ComputerOpponent(match)
+    {
+        public override void ExecuteTask(UnitCharacter unit) { }
     }
 }

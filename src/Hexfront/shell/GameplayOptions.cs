@@ -26,4 +26,8 @@ public sealed record GameplayOptions
     public string? Map { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The text tables to use instead of the application's one live manager (screens built side by side in
+    /// one process, each in its own language).</summary>
+    public LocalizationManager? Localization { get; init; }
 }

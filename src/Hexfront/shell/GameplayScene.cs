@@ -29,7 +29,7 @@ public static class GameplayScene
         var settings = new SettingsFile(store, engine.Log.Error);
         if (options.Mode is { } mode) settings.SaveGameMode(mode, 0);
 
-        var localization = LocalizationManager.GetOrCreate(() => new LocalizationManager(
+        var localization = options.Localization ?? LocalizationManager.GetOrCreate(() => new LocalizationManager(
             options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));
 
         engine.Camera.Background = new Color(0.07f, 0.09f, 0.11f);

@@ -16,6 +16,8 @@ public sealed partial class Simulation
             options.Difficulty, options.Fog)
         {
             roundLine = output.WriteLine,
+            dataFolder = options.ResolveDataDir(),
+            seatTurn = options.SeatTurn,
         };
         return Report(simulation.Run(), output, errors);
     }
@@ -58,18 +60,20 @@ public sealed partial class Simulation
         var match = this.match!;
         var standing = new List<int>();
         for (int i = 0; i < match.players.playersInfo.Count; i++)
-        {
-            if (!match.players.playersInfo[i].WillPlay) continue;
-            int number = i + 1;
-            bool alive = match.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
-                || match.board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
-            if (alive) standing.Add(number);
-        }
+            if (match.players.playersInfo[i].WillPlay && IsStanding(i + 1)) standing.Add(i + 1);
         if (standing.Count == 0) return 0;
         foreach (int a in standing)
             foreach (int b in standing)
                 if (match.players.AreOwnersEnemies(a, b)) return 0;
         return standing[0];
+    }
+
+    /// <summary>A player stands while it has an active unit, a headquarters or an airstrip.</summary>
+    private bool IsStanding(int number)
+    {
+        var match = this.match!;
+        return match.units.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
+            || match.board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
     }
 
     /// <summary>The units whose fight (attack or cruise missile) is still running.</summary>

@@ -106,6 +106,8 @@ public sealed partial class Simulation
             options.Difficulty, options.Fog)
         {
             roundLine = output.WriteLine,
+            dataFolder = options.ResolveDataDir(),
+            seatTurn = options.SeatTurn,
         };
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var window = new Platform.Raylib.WindowOptions

@@ -29,6 +29,8 @@ public sealed class SimulationResult
     public double thinkingP95Ms;
     public double thinkingMaxMs;
     public double peakMemoryMB;
+    /// <summary>Who played where: each player's start position, faction and the round it was knocked out in.</summary>
+    public List<SeatResult> seats = new();
     public List<string> exceptions = new();
     public List<string> stalls = new();
     public List<string> invariantFaults = new();

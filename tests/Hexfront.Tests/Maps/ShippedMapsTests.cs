@@ -1,7 +1,12 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Storage;
+using Hexfront.Platform.Runtime;
+using Hexfront.Setup;
+using Hexfront.Tests.Board;
 using Hexfront.Tests.Storage;
+using Hexfront.Tests.World;
 
 namespace Hexfront.Tests.Maps;
 
@@ -38,29 +43,84 @@ public class ShippedMapsTests
 
     [Theory]
     [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
-    public void Infantry_can_walk_from_every_HQ_to_every_base_and_every_harbor_opens_on_water(string name, int players)
+    public void Infantry_reaches_every_base_from_every_HQ_on_foot_or_by_sea_and_every_harbor_opens_on_water(string name, int players)
     {
         _ = players;
         var (board, _) = ShippedMaps.Load(name);
         bool Walkable(WalkableCell c) => c.IsPartOfMap && !c.isMountain && !(c.hasRiver && !c.hasBridge);
+        bool Sea(WalkableCell c) => c.IsPartOfMap && c.hasRiver && !c.hasBridge;
+
+        // Land masses and waters, each cell numbered by the area it belongs to.
+        var area = new Dictionary<HexPoint, int>();
+        int areas = 0;
+        foreach (var cell in board.board.cells)
+        {
+            if (area.ContainsKey(cell.myPoint) || !(Walkable(cell) || Sea(cell))) continue;
+            bool land = Walkable(cell);
+            var queue = new Queue<HexPoint>();
+            queue.Enqueue(cell.myPoint);
+            area[cell.myPoint] = areas;
+            while (queue.TryDequeue(out var p))
+                foreach (var next in p.Neighbours())
+                    if (board.board.GetCell(next) is { } c && (land ? Walkable(c) : Sea(c)) && area.TryAdd(next, areas)) queue.Enqueue(next);
+            areas++;
+        }
+        var harbors = board.board.listOfLocations.Where(l => l.isHarbor).ToList();
+        IEnumerable<int> Touching(HexPoint p) => p.Neighbours().Where(area.ContainsKey).Select(q => area[q]);
 
         foreach (var hq in board.board.listOfLocations.Where(l => l.isHeadquarters))
         {
-            var reached = new HashSet<HexPoint> { hq.myPoint };
-            var queue = new Queue<HexPoint>(reached);
-            while (queue.TryDequeue(out var p))
+            // On foot across the HQ's land; by sea from a harbor of any land reached to every shore of that water.
+            var reached = new HashSet<int> { area[hq.myPoint] };
+            for (bool grew = true; grew;)
             {
-                foreach (var direction in HexPoint.Directions)
-                {
-                    var next = p + direction;
-                    if (board.board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
-                }
+                grew = false;
+                foreach (var harbor in harbors.Where(h => reached.Contains(area[h.myPoint])))
+                    foreach (int water in Touching(harbor.myPoint).Where(a => !reached.Contains(a)).ToList())
+                    {
+                        reached.Add(water);
+                        foreach (var shore in area.Where(e => e.Value == water).SelectMany(e => Touching(e.Key)))
+                            grew |= reached.Add(shore);
+                    }
             }
-            Assert.All(board.board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
-                $"{name}: the base at {l.myPoint} cannot be reached on foot from the HQ at {hq.myPoint}"));
+            Assert.All(board.board.listOfLocations, l => Assert.True(reached.Contains(area[l.myPoint]),
+                $"{name}: the base at {l.myPoint} cannot be reached on foot or by sea from the HQ at {hq.myPoint}"));
         }
-        foreach (var harbor in board.board.listOfLocations.Where(l => l.isHarbor))
-            Assert.Contains(HexPoint.Directions, d => board.board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
+        foreach (var harbor in harbors)
+            Assert.True(harbor.myPoint.Neighbours().Any(p => board.board.GetCell(p) is { } c && Sea(c)), $"{name}: the harbor at {harbor.myPoint} has no water beside it");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Computer_players_take_every_start_and_play_ten_rounds_cleanly(string name, int players)
+    {
+        var result = new Hexfront.Shell.Simulation(name, rounds: 10, seed: 3, difficulty: 1, fog: true).Run();
+
+        Assert.True(result.Ok, result.ToJson());
+        Assert.Equal(players, result.players);
+        Assert.Equal(Enumerable.Range(1, players), result.seats.Select(s => s.start).Order());
+    }
+
+    [Fact]
+    public void Each_player_count_filter_of_the_scenario_list_shows_exactly_the_maps_for_that_count()
+    {
+        using var folder = new TempFolder();
+        MapFolder.InstallBuiltInMaps(Path.GetDirectoryName(ShippedMaps.MapsFolder)!, folder.Path);
+        var builder = new TestWorld(store: new KeyValueStore(folder.Path));
+        var manager = builder.Manager;
+        manager.UseEngine(new Engine(new HeadlessBackend()) { Log = { Sink = null } }, builder.Match);
+        manager.localizer = null;
+        manager.setupPanel.RefreshPlayScenariosPanel();
+
+        var shipped = ShippedMaps.All.Select(row => ((string)row[0], (int)row[1])).ToList();
+        for (int filter = 1; filter < 8; filter++)
+        {
+            manager.setupPanel.PressFilterMapsBy(filter);
+            var expected = shipped.Where(m => m.Item2 == filter + 1).Select(m => m.Item1).Order(StringComparer.Ordinal);
+            Assert.Equal(expected, manager.setupPanel.ShownMapEntries().Select(e => e.name).Order(StringComparer.Ordinal));
+        }
+        manager.setupPanel.PressFilterMapsBy(0);
+        Assert.Equal(shipped.Count, manager.setupPanel.ShownMapEntries().Count());
     }
 
     [Theory]
@@ -101,6 +161,22 @@ public class ShippedMapsTests
             return false;
         }
         return true;
+    }
+
+    [Fact]
+    public void Every_shipped_map_is_listed_by_its_name_under_its_player_count_once_installed()
+    {
+        using var data = new TempFolder();
+        Hexfront.Setup.MapFolder.InstallBuiltInMaps(Path.GetDirectoryName(ShippedMaps.MapsFolder)!, data.Path);
+
+        var listed = Hexfront.Setup.MapFolder.List(new KeyValueStore(data.Path)).ToDictionary(m => m.DisplayName, m => m.NumberOfPlayers);
+
+        foreach (var row in ShippedMaps.All)
+        {
+            string name = (string)row[0];
+            Assert.True(listed.TryGetValue(name, out int players), $"{name} is not in the map list");
+            Assert.Equal((int)row[1], players);
+        }
     }
 
     [Fact]
