@@ -197,4 +197,10 @@ public partial class UnitCharacter
             SetToCaptureLocation();
         }
     }
+
+    /// <summary>Puts the unit's node where it stands on its cell.</summary>
+    public void PlaceOnCell()
+    {
+        if (match != null) node.LocalPosition = match.units.UnitStandPosition(this, myPoint);
+    }
 }

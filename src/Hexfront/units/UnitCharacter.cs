@@ -9,7 +9,9 @@ namespace Hexfront.Units;
 /// <summary>
 /// One unit on the board. Its kind is fixed by <see cref="UNIT_ID"/>; the catalogue writes the starting
 /// values and the veterancy getters add bonuses on top of the raw fields. Field names are the ones map
-/// files and the other systems use, so they keep their exact spelling.
+/// files and the other systems use, so they keep their exact spelling. The unit holds its rules state only:
+/// the board's look draws it (a view of its own, made when the unit is first drawn) and the computer's task
+/// state lives in <see cref="ai"/>.
 /// </summary>
 public partial class UnitCharacter
 {
