@@ -5,7 +5,7 @@ using S = Hexfront.Presentation.Audio.GameSoundNames;
 
 namespace Hexfront.Tests.Presentation;
 
-/// <summary>The rules' own routines (walks, fights, deaths) show through the board's hooks.</summary>
+/// <summary>The rules' own routines (walks, fights, deaths) show through the board's look.</summary>
 public class RulesOnTheBoardTests
 {
     [Fact]

@@ -114,7 +114,7 @@ public class UnitAppearanceTests
         Assert.Equal(Color.White, UnitDrawing.Shadow(UnitView.Of(jet).Drawing.BodyA).Sprite!.Tint);
         Assert.Equal(Color.White, UnitDrawing.FlashPart(UnitView.Of(jet).Drawing.BodyA).Sprite!.Tint);
 
-        // A unit made for a player through the board's hook takes that player's colour.
+        // A unit the rules colour for a player (through the board's view) takes that player's colour.
         f.Match.boardView.UnitColoured(jet, f.Match.players.GetPlayerColor(2));
         Assert.Equal(f.Match.players.playerPossibleColors[2], UnitView.Of(jet).Drawing.Soldiers[0].Sprite!.Tint);
     }
