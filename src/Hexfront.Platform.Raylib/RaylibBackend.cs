@@ -36,6 +36,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
+    /// <summary>Called once, when the first frame has been handed to the display.</summary>
+    public Action? FirstFrameShown { get; set; }
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesShown { get; private set; }
+
     public bool QuitRequested => RL.WindowShouldClose();
 
     public void PollInput(InputState state)
@@ -79,6 +85,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Ui.EndFrame();
         }
 
+        // New glyphs of this frame get their smaller mip levels before anything is read back or shown.
+        Text.EndFrame();
         if (PendingScreenshot is { } path)
         {
             // Read the frame before it is swapped away.
@@ -89,6 +97,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        if (FramesShown++ == 0) FirstFrameShown?.Invoke();
     }
 
     public void Dispose()

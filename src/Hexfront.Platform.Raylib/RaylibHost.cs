@@ -28,15 +28,18 @@ public sealed record WindowOptions
     /// <summary>Frames to time for the render benchmark (0: no benchmark).</summary>
     public int BenchmarkFrames { get; init; }
 
-    /// <summary>The persistent data folder; the art cache lives in its "cache" folder.</summary>
+    /// <summary>The persistent data folder; the atlas of art changed after the build is kept in its "cache" folder.</summary>
     public string? DataDir { get; init; }
     public string ArtFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
-    public string LocalizationFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "localization");
+    /// <summary>The atlas the build made (used when it was made from the art as it is now).</summary>
+    public string? PrebuiltAtlasFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, AtlasBuilder.PrebuiltFolderName);
+    /// <summary>The language tables whose characters are baked before the first frame (the language in use).</summary>
+    public IReadOnlyList<string> LanguageTables { get; init; } = [];
     /// <summary>The "fontPath" setting (HEXFRONT_FONT is read after it).</summary>
     public string? FontPath { get; init; }
-    /// <summary>The game language ("english", "japanese", ...), which picks the CJK face.</summary>
+    /// <summary>The game language ("english", "chinese", ...), which picks the face of a CJK collection.</summary>
     public string Language { get; init; } = DefaultLanguage();
-    /// <summary>Texts shown outside the language tables (so their glyphs are baked too).</summary>
+    /// <summary>Texts shown outside the language tables (so their glyphs are baked up front too).</summary>
     public IReadOnlyList<string> ExtraTexts { get; init; } = [];
     /// <summary>
     /// Pictures the game generates as SVG text from its rules (roads from neighbour masks, terrain
@@ -44,8 +47,12 @@ public sealed record WindowOptions
     /// of drawing libraries this way.
     /// </summary>
     public Func<IEnumerable<KeyValuePair<string, string>>>? GeneratedSvg { get; init; }
-    /// <summary>Registers pictures painted in code with SkiaSharp before the atlas is built (backend code only).</summary>
-    public Action<AtlasBuilder>? ConfigureArt { get; init; }
+    /// <summary>Which atlas pages a picture goes on (the build's atlas uses the same grouping).</summary>
+    public Func<string, int>? PageGroup { get; init; }
+    /// <summary><see cref="System.Diagnostics.Stopwatch.GetTimestamp"/> when Main began (0: not known), for the start-up breakdown.</summary>
+    public long MainTimestamp { get; init; }
+    /// <summary>Print the start-up breakdown.</summary>
+    public bool Verbose { get; init; }
     public bool Audio { get; init; } = true;
 
     public static string DefaultLanguage() => DeviceLanguage.Current.ToLowerInvariant();
@@ -59,9 +66,15 @@ public static class RaylibHost
     /// <summary>Runs until the window closes, the game quits, or the options' time is up. Returns the exit code.</summary>
     public static int Run(WindowOptions options, Action<Engine> setupScene)
     {
-        var startup = Stopwatch.StartNew();
-        // Rasterizing needs no window: do it while the window and font come up.
-        var atlasTask = Task.Run(() => BuildAtlas(options));
+        var startup = new StartupTimeline();
+        if (options.MainTimestamp != 0)
+            startup.MarkAt("runtime to Main", startup.Now - Stopwatch.GetElapsedTime(options.MainTimestamp).TotalMilliseconds);
+        // Nothing of these needs the window: find the atlas and rasterize the first glyphs while it opens.
+        var atlasTask = Task.Run(() => FindAtlas(options));
+        var fontEnvironment = new FontEnvironment();
+        var baseCodepoints = GlyphSet.Collect([], options.ExtraTexts);
+        var fontTask = Task.Run(() => RaylibTextFaces.OpenFirst(options.FontPath, options.Language, fontEnvironment,
+            GlyphSet.Collect(options.LanguageTables, options.ExtraTexts)));
 
         bool benchmark = options.BenchmarkFrames > 0;
         // Runs that step fixed frames (screenshots, the benchmark) need not wait for the display.
@@ -89,11 +102,12 @@ public static class RaylibHost
             // No sound device is normal on servers: the game then plays silently.
             audio = RaylibAudioDevice.TryOpen();
         }
+        startup.Mark("window");
 
-        var codepoints = GlyphSet.Collect(options.LocalizationFolder, options.ExtraTexts);
-        var candidates = FontLocator.Candidates(options.FontPath, options.Language, new FontEnvironment());
-        var font = FontLoader.Load(candidates, codepoints, out var fontDescription);
-        var text = new TextRenderer(font, fontDescription);
+        var (face, firstGlyphs) = fontTask.GetAwaiter().GetResult();
+        var text = new TextRenderer(face, firstGlyphs);
+        var faces = new RaylibTextFaces(text, options.FontPath, options.Language, fontEnvironment, baseCodepoints);
+        startup.Mark("fonts");
 
         ArtAtlas atlasData;
         try
@@ -108,7 +122,7 @@ public static class RaylibHost
             atlasData = fallback.Build();
         }
         var atlas = new AtlasTexture(atlasData);
-        Console.Error.WriteLine($"Hexfront: {atlasData.Entries.Count} pictures in a {atlasData.Width}x{atlasData.Height} atlas, font {fontDescription}, started in {startup.ElapsedMilliseconds} ms");
+        startup.Mark("atlas");
 
         var backend = new RaylibBackend(atlas, text);
         // For comparing pictures and timings with and without the board cache.
@@ -116,35 +130,50 @@ public static class RaylibHost
         var engine = new Engine(backend, audio is null ? null : audio);
         backend.Engine = engine;
         engine.Display = new RaylibDisplay(options.VSync && !uncapped, uncapped ? 0 : options.TargetFps);
+        engine.TextFaces = faces;
         engine.ScreenWidth = RL.GetScreenWidth();
         engine.ScreenHeight = RL.GetScreenHeight();
+        backend.FirstFrameShown = () =>
+        {
+            startup.Mark("first frame");
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Hexfront: {atlasData.Entries.Count} pictures on {atlasData.Pages.Count} atlas pages ({AtlasSource(atlasData, options)}), font {text.Description}, started in {startup.Now:F0} ms"));
+            if (options.Verbose)
+                Console.Error.Write("start-up:\n" + startup.Describe() + string.Create(CultureInfo.InvariantCulture,
+                    $"  managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB committed\n"));
+        };
         int exit = 0;
         try
         {
             setupScene(engine);
+            startup.Mark("first scene");
             exit = benchmark ? RunBenchmark(engine, options.BenchmarkFrames, options.ScreenshotPath) : RunLoop(engine, backend, options);
         }
         finally
         {
             backend.Dispose();
             atlas.Dispose();
-            if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
+            text.Dispose();
             audio?.Dispose();
             RL.CloseWindow();
         }
         return exit;
     }
 
-    private static ArtAtlas BuildAtlas(WindowOptions options)
+    private static string AtlasSource(ArtAtlas atlas, WindowOptions options)
     {
-        var builder = new AtlasBuilder();
-        BuiltinPictures.AddTo(builder);
-        builder.AddSvgFolder(options.ArtFolder);
-        if (options.GeneratedSvg is { } generated)
-            foreach (var (name, svg) in generated()) builder.AddSvgText(name, svg);
-        options.ConfigureArt?.Invoke(builder);
+        var file = atlas.Pages.Count > 0 ? atlas.Pages[0].File : null;
+        if (file is null) return "rasterized now";
+        return options.PrebuiltAtlasFolder is { } built && Path.GetFullPath(file).StartsWith(Path.GetFullPath(built), StringComparison.Ordinal)
+            ? "built with the game" : "cached in the data folder";
+    }
+
+    /// <summary>The atlas for the art as it is now: the build's, else the data folder's, else made now.</summary>
+    private static ArtAtlas FindAtlas(WindowOptions options)
+    {
+        var builder = AtlasBuilder.ForGame(options.ArtFolder, options.GeneratedSvg?.Invoke(), options.PageGroup);
         string? cache = options.DataDir is null ? null : Path.Combine(options.DataDir, "cache");
-        return builder.BuildCached(cache);
+        return builder.BuildCached(cache, options.PrebuiltAtlasFolder);
     }
 
     private static int RunLoop(Engine engine, RaylibBackend backend, WindowOptions options)

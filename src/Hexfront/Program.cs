@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameWindow.MainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -61,21 +62,14 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindowed(GameOptions options)
     {
-        string dataDir = options.ResolveDataDir();
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        string art = Path.Combine(assets, "art");
-        var window = new Hexfront.Platform.Raylib.WindowOptions
+        var window = GameWindow.Options(options) with
         {
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
             BenchmarkFrames = options.BenchRender ? ShowcaseBench.Frames : 0,
-            DataDir = dataDir,
-            ArtFolder = art,
-            LocalizationFolder = Path.Combine(assets, "localization"),
             ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).ToArray(),
-            // The road pictures follow the neighbour-mask table, so they are drawn from code.
-            GeneratedSvg = () => Hexfront.Presentation.RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
+        string art = window.ArtFolder;
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
             Showcase.Register(engine, art);

@@ -25,7 +25,10 @@ public static class ScreenShot
             Seconds = 0.5,
             ScreenshotPath = png,
             ArtFolder = art,
-            LocalizationFolder = Path.Combine(root, "src", "Hexfront", "assets", "localization"),
+            // The same pictures as the game's, so the atlas built with the game serves here too.
+            GeneratedSvg = Hexfront.Presentation.GameArt.Generated,
+            PageGroup = Hexfront.Presentation.GameArt.PageGroup,
+            LanguageTables = [Path.Combine(root, "src", "Hexfront", "assets", "localization", "localizedUI_english.json")],
             Audio = false,
         };
         string? fault = null;

@@ -18,9 +18,9 @@ internal sealed class ChunkCache : IDisposable
     public const int Size = 256;
     /// <summary>Frames a piece must stay unchanged before it is cached again after changing twice in a row.</summary>
     private const int QuietFrames = 20;
-    /// <summary>Pieces live as tiles of a few big render targets: the software renderer pays per texture
-    /// and per draw call, so all cached pieces are copied by one call per page.</summary>
-    private const int PageSize = 2048, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
+    /// <summary>Pieces live as tiles of a few render targets, added as the screen needs them: the software
+    /// renderer pays per texture and per draw call, so cached pieces are copied by one call per page.</summary>
+    private const int PageSize = 1024, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
 
     private sealed class Chunk
     {
@@ -42,7 +42,7 @@ internal sealed class ChunkCache : IDisposable
     private ulong[] itemHash = new ulong[4096];
     private int i0, j0, cols, rows, frame, stableFrames;
     private float ppu = -1f, offX, offY;
-    private uint texture;
+    private int band = -1;
     private RColor background;
 
     public ChunkCache(WorldRenderer world) => this.world = world;
@@ -56,16 +56,16 @@ internal sealed class ChunkCache : IDisposable
     public int LastRebuilt { get; private set; }
 
     /// <summary>Starts a frame and gives the rectangle, in board pixels, whose sprites must be collected.</summary>
-    public void BeginFrame(float pixelsPerUnit, uint textureId, RColor backgroundColour, float offsetX, float offsetY, int width, int height,
+    public void BeginFrame(float pixelsPerUnit, int textureBand, RColor backgroundColour, float offsetX, float offsetY, int width, int height,
         out float x0, out float y0, out float x1, out float y1)
     {
         frame++;
         offX = offsetX;
         offY = offsetY;
-        if (pixelsPerUnit != ppu || textureId != texture || !Same(backgroundColour, background))
+        if (pixelsPerUnit != ppu || textureBand != band || !Same(backgroundColour, background))
         {
             ppu = pixelsPerUnit;
-            texture = textureId;
+            band = textureBand;
             background = backgroundColour;
             stableFrames = 0;
             foreach (var c in chunks.Values)
@@ -225,11 +225,14 @@ internal sealed class ChunkCache : IDisposable
 
     private void DrawMembers(int s, float ox, float oy)
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int m = starts[s]; m < starts[s + 1]; m++) WorldRenderer.DrawSprite(ref world.SortedItem(members[m]), ox, oy);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        uint bound = 0;
+        for (int m = starts[s]; m < starts[s + 1]; m++)
+        {
+            ref var it = ref world.SortedItem(members[m]);
+            WorldRenderer.Bind(ref bound, it.Texture);
+            WorldRenderer.DrawSprite(ref it, ox, oy);
+        }
+        WorldRenderer.EndSprites(ref bound);
     }
 
     private void Rebuild(Chunk chunk, int s)
@@ -252,7 +255,7 @@ internal sealed class ChunkCache : IDisposable
     {
         if (freeSlots.Count == 0)
         {
-            pages.Add(RL.LoadRenderTexture(PageSize, PageSize));
+            pages.Add(ColorTarget.Load(PageSize, PageSize));
             for (int i = PerPage - 1; i >= 0; i--) freeSlots.Push((pages.Count - 1) * PerPage + i);
         }
         return freeSlots.Pop();
@@ -263,7 +266,8 @@ internal sealed class ChunkCache : IDisposable
         long key = ((long)i << 32) | (uint)j;
         if (chunks.TryGetValue(key, out var chunk)) return chunk;
         chunk = new Chunk { I = i, J = j };
-        if (chunks.Count >= Math.Max(PerPage, visibleCount * 2))
+        // Pieces that left the screen are kept for a pan back, a page's worth beyond what the screen shows.
+        if (chunks.Count >= visibleCount + PerPage)
         {
             // Hand the tile of the piece seen longest ago to the new one.
             Chunk? oldest = null;
@@ -291,7 +295,7 @@ internal sealed class ChunkCache : IDisposable
         h = Mix(h, it.Region.U0, it.Region.V0);
         h = Mix(h, it.Region.U1, it.Region.V1);
         uint colour = (uint)(it.Color.R | it.Color.G << 8 | it.Color.B << 16 | it.Color.A << 24);
-        h = (h ^ colour ^ (it.FlipU ? 1UL << 40 : 0) ^ (it.FlipV ? 1UL << 41 : 0)) * 0x9E3779B97F4A7C15UL;
+        h = (h ^ colour ^ (it.FlipU ? 1UL << 40 : 0) ^ (it.FlipV ? 1UL << 41 : 0) ^ ((ulong)it.Texture << 44)) * 0x9E3779B97F4A7C15UL;
         return h ^ (h >> 29);
     }
 

@@ -8,7 +8,7 @@ namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws the scene tree through the engine's camera: every visible sprite and label the camera sees, in
-/// (layer, sorting order, tree order), as quads of the one atlas texture. The sprites of the lowest
+/// (layer, sorting order, tree order), as quads of the atlas' page textures. The sprites of the lowest
 /// layers drawn before the first label (the board's ground in play) go through <see cref="ChunkCache"/>, which keeps them
 /// as pictures of screen-sized pieces of the board. Buffers are reused across frames, so a steady scene
 /// allocates nothing.
@@ -25,6 +25,8 @@ public sealed class WorldRenderer : IDisposable
         public Vector2 P0, P1, P2, P3;
         public RColor Color;
         public bool FlipU, FlipV;
+        /// <summary>The page texture the sprite is drawn from (full or far by the frame's zoom).</summary>
+        public uint Texture;
     }
 
     private readonly AtlasTexture atlas;
@@ -36,7 +38,9 @@ public sealed class WorldRenderer : IDisposable
     private int count;
     private int tree;
     private float ppu, offX, offY, viewX0, viewY0, viewX1, viewY1;
-    private uint textureId;
+    private bool useFar;
+    private readonly bool hasFar;
+    private readonly uint[] nearIds, farIds;
     // Sorted positions before this one are sprites that may be drawn from the cache.
     private int cacheable;
     private readonly ChunkCache cache;
@@ -45,6 +49,14 @@ public sealed class WorldRenderer : IDisposable
     {
         this.atlas = atlas;
         this.text = text;
+        hasFar = atlas.HasFarTextures;
+        nearIds = new uint[atlas.PageCount];
+        farIds = new uint[atlas.PageCount];
+        for (int p = 0; p < atlas.PageCount; p++)
+        {
+            nearIds[p] = atlas.Texture(p).Id;
+            farIds[p] = atlas.FarTexture(p).Id;
+        }
         cache = new ChunkCache(this);
     }
 
@@ -71,9 +83,9 @@ public sealed class WorldRenderer : IDisposable
         // The camera moves in whole pixels, so cached pictures line up with the screen pixel for pixel.
         offX = MathF.Round(width * 0.5f - cam.Position.X * ppu);
         offY = MathF.Round(height * 0.5f + cam.Position.Y * ppu);
-        // Widest zooms read the quarter-size copy; UVs are shared because the atlas sides divide by 4.
-        textureId = ppu <= atlas.FarPixelsPerUnit * 1.25f && atlas.Atlas.Height % 4 == 0 ? atlas.FarTexture.Id : atlas.Texture.Id;
-        cache.BeginFrame(ppu, textureId, ToRaylib(cam.Background with { A = 1f }), offX, offY, width, height, out viewX0, out viewY0, out viewX1, out viewY1);
+        // Widest zooms read the quarter-size copies; UVs are shared because the page sides divide by 4.
+        useFar = hasFar && ppu <= atlas.FarPixelsPerUnit * 1.25f;
+        cache.BeginFrame(ppu, useFar ? 1 : 0, ToRaylib(cam.Background with { A = 1f }), offX, offY, width, height, out viewX0, out viewY0, out viewX1, out viewY1);
 
         count = 0;
         tree = 0;
@@ -110,27 +122,38 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawRange(int from, int to)
     {
-        bool inAtlas = false;
+        uint bound = 0;
         for (int n = from; n < to; n++)
         {
             ref var it = ref items[order[n]];
             if (it.Label is null)
             {
-                if (!inAtlas)
-                {
-                    Rlgl.SetTexture(textureId);
-                    Rlgl.Begin(DrawMode.Quads);
-                    inAtlas = true;
-                }
+                Bind(ref bound, it.Texture);
                 DrawSprite(ref it, offX, offY);
             }
             else
             {
-                if (inAtlas) { Rlgl.End(); inAtlas = false; }
+                if (bound != 0) { Rlgl.End(); bound = 0; }
                 DrawLabel(ref it);
             }
         }
-        if (inAtlas) Rlgl.End();
+        EndSprites(ref bound);
+    }
+
+    /// <summary>Starts a run of quads with the given page texture unless one is already running with it.</summary>
+    internal static void Bind(ref uint bound, uint texture)
+    {
+        if (bound == texture) return;
+        if (bound != 0) Rlgl.End();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        bound = texture;
+    }
+
+    internal static void EndSprites(ref uint bound)
+    {
+        if (bound != 0) Rlgl.End();
+        bound = 0;
         Rlgl.SetTexture(0);
     }
 
@@ -143,7 +166,6 @@ public sealed class WorldRenderer : IDisposable
     public int LastRebuilt => cache.LastRebuilt;
 
     internal int Count => count;
-    internal uint TextureId => textureId;
     internal ref Item SortedItem(int n) => ref items[order[n]];
 
     private void Walk(Node node)
@@ -205,6 +227,7 @@ public sealed class WorldRenderer : IDisposable
         it.Color = ToRaylib(sprite.Tint);
         it.FlipU = sprite.FlipX;
         it.FlipV = sprite.FlipY;
+        it.Texture = useFar ? farIds[r.Page] : nearIds[r.Page];
     }
 
     private void AddLabel(Node node, TextLabel label)

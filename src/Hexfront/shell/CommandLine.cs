@@ -36,6 +36,8 @@ public sealed record GameOptions
     /// <summary>The player whose sight a simulation picture shows under fog (null: player 1; 0: nobody's).</summary>
     public int? Watch { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>Print where a window's start-up time went.</summary>
+    public bool Verbose { get; init; }
     public string? CheckMap { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -85,6 +87,8 @@ public static class CommandLine
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
           --bench-render          draw a full large board for a fixed number of frames, print timings
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --verbose               with a window: print where the start-up time went (runtime, window,
+                          fonts, atlas, first scene, first frame) and the memory after each step
           --help                  this text
         """;
 
@@ -113,10 +117,15 @@ public static class CommandLine
             if (!IsKnown(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--bench-render")
+            if (name is "--headless" or "--bench-render" or "--verbose")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
-                o = name == "--headless" ? o with { Headless = true } : o with { BenchRender = true };
+                o = name switch
+                {
+                    "--headless" => o with { Headless = true },
+                    "--bench-render" => o with { BenchRender = true },
+                    _ => o with { Verbose = true },
+                };
                 continue;
             }
 
@@ -226,7 +235,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
-        or "--bench-render" or "--check-map";
+        or "--bench-render" or "--check-map" or "--verbose";
 
     private static CommandLineResult Fail(string error) => new(null, error);
 }

@@ -60,6 +60,14 @@ public sealed class LocalizationManager : ILocalizer
     public static string AssetForLanguage(int language) =>
         language is >= 1 and <= 4 ? LanguageAssets[language] : EnglishAsset;
 
+    private const string AssetPrefix = "localizedUI_";
+
+    /// <summary>A language number's plain name ("english" ... "japanese"), as the window's font choice takes it.</summary>
+    public static string LanguageName(int language) => AssetForLanguage(language)[AssetPrefix.Length..];
+
+    /// <summary>The language last loaded by <see cref="LoadLanguage"/>.</summary>
+    public int currentLanguage { get; private set; }
+
     public bool GetIsReady() => ready;
 
     public void SetToLoadNewLanguage()
@@ -71,6 +79,7 @@ public sealed class LocalizationManager : ILocalizer
     /// <summary>Clears the table and loads the language's asset, then tells the registered labels.</summary>
     public void LoadLanguage(int language)
     {
+        currentLanguage = language;
         SetToLoadNewLanguage();
         LoadLocalizedText(AssetForLanguage(language));
         LanguageChanged?.Invoke();

@@ -107,17 +107,11 @@ public sealed partial class Simulation
         {
             roundLine = output.WriteLine,
         };
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var window = new Platform.Raylib.WindowOptions
+        var window = GameWindow.Options(options) with
         {
             Title = "Hexfront — " + options.Simulate,
             Seconds = options.Screenshot != null ? options.Seconds ?? 2.0 : options.Seconds,
             ScreenshotPath = options.Screenshot,
-            DataDir = options.ResolveDataDir(),
-            ArtFolder = Path.Combine(assets, "art"),
-            LocalizationFolder = Path.Combine(assets, "localization"),
-            // The road pictures are drawn from their rule, not shipped.
-            GeneratedSvg = () => RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
         if (options.Screenshot != null) return PictureOfTheEnd(simulation, window, options, output, errors);
 

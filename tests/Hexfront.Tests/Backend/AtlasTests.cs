@@ -6,29 +6,32 @@ namespace Hexfront.Tests.Backend;
 public class AtlasTests
 {
     [Fact]
-    public void PackedSlotsNeverOverlapAndKeepTheirPaddingInsideTheAtlas()
+    public void PackedSlotsNeverOverlapStayAlignedOnTheirPageAndKeepGroupsApart()
     {
         var random = new Random(7);
         var sizes = Enumerable.Range(0, 300).Select(_ => (random.Next(1, 400), random.Next(1, 300))).ToList();
-        sizes.Add((1024 - 8, 5)); // exactly as wide as the atlas allows
-        const int padding = 4;
-        var slots = AtlasPacker.Pack(sizes, 1024, padding, out int height);
+        sizes.Add((1024, 5)); // exactly as wide as a page
+        var groups = sizes.Select(_ => random.Next(0, 2)).ToList();
+        var slots = AtlasPacker.Pack(sizes, groups, 1024, 512, 4, out var heights);
 
+        var groupOfPage = new Dictionary<int, int>();
         for (int i = 0; i < slots.Length; i++)
         {
             var a = slots[i];
-            Assert.Equal(sizes[i], (a.Width, a.Height));
-            Assert.True(a.X - padding >= 0 && a.Y - padding >= 0 && a.X + a.Width + padding <= 1024 && a.Y + a.Height + padding <= height, $"slot {i} leaves the atlas");
+            Assert.True(a.Width >= sizes[i].Item1 && a.Height >= sizes[i].Item2, $"slot {i} is smaller than its picture");
+            Assert.True(a.X % 4 == 0 && a.Y % 4 == 0 && a.Width % 4 == 0 && a.Height % 4 == 0, $"slot {i} is not aligned");
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.Width <= 1024 && a.Y + a.Height <= heights[a.Page] && heights[a.Page] <= 512, $"slot {i} leaves its page");
+            Assert.Equal(groups[i], groupOfPage.TryAdd(a.Page, groups[i]) ? groups[i] : groupOfPage[a.Page]);
             for (int j = i + 1; j < slots.Length; j++)
             {
                 var b = slots[j];
-                // Padded rectangles must be disjoint: two pictures are at least 2 * padding apart.
-                bool apart = a.X + a.Width + padding <= b.X - padding || b.X + b.Width + padding <= a.X - padding
-                    || a.Y + a.Height + padding <= b.Y - padding || b.Y + b.Height + padding <= a.Y - padding;
+                bool apart = a.Page != b.Page || a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
                 Assert.True(apart, $"slots {i} and {j} overlap");
             }
         }
-        Assert.Throws<ArgumentException>(() => AtlasPacker.Pack([(1020, 10)], 1024, padding, out _));
+        Assert.True(heights.Count > 2, "a 1024x512 page cannot hold all of it");
+        Assert.Throws<ArgumentException>(() => AtlasPacker.Pack([(1030, 10)], [0], 1024, 512, 4, out _));
+        Assert.Throws<ArgumentException>(() => AtlasPacker.Pack([(10, 513)], [0], 1024, 512, 4, out _));
     }
 
     [Fact]
@@ -80,7 +83,7 @@ public class AtlasTests
     }
 
     [Fact]
-    public void BuiltAtlasDrawsSvgAtItsScaleAndSurvivesTheCacheUnchanged()
+    public void BuiltAtlasKeepsTheVisiblePartAtItsScaleWithMipsAndSurvivesTheFileUnchanged()
     {
         var builder = new AtlasBuilder { PixelsPerUnit = 2f };
         builder.AddSvgText("half", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 20 10'><rect width='10' height='10' fill='#FF0000' fill-opacity='0.5'/></svg>");
@@ -89,23 +92,40 @@ public class AtlasTests
             using var paint = new SKPaint { Color = SKColors.Blue };
             canvas.DrawRect(0, 0, 4, 4, paint);
         });
+        // The same pixels under two names are stored once.
+        builder.AddProcedural("dot copy", 4, 4, canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.Blue };
+            canvas.DrawRect(0, 0, 4, 4, paint);
+        });
         var atlas = builder.Build();
         Assert.True(atlas.TryGet("half", out var half));
         Assert.Equal((40, 20, 20f, 10f), (half.Width, half.Height, half.WorldWidth, half.WorldHeight));
-        byte[] Pixel(ArtAtlas a, int x, int y) => a.Rgba.AsSpan(((y * a.Width) + x) * 4, 4).ToArray();
-        var left = Pixel(atlas, half.X + 5, half.Y + 5);
+        // Only the painted left half (and a pixel of margin) is kept.
+        Assert.Equal(new PictureShape(0, 0, 21, 20), half.Shape);
+        var left = atlas.Pixel(half.Page, half.X + 5, half.Y + 5).ToArray();
         Assert.True(left[0] > 250 && left[1] < 5 && left[3] is >= 126 and <= 129, string.Join(",", left));
-        Assert.Equal(0, Pixel(atlas, half.X + 35, half.Y + 5)[3]);
+        Assert.Equal(0, atlas.Pixel(half.Page, half.X + 20, half.Y + 5)[3]);
+        Assert.Equal((atlas.Entries["dot"].X, atlas.Entries["dot"].Y), (atlas.Entries["dot copy"].X, atlas.Entries["dot copy"].Y));
+
+        // Level 1 is the 2x2 average of level 0: the half-transparent red stays red and half transparent.
+        var page = atlas.Pages[half.Page];
+        Assert.True(page.Levels == MipChain.FullLevelCount(page.Width, page.Height));
+        long at = page.LevelOffset(1) + (((half.Y + 4) / 2 * (page.Width / 2)) + (half.X + 4) / 2) * 4;
+        Assert.InRange(page.Pixels![at + 3], 126, 129);
+        Assert.True(page.Pixels[at] > 250);
 
         var folder = Path.Combine(Path.GetTempPath(), "hexfront-atlas-" + Guid.NewGuid().ToString("N"));
         try
         {
             var first = builder.BuildCached(folder);
-            Assert.True(File.Exists(AtlasCache.PngPath(folder, builder.CacheKey())));
+            Assert.True(File.Exists(Path.Combine(AtlasBuilder.CacheFolderFor(folder, builder.CacheKey()), AtlasFile.IndexName)));
             var second = builder.BuildCached(folder);
             Assert.NotSame(first, second);
             Assert.Equal(first.Entries, second.Entries);
-            Assert.Equal(first.Rgba, second.Rgba);
+            Assert.Equal(first.Pages.Count, second.Pages.Count);
+            for (int p = 0; p < first.Pages.Count; p++)
+                Assert.Equal(first.Pages[p].Pixels, File.ReadAllBytes(second.Pages[p].File!));
         }
         finally
         {

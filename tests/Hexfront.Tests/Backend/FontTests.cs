@@ -63,16 +63,15 @@ public class FontTests
     public void FaceOfTheSystemCjkCollectionBecomesAStandaloneFont()
     {
         const string path = NotoCjk;
-        var data = File.ReadAllBytes(path);
-        Assert.True(FontCollection.IsCollection(data));
-        Assert.True(FontCollection.FaceCount(data) >= 3);
+        Assert.True(FontCollection.IsCollection(File.ReadAllBytes(path).AsSpan(0, 12)));
 
-        var jp = FontCollection.ExtractFace(data, 0);
-        var sc = FontCollection.ExtractFace(data, 2);
+        var jp = FontCollection.ReadFace(path, 0);
+        var sc = FontCollection.ReadFace(path, 2);
         Assert.False(FontCollection.IsCollection(jp));
         Assert.Equal(".otf", FontCollection.FileType(jp));
         Assert.Contains("JP", FontCollection.FamilyName(jp));
         Assert.Contains("SC", FontCollection.FamilyName(sc));
-        Assert.Throws<ArgumentOutOfRangeException>(() => FontCollection.ExtractFace(data, 99));
+        // A face number past the end takes the last face rather than failing.
+        Assert.NotNull(FontCollection.FamilyName(FontCollection.ReadFace(path, 99)));
     }
 }
