@@ -100,6 +100,14 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (FramesShown++ == 0) FirstFrameShown?.Invoke();
     }
 
+    /// <summary>A frame that only clears the window and presents it: the floor under every frame, for measuring.</summary>
+    public void RenderEmptyFrame(Engine engine)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(WorldRenderer.ToRaylib(engine.Camera.Background with { A = 1f }));
+        RL.EndDrawing();
+    }
+
     public void Dispose()
     {
         grayscale.Dispose();

@@ -203,33 +203,15 @@ public static class RaylibHost
 
     private static int RunBenchmark(Engine engine, int frames, string? screenshot)
     {
-        const int warmUp = 30;
-        var times = new double[frames];
-        var backend = (RaylibBackend)engine.Backend;
-        double world = 0, present = 0;
-        long allocated = 0;
-        for (int i = 0; i < warmUp + frames && !engine.QuitRequested; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(Clock.DefaultFixedStep);
-            if (i >= warmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (i < warmUp) continue;
-            times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            world += backend.LastWorldMs;
-            present += backend.LastPresentMs;
-        }
+        var result = FrameBenchmark.Run(engine, frames, Clock.DefaultFixedStep);
         if (screenshot is not null)
         {
             // A picture of what was measured, taken after the timing.
+            var backend = (RaylibBackend)engine.Backend;
             backend.PendingScreenshot = screenshot;
             engine.Step(Clock.DefaultFixedStep);
         }
-        Array.Sort(times);
-        double median = times[times.Length / 2];
-        double p95 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.95) - 1)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn, {allocated / Math.Max(1, frames)} bytes allocated a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, ") + result.Describe());
         return 0;
     }
 }

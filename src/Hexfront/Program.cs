@@ -24,6 +24,7 @@ public static class Program
             return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
+        if (options.BenchRender) return Simulation.RunRenderBench(options, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
 
@@ -66,17 +67,15 @@ public static class Program
         {
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
-            BenchmarkFrames = options.BenchRender ? ShowcaseBench.Frames : 0,
             ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).ToArray(),
         };
         string art = window.ArtFolder;
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
             Showcase.Register(engine, art);
-            ShowcaseBench.Register(engine, art);
             GameplayScene.Register(engine, GameplayOptionsFor(options));
             // Until the main menu exists the game opens on the game screen in scenario mode.
-            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
+            engine.Scenes.Load(options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
         });
     }
 }

@@ -85,7 +85,10 @@ public static class CommandLine
           --simulate MAP          a match of computer players only on built-in map MAP
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
-          --bench-render          draw a full large board for a fixed number of frames, print timings
+          --bench-render          time 600 frames of a live computer match on the largest built-in map
+                          (or --map NAME, --seed S) under fog while the camera pans and zooms;
+                          prints median and p95 of the frame and of an empty frame, their ratio
+                          and the peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
           --verbose               with a window: print where the start-up time went (runtime, window,
                           fonts, atlas, first scene, first frame) and the memory after each step
@@ -214,8 +217,16 @@ public static class CommandLine
         if (commands > 1) return "choose one of --simulate, --check-map and --bench-render";
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --check-map or --bench-render";
-        if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
-        if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
+        if (o.BenchRender)
+        {
+            // The benchmark plays its match on --map.
+            if (o.Mode != null) return "--mode does not apply with --bench-render";
+        }
+        else
+        {
+            if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
+            if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
+        }
         foreach (var only in new[] { "--rounds", "--difficulty", "--fog", "--zoom", "--watch" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
         return null;

@@ -184,23 +184,9 @@ public sealed partial class Simulation
     /// <summary>Draws the final board for a while (water shimmering, effects ending) and prints the frame times.</summary>
     private static void TimeFrames(Engine engine, TextWriter output)
     {
-        if (engine.Backend is not Platform.Raylib.RaylibBackend backend) return;
-        const int frames = 180;
-        var times = new double[frames];
-        int cached = 0;
-        long redrawn = 0;
-        for (int i = 0; i < frames && !engine.QuitRequested; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Step(Clock.DefaultFixedStep);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (backend.World.CoversScreen) cached++;
-            redrawn += backend.World.LastRebuilt;
-        }
-        Array.Sort(times);
-        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"final board: {frames} frames, median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, "
-            + $"{cached * 100 / frames}% through the board cache, {(double)redrawn / frames:F1} cached pieces redrawn a frame"));
+        if (engine.Backend is not Platform.Raylib.RaylibBackend) return;
+        var times = Platform.Raylib.FrameBenchmark.Run(engine, 180, Clock.DefaultFixedStep);
+        output.WriteLine("final board: " + times.Describe());
     }
 
     /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>

@@ -21,6 +21,9 @@ public class CommandLineTests
         var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png");
         Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png"), (g.Scene, g.Mode, g.Map, g.Screenshot));
         Assert.Equal(GameOptions.DefaultScreenshotSeconds, g.EffectiveSeconds);
+
+        var b = Ok("--bench-render --map Island --seed 3 --verbose");
+        Assert.Equal(("Island", 3, true, true), (b.Map, b.Seed, b.BenchRender, b.Verbose));
     }
 
     [Theory]
@@ -54,6 +57,8 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--check-map m.txt --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--simulate Island --bench-render", "choose one of")]
+    [InlineData("--bench-render --mode 1", "--mode does not apply with --bench-render")]
+    [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--seconds 1 --seconds 2", "--seconds is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
     public void BadLinesGiveOneClearLine(string line, string expected)
