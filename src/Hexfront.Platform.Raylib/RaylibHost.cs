@@ -181,9 +181,14 @@ public static class RaylibHost
         double? seconds = options.ScreenshotPath is not null ? options.Seconds ?? 3.0 : options.Seconds;
         // A screenshot run steps fixed frames so the picture shows the same moment every time.
         bool fixedStep = options.ScreenshotPath is not null;
+        long previous = 0;
         while (!engine.QuitRequested)
         {
-            float dt = fixedStep ? Clock.DefaultFixedStep : Math.Min(RL.GetFrameTime(), MaxFrameTime);
+            long now = Stopwatch.GetTimestamp();
+            // Frames end inside the next Render (see RaylibBackend), so the frame time is measured here.
+            float elapsed = previous == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+            previous = now;
+            float dt = fixedStep ? Clock.DefaultFixedStep : Math.Min(elapsed, MaxFrameTime);
             bool last = seconds is { } s && engine.Clock.Time + dt >= s - 1e-9;
             if (last && options.ScreenshotPath is not null) backend.PendingScreenshot = options.ScreenshotPath;
             engine.Step(dt);

@@ -87,7 +87,7 @@ public sealed class AtlasTexture : IDisposable
     {
         int level = Math.Min(FarLevel, page.Levels - 1);
         int fw = MipChain.LevelWidth(page.Width, level), fh = MipChain.LevelHeight(page.Height, level);
-        if (!TextureStorage.Available)
+        if (!DirectGl.Available)
         {
             // raylib's loader takes the whole chain at once.
             var chain = page.Pixels ?? File.ReadAllBytes(page.File!);
@@ -99,8 +99,8 @@ public sealed class AtlasTexture : IDisposable
         }
         else
         {
-            full = Describe(TextureStorage.Create(page.Width, page.Height, page.Levels), page.Width, page.Height, page.Levels);
-            quarter = Describe(TextureStorage.Create(fw, fh, 1), fw, fh, 1);
+            full = Describe(DirectGl.Create(page.Width, page.Height, page.Levels), page.Width, page.Height, page.Levels);
+            quarter = Describe(DirectGl.Create(fw, fh, 1), fw, fh, 1);
             if (page.Pixels is { } pixels)
             {
                 WriteLevels(page, full.Id, quarter.Id, level, (offset, count, into) => pixels.AsSpan((int)offset, (int)count).CopyTo(new Span<byte>(into, (int)count)));
@@ -137,8 +137,8 @@ public sealed class AtlasTexture : IDisposable
                 {
                     int n = Math.Min(rows, h - y);
                     fetch(levelStart + (long)y * w * 4, (long)n * w * 4, band);
-                    TextureStorage.Write(fullId, l, y, w, n, band);
-                    if (l == farLevel) TextureStorage.Write(farId, 0, y, w, n, band);
+                    DirectGl.Write(fullId, l, y, w, n, band);
+                    if (l == farLevel) DirectGl.Write(farId, 0, y, w, n, band);
                 }
             }
         }

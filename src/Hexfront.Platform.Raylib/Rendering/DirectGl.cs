@@ -1,19 +1,20 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Textures made the way a large upload wants them: storage for every mip level allocated once (glTexStorage2D),
-/// then the levels written a band of rows at a time. raylib's own loader hands the driver one level after the
-/// other, and a software renderer then holds a spare copy of the big levels (half as much memory again) and
-/// wants the whole chain in memory at once. The GL entry points come from the platform's GL loader; where
-/// they cannot be had (an old driver, a platform without the loader), <see cref="Available"/> is false and
-/// the caller uses raylib's loader.
+/// The few GL calls raylib does not offer. Large textures are made the way an upload wants them: storage for
+/// every mip level allocated once (glTexStorage2D), then the levels written a band of rows at a time; raylib's
+/// own loader hands the driver one level after the other, and a software renderer then holds a spare copy of
+/// the big levels (half as much memory again) and wants the whole chain in memory at once. The entry points
+/// come from the platform's GL loader; where they cannot be had (an old driver, a platform without the
+/// loader), <see cref="Available"/> is false and callers keep to raylib's own calls.
 /// </summary>
-internal static unsafe class TextureStorage
+internal static unsafe class DirectGl
 {
     private const int Texture2D = 0x0DE1, Rgba8 = 0x8058, Rgba = 0x1908, UnsignedByte = 0x1401;
-    private const int UnpackAlignment = 0x0CF5;
+    private const int UnpackAlignment = 0x0CF5, ReadFramebuffer = 0x8CA8;
 
     private static bool resolved;
     private static delegate* unmanaged<int, uint*, void> genTextures;
@@ -22,6 +23,8 @@ internal static unsafe class TextureStorage
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texSubImage2D;
     private static delegate* unmanaged<int, int, void> pixelStorei;
     private static delegate* unmanaged<int, int*, void> getIntegerv;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> copyTexSubImage2D;
+    private static delegate* unmanaged<void> flush;
 
     /// <summary>Whether textures can be made this way on this machine (call with the window open).</summary>
     public static bool Available
@@ -31,6 +34,26 @@ internal static unsafe class TextureStorage
             if (!resolved) Resolve();
             return texStorage2D != null;
         }
+    }
+
+    /// <summary>
+    /// Copies a rectangle of a framebuffer into a texture's first level (GL's own corner, y up, on both sides).
+    /// Textures written this way are never attached to a framebuffer, which the software renderer samples
+    /// without waiting.
+    /// </summary>
+    public static void CopyFromFramebuffer(uint framebuffer, uint texture, int x, int y, int textureX, int textureY, int width, int height)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        bindTexture(Texture2D, texture);
+        copyTexSubImage2D(Texture2D, 0, textureX, textureY, x, y, width, height);
+        bindTexture(Texture2D, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>Hands what was drawn so far to the renderer without waiting for it (a software renderer starts on it at once).</summary>
+    public static void Flush()
+    {
+        if (flush != null) flush();
     }
 
     /// <summary>A new RGBA8 texture with storage for the levels; its contents are undefined until written.</summary>
@@ -79,7 +102,8 @@ internal static unsafe class TextureStorage
         {
             texStorage2D = null;
         }
-        if (genTextures == null || bindTexture == null || texSubImage2D == null || pixelStorei == null || getIntegerv == null)
+        if (genTextures == null || bindTexture == null || texSubImage2D == null || pixelStorei == null || getIntegerv == null
+            || copyTexSubImage2D == null || flush == null)
         {
             texStorage2D = null;
             return;
@@ -99,6 +123,8 @@ internal static unsafe class TextureStorage
         texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)find("glTexSubImage2D");
         pixelStorei = (delegate* unmanaged<int, int, void>)find("glPixelStorei");
         getIntegerv = (delegate* unmanaged<int, int*, void>)find("glGetIntegerv");
+        copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)find("glCopyTexSubImage2D");
+        flush = (delegate* unmanaged<void>)find("glFlush");
     }
 
     private static IntPtr Proc(delegate* unmanaged<byte*, IntPtr> loader, string name)
