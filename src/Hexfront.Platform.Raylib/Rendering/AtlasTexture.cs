@@ -35,30 +35,49 @@ public readonly struct Region
 }
 
 /// <summary>
-/// The art atlas on the GPU: each page with its stored mip chain (so the widest zooms do not shimmer), and
-/// beside it the page's quarter-size level alone for the widest zooms. No copy of the pixels stays in memory.
+/// The art atlas on the GPU, by zoom band. Each page is held with its mip levels from the half-size one down
+/// (what every zoom but the closest shows), and beside it its quarter-size level alone for the widest zooms.
+/// The full-size level is only needed when a picture is drawn larger than 70% of its full size (the closest
+/// zooms, a large picture in the interface): the full chain is then loaded in place of the half-size one,
+/// and let go of once no frame has needed it for a while, so it costs memory only while it is in use. No
+/// copy of the pixels stays in memory.
 /// </summary>
 public sealed class AtlasTexture : IDisposable
 {
     public const string WhitePicture = "ui/white";
     /// <summary>The mip level the far textures hold: a quarter of the full size on each side.</summary>
     public const int FarLevel = 2;
+    /// <summary>Frames after the last that needed the full size before it is let go of (about ten seconds).</summary>
+    public const int KeepFullFrames = 600;
 
     private readonly Dictionary<string, Region> regions;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    private readonly Texture2D[] near;
-    private readonly Texture2D[] far;
+    // Per page: the full chain or the chain from the half-size level (one of them is loaded), and the far level.
+    private readonly Texture2D[] full, half, far;
+    private readonly uint[] chainIds;
+    private readonly bool canRelease;
+    private int frame, fullWanted = int.MinValue / 2;
+    private bool hasFull;
 
     public AtlasTexture(ArtAtlas atlas)
     {
         Atlas = atlas;
-        near = new Texture2D[atlas.Pages.Count];
-        far = new Texture2D[atlas.Pages.Count];
-        for (int p = 0; p < atlas.Pages.Count; p++)
+        int n = atlas.Pages.Count;
+        full = new Texture2D[n];
+        half = new Texture2D[n];
+        far = new Texture2D[n];
+        chainIds = new uint[n];
+        // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay full.
+        canRelease = atlas.Pages.All(p => p.File is not null && p.Levels > FarLevel);
+        for (int p = 0; p < n; p++)
         {
-            Upload(atlas.Pages[p], out near[p], out far[p]);
-            atlas.Pages[p].ReleasePixels();
+            var page = atlas.Pages[p];
+            far[p] = UploadLevels(page, Math.Min(FarLevel, page.Levels - 1), 1);
+            if (canRelease) half[p] = UploadLevels(page, 1, page.Levels - 1);
+            else full[p] = UploadLevels(page, 0, page.Levels);
+            page.ReleasePixels();
         }
+        hasFull = !canRelease;
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
         foreach (var kv in atlas.Entries)
         {
@@ -71,44 +90,98 @@ public sealed class AtlasTexture : IDisposable
         }
         if (atlas.TryGet(WhitePicture, out var white) && white.Shape.TrimWidth > 0)
         {
-            // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
             var s = white.Shape;
+            // The middle of the patch, in full-size pixels.
             White = new Rectangle(white.X + s.TrimX + s.TrimWidth * 0.5f - 1, white.Y + s.TrimY + s.TrimHeight * 0.5f - 1, 2, 2);
             WhitePage = white.Page;
-            RL.SetShapesTexture(near[white.Page], White);
         }
+        Bound();
+    }
+
+    /// <summary>Points the chain ids at the loaded chains, and raylib's shapes at the white patch of its page.</summary>
+    private void Bound()
+    {
+        for (int p = 0; p < chainIds.Length; p++) chainIds[p] = hasFull ? full[p].Id : half[p].Id;
+        if (White.Width <= 0) return;
+        // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
+        float k = hasFull ? 1f : 0.5f;
+        RL.SetShapesTexture(hasFull ? full[WhitePage] : half[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
+    }
+
+    /// <summary>
+    /// Starts a frame: loads the full size if this frame may need it (it draws at more than 70% of the full
+    /// size), lets it go after a while without.
+    /// </summary>
+    public void BeginFrame(bool needsFull)
+    {
+        frame++;
+        if (needsFull) fullWanted = frame;
+        if (!canRelease) return;
+        if (needsFull && !hasFull) SwapChains(toFull: true);
+        else if (hasFull && frame - fullWanted > KeepFullFrames) SwapChains(toFull: false);
+    }
+
+    /// <summary>Asks for the full size in this frame (a large picture in the interface).</summary>
+    public void WantFull()
+    {
+        fullWanted = frame;
+        if (canRelease && !hasFull) SwapChains(toFull: true);
+    }
+
+    /// <summary>Whether the full-size chain is loaded now.</summary>
+    public bool HasFull => hasFull;
+
+    private void SwapChains(bool toFull)
+    {
+        // Quads queued with the old textures are drawn before they go.
+        Rlgl.DrawRenderBatchActive();
+        for (int p = 0; p < chainIds.Length; p++)
+        {
+            var page = Atlas.Pages[p];
+            // One chain at a time, so the two never take memory together.
+            if (toFull)
+            {
+                RL.UnloadTexture(half[p]);
+                half[p] = default;
+                full[p] = UploadLevels(page, 0, page.Levels);
+            }
+            else
+            {
+                RL.UnloadTexture(full[p]);
+                full[p] = default;
+                half[p] = UploadLevels(page, 1, page.Levels - 1);
+            }
+        }
+        hasFull = toFull;
+        Bound();
     }
 
     /// <summary>Rows written to the GPU at a time when a page comes from its file.</summary>
     private const int BandBytes = 4 << 20;
 
-    /// <summary>Puts a page's chain on the GPU, from memory or from its file a band of rows at a time.</summary>
-    private static unsafe void Upload(AtlasPage page, out Texture2D full, out Texture2D quarter)
+    /// <summary>A texture of the page's levels from <paramref name="first"/> on, from memory or from its file a band of rows at a time.</summary>
+    private static unsafe Texture2D UploadLevels(AtlasPage page, int first, int levels)
     {
-        int level = Math.Min(FarLevel, page.Levels - 1);
-        int fw = MipChain.LevelWidth(page.Width, level), fh = MipChain.LevelHeight(page.Height, level);
+        int w = MipChain.LevelWidth(page.Width, first), h = MipChain.LevelHeight(page.Height, first);
+        Texture2D texture;
         if (!DirectGl.Available)
         {
             // raylib's loader takes the whole chain at once.
             var chain = page.Pixels ?? File.ReadAllBytes(page.File!);
             fixed (byte* p = chain)
-            {
-                full = Describe(Rlgl.LoadTexture(p, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, page.Levels), page.Width, page.Height, page.Levels);
-                quarter = Describe(Rlgl.LoadTexture(p + page.LevelOffset(level), fw, fh, PixelFormat.UncompressedR8G8B8A8, 1), fw, fh, 1);
-            }
+                texture = Describe(Rlgl.LoadTexture(p + page.LevelOffset(first), w, h, PixelFormat.UncompressedR8G8B8A8, levels), w, h, levels);
         }
         else
         {
-            full = Describe(DirectGl.Create(page.Width, page.Height, page.Levels), page.Width, page.Height, page.Levels);
-            quarter = Describe(DirectGl.Create(fw, fh, 1), fw, fh, 1);
+            texture = Describe(DirectGl.Create(w, h, levels), w, h, levels);
             if (page.Pixels is { } pixels)
             {
-                WriteLevels(page, full.Id, quarter.Id, level, (offset, count, into) => pixels.AsSpan((int)offset, (int)count).CopyTo(new Span<byte>(into, (int)count)));
+                WriteLevels(page, texture.Id, first, levels, (offset, count, into) => pixels.AsSpan((int)offset, (int)count).CopyTo(new Span<byte>(into, (int)count)));
             }
             else
             {
                 using var file = File.OpenHandle(page.File!, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
-                WriteLevels(page, full.Id, quarter.Id, level, (offset, count, into) =>
+                WriteLevels(page, texture.Id, first, levels, (offset, count, into) =>
                 {
                     if (RandomAccess.Read(file, new Span<byte>(into, (int)count), offset) != count) throw new IOException($"{page.File} ended early");
                 });
@@ -116,29 +189,29 @@ public sealed class AtlasTexture : IDisposable
         }
         // Bilinear within the nearest mipmap: half the texel reads of trilinear, which the software
         // renderer feels at the widest zoom, and no visible difference at the zoom steps the camera uses.
-        RL.SetTextureFilter(full, TextureFilter.Bilinear);
-        RL.SetTextureFilter(quarter, TextureFilter.Bilinear);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private unsafe delegate void Fetch(long offset, long count, byte* into);
 
-    /// <summary>Every level a band of rows at a time through one small buffer; the far level goes to its own texture as well.</summary>
-    private static unsafe void WriteLevels(AtlasPage page, uint fullId, uint farId, int farLevel, Fetch fetch)
+    /// <summary>Levels [first, first + levels) of the page into the texture's levels from 0, a band of rows at a time through one small buffer.</summary>
+    private static unsafe void WriteLevels(AtlasPage page, uint id, int first, int levels, Fetch fetch)
     {
         var band = (byte*)NativeMemory.Alloc(BandBytes);
         try
         {
-            for (int l = 0; l < page.Levels; l++)
+            for (int l = 0; l < levels; l++)
             {
-                int w = MipChain.LevelWidth(page.Width, l), h = MipChain.LevelHeight(page.Height, l);
+                int level = first + l;
+                int w = MipChain.LevelWidth(page.Width, level), h = MipChain.LevelHeight(page.Height, level);
                 int rows = Math.Max(1, BandBytes / (w * 4));
-                long levelStart = page.LevelOffset(l);
+                long levelStart = page.LevelOffset(level);
                 for (int y = 0; y < h; y += rows)
                 {
                     int n = Math.Min(rows, h - y);
                     fetch(levelStart + (long)y * w * 4, (long)n * w * 4, band);
-                    DirectGl.Write(fullId, l, y, w, n, band);
-                    if (l == farLevel) DirectGl.Write(farId, 0, y, w, n, band);
+                    DirectGl.Write(id, l, y, w, n, band);
                 }
             }
         }
@@ -151,10 +224,10 @@ public sealed class AtlasTexture : IDisposable
     private static Texture2D Describe(uint id, int width, int height, int levels) =>
         new() { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public int PageCount => near.Length;
+    public int PageCount => chainIds.Length;
 
-    /// <summary>The full texture of a page (all mip levels).</summary>
-    public Texture2D Texture(int page) => near[page];
+    /// <summary>The loaded mip chain of a page (full or from the half size): the same texture coordinates either way.</summary>
+    public uint ChainId(int page) => chainIds[page];
 
     /// <summary>
     /// A page at a quarter of its resolution without mipmaps: at the widest zoom it meets the screen about one
@@ -176,6 +249,9 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>Pixels per world unit at which the far texture is one texel per pixel.</summary>
     public float FarPixelsPerUnit => Atlas.PixelsPerUnit * 0.25f;
 
+    /// <summary>Pixels per world unit above which a picture drawn at its own scale wants the full size (the GPU's choice of level).</summary>
+    public float FullAbovePixelsPerUnit => Atlas.PixelsPerUnit / MathF.Sqrt(2f);
+
     /// <summary>The farthest any picture reaches from its centre, world units (for culling before lookup).</summary>
     public float MaxReach { get; }
     public ArtAtlas Atlas { get; }
@@ -193,7 +269,8 @@ public sealed class AtlasTexture : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in near) RL.UnloadTexture(t);
+        foreach (var t in full) if (t.Id != 0) RL.UnloadTexture(t);
+        foreach (var t in half) if (t.Id != 0) RL.UnloadTexture(t);
         foreach (var t in far) RL.UnloadTexture(t);
     }
 }

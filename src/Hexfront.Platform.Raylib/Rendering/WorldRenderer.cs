@@ -28,8 +28,9 @@ public sealed class WorldRenderer : IDisposable
         public float MinX, MinY, MaxX, MaxY;
         public RColor Color;
         public bool FlipU, FlipV;
-        /// <summary>The page texture the sprite is drawn from (full or far by the frame's zoom).</summary>
-        public uint Texture;
+        /// <summary>The atlas page the sprite is drawn from, and whether from its far texture (by the frame's zoom).</summary>
+        public int Page;
+        public bool Far;
         /// <summary>A fingerprint of everything that shapes the item's pixels.</summary>
         public ulong Hash;
     }
@@ -48,7 +49,7 @@ public sealed class WorldRenderer : IDisposable
     private float viewX0, viewY0, viewX1, viewY1;
     private bool useFar;
     private readonly bool hasFar;
-    private readonly uint[] nearIds, farIds;
+    private readonly uint[] farIds;
     // Sorted positions before this one are items that may be drawn from the cache.
     private int cacheable;
     private readonly ChunkCache cache;
@@ -58,13 +59,8 @@ public sealed class WorldRenderer : IDisposable
         this.atlas = atlas;
         this.text = text;
         hasFar = atlas.HasFarTextures;
-        nearIds = new uint[atlas.PageCount];
         farIds = new uint[atlas.PageCount];
-        for (int p = 0; p < atlas.PageCount; p++)
-        {
-            nearIds[p] = atlas.Texture(p).Id;
-            farIds[p] = atlas.FarTexture(p).Id;
-        }
+        for (int p = 0; p < atlas.PageCount; p++) farIds[p] = atlas.FarTexture(p).Id;
         cache = new ChunkCache(this);
     }
 
@@ -90,6 +86,8 @@ public sealed class WorldRenderer : IDisposable
         float framePpu = cache.BeginFrame(cameraPpu, farBelow, ToRaylib(cam.Background with { A = 1f }), width, height, out piecePpu);
         pieceScale = framePpu / piecePpu;
         useFar = piecePpu <= farBelow;
+        // The full-size pictures come in for the closest zooms (and go some time after).
+        atlas.BeginFrame(framePpu > atlas.FullAbovePixelsPerUnit);
         // The camera moves in whole pixels, so cached pictures line up with the screen pixel for pixel.
         offX = MathF.Round(width * 0.5f - cam.Position.X * framePpu);
         offY = MathF.Round(height * 0.5f + cam.Position.Y * framePpu);
@@ -140,7 +138,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (it.Label is null)
         {
-            Bind(ref bound, it.Texture);
+            Bind(ref bound, it.Far ? farIds[it.Page] : atlas.ChainId(it.Page));
             DrawSprite(ref it, ox, oy, scale);
             return;
         }
@@ -215,6 +213,8 @@ public sealed class WorldRenderer : IDisposable
         float reach = atlas.MaxReach * piecePpu * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
         if (centre.X + reach < viewX0 || centre.X - reach > viewX1 || centre.Y + reach < viewY0 || centre.Y - reach > viewY1) return;
         if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
+        // A picture drawn larger than the half size shows (a grown badge at a close zoom) wants the full size.
+        if (!useFar && MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * piecePpu * pieceScale > atlas.FullAbovePixelsPerUnit) atlas.WantFull();
         float l = r.Left, rt = r.Right, top = r.Top, bottom = r.Bottom;
         if (sprite.FlipX) (l, rt) = (-rt, -l);
         if (sprite.FlipY) (top, bottom) = (-bottom, -top);
@@ -240,11 +240,12 @@ public sealed class WorldRenderer : IDisposable
         it.Color = ToRaylib(sprite.Tint);
         it.FlipU = sprite.FlipX;
         it.FlipV = sprite.FlipY;
-        it.Texture = useFar ? farIds[r.Page] : nearIds[r.Page];
+        it.Page = r.Page;
+        it.Far = useFar;
         ulong h = Mix(Mix(Mix(Mix(0x84222325CBF29CE4UL, p0.X, p0.Y), p1.X, p1.Y), p2.X, p2.Y), p3.X, p3.Y);
         h = Mix(Mix(h, r.U0, r.V0), r.U1, r.V1);
         uint colour = (uint)(it.Color.R | it.Color.G << 8 | it.Color.B << 16 | it.Color.A << 24);
-        it.Hash = Final(h ^ colour ^ (it.FlipU ? 1UL << 40 : 0) ^ (it.FlipV ? 1UL << 41 : 0) ^ ((ulong)it.Texture << 44));
+        it.Hash = Final(h ^ colour ^ (it.FlipU ? 1UL << 40 : 0) ^ (it.FlipV ? 1UL << 41 : 0) ^ (it.Far ? 1UL << 42 : 0) ^ ((ulong)r.Page << 44));
     }
 
     private void AddLabel(Node node, TextLabel label)

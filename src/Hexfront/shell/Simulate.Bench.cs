@@ -58,6 +58,9 @@ public sealed partial class Simulation
         {
             engine.Scenes.Register(WatchSceneName, _ => { });
             engine.Scenes.Load(WatchSceneName);
+            // The view a player starts with, from the first frame on.
+            engine.Camera.Position = Vector2.Zero;
+            engine.Camera.OrthographicSize = BenchCamera.FirstZoom;
             engine.Step(Clock.DefaultFixedStep);
             var root = engine.CreateNode("Board");
             simulation.beforeBuild = BoardLook.Attach;
@@ -108,6 +111,7 @@ public sealed partial class Simulation
     private sealed class BenchCamera : Behaviour
     {
         private static readonly float[] zooms = { 560f, 380f, 700f, 260f, 480f, 800f, 320f };
+        public static float FirstZoom => zooms[0];
         private const float SecondsPerZoom = 4f;
         private const float ZoomLerpSpeed = 10f;
         private readonly float reachX, reachY;
