@@ -28,6 +28,8 @@ public sealed record GameOptions
     public string? Simulate { get; init; }
 
     public int Rounds { get; init; } = 20;
+    /// <summary>Whether --rounds was given (the benchmark's rounds before timing have their own default).</summary>
+    public bool RoundsGiven { get; init; }
     public int? Seed { get; init; }
     public int Difficulty { get; init; } = 1;
     public bool Fog { get; init; }
@@ -86,9 +88,9 @@ public static class CommandLine
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
           --bench-render          time 600 frames of a live computer match on the largest built-in map
-                          (or --map NAME, --seed S) under fog while the camera pans and zooms;
-                          prints median and p95 of the frame and of an empty frame, their ratio
-                          and the peak memory
+                          (or --map NAME, --seed S), after --rounds N (default 5) played first,
+                          under fog while the camera follows the action and zooms; prints median
+                          and p95 of the frame and of an empty frame, their ratio and peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
           --verbose               with a window: print where the start-up time went (runtime, window,
                           fonts, atlas, first scene, first frame) and the memory after each step
@@ -175,7 +177,7 @@ public static class CommandLine
                     break;
                 case "--rounds":
                     if (!TryInt(value, 1, 100000, out var rounds)) error = $"--rounds must be a whole number from 1 to 100000, not '{value}'";
-                    else o = o with { Rounds = rounds };
+                    else o = o with { Rounds = rounds, RoundsGiven = true };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -227,7 +229,8 @@ public static class CommandLine
             if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
             if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
         }
-        foreach (var only in new[] { "--rounds", "--difficulty", "--fog", "--zoom", "--watch" })
+        if (seen.Contains("--rounds") && o.Simulate == null && !o.BenchRender) return "--rounds only applies with --simulate or --bench-render";
+        foreach (var only in new[] { "--difficulty", "--fog", "--zoom", "--watch" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
         return null;
     }

@@ -12,6 +12,8 @@ namespace Hexfront.Shell;
 public sealed partial class Simulation
 {
     public const int BenchFrames = 600;
+    /// <summary>Rounds played before the timing, so units have met and fight while it runs.</summary>
+    public const int BenchRoundsBefore = 5;
 
     /// <summary>The built-in map with the largest board (the most to draw); ties by name.</summary>
     public static string? LargestBuiltInMap(string mapsFolder)
@@ -47,6 +49,7 @@ public sealed partial class Simulation
             return 1;
         }
         var simulation = new Simulation(map, rounds: 1000, seed: options.Seed ?? 1, difficulty: 1, fog: true);
+        int before = options.RoundsGiven ? options.Rounds : BenchRoundsBefore;
         var window = GameWindow.Options(options) with
         {
             Title = "Hexfront — render benchmark",
@@ -73,8 +76,18 @@ public sealed partial class Simulation
             var board = simulation.board!;
             BoardLook.AddWaterShimmers(board);
             ShowFromSide(board, 1);
-            output.WriteLine($"render bench: a live match of {simulation.playing} computer players on \"{map}\" (side {board.mapWidth}), under player 1's fog");
-            root.AddBehaviour(new BenchCamera(board));
+            // The first rounds at the simulation's coarse step (drawn, but not timed).
+            SimulationResult? early = null;
+            while (simulation.reported < before && (early = simulation.Tick()) == null && !engine.QuitRequested) engine.Step(StepSeconds);
+            if (early is { Ok: false })
+            {
+                exit = Report(early, output, errors);
+                engine.Quit();
+                return;
+            }
+            output.WriteLine($"render bench: a live match of {simulation.playing} computer players on \"{map}\" (side {board.mapWidth}) from round {simulation.reported + 1}, under player 1's fog");
+            engine.Camera.OrthographicSize = BenchCamera.FirstZoom;
+            root.AddBehaviour(new BenchCamera(simulation));
             root.AddBehaviour(new BenchWatcher(simulation, errors));
         });
         return windowExit != 0 ? windowExit : exit;
@@ -105,8 +118,8 @@ public sealed partial class Simulation
     }
 
     /// <summary>
-    /// The camera as a player moves it: a slow pan across the board, and every few seconds a turn of the wheel to
-    /// another zoom, eased as the game's camera eases it.
+    /// The camera as a player moves it: after the unit that is acting (when the watching side sees it), and every
+    /// few seconds a turn of the wheel to another zoom, eased as the game's camera eases it.
     /// </summary>
     private sealed class BenchCamera : Behaviour
     {
@@ -114,24 +127,25 @@ public sealed partial class Simulation
         public static float FirstZoom => zooms[0];
         private const float SecondsPerZoom = 4f;
         private const float ZoomLerpSpeed = 10f;
-        private readonly float reachX, reachY;
-        private float target = zooms[0];
+        private const float FollowSpeed = 2f;
+        private readonly Simulation simulation;
+        private double started = double.NaN;
 
-        public BenchCamera(Board.MapGenerator board)
-        {
-            // Most of the board passes through the view, its edges now and then.
-            reachX = board.mapWidth * 60f;
-            reachY = board.mapWidth * 45f;
-        }
+        public BenchCamera(Simulation simulation) => this.simulation = simulation;
 
         public override void Update()
         {
             var engine = Node.Engine!;
-            float t = (float)engine.Clock.Time;
-            target = zooms[(int)(t / SecondsPerZoom) % zooms.Length];
+            if (double.IsNaN(started)) started = engine.Clock.Time;
+            float t = (float)(engine.Clock.Time - started), dt = engine.Clock.DeltaTime;
+            float target = zooms[(int)(t / SecondsPerZoom) % zooms.Length];
             float s = engine.Camera.OrthographicSize;
-            engine.Camera.OrthographicSize = s + (target - s) * Math.Clamp(engine.Clock.DeltaTime * ZoomLerpSpeed, 0f, 1f);
-            engine.Camera.Position = new Vector2(MathF.Sin(t * 0.21f) * reachX, MathF.Cos(t * 0.13f) * reachY);
+            engine.Camera.OrthographicSize = s + (target - s) * Math.Clamp(dt * ZoomLerpSpeed, 0f, 1f);
+            if (simulation.actingUnit is { } unit && unit.isUnitGroupActive && unit.IsBodyShown())
+            {
+                var at = unit.node.WorldPosition;
+                engine.Camera.Position += (at - engine.Camera.Position) * Math.Clamp(dt * FollowSpeed, 0f, 1f);
+            }
         }
     }
 }

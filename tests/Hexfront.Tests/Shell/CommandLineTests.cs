@@ -51,7 +51,7 @@ public class CommandLineTests
     [InlineData("--simulate Island --difficulty 3", "--difficulty must be 0, 1 or 2")]
     [InlineData("--simulate Island --fog maybe", "--fog must be on or off")]
     [InlineData("--seed 1.5", "--seed must be a whole number")]
-    [InlineData("--rounds 5", "--rounds only applies with --simulate")]
+    [InlineData("--rounds 5", "--rounds only applies with --simulate or --bench-render")]
     [InlineData("--map Island --mode 1", "--mode and --map need --scene Gameplay")]
     [InlineData("--scene Gameplay --map Island", "--map needs --mode")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
