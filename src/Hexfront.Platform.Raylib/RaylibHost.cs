@@ -173,7 +173,9 @@ public static class RaylibHost
     {
         var builder = AtlasBuilder.ForGame(options.ArtFolder, options.GeneratedSvg?.Invoke(), options.PageGroup);
         string? cache = options.DataDir is null ? null : Path.Combine(options.DataDir, "cache");
-        return builder.BuildCached(cache, options.PrebuiltAtlasFolder);
+        // For comparing pictures: the art rasterized at start (into the data folder's cache) in place of the build's atlas.
+        bool prebuilt = Environment.GetEnvironmentVariable("HEXFRONT_PREBUILT_ATLAS") != "0";
+        return builder.BuildCached(cache, prebuilt ? options.PrebuiltAtlasFolder : null);
     }
 
     private static int RunLoop(Engine engine, RaylibBackend backend, WindowOptions options)

@@ -142,6 +142,8 @@ public sealed partial class AtlasBuilder
             {
                 AtlasFile.RemoveOthers(cacheFolder, key);
                 AtlasFile.Save(CacheFolderFor(cacheFolder, key), atlas);
+                // From its files, so the pixels do not stay in memory and the zoom bands can come and go.
+                return AtlasFile.TryOpen(CacheFolderFor(cacheFolder, key), key) ?? atlas;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

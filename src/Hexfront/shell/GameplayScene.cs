@@ -75,14 +75,10 @@ public static class GameplayScene
         var settings = new SettingsFile(store, engine.Log.Error);
         if (options.Mode is { } mode) settings.SaveGameMode(mode, 0);
 
-        var localization = LocalizationManager.GetOrCreate(() =>
-        {
-            var created = new LocalizationManager(
-                options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error);
-            // The window draws each language in its own face and bakes its characters when it is loaded.
-            created.LanguageChanged += () => engine.TextFaces.UseLanguage(LocalizationManager.LanguageName(created.currentLanguage), created.localizedText.Values);
-            return created;
-        });
+        var localization = LocalizationManager.GetOrCreate(() => new LocalizationManager(
+            options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));
+        // The window draws each language in its own face and has its characters ready once it is loaded.
+        localization.textFaces = engine.TextFaces;
 
         engine.Camera.Background = new Color(0.07f, 0.09f, 0.11f);
         engine.Camera.OrthographicSize = 560f;

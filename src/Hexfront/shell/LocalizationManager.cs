@@ -68,6 +68,12 @@ public sealed class LocalizationManager : ILocalizer
     /// <summary>The language last loaded by <see cref="LoadLanguage"/>.</summary>
     public int currentLanguage { get; private set; }
 
+    /// <summary>
+    /// The window's text faces, told each language loaded so it draws it in its own face (the game screen puts
+    /// its engine's here; the manager outlives the screens).
+    /// </summary>
+    public Platform.Runtime.ITextFaces textFaces = Platform.Runtime.NoTextFaces.Instance;
+
     public bool GetIsReady() => ready;
 
     public void SetToLoadNewLanguage()
@@ -82,6 +88,7 @@ public sealed class LocalizationManager : ILocalizer
         currentLanguage = language;
         SetToLoadNewLanguage();
         LoadLocalizedText(AssetForLanguage(language));
+        textFaces.UseLanguage(LanguageName(language), localizedText.Values);
         LanguageChanged?.Invoke();
     }
 
