@@ -30,16 +30,19 @@ public static class FrameBenchmark
     /// <summary>Frames between two runs of empty frames, and the empty frames in a run.</summary>
     public const int FramesPerRun = 40, EmptyPerRun = 10;
 
-    /// <summary>Steps the engine the given number of frames of the given game time each (after a warm-up) and times them.</summary>
-    public static FrameTimes Run(Engine engine, int frames, float frameSeconds)
+    /// <summary>
+    /// Steps the engine exactly <paramref name="warmUp"/> + <paramref name="frames"/> frames of the given game time
+    /// each and times the latter (all but those that show an empty frame).
+    /// </summary>
+    public static FrameTimes Run(Engine engine, int frames, float frameSeconds, int warmUp = WarmUpFrames)
     {
         var backend = (RaylibBackend)engine.Backend;
         var times = new List<double>(frames);
         var empty = new List<double>(frames / FramesPerRun * EmptyPerRun + EmptyPerRun);
         double world = 0, present = 0, collect = 0;
         long allocated = 0, redrawn = 0;
-        int cached = 0, sinceEmpty = -WarmUpFrames;
-        while (times.Count < frames && !engine.QuitRequested)
+        int cached = 0, sinceEmpty = -warmUp;
+        for (int step = 0; step < warmUp + frames && !engine.QuitRequested; step++)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();

@@ -22,7 +22,7 @@ public sealed partial class AtlasBuilder
     public const int PageWidth = 4096;
     public const int MaxPageHeight = 4096;
     // Bump when the rasterization, packing or file layout changes so old atlases are not reused.
-    private const string FormatVersion = "atlas-8";
+    private const string FormatVersion = "atlas-9";
 
     private readonly List<Source> sources = new();
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
@@ -170,7 +170,9 @@ public sealed partial class AtlasBuilder
         var pieces = new Piece[list.Count];
         Parallel.For(0, list.Count, i => pieces[i] = Rasterize(list[i], PixelSize(list[i].Width, scale), PixelSize(list[i].Height, scale)));
 
-        // Pictures with the same pixels share one place.
+        var phases = SheetPhases(list, scale);
+
+        // Pictures with the same pixels (and phase) share one place.
         var unique = new List<int>();
         var firstOf = new Dictionary<PieceKey, int>();
         var placeOf = new int[list.Count];
@@ -178,7 +180,7 @@ public sealed partial class AtlasBuilder
         {
             placeOf[i] = -1;
             if (pieces[i].Pixels is null) continue;
-            var k = new PieceKey(pieces[i].StoredWidth, pieces[i].StoredHeight, list[i].Group, pieces[i].Hash);
+            var k = new PieceKey(pieces[i].StoredWidth, pieces[i].StoredHeight, list[i].Group, pieces[i].Hash, phases[i]);
             if (firstOf.TryGetValue(k, out int same) && pieces[same].Pixels.AsSpan().SequenceEqual(pieces[i].Pixels))
             {
                 placeOf[i] = placeOf[same];
@@ -189,7 +191,8 @@ public sealed partial class AtlasBuilder
             unique.Add(i);
         }
 
-        var sizes = unique.Select(i => (pieces[i].StoredWidth, pieces[i].StoredHeight)).ToList();
+        // Room to shift each picture to its phase within its slot.
+        var sizes = unique.Select(i => (pieces[i].StoredWidth + Phase - 1, pieces[i].StoredHeight + Phase - 1)).ToList();
         var groups = unique.Select(i => list[i].Group).ToList();
         var slots = AtlasPacker.Pack(sizes, groups, PageWidth, MaxPageHeight, Alignment, out var heights);
 
@@ -205,8 +208,9 @@ public sealed partial class AtlasBuilder
                 var slot = slots[u];
                 if (slot.Page != p) continue;
                 var piece = pieces[unique[u]];
+                var (sx, sy) = StoredCorner(slot, piece.Shape, phases[unique[u]]);
                 for (int y = 0; y < piece.StoredHeight; y++)
-                    Buffer.BlockCopy(piece.Pixels!, y * piece.StoredWidth * 4, chain, ((slot.Y + y) * PageWidth + slot.X) * 4, piece.StoredWidth * 4);
+                    Buffer.BlockCopy(piece.Pixels!, y * piece.StoredWidth * 4, chain, ((sy + y) * PageWidth + sx) * 4, piece.StoredWidth * 4);
             }
             MipChain.Build(chain, PageWidth, h, levels);
             pages[p] = new AtlasPage(PageWidth, h, levels, chain, null);
@@ -224,10 +228,54 @@ public sealed partial class AtlasBuilder
             }
             var slot = slots[placeOf[i]];
             // The stored part starts one padding before the visible rectangle.
-            entries[list[i].Name] = new AtlasEntry(slot.X + Padding - shape.TrimX, slot.Y + Padding - shape.TrimY, piece.Width, piece.Height,
+            var (x, y) = StoredCorner(slot, shape, phases[unique[placeOf[i]]]);
+            entries[list[i].Name] = new AtlasEntry(x + Padding - shape.TrimX, y + Padding - shape.TrimY, piece.Width, piece.Height,
                 list[i].Width, list[i].Height, shape, slot.Page);
         }
         return new ArtAtlas(pages, entries, scale, CacheKey());
+    }
+
+    /// <summary>
+    /// The smaller mip levels average pixels in blocks fixed to the texture's grid, so where a picture's corner
+    /// falls in that grid shapes its soft edges at the wider zooms. Each picture keeps the corner (modulo this)
+    /// it has when all pictures lie on one sheet of the full width, shelf-packed tallest first, as the game's
+    /// atlas always was: the pages then draw at every zoom what that sheet drew.
+    /// </summary>
+    public const int Phase = 8;
+
+    private static (int X, int Y)[] SheetPhases(List<Source> list, float scale)
+    {
+        var sizes = list.Select(s => (PixelSize(s.Width, scale), PixelSize(s.Height, scale))).ToArray();
+        var order = Enumerable.Range(0, sizes.Length).ToArray();
+        Array.Sort(order, (a, b) =>
+        {
+            int c = sizes[b].Item2.CompareTo(sizes[a].Item2);
+            if (c == 0) c = sizes[b].Item1.CompareTo(sizes[a].Item1);
+            return c != 0 ? c : a.CompareTo(b);
+        });
+        var phases = new (int, int)[sizes.Length];
+        int x = 0, shelfY = 0, shelfHeight = 0;
+        foreach (int i in order)
+        {
+            int w = sizes[i].Item1 + 2 * Padding, h = sizes[i].Item2 + 2 * Padding;
+            if (x + w > PageWidth)
+            {
+                shelfY += shelfHeight;
+                x = 0;
+                shelfHeight = 0;
+            }
+            phases[i] = ((x + Padding) % Phase, (shelfY + Padding) % Phase);
+            x += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+        }
+        return phases;
+    }
+
+    /// <summary>Where a picture's stored part goes in its slot so that its corner keeps its phase.</summary>
+    private static (int X, int Y) StoredCorner(AtlasSlot slot, PictureShape shape, (int X, int Y) phase)
+    {
+        static int Mod(int v) => ((v % Phase) + Phase) % Phase;
+        return (slot.X + Mod(phase.X - (slot.X + Padding - shape.TrimX)), slot.Y + Mod(phase.Y - (slot.Y + Padding - shape.TrimY)));
     }
 
     private static int PixelSize(float world, float scale) => Math.Clamp((int)MathF.Ceiling(world * scale), 1, PageWidth - 2 * Padding - Alignment);
@@ -235,7 +283,7 @@ public sealed partial class AtlasBuilder
     /// <summary>A rasterized picture: its size, its visible shape and the stored pixels (the shape grown by the padding).</summary>
     private readonly record struct Piece(int Width, int Height, PictureShape Shape, byte[]? Pixels, int StoredWidth, int StoredHeight, ulong Hash);
 
-    private readonly record struct PieceKey(int Width, int Height, int Group, ulong Hash);
+    private readonly record struct PieceKey(int Width, int Height, int Group, ulong Hash, (int X, int Y) Phase);
 
     private static Piece Rasterize(Source source, int width, int height)
     {

@@ -185,7 +185,8 @@ public sealed partial class Simulation
     private static void TimeFrames(Engine engine, TextWriter output)
     {
         if (engine.Backend is not Platform.Raylib.RaylibBackend) return;
-        var times = Platform.Raylib.FrameBenchmark.Run(engine, 180, Clock.DefaultFixedStep);
+        // The same 180 frames as ever, so the picture taken after them shows the same moment.
+        var times = Platform.Raylib.FrameBenchmark.Run(engine, 180, Clock.DefaultFixedStep, warmUp: 0);
         output.WriteLine("final board: " + times.Describe());
     }
 

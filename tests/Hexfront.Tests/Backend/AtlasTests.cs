@@ -103,9 +103,10 @@ public class AtlasTests
         Assert.False(atlas.TryGet("broken", out _));
         Assert.True(atlas.TryGet("half", out var half));
         Assert.Equal((40, 20, 20f, 10f), (half.Width, half.Height, half.WorldWidth, half.WorldHeight));
-        // Only the painted left half (and a pixel of margin) is kept, starting on an aligned texel.
+        // Only the painted left half (and a pixel of margin) is kept; the picture's corner keeps the texel phase it
+        // has on one sheet, where it is the tallest and so lies first, one padding in.
         Assert.Equal(new PictureShape(0, 0, 21, 20), half.Shape);
-        Assert.Equal(0, (half.X + half.Shape.TrimX) % AtlasBuilder.Alignment);
+        Assert.Equal((AtlasBuilder.Padding, AtlasBuilder.Padding), (half.X % AtlasBuilder.Phase, half.Y % AtlasBuilder.Phase));
         var left = atlas.Pixel(half.Page, half.X + 5, half.Y + 5).ToArray();
         Assert.True(left[0] > 250 && left[1] < 5 && left[3] is >= 126 and <= 129, string.Join(",", left));
         Assert.Equal(0, atlas.Pixel(half.Page, half.X + 20, half.Y + 5)[3]);
