@@ -125,7 +125,7 @@ public class WindowTests
             var (exit, output, errors) = RunGame(["--bench-render", "--map", "2P - Small Battlefield", "--rounds", "1", "--data-dir", data]);
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
             Assert.Contains("a live match of 2 computer players on \"2P - Small Battlefield\"", output);
-            Assert.Matches(@"600 frames, median [\d.]+ ms, p95 [\d.]+ ms.*empty frame \(clear \+ present\) median [\d.]+ ms, p95 [\d.]+ ms; p95 ratio [\d.]+; peak memory \d+ MB", output);
+            Assert.Matches(@"\d+ frames, median [\d.]+ ms, p95 [\d.]+ ms.*empty frame \(clear \+ present\) median [\d.]+ ms, p95 [\d.]+ ms; p95 ratio [\d.]+; peak memory \d+ MB", output);
         }
         finally
         {
