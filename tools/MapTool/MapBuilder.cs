@@ -96,6 +96,8 @@ public static class MapBuilder
         if (t.Road) cell.SetRoad();
         if (t.Mountain) cell.SetMountain();
         if (t.Void) cell.RemoveTile();
+        // Last, since removing a cell clears the flag; the loader then draws the damage.
+        cell.hasMud = t.Mud && !t.Void;
     }
 
     /// <summary>What the game allows but a playable map must not do: bases nobody can reach, two things on one cell.</summary>
@@ -108,6 +110,7 @@ public static class MapBuilder
             var t = source.Cells[source.Number(p)];
             if (t.Void || t.Mountain || (t.Water && !t.Road))
                 throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands where no infantry can capture it");
+            if (t.Mud) throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands on mud: its craters would be drawn over the base");
             if (!bases.TryAdd(p, b.Line)) throw new MapSourceException(b.Line, $"a second base at {Symmetry.Describe(p)} (line {bases[p]})");
         }
         if (source.Starts.Count > MapFileReader.MaxStartPositions)
@@ -117,6 +120,9 @@ public static class MapBuilder
         {
             if (bases.ContainsKey(s.Cell)) throw new MapSourceException(s.Line, "a spawner clears its cell; it cannot stand on a base");
             if (!spawners.Add(s.Cell)) throw new MapSourceException(s.Line, $"a second spawner at {Symmetry.Describe(s.Cell)}");
+            // A spawner whose unit cannot stand on its cell never fires, so it is never over and nobody can win.
+            if (!KindCanStand(SpawnerPoint.UnitIdOfSpawnIndex(s.SpawnIndex), source.Cells[source.Number(s.Cell)]))
+                throw new MapSourceException(s.Line, $"the spawner at {Symmetry.Describe(s.Cell)} sends a unit that cannot stand there");
         }
         var standing = new HashSet<(HexPoint, bool)>();
         foreach (var u in source.Units)
@@ -124,6 +130,17 @@ public static class MapBuilder
             bool air = Hexfront.Units.UnitCatalogue.Get(u.UnitId)!.TypeOfUnit == Hexfront.Units.UnitCharacter.TypeOfUnit.aircraft;
             if (!standing.Add((u.Cell, air))) throw new MapSourceException(u.Line, $"a second unit of that layer at {Symmetry.Describe(u.Cell)}");
         }
+    }
+
+    private static bool KindCanStand(int unitId, Terrain t)
+    {
+        if (t.Void) return false;
+        return Hexfront.Units.UnitCatalogue.Get(unitId)!.TypeOfUnit switch
+        {
+            Hexfront.Units.UnitCharacter.TypeOfUnit.aircraft => true,
+            Hexfront.Units.UnitCharacter.TypeOfUnit.naval => t.Water,
+            _ => !t.Mountain && (!t.Water || t.Road),
+        };
     }
 
     /// <summary>Every cell and everything standing on it must match its image under the symmetry.</summary>

@@ -13,7 +13,8 @@ public sealed class MapSourceException : Exception
 }
 
 /// <summary>What one legend character puts on a cell.</summary>
-public sealed record Terrain(int Ground, bool Hill, bool Forest, bool Mountain, bool Water, bool Road, bool Void)
+/// <summary>What one legend character puts on a cell. Mud is the cell record's mud flag, which the game draws as war damage.</summary>
+public sealed record Terrain(int Ground, bool Hill, bool Forest, bool Mountain, bool Water, bool Road, bool Void, bool Mud = false)
 {
     public static Terrain Open(int ground) => new(ground, false, false, false, false, false, false);
 }
@@ -209,7 +210,8 @@ public sealed class MapSource
                 "road" => t with { Road = true },
                 "bridge" => t with { Water = true, Road = true },
                 "void" => t with { Void = true },
-                _ => throw new MapSourceException(line, $"'{word}' is not a terrain (grass desert fallout open hill forest mountain water road bridge void)"),
+                "mud" => t with { Mud = true },
+                _ => throw new MapSourceException(line, $"'{word}' is not a terrain (grass desert fallout open hill forest mountain water road bridge void mud)"),
             };
         }
         return t;

@@ -7,6 +7,8 @@ namespace MapTool;
 //                                 with --check nothing is written and a stale map file fails
 //   scene <mapFile> <scene.txt>   a scene of the loaded map for ArtSheet's board preview
 //   shot <mapFile> <out.png>      the loaded map drawn by the game's renderer (needs a display)
+//   mutate <mapFile> <count> [seed]   damaged copies of a map read by the game and by --check-map;
+//                                 exit 1 when any verdict differs
 public static class Program
 {
     public const string SourceExtension = ".map";
@@ -24,12 +26,14 @@ public static class Program
                     return BuildAll(RepositoryRoot(), check: args.Length == 2);
                 case "shot" when args.Length == 3:
                     return ScreenShot.Take(args[1], args[2], RepositoryRoot());
+                case "mutate" when args.Length is 3 or 4 && int.TryParse(args[2], out int count) && count > 0:
+                    return MapMutations.Run(args[1], count, args.Length == 4 && int.TryParse(args[3], out int seed) ? seed : 1, Console.Out);
                 case "scene" when args.Length == 3:
                     File.WriteAllText(args[2], ScenePreview.Scene(File.ReadAllText(args[1]), args[1]));
                     Console.WriteLine($"wrote {args[2]}");
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: MapTool build <source> <outFile> | build-all [--check] | scene <mapFile> <scene.txt> | shot <mapFile> <out.png>");
+                    Console.Error.WriteLine("usage: MapTool build <source> <outFile> | build-all [--check] | scene <mapFile> <scene.txt> | shot <mapFile> <out.png> | mutate <mapFile> <count> [seed]");
                     return 2;
             }
         }

@@ -15,7 +15,7 @@ public static class ScreenShot
 
     public static int Take(string mapFile, string png, string root)
     {
-        var snapshot = KeyValueStore.ParseText(File.ReadAllText(mapFile), mapFile);
+        var snapshot = KeyValueStore.ReadFileAt(mapFile, mapFile);
         string art = Path.Combine(root, "src", "Hexfront", "assets", "art");
         var options = new Hexfront.Platform.Raylib.WindowOptions
         {
@@ -44,11 +44,16 @@ public static class ScreenShot
     private static string? Build(Engine engine, Scene scene, KeyValueSnapshot snapshot, string file)
     {
         var board = new MapGenerator(null, null, new GameRandom(1), new GameRandom(2), root: scene.CreateNode("generator")) { log = _ => { } };
+        // The game screen's look: bridge decks, road damage and craters follow their cells, water shimmers.
+        Hexfront.Presentation.BoardLook.Attach(board);
         var report = board.BuildLoadGame(snapshot, file);
         if (!report.Loaded) return string.Join("; ", report.Faults);
         foreach (var location in board.listOfLocations)
             if (location.belongToPlayer > 0) location.SetPlayerColor(board.playerPossibleColors[location.belongToPlayer - 1]);
         foreach (var spawner in board.listOfUnitSpawners) spawner.SetSpawner();
+        // Units placed in the map (campaign maps) in their owner's colour, so the sides read at a glance.
+        foreach (var unit in board.listOfUnitsCharacters)
+            if (unit.belongToPlayer > 0) unit.SetPlayerColor(board.playerPossibleColors[(unit.belongToPlayer - 1) % board.playerPossibleColors.Length]);
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

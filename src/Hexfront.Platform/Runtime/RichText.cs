@@ -7,10 +7,18 @@ public readonly record struct RichTextRun(string Text, Color? Color);
 
 /// <summary>
 /// Parses the &lt;color=#RRGGBB&gt;...&lt;/color&gt; markup of labels (also #RRGGBBAA; tags nest). Anything that is
-/// not a well-formed colour tag is kept as text, so a stray '&lt;' in a name shows as typed.
+/// not a well-formed colour tag is kept as text, so a stray '&lt;' in a name shows as typed. "&lt;&lt;" is one
+/// literal '&lt;' that never starts a tag: <see cref="Escape"/> writes typed text so that it shows exactly as typed.
 /// </summary>
 public static class RichText
 {
+    /// <summary>
+    /// Text a player typed (a name, a map name), made safe to put inside markup: it shows exactly as typed and
+    /// can neither close the colour around it nor open one of its own.
+    /// </summary>
+    public static string Escape(string text) =>
+        string.IsNullOrEmpty(text) || !text.Contains('<') ? text ?? "" : text.Replace("<", "<<", StringComparison.Ordinal);
+
     public static IReadOnlyList<RichTextRun> Parse(string text)
     {
         var runs = new List<RichTextRun>();
@@ -22,6 +30,12 @@ public static class RichText
         {
             if (text[i] == '<')
             {
+                if (i + 1 < text.Length && text[i + 1] == '<')
+                {
+                    current.Append('<');
+                    i += 2;
+                    continue;
+                }
                 if (TryOpenTag(text, i, out var colour, out int end))
                 {
                     Flush();

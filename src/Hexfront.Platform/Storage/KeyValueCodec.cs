@@ -76,26 +76,62 @@ internal static class KeyValueCodec
             var entries = new OrderedDictionary<string, KeyValueEntry>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
             {
+                // The parser checks the structure only; a key is turned into text here, where a bad byte shows.
+                if (KeyName(property) is not { } name)
+                {
+                    if (dropped == null) throw new KeyValueFormatException(file, "a key is not valid UTF-8 text");
+                    dropped.Add(UnreadableKey);
+                    continue;
+                }
                 if (dropped == null)
                 {
-                    entries[property.Name] = DecodeEntry(file, property.Name, property.Value);
+                    entries[name] = DecodeEntry(file, name, property.Value);
                     continue;
                 }
                 try
                 {
-                    entries[property.Name] = DecodeEntry(file, property.Name, property.Value);
+                    entries[name] = DecodeEntry(file, name, property.Value);
                 }
                 catch (KeyValueFormatException)
                 {
-                    entries.Remove(property.Name);
-                    dropped.Add(property.Name);
+                    entries.Remove(name);
+                    dropped.Add(name);
                 }
             }
             return entries;
         }
     }
 
+    /// <summary>How a key whose text cannot be read is named where dropped keys are listed.</summary>
+    public const string UnreadableKey = "(a key that is not valid text)";
+
+    /// <summary>The key's text, or null when its bytes are not valid UTF-8 or it escapes half a surrogate pair.</summary>
+    private static string? KeyName(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static KeyValueEntry DecodeEntry(string file, string key, JsonElement element)
+    {
+        try
+        {
+            return DecodeValue(file, key, element);
+        }
+        catch (InvalidOperationException)
+        {
+            // Raised when a text holds bytes that are not UTF-8, or an escape such as "\ud800" that no text can hold.
+            throw Bad(file, key, "is not valid UTF-8 text");
+        }
+    }
+
+    private static KeyValueEntry DecodeValue(string file, string key, JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object
             || !element.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String

@@ -16,6 +16,9 @@ public sealed class KeyValueFormatException : Exception
         : base($"{file}: {message}", inner) => File = file;
 
     public string File { get; }
+
+    /// <summary>The file is there but may not be read (its permissions): it is not broken and must be left as it is.</summary>
+    public bool AccessDenied => InnerException is UnauthorizedAccessException;
 }
 
 /// <summary>A file name that would leave the data folder (a path separator, "..", a rooted path, an empty name).</summary>

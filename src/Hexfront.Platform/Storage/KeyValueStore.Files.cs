@@ -25,7 +25,7 @@ public sealed partial class KeyValueStore
 
     private KeyValueSnapshot LoadLocked(string file, string path)
     {
-        var info = new FileInfo(path);
+        var info = Resolved(new FileInfo(path));
         if (!info.Exists)
         {
             cache.Remove(file);
@@ -70,16 +70,31 @@ public sealed partial class KeyValueStore
         string path = PathOf(file);
         var info = new FileInfo(path);
         if (!info.Exists) return Empty;
-        byte[] bytes;
+        return new KeyValueSnapshot(KeyValueCodec.Decode(file, ReadOrFail(file, path, info), dropped).Sealed());
+    }
+
+    /// <summary>
+    /// Reads a key-value file at any path (a map named on the command line) by the very rules the store reads its
+    /// own files with: the same size limit and the same strict decoding, so no file is good to one reader and bad
+    /// to the other. Throws <see cref="KeyValueFormatException"/> naming <paramref name="sourceName"/>, also when the
+    /// file is missing or cannot be opened.
+    /// </summary>
+    public static KeyValueSnapshot ReadFileAt(string path, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return new KeyValueSnapshot(KeyValueCodec.Decode(sourceName, ReadOrFail(sourceName, path, new FileInfo(path))).Sealed());
+    }
+
+    private static byte[] ReadOrFail(string file, string path, FileInfo info)
+    {
         try
         {
-            bytes = ReadBounded(path, info);
+            return ReadBounded(path, info);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
         }
-        return new KeyValueSnapshot(KeyValueCodec.Decode(file, bytes, dropped).Sealed());
     }
 
     /// <summary>The largest file the store reads: far above any map or settings file, far below what would
@@ -116,11 +131,14 @@ public sealed partial class KeyValueStore
         {
             return LoadLocked(file, path);
         }
-        catch (KeyValueFormatException)
+        catch (KeyValueFormatException e) when (!e.AccessDenied)
         {
+            // A file we may not read is no broken file: it is neither moved nor replaced, and the save fails.
             string aside = Path.Combine(root, BrokenFolder, file.Replace('/', Path.DirectorySeparatorChar));
             Directory.CreateDirectory(Path.GetDirectoryName(aside)!);
-            File.Move(path, aside, overwrite: true);
+            // Through a link the text is copied, so the link itself stays and the save goes on through it.
+            if (LinkedTextFile(path) != null) File.Copy(path, aside, overwrite: true);
+            else File.Move(path, aside, overwrite: true);
             cache.Remove(file);
             return Empty;
         }
@@ -138,6 +156,9 @@ public sealed partial class KeyValueStore
         Directory.CreateDirectory(temporaryFolder);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temporary = Path.Combine(temporaryFolder, Guid.NewGuid().ToString("N") + ".tmp");
+        // A file that is a link (a settings file kept in another folder) is written where it points, so the
+        // link stays a link; the replace is then atomic when both are on one disk.
+        string destination = WriteTarget(path);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -145,7 +166,7 @@ public sealed partial class KeyValueStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, destination, overwrite: true);
         }
         catch
         {
@@ -154,10 +175,47 @@ public sealed partial class KeyValueStore
         }
 
         // The copy we just wrote is the file now; keep it so the next read need not parse it again.
-        var info = new FileInfo(path);
+        var info = Resolved(new FileInfo(path));
         // A copy: the writer that passed these entries may go on writing into its own.
         var copy = new OrderedDictionary<string, KeyValueEntry>(entries, StringComparer.Ordinal).Sealed();
         if (info.Exists) cache[file] = new CachedFile(new KeyValueSnapshot(copy), info.Length, info.LastWriteTimeUtc);
+    }
+
+    /// <summary>The file a link points to in the end (size and time stamp are the target's), else the file itself.</summary>
+    private static FileInfo Resolved(FileInfo info)
+    {
+        if (info.LinkTarget == null) return info;
+        try
+        {
+            return info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+        }
+        catch (IOException)
+        {
+            return info; // a loop of links: reading it fails and says so
+        }
+    }
+
+    /// <summary>Where a write of <paramref name="path"/> lands: the final target of a link to a file with text in
+    /// it, else the path itself (a link to nothing, to a device or to a pipe is replaced, never written into).</summary>
+    private static string WriteTarget(string path) => LinkedTextFile(path) ?? path;
+
+    /// <summary>
+    /// The final target when <paramref name="path"/> is a link to a file holding text: one that exists and has a
+    /// size (devices, pipes and system files all report 0), at most <see cref="MaxFileBytes"/>. Otherwise null.
+    /// </summary>
+    public static string? LinkedTextFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget == null) return null;
+            return info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo { Exists: true, Length: > 0 and <= MaxFileBytes } target
+                ? target.FullName : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Temporary files left by a crash; old ones only, so a save running in another copy of the game is not disturbed.</summary>

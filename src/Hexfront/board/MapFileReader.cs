@@ -99,6 +99,8 @@ public static class MapFileReader
         if (!report.Loaded) return null;
         content.tiles = tiles;
         report.Cells = tiles.Count;
+        // Nothing may stand on a cell that is not part of the map: a base there would recruit off the board.
+        var partOfMap = tiles.ConvertAll(t => new MapRecord(t.Text).Bool(0));
 
         var taken = new HashSet<int>();
         foreach (var (key, text) in ReadSeries(snapshot, "location", report, refuse: false))
@@ -106,7 +108,7 @@ public static class MapFileReader
             var r = new MapRecord(text);
             int cell = -1;
             string? fault = CheckFieldCount(r, LocationFields, LocationFields)
-                ?? CheckCell(r, cells, out cell)
+                ?? CheckCell(r, partOfMap, out cell)
                 ?? (!r.TryInt(1, out int kind) || kind < 0 || kind > 4 ? $"location kind '{r.Text(1)}' is not 0..4" : null)
                 ?? CheckOwner(r, 2)
                 ?? (!taken.Add(cell) ? $"a second location on cell {cell}" : null);
@@ -120,7 +122,7 @@ public static class MapFileReader
             var r = new MapRecord(text);
             int cell = -1;
             string? fault = CheckFieldCount(r, StartPositionFields, StartPositionFields)
-                ?? CheckCell(r, cells, out cell)
+                ?? CheckCell(r, partOfMap, out cell)
                 ?? (!taken.Add(cell) ? $"a second start position on cell {cell}" : null)
                 ?? (content.playerStartPositions.Count >= MaxStartPositions ? $"more than {MaxStartPositions} start positions" : null);
             if (fault != null) report.Drop(key, fault);
@@ -132,14 +134,21 @@ public static class MapFileReader
         {
             var r = new MapRecord(text);
             int cell = -1;
+            // A carried unit goes where its transport is, so only a standing one needs a cell of the map.
             string? fault = CheckFieldCount(r, UnitFieldsShort, UnitFields)
-                ?? CheckCell(r, cells, out cell)
+                ?? (r.Bool(29) ? CheckCell(r, cells, out cell) : CheckCell(r, partOfMap, out cell))
                 ?? CheckUnit(r)
                 ?? CheckOwner(r, 2);
             if (fault == null && !r.Bool(29) && !standing.Add((cell, IsAirRecord(r))))
                 fault = $"a second {(IsAirRecord(r) ? "aircraft" : "surface unit")} on cell {cell}";
-            if (fault != null) report.Drop(key, fault);
-            else content.units.Add((key, text));
+            if (fault != null)
+            {
+                report.Drop(key, fault);
+                continue;
+            }
+            var clamps = new List<UnitRecordLimits.Clamp>();
+            content.units.Add((key, UnitRecordLimits.Apply(text, clamps)));
+            foreach (var clamp in clamps) report.Repair(key, clamp.Limit.Name, clamp.ToString());
         }
 
         taken.Clear();
@@ -148,11 +157,19 @@ public static class MapFileReader
             var r = new MapRecord(text);
             int cell = -1;
             string? fault = CheckFieldCount(r, SpawnerFields, SpawnerFields)
-                ?? CheckCell(r, cells, out cell)
+                ?? CheckCell(r, partOfMap, out cell)
                 ?? CheckOwner(r, 5)
                 ?? (!taken.Add(cell) ? $"a second spawner on cell {cell}" : null);
             if (fault != null) report.Drop(key, fault);
             else content.spawners.Add((key, text));
+        }
+
+        // The stated player count is the number of start positions (0 with none is an editor map in the making).
+        int positions = content.playerStartPositions.Count;
+        if (report.NumberOfPlayers is { } declared && declared != positions)
+        {
+            report.Repair("numberOfPlayers", "numberOfPlayers", $"{declared} players stated but {positions} start positions, taken as {positions}");
+            report.NumberOfPlayers = positions;
         }
 
         report.Locations = content.locations.Count;
@@ -226,6 +243,9 @@ public static class MapFileReader
         return null;
     }
 
+    private static string? CheckCell(MapRecord r, List<bool> partOfMap, out int cell) =>
+        CheckCell(r, partOfMap.Count, out cell) ?? (!partOfMap[cell] ? $"cell {cell} is not part of the map" : null);
+
     private static string? CheckOwner(MapRecord r, int index)
     {
         if (r.TryInt(index, out int owner) && (owner < 0 || owner > MaxOwner))
@@ -237,10 +257,10 @@ public static class MapFileReader
     {
         if (!r.TryInt(1, out int id) || !UnitCatalogue.IsCatalogueId(id))
             return $"unit kind '{r.Text(1)}' is not in the catalogue";
-        if (r.TryInt(19, out int level) && (level < 0 || level > 5))
-            return $"veterancy level {level} is not 0..5";
         if (r.TryInt(11, out int maxHealth) && maxHealth < 1)
             return $"maximum health {maxHealth} is below 1";
+        if (r.TryInt(10, out int health) && health < 1)
+            return $"health {health}: a destroyed unit";
         return null;
     }
 

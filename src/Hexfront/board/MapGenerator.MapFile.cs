@@ -168,6 +168,7 @@ public partial class MapGenerator
         }
         MakeInternalIdsUnique();
         RebuildPassengerLinks(loaded, report);
+        MapPlacementWarnings.Find(this, loaded, report);
         report.Units = listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
         SetRoadTiles();
@@ -272,6 +273,7 @@ public partial class MapGenerator
         bool showGrid = manager?.showGrids ?? false;
         cell.SetLayerShown(CellLayer.grid, showGrid && (editor || cell.IsPartOfMap));
         cell.SetGroundAccordingToTypeOfTerrain();
+        cell.ShowWarDamage();
     }
 
     /// <summary>The cell a record names in field 0 (cell 0 when it does not parse), or null off the board.</summary>

@@ -1,5 +1,6 @@
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
+using Hexfront.Shell;
 using Hexfront.Units;
 
 namespace Hexfront.Board;
@@ -74,12 +75,13 @@ public partial class MapGenerator
             if (player.isHumanPlayer)
             {
                 string typed = TypedName(i) ?? player.playerName;
-                player.playerName = tag + typed + "</color>";
+                // Typed text shows as typed: a name such as "</color>" must not change the markup around it.
+                player.playerName = tag + RichText.Escape(typed) + "</color>";
             }
             else
             {
                 computers++;
-                player.playerName = tag + "CPU" + computers + "</color>";
+                player.playerName = tag + LocalizedSentence.Format(localizer, TextKeys.CpuName, ("number", computers)) + "</color>";
             }
         }
     }

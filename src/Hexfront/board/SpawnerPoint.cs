@@ -34,10 +34,13 @@ public partial class SpawnerPoint
     }
 
     /// <summary>The spawn index as a unit kind: 0..27 as they are, 28..32 the naval kinds 40..44, else 0.</summary>
-    public int GetUnitID_normalized() => unit_spawn_ID switch
+    public int GetUnitID_normalized() => UnitIdOfSpawnIndex(unit_spawn_ID);
+
+    /// <inheritdoc cref="GetUnitID_normalized"/>
+    public static int UnitIdOfSpawnIndex(int index) => index switch
     {
-        >= 0 and <= 27 => unit_spawn_ID,
-        >= 28 and <= 32 => unit_spawn_ID + 12,
+        >= 0 and <= 27 => index,
+        >= 28 and <= 32 => index + 12,
         _ => 0,
     };
 

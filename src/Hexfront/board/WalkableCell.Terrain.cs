@@ -162,6 +162,19 @@ public partial class WalkableCell
         ShowLayer(layer, true);
     }
 
+    /// <summary>
+    /// A cell the map flags as mud is drawn as war damage: a cracked road, craters in the ground (two on open
+    /// ground, one beside a road, a hill or trees). Only the look changes; the flag does nothing in play, and
+    /// since it is saved with the cell the damage comes back with the map.
+    /// </summary>
+    public void ShowWarDamage()
+    {
+        if (!hasMud || !IsPartOfMap || hasRiver || isMountain) return;
+        if (hasRoad) ShowLayer(CellLayer.roadCrack, true);
+        int craters = hasRoad || hasHill || hasForest ? 1 : 2;
+        while (craters-- > 0 && numberOfHoles < 3) SetExplosionCrater();
+    }
+
     /// <summary>Shows the possible-move marker; from its first showing on it draws just above the hills.</summary>
     public void SetPossibleHexMove()
     {

@@ -109,7 +109,8 @@ public partial class MapGenerator
             var transport = selectedUnit;
             if (pointsOfPossibleMove.Contains(thisPoint))
             {
-                transport.DeployUnitFromTransport(thisPoint);
+                // The cell may have been taken meanwhile: the passenger stays aboard, and the player hears why.
+                if (!transport.DeployUnitFromTransport(thisPoint)) PlayInputSound(GameSoundNames.notAvailableSound);
                 SelectThisUnit(transport);
             }
             else

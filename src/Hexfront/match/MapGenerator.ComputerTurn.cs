@@ -1,6 +1,7 @@
 using System.Collections;
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
+using Hexfront.Shell;
 using Hexfront.Units;
 
 namespace Hexfront.Board;
@@ -111,8 +112,8 @@ public partial class MapGenerator
         var screen = manager?.screen;
         if (screen == null) return;
         string difficulty = Localized(GetDifficultyKey(player.cpuDifficlty));
-        screen.currentPlayerTurnText = GetColorByHex(player.currentColor) + "(" + difficulty + ") " + Localized("playerPlaying")
-            + " " + number + " " + Localized("turn") + "</color>";
+        screen.currentPlayerTurnText = GetColorByHex(player.currentColor)
+            + LocalizedSentence.Format(localizer, TextKeys.ComputerTurnBanner, ("difficulty", difficulty), ("player", number)) + "</color>";
     }
 
     /// <summary>The text key of a computer difficulty: "easy", "normal", "hard".</summary>

@@ -85,6 +85,9 @@ public partial class MapGenerator
     {
         if (matchEngine == null || IsTurnRoutineRunning) return;
         if (manager != null && (!manager.hasStartedTheGame || !manager.screen.ButtonEndTurn.Shown)) return;
+        // Not while a unit of the player is still walking, boarding, leaving a transport or fighting: the turn
+        // hands over a settled board, whoever asks (the button, the key or a script).
+        if (IsCurrentPlayerActing()) return;
         canDoAnyPlayerAction = false;
         canContinueStartingTurn = false;
         var player = GetPlayer(currentHumanPlayerIndexTurn);

@@ -2,6 +2,7 @@ using System.Collections;
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation.Audio;
 using Hexfront.Setup;
+using Hexfront.Shell;
 
 namespace Hexfront.Match;
 
@@ -165,7 +166,7 @@ public partial class GameManager
         screen.ButtonFogOfWar.Shown = true;
     }
 
-    private string DefaultPlayerName(int slot) => L("playerPlaying") + " " + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string DefaultPlayerName(int slot) => LocalizedSentence.Format(localizer, TextKeys.PlayerNumber, ("number", slot + 1));
 
     // ---- Slots ----------------------------------------------------------------------------------
 

@@ -1,5 +1,6 @@
 using Hexfront.Platform.Input;
 using Hexfront.Presentation.Audio;
+using Hexfront.Setup;
 
 namespace Hexfront.Match;
 
@@ -50,16 +51,16 @@ public partial class GameManager
             else if (!recruitWasOpen) toggleOptionsPanelHook?.Invoke();
         }
         if (!hasStartedTheGame) return;
-        if (input.GetKeyDown(Key.F10)) isInterfaceHidden = !isInterfaceHidden;
+        if (input.GetKeyDown(MatchKeys.HideInterface)) isInterfaceHidden = !isInterfaceHidden;
         if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !isDisplayingScores) ShowEndOfMatch(true);
         if (isNameEditing) return;
-        if (input.GetKeyDown(Key.Space) || input.GetButtonDown("Fire3"))
+        if (input.GetKeyDown(MatchKeys.EndTurn) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
             else if (screen.ButtonEndTurn.Shown) PressEndTurn();
         }
         bool cycling = screen.ButtonCycleUnits.Shown && screen.ButtonEndTurn.Shown && board != null && board.canDoAnyPlayerAction;
-        if (cycling && (input.GetKeyDown(Key.Q) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
-        if (cycling && (input.GetKeyDown(Key.E) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
+        if (cycling && (input.GetKeyDown(MatchKeys.PreviousUnit) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
+        if (cycling && (input.GetKeyDown(MatchKeys.NextUnit) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
     }
 }

@@ -60,6 +60,10 @@ public static class MapFolder
         {
             var snapshot = store.Load(path);
             if (!snapshot.TryGet("mapWidth", out var width) || width.Type != KeyValueType.Int) return null;
+            // A map the game loads is offered with the count the loader settles on (its start positions).
+            var report = new Hexfront.Board.MapLoadReport(path);
+            if (Hexfront.Board.MapFileReader.Check(snapshot, report) is { } content)
+                return Math.Min(content.playerStartPositions.Count, 8);
             if (snapshot.TryGet("numberOfPlayers", out var count) && count.Type == KeyValueType.Int) return Math.Clamp(count.Int, 0, 8);
             int positions = 0;
             while (snapshot.Has("playerStartPos" + positions)) positions++;

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Hexfront.Board;
@@ -10,16 +9,14 @@ namespace Hexfront.Shell;
 
 /// <summary>
 /// --check-map FILE: loads a map file from disk on a headless board and prints what it holds and what is wrong
-/// with it as JSON. Exit 0 when the map loads (dropped records are listed as faults), 1 with one line on the
-/// error stream when it does not or the file cannot be read.
+/// with it as JSON. Exit 0 when the map loads (dropped records and clamped numbers are listed as faults, units on
+/// ground they cannot move on as warnings), 1 with one line on the error stream when it does not or the file
+/// cannot be read.
 /// </summary>
 public static class CheckMapCommand
 {
     public const int LoadsExitCode = 0;
     public const int FailsExitCode = 1;
-
-    /// <summary>Bigger than any map the editor can make (side 20 is about 0.2 MB); refuses a stray huge file.</summary>
-    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions json = new()
     {
@@ -46,22 +43,28 @@ public static class CheckMapCommand
 
     private static int Check(string file, TextWriter output, TextWriter error)
     {
-        string? text = ReadText(file, out string? readFault);
-        if (text == null)
+        if (Directory.Exists(file))
         {
-            error.WriteLine($"Hexfront: {file}: {readFault}");
+            error.WriteLine($"Hexfront: {file}: is a folder, not a map file");
+            return FailsExitCode;
+        }
+        if (!File.Exists(file))
+        {
+            error.WriteLine($"Hexfront: {file}: no such file");
             return FailsExitCode;
         }
 
+        // The very reader the game's data folder uses, so the checker's verdict is always the game's.
         KeyValueSnapshot snapshot;
         try
         {
-            snapshot = KeyValueStore.ParseText(text, file);
+            snapshot = KeyValueStore.ReadFileAt(file, file);
         }
         catch (KeyValueFormatException e)
         {
             string why = e.Message.StartsWith(file + ": ", StringComparison.Ordinal) ? e.Message[(file.Length + 2)..] : e.Message;
-            error.WriteLine($"Hexfront: {file}: not a map file: {OneLine(why)}");
+            string what = e.InnerException is IOException or UnauthorizedAccessException ? "" : "not a map file: ";
+            error.WriteLine($"Hexfront: {file}: {what}{OneLine(why)}");
             return FailsExitCode;
         }
 
@@ -74,40 +77,6 @@ public static class CheckMapCommand
         string where = first.Record.Length > 0 ? first.Record + ": " : "";
         error.WriteLine($"Hexfront: {file} does not load: {where}{OneLine(first.Message)}");
         return FailsExitCode;
-    }
-
-    /// <summary>The whole file as text, or null with why it cannot be read.</summary>
-    private static string? ReadText(string file, out string? fault)
-    {
-        fault = null;
-        try
-        {
-            if (Directory.Exists(file))
-            {
-                fault = "is a folder, not a map file";
-                return null;
-            }
-            var info = new FileInfo(file);
-            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
-            if (!info.Exists)
-            {
-                fault = "no such file";
-                return null;
-            }
-            // A named pipe or a device reports 0 bytes, and opening a pipe waits for a writer forever.
-            if (info.Length == 0) return "";
-            if (info.Length > MaxFileBytes)
-            {
-                fault = $"{info.Length} bytes is too big for a map file";
-                return null;
-            }
-            return File.ReadAllText(file, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            fault = "cannot be read: " + OneLine(e.Message);
-            return null;
-        }
     }
 
     private static object Summary(MapGenerator generator, MapLoadReport report)
@@ -165,8 +134,19 @@ public static class CheckMapCommand
                 owner = s.belongToPlayer,
             }),
             units,
-            faults = report.Faults.Select(f => new { file = f.File, record = f.Record, message = f.Message, refusesMap = f.RefusesMap }),
+            faults = report.Faults.Select(Fault),
+            warnings = report.Warnings.Select(f => new { file = f.File, record = f.Record, message = f.Message }),
         };
+    }
+
+    /// <summary>A fault as JSON; a repaired number also names its field ("field": "LineOfSight").</summary>
+    private static Dictionary<string, object> Fault(MapFault f)
+    {
+        var entry = new Dictionary<string, object> { ["file"] = f.File, ["record"] = f.Record };
+        if (f.Field != null) entry["field"] = f.Field;
+        entry["message"] = f.Message;
+        entry["refusesMap"] = f.RefusesMap;
+        return entry;
     }
 
     private static string TerrainName(WalkableCell cell)

@@ -24,14 +24,29 @@ public sealed record GameOptions
 
     public string? Map { get; init; }
 
-    /// <summary>Built-in map of a computer-only match.</summary>
+    /// <summary>Listed map of a computer-only match.</summary>
     public string? Simulate { get; init; }
 
-    public int Rounds { get; init; } = 20;
-    /// <summary>Whether --rounds was given (the benchmark's rounds before timing have their own default).</summary>
-    public bool RoundsGiven { get; init; }
+    /// <summary>Listed map of a map report: many computer-only matches summed up per start position.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>Rounds a match may last (for the render benchmark: rounds played before the timing); null takes the command's own default.</summary>
+    public int? RoundsGiven { get; init; }
+    public int Rounds => RoundsGiven ?? (Report != null ? MapReport.DefaultRounds : 20);
     public int? Seed { get; init; }
-    public int Difficulty { get; init; } = 1;
+
+    /// <summary>The difficulties asked for: one for a match, one or more for a report.</summary>
+    public IReadOnlyList<int> Difficulties { get; init; } = new[] { 1 };
+    public int Difficulty => Difficulties[0];
+
+    /// <summary>A report's matches per difficulty.</summary>
+    public int Seeds { get; init; } = MapReport.DefaultSeeds;
+
+    /// <summary>A report's matches played at once; null for one per processor.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Who takes which start (see <see cref="Simulation.seatTurn"/>); a report gives it per match.</summary>
+    public int SeatTurn { get; init; }
     public bool Fog { get; init; }
     /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>
     public float? Zoom { get; init; }
@@ -41,15 +56,18 @@ public sealed record GameOptions
     /// <summary>Print where a window's start-up time went.</summary>
     public bool Verbose { get; init; }
     public string? CheckMap { get; init; }
+
+    /// <summary>The window's size in pixels (--window WIDTHxHEIGHT); null keeps the default.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
-    public bool RunsHeadless => Headless || CheckMap != null;
+    public bool RunsHeadless => Headless || CheckMap != null || Report != null;
 
     /// <summary>How long the run lasts in game time; null until the game quits.</summary>
     public double? EffectiveSeconds =>
         Seconds ?? (Screenshot != null && Simulate == null ? DefaultScreenshotSeconds
-            : Headless && Simulate == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
+            : Headless && Simulate == null && Report == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
 
     /// <summary>The persistent data folder: --data-dir, else the platform's per-user data folder.</summary>
     public string ResolveDataDir()
@@ -84,14 +102,23 @@ public static class CommandLine
           --screenshot FILE       with a window: after --seconds S (default 3) save a PNG and exit
           --scene NAME            start in MainMenu or Gameplay (with --mode 0|1|2 and --map NAME),
                           or Showcase (every widget and picture kind, for checking the look)
-          --simulate MAP          a match of computer players only on built-in map MAP
+          --simulate MAP          a match of computer players only on map MAP: a built-in name or
+                          a map of the data folder's Maps/ by the name the map list shows
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
+              --seat-turn K   on a map of n starts player k takes start ((k - 1 + K) mod n) + 1,
+                              and the factions swap when K / n is odd (a report names each K)
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
+          --report MAP            headless: --seeds N (default 20) matches per difficulty on MAP, in
+                          parallel; per start position the win rate, the rounds of the end and
+                          any exception, stall or board fault (exit 1 on any)
+              --seeds N --seed FIRST (default 1) --difficulty D[,D...] --rounds N (default 100)
+              --fog on|off --jobs N (matches at once; default one per processor)
           --bench-render          time 600 frames of a live computer match on the largest built-in map
                           (or --map NAME, --seed S), after --rounds N (default 5) played first,
                           under fog while the camera follows the action and zooms; prints median
                           and p95 of the frame and of an empty frame, their ratio and peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
           --verbose               with a window: print where the start-up time went (runtime, window,
                           fonts, atlas, first scene, first frame) and the memory after each step
           --help                  this text
@@ -175,9 +202,25 @@ public static class CommandLine
                     error = MapNameError(name, value);
                     if (error == null) o = o with { Simulate = value };
                     break;
+                case "--report":
+                    error = MapNameError(name, value);
+                    if (error == null) o = o with { Report = value };
+                    break;
                 case "--rounds":
                     if (!TryInt(value, 1, 100000, out var rounds)) error = $"--rounds must be a whole number from 1 to 100000, not '{value}'";
-                    else o = o with { Rounds = rounds, RoundsGiven = true };
+                    else o = o with { RoundsGiven = rounds };
+                    break;
+                case "--seeds":
+                    if (!TryInt(value, 1, 100000, out var seeds)) error = $"--seeds must be a whole number from 1 to 100000, not '{value}'";
+                    else o = o with { Seeds = seeds };
+                    break;
+                case "--jobs":
+                    if (!TryInt(value, 1, 1024, out var jobs)) error = $"--jobs must be a whole number from 1 to 1024, not '{value}'";
+                    else o = o with { Jobs = jobs };
+                    break;
+                case "--seat-turn":
+                    if (!TryInt(value, 0, 1000000, out var seatTurn)) error = $"--seat-turn must be a whole number from 0, not '{value}'";
+                    else o = o with { SeatTurn = seatTurn };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -185,8 +228,17 @@ public static class CommandLine
                     else o = o with { Seed = seed };
                     break;
                 case "--difficulty":
-                    if (!TryInt(value, 0, 2, out var difficulty)) error = $"--difficulty must be 0, 1 or 2, not '{value}'";
-                    else o = o with { Difficulty = difficulty };
+                    var levels = new List<int>();
+                    foreach (var part in value.Split(','))
+                    {
+                        if (!TryInt(part, 0, 2, out var difficulty) || levels.Contains(difficulty))
+                        {
+                            error = $"--difficulty must be 0, 1 or 2 (a report takes a list such as 0,1,2), not '{value}'";
+                            break;
+                        }
+                        levels.Add(difficulty);
+                    }
+                    if (error == null) o = o with { Difficulties = levels };
                     break;
                 case "--fog":
                     if (value is "on" or "off") o = o with { Fog = value == "on" };
@@ -205,6 +257,12 @@ public static class CommandLine
                     if (value.Length == 0) error = "--check-map needs a file";
                     else o = o with { CheckMap = value };
                     break;
+                case "--window":
+                    var size = value.Split('x', 'X');
+                    if (size.Length != 2 || !TryInt(size[0], 200, 8192, out var width) || !TryInt(size[1], 150, 8192, out var height))
+                        error = $"--window must be a size such as 1024x768 (200x150 to 8192x8192), not '{value}'";
+                    else o = o with { Window = (width, height) };
+                    break;
             }
             if (error != null) return Fail(error);
         }
@@ -215,10 +273,11 @@ public static class CommandLine
 
     private static string? CombinationError(GameOptions o, HashSet<string> seen)
     {
-        int commands = (o.Simulate != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
-        if (commands > 1) return "choose one of --simulate, --check-map and --bench-render";
+        int commands = (o.Simulate != null ? 1 : 0) + (o.Report != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
+        if (commands > 1) return "choose one of --simulate, --report, --check-map and --bench-render";
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
-        if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --check-map or --bench-render";
+        if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
+        if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
         if (o.BenchRender)
         {
             // The benchmark plays its match on --map.
@@ -229,9 +288,15 @@ public static class CommandLine
             if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
             if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
         }
-        if (seen.Contains("--rounds") && o.Simulate == null && !o.BenchRender) return "--rounds only applies with --simulate or --bench-render";
-        foreach (var only in new[] { "--difficulty", "--fog", "--zoom", "--watch" })
+        if (seen.Contains("--rounds") && o.Simulate == null && o.Report == null && !o.BenchRender)
+            return "--rounds only applies with --simulate, --report or --bench-render";
+        foreach (var only in new[] { "--difficulty", "--fog" })
+            if (seen.Contains(only) && o.Simulate == null && o.Report == null) return $"{only} only applies with --simulate or --report";
+        foreach (var only in new[] { "--zoom", "--watch", "--seat-turn" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
+        foreach (var only in new[] { "--seeds", "--jobs" })
+            if (seen.Contains(only) && o.Report == null) return $"{only} only applies with --report";
+        if (o.Simulate != null && o.Difficulties.Count > 1) return "--simulate plays one difficulty; a list of them applies with --report";
         return null;
     }
 
@@ -249,7 +314,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
-        or "--bench-render" or "--check-map" or "--verbose";
+        or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window" or "--verbose";
 
     private static CommandLineResult Fail(string error) => new(null, error);
 }

@@ -20,8 +20,11 @@ public static class GameWindow
         string dataDir = options.ResolveDataDir();
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         int language = SettingsFile.PeekLanguage(new KeyValueStore(dataDir));
+        var size = options.Window ?? (1280, 800);
         return new Platform.Raylib.WindowOptions
         {
+            Width = size.Width,
+            Height = size.Height,
             DataDir = dataDir,
             ArtFolder = Path.Combine(assets, "art"),
             Language = LocalizationManager.LanguageName(language),

@@ -4,8 +4,8 @@ using Hexfront.Platform.Runtime;
 
 namespace Hexfront.Shell;
 
-// Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end
-// (with --map) starts the picked map against a computer and stops at that moment.
+// Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
+// score|... (with --map) starts the picked map against a computer and stops at that moment.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -71,6 +71,14 @@ public static class GameplayDemo
                 m.PressEndTurn();
                 break;
             case "cpu":
+                m.PressEndTurn();
+                break;
+            case "score":
+                // The score panel open while the computer plays, under its turn banner: the computer's first unit
+                // is held so that the banner stays up for the picture.
+                yield return new WaitUntil(() => m.screen.ButtonEndTurn.Shown && g.canContinueStartingTurn);
+                g.computerExecuteTask = _ => { };
+                m.PressScoreButton();
                 m.PressEndTurn();
                 break;
             case "end":

@@ -60,6 +60,9 @@ public sealed partial class GameplayHud
 
     private string T(string key) => screen.localizer.GetLocalizedValue(key);
 
+    /// <summary>A text with named blanks in the current language, filled.</summary>
+    private string S(string key, params (string Name, object Value)[] values) => LocalizedSentence.Format(screen.localizer, key, values);
+
     private Action ClickSound => () => { };
 
     /// <summary>A plain filled rectangle (backdrops, bars, swatches).</summary>

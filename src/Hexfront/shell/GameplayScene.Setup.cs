@@ -114,10 +114,10 @@ public sealed partial class GameplayHud
         if (!setupTextsSet)
         {
             setupTextsSet = true;
-            setupPanel.Title = T("playScenario") + " — " + T("selectMap");
+            setupPanel.Title = S(TextKeys.ScenarioSetupTitle, ("mode", T("playScenario")), ("step", T("selectMap")));
             filterDropdown.SetOptions(M.filterOptions.Count > 0 ? M.filterOptions : Enumerable.Range(0, 8).Select(i => T("filterBy" + i)));
             slotHeaders[0].Text = T("players");
-            slotHeaders[1].Text = T("playerName") + " / " + T("difficulty");
+            slotHeaders[1].Text = S(TextKeys.NameAndDifficulty, ("name", T("playerName")), ("difficulty", T("difficulty")));
             slotHeaders[2].Text = T("faction");
             slotHeaders[3].Text = T("color");
             slotHeaders[4].Text = T("startPosition");
@@ -128,7 +128,7 @@ public sealed partial class GameplayHud
             foreach (var s in slotRows)
             {
                 s.difficulty.SetOptions(new[] { T("easy"), T("normal"), T("hard") });
-                s.team.SetOptions(new[] { T("noTeam") }.Concat(Enumerable.Range(1, GameManager.SlotCount).Select(i => T("team") + " " + i)));
+                s.team.SetOptions(new[] { T("noTeam") }.Concat(Enumerable.Range(1, GameManager.SlotCount).Select(i => S(TextKeys.TeamNumber, ("number", i)))));
             }
         }
         filterDropdown.SetValueWithoutNotify(M.filterValue);
@@ -148,7 +148,7 @@ public sealed partial class GameplayHud
             var entry = entries[i];
             var b = mapButtons[i];
             b.Active = entry.shown && i < M.mapsSavedFiles.Length;
-            b.Text = entry.name;
+            b.Text = RichText.Escape(entry.name); // a file name a player typed in the editor
             b.Selected = entry.selected;
         }
         for (int i = entries.Count; i < mapButtons.Count; i++) mapButtons[i].Active = false;

@@ -1,6 +1,7 @@
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
+using Hexfront.Setup;
 
 namespace Hexfront.Shell;
 
@@ -32,8 +33,8 @@ public sealed partial class GameplayHud
 
         cycleButtons = matchLayer.Add(new UiElement("ButtonCycleUnits"));
         cycleButtons.Place(1, 0, -12, 68, 170, 36);
-        previousUnitButton = NewButton(cycleButtons, "< Q", 0, 0, 82, 36, () => M.PressPreviousAvailableUnit());
-        nextUnitButton = NewButton(cycleButtons, "E >", 88, 0, 82, 36, () => M.PressNextAvailableUnit());
+        previousUnitButton = NewButton(cycleButtons, "< " + MatchKeys.Name(MatchKeys.PreviousUnit, null), 0, 0, 82, 36, () => M.PressPreviousAvailableUnit());
+        nextUnitButton = NewButton(cycleButtons, MatchKeys.Name(MatchKeys.NextUnit, null) + " >", 88, 0, 82, 36, () => M.PressNextAvailableUnit());
         AddTooltip(previousUnitButton, () => (T("previousUnit"), ""));
         AddTooltip(nextUnitButton, () => (T("nextAvailableChar"), ""));
 
@@ -52,7 +53,9 @@ public sealed partial class GameplayHud
         topName.Text = G.GetPlayer(G.currentHumanPlayerIndexTurn)?.playerName ?? "";
         topTurn.Text = top.turnText;
         endTurnButton.Active = s.ButtonEndTurn.Shown && started;
-        endTurnButton.Text = T("endTurn") + "  [Space]";
+        endTurnButton.Text = S(TextKeys.KeyHint, ("action", T("endTurn")), ("key", MatchKeys.Name(MatchKeys.EndTurn, screen.localizer)));
+        // Anchored at the right, it grows to the left when its caption needs more than the column's width.
+        endTurnButton.SizeDelta = new System.Numerics.Vector2(MathF.Max(170, MathF.Ceiling(endTurnButton.Label.PreferredSize().Width) + 24), 48);
         endTurnButton.Interactable = G.canDoAnyPlayerAction && !G.IsCurrentPlayerActing();
         cycleButtons.Active = s.ButtonCycleUnits.Shown && started;
         scoreButton.Active = s.ButtonScore.Shown;
@@ -69,9 +72,9 @@ public sealed partial class GameplayHud
     {
         scorePanel = matchLayer.Add(new Panel("ScorePanel") { Title = "" });
         scorePanel.Place(1, 0, -12, 152, 300, 84 + 26 * GameManager.SlotCount);
-        Text(scorePanel.Body, "", 0, 0, 150, 22, Theme.TextSmall);
-        scoreHeaderKills = Text(scorePanel.Body, "", 150, 0, 60, 22, Theme.TextSmall, UiAlign.Center);
-        scoreHeaderLosses = Text(scorePanel.Body, "", 210, 0, 70, 22, Theme.TextSmall, UiAlign.Center);
+        Text(scorePanel.Body, "", 0, 0, 130, 22, Theme.TextSmall);
+        scoreHeaderKills = Text(scorePanel.Body, "", 130, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
+        scoreHeaderLosses = Text(scorePanel.Body, "", 205, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
         scoreHeaderKills.Color = scoreHeaderLosses.Color = Theme.TextDim;
         // After the end of a match, with its panel put away to look at the board: the way to the next one.
         scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, () => M.GoAnotherRound(), ButtonStyle.Accent);
@@ -80,9 +83,9 @@ public sealed partial class GameplayHud
             float y = 26 + i * 26;
             scoreCells[i] = new[]
             {
-                Text(scorePanel.Body, "", 0, y, 150, 24),
-                Text(scorePanel.Body, "", 150, y, 60, 24, null, UiAlign.Center),
-                Text(scorePanel.Body, "", 210, y, 70, 24, null, UiAlign.Center),
+                Text(scorePanel.Body, "", 0, y, 130, 24),
+                Text(scorePanel.Body, "", 130, y, 75, 24, null, UiAlign.Center),
+                Text(scorePanel.Body, "", 205, y, 75, 24, null, UiAlign.Center),
             };
         }
     }
@@ -177,7 +180,7 @@ public sealed partial class GameplayHud
         turnBackdrop.Active = panel.backdrop.Shown;
         turnBackdropPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(panel.backdrop.Alpha, 0f, 1f));
         Sync(turnCard, panel.nameCard);
-        turnCardName.Text = panel.playerNameText + "\n" + T("turn");
+        turnCardName.Text = S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
         turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         turnStartButton.Active = panel.startButton.Shown;
         turnCard.SizeDelta = new System.Numerics.Vector2(440, panel.startButton.Shown ? 170 : 120);

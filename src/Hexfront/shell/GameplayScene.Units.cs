@@ -137,7 +137,7 @@ public sealed partial class GameplayHud
         }
         y += 24;
         unitCover.Active = p.coverShown;
-        unitCover.Text = p.coverText + " " + T("cover");
+        unitCover.Text = S(TextKeys.CoverLine, ("bonus", p.coverText));
         unitCover.AnchoredPosition = new Vector2(0, y);
         if (p.coverShown) y += 22;
 
@@ -171,9 +171,17 @@ public sealed partial class GameplayHud
             button.Active = shown;
             if (!shown) return;
             button.Text = text;
+            // As wide as its caption needs (captions run longer in some languages), on the next row when the
+            // panel is full.
+            float width = MathF.Max(100, MathF.Ceiling(button.Label.PreferredSize().Width) + 24);
+            if (x > 0 && x + width > UnitPanelWidth - 20)
+            {
+                x = 0;
+                y += 34;
+            }
             button.AnchoredPosition = new Vector2(x, y);
-            button.SizeDelta = new Vector2(100, 32);
-            x += 104;
+            button.SizeDelta = new Vector2(width, 32);
+            x += width + 4;
         }
         bool mine = G.SelectedUnitIsBelongsToPlayer();
         Place(captureButton, p.captureButtonShown && mine, T("capture"));

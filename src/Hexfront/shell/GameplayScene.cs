@@ -26,6 +26,10 @@ public sealed record GameplayOptions
     public string? Map { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The text tables to use instead of the application's one live manager (screens built side by side in
+    /// one process, each in its own language).</summary>
+    public LocalizationManager? Localization { get; init; }
 }
 
 /// <summary>
@@ -75,7 +79,7 @@ public static class GameplayScene
         var settings = new SettingsFile(store, engine.Log.Error);
         if (options.Mode is { } mode) settings.SaveGameMode(mode, 0);
 
-        var localization = LocalizationManager.GetOrCreate(() => new LocalizationManager(
+        var localization = options.Localization ?? LocalizationManager.GetOrCreate(() => new LocalizationManager(
             options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));
         // The window draws each language in its own face and has its characters ready once it is loaded.
         localization.textFaces = engine.TextFaces;

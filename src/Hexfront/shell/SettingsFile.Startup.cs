@@ -152,12 +152,25 @@ public sealed partial class SettingsFile
             Commit(w => read.Writes.ForEach(write => write(w)));
     }
 
+    /// <summary>Set while the file is there but may not be read: the game runs on defaults and writes nothing over it.</summary>
+    private bool accessDenied;
+
     /// <summary>The file's values; a file that cannot be read is set aside and counts as empty.</summary>
     private KeyValueSnapshot ReadFile()
     {
         try
         {
-            return store.Load(FileName);
+            var snapshot = store.Load(FileName);
+            accessDenied = false;
+            return snapshot;
+        }
+        catch (KeyValueFormatException e) when (e.AccessDenied)
+        {
+            // Not broken, only closed to us: whatever it holds is the player's, so it stays exactly as it is.
+            if (!accessDenied)
+                logError($"{FileName}: may not be read ({e.InnerException!.Message}); it is left as it is and the game runs on default settings without saving them");
+            accessDenied = true;
+            return new KeyValueSnapshot(new Dictionary<string, KeyValueEntry>());
         }
         catch (KeyValueFormatException e)
         {
@@ -204,7 +217,16 @@ public sealed partial class SettingsFile
             aside = Path.Combine(store.RootFolder, $"{FileName}.broken-{stamp}-{n}");
         try
         {
-            File.Move(path, aside);
+            if (KeyValueStore.LinkedTextFile(path) != null)
+            {
+                // A link stays in place: the text it points to is copied aside and emptied through it.
+                File.Copy(path, aside);
+                store.SaveFile(FileName, new KeyValueSnapshot(new Dictionary<string, KeyValueEntry>()));
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
             logError($"{fault.Message}; kept as {Path.GetFileName(aside)}, {outcome}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -225,6 +247,7 @@ public sealed partial class SettingsFile
         try
         {
             ReadFile(); // a file broken since start-up is set aside under its dated name before it is rewritten
+            if (accessDenied) return false;
             var writer = store.OpenWriter(FileName, keepExisting: true);
             write(writer);
             writer.Commit();

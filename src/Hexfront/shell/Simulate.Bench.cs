@@ -49,7 +49,7 @@ public sealed partial class Simulation
             return 1;
         }
         var simulation = new Simulation(map, rounds: 1000, seed: options.Seed ?? 1, difficulty: 1, fog: true);
-        int before = options.RoundsGiven ? options.Rounds : BenchRoundsBefore;
+        int before = options.RoundsGiven ?? BenchRoundsBefore;
         var window = GameWindow.Options(options) with
         {
             Title = "Hexfront — render benchmark",

@@ -28,6 +28,8 @@ public sealed class SimulationResult
     public double thinkingP95Ms;
     public double thinkingMaxMs;
     public double peakMemoryMB;
+    /// <summary>Who played where: each player's start position, faction and the round it was knocked out in.</summary>
+    public List<SeatResult> seats = new();
     public List<string> exceptions = new();
     public List<string> stalls = new();
     public List<string> invariantFaults = new();
@@ -48,6 +50,18 @@ public sealed class SimulationResult
     });
 }
 
+/// <summary>One player of a simulated match.</summary>
+public sealed class SeatResult
+{
+    public int player;
+    public int start;
+    public int faction;
+
+    /// <summary>The round at whose end the player had nothing left; null while it stands.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
+    public int? outInRound;
+}
+
 public sealed partial class Simulation
 {
     /// <summary>The --simulate command: round lines, then the summary; 0 when the match ran cleanly.</summary>
@@ -57,6 +71,8 @@ public sealed partial class Simulation
             options.Difficulty, options.Fog)
         {
             roundLine = output.WriteLine,
+            dataFolder = options.ResolveDataDir(),
+            seatTurn = options.SeatTurn,
         };
         return Report(simulation.Run(), output, errors);
     }
@@ -99,18 +115,20 @@ public sealed partial class Simulation
         var board = this.board!;
         var standing = new List<int>();
         for (int i = 0; i < board.playersInfo.Count; i++)
-        {
-            if (!board.playersInfo[i].WillPlay) continue;
-            int number = i + 1;
-            bool alive = board.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
-                || board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
-            if (alive) standing.Add(number);
-        }
+            if (board.playersInfo[i].WillPlay && IsStanding(i + 1)) standing.Add(i + 1);
         if (standing.Count == 0) return 0;
         foreach (int a in standing)
             foreach (int b in standing)
                 if (board.AreOwnersEnemies(a, b)) return 0;
         return standing[0];
+    }
+
+    /// <summary>A player stands while it has an active unit, a headquarters or an airstrip.</summary>
+    private bool IsStanding(int number)
+    {
+        var board = this.board!;
+        return board.listOfUnitsCharacters.Exists(u => u.isUnitGroupActive && u.belongToPlayer == number)
+            || board.listOfLocations.Exists(l => l.belongToPlayer == number && (l.isHeadquarters || l.isAirstrip));
     }
 
     /// <summary>The units whose fight (attack or cruise missile) is still running.</summary>

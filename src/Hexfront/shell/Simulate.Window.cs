@@ -106,6 +106,8 @@ public sealed partial class Simulation
             options.Difficulty, options.Fog)
         {
             roundLine = output.WriteLine,
+            dataFolder = options.ResolveDataDir(),
+            seatTurn = options.SeatTurn,
         };
         var window = GameWindow.Options(options) with
         {

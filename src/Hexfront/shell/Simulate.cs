@@ -9,7 +9,7 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 /// <summary>
-/// A match of computer players only on a built-in map, run headless with a coarse fixed step: every start
+/// A match of computer players only on a listed map, run headless with a coarse fixed step: every start
 /// position is taken, factions alternate, one difficulty for all. It reports one line per round and a summary,
 /// and stops at the first exception or stall (a unit whose task has not ended after a minute of game time).
 /// </summary>
@@ -32,6 +32,17 @@ public sealed partial class Simulation
 
     /// <summary>Where the built-in "Maps/" folder lives.</summary>
     public string mapsFolder = Path.Combine(AppContext.BaseDirectory, "assets", "maps");
+
+    /// <summary>The data folder whose "Maps/" holds the player's own maps; null plays built-in maps only.</summary>
+    public string? dataFolder;
+
+    /// <summary>
+    /// The match's number in a series over one map of n players: player k takes start position
+    /// ((k - 1 + seatTurn) mod n) + 1, and the alternating factions swap every n matches, so over 2n matches every
+    /// start is played from every place in the turn order and by both factions. 0 gives player k start k, and
+    /// the Alliance to the odd players.
+    /// </summary>
+    public int seatTurn;
 
     /// <summary>Receives each round's line.</summary>
     public Action<string> roundLine = _ => { };
@@ -129,28 +140,11 @@ public sealed partial class Simulation
     {
         if (!MatchSetup.IsValidMapName(mapName))
         {
-            result.error = $"'{mapName}' is not a map name (a file name of the built-in maps, not a path)";
+            result.error = $"'{mapName}' is not a map name (the name of a listed map, not a path)";
             return false;
         }
-        var store = new KeyValueStore(mapsFolder);
-        string fileName = mapName;
-        if (!store.FileExists("Maps/" + mapName))
-        {
-            int side = GeneratedSide(mapName);
-            if (side == 0)
-            {
-                var known = store.ListFiles("Maps");
-                result.error = $"no built-in map '{mapName}'" + (known.Count > 0 ? " (built-in: " + string.Join(", ", known) + ")" : "");
-                return false;
-            }
-            generatedFolder = Directory.CreateTempSubdirectory("hexfront-simulate-").FullName;
-            if (!WriteGeneratedMap(generatedFolder, side, seed, out fileName))
-            {
-                result.error = $"the board '{mapName}' could not be generated";
-                return false;
-            }
-            store = new KeyValueStore(generatedFolder);
-        }
+        if (!ResolveMap(result, out var store, out string fileName)) return false;
+        int mapPlayers = Math.Clamp(Setup.MapFolder.ReadPlayerCount(store, "Maps/" + fileName) ?? 0, 0, GameManager.SlotCount);
 
         if (engine == null)
         {
@@ -162,14 +156,20 @@ public sealed partial class Simulation
         }
         manager = new GameManager { currentTypeOfGame = 1 };
         board = new MapGenerator(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
-        board.log = _ => { };
         manager.UseEngine(engine, board);
+        // Quiet: the engine's log would print every board build, once a match.
+        board.log = _ => { };
         WireBoard(board);
         beforeBuild?.Invoke(board);
 
         var setup = new MatchSetup(fileName).Fog(fog);
+        int turn = Math.Max(0, seatTurn);
         for (int i = 0; i < GameManager.SlotCount; i++)
-            setup.Computer(difficulty: difficulty, faction: i % 2, colour: i, credits: StartingCredits);
+        {
+            int start = i < mapPlayers ? (i + turn) % mapPlayers + 1 : i + 1;
+            int faction = (i + (mapPlayers > 0 ? turn / mapPlayers : 0)) % 2;
+            setup.Computer(difficulty: difficulty, faction: faction, colour: i, startingPos: start, credits: StartingCredits);
+        }
         if (!setup.Apply(manager))
         {
             result.error = "the match could not be set up";
@@ -187,6 +187,11 @@ public sealed partial class Simulation
         }
         playing = manager.PlayersList.Count(s => s.playerInfo.WillPlay);
         result.players = playing;
+        for (int i = 0; i < manager.PlayersList.Count; i++)
+        {
+            var player = manager.PlayersList[i].playerInfo;
+            if (player.WillPlay) result.seats.Add(new SeatResult { player = i + 1, start = player.startingPos, faction = player.faction });
+        }
         if (playing < 2)
         {
             result.error = $"the map '{mapName}' has room for {playing} player(s); a match needs two";
@@ -262,6 +267,8 @@ public sealed partial class Simulation
             AiClock.EndRound();
             roundLine(RoundLine(reported));
             result.roundsPlayed = reported;
+            foreach (var seat in result.seats)
+                if (seat.outInRound == null && !IsStanding(seat.player)) seat.outInRound = reported;
             int winner = FindWinner();
             if (winner != 0)
             {

@@ -111,19 +111,40 @@ public static class TextKeys
     public const string SpawnAfterTurns = "spawnAfterTurns";
     public const string SpawnEveryTurns = "spawnEveryTurns";
     public const string SpawnLimit = "spawnLimit";
+    // Texts with named blanks, filled by LocalizedSentence.
+    public const string ComputerTurnBanner = "computerTurnBanner";
+    public const string CpuName = "cpuName";
+    public const string PlayerNumber = "playerNumber";
+    public const string TeamNumber = "teamNumber";
+    public const string ScenarioSetupTitle = "scenarioSetupTitle";
+    public const string NameAndDifficulty = "nameAndDifficulty";
+    public const string CoverLine = "coverLine";
+    public const string PlayerTurnCard = "playerTurnCard";
+    public const string KeyHint = "keyHint";
+    public const string KeySpace = "keySpace";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";
     public const string Tut1Page4 = "tut1_page4";
+    public const string Tut1Page5 = "tut1_page5";
     public const string Tut2Page1 = "tut2_page1";
     public const string Tut2Page2 = "tut2_page2";
     public const string Tut2Page3 = "tut2_page3";
+    public const string Tut2Page4 = "tut2_page4";
+    public const string Tut2Page5 = "tut2_page5";
     public const string Tut3Page1 = "tut3_page1";
     public const string Tut3Page2 = "tut3_page2";
     public const string Tut3Page3 = "tut3_page3";
+    public const string Tut3Page4 = "tut3_page4";
+    public const string Tut3Page5 = "tut3_page5";
+    public const string Tut3Page6 = "tut3_page6";
 
-    /// <summary>The tutorial pages of each tutorial mission, in page order.</summary>
-    public static readonly IReadOnlyList<string> Tutorial1Pages = [Tut1Page1, Tut1Page2, Tut1Page3, Tut1Page4];
-    public static readonly IReadOnlyList<string> Tutorial2Pages = [Tut2Page1, Tut2Page2, Tut2Page3];
-    public static readonly IReadOnlyList<string> Tutorial3Pages = [Tut3Page1, Tut3Page2, Tut3Page3];
+    /// <summary>
+    /// The tutorial pages of each tutorial mission, in page order: the boot camp teaches selecting, moving,
+    /// attacking, cover and the end of the turn; the supply lines income, recruiting, capture, healing and
+    /// veterancy; over the water transports, unloading, ships, the carrier and fog of war.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Tutorial1Pages = [Tut1Page1, Tut1Page2, Tut1Page3, Tut1Page4, Tut1Page5];
+    public static readonly IReadOnlyList<string> Tutorial2Pages = [Tut2Page1, Tut2Page2, Tut2Page3, Tut2Page4, Tut2Page5];
+    public static readonly IReadOnlyList<string> Tutorial3Pages = [Tut3Page1, Tut3Page2, Tut3Page3, Tut3Page4, Tut3Page5, Tut3Page6];
 }

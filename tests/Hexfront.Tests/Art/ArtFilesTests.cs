@@ -146,6 +146,18 @@ public partial class ArtFilesTests
         {
             yield return "ui/" + ui;
         }
+
+        // The campaign's mission and campaign-complete pictures, as its mission table names them.
+        foreach (var mission in Hexfront.Setup.CampaignMissions.All)
+        {
+            if (mission.BackgroundPicture is { } picture)
+            {
+                yield return picture;
+            }
+        }
+
+        yield return Hexfront.Setup.CampaignMissions.CampaignCompletePicture(0);
+        yield return Hexfront.Setup.CampaignMissions.CampaignCompletePicture(1);
     }
 
     [Fact]

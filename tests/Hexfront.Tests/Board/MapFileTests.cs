@@ -33,6 +33,29 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Fact]
+    public void MudIsDrawnAsWarDamageAndComesBackWithTheMap()
+    {
+        var file = Empty(6);
+        file["tile16"] = KeyValueEntry.OfString("True;False;False;False;False;False;True;False;False;True;0;0;2");  // road, mud
+        file["tile17"] = KeyValueEntry.OfString("True;False;False;False;False;False;False;False;False;True;0;0;2"); // open, mud
+        file["tile18"] = KeyValueEntry.OfString("True;True;False;False;False;False;False;False;False;True;0;0;0");  // water, mud
+        file["tile19"] = KeyValueEntry.OfString("True;False;False;False;False;False;True;False;False;False;0;0;0"); // road
+
+        var (generator, report, _) = Load(file);
+
+        Assert.True(report.Loaded, string.Join("\n", report.Faults));
+        (bool Crack, int Holes) Damage(int i) => (generator.cells[i].GetLayer(CellLayer.roadCrack).Active, generator.cells[i].numberOfHoles);
+        Assert.Equal((true, 1), Damage(16));
+        Assert.Equal((false, 2), Damage(17));
+        Assert.Equal((false, 0), Damage(18));
+        Assert.Equal((false, 0), Damage(19));
+        Assert.True(generator.cells[17].GetLayer(CellLayer.hole1).Active);
+        // Only the look: the flag is what the file keeps, and it is written back unchanged.
+        var saved = SavedRecords(generator, "Again");
+        foreach (var key in new[] { "tile16", "tile17", "tile18", "tile19" }) Assert.Equal(file[key].String, saved[key]);
+    }
+
+    [Fact]
     public void SavingALoadedMapGivesBackItsRecords()
     {
         var file = Empty(6);
@@ -376,6 +399,7 @@ public sealed class MapFileTests : IDisposable
     public void AFileFromOutsideTheDataFolderIsCheckedFromItsText()
     {
         var file = Empty(6, players: 1);
+        Add(file, "playerStartPos", "20;1;0");
         Add(file, "units", UnitRecord(10, 0, 1, "a00000"), UnitRecord(11, 0, 1, "b00000", (29, "True"), (30, "nobody")), UnitRecord(12, 30, 1, "c00000"));
         string text = KeyValueStore.FormatText(file.Select(e => new KeyValuePair<string, KeyValueEntry>(e.Key, e.Value)));
         var generator = new BoardBuilder().NewGenerator();

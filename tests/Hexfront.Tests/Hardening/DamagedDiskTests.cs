@@ -84,7 +84,9 @@ public class DamagedDiskTests
         File.WriteAllText(blocker, "mine");
         var log = new List<string>();
 
-        Assert.Equal(0, MapFolder.InstallBuiltInMaps(assets, dataFolder, log.Add));
+        // Only the folder that is blocked is skipped: with "Maps/" blocked the campaign maps still go in place.
+        int campaignMaps = where == "Maps" ? Directory.GetFiles(Path.Combine(assets, MapFolder.CampaignFolder)).Length : 0;
+        Assert.Equal(campaignMaps, MapFolder.InstallBuiltInMaps(assets, dataFolder, log.Add));
 
         Assert.Contains(log, line => line.Contains(blocker) && line.Contains("is a file, not a folder"));
         Assert.Equal("mine", File.ReadAllText(blocker));

@@ -39,6 +39,34 @@ public class HandEditedSettingsTests
         Assert.Contains(log, line => line.Contains("language") && line.Contains("other settings are kept"));
     }
 
+    public static TheoryData<string, byte[]> BadText => new()
+    {
+        { "a bad byte in a value", [.. "\"language\": {\"type\": \"string\", \"value\": \"x"u8, 0xFF, .. "\"}"u8] },
+        { "a bad byte in a key", [.. "\"lang"u8, 0xC3, 0x28, .. "\": {\"type\": \"int\", \"value\": 1}"u8] },
+        { "half a surrogate pair", "\"language\": {\"type\": \"string\", \"value\": \"\\ud800\"}"u8.ToArray() },
+        { "half a pair in a key", "\"\\udc00\": {\"type\": \"int\", \"value\": 1}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadText))]
+    public void Text_that_is_not_valid_UTF_8_costs_only_that_entry(string what, byte[] badEntry)
+    {
+        using var data = new TempFolder();
+        byte[] original = [.. "{\"totalInfantryKills\": {\"type\": \"int\", \"value\": 42},\n"u8, .. badEntry, .. "}\n"u8];
+        File.WriteAllBytes(data["settings.txt"], original);
+        var log = new List<string>();
+        var settings = new SettingsFile(new KeyValueStore(data.Path), log.Add);
+
+        settings.ReadForGameScene(() => 3);
+
+        Assert.True(42 == settings.TotalInfantryKills, what);
+        Assert.Equal(3, settings.Language);
+        var aside = Assert.Single(Directory.GetFiles(data.Path, "settings.txt.broken-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        // What is on disk now reads cleanly.
+        Assert.Equal(42, new KeyValueStore(data.Path).LoadInt("totalInfantryKills", "settings.txt"));
+    }
+
     [Fact]
     public void A_file_that_is_not_key_value_text_at_all_still_starts_from_defaults()
     {

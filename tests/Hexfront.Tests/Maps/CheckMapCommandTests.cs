@@ -48,6 +48,7 @@ public class CheckMapCommandTests
         using var folder = new TempFolder();
         var entries = MapFiles.Empty(6, players: 1);
         MapFiles.Add(entries, "location", "3;0;1;0", "4;9;0;0");
+        MapFiles.Add(entries, "playerStartPos", "3;1;0");
         MapFiles.Add(entries, "units", MapFiles.UnitRecord(5, 6, 1, "abc123"));
         string path = WriteMap(folder, entries);
 
@@ -95,5 +96,47 @@ public class CheckMapCommandTests
         Assert.Contains(path, lines[0]);
         Assert.Contains(mentions, lines[0]);
         Assert.DoesNotContain("   at ", error);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damaged => new()
+    {
+        { "UTF-16 with its mark", b => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(System.Text.Encoding.UTF8.GetString(b))] },
+        { "two byte-order marks", b => [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. b] },
+        { "one byte-order mark", b => [0xEF, 0xBB, 0xBF, .. b] },
+        { "a byte that is not UTF-8 in a record", b => Replace(b, "True;", [0xFF, .. "rue;"u8]) },
+        { "half a surrogate pair escaped", b => Replace(b, "True;", "\\ud800;"u8.ToArray()) },
+    };
+
+    private static byte[] Replace(byte[] bytes, string what, byte[] with)
+    {
+        int at = bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(what));
+        return [.. bytes.AsSpan(0, at), .. with, .. bytes.AsSpan(at + what.Length)];
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void The_checker_reads_a_damaged_file_as_the_game_does(string what, Func<byte[], byte[]> damage)
+    {
+        using var data = new TempFolder();
+        var verdicts = MapTool.MapMutations.Judge(damage(File.ReadAllBytes(ShippedMaps.PathOf("2P - Small Battlefield"))), data.Path, "damaged");
+        Assert.True(verdicts.Agree, $"{what}: {verdicts}");
+    }
+
+    [Fact]
+    public void Over_a_seeded_sample_of_damaged_maps_the_checker_and_the_game_agree_on_every_file()
+    {
+        using var data = new TempFolder();
+        byte[] original = File.ReadAllBytes(ShippedMaps.PathOf("2P - Small Battlefield"));
+        int loads = 0;
+        var differ = new List<string>();
+        for (int i = 0; i < 600; i++)
+        {
+            var verdicts = MapTool.MapMutations.Judge(MapTool.MapMutations.Mutate(original, seed: 12, i), data.Path, "m" + i);
+            if (verdicts.GameLoads) loads++;
+            if (!verdicts.Agree) differ.Add($"copy {i}: {verdicts}");
+        }
+        Assert.Empty(differ);
+        // The sample holds files of both verdicts, or it would prove nothing.
+        Assert.InRange(loads, 30, 570);
     }
 }

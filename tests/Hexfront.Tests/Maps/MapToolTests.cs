@@ -95,6 +95,25 @@ public class MapToolTests
     }
 
     [Fact]
+    public void Mud_is_the_cells_mud_flag_drawn_as_damage_and_never_under_a_base()
+    {
+        string muddy = Fixture.Replace("legend D desert hill forest", "legend D desert hill forest\nlegend M road mud")
+            .Replace(". . . r . . . d", ". . . M . . . d");
+        var (board, report) = BuildAndLoad(muddy);
+
+        Assert.Empty(report.Faults);
+        var cell = board.GetCell(new HexPoint(1, -3))!;
+        Assert.True(cell is { hasMud: true, hasRoad: true });
+        Assert.True(cell.GetLayer(CellLayer.roadCrack).Active);
+        Assert.Equal(1, board.cells.Count(c => c.hasMud));
+
+        // The HQ of start 1 stands on the road at 1,-4.
+        string underBase = muddy.Replace(". . r . . . D", ". . M . . . D");
+        var e = Assert.Throws<MapSourceException>(() => MapBuilder.Build(MapSource.Parse(underBase)));
+        Assert.Contains("mud", e.Message);
+    }
+
+    [Fact]
     public void The_same_source_always_gives_the_same_bytes() =>
         Assert.Equal(MapBuilder.Build(MapSource.Parse(Fixture)), MapBuilder.Build(MapSource.Parse(Fixture)));
 
@@ -107,6 +126,8 @@ public class MapToolTests
         { "a label the places picture lacks", "base city c", "base city z" },
         { "a start label marking two cells", "start 2", "start c" },
         { "a spawner without an end", "limit 4", "limit 0" },
+        { "a spawner whose unit cannot stand on its cell", "spawner 0,3 unit 6", "spawner -5,5 unit 6" },
+        { "a naval spawner on land", "spawner 0,3 unit 6", "spawner 0,3 unit 30" },
         { "an unknown unit kind", "unit 20 ", "unit 30 " },
         { "a broken symmetry", "ground grass", "ground grass\nsymmetry rotate" },
         { "a name with a dot", "name Test Map", "name Test.Map" },

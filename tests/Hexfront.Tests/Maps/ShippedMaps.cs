@@ -18,12 +18,20 @@ public static class ShippedMaps
     {
         { "2P - Small Battlefield", 2 },
         { "2P - Bridges of Conflict", 2 },
+        { "2P - Road to Duel", 2 },
+        { "2P - Roads of Fury", 2 },
+        { "2P - The Water Division", 2 },
+        { "2P - Rich Islands", 2 },
+        { "2P - Spearhead", 2 },
+        { "3P - For Three and Thy", 3 },
+        { "3P - Love Triangle", 3 },
+        { "3P - Destroyed City", 3 },
         { "4P - Battle for the City", 4 },
     };
 
     public static string PathOf(string name) => Path.Combine(MapsFolder, name);
 
-    public static KeyValueSnapshot Snapshot(string name) => KeyValueStore.ParseText(File.ReadAllText(PathOf(name)), name);
+    public static KeyValueSnapshot Snapshot(string name) => KeyValueStore.ReadFileAt(PathOf(name), name);
 
     /// <summary>The map built on a headless board, with the report of what the loader found.</summary>
     public static (MapGenerator Board, MapLoadReport Report) Load(string name, KeyValueStore? store = null)

@@ -38,29 +38,62 @@ public class ShippedMapsTests
 
     [Theory]
     [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
-    public void Infantry_can_walk_from_every_HQ_to_every_base_and_every_harbor_opens_on_water(string name, int players)
+    public void Infantry_reaches_every_base_from_every_HQ_on_foot_or_by_sea_and_every_harbor_opens_on_water(string name, int players)
     {
         _ = players;
         var (board, _) = ShippedMaps.Load(name);
         bool Walkable(WalkableCell c) => c.IsPartOfMap && !c.isMountain && !(c.hasRiver && !c.hasBridge);
+        bool Sea(WalkableCell c) => c.IsPartOfMap && c.hasRiver && !c.hasBridge;
+
+        // Land masses and waters, each cell numbered by the area it belongs to.
+        var area = new Dictionary<HexPoint, int>();
+        int areas = 0;
+        foreach (var cell in board.cells)
+        {
+            if (area.ContainsKey(cell.myPoint) || !(Walkable(cell) || Sea(cell))) continue;
+            bool land = Walkable(cell);
+            var queue = new Queue<HexPoint>();
+            queue.Enqueue(cell.myPoint);
+            area[cell.myPoint] = areas;
+            while (queue.TryDequeue(out var p))
+                foreach (var next in p.Neighbours())
+                    if (board.GetCell(next) is { } c && (land ? Walkable(c) : Sea(c)) && area.TryAdd(next, areas)) queue.Enqueue(next);
+            areas++;
+        }
+        var harbors = board.listOfLocations.Where(l => l.isHarbor).ToList();
+        IEnumerable<int> Touching(HexPoint p) => p.Neighbours().Where(area.ContainsKey).Select(q => area[q]);
 
         foreach (var hq in board.listOfLocations.Where(l => l.isHeadquarters))
         {
-            var reached = new HashSet<HexPoint> { hq.myPoint };
-            var queue = new Queue<HexPoint>(reached);
-            while (queue.TryDequeue(out var p))
+            // On foot across the HQ's land; by sea from a harbor of any land reached to every shore of that water.
+            var reached = new HashSet<int> { area[hq.myPoint] };
+            for (bool grew = true; grew;)
             {
-                foreach (var direction in HexPoint.Directions)
-                {
-                    var next = p + direction;
-                    if (board.GetCell(next) is { } cell && Walkable(cell) && reached.Add(next)) queue.Enqueue(next);
-                }
+                grew = false;
+                foreach (var harbor in harbors.Where(h => reached.Contains(area[h.myPoint])))
+                    foreach (int water in Touching(harbor.myPoint).Where(a => !reached.Contains(a)).ToList())
+                    {
+                        reached.Add(water);
+                        foreach (var shore in area.Where(e => e.Value == water).SelectMany(e => Touching(e.Key)))
+                            grew |= reached.Add(shore);
+                    }
             }
-            Assert.All(board.listOfLocations, l => Assert.True(reached.Contains(l.myPoint),
-                $"{name}: the base at {l.myPoint} cannot be reached on foot from the HQ at {hq.myPoint}"));
+            Assert.All(board.listOfLocations, l => Assert.True(reached.Contains(area[l.myPoint]),
+                $"{name}: the base at {l.myPoint} cannot be reached on foot or by sea from the HQ at {hq.myPoint}"));
         }
-        foreach (var harbor in board.listOfLocations.Where(l => l.isHarbor))
-            Assert.Contains(HexPoint.Directions, d => board.GetCell(harbor.myPoint + d) is { hasRiver: true, hasBridge: false });
+        foreach (var harbor in harbors)
+            Assert.True(harbor.myPoint.Neighbours().Any(p => board.GetCell(p) is { } c && Sea(c)), $"{name}: the harbor at {harbor.myPoint} has no water beside it");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
+    public void Computer_players_take_every_start_and_play_ten_rounds_cleanly(string name, int players)
+    {
+        var result = new Hexfront.Shell.Simulation(name, rounds: 10, seed: 3, difficulty: 1, fog: true).Run();
+
+        Assert.True(result.Ok, result.ToJson());
+        Assert.Equal(players, result.players);
+        Assert.Equal(Enumerable.Range(1, players), result.seats.Select(s => s.start).Order());
     }
 
     [Theory]
@@ -101,6 +134,22 @@ public class ShippedMapsTests
             return false;
         }
         return true;
+    }
+
+    [Fact]
+    public void Every_shipped_map_is_listed_by_its_name_under_its_player_count_once_installed()
+    {
+        using var data = new TempFolder();
+        Hexfront.Setup.MapFolder.InstallBuiltInMaps(Path.GetDirectoryName(ShippedMaps.MapsFolder)!, data.Path);
+
+        var listed = Hexfront.Setup.MapFolder.List(new KeyValueStore(data.Path)).ToDictionary(m => m.DisplayName, m => m.NumberOfPlayers);
+
+        foreach (var row in ShippedMaps.All)
+        {
+            string name = (string)row[0];
+            Assert.True(listed.TryGetValue(name, out int players), $"{name} is not in the map list");
+            Assert.Equal((int)row[1], players);
+        }
     }
 
     [Fact]

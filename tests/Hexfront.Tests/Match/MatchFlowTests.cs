@@ -251,12 +251,13 @@ public class MatchFlowTests
         while (true) yield return null;
     }
 
+    // A stated count that disagrees with the map's three start positions is repaired to them.
     [Theory]
     [InlineData(12, 3)]   // more than the slots and the map's start positions
-    [InlineData(2, 2)]
-    [InlineData(-4, 0)]
+    [InlineData(2, 3)]
+    [InlineData(-4, 3)]
     [InlineData(null, 3)] // no count stored: the start positions tell
-    public void TheMapsPlayerCountStaysWithinSlotsAndStartPositions(int? declared, int expected)
+    public void TheMapsPlayerCountIsItsStartPositions(int? declared, int expected)
     {
         using var f = new MatchFixture();
         f.WriteMap("Duel", Duel(declared));

@@ -18,12 +18,25 @@ public class CommandLineTests
         Assert.Equal(("/tmp/hf", "Island", 30, -7, 2, true, 12.5), (o.DataDir, o.Simulate, o.Rounds, o.Seed, o.Difficulty, o.Fog, o.Seconds));
         Assert.True(o.RunsHeadless);
 
-        var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png");
-        Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png"), (g.Scene, g.Mode, g.Map, g.Screenshot));
+        var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png --window 1024x768");
+        Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png", (1024, 768)), (g.Scene, g.Mode, g.Map, g.Screenshot, g.Window));
         Assert.Equal(GameOptions.DefaultScreenshotSeconds, g.EffectiveSeconds);
 
         var b = Ok("--bench-render --map Island --seed 3 --verbose");
         Assert.Equal(("Island", 3, true, true), (b.Map, b.Seed, b.BenchRender, b.Verbose));
+    }
+
+    [Fact]
+    public void AReportLineTakesSeveralDifficultiesAndItsOwnDefaults()
+    {
+        var o = Ok("--report Island --seeds 24 --difficulty 0,2 --jobs 3 --fog on");
+        Assert.Equal(("Island", 24, 3, true), (o.Report, o.Seeds, o.Jobs, o.Fog));
+        Assert.Equal(new[] { 0, 2 }, o.Difficulties);
+        Assert.Equal(MapReport.DefaultRounds, o.Rounds);
+        Assert.True(o.RunsHeadless);
+        Assert.Null(o.EffectiveSeconds);
+        Assert.Equal(20, Ok("--simulate Island").Rounds);
+        Assert.Equal(4, Ok("--simulate Island --seat-turn 4").SeatTurn);
     }
 
     [Theory]
@@ -51,7 +64,16 @@ public class CommandLineTests
     [InlineData("--simulate Island --difficulty 3", "--difficulty must be 0, 1 or 2")]
     [InlineData("--simulate Island --fog maybe", "--fog must be on or off")]
     [InlineData("--seed 1.5", "--seed must be a whole number")]
-    [InlineData("--rounds 5", "--rounds only applies with --simulate or --bench-render")]
+    [InlineData("--simulate Island --difficulty 0,1", "--simulate plays one difficulty")]
+    [InlineData("--report Island --difficulty 1,1", "--difficulty must be 0, 1 or 2")]
+    [InlineData("--report Island --difficulty 1,", "--difficulty must be 0, 1 or 2")]
+    [InlineData("--report ../Island", "not a path")]
+    [InlineData("--report Island --seat-turn 2", "--seat-turn only applies with --simulate")]
+    [InlineData("--simulate Island --seeds 5", "--seeds only applies with --report")]
+    [InlineData("--report Island --jobs 0", "--jobs must be a whole number")]
+    [InlineData("--report Island --simulate Island", "choose one of")]
+    [InlineData("--report Island --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--rounds 5", "--rounds only applies with --simulate, --report or --bench-render")]
     [InlineData("--map Island --mode 1", "--mode and --map need --scene Gameplay")]
     [InlineData("--scene Gameplay --map Island", "--map needs --mode")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
@@ -61,6 +83,9 @@ public class CommandLineTests
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--seconds 1 --seconds 2", "--seconds is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--window 1024", "--window must be a size such as 1024x768")]
+    [InlineData("--window 99999x768", "--window must be a size such as 1024x768")]
+    [InlineData("--headless --window 1024x768", "--window needs a window")]
     public void BadLinesGiveOneClearLine(string line, string expected)
     {
         var r = CommandLine.Parse(line.Split(' '));

@@ -1,0 +1,20 @@
+using Hexfront.Platform.Input;
+using Hexfront.Shell;
+
+namespace Hexfront.Setup;
+
+/// <summary>The keyboard keys of the match shortcuts: the shortcut handler tests them and the buttons name them.</summary>
+public static class MatchKeys
+{
+    public const Key EndTurn = Key.Space;
+    public const Key PreviousUnit = Key.Q;
+    public const Key NextUnit = Key.E;
+    public const Key HideInterface = Key.F10;
+
+    /// <summary>The name a button shows for a key: letters and function keys as printed on them, the rest from the tables.</summary>
+    public static string Name(Key key, ILocalizer? localizer) => key switch
+    {
+        Key.Space => localizer?.GetLocalizedValue(TextKeys.KeySpace) ?? "Space",
+        _ => key.ToString(),
+    };
+}

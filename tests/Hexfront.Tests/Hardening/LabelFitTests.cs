@@ -1,0 +1,157 @@
+using Hexfront.Board;
+using Hexfront.Platform.Raylib.Text;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+using Hexfront.Shell;
+using Hexfront.Tests.Storage;
+using Hexfront.Units;
+
+namespace Hexfront.Tests.Hardening;
+
+/// <summary>Every text of the game screen fits its widget in a 1024x768 window, in each of the five languages.</summary>
+public class LabelFitTests
+{
+    /// <summary>The font the window would pick for the language, or null when the machine has none.</summary>
+    private static FontChoice? GameFont(string language) =>
+        FontLocator.Candidates(null, language, new FontEnvironment()) is [var first, ..] ? first : null;
+
+    /// <summary>Widths from the game's own font, advance by advance as the window measures them.</summary>
+    private sealed class FontMeasurer : ITextMeasurer
+    {
+        private readonly SkiaSharp.SKTypeface typeface;
+
+        /// <summary>The window's text size is the height from the font's ascent to its descent, not its em.</summary>
+        private readonly float emPerSize;
+
+        public FontMeasurer(FontChoice font)
+        {
+            typeface = SkiaSharp.SKTypeface.FromFile(font.Path, font.FaceIndex);
+            using var probe = new SkiaSharp.SKFont(typeface, 100);
+            emPerSize = 100 / (probe.Metrics.Descent - probe.Metrics.Ascent);
+        }
+
+        public float MeasureWidth(string text, float size)
+        {
+            using var skFont = new SkiaSharp.SKFont(typeface, size * emPerSize);
+            return skFont.MeasureText(text);
+        }
+
+        public float LineHeight(float size) => size * TextRenderer.LineSpacing;
+    }
+
+    /// <summary>Runs where a font the game can use is installed (the widths are the font's own).</summary>
+    public sealed class WithGameFontTheoryAttribute : TheoryAttribute
+    {
+        public WithGameFontTheoryAttribute()
+        {
+            if (GameFont("japanese") == null) Skip = "no font the game could use is installed";
+        }
+    }
+
+    /// <summary>Texts that do not fit: a line wider than its label, or wrapped lines taller than it.</summary>
+    private static IEnumerable<string> Overflows(UiCanvas canvas, string state)
+    {
+        canvas.Layout();
+        var measurer = canvas.Measurer;
+        foreach (var element in All(canvas.Root).Concat(All(canvas.Overlay)))
+        {
+            if (element is not Label label || string.IsNullOrEmpty(label.Text) || !label.ActiveInHierarchy || label.AlphaInHierarchy <= 0) continue;
+            var rect = label.ScreenRect;
+            float size = label.ToPixels(label.ResolvedFontSize);
+            if (size <= 0.5f || rect.Width <= 0) continue;
+            var texts = label.Parent is Dropdown dropdown ? dropdown.Options : [label.Text];
+            foreach (var text in texts)
+            {
+                var lines = TextLayout.Layout(text, size, rect.Width, label.Wrap, measurer);
+                float widest = lines.Max(l => l.Width);
+                float height = lines.Count * measurer.LineHeight(size);
+                if (widest > rect.Width + 1 || (label.Wrap && lines.Count > 1 && height > rect.Height + 2))
+                    yield return $"{state}: {NameOf(label)} '{RichText.Strip(text).ReplaceLineEndings(" ")}' needs {widest:F0}x{height:F0}, has {rect.Width:F0}x{rect.Height:F0}";
+            }
+        }
+    }
+
+    private static IEnumerable<UiElement> All(UiElement root)
+    {
+        yield return root;
+        foreach (var child in root.Children)
+            foreach (var e in All(child)) yield return e;
+    }
+
+    private static string NameOf(UiElement e) => e.Parent == null ? e.Name : NameOf(e.Parent) + "/" + e.Name;
+
+    [WithGameFontTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void No_text_is_cut_or_runs_out_of_its_widget(int language)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
+        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
+        engine.Log.Sink = null;
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
+        {
+            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 1,
+            Map = "4P - Battle for the City", Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
+        });
+        var g = screen.generator;
+        var m = screen.manager;
+        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
+        var faults = new List<string>();
+        void Check(string state)
+        {
+            engine.RunFixed(0.5);
+            faults.AddRange(Overflows(screen.canvas, state));
+        }
+
+        Assert.True(engine.RunUntil(() => g.isBoardComplete && m.canChangeMap, 30));
+        Check("setup");
+        Assert.True(m.PressStartGameFromSetup());
+        Assert.True(engine.RunUntil(() => g.canContinueStartingTurn, 30));
+        Check("first turn");
+
+        int me = g.currentHumanPlayerIndexTurn;
+        foreach (var kind in UnitCatalogue.All.Where(k => k.Faction != UnitFaction.Coalition))
+        {
+            var free = g.cells.FirstOrDefault(c => g.CanPlaceUnitKindAt(kind.UNIT_ID, c.myPoint));
+            if (free == null) continue;
+            var unit = g.SpawnUnitReady(kind.UNIT_ID, free.myPoint, me)!;
+            g.SelectThisUnit(unit);
+            Check("unit panel of " + kind.NameKey);
+            g.DeselectPreviousSelectedCharacter();
+        }
+        // The action menu between two of the player's units: swap, board, select, cancel.
+        var pair = g.cells.Select(c => c.myPoint).Where(p => g.CanPlaceUnitKindAt(5, p))
+            .SelectMany(p => g.grid!.NeighboursOf(p).Where(n => g.CanPlaceUnitKindAt(0, n)).Select(n => (p, n))).First();
+        var apc = g.SpawnUnitReady(5, pair.p, me)!;
+        g.SpawnUnitReady(0, pair.n, me);
+        g.SetClickAction(pair.n);
+        g.SetClickAction(pair.p);
+        Assert.True(g.Unit_Action_Options.isOpen);
+        Check("action menu");
+        g.ActionCancel();
+        g.DeselectPreviousSelectedCharacter();
+        _ = apc;
+
+        foreach (var kind in new[] { Location.HQ, Location.Airstrip, Location.Harbor })
+        {
+            var own = g.listOfLocations.FirstOrDefault(l => l.locationType == kind);
+            if (own == null) continue;
+            own.belongToPlayer = me;
+            if (kind == Location.HQ) m.OpenRecruitUnitsHQPanel(own);
+            else if (kind == Location.Airstrip) m.OpenRecruitUnitsAirstripPanel(own);
+            else m.OpenRecruitUnitsHarborPanel(own);
+            Check("recruit panel " + kind);
+            m.CloseRecruitUnitsPanel();
+        }
+        m.PressScoreButton();
+        Check("score panel");
+        m.ShowEndOfMatch(true);
+        Check("end panel");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+}
