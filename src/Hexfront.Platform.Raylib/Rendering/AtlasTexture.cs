@@ -38,9 +38,9 @@ public readonly struct Region
 /// The art atlas on the GPU, by zoom band. Each page is held with its mip levels from the half-size one down
 /// (what every zoom but the closest shows), and beside it its quarter-size level alone for the widest zooms.
 /// The full-size level is only needed when a picture is drawn larger than 70% of its full size (the closest
-/// zooms, a large picture in the interface): the full chain is then loaded in place of the half-size one,
-/// and let go of once no frame has needed it for a while, so it costs memory only while it is in use. No
-/// copy of the pixels stays in memory.
+/// zooms, a large picture in the interface): its page's full chain is then loaded in place of the half-size
+/// one, and let go of once no frame has needed it for a while, so it costs memory only while it is in use.
+/// No copy of the pixels stays in memory.
 /// </summary>
 public sealed class AtlasTexture : IDisposable
 {
@@ -56,8 +56,10 @@ public sealed class AtlasTexture : IDisposable
     private readonly Texture2D[] full, half, far;
     private readonly uint[] chainIds;
     private readonly bool canRelease;
-    private int frame, fullWanted = int.MinValue / 2;
-    private bool hasFull;
+    private int frame;
+    // Per page: whether its full chain is loaded, and the last frame that wanted it.
+    private readonly bool[] hasFull;
+    private readonly int[] fullWanted;
 
     public AtlasTexture(ArtAtlas atlas)
     {
@@ -67,6 +69,9 @@ public sealed class AtlasTexture : IDisposable
         half = new Texture2D[n];
         far = new Texture2D[n];
         chainIds = new uint[n];
+        hasFull = new bool[n];
+        fullWanted = new int[n];
+        Array.Fill(fullWanted, int.MinValue / 2);
         // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay full.
         canRelease = atlas.Pages.All(p => p.File is not null && p.Levels > FarLevel);
         for (int p = 0; p < n; p++)
@@ -77,7 +82,7 @@ public sealed class AtlasTexture : IDisposable
             else full[p] = UploadLevels(page, 0, page.Levels);
             page.ReleasePixels();
         }
-        hasFull = !canRelease;
+        Array.Fill(hasFull, !canRelease);
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
         foreach (var kv in atlas.Entries)
         {
@@ -101,58 +106,51 @@ public sealed class AtlasTexture : IDisposable
     /// <summary>Points the chain ids at the loaded chains, and raylib's shapes at the white patch of its page.</summary>
     private void Bound()
     {
-        for (int p = 0; p < chainIds.Length; p++) chainIds[p] = hasFull ? full[p].Id : half[p].Id;
+        for (int p = 0; p < chainIds.Length; p++) chainIds[p] = hasFull[p] ? full[p].Id : half[p].Id;
         if (White.Width <= 0) return;
         // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
-        float k = hasFull ? 1f : 0.5f;
-        RL.SetShapesTexture(hasFull ? full[WhitePage] : half[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
+        float k = hasFull[WhitePage] ? 1f : 0.5f;
+        RL.SetShapesTexture(hasFull[WhitePage] ? full[WhitePage] : half[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
     }
 
-    /// <summary>
-    /// Starts a frame: loads the full size if this frame may need it (it draws at more than 70% of the full
-    /// size), lets it go after a while without.
-    /// </summary>
-    public void BeginFrame(bool needsFull)
+    /// <summary>Starts a frame: a page's full size goes once no frame has wanted it for a while.</summary>
+    public void BeginFrame()
     {
         frame++;
-        if (needsFull) fullWanted = frame;
         if (!canRelease) return;
-        if (needsFull && !hasFull) SwapChains(toFull: true);
-        else if (hasFull && frame - fullWanted > KeepFullFrames) SwapChains(toFull: false);
+        for (int p = 0; p < hasFull.Length; p++)
+            if (hasFull[p] && frame - fullWanted[p] > KeepFullFrames) Swap(p, toFull: false);
     }
 
-    /// <summary>Asks for the full size in this frame (a large picture in the interface).</summary>
-    public void WantFull()
+    /// <summary>Asks for a page's full size in this frame (one of its pictures is drawn at more than 70% of it).</summary>
+    public void WantFull(int page)
     {
-        fullWanted = frame;
-        if (canRelease && !hasFull) SwapChains(toFull: true);
+        fullWanted[page] = frame;
+        if (canRelease && !hasFull[page]) Swap(page, toFull: true);
     }
 
-    /// <summary>Whether the full-size chain is loaded now.</summary>
-    public bool HasFull => hasFull;
+    /// <summary>Whether a page's full-size chain is loaded now.</summary>
+    public bool HasFull(int page) => hasFull[page];
 
-    private void SwapChains(bool toFull)
+    private void Swap(int p, bool toFull)
     {
-        // Quads queued with the old textures are drawn before they go.
+        // Quads queued with the old texture are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
-        for (int p = 0; p < chainIds.Length; p++)
+        var page = Atlas.Pages[p];
+        // One chain at a time, so the two never take memory together.
+        if (toFull)
         {
-            var page = Atlas.Pages[p];
-            // One chain at a time, so the two never take memory together.
-            if (toFull)
-            {
-                RL.UnloadTexture(half[p]);
-                half[p] = default;
-                full[p] = UploadLevels(page, 0, page.Levels);
-            }
-            else
-            {
-                RL.UnloadTexture(full[p]);
-                full[p] = default;
-                half[p] = UploadLevels(page, 1, page.Levels - 1);
-            }
+            RL.UnloadTexture(half[p]);
+            half[p] = default;
+            full[p] = UploadLevels(page, 0, page.Levels);
         }
-        hasFull = toFull;
+        else
+        {
+            RL.UnloadTexture(full[p]);
+            full[p] = default;
+            half[p] = UploadLevels(page, 1, page.Levels - 1);
+        }
+        hasFull[p] = toFull;
         Bound();
     }
 

@@ -55,7 +55,7 @@ public sealed class UiPainter : IUiPainter, ITextMeasurer
         float y1 = rect.Y + (0.5f - r.Bottom / r.WorldHeight) * rect.Height;
         var c = C(tint);
         // Drawn larger than the half size shows: the full size comes in.
-        if (atlas.Atlas.TryGet(picture, out var entry) && rect.Width * MathF.Sqrt(2f) > entry.Width) atlas.WantFull();
+        if (atlas.Atlas.TryGet(picture, out var entry) && rect.Width * MathF.Sqrt(2f) > entry.Width) atlas.WantFull(r.Page);
         Rlgl.SetTexture(atlas.ChainId(r.Page));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.CheckRenderBatchLimit(4);

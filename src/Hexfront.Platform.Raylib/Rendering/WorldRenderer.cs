@@ -87,7 +87,7 @@ public sealed class WorldRenderer : IDisposable
         pieceScale = framePpu / piecePpu;
         useFar = piecePpu <= farBelow;
         // The full-size pictures come in for the closest zooms (and go some time after).
-        atlas.BeginFrame(framePpu > atlas.FullAbovePixelsPerUnit);
+        atlas.BeginFrame();
         // The camera moves in whole pixels, so cached pictures line up with the screen pixel for pixel.
         offX = MathF.Round(width * 0.5f - cam.Position.X * framePpu);
         offY = MathF.Round(height * 0.5f + cam.Position.Y * framePpu);
@@ -213,8 +213,8 @@ public sealed class WorldRenderer : IDisposable
         float reach = atlas.MaxReach * piecePpu * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
         if (centre.X + reach < viewX0 || centre.X - reach > viewX1 || centre.Y + reach < viewY0 || centre.Y - reach > viewY1) return;
         if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
-        // A picture drawn larger than the half size shows (a grown badge at a close zoom) wants the full size.
-        if (!useFar && MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * piecePpu * pieceScale > atlas.FullAbovePixelsPerUnit) atlas.WantFull();
+        // A picture drawn larger than the half size shows (the closest zooms, a grown badge) wants its page's full size.
+        if (!useFar && MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * piecePpu * pieceScale > atlas.FullAbovePixelsPerUnit) atlas.WantFull(r.Page);
         float l = r.Left, rt = r.Right, top = r.Top, bottom = r.Bottom;
         if (sprite.FlipX) (l, rt) = (-rt, -l);
         if (sprite.FlipY) (top, bottom) = (-bottom, -top);
