@@ -121,7 +121,20 @@ public static class RaylibHost
             BuiltinPictures.AddTo(fallback);
             atlasData = fallback.Build();
         }
-        var atlas = new AtlasTexture(atlasData);
+        AtlasTexture atlas;
+        try
+        {
+            atlas = new AtlasTexture(atlasData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A page file that went away between finding and reading it.
+            Console.Error.WriteLine($"art: could not read the atlas ({e.Message}); drawing built-in shapes only");
+            var fallback = new AtlasBuilder();
+            BuiltinPictures.AddTo(fallback);
+            atlasData = fallback.Build();
+            atlas = new AtlasTexture(atlasData);
+        }
         startup.Mark("atlas");
 
         var backend = new RaylibBackend(atlas, text);

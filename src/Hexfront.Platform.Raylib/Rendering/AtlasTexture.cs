@@ -58,7 +58,7 @@ public sealed class AtlasTexture : IDisposable
     private readonly bool canRelease;
     private int frame;
     // Per page: whether its full chain is loaded, and the last frame that wanted it.
-    private readonly bool[] hasFull;
+    private readonly bool[] hasFull, unreadable;
     private readonly int[] fullWanted;
 
     public AtlasTexture(ArtAtlas atlas)
@@ -70,6 +70,7 @@ public sealed class AtlasTexture : IDisposable
         far = new Texture2D[n];
         chainIds = new uint[n];
         hasFull = new bool[n];
+        unreadable = new bool[n];
         fullWanted = new int[n];
         Array.Fill(fullWanted, int.MinValue / 2);
         // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay full.
@@ -134,21 +135,33 @@ public sealed class AtlasTexture : IDisposable
 
     private void Swap(int p, bool toFull)
     {
+        if (unreadable[p]) return;
         // Quads queued with the old texture are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
         var page = Atlas.Pages[p];
-        // One chain at a time, so the two never take memory together.
+        Texture2D next;
+        try
+        {
+            next = toFull ? UploadLevels(page, 0, page.Levels) : UploadLevels(page, 1, page.Levels - 1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The page's file went away: keep what is loaded for good.
+            Console.Error.WriteLine($"art: {page.File} unreadable ({e.Message}); its pictures stay at the size they have");
+            unreadable[p] = true;
+            return;
+        }
         if (toFull)
         {
             RL.UnloadTexture(half[p]);
             half[p] = default;
-            full[p] = UploadLevels(page, 0, page.Levels);
+            full[p] = next;
         }
         else
         {
             RL.UnloadTexture(full[p]);
             full[p] = default;
-            half[p] = UploadLevels(page, 1, page.Levels - 1);
+            half[p] = next;
         }
         hasFull[p] = toFull;
         Bound();
