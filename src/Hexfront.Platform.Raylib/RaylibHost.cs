@@ -117,9 +117,7 @@ public static class RaylibHost
         catch (Exception e)
         {
             Console.Error.WriteLine($"art: could not build the atlas ({e.Message}); drawing built-in shapes only");
-            var fallback = new AtlasBuilder();
-            BuiltinPictures.AddTo(fallback);
-            atlasData = fallback.Build();
+            atlasData = BuiltInShapesOnly();
         }
         AtlasTexture atlas;
         try
@@ -130,9 +128,7 @@ public static class RaylibHost
         {
             // A page file that went away between finding and reading it.
             Console.Error.WriteLine($"art: could not read the atlas ({e.Message}); drawing built-in shapes only");
-            var fallback = new AtlasBuilder();
-            BuiltinPictures.AddTo(fallback);
-            atlasData = fallback.Build();
+            atlasData = BuiltInShapesOnly();
             atlas = new AtlasTexture(atlasData);
         }
         startup.Mark("atlas");
@@ -171,6 +167,13 @@ public static class RaylibHost
             RL.CloseWindow();
         }
         return exit;
+    }
+
+    private static ArtAtlas BuiltInShapesOnly()
+    {
+        var builder = new AtlasBuilder();
+        BuiltinPictures.AddTo(builder);
+        return builder.Build();
     }
 
     private static string AtlasSource(ArtAtlas atlas, WindowOptions options)
