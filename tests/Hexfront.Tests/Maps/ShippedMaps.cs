@@ -27,6 +27,18 @@ public static class ShippedMaps
         { "3P - Love Triangle", 3 },
         { "3P - Destroyed City", 3 },
         { "4P - Battle for the City", 4 },
+        { "4P - Inside Battle", 4 },
+        { "4P - Center Island", 4 },
+        { "4P - Rivers of War", 4 },
+        { "4P - Squared Lake", 4 },
+        { "4P - War at the Center", 4 },
+        { "4P - Four Sides", 4 },
+        { "5P - City Redux", 5 },
+        { "6P - Across Mountains", 6 },
+        { "6P - Last One Standing", 6 },
+        { "6P - Islands Battle", 6 },
+        { "6P - Migration", 6 },
+        { "8P - Conquer for All", 8 },
     };
 
     public static string PathOf(string name) => Path.Combine(MapsFolder, name);

@@ -1,6 +1,9 @@
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Storage;
+using Hexfront.Platform.Runtime;
+using Hexfront.Setup;
+using Hexfront.Tests.Board;
 using Hexfront.Tests.Storage;
 
 namespace Hexfront.Tests.Maps;
@@ -94,6 +97,28 @@ public class ShippedMapsTests
         Assert.True(result.Ok, result.ToJson());
         Assert.Equal(players, result.players);
         Assert.Equal(Enumerable.Range(1, players), result.seats.Select(s => s.start).Order());
+    }
+
+    [Fact]
+    public void Each_player_count_filter_of_the_scenario_list_shows_exactly_the_maps_for_that_count()
+    {
+        using var folder = new TempFolder();
+        MapFolder.InstallBuiltInMaps(Path.GetDirectoryName(ShippedMaps.MapsFolder)!, folder.Path);
+        var builder = new BoardBuilder { Store = new KeyValueStore(folder.Path) };
+        var manager = builder.Manager;
+        manager.UseEngine(new Engine(new HeadlessBackend()) { Log = { Sink = null } }, builder.NewGenerator());
+        manager.localizer = null;
+        manager.RefreshPlayScenariosPanel();
+
+        var shipped = ShippedMaps.All.Select(row => ((string)row[0], (int)row[1])).ToList();
+        for (int filter = 1; filter < 8; filter++)
+        {
+            manager.PressFilterMapsBy(filter);
+            var expected = shipped.Where(m => m.Item2 == filter + 1).Select(m => m.Item1).Order(StringComparer.Ordinal);
+            Assert.Equal(expected, manager.ShownMapEntries().Select(e => e.name).Order(StringComparer.Ordinal));
+        }
+        manager.PressFilterMapsBy(0);
+        Assert.Equal(shipped.Count, manager.ShownMapEntries().Count());
     }
 
     [Theory]
