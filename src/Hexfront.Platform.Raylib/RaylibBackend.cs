@@ -36,10 +36,24 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
+    /// <summary>Called once, when the first frame has been handed to the display.</summary>
+    public Action? FirstFrameShown { get; set; }
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesShown { get; private set; }
+
     public bool QuitRequested => RL.WindowShouldClose();
+
+    // A frame is handed to the renderer at the end of Render and shown at the start of the next one: a software
+    // renderer fills its pixels on its own threads meanwhile, while the game runs its next frame.
+    private readonly bool pipelined = DirectGl.Available;
+    private bool pendingPresent;
+    private long lastPresent;
 
     public void PollInput(InputState state)
     {
+        // raylib polls its events when a frame ends; frames here end elsewhere, so events are polled where they are read.
+        if (pipelined) RL.PollInputEvents();
         if (Engine is { } e)
         {
             e.ScreenWidth = RL.GetScreenWidth();
@@ -50,16 +64,23 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Milliseconds spent last frame in the world pass (collect, sort, emit) and in presenting (flush and swap).</summary>
     public double LastWorldMs { get; private set; }
+    /// <summary>Milliseconds of the world pass spent collecting and sorting, and refreshing cached pieces.</summary>
+    public double LastCollectMs { get; private set; }
     public double LastPresentMs { get; private set; }
 
     public void Render(Engine engine)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The last frame is shown first: the renderer has filled it while this frame's game logic ran.
+        ShowPendingFrame(engine);
+        double shownMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         var cam = engine.Camera;
         RL.BeginDrawing();
         // Before any off-screen pass: refreshing cached board pieces draws into their own targets.
         World.Prepare(engine, w, h);
+        LastCollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var background = WorldRenderer.ToRaylib(cam.Background with { A = 1f });
         // Cached board pieces cover the whole screen opaque.
         if (!World.CoversScreen) RL.ClearBackground(background);
@@ -79,6 +100,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Ui.EndFrame();
         }
 
+        Text.EndFrame();
         if (PendingScreenshot is { } path)
         {
             // Read the frame before it is swapped away.
@@ -87,8 +109,53 @@ public sealed class RaylibBackend : IBackend, IDisposable
             PendingScreenshot = null;
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        RL.EndDrawing();
-        LastPresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        EndFrame(engine, immediately: FramesShown == 0);
+        LastPresentMs = shownMs + System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+    }
+
+    /// <summary>Ends the frame: hands it to the renderer to be shown at the next frame's start, or shows it now.</summary>
+    private void EndFrame(Engine engine, bool immediately)
+    {
+        if (!pipelined)
+        {
+            RL.EndDrawing();
+            Shown();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        DirectGl.Flush();
+        pendingPresent = true;
+        if (immediately) ShowPendingFrame(engine);
+    }
+
+    /// <summary>Shows the frame handed over last, keeping to the display's frame rate when one is set.</summary>
+    public void ShowPendingFrame(Engine engine)
+    {
+        if (!pendingPresent) return;
+        pendingPresent = false;
+        RL.SwapScreenBuffer();
+        int fps = engine.Display.TargetFrameRate;
+        if (fps > 0 && lastPresent != 0)
+        {
+            double wait = 1.0 / fps - System.Diagnostics.Stopwatch.GetElapsedTime(lastPresent).TotalSeconds;
+            if (wait > 0) RL.WaitTime(wait);
+        }
+        lastPresent = System.Diagnostics.Stopwatch.GetTimestamp();
+        Shown();
+    }
+
+    private void Shown()
+    {
+        if (FramesShown++ == 0) FirstFrameShown?.Invoke();
+    }
+
+    /// <summary>A frame that only clears the window and presents it: the floor under every frame, for measuring.</summary>
+    public void RenderEmptyFrame(Engine engine)
+    {
+        ShowPendingFrame(engine);
+        RL.BeginDrawing();
+        RL.ClearBackground(WorldRenderer.ToRaylib(engine.Camera.Background with { A = 1f }));
+        EndFrame(engine, immediately: false);
     }
 
     public void Dispose()

@@ -28,15 +28,18 @@ public sealed record WindowOptions
     /// <summary>Frames to time for the render benchmark (0: no benchmark).</summary>
     public int BenchmarkFrames { get; init; }
 
-    /// <summary>The persistent data folder; the art cache lives in its "cache" folder.</summary>
+    /// <summary>The persistent data folder; the atlas of art changed after the build is kept in its "cache" folder.</summary>
     public string? DataDir { get; init; }
     public string ArtFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
-    public string LocalizationFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "localization");
+    /// <summary>The atlas the build made (used when it was made from the art as it is now).</summary>
+    public string? PrebuiltAtlasFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, AtlasBuilder.PrebuiltFolderName);
+    /// <summary>The language tables whose characters are baked before the first frame (the language in use).</summary>
+    public IReadOnlyList<string> LanguageTables { get; init; } = [];
     /// <summary>The "fontPath" setting (HEXFRONT_FONT is read after it).</summary>
     public string? FontPath { get; init; }
-    /// <summary>The game language ("english", "japanese", ...), which picks the CJK face.</summary>
+    /// <summary>The game language ("english", "chinese", ...), which picks the face of a CJK collection.</summary>
     public string Language { get; init; } = DefaultLanguage();
-    /// <summary>Texts shown outside the language tables (so their glyphs are baked too).</summary>
+    /// <summary>Texts shown outside the language tables (so their glyphs are baked up front too).</summary>
     public IReadOnlyList<string> ExtraTexts { get; init; } = [];
     /// <summary>
     /// Pictures the game generates as SVG text from its rules (roads from neighbour masks, terrain
@@ -44,8 +47,12 @@ public sealed record WindowOptions
     /// of drawing libraries this way.
     /// </summary>
     public Func<IEnumerable<KeyValuePair<string, string>>>? GeneratedSvg { get; init; }
-    /// <summary>Registers pictures painted in code with SkiaSharp before the atlas is built (backend code only).</summary>
-    public Action<AtlasBuilder>? ConfigureArt { get; init; }
+    /// <summary>Which atlas pages a picture goes on (the build's atlas uses the same grouping).</summary>
+    public Func<string, int>? PageGroup { get; init; }
+    /// <summary><see cref="System.Diagnostics.Stopwatch.GetTimestamp"/> when Main began (0: not known), for the start-up breakdown.</summary>
+    public long MainTimestamp { get; init; }
+    /// <summary>Print the start-up breakdown.</summary>
+    public bool Verbose { get; init; }
     public bool Audio { get; init; } = true;
 
     public static string DefaultLanguage() => DeviceLanguage.Current.ToLowerInvariant();
@@ -59,9 +66,15 @@ public static class RaylibHost
     /// <summary>Runs until the window closes, the game quits, or the options' time is up. Returns the exit code.</summary>
     public static int Run(WindowOptions options, Action<Engine> setupScene)
     {
-        var startup = Stopwatch.StartNew();
-        // Rasterizing needs no window: do it while the window and font come up.
-        var atlasTask = Task.Run(() => BuildAtlas(options));
+        var startup = new StartupTimeline();
+        if (options.MainTimestamp != 0)
+            startup.MarkAt("runtime to Main", startup.Now - Stopwatch.GetElapsedTime(options.MainTimestamp).TotalMilliseconds);
+        // Nothing of these needs the window: find the atlas and rasterize the first glyphs while it opens.
+        var atlasTask = Task.Run(() => FindAtlas(options));
+        var fontEnvironment = new FontEnvironment();
+        var baseCodepoints = GlyphSet.Collect([], options.ExtraTexts);
+        var fontTask = Task.Run(() => RaylibTextFaces.OpenFirst(options.FontPath, options.Language, fontEnvironment,
+            GlyphSet.Collect(options.LanguageTables, options.ExtraTexts)));
 
         bool benchmark = options.BenchmarkFrames > 0;
         // Runs that step fixed frames (screenshots, the benchmark) need not wait for the display.
@@ -89,11 +102,12 @@ public static class RaylibHost
             // No sound device is normal on servers: the game then plays silently.
             audio = RaylibAudioDevice.TryOpen();
         }
+        startup.Mark("window");
 
-        var codepoints = GlyphSet.Collect(options.LocalizationFolder, options.ExtraTexts);
-        var candidates = FontLocator.Candidates(options.FontPath, options.Language, new FontEnvironment());
-        var font = FontLoader.Load(candidates, codepoints, out var fontDescription);
-        var text = new TextRenderer(font, fontDescription);
+        var (face, firstGlyphs) = fontTask.GetAwaiter().GetResult();
+        var text = new TextRenderer(face, firstGlyphs);
+        var faces = new RaylibTextFaces(text, options.FontPath, options.Language, fontEnvironment, baseCodepoints);
+        startup.Mark("fonts");
 
         ArtAtlas atlasData;
         try
@@ -103,12 +117,21 @@ public static class RaylibHost
         catch (Exception e)
         {
             Console.Error.WriteLine($"art: could not build the atlas ({e.Message}); drawing built-in shapes only");
-            var fallback = new AtlasBuilder();
-            BuiltinPictures.AddTo(fallback);
-            atlasData = fallback.Build();
+            atlasData = BuiltInShapesOnly();
         }
-        var atlas = new AtlasTexture(atlasData);
-        Console.Error.WriteLine($"Hexfront: {atlasData.Entries.Count} pictures in a {atlasData.Width}x{atlasData.Height} atlas, font {fontDescription}, started in {startup.ElapsedMilliseconds} ms");
+        AtlasTexture atlas;
+        try
+        {
+            atlas = new AtlasTexture(atlasData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A page file that went away between finding and reading it.
+            Console.Error.WriteLine($"art: could not read the atlas ({e.Message}); drawing built-in shapes only");
+            atlasData = BuiltInShapesOnly();
+            atlas = new AtlasTexture(atlasData);
+        }
+        startup.Mark("atlas");
 
         var backend = new RaylibBackend(atlas, text);
         // For comparing pictures and timings with and without the board cache.
@@ -116,35 +139,59 @@ public static class RaylibHost
         var engine = new Engine(backend, audio is null ? null : audio);
         backend.Engine = engine;
         engine.Display = new RaylibDisplay(options.VSync && !uncapped, uncapped ? 0 : options.TargetFps);
+        engine.TextFaces = faces;
         engine.ScreenWidth = RL.GetScreenWidth();
         engine.ScreenHeight = RL.GetScreenHeight();
+        backend.FirstFrameShown = () =>
+        {
+            startup.Mark("first frame");
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Hexfront: {atlasData.Entries.Count} pictures on {atlasData.Pages.Count} atlas pages ({AtlasSource(atlasData, options)}), font {text.Description}, started in {startup.Now:F0} ms"));
+            if (options.Verbose)
+                Console.Error.Write("start-up:\n" + startup.Describe() + string.Create(CultureInfo.InvariantCulture,
+                    $"  managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB committed\n"));
+        };
         int exit = 0;
         try
         {
             setupScene(engine);
+            startup.Mark("first scene");
             exit = benchmark ? RunBenchmark(engine, options.BenchmarkFrames, options.ScreenshotPath) : RunLoop(engine, backend, options);
         }
         finally
         {
             backend.Dispose();
             atlas.Dispose();
-            if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
+            text.Dispose();
             audio?.Dispose();
             RL.CloseWindow();
         }
         return exit;
     }
 
-    private static ArtAtlas BuildAtlas(WindowOptions options)
+    private static ArtAtlas BuiltInShapesOnly()
     {
         var builder = new AtlasBuilder();
         BuiltinPictures.AddTo(builder);
-        builder.AddSvgFolder(options.ArtFolder);
-        if (options.GeneratedSvg is { } generated)
-            foreach (var (name, svg) in generated()) builder.AddSvgText(name, svg);
-        options.ConfigureArt?.Invoke(builder);
+        return builder.Build();
+    }
+
+    private static string AtlasSource(ArtAtlas atlas, WindowOptions options)
+    {
+        var file = atlas.Pages.Count > 0 ? atlas.Pages[0].File : null;
+        if (file is null) return "rasterized now";
+        return options.PrebuiltAtlasFolder is { } built && Path.GetFullPath(file).StartsWith(Path.GetFullPath(built), StringComparison.Ordinal)
+            ? "built with the game" : "cached in the data folder";
+    }
+
+    /// <summary>The atlas for the art as it is now: the build's, else the data folder's, else made now.</summary>
+    private static ArtAtlas FindAtlas(WindowOptions options)
+    {
+        var builder = AtlasBuilder.ForGame(options.ArtFolder, options.GeneratedSvg?.Invoke(), options.PageGroup);
         string? cache = options.DataDir is null ? null : Path.Combine(options.DataDir, "cache");
-        return builder.BuildCached(cache);
+        // For comparing pictures: the art rasterized at start (into the data folder's cache) in place of the build's atlas.
+        bool prebuilt = Environment.GetEnvironmentVariable("HEXFRONT_PREBUILT_ATLAS") != "0";
+        return builder.BuildCached(cache, prebuilt ? options.PrebuiltAtlasFolder : null);
     }
 
     private static int RunLoop(Engine engine, RaylibBackend backend, WindowOptions options)
@@ -152,9 +199,14 @@ public static class RaylibHost
         double? seconds = options.ScreenshotPath is not null ? options.Seconds ?? 3.0 : options.Seconds;
         // A screenshot run steps fixed frames so the picture shows the same moment every time.
         bool fixedStep = options.ScreenshotPath is not null;
+        long previous = 0;
         while (!engine.QuitRequested)
         {
-            float dt = fixedStep ? Clock.DefaultFixedStep : Math.Min(RL.GetFrameTime(), MaxFrameTime);
+            long now = Stopwatch.GetTimestamp();
+            // Frames end inside the next Render (see RaylibBackend), so the frame time is measured here.
+            float elapsed = previous == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+            previous = now;
+            float dt = fixedStep ? Clock.DefaultFixedStep : Math.Min(elapsed, MaxFrameTime);
             bool last = seconds is { } s && engine.Clock.Time + dt >= s - 1e-9;
             if (last && options.ScreenshotPath is not null) backend.PendingScreenshot = options.ScreenshotPath;
             engine.Step(dt);
@@ -174,33 +226,15 @@ public static class RaylibHost
 
     private static int RunBenchmark(Engine engine, int frames, string? screenshot)
     {
-        const int warmUp = 30;
-        var times = new double[frames];
-        var backend = (RaylibBackend)engine.Backend;
-        double world = 0, present = 0;
-        long allocated = 0;
-        for (int i = 0; i < warmUp + frames && !engine.QuitRequested; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(Clock.DefaultFixedStep);
-            if (i >= warmUp) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (i < warmUp) continue;
-            times[i - warmUp] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            world += backend.LastWorldMs;
-            present += backend.LastPresentMs;
-        }
+        var result = FrameBenchmark.Run(engine, frames, Clock.DefaultFixedStep);
         if (screenshot is not null)
         {
             // A picture of what was measured, taken after the timing.
+            var backend = (RaylibBackend)engine.Backend;
             backend.PendingScreenshot = screenshot;
             engine.Step(Clock.DefaultFixedStep);
         }
-        Array.Sort(times);
-        double median = times[times.Length / 2];
-        double p95 = times[Math.Min(times.Length - 1, (int)Math.Ceiling(times.Length * 0.95) - 1)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render bench: {frames} frames at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, median {median:F2} ms, p95 {p95:F2} ms, max {times[^1]:F2} ms; mean scene pass {world / frames:F2} ms, present {present / frames:F2} ms, {backend.World.LastDrawn} pictures and labels drawn, {allocated / Math.Max(1, frames)} bytes allocated a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, ") + result.Describe());
         return 0;
     }
 }

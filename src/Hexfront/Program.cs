@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GameWindow.MainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -24,6 +25,7 @@ public static class Program
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.Report != null) return MapReport.RunCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
+        if (options.BenchRender) return Simulation.RunRenderBench(options, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
 
@@ -62,31 +64,19 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindowed(GameOptions options)
     {
-        string dataDir = options.ResolveDataDir();
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        string art = Path.Combine(assets, "art");
-        var size = options.Window ?? (1280, 800);
-        var window = new Hexfront.Platform.Raylib.WindowOptions
+        var window = GameWindow.Options(options) with
         {
-            Width = size.Width,
-            Height = size.Height,
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
-            BenchmarkFrames = options.BenchRender ? ShowcaseBench.Frames : 0,
-            DataDir = dataDir,
-            ArtFolder = art,
-            LocalizationFolder = Path.Combine(assets, "localization"),
             ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).ToArray(),
-            // The road pictures follow the neighbour-mask table, so they are drawn from code.
-            GeneratedSvg = () => Hexfront.Presentation.RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
+        string art = window.ArtFolder;
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
             Showcase.Register(engine, art);
-            ShowcaseBench.Register(engine, art);
             GameplayScene.Register(engine, GameplayOptionsFor(options));
             // Until the main menu exists the game opens on the game screen in scenario mode.
-            engine.Scenes.Load(options.BenchRender ? ShowcaseBench.SceneName : options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
+            engine.Scenes.Load(options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
         });
     }
 }

@@ -26,10 +26,11 @@ public static class ScreenShot
             Seconds = 0.5,
             ScreenshotPath = png,
             ArtFolder = art,
-            LocalizationFolder = Path.Combine(root, "src", "Hexfront", "assets", "localization"),
+            // The same pictures as the game's, so the atlas built with the game serves here too.
+            GeneratedSvg = Hexfront.Presentation.GameArt.Generated,
+            PageGroup = Hexfront.Presentation.GameArt.PageGroup,
+            LanguageTables = [Path.Combine(root, "src", "Hexfront", "assets", "localization", "localizedUI_english.json")],
             Audio = false,
-            // Road pictures follow the neighbour-mask rule and are drawn from code, as in the game.
-            GeneratedSvg = () => Hexfront.Presentation.RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
         string? fault = null;
         int code = Hexfront.Platform.Raylib.RaylibHost.Run(options, engine =>

@@ -103,32 +103,4 @@ public static class PixelOps
         maxY = Math.Min(height - 1, maxY + 1);
         return new PictureShape(minX, minY, maxX - minX + 1, maxY - minY + 1);
     }
-
-    /// <summary>A 4x4 box-filtered copy (sizes rounded up); normalized texture coordinates stay valid when both sides divide by 4.</summary>
-    public static byte[] Downscale4(byte[] rgba, int width, int height, out int outWidth, out int outHeight)
-    {
-        int ow = (width + 3) / 4, oh = (height + 3) / 4;
-        var result = new byte[ow * oh * 4];
-        Parallel.For(0, oh, oy =>
-        {
-            for (int ox = 0; ox < ow; ox++)
-            {
-                int r = 0, g = 0, b = 0, a = 0, n = 0;
-                for (int y = oy * 4; y < Math.Min(height, oy * 4 + 4); y++)
-                {
-                    for (int x = ox * 4; x < Math.Min(width, ox * 4 + 4); x++)
-                    {
-                        int i = (y * width + x) * 4;
-                        r += rgba[i]; g += rgba[i + 1]; b += rgba[i + 2]; a += rgba[i + 3];
-                        n++;
-                    }
-                }
-                int o = (oy * ow + ox) * 4;
-                result[o] = (byte)(r / n); result[o + 1] = (byte)(g / n); result[o + 2] = (byte)(b / n); result[o + 3] = (byte)(a / n);
-            }
-        });
-        outWidth = ow;
-        outHeight = oh;
-        return result;
-    }
 }

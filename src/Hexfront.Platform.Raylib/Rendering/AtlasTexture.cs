@@ -1,15 +1,17 @@
+using System.Runtime.InteropServices;
 using Hexfront.Platform.Raylib.Art;
 using Raylib_cs;
 
 namespace Hexfront.Platform.Raylib.Rendering;
 
-/// <summary>A picture ready to draw: texture coordinates of its visible part and its world size.</summary>
+/// <summary>A picture ready to draw: its page, texture coordinates of its visible part and its world size.</summary>
 public readonly struct Region
 {
-    public Region(AtlasEntry e, int atlasWidth, int atlasHeight)
+    public Region(AtlasEntry e, int pageWidth, int pageHeight)
     {
-        float iw = 1f / atlasWidth, ih = 1f / atlasHeight;
+        float iw = 1f / pageWidth, ih = 1f / pageHeight;
         var t = e.Shape;
+        Page = e.Page;
         U0 = (e.X + t.TrimX) * iw;
         V0 = (e.Y + t.TrimY) * ih;
         U1 = (e.X + t.TrimX + t.TrimWidth) * iw;
@@ -25,74 +27,247 @@ public readonly struct Region
         Empty = t.TrimWidth <= 0 || t.TrimHeight <= 0;
     }
 
+    public readonly int Page;
     public readonly float U0, V0, U1, V1;
     public readonly float WorldWidth, WorldHeight;
     public readonly float Left, Right, Top, Bottom;
     public readonly bool Empty;
 }
 
-/// <summary>The art atlas on the GPU, with mipmaps so the widest zoom does not shimmer.</summary>
+/// <summary>
+/// The art atlas on the GPU, by zoom band. Each page is held with its mip levels from the half-size one down
+/// (what every zoom but the closest shows), and beside it its quarter-size level alone for the widest zooms.
+/// The full-size level is only needed when a picture is drawn larger than 70% of its full size (the closest
+/// zooms, a large picture in the interface): its page's full chain is then loaded in place of the half-size
+/// one, and let go of once no frame has needed it for a while, so it costs memory only while it is in use.
+/// No copy of the pixels stays in memory.
+/// </summary>
 public sealed class AtlasTexture : IDisposable
 {
     public const string WhitePicture = "ui/white";
+    /// <summary>The mip level the far textures hold: a quarter of the full size on each side.</summary>
+    public const int FarLevel = 2;
+    /// <summary>Frames after the last that needed the full size before it is let go of (about ten seconds).</summary>
+    public const int KeepFullFrames = 600;
+
     private readonly Dictionary<string, Region> regions;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    // Per page: the full chain or the chain from the half-size level (one of them is loaded), and the far level.
+    private readonly Texture2D[] full, half, far;
+    private readonly uint[] chainIds;
+    private readonly bool canRelease;
+    private int frame;
+    // Per page: whether its full chain is loaded, and the last frame that wanted it.
+    private readonly bool[] hasFull, unreadable;
+    private readonly int[] fullWanted;
 
-    public unsafe AtlasTexture(ArtAtlas atlas)
+    public AtlasTexture(ArtAtlas atlas)
     {
-        fixed (byte* p = atlas.Rgba)
+        Atlas = atlas;
+        int n = atlas.Pages.Count;
+        full = new Texture2D[n];
+        half = new Texture2D[n];
+        far = new Texture2D[n];
+        chainIds = new uint[n];
+        hasFull = new bool[n];
+        unreadable = new bool[n];
+        fullWanted = new int[n];
+        Array.Fill(fullWanted, int.MinValue / 2);
+        // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay full.
+        canRelease = atlas.Pages.All(p => p.File is not null && p.Levels > FarLevel);
+        for (int p = 0; p < n; p++)
         {
-            var image = new Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = RL.LoadTextureFromImage(image);
+            var page = atlas.Pages[p];
+            far[p] = UploadLevels(page, Math.Min(FarLevel, page.Levels - 1), 1);
+            if (canRelease) half[p] = UploadLevels(page, 1, page.Levels - 1);
+            else full[p] = UploadLevels(page, 0, page.Levels);
+            page.ReleasePixels();
         }
-        var tex = Texture;
-        RL.GenTextureMipmaps(ref tex);
-        Texture = tex;
-        // Bilinear within the nearest mipmap: half the texel reads of trilinear, which the software
-        // renderer feels at the widest zoom, and no visible difference at the zoom steps the camera uses.
-        RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        var far = PixelOps.Downscale4(atlas.Rgba, atlas.Width, atlas.Height, out int fw, out int fh);
-        fixed (byte* p = far)
-        {
-            var image = new Image { Data = p, Width = fw, Height = fh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            FarTexture = RL.LoadTextureFromImage(image);
-        }
-        RL.SetTextureFilter(FarTexture, TextureFilter.Bilinear);
+        Array.Fill(hasFull, !canRelease);
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
         foreach (var kv in atlas.Entries)
         {
-            var region = new Region(kv.Value, atlas.Width, atlas.Height);
+            var page = atlas.Pages[Math.Clamp(kv.Value.Page, 0, atlas.Pages.Count - 1)];
+            var region = new Region(kv.Value, page.Width, page.Height);
             regions[kv.Key] = region;
             float x = MathF.Max(MathF.Abs(region.Left), MathF.Abs(region.Right));
             float y = MathF.Max(MathF.Abs(region.Top), MathF.Abs(region.Bottom));
             MaxReach = MathF.Max(MaxReach, MathF.Sqrt(x * x + y * y));
         }
-        Atlas = atlas;
-        if (atlas.TryGet(WhitePicture, out var white))
+        if (atlas.TryGet(WhitePicture, out var white) && white.Shape.TrimWidth > 0)
         {
-            // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
-            White = new Rectangle(white.X + white.Width * 0.5f - 1, white.Y + white.Height * 0.5f - 1, 2, 2);
-            RL.SetShapesTexture(Texture, White);
+            var s = white.Shape;
+            // The middle of the patch, in full-size pixels.
+            White = new Rectangle(white.X + s.TrimX + s.TrimWidth * 0.5f - 1, white.Y + s.TrimY + s.TrimHeight * 0.5f - 1, 2, 2);
+            WhitePage = white.Page;
+        }
+        Bound();
+    }
+
+    /// <summary>Points the chain ids at the loaded chains, and raylib's shapes at the white patch of its page.</summary>
+    private void Bound()
+    {
+        for (int p = 0; p < chainIds.Length; p++) chainIds[p] = hasFull[p] ? full[p].Id : half[p].Id;
+        if (White.Width <= 0) return;
+        // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
+        float k = hasFull[WhitePage] ? 1f : 0.5f;
+        RL.SetShapesTexture(hasFull[WhitePage] ? full[WhitePage] : half[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
+    }
+
+    /// <summary>Starts a frame: a page's full size goes once no frame has wanted it for a while.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (!canRelease) return;
+        for (int p = 0; p < hasFull.Length; p++)
+            if (hasFull[p] && frame - fullWanted[p] > KeepFullFrames) Swap(p, toFull: false);
+    }
+
+    /// <summary>Asks for a page's full size in this frame (one of its pictures is drawn at more than 70% of it).</summary>
+    public void WantFull(int page)
+    {
+        fullWanted[page] = frame;
+        if (canRelease && !hasFull[page]) Swap(page, toFull: true);
+    }
+
+    /// <summary>Whether a page's full-size chain is loaded now.</summary>
+    public bool HasFull(int page) => hasFull[page];
+
+    private void Swap(int p, bool toFull)
+    {
+        if (unreadable[p]) return;
+        // Quads queued with the old texture are drawn before it goes.
+        Rlgl.DrawRenderBatchActive();
+        var page = Atlas.Pages[p];
+        Texture2D next;
+        try
+        {
+            next = toFull ? UploadLevels(page, 0, page.Levels) : UploadLevels(page, 1, page.Levels - 1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The page's file went away: keep what is loaded for good.
+            Console.Error.WriteLine($"art: {page.File} unreadable ({e.Message}); its pictures stay at the size they have");
+            unreadable[p] = true;
+            return;
+        }
+        if (toFull)
+        {
+            RL.UnloadTexture(half[p]);
+            half[p] = default;
+            full[p] = next;
+        }
+        else
+        {
+            RL.UnloadTexture(full[p]);
+            full[p] = default;
+            half[p] = next;
+        }
+        hasFull[p] = toFull;
+        Bound();
+    }
+
+    /// <summary>Rows written to the GPU at a time when a page comes from its file.</summary>
+    private const int BandBytes = 4 << 20;
+
+    /// <summary>A texture of the page's levels from <paramref name="first"/> on, from memory or from its file a band of rows at a time.</summary>
+    private static unsafe Texture2D UploadLevels(AtlasPage page, int first, int levels)
+    {
+        int w = MipChain.LevelWidth(page.Width, first), h = MipChain.LevelHeight(page.Height, first);
+        Texture2D texture;
+        if (!DirectGl.Available)
+        {
+            // raylib's loader takes the whole chain at once.
+            var chain = page.Pixels ?? File.ReadAllBytes(page.File!);
+            fixed (byte* p = chain)
+                texture = Describe(Rlgl.LoadTexture(p + page.LevelOffset(first), w, h, PixelFormat.UncompressedR8G8B8A8, levels), w, h, levels);
+        }
+        else
+        {
+            texture = Describe(DirectGl.Create(w, h, levels), w, h, levels);
+            if (page.Pixels is { } pixels)
+            {
+                WriteLevels(page, texture.Id, first, levels, (offset, count, into) => pixels.AsSpan((int)offset, (int)count).CopyTo(new Span<byte>(into, (int)count)));
+            }
+            else
+            {
+                using var file = File.OpenHandle(page.File!, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+                WriteLevels(page, texture.Id, first, levels, (offset, count, into) =>
+                {
+                    if (RandomAccess.Read(file, new Span<byte>(into, (int)count), offset) != count) throw new IOException($"{page.File} ended early");
+                });
+            }
+        }
+        // Bilinear within the nearest mipmap: half the texel reads of trilinear, which the software
+        // renderer feels at the widest zoom, and no visible difference at the zoom steps the camera uses.
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private unsafe delegate void Fetch(long offset, long count, byte* into);
+
+    /// <summary>Levels [first, first + levels) of the page into the texture's levels from 0, a band of rows at a time through one small buffer.</summary>
+    private static unsafe void WriteLevels(AtlasPage page, uint id, int first, int levels, Fetch fetch)
+    {
+        var band = (byte*)NativeMemory.Alloc(BandBytes);
+        try
+        {
+            for (int l = 0; l < levels; l++)
+            {
+                int level = first + l;
+                int w = MipChain.LevelWidth(page.Width, level), h = MipChain.LevelHeight(page.Height, level);
+                int rows = Math.Max(1, BandBytes / (w * 4));
+                long levelStart = page.LevelOffset(level);
+                for (int y = 0; y < h; y += rows)
+                {
+                    int n = Math.Min(rows, h - y);
+                    fetch(levelStart + (long)y * w * 4, (long)n * w * 4, band);
+                    DirectGl.Write(id, l, y, w, n, band);
+                }
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(band);
         }
     }
 
-    public Texture2D Texture { get; }
+    private static Texture2D Describe(uint id, int width, int height, int levels) =>
+        new() { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public int PageCount => chainIds.Length;
+
+    /// <summary>The loaded mip chain of a page (full or from the half size): the same texture coordinates either way.</summary>
+    public uint ChainId(int page) => chainIds[page];
 
     /// <summary>
-    /// The atlas at a quarter of its resolution without mipmaps: at the widest zoom it meets the screen
-    /// about one texel per pixel, and plain bilinear sampling is the software renderer's cheapest path.
+    /// A page at a quarter of its resolution without mipmaps: at the widest zoom it meets the screen about one
+    /// texel per pixel, and plain bilinear sampling is the software renderer's cheapest path.
     /// </summary>
-    public Texture2D FarTexture { get; }
+    public Texture2D FarTexture(int page) => far[page];
+
+    /// <summary>Whether the far textures share the full ones' texture coordinates (every page side divides by 4).</summary>
+    public bool HasFarTextures
+    {
+        get
+        {
+            foreach (var p in Atlas.Pages)
+                if (p.Width % 4 != 0 || p.Height % 4 != 0 || p.Levels <= FarLevel) return false;
+            return true;
+        }
+    }
 
     /// <summary>Pixels per world unit at which the far texture is one texel per pixel.</summary>
     public float FarPixelsPerUnit => Atlas.PixelsPerUnit * 0.25f;
+
+    /// <summary>Pixels per world unit above which a picture drawn at its own scale wants the full size (the GPU's choice of level).</summary>
+    public float FullAbovePixelsPerUnit => Atlas.PixelsPerUnit / MathF.Sqrt(2f);
 
     /// <summary>The farthest any picture reaches from its centre, world units (for culling before lookup).</summary>
     public float MaxReach { get; }
     public ArtAtlas Atlas { get; }
     public Rectangle White { get; }
-    public float WhiteU => (White.X + 1) / Texture.Width;
-    public float WhiteV => (White.Y + 1) / Texture.Height;
+    public int WhitePage { get; }
 
     public bool TryGet(string name, out Region region)
     {
@@ -105,7 +280,8 @@ public sealed class AtlasTexture : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadTexture(Texture);
-        RL.UnloadTexture(FarTexture);
+        foreach (var t in full) if (t.Id != 0) RL.UnloadTexture(t);
+        foreach (var t in half) if (t.Id != 0) RL.UnloadTexture(t);
+        foreach (var t in far) RL.UnloadTexture(t);
     }
 }

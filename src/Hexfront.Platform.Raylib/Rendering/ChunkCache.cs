@@ -3,101 +3,190 @@ using Raylib_cs;
 namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Keeps the lowest sprites of the draw order (the board's ground layer: terrain, roads, outlines and
-/// features, up to the first label) as pictures of square pieces of the screen at
-/// the current zoom, so a frame copies a few dozen big quads instead of filling every layer of every cell
-/// again; the software renderer pays for each pixel of each layer.
-/// A piece is redrawn when what it holds changes (a fingerprint of every sprite's corners, picture and
-/// tint, in drawing order); a piece that keeps changing (a unit walking through it, a fading overlay) is
-/// drawn directly, clipped to its square, until it has been quiet for a while. While the zoom changes,
-/// or when a third of the pieces keep changing, the frame is drawn directly.
+/// Keeps what the screen shows as pictures of square pieces, so a frame copies a few dozen big quads
+/// instead of filling every layer of every cell again: the software renderer pays for each pixel of each
+/// layer. Each piece holds the items that touch it, in drawing order, and keeps the longest still run of
+/// them from the bottom as its picture (a fingerprint of every item's corners, picture, tint or text tells
+/// what changed): a quiet piece is all picture; over water the glints and what is above them are drawn each
+/// frame over the picture of the ground; where a unit walks, the unit and what is above it. A piece whose
+/// items change once is redrawn whole; one that keeps changing holds only what stays still, until it has been
+/// quiet for a while. While the camera zooms the pieces of the zoom it last rested at are drawn scaled, and
+/// made anew when it comes to rest.
 /// </summary>
 internal sealed class ChunkCache : IDisposable
 {
     /// <summary>Side of a piece in pixels.</summary>
     public const int Size = 256;
-    /// <summary>Frames a piece must stay unchanged before it is cached again after changing twice in a row.</summary>
+    /// <summary>Frames a piece must stay unchanged before it is cached whole again after changing twice in a row.</summary>
     private const int QuietFrames = 20;
-    /// <summary>Pieces live as tiles of a few big render targets: the software renderer pays per texture
-    /// and per draw call, so all cached pieces are copied by one call per page.</summary>
-    private const int PageSize = 2048, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
+    /// <summary>Pieces live as tiles of a few render targets, added as the screen needs them: the software
+    /// renderer pays per texture and per draw call, so cached pieces are copied by one call per page.</summary>
+    private const int PageSize = 1024, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
+    /// <summary>
+    /// How far (in screen pixels at the screen's corner) the camera's zoom may drift from the pieces' before the
+    /// frame stops using the pieces' zoom: a camera easing towards its zoom creeps on for a second or more.
+    /// </summary>
+    private const float SnapPixels = 0.1f;
+    /// <summary>While a zoom runs, pieces are drawn scaled within these bounds; beyond them they are made anew.</summary>
+    private const float MinScale = 0.7f, MaxScale = 1.45f;
 
     private sealed class Chunk
     {
         public int I, J;
         public int Slot = -1;
-        public bool Valid, Churning;
-        public ulong Hash;
+        // The picture holds the first Held items of the piece as they were when it was drawn.
+        public bool Valid;
+        public int Held;
+        // Drawn into the work target this frame: its page gets it next frame, so this frame draws it directly.
+        public int Fresh = int.MinValue;
+        // The items' fingerprints last frame, to find the first one that changed.
+        public ulong[] Previous = new ulong[16];
+        public int PreviousCount = -1;
+        // After a second change within QuietFrames the piece is volatile: only items below VolatileFrom are held.
+        public bool Volatile;
+        public int VolatileFrom;
         public int LastChange = int.MinValue / 2, LastSeen;
-        public bool Live(int frame) => Churning && frame - LastChange < QuietFrames;
     }
 
     private readonly WorldRenderer world;
     private readonly Dictionary<long, Chunk> chunks = new();
-    private readonly List<RenderTexture2D> pages = new();
+    // Pages are plain textures that pieces are copied into from a work target where the software renderer
+    // allows it: it waits on every frame that samples a texture attached to a framebuffer. Otherwise pieces
+    // are drawn into the pages' own targets.
+    private readonly List<Texture2D> pages = new();
+    private readonly List<RenderTexture2D> pageTargets = new();
+    private RenderTexture2D work;
+    private bool copying;
+    private readonly List<(Chunk Chunk, int WorkSlot)> pendingCopies = new();
     private readonly Stack<int> freeSlots = new();
     private Chunk[] visible = new Chunk[64];
     private int[] counts = new int[64], starts = new int[65], members = new int[4096];
     private int[] ranges = new int[4096 * 4];
-    private ulong[] itemHash = new ulong[4096];
-    private int i0, j0, cols, rows, frame, stableFrames;
-    private float ppu = -1f, offX, offY;
-    private uint texture;
+    // The pieces tracked this frame: those on screen and, on the side the view is moving to, one more
+    // column and row, made ahead (one a frame) so a pan does not make a whole column at once.
+    private int i0, j0, cols, rows, frame;
+    private int vi0, vj0, vi1, vj1;
+    private int dirX, dirY, dirXFrame, dirYFrame;
+    private float lastOffX = float.NaN, lastOffY = float.NaN;
+    private const int AheadPerFrame = 1, AheadFrames = 90;
+    private float ppu = -1f, lastCameraPpu = -1f, offX, offY, scale = 1f;
+    private int band = -1;
+    private bool filtered;
     private RColor background;
 
     public ChunkCache(WorldRenderer world) => this.world = world;
 
+    private bool Copying
+    {
+        get
+        {
+            if (work.Id == 0 && pages.Count == 0)
+            {
+                copying = DirectGl.Available;
+                if (copying) work = ColorTarget.Load(PageSize, PageSize);
+            }
+            return copying;
+        }
+    }
+
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Whether this frame's lower sprites are drawn through the cache.</summary>
+    /// <summary>Whether this frame is drawn through the cache.</summary>
     public bool Active { get; private set; }
 
     /// <summary>Pieces redrawn in the last frame (for measuring).</summary>
     public int LastRebuilt { get; private set; }
 
-    /// <summary>Starts a frame and gives the rectangle, in board pixels, whose sprites must be collected.</summary>
-    public void BeginFrame(float pixelsPerUnit, uint textureId, RColor backgroundColour, float offsetX, float offsetY, int width, int height,
-        out float x0, out float y0, out float x1, out float y1)
+    /// <summary>
+    /// Starts a frame at the camera's zoom and returns the zoom the frame is drawn at, with the zoom the pieces
+    /// are kept at. They differ while the camera zooms: the pieces made at the zoom it last settled on are
+    /// drawn scaled (slightly soft, for the moment the zoom moves) rather than every layer of the board again.
+    /// Once the zoom comes to rest the pieces are made anew at it; a zoom within a tenth of a pixel of theirs
+    /// is taken as theirs.
+    /// </summary>
+    public float BeginFrame(float cameraPpu, float farBelow, RColor backgroundColour, int width, int height, out float piecePpu)
     {
         frame++;
-        offX = offsetX;
-        offY = offsetY;
-        if (pixelsPerUnit != ppu || textureId != texture || !Same(backgroundColour, background))
+        float previousCamera = lastCameraPpu;
+        lastCameraPpu = cameraPpu;
+        if (!Enabled)
         {
-            ppu = pixelsPerUnit;
-            texture = textureId;
+            Active = false;
+            ppu = -1f;
+            piecePpu = cameraPpu;
+            return cameraPpu;
+        }
+        float corner = 0.5f * MathF.Sqrt((float)width * width + (float)height * height);
+        int wantedBand = cameraPpu <= farBelow ? 1 : 0;
+        float framePpu = cameraPpu;
+        bool renew = ppu <= 0 || wantedBand != band || !Same(backgroundColour, background);
+        if (!renew)
+        {
+            float k = cameraPpu / ppu;
+            if (MathF.Abs(k - 1f) * corner <= SnapPixels) framePpu = ppu;
+            else
+            {
+                // An easing zoom moves a sixth of the way each frame: when what is left is under the snap, it has come to rest.
+                bool resting = previousCamera > 0 && MathF.Abs(cameraPpu / previousCamera - 1f) * corner * 6f <= SnapPixels;
+                renew = resting || k < MinScale || k > MaxScale;
+            }
+        }
+        if (renew)
+        {
+            ppu = cameraPpu;
+            band = wantedBand;
             background = backgroundColour;
-            stableFrames = 0;
+            framePpu = cameraPpu;
             foreach (var c in chunks.Values)
             {
                 c.Valid = false;
-                c.Churning = false;
+                c.PreviousCount = -1;
+                c.Volatile = false;
                 c.LastChange = int.MinValue / 2;
             }
         }
-        else
-        {
-            stableFrames++;
-        }
-        Active = Enabled && stableFrames > 0;
+        Active = true;
+        piecePpu = ppu;
+        return framePpu;
+    }
+
+    /// <summary>Places the pieces on the screen for this frame; gives the rectangle, in the pieces' board pixels, whose items must be collected.</summary>
+    public void Place(float offsetX, float offsetY, float pieceScale, int width, int height, out float x0, out float y0, out float x1, out float y1)
+    {
+        offX = offsetX;
+        offY = offsetY;
+        scale = pieceScale;
         if (!Active)
         {
-            x0 = -offX; y0 = -offY; x1 = width - offX; y1 = height - offY;
+            x0 = -offX / scale; y0 = -offY / scale; x1 = (width - offX) / scale; y1 = (height - offY) / scale;
             return;
         }
         // Pieces are fixed squares of board pixels; collect the whole of each one that shows.
-        i0 = (int)MathF.Floor(-offX / Size);
-        j0 = (int)MathF.Floor(-offY / Size);
-        cols = (int)MathF.Floor((width - 1 - offX) / Size) - i0 + 1;
-        rows = (int)MathF.Floor((height - 1 - offY) / Size) - j0 + 1;
+        float side = Size * scale;
+        vi0 = (int)MathF.Floor(-offX / side);
+        vj0 = (int)MathF.Floor(-offY / side);
+        vi1 = (int)MathF.Floor((width - 1 - offX) / side) + 1;
+        vj1 = (int)MathF.Floor((height - 1 - offY) / side) + 1;
+        // The content moves against the view: a view going right brings pieces in from the right.
+        if (!float.IsNaN(lastOffX) && offX != lastOffX) (dirX, dirXFrame) = (offX < lastOffX ? 1 : -1, frame);
+        if (!float.IsNaN(lastOffY) && offY != lastOffY) (dirY, dirYFrame) = (offY < lastOffY ? 1 : -1, frame);
+        lastOffX = offX;
+        lastOffY = offY;
+        int ax = frame - dirXFrame <= AheadFrames ? dirX : 0, ay = frame - dirYFrame <= AheadFrames ? dirY : 0;
+        i0 = vi0 + Math.Min(0, ax);
+        j0 = vj0 + Math.Min(0, ay);
+        cols = vi1 - vi0 + Math.Abs(ax);
+        rows = vj1 - vj0 + Math.Abs(ay);
         x0 = i0 * Size; y0 = j0 * Size;
         x1 = (i0 + cols) * Size; y1 = (j0 + rows) * Size;
     }
 
-    /// <summary>Sorts the first <paramref name="count"/> sorted sprites into pieces and redraws the pieces that changed.</summary>
+    /// <summary>Sorts the first <paramref name="count"/> sorted items into pieces and redraws the pictures that changed.</summary>
     public void Update(int count)
     {
         LastRebuilt = 0;
+        // Last frame's pieces went to the renderer before last frame's picture, which is shown by now: they are drawn.
+        FinishCopies();
         if (!Active) return;
         int n = cols * rows;
         if (visible.Length < n)
@@ -106,26 +195,17 @@ internal sealed class ChunkCache : IDisposable
             counts = new int[n * 2];
             starts = new int[n * 2 + 1];
         }
-        if (itemHash.Length < count)
-        {
-            itemHash = new ulong[count * 2];
-            ranges = new int[count * 8];
-        }
+        if (ranges.Length < count * 4) ranges = new int[count * 8];
         Array.Clear(counts, 0, n);
         int total = 0;
         for (int k = 0; k < count; k++)
         {
             ref var it = ref world.SortedItem(k);
-            float minX = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X));
-            float maxX = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
-            float minY = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y));
-            float maxY = MathF.Max(MathF.Max(it.P0.Y, it.P1.Y), MathF.Max(it.P2.Y, it.P3.Y));
-            int a = Math.Max(0, (int)MathF.Floor(minX / Size) - i0), b = Math.Min(cols - 1, (int)MathF.Floor(maxX / Size) - i0);
-            int c = Math.Max(0, (int)MathF.Floor(minY / Size) - j0), d = Math.Min(rows - 1, (int)MathF.Floor(maxY / Size) - j0);
+            int a = Math.Max(0, (int)MathF.Floor(it.MinX / Size) - i0), b = Math.Min(cols - 1, (int)MathF.Floor(it.MaxX / Size) - i0);
+            int c = Math.Max(0, (int)MathF.Floor(it.MinY / Size) - j0), d = Math.Min(rows - 1, (int)MathF.Floor(it.MaxY / Size) - j0);
             ranges[k * 4] = a; ranges[k * 4 + 1] = b; ranges[k * 4 + 2] = c; ranges[k * 4 + 3] = d;
             for (int j = c; j <= d; j++)
                 for (int i = a; i <= b; i++) { counts[j * cols + i]++; total++; }
-            itemHash[k] = Fingerprint(ref it);
         }
         if (members.Length < total) members = new int[total * 2];
         starts[0] = 0;
@@ -142,67 +222,99 @@ internal sealed class ChunkCache : IDisposable
                 }
         }
 
-        int live = 0;
+        int ahead = AheadPerFrame;
         for (int s = 0; s < n; s++)
         {
             var chunk = Get(i0 + s % cols, j0 + s / cols, n);
             visible[s] = chunk;
+            bool shown = chunk.I >= vi0 && chunk.I < vi1 && chunk.J >= vj0 && chunk.J < vj1;
             chunk.LastSeen = frame;
-            ulong h = 0xCBF29CE484222325UL;
-            for (int m = starts[s]; m < starts[s + 1]; m++) h = (h ^ itemHash[members[m]]) * 0x100000001B3UL + 0x9E3779B97F4A7C15UL;
-            if (h != chunk.Hash)
+            int first = starts[s], m = starts[s + 1] - first;
+            int changed = FirstChange(chunk, first, m);
+            if (changed < m || chunk.PreviousCount != m)
             {
-                chunk.Churning = frame - chunk.LastChange <= QuietFrames;
+                // A second change soon after the first: keep only what stays still below the changing items.
+                if (frame - chunk.LastChange <= QuietFrames)
+                {
+                    chunk.VolatileFrom = chunk.Volatile ? Math.Min(chunk.VolatileFrom, changed) : changed;
+                    chunk.Volatile = true;
+                }
                 chunk.LastChange = frame;
-                chunk.Hash = h;
-                chunk.Valid = false;
+                // Items the picture holds changed: it is out of date.
+                if (changed < chunk.Held) chunk.Valid = false;
             }
-            if (chunk.Live(frame)) live++;
+            else if (chunk.Volatile && frame - chunk.LastChange > QuietFrames)
+            {
+                chunk.Volatile = false;
+            }
+            Remember(chunk, first, m);
+            int wanted = chunk.Volatile ? Math.Min(chunk.VolatileFrom, m) : m;
+            bool stale = !chunk.Valid || wanted != chunk.Held;
+            // The work target takes a page of pieces a frame; the rest wait, drawn directly meanwhile.
+            bool room = !Copying || pendingCopies.Count < PerPage;
+            if (stale && room && (shown || ahead-- > 0)) Rebuild(chunk, s, wanted);
+            else if (stale) chunk.Valid = false;
         }
-        // Clipping each changing piece costs more than it saves once many of them change (a zoom
-        // settling, a busy turn): then the frame is drawn directly, and the pieces wait for quiet.
-        if (live * 3 > n)
-        {
-            Active = false;
-            return;
-        }
-        for (int s = 0; s < n; s++)
-        {
-            var chunk = visible[s];
-            if (!chunk.Valid && !chunk.Live(frame)) Rebuild(chunk, s);
-        }
+        // Without a work target the pages are drawn into directly and ready at once.
+        if (!Copying) FinishCopies();
     }
 
-    /// <summary>Draws the pieces: cached ones as quads, changing ones sprite by sprite inside their square.</summary>
+    /// <summary>The position of the first item of the piece whose fingerprint differs from last frame's at that position.</summary>
+    private int FirstChange(Chunk chunk, int first, int count)
+    {
+        int same = Math.Min(count, Math.Max(0, chunk.PreviousCount));
+        for (int k = 0; k < same; k++)
+            if (world.SortedItem(members[first + k]).Hash != chunk.Previous[k]) return k;
+        return same;
+    }
+
+    private void Remember(Chunk chunk, int first, int count)
+    {
+        if (chunk.Previous.Length < count) chunk.Previous = new ulong[count * 2];
+        for (int k = 0; k < count; k++) chunk.Previous[k] = world.SortedItem(members[first + k]).Hash;
+        chunk.PreviousCount = count;
+    }
+
+    /// <summary>Copies the pictures, then draws each piece's moving items over its own, clipped to its square.</summary>
     public void Draw()
     {
         int n = cols * rows;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         const float texel = 1f / PageSize;
+        bool scaled = scale != 1f;
+        // At one texel per pixel the pictures are copied as they are; scaled, they are filtered, and sampled half a
+        // texel inside their square so no neighbouring tile of the page bleeds in at the seams.
+        float inset = scaled ? 0.5f : 0f;
+        if (scaled != filtered)
+        {
+            foreach (var page in pages) RL.SetTextureFilter(page, scaled ? TextureFilter.Bilinear : TextureFilter.Point);
+            filtered = scaled;
+        }
         for (int p = 0; p < pages.Count; p++)
         {
             bool begun = false;
             for (int s = 0; s < n; s++)
             {
                 var c = visible[s];
-                if (!c.Valid || c.Slot / PerPage != p) continue;
+                if (!Shown(c) || !Ready(c) || c.Slot / PerPage != p) continue;
                 if (!begun)
                 {
-                    Rlgl.SetTexture(pages[p].Texture.Id);
+                    Rlgl.SetTexture(pages[p].Id);
                     Rlgl.Begin(DrawMode.Quads);
                     FastRlgl.Color4ub(255, 255, 255, 255);
                     begun = true;
                 }
-                float x0 = offX + c.I * Size, y0 = offY + c.J * Size, x1 = x0 + Size, y1 = y0 + Size;
+                var (sx0, sy0, sx1, sy1) = ScreenRect(c);
                 var (tx, ty) = TileOrigin(c.Slot);
                 // Render targets are stored bottom row first.
-                float u0 = tx * texel, u1 = (tx + Size) * texel, v0 = 1f - ty * texel, v1 = 1f - (ty + Size) * texel;
+                float u0 = (tx + inset) * texel, u1 = (tx + Size - inset) * texel;
+                float v0 = 1f - (ty + inset) * texel, v1 = 1f - (ty + Size - inset) * texel;
                 Rlgl.CheckRenderBatchLimit(4);
-                FastRlgl.TexCoord2f(u0, v0); FastRlgl.Vertex2f(x0, y0);
-                FastRlgl.TexCoord2f(u0, v1); FastRlgl.Vertex2f(x0, y1);
-                FastRlgl.TexCoord2f(u1, v1); FastRlgl.Vertex2f(x1, y1);
-                FastRlgl.TexCoord2f(u1, v0); FastRlgl.Vertex2f(x1, y0);
+                FastRlgl.TexCoord2f(u0, v0); FastRlgl.Vertex2f(sx0, sy0);
+                FastRlgl.TexCoord2f(u0, v1); FastRlgl.Vertex2f(sx0, sy1);
+                FastRlgl.TexCoord2f(u1, v1); FastRlgl.Vertex2f(sx1, sy1);
+                FastRlgl.TexCoord2f(u1, v0); FastRlgl.Vertex2f(sx1, sy0);
             }
             if (begun) Rlgl.End();
         }
@@ -212,47 +324,99 @@ internal sealed class ChunkCache : IDisposable
         for (int s = 0; s < n; s++)
         {
             var c = visible[s];
-            if (c.Valid) continue;
-            RL.BeginScissorMode((int)offX + c.I * Size, (int)offY + c.J * Size, Size, Size);
+            if (!Shown(c)) continue;
+            bool ready = Ready(c);
+            int first = starts[s] + (ready ? c.Held : 0), end = starts[s + 1];
+            if (ready && first >= end) continue;
+            var (sx0, sy0, sx1, sy1) = ScreenRect(c);
+            RL.BeginScissorMode((int)sx0, (int)sy0, (int)(sx1 - sx0), (int)(sy1 - sy0));
             // The screen is not cleared under the pieces (see RaylibBackend.Render).
-            RL.ClearBackground(background);
-            DrawMembers(s, offX, offY);
+            if (!ready) RL.ClearBackground(background);
+            DrawMembers(first, end, offX, offY, scale);
             RL.EndScissorMode();
         }
     }
 
-    private static (int X, int Y) TileOrigin(int slot) => (slot % PerPage % PerRow * Size, slot % PerPage / PerRow * Size);
+    private bool Shown(Chunk c) => c.I >= vi0 && c.I < vi1 && c.J >= vj0 && c.J < vj1;
 
-    private void DrawMembers(int s, float ox, float oy)
+    /// <summary>Whether the piece's page holds its picture now.</summary>
+    private bool Ready(Chunk c) => c.Valid && c.Fresh != frame && c.Slot >= 0;
+
+    /// <summary>Where a piece lands on the screen this frame, in whole pixels (neighbours share their edges).</summary>
+    private (float X0, float Y0, float X1, float Y1) ScreenRect(Chunk c)
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int m = starts[s]; m < starts[s + 1]; m++) WorldRenderer.DrawSprite(ref world.SortedItem(members[m]), ox, oy);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        float side = Size * scale;
+        return (MathF.Round(offX + c.I * side), MathF.Round(offY + c.J * side), MathF.Round(offX + (c.I + 1) * side), MathF.Round(offY + (c.J + 1) * side));
     }
 
-    private void Rebuild(Chunk chunk, int s)
+    private static (int X, int Y) TileOrigin(int slot) => (slot % PerPage % PerRow * Size, slot % PerPage / PerRow * Size);
+
+    private void DrawMembers(int from, int to, float ox, float oy, float pieceScale)
+    {
+        uint bound = 0;
+        for (int m = from; m < to; m++) world.DrawItem(ref world.SortedItem(members[m]), ox, oy, pieceScale, ref bound);
+        WorldRenderer.EndSprites(ref bound);
+    }
+
+    /// <summary>Draws the piece's first <paramref name="held"/> items over the background into its tile.</summary>
+    private void Rebuild(Chunk chunk, int s, int held)
     {
         if (chunk.Slot < 0) chunk.Slot = TakeSlot();
-        var (tx, ty) = TileOrigin(chunk.Slot);
-        RL.BeginTextureMode(pages[chunk.Slot / PerPage]);
+        // Through the work target when pages are plain textures: its tiles are copied once the frame's pieces are drawn.
+        int slot = Copying ? pendingCopies.Count : chunk.Slot;
+        var (tx, ty) = TileOrigin(slot);
+        RL.BeginTextureMode(Copying ? work : pageTargets[chunk.Slot / PerPage]);
         RL.BeginScissorMode(tx, ty, Size, Size);
-        // Pieces are the first thing drawn on the cleared screen and cover it without overlapping, so a
-        // piece drawn over the background colour is exactly that part of the screen, and is copied opaque.
+        // Pieces are the first thing drawn on the screen and cover it without overlapping, so a picture drawn
+        // over the background colour is exactly that part of the screen, and is copied opaque.
         RL.ClearBackground(background);
-        DrawMembers(s, tx - chunk.I * Size, ty - chunk.J * Size);
+        DrawMembers(starts[s], starts[s] + held, tx - chunk.I * Size, ty - chunk.J * Size, 1f);
         RL.EndScissorMode();
         RL.EndTextureMode();
+        if (Copying)
+        {
+            pendingCopies.Add((chunk, slot));
+            chunk.Fresh = frame;
+        }
         chunk.Valid = true;
+        chunk.Held = held;
         LastRebuilt++;
+    }
+
+    /// <summary>Copies the tiles drawn in the work target to their pages (render targets keep their rows bottom first).</summary>
+    private void FinishCopies()
+    {
+        foreach (var (chunk, workSlot) in pendingCopies)
+        {
+            if (chunk.Slot < 0) continue;
+            var (wx, wy) = TileOrigin(workSlot);
+            var (tx, ty) = TileOrigin(chunk.Slot);
+            DirectGl.CopyFromFramebuffer(work.Id, pages[chunk.Slot / PerPage].Id, wx, PageSize - wy - Size, tx, PageSize - ty - Size, Size, Size);
+        }
+        pendingCopies.Clear();
     }
 
     private int TakeSlot()
     {
         if (freeSlots.Count == 0)
         {
-            pages.Add(RL.LoadRenderTexture(PageSize, PageSize));
+            Texture2D page;
+            if (Copying)
+            {
+                unsafe
+                {
+                    uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+                    page = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                }
+            }
+            else
+            {
+                var target = ColorTarget.Load(PageSize, PageSize);
+                pageTargets.Add(target);
+                page = target.Texture;
+            }
+            if (filtered) RL.SetTextureFilter(page, TextureFilter.Bilinear);
+            pages.Add(page);
             for (int i = PerPage - 1; i >= 0; i--) freeSlots.Push((pages.Count - 1) * PerPage + i);
         }
         return freeSlots.Pop();
@@ -263,7 +427,8 @@ internal sealed class ChunkCache : IDisposable
         long key = ((long)i << 32) | (uint)j;
         if (chunks.TryGetValue(key, out var chunk)) return chunk;
         chunk = new Chunk { I = i, J = j };
-        if (chunks.Count >= Math.Max(PerPage, visibleCount * 2))
+        // Pieces that left the screen are kept for a pan back, a page's worth beyond what the screen shows.
+        if (chunks.Count >= visibleCount + PerPage)
         {
             // Hand the tile of the piece seen longest ago to the new one.
             Chunk? oldest = null;
@@ -273,6 +438,8 @@ internal sealed class ChunkCache : IDisposable
             {
                 chunks.Remove(((long)oldest.I << 32) | (uint)oldest.J);
                 chunk.Slot = oldest.Slot;
+                // A copy still owed to the old piece must not land in the new one's tile.
+                oldest.Slot = -1;
             }
         }
         chunks[key] = chunk;
@@ -281,31 +448,14 @@ internal sealed class ChunkCache : IDisposable
 
     private static bool Same(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
-    private static ulong Fingerprint(ref WorldRenderer.Item it)
-    {
-        ulong h = 0x84222325CBF29CE4UL;
-        h = Mix(h, it.P0.X, it.P0.Y);
-        h = Mix(h, it.P1.X, it.P1.Y);
-        h = Mix(h, it.P2.X, it.P2.Y);
-        h = Mix(h, it.P3.X, it.P3.Y);
-        h = Mix(h, it.Region.U0, it.Region.V0);
-        h = Mix(h, it.Region.U1, it.Region.V1);
-        uint colour = (uint)(it.Color.R | it.Color.G << 8 | it.Color.B << 16 | it.Color.A << 24);
-        h = (h ^ colour ^ (it.FlipU ? 1UL << 40 : 0) ^ (it.FlipV ? 1UL << 41 : 0)) * 0x9E3779B97F4A7C15UL;
-        return h ^ (h >> 29);
-    }
-
-    private static ulong Mix(ulong h, float a, float b)
-    {
-        ulong v = (ulong)(uint)BitConverter.SingleToInt32Bits(a) << 32 | (uint)BitConverter.SingleToInt32Bits(b);
-        h = (h ^ v) * 0xFF51AFD7ED558CCDUL;
-        return h ^ (h >> 32);
-    }
-
     public void Dispose()
     {
-        foreach (var page in pages) RL.UnloadRenderTexture(page);
+        if (pageTargets.Count > 0) foreach (var target in pageTargets) RL.UnloadRenderTexture(target);
+        else foreach (var page in pages) RL.UnloadTexture(page);
+        if (work.Id != 0) RL.UnloadRenderTexture(work);
+        work = default;
         pages.Clear();
+        pageTargets.Clear();
         chunks.Clear();
         freeSlots.Clear();
     }

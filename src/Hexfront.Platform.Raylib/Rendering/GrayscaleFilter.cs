@@ -42,7 +42,7 @@ public sealed class GrayscaleFilter : IDisposable
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (hasTarget) RL.UnloadRenderTexture(target);
-            target = RL.LoadRenderTexture(width, height);
+            target = ColorTarget.Load(width, height);
             hasTarget = true;
         }
         RL.BeginTextureMode(target);

@@ -54,7 +54,9 @@ public sealed class UiPainter : IUiPainter, ITextMeasurer
         float y0 = rect.Y + (0.5f - r.Top / r.WorldHeight) * rect.Height;
         float y1 = rect.Y + (0.5f - r.Bottom / r.WorldHeight) * rect.Height;
         var c = C(tint);
-        Rlgl.SetTexture(atlas.Texture.Id);
+        // Drawn larger than the half size shows: the full size comes in.
+        if (atlas.Atlas.TryGet(picture, out var entry) && rect.Width * MathF.Sqrt(2f) > entry.Width) atlas.WantFull(r.Page);
+        Rlgl.SetTexture(atlas.ChainId(r.Page));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.CheckRenderBatchLimit(4);
         FastRlgl.Color4ub(c.R, c.G, c.B, c.A);

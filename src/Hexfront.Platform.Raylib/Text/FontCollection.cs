@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Hexfront.Platform.Raylib.Text;
 
@@ -10,51 +12,99 @@ public static class FontCollection
 {
     public static bool IsCollection(ReadOnlySpan<byte> data) => data.Length >= 12 && data[0] == 't' && data[1] == 't' && data[2] == 'c' && data[3] == 'f';
 
-    public static int FaceCount(ReadOnlySpan<byte> data) => IsCollection(data) ? (int)BinaryPrimitives.ReadUInt32BigEndian(data[8..]) : 1;
-
-    /// <summary>The face as single-font bytes; a plain font is returned as it is (face 0 only).</summary>
-    public static byte[] ExtractFace(byte[] data, int face)
+    /// <summary>
+    /// The face of a font file as single-font bytes (a plain font file as it is), reading only that face's
+    /// tables: a CJK collection holds several faces of 15-20 MB together, and a start needs one. A face number
+    /// past the end (a setting written for another collection) takes the last face.
+    /// </summary>
+    public static byte[] ReadFace(string path, int face)
     {
-        var span = data.AsSpan();
-        if (!IsCollection(span))
-        {
-            if (face != 0) throw new ArgumentOutOfRangeException(nameof(face), "a single font has only face 0");
-            return data;
-        }
-        int count = FaceCount(span);
-        if (face < 0 || face >= count) throw new ArgumentOutOfRangeException(nameof(face), $"the collection has {count} faces");
-        int offset = checked((int)BinaryPrimitives.ReadUInt32BigEndian(span[(12 + 4 * face)..]));
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.RandomAccess);
+        var plan = Plan(file, face);
+        var output = new byte[plan.Total];
+        Fill(file, plan, output);
+        return output;
+    }
 
-        uint sfntVersion = BinaryPrimitives.ReadUInt32BigEndian(span[offset..]);
-        int numTables = BinaryPrimitives.ReadUInt16BigEndian(span[(offset + 4)..]);
-        var tables = new (uint Tag, uint Checksum, int Offset, int Length)[numTables];
+    /// <summary>The same face in native memory (free it with <see cref="NativeMemory.Free"/>), for a reader that keeps a pointer.</summary>
+    public static unsafe byte* ReadFaceNative(string path, int face, out int length)
+    {
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.RandomAccess);
+        var plan = Plan(file, face);
+        var output = (byte*)NativeMemory.Alloc((nuint)plan.Total);
+        try
+        {
+            Fill(file, plan, new Span<byte>(output, plan.Total));
+        }
+        catch
+        {
+            NativeMemory.Free(output);
+            throw;
+        }
+        length = plan.Total;
+        return output;
+    }
+
+    /// <summary>Where a face's pieces lie: the whole file for a plain font, else its header, table directory and size.</summary>
+    private sealed record FacePlan(bool Whole, byte[] Header, byte[] Directory, int Total);
+
+    private static FacePlan Plan(SafeFileHandle file, int face)
+    {
+        long length = RandomAccess.GetLength(file);
+        var head = new byte[12];
+        if (length < 12 || RandomAccess.Read(file, head, 0) < 12) throw new InvalidDataException("not a font file");
+        if (!IsCollection(head))
+        {
+            if (length > int.MaxValue) throw new InvalidDataException("the font file is too large");
+            return new FacePlan(true, head, [], (int)length);
+        }
+        int count = (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(8)), 1024);
+        if (count == 0) throw new InvalidDataException("the collection holds no face");
+        face = Math.Clamp(face, 0, count - 1);
+        var offsets = new byte[4 * count];
+        RandomAccess.Read(file, offsets, 12);
+        long offset = BinaryPrimitives.ReadUInt32BigEndian(offsets.AsSpan(4 * face));
+        var header = new byte[12];
+        if (RandomAccess.Read(file, header, offset) < 12) throw new InvalidDataException("a face lies outside the file");
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4));
+        var directory = new byte[16 * numTables];
+        if (RandomAccess.Read(file, directory, offset + 12) < directory.Length) throw new InvalidDataException("a face lies outside the file");
         long total = 12 + 16L * numTables;
         for (int i = 0; i < numTables; i++)
         {
-            var rec = span[(offset + 12 + 16 * i)..];
-            tables[i] = (BinaryPrimitives.ReadUInt32BigEndian(rec), BinaryPrimitives.ReadUInt32BigEndian(rec[4..]),
-                checked((int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..])), checked((int)BinaryPrimitives.ReadUInt32BigEndian(rec[12..])));
-            if ((long)tables[i].Offset + tables[i].Length > data.Length) throw new InvalidDataException("a font table lies outside the file");
-            total += (tables[i].Length + 3) & ~3;
+            long tableOffset = BinaryPrimitives.ReadUInt32BigEndian(directory.AsSpan(16 * i + 8));
+            long tableLength = BinaryPrimitives.ReadUInt32BigEndian(directory.AsSpan(16 * i + 12));
+            if (tableOffset + tableLength > length) throw new InvalidDataException("a font table lies outside the file");
+            total += (tableLength + 3) & ~3;
         }
+        if (total > int.MaxValue) throw new InvalidDataException("the font face is too large");
+        return new FacePlan(false, header, directory, (int)total);
+    }
 
-        var output = new byte[total];
-        var o = output.AsSpan();
+    private static void Fill(SafeFileHandle file, FacePlan plan, Span<byte> output)
+    {
+        if (plan.Whole)
+        {
+            if (RandomAccess.Read(file, output, 0) != plan.Total) throw new InvalidDataException("the font file ended early");
+            return;
+        }
+        output.Clear();
         // The header keeps the face's own search fields: they depend only on the table count.
-        span.Slice(offset, 12).CopyTo(o);
-        BinaryPrimitives.WriteUInt32BigEndian(o, sfntVersion);
+        plan.Header.CopyTo(output);
+        int numTables = plan.Directory.Length / 16;
         int pos = 12 + 16 * numTables;
         for (int i = 0; i < numTables; i++)
         {
-            var rec = o[(12 + 16 * i)..];
-            BinaryPrimitives.WriteUInt32BigEndian(rec, tables[i].Tag);
-            BinaryPrimitives.WriteUInt32BigEndian(rec[4..], tables[i].Checksum);
-            BinaryPrimitives.WriteUInt32BigEndian(rec[8..], (uint)pos);
-            BinaryPrimitives.WriteUInt32BigEndian(rec[12..], (uint)tables[i].Length);
-            span.Slice(tables[i].Offset, tables[i].Length).CopyTo(o[pos..]);
-            pos += (tables[i].Length + 3) & ~3;
+            var record = plan.Directory.AsSpan(16 * i, 16);
+            var outRecord = output.Slice(12 + 16 * i, 16);
+            record[..8].CopyTo(outRecord);
+            long tableOffset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            int tableLength = (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            BinaryPrimitives.WriteUInt32BigEndian(outRecord[8..], (uint)pos);
+            BinaryPrimitives.WriteUInt32BigEndian(outRecord[12..], (uint)tableLength);
+            if (RandomAccess.Read(file, output.Slice(pos, tableLength), tableOffset) < tableLength) throw new InvalidDataException("the font file ended early");
+            pos += (tableLength + 3) & ~3;
         }
-        return output;
     }
 
     /// <summary>".otf" for CFF outlines, ".ttf" for TrueType ones: the loader picks its parser by that.</summary>

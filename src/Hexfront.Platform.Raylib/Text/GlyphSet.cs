@@ -2,10 +2,13 @@ using System.Text.Json;
 
 namespace Hexfront.Platform.Raylib.Text;
 
-/// <summary>The characters to bake: printable ASCII, Latin-1, common symbols, and every character of the language tables.</summary>
+/// <summary>
+/// The characters to bake before the first frame: printable ASCII, Latin-1, common symbols, and every character
+/// of the given language tables (the language in use). Anything else is baked when it is first drawn.
+/// </summary>
 public static class GlyphSet
 {
-    public static int[] Collect(string? localizationFolder, IEnumerable<string>? extraTexts = null)
+    public static int[] Collect(IEnumerable<string> tableFiles, IEnumerable<string>? extraTexts = null)
     {
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
@@ -13,13 +16,10 @@ public static class GlyphSet
         foreach (var c in "€–—‘’“”…•·×÷←↑→↓★☆✓✗▲▼●○■□、。「」『』（）！？：，・ー〜")
             set.Add(c);
 
-        if (localizationFolder is not null && Directory.Exists(localizationFolder))
+        foreach (var file in tableFiles)
         {
-            foreach (var file in Directory.GetFiles(localizationFolder, "*.json"))
-            {
-                try { AddJsonStrings(File.ReadAllText(file), set); }
-                catch (Exception e) when (e is IOException or JsonException) { /* a broken table bakes no glyphs; the game still shows the rest */ }
-            }
+            try { AddJsonStrings(File.ReadAllText(file), set); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { /* a broken table bakes nothing now; its glyphs come when drawn */ }
         }
         if (extraTexts is not null)
             foreach (var t in extraTexts) AddText(t, set);

@@ -75,3 +75,23 @@ public static class DeviceLanguage
 
     public static string Current => FromCulture(CultureInfo.CurrentUICulture);
 }
+
+/// <summary>
+/// The faces the window draws text with. The game says which language its interface shows (and the texts it will
+/// show), so the backend draws them in that language's own face and has their characters ready.
+/// </summary>
+public interface ITextFaces
+{
+    /// <param name="language">The language's plain name ("english", "chinese", ...).</param>
+    void UseLanguage(string language, IEnumerable<string> texts);
+}
+
+/// <summary>No window, no faces: nothing to do.</summary>
+public sealed class NoTextFaces : ITextFaces
+{
+    public static readonly NoTextFaces Instance = new();
+
+    public void UseLanguage(string language, IEnumerable<string> texts)
+    {
+    }
+}

@@ -58,6 +58,9 @@ public sealed class Engine
     /// <summary>Display settings; the window backend puts its own here.</summary>
     public IDisplay Display { get; set; } = new HeadlessDisplay();
 
+    /// <summary>The text faces of the window (the window backend puts its own here).</summary>
+    public ITextFaces TextFaces { get; set; } = NoTextFaces.Instance;
+
     /// <summary>The device's language name (see <see cref="Runtime.DeviceLanguage"/>); tests may set it.</summary>
     public string DeviceLanguage { get; set; } = Runtime.DeviceLanguage.Current;
 

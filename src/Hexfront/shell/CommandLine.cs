@@ -26,9 +26,14 @@ public static class CommandLine
                           any exception, stall or board fault (exit 1 on any)
               --seeds N --seed FIRST (default 1) --difficulty D[,D...] --rounds N (default 100)
               --fog on|off --jobs N (matches at once; default one per processor)
-          --bench-render          draw a full large board for a fixed number of frames, print timings
+          --bench-render          time 600 frames of a live computer match on the largest built-in map
+                          (or --map NAME, --seed S), after --rounds N (default 5) played first,
+                          under fog while the camera follows the action and zooms; prints median
+                          and p95 of the frame and of an empty frame, their ratio and peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
           --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
+          --verbose               with a window: print where the start-up time went (runtime, window,
+                          fonts, atlas, first scene, first frame) and the memory after each step
           --help                  this text
         """;
 
@@ -57,10 +62,15 @@ public static class CommandLine
             if (!IsKnown(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--bench-render")
+            if (name is "--headless" or "--bench-render" or "--verbose")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
-                o = name == "--headless" ? o with { Headless = true } : o with { BenchRender = true };
+                o = name switch
+                {
+                    "--headless" => o with { Headless = true },
+                    "--bench-render" => o with { BenchRender = true },
+                    _ => o with { Verbose = true },
+                };
                 continue;
             }
 
@@ -181,9 +191,19 @@ public static class CommandLine
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
         if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
-        if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
-        if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
-        foreach (var only in new[] { "--rounds", "--difficulty", "--fog" })
+        if (o.BenchRender)
+        {
+            // The benchmark plays its match on --map.
+            if (o.Mode != null) return "--mode does not apply with --bench-render";
+        }
+        else
+        {
+            if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
+            if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
+        }
+        if (seen.Contains("--rounds") && o.Simulate == null && o.Report == null && !o.BenchRender)
+            return "--rounds only applies with --simulate, --report or --bench-render";
+        foreach (var only in new[] { "--difficulty", "--fog" })
             if (seen.Contains(only) && o.Simulate == null && o.Report == null) return $"{only} only applies with --simulate or --report";
         foreach (var only in new[] { "--zoom", "--watch", "--seat-turn" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
@@ -207,7 +227,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
-        or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window";
+        or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window" or "--verbose";
 
     private static CommandLineResult Fail(string error) => new(null, error);
 }

@@ -30,7 +30,7 @@ public sealed record GameOptions
     /// <summary>Listed map of a map report: many computer-only matches summed up per start position.</summary>
     public string? Report { get; init; }
 
-    /// <summary>Rounds a match may last; null takes the command's own default.</summary>
+    /// <summary>Rounds a match may last (for the render benchmark: rounds played before the timing); null takes the command's own default.</summary>
     public int? RoundsGiven { get; init; }
     public int Rounds => RoundsGiven ?? (Report != null ? MapReport.DefaultRounds : 20);
     public int? Seed { get; init; }
@@ -53,6 +53,8 @@ public sealed record GameOptions
     /// <summary>The player whose sight a simulation picture shows under fog (null: player 1; 0: nobody's).</summary>
     public int? Watch { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>Print where a window's start-up time went.</summary>
+    public bool Verbose { get; init; }
     public string? CheckMap { get; init; }
 
     /// <summary>The window's size in pixels (--window WIDTHxHEIGHT); null keeps the default.</summary>

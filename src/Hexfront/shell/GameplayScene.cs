@@ -31,6 +31,8 @@ public static class GameplayScene
 
         var localization = options.Localization ?? LocalizationManager.GetOrCreate(() => new LocalizationManager(
             options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));
+        // The window draws each language in its own face and has its characters ready once it is loaded.
+        localization.textFaces = engine.TextFaces;
 
         engine.Camera.Background = new Color(0.07f, 0.09f, 0.11f);
         engine.Camera.OrthographicSize = 560f;

@@ -60,6 +60,20 @@ public sealed class LocalizationManager : ILocalizer
     public static string AssetForLanguage(int language) =>
         language is >= 1 and <= 4 ? LanguageAssets[language] : EnglishAsset;
 
+    private const string AssetPrefix = "localizedUI_";
+
+    /// <summary>A language number's plain name ("english" ... "japanese"), as the window's font choice takes it.</summary>
+    public static string LanguageName(int language) => AssetForLanguage(language)[AssetPrefix.Length..];
+
+    /// <summary>The language last loaded by <see cref="LoadLanguage"/>.</summary>
+    public int currentLanguage { get; private set; }
+
+    /// <summary>
+    /// The window's text faces, told each language loaded so it draws it in its own face (the game screen puts
+    /// its engine's here; the manager outlives the screens).
+    /// </summary>
+    public Platform.Runtime.ITextFaces textFaces = Platform.Runtime.NoTextFaces.Instance;
+
     public bool GetIsReady() => ready;
 
     public void SetToLoadNewLanguage()
@@ -71,8 +85,10 @@ public sealed class LocalizationManager : ILocalizer
     /// <summary>Clears the table and loads the language's asset, then tells the registered labels.</summary>
     public void LoadLanguage(int language)
     {
+        currentLanguage = language;
         SetToLoadNewLanguage();
         LoadLocalizedText(AssetForLanguage(language));
+        textFaces.UseLanguage(LanguageName(language), localizedText.Values);
         LanguageChanged?.Invoke();
     }
 

@@ -89,6 +89,24 @@ public sealed partial class SettingsFile
         read.Writes.Add(w => w.WriteInt(SettingsKeys.language, language));
     }
 
+    /// <summary>
+    /// The stored language, read without writing anything (the window picks its font face before the game screen
+    /// reads its settings); the device's language when none is stored or the file cannot be read.
+    /// </summary>
+    public static int PeekLanguage(KeyValueStore store, Func<int>? deviceLanguage = null)
+    {
+        try
+        {
+            if (store.FileExists(FileName) && store.Load(FileName).TryGet(SettingsKeys.language, out var stored) && stored.Type == KeyValueType.Int)
+                return stored.Int;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game screen's own read deals with a broken file; a peek only must not stop the start.
+        }
+        return (deviceLanguage ?? DeviceLanguage.Detect)();
+    }
+
     /// <summary>One start-up's view of the file: the values as read and the defaults still to be written.</summary>
     private sealed class StartupRead(KeyValueSnapshot snapshot)
     {

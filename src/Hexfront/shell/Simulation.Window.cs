@@ -109,17 +109,11 @@ public sealed partial class Simulation
             dataFolder = options.ResolveDataDir(),
             seatTurn = options.SeatTurn,
         };
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var window = new Platform.Raylib.WindowOptions
+        var window = GameWindow.Options(options) with
         {
             Title = "Hexfront — " + options.Simulate,
             Seconds = options.Screenshot != null ? options.Seconds ?? 2.0 : options.Seconds,
             ScreenshotPath = options.Screenshot,
-            DataDir = options.ResolveDataDir(),
-            ArtFolder = Path.Combine(assets, "art"),
-            LocalizationFolder = Path.Combine(assets, "localization"),
-            // The road pictures are drawn from their rule, not shipped.
-            GeneratedSvg = () => RoadPictures.All().Select(p => new KeyValuePair<string, string>(p.Name, p.Svg)),
         };
         if (options.Screenshot != null) return PictureOfTheEnd(simulation, window, options, output, errors);
 
@@ -192,23 +186,10 @@ public sealed partial class Simulation
     /// <summary>Draws the final board for a while (water shimmering, effects ending) and prints the frame times.</summary>
     private static void TimeFrames(Engine engine, TextWriter output)
     {
-        if (engine.Backend is not Platform.Raylib.RaylibBackend backend) return;
-        const int frames = 180;
-        var times = new double[frames];
-        int cached = 0;
-        long redrawn = 0;
-        for (int i = 0; i < frames && !engine.QuitRequested; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Step(Clock.DefaultFixedStep);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (backend.World.CoversScreen) cached++;
-            redrawn += backend.World.LastRebuilt;
-        }
-        Array.Sort(times);
-        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"final match: {frames} frames, median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, "
-            + $"{cached * 100 / frames}% through the match cache, {(double)redrawn / frames:F1} cached pieces redrawn a frame"));
+        if (engine.Backend is not Platform.Raylib.RaylibBackend) return;
+        // The same 180 frames as ever, so the picture taken after them shows the same moment.
+        var times = Platform.Raylib.FrameBenchmark.Run(engine, 180, Clock.DefaultFixedStep, warmUp: 0);
+        output.WriteLine("final board: " + times.Describe());
     }
 
     /// <summary>Fog as the given player sees the board: its units and bases light their cells, others hide outside them.</summary>

@@ -1,4 +1,5 @@
 using Hexfront.Platform.Raylib.Text;
+using RL = Raylib_cs.Raylib;
 
 namespace Hexfront.Tests.Backend;
 
@@ -63,16 +64,48 @@ public class FontTests
     public void FaceOfTheSystemCjkCollectionBecomesAStandaloneFont()
     {
         const string path = NotoCjk;
-        var data = File.ReadAllBytes(path);
-        Assert.True(FontCollection.IsCollection(data));
-        Assert.True(FontCollection.FaceCount(data) >= 3);
+        Assert.True(FontCollection.IsCollection(File.ReadAllBytes(path).AsSpan(0, 12)));
 
-        var jp = FontCollection.ExtractFace(data, 0);
-        var sc = FontCollection.ExtractFace(data, 2);
+        var jp = FontCollection.ReadFace(path, 0);
+        var sc = FontCollection.ReadFace(path, 2);
         Assert.False(FontCollection.IsCollection(jp));
         Assert.Equal(".otf", FontCollection.FileType(jp));
         Assert.Contains("JP", FontCollection.FamilyName(jp));
         Assert.Contains("SC", FontCollection.FamilyName(sc));
-        Assert.Throws<ArgumentOutOfRangeException>(() => FontCollection.ExtractFace(data, 99));
+        // A face number past the end takes the last face rather than failing.
+        Assert.NotNull(FontCollection.FamilyName(FontCollection.ReadFace(path, 99)));
+    }
+
+    [NotoCjkFact]
+    public void CharactersNotBakedAtStartAreAddedWhenFirstUsedAndAChangeOfScriptStartsOver()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // needs a window for its textures
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        RL.InitWindow(64, 64, "glyphs");
+        try
+        {
+            var japanese = FontFace.Open([new FontChoice(NotoCjk, 0)])!;
+            using var text = new TextRenderer(japanese, japanese.Bake(['A', '?']));
+            Assert.False(japanese.HoldsBytes); // the 15 MB face is let go of once the first glyphs are made
+            Assert.False(text.HasGlyph('日'));
+
+            float width = text.LineWidth("日本A", 20);
+            Assert.True(width > text.LineWidth("A", 20) * 2, $"width {width}");
+            Assert.True(text.HasGlyph('日') && text.HasGlyph('本'));
+            // Enough new characters to outgrow the first texture: every one still gets its own glyph.
+            var many = string.Concat(Enumerable.Range(0x4E00, 600).Select(c => (char)c));
+            text.Prepare([many]);
+            Assert.Equal(603 + 1, text.GlyphCount);
+
+            var chinese = FontFace.Open([new FontChoice(NotoCjk, 2)])!;
+            text.UseFace(chinese, chinese.Bake(['A']));
+            Assert.Contains("face 2", text.Description);
+            Assert.False(text.HasGlyph('日'));
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
     }
 }

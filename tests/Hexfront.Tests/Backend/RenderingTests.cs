@@ -47,7 +47,7 @@ public class RenderingTests
         {
             File.WriteAllText(Path.Combine(folder, "localizedUI_japanese.json"), """{"items":[{"key":"a","value":"開始 😀"}]}""");
             File.WriteAllText(Path.Combine(folder, "broken.json"), "{ not json");
-            var set = GlyphSet.Collect(folder, ["Ω"]);
+            var set = GlyphSet.Collect(Directory.GetFiles(folder), ["Ω"]);
             foreach (int c in "Az09~開始Ω") Assert.Contains(c, set);
             Assert.Contains(0x1F600, set); // outside the basic plane: kept as one code point
             Assert.DoesNotContain(0xD83D, set);

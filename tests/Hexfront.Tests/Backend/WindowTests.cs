@@ -13,6 +13,16 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs a display; skipped without one.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display";
+    }
+}
+
 public class WindowTests
 {
     private static (int Exit, string Out, string Err) RunGame(IEnumerable<string> args, IDictionary<string, string>? env = null)
@@ -48,9 +58,18 @@ public class WindowTests
         var shot = Path.Combine(folder, "shots", "showcase.png");
         try
         {
-            var (exit, output, errors) = RunGame(["--scene", "Showcase", "--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data")]);
+            var (exit, output, errors) = RunGame(["--scene", "Showcase", "--screenshot", shot, "--seconds", "0.5", "--data-dir", Path.Combine(folder, "data"), "--verbose"]);
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
             Assert.True(File.Exists(shot), "no screenshot at the requested path");
+            // The start used the atlas made with the game and says where its time went, step by step.
+            Assert.Contains("(built with the game)", errors);
+            int at = 0;
+            foreach (var step in new[] { "runtime to Main", "window", "fonts", "atlas", "first scene", "first frame", "managed heap" })
+            {
+                int found = errors.IndexOf("  " + step, at, StringComparison.Ordinal);
+                Assert.True(found > at, $"no step '{step}' after the ones before it in: {errors}");
+                at = found;
+            }
 
             using var bitmap = SKBitmap.Decode(shot);
             Assert.True(bitmap.Width >= 640 && bitmap.Height >= 400);
@@ -71,6 +90,46 @@ public class WindowTests
         finally
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [DisplayFact]
+    public void TheWindowDrawsTheChosenLanguageInItsOwnFaceWhateverTheMachinesLocale()
+    {
+        const string noto = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+        if (!File.Exists(noto)) return; // the collection's faces are what this is about
+        var folder = Path.Combine(Path.GetTempPath(), "hexfront-face-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var data = Path.Combine(folder, "data");
+            Directory.CreateDirectory(data);
+            new Hexfront.Shell.SettingsFile(new Hexfront.Platform.Storage.KeyValueStore(data)).Language = 3;
+            var english = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "en_US.UTF-8", ["HEXFRONT_FONT"] = "" };
+            var (exit, output, errors) = RunGame(["--screenshot", Path.Combine(folder, "zh.png"), "--seconds", "0.3", "--data-dir", data], english);
+            Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
+            // Face 2 of the Noto collection is the simplified Chinese one (0 is Japanese).
+            Assert.Contains("face 2", errors);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [DisplayFact]
+    public void RenderBenchmarkPlaysALiveMatchAndTimesItAgainstEmptyFrames()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hexfront-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (exit, output, errors) = RunGame(["--bench-render", "--map", "2P - Small Battlefield", "--rounds", "1", "--data-dir", data]);
+            Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
+            Assert.Contains("a live match of 2 computer players on \"2P - Small Battlefield\"", output);
+            Assert.Matches(@"\d+ frames, median [\d.]+ ms, p95 [\d.]+ ms.*empty frame \(clear \+ present\) median [\d.]+ ms, p95 [\d.]+ ms; p95 ratio [\d.]+; peak memory \d+ MB", output);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
 }

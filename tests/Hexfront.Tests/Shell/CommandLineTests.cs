@@ -21,6 +21,9 @@ public class CommandLineTests
         var g = Ok("--scene gameplay --mode=1 --map Desert_Storm --screenshot shot.png --window 1024x768");
         Assert.Equal(("Gameplay", 1, "Desert_Storm", "shot.png", (1024, 768)), (g.Scene, g.Mode, g.Map, g.Screenshot, g.Window));
         Assert.Equal(GameOptions.DefaultScreenshotSeconds, g.EffectiveSeconds);
+
+        var b = Ok("--bench-render --map Island --seed 3 --verbose");
+        Assert.Equal(("Island", 3, true, true), (b.Map, b.Seed, b.BenchRender, b.Verbose));
     }
 
     [Fact]
@@ -70,12 +73,14 @@ public class CommandLineTests
     [InlineData("--report Island --jobs 0", "--jobs must be a whole number")]
     [InlineData("--report Island --simulate Island", "choose one of")]
     [InlineData("--report Island --screenshot a.png", "--screenshot needs a window")]
-    [InlineData("--rounds 5", "--rounds only applies with --simulate")]
+    [InlineData("--rounds 5", "--rounds only applies with --simulate, --report or --bench-render")]
     [InlineData("--map Island --mode 1", "--mode and --map need --scene Gameplay")]
     [InlineData("--scene Gameplay --map Island", "--map needs --mode")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--check-map m.txt --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--simulate Island --bench-render", "choose one of")]
+    [InlineData("--bench-render --mode 1", "--mode does not apply with --bench-render")]
+    [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--seconds 1 --seconds 2", "--seconds is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--window 1024", "--window must be a size such as 1024x768")]

@@ -24,6 +24,29 @@ public sealed class LocalizationManagerTests : IDisposable
 
     private LocalizationManager NewManager() => new(folder, lines.Add, errors.Add);
 
+    private sealed class FaceRecorder : Hexfront.Platform.Runtime.ITextFaces
+    {
+        public readonly List<(string Language, List<string> Texts)> calls = [];
+        public void UseLanguage(string language, IEnumerable<string> texts) => calls.Add((language, texts.ToList()));
+    }
+
+    [Fact]
+    public void EveryLoadedLanguageTellsTheWindowWhichLanguageItDrawsWithItsTexts()
+    {
+        Write(LocalizationManager.ChineseAsset, ("turn", "回合"));
+        var faces = new FaceRecorder();
+        var manager = NewManager();
+        manager.textFaces = faces;
+
+        manager.LoadLanguage(3);
+        manager.LoadLanguage(0);
+        manager.LoadLanguage(7); // no such language: English, and the window hears "english"
+
+        Assert.Equal(["chinese", "english", "english"], faces.calls.Select(c => c.Language));
+        Assert.Equal(["回合"], faces.calls[0].Texts);
+        Assert.Contains("Turn", faces.calls[1].Texts);
+    }
+
     [Fact]
     public void LookupIsExactAndAnswersTheMissingTextOtherwise()
     {
