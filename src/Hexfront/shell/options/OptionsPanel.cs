@@ -69,6 +69,7 @@ public sealed class OptionsPanel
     /// <summary>Opens the panel on the tab shown last.</summary>
     public void PressOptions()
     {
+        if (scene.IsLeaving) return;
         Click();
         isOpen = true;
         exitQuestion.Shown = false;
