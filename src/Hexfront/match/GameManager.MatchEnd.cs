@@ -149,7 +149,7 @@ public partial class GameManager
         screen.PlayerTopInfoPanel.Shown = false;
         if (match != null) match.turns.endTurnOffered = false;
         screen.ButtonCycleUnits.Shown = false;
-        parts.CloseTutorialPage();
+        missionPanel.CloseTutorialPage();
     }
 
     public IEnumerator AnotherRound()
@@ -181,7 +181,7 @@ public partial class GameManager
         LeaveMatchState();
         yield return FadeIn(screen.BlackFader, 1f);
 
-        parts.RefreshPlayMissionsPanel();
+        missionPanel.RefreshPlayMissionsPanel();
         PanelAnimation.Open(Tweens, screen.SelectMissionsFromCampaignPanel);
         AfterLeavingMatch();
         yield return new WaitForSeconds(0.1f);
@@ -192,8 +192,9 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// The same mission again from its map file; the players keep their records (credits included). The end
-    /// and recruit panels close too, so a restart after a defeat does not leave the old end showing.
+    /// The same mission again from its map file. A campaign mission starts afresh: its players are set up again
+    /// (starting credits, no kills or losses, no lists of the old board's units); a scenario keeps its records.
+    /// The end and recruit panels close too, so a restart after a defeat does not leave the old end showing.
     /// </summary>
     public IEnumerator RestartMission()
     {
@@ -206,6 +207,7 @@ public partial class GameManager
         yield return null;
 
         var match = this.match!;
+        if (options.currentTypeOfGame == 2) missionPanel.RefreshAfterSelectionMapOnCampaign();
         match.players.playersInfo.Clear();
         match.turns.turnCounter = 1;
         match.turns.previousHumanPlayerWasEnemy = false;
@@ -226,7 +228,7 @@ public partial class GameManager
         SetInfoPlayerTurnPanel();
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
-        parts.CheckTutorials();
+        missionPanel.CheckTutorials();
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ public static class GameplayScene
 
         var sounds = new BattleSounds(new SoundBank(), engine.Audio, match.cosmeticRandom);
         BoardLook.Attach(match).effects.battleSounds = sounds;
-        var parts = new GameScreenParts(sounds);
+        var parts = new GameScreenParts(sounds) { engine = engine };
         manager.parts = parts;
 
         manager.CreateScreen(settings);

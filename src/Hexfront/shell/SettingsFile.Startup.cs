@@ -55,10 +55,12 @@ public sealed partial class SettingsFile
         totalNavyKills = read.Int(SettingsKeys.totalNavyKills, 0);
         ReadLanguage(read, deviceLanguage);
         TypeOfGame = ValidMode(read.Snapshot.TryGet(SettingsKeys.typeOfGame, out var mode) && mode.Type == KeyValueType.Int ? mode.Int : 0);
-        FactionSelection = ValidFaction(read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0);
+        int storedFaction = read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0;
+        FactionSelection = ValidFaction(storedFaction);
+        FactionChosen = storedFaction is 0 or 1;
         missionsCompleted = read.Snapshot.TryGet(SettingsKeys.missionsCompleted, out var won) && won.Type == KeyValueType.String
             ? ParseMissions(won.String) : [];
-        if (unsavedGameMode is { } chosen) (TypeOfGame, FactionSelection) = chosen;
+        if (unsavedGameMode is { } chosen) (TypeOfGame, FactionSelection, FactionChosen) = chosen;
         Finish(read);
     }
 
