@@ -120,6 +120,14 @@ public sealed class MissionPanel
         return true;
     }
 
+    /// <summary>Picks the mission of a campaign map name ("Mission3"), as a press on its entry would; false when there is none or it is locked.</summary>
+    public bool PressLoadMissionNamed(string mapName)
+    {
+        var entry = SelectMapsTutorialContent.Concat(FactionEntries(manager.factionSelection))
+            .FirstOrDefault(e => string.Equals(e.mapName, mapName, StringComparison.OrdinalIgnoreCase));
+        return entry != null && PressLoadFileFromCampaignSelection(entry);
+    }
+
     public void PressLoadGameFromCampaignSelection(string mapName, int indexOfMission)
     {
         manager.Play(GameSoundNames.clickSound);

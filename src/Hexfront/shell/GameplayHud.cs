@@ -43,6 +43,8 @@ public sealed partial class GameplayHud
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
+        BuildCampaignParts();
+        BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
@@ -120,6 +122,8 @@ public sealed partial class GameplayHud
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();
+        RefreshCampaignParts(started);
+        RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
         var fader = M.screen.BlackFader;

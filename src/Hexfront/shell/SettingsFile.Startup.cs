@@ -109,6 +109,21 @@ public sealed partial class SettingsFile
         return (deviceLanguage ?? DeviceLanguage.Detect)();
     }
 
+    /// <summary>The campaign faction as stored (-1 for none chosen, 0 when missing or unreadable), before any start-up read.</summary>
+    public static int PeekFaction(KeyValueStore store)
+    {
+        try
+        {
+            if (store.FileExists(FileName) && store.Load(FileName).TryGet(SettingsKeys.factionSelection, out var stored) && stored.Type == KeyValueType.Int)
+                return stored.Int;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // As for the language: the game screen's own read deals with a broken file.
+        }
+        return 0;
+    }
+
     /// <summary>One start-up's view of the file: the values as read and the defaults still to be written.</summary>
     private sealed class StartupRead(KeyValueSnapshot snapshot)
     {
