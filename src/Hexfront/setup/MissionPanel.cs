@@ -72,6 +72,8 @@ public sealed class MissionPanel
     {
         manager.screen.MissionSelectBlackFader.Shown = true;
         descriptionShown = difficultyShown = startShown = false;
+        // Nothing is picked, so no entry is marked as picked either.
+        foreach (var entry in AllEntries()) entry.selected = false;
         foreach (var entry in SelectMapsTutorialContent) entry.completed = Won(entry.indexOfFile);
         bool alliance = manager.factionSelection == 0;
         title = manager.L(alliance ? "allianceMissions" : "coalitionMissions");

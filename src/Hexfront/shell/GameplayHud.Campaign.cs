@@ -62,6 +62,9 @@ public sealed partial class GameplayHud
             float pad = Theme.Padding;
             float height = objectivesText.PreferredSize(ObjectivesWidth - 2 * pad).Height;
             objectivesBox.SizeDelta = new Vector2(ObjectivesWidth, MathF.Ceiling(height) + 2 * pad + 2);
+            // Below the scores when the end of the match shows them in the same corner.
+            float top = scorePanel.Active ? scorePanel.AnchoredPosition.Y + scorePanel.SizeDelta.Y + 8 : 152;
+            objectivesBox.AnchoredPosition = objectivesBox.AnchoredPosition with { Y = top };
         }
 
         int open = Missions.OpenTutorial;

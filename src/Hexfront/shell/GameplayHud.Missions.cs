@@ -33,7 +33,8 @@ public sealed partial class GameplayHud
     {
         missionBackdrop = canvas.Root.Add(new UiElement("MissionSelectBlackFader") { BlocksRaycasts = true });
         missionBackdrop.Stretch();
-        missionBackdrop.Add(new Shade("paint") { Color = new Color(0.02f, 0.03f, 0.04f, 0.92f) }).Stretch();
+        // Opaque: the board of the last match stays behind the list until the next one is built.
+        missionBackdrop.Add(new Shade("paint") { Color = new Color(0.02f, 0.03f, 0.04f, 1f) }).Stretch();
 
         missionPanel = canvas.Root.Add(new Panel("SelectMissionsFromCampaignPanel") { Title = "" });
         missionPanel.Place(0.5f, 0.5f, 0, 0, MissionWidth, MissionHeight);
@@ -150,6 +151,12 @@ public sealed partial class GameplayHud
         missionBriefing.Place(0, 0, picture ? 336 : 0, 44, picture ? width - 336 : width, 180);
         missionBriefing.Text = T(mission.DescriptionKey);
         missionObjectives.Text = T(mission.ObjectivesKey);
+        // The objectives follow the picture, or the briefing where it runs longer (a tutorial has no picture).
+        float briefingWidth = missionBriefing.SizeDelta.X;
+        float briefingBottom = 44 + MathF.Ceiling(missionBriefing.PreferredSize(briefingWidth).Height);
+        float objectivesTop = MathF.Max(picture ? 224 : 0, briefingBottom) + 14;
+        missionObjectivesCaption.AnchoredPosition = new Vector2(0, objectivesTop);
+        missionObjectives.AnchoredPosition = new Vector2(0, objectivesTop + 30);
         missionDifficultyCaption.Active = missionDifficulty.Active = Missions.difficultyShown;
         missionDifficulty.SetValueWithoutNotify(Missions.difficulty);
         missionStart.Active = Missions.startShown;
