@@ -132,6 +132,17 @@ public partial class GameManager
         PanelAnimation.CloseIfShown(Tweens, screen.OptionsPanel);
     }
 
+    /// <summary>
+    /// The scores the end of the match opened go with it: a campaign match has no score button to put them away,
+    /// so they would stay over the next match.
+    /// </summary>
+    private void HideScoresOfTheEnd()
+    {
+        if (options.currentTypeOfGame != 2) return;
+        scorePanel.HideScorePanel();
+        screen.ButtonScore.Rotation = 0f;
+    }
+
     private void LeaveMatchState()
     {
         StopMatch();
@@ -178,6 +189,7 @@ public partial class GameManager
     public IEnumerator ReturnToMissionsSelectScreen()
     {
         ClosePanelsOfTheMatch();
+        HideScoresOfTheEnd();
         LeaveMatchState();
         yield return FadeIn(screen.BlackFader, 1f);
 
@@ -199,6 +211,7 @@ public partial class GameManager
     public IEnumerator RestartMission()
     {
         ClosePanelsOfTheMatch();
+        HideScoresOfTheEnd();
         StopMatch();
         options.isDisplayingScores = false;
         yield return FadeIn(screen.BlackFader, 1f);

@@ -212,6 +212,7 @@ public class MatchFlowTests
         human = f.Match.players.playersInfo[0];
         Assert.Equal((500, 0, 0), (human.currentCredits, human.kills, human.losses));
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
+        Assert.False(f.Manager.scorePanel.scorePanelShown); // no score button in the campaign to put the end's scores away
         Assert.False(f.Manager.options.isDisplayingScores);
         Assert.True(f.Manager.options.hasStartedTheGame);
         Assert.True(f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01" && u.isUnitGroupActive)!.canAction);

@@ -140,6 +140,7 @@ public class CampaignTests
         Assert.Equal(new[] { true, true, false, false, false, false, false, false }, Pressable(panel, 0));
         Assert.False(f.Manager.screen.ButtonObjectives.Shown);
         Assert.False(panel.ObjectivesBox.Shown);
+        Assert.False(f.Manager.scorePanel.scorePanelShown);
 
         // The same mission won again is not stored again.
         Assert.True(panel.PressLoadFileFromCampaignSelection(panel.SelectMapsAllianceCampaignContent[0]));
