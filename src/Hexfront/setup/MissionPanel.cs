@@ -169,7 +169,6 @@ public sealed class MissionPanel
             return false;
         if (manager.engine != null) PanelAnimation.Close(manager.engine.Tweens, manager.screen.SelectMissionsFromCampaignPanel);
         else manager.screen.SelectMissionsFromCampaignPanel.Shown = false;
-        manager.parts.FadeOutIntroMusic();
         return true;
     }
 

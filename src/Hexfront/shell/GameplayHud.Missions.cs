@@ -29,13 +29,19 @@ public sealed partial class GameplayHud
 
     private MissionPanel Missions => M.missionPanel;
 
-    private void BuildMissionPanel()
+    /// <summary>
+    /// The dark backdrop of the mission list, under every other panel (the options button stays usable over it).
+    /// Opaque: the board of the last match stays behind the list until the next one is built.
+    /// </summary>
+    private void BuildMissionBackdrop()
     {
         missionBackdrop = canvas.Root.Add(new UiElement("MissionSelectBlackFader") { BlocksRaycasts = true });
         missionBackdrop.Stretch();
-        // Opaque: the board of the last match stays behind the list until the next one is built.
         missionBackdrop.Add(new Shade("paint") { Color = new Color(0.02f, 0.03f, 0.04f, 1f) }).Stretch();
+    }
 
+    private void BuildMissionPanel()
+    {
         missionPanel = canvas.Root.Add(new Panel("SelectMissionsFromCampaignPanel") { Title = "" });
         missionPanel.Place(0.5f, 0.5f, 0, 0, MissionWidth, MissionHeight);
         var body = missionPanel.Body;
