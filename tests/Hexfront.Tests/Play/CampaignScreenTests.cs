@@ -9,20 +9,8 @@ namespace Hexfront.Tests.Play;
 /// <summary>The campaign on the whole game screen: the mission list, a tutorial with its pages, the options' match buttons.</summary>
 public class CampaignScreenTests
 {
-    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? mission)
-    {
-        var engine = new Engine(new HeadlessBackend());
-        engine.Log.Sink = null;
-        var screen = Hardening.GameScreenOpener.Open(engine, new GameplayOptions
-        {
-            DataDir = data.Path,
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Mode = 2,
-            Map = mission,
-            Seed = 5,
-        });
-        return (engine, screen);
-    }
+    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? mission) =>
+        Hardening.GameScreenOpener.Open(data, 2, mission);
 
     private static UiElement Widget(GameplayScreen s, string name) => s.canvas.Root.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
 
