@@ -246,6 +246,19 @@ public sealed class MissionPanel
         Open(manager.screen.TutorialPanels[index]);
     }
 
+    /// <summary>The objectives box of a tutorial: its pages open again where the player left them.</summary>
+    public void PressShowTutorialPages()
+    {
+        int index = manager.options.indexOfMissionSelected;
+        if (manager.options.currentTypeOfGame != 2 || index < 0 || index >= tutorials.Length || !manager.options.hasStartedTheGame)
+        {
+            manager.Play(GameSoundNames.notAvailableSound);
+            return;
+        }
+        manager.Play(GameSoundNames.clickSound);
+        if (!manager.screen.TutorialPanels[index].Shown) Open(manager.screen.TutorialPanels[index]);
+    }
+
     /// <summary>The tutorial panel's close button.</summary>
     public void CloseTutorial(int tutorial)
     {

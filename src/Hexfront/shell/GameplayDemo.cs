@@ -9,7 +9,7 @@ namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
 // score|... (with --map) starts the picked map against a computer and stops at that moment. In the campaign
-// (--mode 2 --map MISSION): start|page2..page6|end|complete.
+// (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -34,6 +34,7 @@ public static class GameplayDemo
         yield return new WaitUntil(() => !m.IsMatchRoutineRunning(GameManager.StartRoutineName));
         if (what.StartsWith("page", StringComparison.Ordinal) && int.TryParse(what.AsSpan(4), out int page) && panel.OpenTutorial is >= 0 and var open)
             for (int i = 1; i < page; i++) panel.tutorials[open].SetNextTutorial();
+        if (what == "closed" && panel.OpenTutorial is >= 0 and var shown) panel.CloseTutorial(shown);
         if (what == "end") m.ShowEndOfMatch(true);
     }
 

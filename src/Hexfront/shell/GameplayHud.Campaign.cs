@@ -15,6 +15,7 @@ public sealed partial class GameplayHud
     private Button objectivesButton = null!;
     private Panel objectivesBox = null!;
     private Label objectivesText = null!;
+    private Button objectivesPages = null!;
 
     private Panel tutorialPanel = null!;
     private Label tutorialPage = null!, tutorialCounter = null!;
@@ -31,7 +32,10 @@ public sealed partial class GameplayHud
         objectivesBox = matchLayer.Add(new Panel("ObjectivesBox") { BlocksRaycasts = true });
         objectivesBox.Place(1, 0, -12, 152, ObjectivesWidth, 80);
         objectivesText = objectivesBox.Body.Add(new Label("", "Objectives") { Wrap = true, Alignment = UiAlign.TopLeft, FontSize = Theme.TextSmall });
-        objectivesText.Stretch();
+        objectivesText.Place(0, 0, 0, 0, ObjectivesWidth - 2 * Theme.Padding, 40);
+        // A tutorial's pages, to read again once they were closed.
+        objectivesPages = NewButton(objectivesBox.Body, "", 0, 0, 150, 30, () => Missions.PressShowTutorialPages());
+        objectivesPages.Name = "ButtonTutorialPages";
 
         tutorialPanel = canvas.Root.Add(new Panel("TutorialPanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
         tutorialPanel.Place(0.5f, 1, 0, -16, TutorialWidth, TutorialHeight);
@@ -60,8 +64,14 @@ public sealed partial class GameplayHud
             var mission = CampaignMissions.Get(M.options.indexOfMissionSelected);
             objectivesText.Text = mission == null ? "" : T(mission.ObjectivesKey);
             float pad = Theme.Padding;
-            float height = objectivesText.PreferredSize(ObjectivesWidth - 2 * pad).Height;
-            objectivesBox.SizeDelta = new Vector2(ObjectivesWidth, MathF.Ceiling(height) + 2 * pad + 2);
+            float height = MathF.Ceiling(objectivesText.PreferredSize(ObjectivesWidth - 2 * pad).Height) + 2;
+            objectivesText.SizeDelta = objectivesText.SizeDelta with { Y = height };
+            bool tutorial = mission is { IsTutorial: true };
+            objectivesPages.Active = tutorial && Missions.OpenTutorial < 0;
+            objectivesPages.Text = T("tutorials");
+            objectivesPages.AnchoredPosition = new Vector2(0, height + 6);
+            if (objectivesPages.Active) height += 6 + 30;
+            objectivesBox.SizeDelta = new Vector2(ObjectivesWidth, height + 2 * pad);
             // Below the scores when the end of the match shows them in the same corner.
             float top = scorePanel.Active ? scorePanel.AnchoredPosition.Y + scorePanel.SizeDelta.Y + 8 : 152;
             objectivesBox.AnchoredPosition = objectivesBox.AnchoredPosition with { Y = top };

@@ -34,6 +34,18 @@ public class CampaignScreenTests
         Assert.False(Widget(s, "MissionSelectBlackFader").Active);
         Assert.True(Widget(s, "ButtonObjectives").Active && Widget(s, "ObjectivesBox").Active);
 
+        // Closed pages open again from the objectives box, where the player left them.
+        var pages = m.missionPanel.tutorials[0];
+        pages.PressNextTutorial();
+        pages.PressNextTutorial();
+        m.missionPanel.CloseTutorial(0);
+        engine.RunFixed(0.5);
+        Assert.False(Widget(s, "TutorialPanel").Active);
+        ((Button)Widget(s, "ButtonTutorialPages")).PerformClick();
+        engine.RunFixed(0.5);
+        Assert.True(Widget(s, "TutorialPanel").Active);
+        Assert.Equal(2, pages.indexOfTutorialDisplaying);
+
         m.parts.ToggleOptionsPanel();
         engine.RunFixed(0.5);
         Assert.True(m.screen.OptionsPanel.Shown);
