@@ -45,7 +45,10 @@ public sealed class GameScreenParts : IGameScreenParts
     public void ScrollMapListToTop() { }
     public void ToggleOptionsPanel() => options?.ToggleOptionsPanel();
 
-    /// <summary>The main menu, opened on its faction choice; without a main menu the game screen stays as it is.</summary>
+    /// <summary>
+    /// The main menu, which opens on its faction choice since the settings still ask for a campaign without a
+    /// faction; without a main menu the game screen stays as it is.
+    /// </summary>
     public void ReturnToFactionChoice()
     {
         if (engine == null) return;
@@ -54,10 +57,6 @@ public sealed class GameScreenParts : IGameScreenParts
             engine.Log.Error("the campaign has no faction chosen and there is no main menu to choose one in");
             return;
         }
-        OpenFactionChoiceNext = true;
         engine.Scenes.Load(SceneNames.MainMenu);
     }
-
-    /// <summary>Set when the game screen sends the player back to choose a faction: the main menu opens on that panel.</summary>
-    public static bool OpenFactionChoiceNext { get; set; }
 }

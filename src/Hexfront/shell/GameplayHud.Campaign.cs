@@ -51,6 +51,7 @@ public sealed partial class GameplayHud
         tutorialCounter.Color = Theme.TextDim;
         tutorialNext = NewButton(body, "", inner - 270, row, 130, 38, () => Missions.tutorials[shownTutorial].PressNextTutorial(), ButtonStyle.Accent);
         tutorialClose = NewButton(body, "", inner - 130, row, 130, 38, () => Missions.CloseTutorial(shownTutorial));
+        (tutorialPrevious.Name, tutorialNext.Name, tutorialClose.Name) = ("TutorialPrevious", "TutorialNext", "TutorialClose");
     }
 
     private void RefreshCampaignParts(bool started)

@@ -135,9 +135,11 @@ public sealed partial class GameplayHud
         anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
         closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
         exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.optionsScene?.ExitToMainMenu());
+        exitButton.Name = "MissionEndExitToMainMenu";
         // The campaign's part: the mission again, or back to the list.
         restartMissionButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.PressRestartMission());
         missionListButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => M.PressReturnToMissionsSelected(), ButtonStyle.Accent);
+        (restartMissionButton.Name, missionListButton.Name) = ("MissionEndRestartMission", "MissionEndMissionList");
     }
 
     private void RefreshEndPanel()

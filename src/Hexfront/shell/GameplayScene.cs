@@ -31,8 +31,9 @@ public static class GameplayScene
             MapFolder.InstallBuiltInMaps(Path.Combine(options.AssetsFolder, "maps"), options.DataDir, engine.Log.Error);
         var store = new KeyValueStore(options.DataDir);
         var settings = new SettingsFile(store, engine.Log.Error);
-        // A campaign opened from the command line plays the faction last chosen in the main menu.
-        if (options.Mode is { } mode) settings.SaveGameMode(mode, mode == 2 ? SettingsFile.PeekFaction(store) : 0);
+        // A campaign opened from the command line plays the faction last chosen in the main menu (the Alliance
+        // when none was).
+        if (options.Mode is { } mode) settings.SaveGameMode(mode, mode == 2 && SettingsFile.PeekFaction(store) == 1 ? 1 : 0);
 
         var localization = options.Localization ?? LocalizationManager.GetOrCreate(() => new LocalizationManager(
             options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));

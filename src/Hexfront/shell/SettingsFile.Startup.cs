@@ -123,6 +123,25 @@ public sealed partial class SettingsFile
         return (deviceLanguage ?? DeviceLanguage.Detect)();
     }
 
+    /// <summary>
+    /// The stored choice is a campaign without a faction (none chosen, or a hand-edited number): the game screen
+    /// sent the player back, and the main menu opens on its faction choice.
+    /// </summary>
+    public bool CampaignAwaitsFaction()
+    {
+        try
+        {
+            if (!store.FileExists(FileName)) return false;
+            var file = store.Load(FileName);
+            return file.TryGet(SettingsKeys.typeOfGame, out var mode) && mode.Type == KeyValueType.Int && mode.Int == 2
+                && file.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int && faction.Int is not (0 or 1);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The campaign faction as stored (-1 for none chosen, 0 when missing or unreadable), before any start-up read.</summary>
     public static int PeekFaction(KeyValueStore store)
     {
