@@ -32,8 +32,10 @@ public sealed partial class GameplayHud
         updater.Stretch();
         updater.Updating += _ => Refresh();
 
+        BuildMissionBackdrop();
         matchLayer = root.Add(new UiElement("Match"));
         matchLayer.Stretch();
+        BuildTooltips();
         BuildTopPanel();
         BuildUnitPanel();
         BuildTilePanel();
@@ -42,6 +44,8 @@ public sealed partial class GameplayHud
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
+        BuildCampaignParts();
+        BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
         BuildOptionsButton();
@@ -52,7 +56,6 @@ public sealed partial class GameplayHud
         blackFader.Updating += _ => { };
         blackFaderPaint = blackFader.Add(new Shade("BlackFaderPaint"));
         blackFaderPaint.Stretch();
-        BuildTooltips();
         Refresh();
     }
 
@@ -70,7 +73,7 @@ public sealed partial class GameplayHud
         optionsButton.Place(0, 0, 12, 12, 48, 48);
         optionsButton.Icon.Picture = "ui/icon_menu";
         optionsButton.Click += () => screen.optionsPanel?.ToggleOptionsPanel();
-        AddTooltip(optionsButton, () => (T(TextKeys.Options), ""));
+        tooltips.AddOneLine(optionsButton, () => T(TextKeys.Options));
     }
 
     /// <summary>The language changed: texts the panels made once are made again.</summary>
@@ -126,6 +129,8 @@ public sealed partial class GameplayHud
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();
+        RefreshCampaignParts(started);
+        RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
         var fader = M.screen.BlackFader;
@@ -148,34 +153,12 @@ public sealed partial class GameplayHud
 
     // ---- Tooltips ----------------------------------------------------------------------------------
 
-    private TooltipBox tooltip = null!;
-    private UiElement? tooltipOwner;
+    /// <summary>The one-line and the title-and-description boxes (other panels attach theirs here).</summary>
+    public GameTooltips tooltips = null!;
 
-    private void BuildTooltips()
-    {
-        tooltip = canvas.Tooltips.Add(new TooltipBox("TooltipTitleAndDesc"));
-    }
+    private void BuildTooltips() => tooltips = new GameTooltips(canvas, screen.localizer, G);
 
-    public void HideTooltip()
-    {
-        tooltip.Hide();
-        tooltipOwner = null;
-    }
-
-    /// <summary>Shows a title and description while the pointer is over the element.</summary>
-    private void AddTooltip(UiElement element, Func<(string Title, string Description)> text)
-    {
-        element.PointerEntered += _ =>
-        {
-            var (title, description) = text();
-            tooltipOwner = element;
-            tooltip.Show(title, description);
-        };
-        element.PointerExited += _ =>
-        {
-            if (tooltipOwner == element) HideTooltip();
-        };
-    }
+    public void HideTooltip() => tooltips.Hide();
 
     // ---- Computer turn text -----------------------------------------------------------------------
 
