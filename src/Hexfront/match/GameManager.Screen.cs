@@ -60,7 +60,7 @@ public partial class GameManager
     public void CreateScreen(SettingsFile settingsFile)
     {
         settings = settingsFile;
-        settingsFile.ReadForGameScene();
+        settingsFile.ReadForGameScene(screenWidth: engine?.ScreenWidth);
         options.showGrids = settingsFile.ShowGrids;
         options.willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
@@ -98,9 +98,17 @@ public partial class GameManager
                 screen.MapEditorSaveLoadPanel.Shown = false;
                 screen.MapEditorGenerateMapPanel.Shown = false;
                 screen.SelectScenariosPanel.Shown = false;
-                screen.SelectMissionsFromCampaignPanel.Shown = true;
                 screen.ButtonSeeMap.Shown = false;
-                parts.RefreshPlayMissionsPanel();
+                // A campaign without a faction (a hand-edited settings file) goes back to the faction choice
+                // rather than playing a side that does not exist.
+                if (!(settings?.FactionChosen ?? factionSelection is 0 or 1))
+                {
+                    screen.SelectMissionsFromCampaignPanel.Shown = false;
+                    parts.ReturnToFactionChoice();
+                    return;
+                }
+                screen.SelectMissionsFromCampaignPanel.Shown = true;
+                missionPanel.RefreshPlayMissionsPanel();
                 break;
         }
         parts.StartMusic();

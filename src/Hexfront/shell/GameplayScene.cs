@@ -19,7 +19,11 @@ public static class GameplayScene
     public static GameplayScreen? Current { get; private set; }
 
     public static void Register(Engine engine, GameplayOptions options) =>
-        engine.Scenes.Register(SceneName, scene => Current = Build(engine, scene, options));
+        engine.Scenes.Register(SceneName, scene =>
+        {
+            SceneChange.ClearPrevious(engine);
+            Current = Build(engine, scene, options);
+        });
 
     public static GameplayScreen Build(Engine engine, Scene scene, GameplayOptions options)
     {
@@ -27,7 +31,9 @@ public static class GameplayScene
             MapFolder.InstallBuiltInMaps(Path.Combine(options.AssetsFolder, "maps"), options.DataDir, engine.Log.Error);
         var store = new KeyValueStore(options.DataDir);
         var settings = new SettingsFile(store, engine.Log.Error);
-        if (options.Mode is { } mode) settings.SaveGameMode(mode, 0);
+        // A campaign opened from the command line plays the faction last chosen in the main menu (the Alliance
+        // when none was).
+        if (options.Mode is { } mode) settings.SaveGameMode(mode, mode == 2 && SettingsFile.PeekFaction(store) == 1 ? 1 : 0);
 
         var localization = options.Localization ?? LocalizationManager.GetOrCreate(() => new LocalizationManager(
             options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));
@@ -45,26 +51,15 @@ public static class GameplayScene
             localization, scene.CreateNode("match"));
         manager.UseEngine(engine, match);
 
-        var sounds = new BattleSounds(new SoundBank(), engine.Audio, match.cosmeticRandom);
+        var sounds = new BattleSounds(options.Sounds ?? new SoundBank(), engine.Audio, match.cosmeticRandom);
         BoardLook.Attach(match).effects.battleSounds = sounds;
-        var parts = new GameScreenParts(sounds);
+        var parts = new GameScreenParts(sounds) { engine = engine };
         manager.parts = parts;
 
         manager.CreateScreen(settings);
         localization.LoadLanguage(settings.Language);
-        engine.Camera.Grayscale = manager.grayScale;
-        engine.Audio.Group(Platform.Audio.AudioSystem.Effects).Volume = settings.SoundFxVolume;
-        engine.Audio.Group(Platform.Audio.AudioSystem.Voices).Volume = settings.AmbientFxVolume;
-        engine.Audio.Group(Platform.Audio.AudioSystem.Music).Volume = settings.MusicFxVolume;
 
-        var canvas = engine.GetSystem<UiCanvas>();
-        if (canvas == null)
-        {
-            canvas = new UiCanvas();
-            engine.AddSystem(canvas);
-        }
-        canvas.Reset();
-        canvas.ScaleFactor = settings.UiScale;
+        var canvas = ShellCanvas.Ready(engine, settings.UiScale);
 
         var camera = CameraRig.Create(engine, scene.Root, Vector2.Zero);
         camera.targetZoom = engine.Camera.OrthographicSize;
@@ -80,14 +75,39 @@ public static class GameplayScene
         };
         screen.hud = new GameplayHud(screen);
         parts.hud = screen.hud;
+        if (options.Music != null) parts.music = screen.music = new Music.MusicPlayer(engine, options.Music, match.cosmeticRandom);
+        AddOptionsPanel(screen, parts, localization, options.ApplyDisplaySettings);
         var driver = scene.CreateNode("PlayerInput");
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
+        if (options.Map is { } mission && manager.options.currentTypeOfGame == 2 && !manager.missionPanel.PressLoadMissionNamed(mission))
+            engine.Log.Error($"--map: '{mission}' is no open mission of the campaign (Tutorial1..3, Mission1..8, CoalitionMission1..8)");
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
         return screen;
+    }
+
+    /// <summary>
+    /// The options panel of the game screen, over the match and under the black fader, with its match buttons:
+    /// in a campaign match that has started the restart and the way back to the missions, always the way out to
+    /// the main menu (after a question).
+    /// </summary>
+    private static void AddOptionsPanel(GameplayScreen screen, GameScreenParts parts, LocalizationManager localization, bool applyDisplay)
+    {
+        var manager = screen.manager;
+        screen.optionsScene = new GameplayOptionsScene(screen);
+        var panel = new Options.OptionsPanel(screen.settings, localization, screen.engine, screen.optionsScene,
+            screen.canvas, manager.screen.OptionsPanel);
+        screen.optionsPanel = parts.options = panel;
+        bool campaignStarted() => manager.options.currentTypeOfGame == 2 && manager.options.hasStartedTheGame;
+        panel.AddMatchButton(new Options.OptionsButton("OptionsRestartMission", TextKeys.RestartMission, manager.PressRestartMission, campaignStarted));
+        panel.AddMatchButton(new Options.OptionsButton("OptionsReturnToMissions", TextKeys.ReturnToMissions, manager.PressReturnToMissionsSelected, campaignStarted));
+        panel.AddMatchButton(new Options.OptionsButton("OptionsExitToMainMenu", TextKeys.ExitToMainMenu, panel.PressExitToMainMenu, () => true));
+        _ = new Options.OptionsPanelView(panel, screen.canvas, screen.hud!.OptionsLayer, screen.localizer, screen.engine.Display);
+        panel.ApplyAtStart(applyDisplay);
+        Options.OptionsPreview.OpenIfAsked(screen.engine, panel);
     }
 }

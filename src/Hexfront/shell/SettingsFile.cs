@@ -61,6 +61,21 @@ public sealed partial class SettingsFile
     /// <summary>Interface scale factor, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
     public float UiScale { get => uiScale; set => SaveFloat(SettingsKeys.uiScale, uiScale = Scale(value)); }
 
+    /// <summary>Whether the interface scale is the player's own choice (else the start-ups take the device's value).</summary>
+    public bool UiScaleChosen { get; private set; }
+
+    /// <summary>The player's own interface scale (the options' slider): it holds at every later start.</summary>
+    public void ChooseUiScale(float value)
+    {
+        uiScale = Scale(value);
+        UiScaleChosen = true;
+        Commit(w =>
+        {
+            w.WriteFloat(SettingsKeys.uiScale, uiScale);
+            w.WriteBool(SettingsKeys.uiScaleChosen, true);
+        });
+    }
+
     public float SoundFxVolume { get => soundFxVolume; set => SaveFloat(SettingsKeys.soundFxVolume, soundFxVolume = Unit(value, 1f)); }
     public float AmbientFxVolume { get => ambientFxVolume; set => SaveFloat(SettingsKeys.ambientFxVolume, ambientFxVolume = Unit(value, DefaultAmbientVolume)); }
     public float MusicFxVolume { get => musicFxVolume; set => SaveFloat(SettingsKeys.musicFxVolume, musicFxVolume = Unit(value, DefaultMusicVolume)); }
@@ -84,6 +99,12 @@ public sealed partial class SettingsFile
     /// <summary>The campaign faction: 0 Alliance, 1 Coalition.</summary>
     public int FactionSelection { get; private set; }
 
+    /// <summary>
+    /// False when the stored faction is neither (-1 for none chosen, or a hand-edited number), which
+    /// <see cref="FactionSelection"/> reads as the Alliance: a campaign must not start on it. A missing key counts as chosen.
+    /// </summary>
+    public bool FactionChosen { get; private set; } = true;
+
     /// <summary>Won mission indices in the order won, duplicates kept.</summary>
     public IReadOnlyList<int> MissionsCompleted => missionsCompleted;
 
@@ -97,12 +118,13 @@ public sealed partial class SettingsFile
         });
         TypeOfGame = ValidMode(typeOfGame);
         FactionSelection = ValidFaction(factionSelection);
-        unsavedGameMode = saved ? null : (TypeOfGame, FactionSelection);
+        FactionChosen = factionSelection is 0 or 1;
+        unsavedGameMode = saved ? null : (TypeOfGame, FactionSelection, FactionChosen);
     }
 
     /// <summary>The mode and faction chosen while the file could not take them: the game scene reads them from
     /// here instead of the disk, so a read-only data folder does not turn a scenario into the map editor.</summary>
-    private (int Mode, int Faction)? unsavedGameMode;
+    private (int Mode, int Faction, bool Chosen)? unsavedGameMode;
 
     /// <summary>A campaign victory: the whole list, written as "0;3;4".</summary>
     public void SaveMissionsCompleted(IEnumerable<int> missions)
