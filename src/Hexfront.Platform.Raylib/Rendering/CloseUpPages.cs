@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hexfront.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Full-size copies of the pictures drawn close, on small textures of one level. The closest zooms show a
+/// Full-size copies of the pictures drawn close, on a few small textures of one level. The closest zooms show a
 /// few dozen cells, so the few dozen pictures they draw at full size come in one by one from the atlas' files
 /// (a picture is a few hundred kilobytes) instead of whole pages of full-size pixels (90 MB). A picture drawn
 /// from here is the same texels, padding included, as the page's full level would give it, so the GPU samples
@@ -13,39 +13,27 @@ namespace Hexfront.Platform.Raylib.Rendering;
 /// come here and the GPU takes the full level for those.
 /// A page is a grid of small squares; a picture takes a rectangle of them. A copy stays while it is drawn; a
 /// picture not drawn for a few frames gives up its squares when room is needed; when no page has room, a new
-/// page comes (small, so what is held follows what is drawn a megabyte at a time; larger for a picture that
-/// does not fit one), and past the last one the page drawn from longest ago is emptied (never one drawn from
-/// in this frame). A page no frame has drawn from for a while is let go of.
+/// page comes, and past the last one the page drawn from longest ago is emptied (never one drawn from in this
+/// frame). A page no frame has drawn from for a while is let go of.
 /// </summary>
 internal sealed class CloseUpPages : IDisposable
 {
-    /// <summary>A page's usual side (a megabyte): a close view draws from about fifteen.</summary>
-    public const int Side = 512;
-    /// <summary>The longest side of a page, made for a picture larger than the usual page: larger pictures are drawn from the half size.</summary>
-    public const int MaxSide = 1024;
-    /// <summary>Sixty-four pages hold more than every picture of the game, so a working set always fits.</summary>
-    public const int MaxPages = 64;
+    /// <summary>A page's size: a couple of textures of this size hold what a close view draws.</summary>
+    public const int Width = 1024, Height = 1024;
+    /// <summary>Sixteen pages hold more than every picture of the game, so a working set always fits.</summary>
+    public const int MaxPages = 16;
     /// <summary>The side of a square of the grid: a picture wastes at most this much on each axis.</summary>
-    private const int Cell = 32;
+    private const int Cell = 32, Columns = Width / Cell, Rows = Height / Cell;
     /// <summary>Frames since a picture was last drawn before its squares may go to another one.</summary>
     private const int StaleFrames = 8;
 
     private sealed class Page
     {
         public Texture2D Texture;
-        public readonly int Columns, Rows;
         // The picture on each square (-1: free).
-        public readonly int[] Owner;
+        public readonly int[] Owner = new int[Columns * Rows];
         public int LastUsed = int.MinValue;
-
-        public Page(Texture2D texture)
-        {
-            Texture = texture;
-            Columns = texture.Width / Cell;
-            Rows = texture.Height / Cell;
-            Owner = new int[Columns * Rows];
-            Array.Fill(Owner, -1);
-        }
+        public Page() => Array.Fill(Owner, -1);
     }
 
     private readonly ArtAtlas atlas;
@@ -143,7 +131,7 @@ internal sealed class CloseUpPages : IDisposable
         var (w, h) = StoredSize(e);
         int sourcePage = Math.Clamp(e.Page, 0, atlas.Pages.Count - 1);
         var source = atlas.Pages[sourcePage];
-        if (source.File is null || unreadable[sourcePage] || w > MaxSide || h > MaxSide) return -1;
+        if (source.File is null || unreadable[sourcePage] || w > Width || h > Height) return -1;
         int cw = (w + Cell - 1) / Cell, ch = (h + Cell - 1) / Cell;
         int k = -1, cell = -1;
         // Free squares on a page held now; then the squares of pictures not drawn for a while.
@@ -153,8 +141,7 @@ internal sealed class CloseUpPages : IDisposable
             if (pages[p] is { } page && DropStale(page) && (cell = FindRoom(page, cw, ch)) >= 0) k = p;
         if (k < 0)
         {
-            // A new page while there may be one, else the page drawn from longest ago, emptied (or made anew
-            // when the picture is larger than it).
+            // A new page while there may be one, else the page drawn from longest ago, emptied.
             k = Array.IndexOf(pages, null);
             if (k < 0)
             {
@@ -163,17 +150,16 @@ internal sealed class CloseUpPages : IDisposable
                     if (pages[p]!.LastUsed != frame && pages[p]!.LastUsed < oldest) (k, oldest) = (p, pages[p]!.LastUsed);
                 if (k < 0) return -1;
                 Empty(pages[k]!);
-                if (pages[k]!.Columns < cw || pages[k]!.Rows < ch) Release(k);
             }
             if (pages[k] is null)
             {
-                pages[k] = NewPage(PageSide(w), PageSide(h));
+                pages[k] = NewPage();
                 MostPagesHeld = Math.Max(MostPagesHeld, PagesHeld);
             }
             if ((cell = FindRoom(pages[k]!, cw, ch)) < 0) return -1;
         }
         var into = pages[k]!;
-        int x = cell % into.Columns * Cell, y = cell / into.Columns * Cell;
+        int x = cell % Columns * Cell, y = cell / Columns * Cell;
         try
         {
             Upload(source, sourcePage, e, into.Texture.Id, x, y, w, h);
@@ -188,27 +174,23 @@ internal sealed class CloseUpPages : IDisposable
         pageOf[i] = k;
         cellOf[i] = cell;
         int pad = AtlasBuilder.Padding;
-        regionOf[i] = new Region(e with { X = x + pad - e.Shape.TrimX, Y = y + pad - e.Shape.TrimY, Page = firstPageIndex + k }, into.Texture.Width, into.Texture.Height, i);
+        regionOf[i] = new Region(e with { X = x + pad - e.Shape.TrimX, Y = y + pad - e.Shape.TrimY, Page = firstPageIndex + k }, Width, Height, i);
         Uploads++;
         return k;
     }
-
-    /// <summary>A new page's side for a picture of this side: the usual one, or the picture's own in whole squares.</summary>
-    private static int PageSide(int pictureSide) => pictureSide <= Side ? Side : (pictureSide + Cell - 1) / Cell * Cell;
 
     /// <summary>The first square (row by row) of a free rectangle of squares of the given size, or -1.</summary>
     private static int FindRoom(Page page, int cw, int ch)
     {
         var owner = page.Owner;
-        int columns = page.Columns, rows = page.Rows;
-        for (int r = 0; r + ch <= rows; r++)
+        for (int r = 0; r + ch <= Rows; r++)
         {
-            for (int c = 0; c + cw <= columns; c++)
+            for (int c = 0; c + cw <= Columns; c++)
             {
                 int blocked = -1;
                 for (int dr = 0; dr < ch && blocked < 0; dr++)
                 {
-                    int row = (r + dr) * columns;
+                    int row = (r + dr) * Columns;
                     // The rightmost taken square of the row decides how far the search may jump.
                     for (int dc = cw - 1; dc >= 0; dc--)
                         if (owner[row + c + dc] >= 0)
@@ -217,7 +199,7 @@ internal sealed class CloseUpPages : IDisposable
                             break;
                         }
                 }
-                if (blocked < 0) return r * columns + c;
+                if (blocked < 0) return r * Columns + c;
                 c += blocked;
             }
         }
@@ -227,7 +209,7 @@ internal sealed class CloseUpPages : IDisposable
     private static void Mark(Page page, int cell, int cw, int ch, int picture)
     {
         for (int dr = 0; dr < ch; dr++)
-            Array.Fill(page.Owner, picture, cell + dr * page.Columns, cw);
+            Array.Fill(page.Owner, picture, cell + dr * Columns, cw);
     }
 
     /// <summary>Frees the squares of the page's pictures not drawn for a while; whether any were.</summary>
@@ -262,12 +244,12 @@ internal sealed class CloseUpPages : IDisposable
         Array.Fill(page.Owner, -1);
     }
 
-    private static unsafe Page NewPage(int width, int height)
+    private static unsafe Page NewPage()
     {
-        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new Page(texture);
+        return new Page { Texture = texture };
     }
 
     /// <summary>Copies the picture's stored part from the page's full level, a row at a time from its file.</summary>
