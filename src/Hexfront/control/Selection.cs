@@ -196,6 +196,24 @@ public sealed class Selection
         pointsOfPossibleRadarDetection.Clear();
     }
 
+    /// <summary>How many hidden aircraft radar has shown the player for the first time this turn (an undo of a move needs it unchanged).</summary>
+    public long radarContactsRevealed;
+
+    // The aircraft radar has shown in the turn noted by radarTurn (turn number, player).
+    private readonly HashSet<UnitCharacter> radarContactsThisTurn = new(ReferenceEqualityComparer.Instance);
+    private (int Turn, int Player) radarTurn;
+
+    private void NoteRadarContact(UnitCharacter aircraft)
+    {
+        var turn = (match.turns.turnCounter, match.turns.currentHumanPlayerIndexTurn);
+        if (turn != radarTurn)
+        {
+            radarContactsThisTurn.Clear();
+            radarTurn = turn;
+        }
+        if (radarContactsThisTurn.Add(aircraft)) radarContactsRevealed++;
+    }
+
     /// <summary>Radar works only under fog of war; one detection sound however many it finds.</summary>
     private void SetPossibleRadarDetectionFrom(UnitCharacter thisUnit)
     {
@@ -203,6 +221,7 @@ public sealed class Selection
         if (!thisUnit.isRadar || !match.options.hasFogOfwar) return;
         foreach (var aircraft in match.combat.ReturnPossibleUnitsOnRadarDetection(thisUnit))
         {
+            NoteRadarContact(aircraft);
             pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
             match.board.GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
         }
@@ -213,14 +232,15 @@ public sealed class Selection
 
     public bool SelectedUnitIsBelongsToPlayer() => selectedUnit != null && selectedUnit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn;
 
-    /// <summary>Selects a unit: its effect, the unit panel, its highlights and a radio voice.</summary>
-    public void SelectThisUnit(UnitCharacter thisUnit)
+    /// <summary>Selects a unit: its effect, the unit panel, its highlights and a radio voice (unless told to keep quiet).</summary>
+    public void SelectThisUnit(UnitCharacter thisUnit, bool voice = true)
     {
         DeselectPreviousSelectedCharacter();
         selectedUnit = thisUnit;
         match.boardView.UnitSelected(thisUnit, true);
         match.screen.UnitPanelShown(true);
         SetPossibleMovePointsFrom(thisUnit);
+        if (!voice) return;
         bool female = thisUnit.IsAirTransport() || thisUnit.IsAttackChopper();
         bool enemies = pointsOfPossibleTargets.Count > 0;
         match.input.PlayInputSound(enemies

@@ -65,6 +65,7 @@ public partial class GameManager
         options.willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
+        options.quickSelection = settingsFile.QuickSelection;
         grayScale = settingsFile.GrayScale;
         SetCosts();
     }

@@ -10,6 +10,10 @@ public static class MatchKeys
     public const Key PreviousUnit = Key.Q;
     public const Key NextUnit = Key.E;
     public const Key HideInterface = Key.F10;
+    public const Key ThreatOverlay = Key.T;
+
+    /// <summary>With Ctrl held: takes back the last move.</summary>
+    public const Key Undo = Key.Z;
 
     /// <summary>The name a button shows for a key: letters and function keys as printed on them, the rest from the tables.</summary>
     public static string Name(Key key, ILocalizer? localizer) => key switch
