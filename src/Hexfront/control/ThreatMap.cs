@@ -18,6 +18,7 @@ public sealed class ThreatMap
     private bool[] inSight = Array.Empty<bool>();
     private bool[] sideSurface = Array.Empty<bool>();
     private bool[] sideAir = Array.Empty<bool>();
+    private readonly ReachSearch reach = new();
 
     public ThreatMap(GameMatch match) => this.match = match;
 
@@ -102,11 +103,13 @@ public sealed class ThreatMap
             int n = grid.NumberOf(p);
             return n >= 0 && (aircraft ? sideAir[n] : sideSurface[n]);
         });
-        int reach = Math.Max(unit.MaxAttackRange, 0);
+        int range = Math.Max(unit.MaxAttackRange, 0);
         int marked = 0;
-        foreach (var stand in HexSearch.PointsWithinBudget(grid, unit.myPoint, unit.GetMaxNumberOfMoves(), accessible, match.moves.StepCostOf(unit)))
+        var stands = reach.Run(grid, unit.myPoint, unit.GetMaxNumberOfMoves(), accessible, match.moves.StepCostOf(unit));
+        for (int i = 0; i < stands.Count; i++)
         {
-            foreach (var target in geometry.Disc(stand.Point, reach))
+            var stand = stands[i];
+            foreach (var target in geometry.Disc(stand.Point, range))
             {
                 int n = grid.NumberOf(target);
                 if (n < 0 || into[n]) continue;
