@@ -96,6 +96,7 @@ public sealed class BoardPointerInput : Behaviour
             if (click) Click(CellAt(pointer));
         }
         Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
+        if (IsPlayMode && manager.options.hasStartedTheGame) match.hints.HoverCell(overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null);
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board.
