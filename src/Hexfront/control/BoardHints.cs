@@ -1,6 +1,7 @@
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Presentation.Audio;
+using Hexfront.Shell;
 using Hexfront.Units;
 
 namespace Hexfront.Control;
@@ -34,7 +35,10 @@ public sealed class BoardHints
     public UnitCharacter? oddsTarget;
     public HexPoint oddsCell;
 
-    /// <summary>The seen enemy under the pointer and the cells it could attack next turn (by cell number).</summary>
+    /// <summary>
+    /// The seen enemy under the pointer and the cells it could attack next turn (by cell number); none for the
+    /// target of the odds, whose box says more.
+    /// </summary>
     public UnitCharacter? hoveredEnemy;
     public bool[] hoveredEnemyThreat = Array.Empty<bool>();
 
@@ -54,9 +58,8 @@ public sealed class BoardHints
     public HexPoint messageCell;
     public int messageSerial;
 
-    public const string OutOfReachKey = "outOfReach";
-    public const string NoAttackLeftKey = "noAttackLeft";
-    public const string CannotAttackKey = "cannotAttackThis";
+    /// <summary>Grows each time the hints are worked out again or a refusal is told (the screen's texts follow it).</summary>
+    public int revision;
 
     /// <summary>Changes of the board and the selection the hints depend on; they are worked out again when it differs.</summary>
     private int lastPrint;
@@ -76,6 +79,7 @@ public sealed class BoardHints
         if (computed && print == lastPrint) return;
         computed = true;
         lastPrint = print;
+        revision++;
         ComputePath();
         ComputeOdds();
         ComputeHoveredEnemy();
@@ -201,8 +205,9 @@ public sealed class BoardHints
         hoveredEnemyThreat = Sized(hoveredEnemyThreat);
         Array.Clear(hoveredEnemyThreat);
         if (hoveredCell is not { } cell) return;
+        // An enemy the selected unit may attack shows the odds instead: one box of numbers, not a board of stripes.
+        if (oddsTarget != null && oddsCell == cell) return;
         UnitCharacter? enemy = null;
-        if (oddsTarget != null && oddsCell == cell) enemy = oddsTarget;
         foreach (var candidate in new[] { match.units.GetUnitGroundWithPoint(cell), match.units.GetUnitAirWithPoint(cell) })
             if (enemy == null && candidate != null && match.threats.IsSeenEnemy(candidate)) enemy = candidate;
         if (enemy == null || !match.threats.IsSeenEnemy(enemy)) return;
@@ -235,9 +240,10 @@ public sealed class BoardHints
             if (enemy == null && candidate != null && match.threats.IsSeenEnemy(candidate)) enemy = candidate;
         if (enemy == null) return false;
         bool armed = unit.GetAttack(enemy) > 0 && match.combat.CanTargetThisUnit(unit, enemy) && !unit.IsAirTransport() && !unit.IsInfantryEngineer();
-        messageKey = unit.NumberOfAttacks <= 0 ? NoAttackLeftKey : !armed ? CannotAttackKey : OutOfReachKey;
+        messageKey = unit.NumberOfAttacks <= 0 ? TextKeys.NoAttackLeft : !armed ? TextKeys.CannotAttackThis : TextKeys.OutOfReach;
         messageCell = cell;
         messageSerial++;
+        revision++;
         match.input.PlayInputSound(GameSoundNames.notAvailableSound);
         return true;
     }

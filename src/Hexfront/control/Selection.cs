@@ -25,8 +25,10 @@ public sealed class Selection
     /// <summary>Cells offered to the selected unit: its own cell first, then the cells it can reach (or deploy to).</summary>
     public List<HexPoint> pointsOfPossibleMove = new();
 
-    public static readonly Color MoveMarkerColor = new(1f, 1f, 1f, 0.1960784f);
-    public static readonly Color DeployMarkerColor = new(1f, 0.827451f, 0f, 0.1960784f);
+    // The marker's picture is white and carries its own see-through fill: these tints give it its colour whole, so
+    // the reach reads on every ground, lit or fogged.
+    public static readonly Color MoveMarkerColor = new(0.6f, 0.88f, 1f, 1f);
+    public static readonly Color DeployMarkerColor = new(1f, 0.827451f, 0f, 1f);
 
     /// <summary>Shows the cells the unit can reach with its remaining moves, then its targets.</summary>
     public void SetPossibleMovePointsFrom(UnitCharacter thisUnit)

@@ -15,6 +15,9 @@ public static class MatchKeys
     /// <summary>With Ctrl held: takes back the last move.</summary>
     public const Key Undo = Key.Z;
 
+    /// <summary>How the undo button names its keys.</summary>
+    public const string UndoName = "Ctrl+Z";
+
     /// <summary>The name a button shows for a key: letters and function keys as printed on them, the rest from the tables.</summary>
     public static string Name(Key key, ILocalizer? localizer) => key switch
     {

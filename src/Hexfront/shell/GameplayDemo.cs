@@ -8,7 +8,7 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
-// score|... (with --map) starts the picked map against a computer and stops at that moment.
+// score|path|odds|threat|... (with --map) starts the picked map against a computer and stops at that moment.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -89,6 +89,12 @@ public static class GameplayDemo
                 break;
             case "tile":
                 if (unit != null && g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell);
+                break;
+            default:
+                // After the match's start has settled, so the pointer's own hints come first and the demo's stay.
+                yield return new WaitUntil(() => m.options.hasStartedTheGame);
+                yield return null;
+                yield return HintsDemo.Show(s, unit, what);
                 break;
         }
     }

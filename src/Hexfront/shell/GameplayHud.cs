@@ -39,6 +39,7 @@ public sealed partial class GameplayHud
         BuildTilePanel();
         BuildScorePanel();
         BuildActionMenu();
+        BuildHints();
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
@@ -56,7 +57,7 @@ public sealed partial class GameplayHud
     private readonly Shade blackFaderPaint;
 
     /// <summary>Characters the interface shows beyond the language tables (their glyphs must be baked).</summary>
-    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)" };
+    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)", "– % . < > Ctrl+Z T" };
 
     private string T(string key) => screen.localizer.GetLocalizedValue(key);
 
@@ -117,6 +118,7 @@ public sealed partial class GameplayHud
         RefreshTilePanel();
         RefreshScorePanel(started);
         RefreshActionMenu();
+        RefreshHints(started);
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();

@@ -21,6 +21,9 @@ public static class LocalizedSentence
         [TextKeys.CoverLine] = "{bonus} Cover",
         [TextKeys.PlayerTurnCard] = "{player}\nTurn",
         [TextKeys.KeyHint] = "{action}  [{key}]",
+        [TextKeys.OddsVersus] = "{attacker} against {target}",
+        [TextKeys.PathCost] = "{cost} of {moves} moves",
+        [TextKeys.PathStopsShort] = "Needs {cost}, has {moves}: stops short",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

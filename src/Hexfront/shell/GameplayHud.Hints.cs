@@ -1,0 +1,158 @@
+using System.Numerics;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Runtime;
+using Hexfront.Platform.Ui;
+using Hexfront.Setup;
+
+namespace Hexfront.Shell;
+
+// The board's hints in the interface: the odds box beside an attack's target, the cost of the path under the
+// pointer, a word on a refused click, and the threat and undo buttons.
+public sealed partial class GameplayHud
+{
+    private HintsPanel hints = null!;
+    private Panel oddsBox = null!, pathBadge = null!, messageToast = null!;
+    private Label oddsTitle = null!, pathLabel = null!, messageLabel = null!;
+    private readonly (Label Caption, Label Value)[] oddsRows = new (Label, Label)[4];
+    private Button threatButton = null!, undoButton = null!;
+    private int toastSerial;
+    private float toastLeft;
+
+    private const float OddsWidth = 280, OddsRow = 22, ToastSeconds = 1.8f;
+
+    private void BuildHints()
+    {
+        hints = new HintsPanel(G);
+
+        oddsBox = matchLayer.Add(new Panel("AttackOdds") { BlocksRaycasts = false, Padding = 8 });
+        oddsTitle = Text(oddsBox.Body, "", 0, 0, OddsWidth - 16, 24, Theme.TextBody);
+        oddsTitle.Color = Theme.Accent;
+        for (int i = 0; i < oddsRows.Length; i++)
+        {
+            var caption = Text(oddsBox.Body, "", 0, 26 + i * OddsRow, 160, OddsRow, Theme.TextSmall);
+            caption.Color = Theme.TextDim;
+            var value = Text(oddsBox.Body, "", 160, 26 + i * OddsRow, OddsWidth - 176, OddsRow, Theme.TextSmall, UiAlign.Right);
+            oddsRows[i] = (caption, value);
+        }
+
+        pathBadge = matchLayer.Add(new Panel("PathCost") { BlocksRaycasts = false, Padding = 4 });
+        pathLabel = Text(pathBadge.Body, "", 0, 0, 200, 24, Theme.TextBody, UiAlign.Center);
+
+        messageToast = matchLayer.Add(new Panel("RefusedClick") { BlocksRaycasts = false, Padding = 6 });
+        messageLabel = Text(messageToast.Body, "", 0, 0, 220, 24, Theme.TextBody, UiAlign.Center);
+        messageLabel.Color = Theme.Danger;
+
+        threatButton = NewButton(matchLayer, "", 12, 84, 144, 36, () => G.hints.ToggleThreatOverlay());
+        threatButton.Name = "ButtonThreat";
+        AddTooltip(threatButton, () => (T(TextKeys.ThreatOverlay), T(TextKeys.ThreatOverlayDesc)));
+        undoButton = NewButton(matchLayer, "", 162, 84, 150, 36, () => G.undo.PressUndo());
+        undoButton.Name = "ButtonUndo";
+        AddTooltip(undoButton, () => (T(TextKeys.UndoMove), T(TextKeys.UndoMoveDesc)));
+    }
+
+    private void RefreshHints(bool started)
+    {
+        bool playing = started && M.screen.PlayerTopInfoPanel.Shown;
+        threatButton.Active = undoButton.Active = playing;
+        oddsBox.Active = pathBadge.Active = messageToast.Active = false;
+        if (!playing) return;
+
+        threatButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.ThreatOverlay)), ("key", MatchKeys.Name(MatchKeys.ThreatOverlay, null)));
+        threatButton.Selected = G.hints.threatShown;
+        undoButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.UndoMove)), ("key", MatchKeys.UndoName));
+        undoButton.Interactable = G.turns.endTurnOffered && G.undo.CanUndo;
+        FitWidth(threatButton, 144);
+        FitWidth(undoButton, 150);
+        undoButton.AnchoredPosition = new Vector2(threatButton.AnchoredPosition.X + threatButton.SizeDelta.X + 6, 84);
+
+        hints.Refresh(screen.localizer);
+        RefreshOddsBox();
+        RefreshPathBadge();
+        RefreshToast();
+    }
+
+    private static void FitWidth(Button button, float least) =>
+        button.SizeDelta = new Vector2(MathF.Max(least, MathF.Ceiling(button.Label.PreferredSize().Width) + 24), button.SizeDelta.Y);
+
+    /// <summary>Where a cell's centre is on the canvas, moved by an offset in world units.</summary>
+    private Vector2 CanvasPointOf(HexPoint cell, Vector2 worldOffset)
+    {
+        var at = G.board.GetCell(cell)?.worldPosition ?? Vector2.Zero;
+        return canvas.ScreenToCanvas(screen.engine.WorldToScreen(at + G.root.WorldPosition + worldOffset));
+    }
+
+    /// <summary>Keeps a box of the size inside the canvas.</summary>
+    private Vector2 Clamp(Vector2 topLeft, float w, float h)
+    {
+        var size = canvas.Size;
+        return new Vector2(Math.Clamp(topLeft.X, 4, Math.Max(4, size.X - w - 4)), Math.Clamp(topLeft.Y, 4, Math.Max(4, size.Y - h - 4)));
+    }
+
+    private void RefreshOddsBox()
+    {
+        oddsBox.Active = hints.oddsShown;
+        if (!hints.oddsShown) return;
+        oddsTitle.Text = hints.oddsTitle;
+        var rows = new (string Caption, string Value, bool Shown)[]
+        {
+            (hints.dealtCaption, hints.dealtValue, true),
+            (hints.killCaption, hints.killValue, true),
+            (hints.takenCaption, hints.takenValue, true),
+            (hints.lostCaption, hints.lostValue, hints.counterShown),
+        };
+        int shown = 0;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (caption, value) = oddsRows[i];
+            caption.Active = value.Active = rows[i].Shown;
+            if (!rows[i].Shown) continue;
+            caption.Text = rows[i].Caption;
+            value.Text = rows[i].Value;
+            caption.AnchoredPosition = new Vector2(0, 26 + shown * OddsRow);
+            value.AnchoredPosition = new Vector2(160, 26 + shown * OddsRow);
+            shown++;
+        }
+        // A chance to destroy the target reads as good news, a chance to be destroyed as bad.
+        oddsRows[1].Value.Color = hints.killValue != "0%" ? Theme.Positive : null;
+        oddsRows[3].Value.Color = hints.lostValue != "0%" ? Theme.Danger : null;
+        float h = 26 + shown * OddsRow + 16;
+        // Above the target, so the unit, the target and the action menu (right of and below it) stay in view; below
+        // the target when there is no room above.
+        var above = CanvasPointOf(hints.oddsCell, new Vector2(0f, 80f));
+        var at = new Vector2(above.X - OddsWidth / 2, above.Y - h);
+        if (at.Y < 4) at = CanvasPointOf(hints.oddsCell, new Vector2(0f, -80f)) - new Vector2(OddsWidth / 2, 0);
+        at = Clamp(at, OddsWidth, h);
+        oddsBox.Place(0, 0, at.X, at.Y, OddsWidth, h);
+    }
+
+    private void RefreshPathBadge()
+    {
+        pathBadge.Active = hints.pathShown && !hints.oddsShown;
+        if (!pathBadge.Active) return;
+        pathLabel.Text = hints.pathText;
+        pathLabel.Color = hints.pathAffordable ? Theme.Positive : Theme.Accent;
+        float w = MathF.Ceiling(pathLabel.PreferredSize().Width) + 16;
+        pathLabel.SizeDelta = new Vector2(w - 8, 24);
+        var below = CanvasPointOf(hints.pathEnd, new Vector2(0f, -62f));
+        var at = Clamp(new Vector2(below.X - w / 2, below.Y), w, 32);
+        pathBadge.Place(0, 0, at.X, at.Y, w, 32);
+    }
+
+    private void RefreshToast()
+    {
+        if (hints.messageSerial != toastSerial)
+        {
+            toastSerial = hints.messageSerial;
+            toastLeft = ToastSeconds;
+        }
+        toastLeft -= screen.engine.Clock.DeltaTime;
+        messageToast.Active = toastLeft > 0 && hints.messageText.Length > 0;
+        if (!messageToast.Active) return;
+        messageLabel.Text = hints.messageText;
+        float w = MathF.Ceiling(messageLabel.PreferredSize().Width) + 24;
+        messageLabel.SizeDelta = new Vector2(w - 12, 24);
+        var above = CanvasPointOf(hints.messageCell, new Vector2(0f, 90f));
+        var at = Clamp(new Vector2(above.X - w / 2, above.Y), w, 36);
+        messageToast.Place(0, 0, at.X, at.Y, w, 36);
+    }
+}
