@@ -113,7 +113,8 @@ public sealed class ThreatMap
             {
                 int n = grid.NumberOf(target);
                 if (n < 0 || into[n]) continue;
-                if ((surface && match.combat.CouldFireFrom(unit, stand.Point, target, aircraftTarget: false))
+                // A mountain holds no surface unit: only what can hit aircraft threatens it.
+                if ((surface && match.moves.CouldHoldSurfaceUnit(target) && match.combat.CouldFireFrom(unit, stand.Point, target, aircraftTarget: false))
                     || (air && match.combat.CouldFireFrom(unit, stand.Point, target, aircraftTarget: true)))
                 {
                     into[n] = true;

@@ -23,7 +23,7 @@ public sealed class HintsLook : Behaviour
     public static readonly Color EndColor = new(1f, 0.86f, 0.3f, 1f);
     public static readonly Color EndBeyondColor = new(0.62f, 0.64f, 0.68f, 0.85f);
     public static readonly Color ThreatColor = new(1f, 0.3f, 0.24f, 0.9f);
-    public static readonly Color HoveredThreatColor = new(1f, 0.62f, 0.12f, 0.8f);
+    public static readonly Color HoveredThreatColor = new(1f, 0.85f, 0.1f, 0.9f);
 
     /// <summary>Sorting order of the path on the markers layer (over the units, which its steps never stand under but by air).</summary>
     public const int PathOrder = 6;

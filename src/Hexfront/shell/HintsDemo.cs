@@ -50,9 +50,12 @@ public static class HintsDemo
                 if (enemy == 0) yield break;
                 int placed = 0;
                 HexPoint? first = null;
-                foreach (var reached in g.sight.SightGeometry()!.Disc(unit.myPoint, 2))
+                // Where the player sees them: two or three cells from the unit, in its side's sight.
+                var lit = new bool[g.board.grid.Count];
+                g.sight.CellsInSightOfWatchingSide(lit);
+                foreach (var reached in g.sight.SightGeometry()!.Disc(unit.myPoint, 3))
                 {
-                    if (placed >= 3 || reached.DistanceTo(unit.myPoint) < 2) continue;
+                    if (placed >= 3 || reached.DistanceTo(unit.myPoint) < 2 || !lit[g.board.grid.NumberOf(reached)]) continue;
                     int kind = new[] { 6, 7, 0 }[placed] + coalition;
                     if (!g.units.CanPlaceUnitKindAt(kind, reached)) continue;
                     g.units.SpawnUnitReady(kind, reached, enemy);
@@ -67,7 +70,9 @@ public static class HintsDemo
                 yield break;
         }
         // The pointer's own hints follow the cell under it while the camera moves; the demo's come once it rests.
-        g.camera.MoveTo(g.board.GetCell(unit.myPoint)!.worldPosition);
+        var look = g.board.GetCell(unit.myPoint)!.worldPosition;
+        if (what == "threat" && hover is { } enemyAt) look = (look + g.board.GetCell(enemyAt)!.worldPosition) / 2;
+        g.camera.MoveTo(look);
         yield return new WaitForSeconds(1.5f);
         g.hints.HoverCell(hover);
     }

@@ -72,6 +72,9 @@ public sealed class MovementRules
 
     private bool IsNavalTerrain(HexPoint cell) => IsMapCell(cell, out var c) && (match.board.HasHarbor(cell) || c.hasRiver);
 
+    /// <summary>Whether a surface unit of some domain (ground or naval) could stand on the cell at all, whoever is there now.</summary>
+    public bool CouldHoldSurfaceUnit(HexPoint cell) => IsGroundTerrain(cell) || IsNavalTerrain(cell);
+
     /// <summary>
     /// The domain's normal accessibility with another idea of who stands where: the terrain as the unit's own
     /// test has it, and a cell taken when <paramref name="isTaken"/>(cell, aircraft layer) says so. A unit of no
