@@ -44,10 +44,10 @@ public sealed partial class GameplayHud
 
         threatButton = NewButton(matchLayer, "", 12, 84, 144, 36, () => G.hints.ToggleThreatOverlay());
         threatButton.Name = "ButtonThreat";
-        AddTooltip(threatButton, () => (T(TextKeys.ThreatOverlay), T(TextKeys.ThreatOverlayDesc)));
+        tooltips.AddTitleAndDescription(threatButton, () => (T(TextKeys.ThreatOverlay), T(TextKeys.ThreatOverlayDesc)));
         undoButton = NewButton(matchLayer, "", 162, 84, 150, 36, () => G.undo.PressUndo());
         undoButton.Name = "ButtonUndo";
-        AddTooltip(undoButton, () => (T(TextKeys.UndoMove), T(TextKeys.UndoMoveDesc)));
+        tooltips.AddTitleAndDescription(undoButton, () => (T(TextKeys.UndoMove), T(TextKeys.UndoMoveDesc)));
     }
 
     private void RefreshHints(bool started)

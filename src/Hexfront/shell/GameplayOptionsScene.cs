@@ -39,6 +39,8 @@ public sealed class GameplayOptionsScene : IOptionsScene
         if (!shown) M.tileInfoPanel.isShown = false;
     }
 
+    public void QuickSelectionChanged(bool on) => M.options.quickSelection = on;
+
     public void LanguageChanged()
     {
         M.tileInfoPanel.isShown = false;

@@ -140,7 +140,6 @@ public static class TextKeys
     public const string UndoMove = "undoMove";
     public const string UndoMoveDesc = "undoMoveDesc";
     public const string QuickSelection = "quickSelection";
-    public const string QuickSelectionDesc = "quickSelectionDesc";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";

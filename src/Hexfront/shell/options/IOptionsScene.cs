@@ -15,6 +15,9 @@ public interface IOptionsScene
     void ShowGridsChanged(bool shown);
     void GroundInfoChanged(bool shown);
 
+    /// <summary>A click on another of one's units selects it at once (true) or opens the menu.</summary>
+    void QuickSelectionChanged(bool on);
+
     /// <summary>The texts were reloaded in another language: texts the scene keeps must be made again.</summary>
     void LanguageChanged();
 

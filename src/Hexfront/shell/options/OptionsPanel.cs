@@ -138,6 +138,13 @@ public sealed class OptionsPanel
         scene.GroundInfoChanged(settings.WillDisplayGroundInfo);
     }
 
+    public void PressQuickSelection()
+    {
+        Click();
+        settings.QuickSelection = !settings.QuickSelection;
+        scene.QuickSelectionChanged(settings.QuickSelection);
+    }
+
     public void PressGrayscaleChangeValue(float value)
     {
         if (value == settings.GrayScale) return;

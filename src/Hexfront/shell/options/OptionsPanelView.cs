@@ -32,7 +32,7 @@ public sealed class OptionsPanelView
     private readonly Toggle[] tabs = new Toggle[3];
     private readonly UiElement[] pages = new UiElement[3];
 
-    private readonly Toggle showGrids, groundInfo, vSync, fullScreen;
+    private readonly Toggle showGrids, groundInfo, quickSelection, vSync, fullScreen;
     private readonly Label grayscaleCaption, languageCaption, resolutionCaption, uiScaleCaption;
     private readonly Slider grayscale, uiScale;
     private readonly Button[] languages = new Button[5];
@@ -94,6 +94,8 @@ public sealed class OptionsPanelView
             languages[i].Text = LanguageNames[i];
             languages[i].Label.FontSize = theme.TextHeading;
         }
+        quickSelection = Switch(general, "QuickSelection", 0, 212, options.PressQuickSelection);
+        quickSelection.SizeDelta = new Vector2(600, RowHeight);
 
         // Video: v-sync, full screen, the resolution table, the interface scale.
         var video = pages[OptionsPanel.Video];
@@ -188,6 +190,7 @@ public sealed class OptionsPanelView
         grayscaleCaption.Text = T(TextKeys.Grayscale);
         if (!grayscale.IsPressed) grayscale.SetValueWithoutNotify(settings.GrayScale);
         grayscaleValue.Text = OptionsPanel.VolumeLabel(grayscale.Value) + " %";
+        SetSwitch(quickSelection, T(TextKeys.QuickSelection), settings.QuickSelection);
         languageCaption.Text = T(TextKeys.Language);
         for (int i = 0; i < languages.Length; i++) languages[i].Selected = LocalizationManager.AssetForLanguage(settings.Language) == LocalizationManager.LanguageAssets[i];
 
