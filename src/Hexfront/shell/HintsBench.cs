@@ -10,7 +10,8 @@ namespace Hexfront.Shell;
 /// the seeded side-20 board of four corners of 25 units is played for a few rounds; then, from the first
 /// standing player's view under fog, the exact odds of every attack of its units on every enemy, the threat
 /// cells of the enemies it sees, the same with every enemy seen (no fog: the most work there can be) and one
-/// enemy's own threat are each worked out many times. It prints the median and the 95th percentile of each.
+/// enemy's own threat are each worked out many times, and then all the hints at once for each cell the pointer
+/// crosses round a selected unit. It prints the median and the 95th percentile of each.
 /// </summary>
 public static class HintsBench
 {
@@ -74,7 +75,20 @@ public static class HintsBench
         var single = TimeEach(enemies.Select(e => (Action)(() => match.threats.CellsThreatenedBy(e, cells))).ToList(), 10);
         Report(output, "threat cells of one enemy (the pointer on it)", single);
 
-        double worst = new[] { odds.P95, threat.P95, everyone.P95, single.P95 }.Max();
+        // Everything at once, as the pointer crosses the board with a unit selected and the overlay on (fog on again).
+        match.options.hasFogOfwar = true;
+        var selected = own.FirstOrDefault(u => u.CanStartWalk()) ?? own.FirstOrDefault();
+        Figures hover = new(0, 0);
+        if (selected != null)
+        {
+            match.selection.SelectThisUnit(selected, voice: false);
+            if (!match.hints.threatShown) match.hints.threatShown = true;
+            var cellsToHover = match.board.cells.Where(c => c.myPoint.DistanceTo(selected.myPoint) <= 8).Select(c => c.myPoint).ToList();
+            hover = TimeEach(cellsToHover.Select(p => (Action)(() => match.hints.HoverCell(p))).ToList(), 3);
+            Report(output, $"all the hints for the cell under the pointer, {cellsToHover.Count} cells round a selected {selected.GetName(null)}, overlay on", hover);
+        }
+
+        double worst = new[] { odds.P95, threat.P95, everyone.P95, single.P95, hover.P95 }.Max();
         output.WriteLine($"goal: each under {GoalMs.ToString(CultureInfo.InvariantCulture)} ms at p95: {(worst < GoalMs ? "met" : "missed")}");
         return 0;
     }
