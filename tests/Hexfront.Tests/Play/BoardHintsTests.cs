@@ -11,7 +11,7 @@ namespace Hexfront.Tests.Play;
 /// <summary>What the board tells before an order, through the pointer and keys on a running match.</summary>
 public class BoardHintsTests
 {
-    private const int Gunner = 0, Engineer = 3, Tank = 6, CoalitionApc = 19, CoalitionTank = 20, Jet = 10;
+    private const int Gunner = 0, Engineer = 3, Tank = 6, CoalitionApc = 19, CoalitionTank = 20, Jet = 10, Frigate = 41;
 
     private static void Hover(PlayFixture f, HexPoint cell)
     {
@@ -95,6 +95,27 @@ public class BoardHintsTests
         Assert.Equal(1.0, hints.odds!.killChance);
         panel.Refresh(english);
         Assert.Equal(("100%", "No counter-attack"), (panel.killValue, panel.takenValue));
+    }
+
+    [Fact]
+    public void In_cruise_missile_mode_a_target_shows_the_missiles_odds_with_no_answer()
+    {
+        // Water along y = 0 for the frigate; the target three cells off on land, out of its guns' reach by line.
+        var f = new PlayFixture();
+        foreach (var cell in f.Match.board.cells.Where(c => c.myPoint.Y == 0)) cell.SetWater(0);
+        var frigate = f.Unit(Frigate, P(-3, 0));
+        var target = f.Unit(CoalitionTank, P(1, 1), owner: 2);
+        f.Click(P(-3, 0));
+        f.Manager.unitPanel.PressCruiseMissile();
+        Assert.True(f.Match.selection.isLaunchingCruiseMissile);
+
+        Hover(f, P(1, 1));
+
+        var odds = f.Match.hints.odds!;
+        Assert.True(odds.cruiseMissile);
+        Assert.Same(target, f.Match.hints.oddsTarget);
+        Assert.Equal(AttackOdds.OfCruiseMissile(frigate, target).outcomes, odds.outcomes);
+        Assert.Equal(0, odds.counterChance);
     }
 
     public static TheoryData<string, string> Refusals => new()
