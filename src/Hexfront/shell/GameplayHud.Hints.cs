@@ -18,29 +18,29 @@ public sealed partial class GameplayHud
     private int toastSerial;
     private float toastLeft;
 
-    private const float OddsWidth = 280, OddsRow = 22, ToastSeconds = 1.8f;
+    private const float OddsWidth = 300, OddsRow = 24, ToastSeconds = 1.8f;
 
     private void BuildHints()
     {
         hints = new HintsPanel(G);
 
         oddsBox = matchLayer.Add(new Panel("AttackOdds") { BlocksRaycasts = false, Padding = 8 });
-        oddsTitle = Text(oddsBox.Body, "", 0, 0, OddsWidth - 16, 24, Theme.TextBody);
+        oddsTitle = Text(oddsBox.Body, "", 0, 0, OddsWidth - 16, 24, Theme.TextHeading);
         oddsTitle.Color = Theme.Accent;
         for (int i = 0; i < oddsRows.Length; i++)
         {
-            var caption = Text(oddsBox.Body, "", 0, 26 + i * OddsRow, 160, OddsRow, Theme.TextSmall);
+            var caption = Text(oddsBox.Body, "", 0, 28 + i * OddsRow, 170, OddsRow, Theme.TextBody);
             caption.Color = Theme.TextDim;
-            var value = Text(oddsBox.Body, "", 160, 26 + i * OddsRow, OddsWidth - 176, OddsRow, Theme.TextSmall, UiAlign.Right);
+            var value = Text(oddsBox.Body, "", 170, 28 + i * OddsRow, OddsWidth - 186, OddsRow, Theme.TextBody, UiAlign.Right);
             oddsRows[i] = (caption, value);
         }
 
         pathBadge = matchLayer.Add(new Panel("PathCost") { BlocksRaycasts = false, Padding = 4 });
         pathLabel = Text(pathBadge.Body, "", 0, 0, 200, 24, Theme.TextBody, UiAlign.Center);
 
-        messageToast = matchLayer.Add(new Panel("RefusedClick") { BlocksRaycasts = false, Padding = 6 });
-        messageLabel = Text(messageToast.Body, "", 0, 0, 220, 24, Theme.TextBody, UiAlign.Center);
-        messageLabel.Color = Theme.Danger;
+        messageToast = matchLayer.Add(new Panel("RefusedClick") { BlocksRaycasts = false, Padding = 6, BorderColor = Theme.Danger });
+        messageToast.Background = Theme.PanelBackground.WithAlpha(0.95f);
+        messageLabel = Text(messageToast.Body, "", 0, 0, 220, 24, Theme.TextHeading, UiAlign.Center);
 
         threatButton = NewButton(matchLayer, "", 12, 84, 144, 36, () => G.hints.ToggleThreatOverlay());
         threatButton.Name = "ButtonThreat";
@@ -57,6 +57,9 @@ public sealed partial class GameplayHud
         oddsBox.Active = pathBadge.Active = messageToast.Active = false;
         if (!playing) return;
 
+        // Under the top panel, aligned with it.
+        float left = topPanel.AnchoredPosition.X;
+        threatButton.AnchoredPosition = new Vector2(left, 84);
         threatButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.ThreatOverlay)), ("key", MatchKeys.Name(MatchKeys.ThreatOverlay, null)));
         threatButton.Selected = G.hints.threatShown;
         undoButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.UndoMove)), ("key", MatchKeys.UndoName));
@@ -108,14 +111,14 @@ public sealed partial class GameplayHud
             if (!rows[i].Shown) continue;
             caption.Text = rows[i].Caption;
             value.Text = rows[i].Value;
-            caption.AnchoredPosition = new Vector2(0, 26 + shown * OddsRow);
-            value.AnchoredPosition = new Vector2(160, 26 + shown * OddsRow);
+            caption.AnchoredPosition = new Vector2(0, 28 + shown * OddsRow);
+            value.AnchoredPosition = new Vector2(170, 28 + shown * OddsRow);
             shown++;
         }
         // A chance to destroy the target reads as good news, a chance to be destroyed as bad.
         oddsRows[1].Value.Color = hints.killValue != "0%" ? Theme.Positive : null;
         oddsRows[3].Value.Color = hints.lostValue != "0%" ? Theme.Danger : null;
-        float h = 26 + shown * OddsRow + 16;
+        float h = 28 + shown * OddsRow + 18;
         // Above the target, so the unit, the target and the action menu (right of and below it) stay in view; below
         // the target when there is no room above.
         var above = CanvasPointOf(hints.oddsCell, new Vector2(0f, 80f));
@@ -149,10 +152,10 @@ public sealed partial class GameplayHud
         messageToast.Active = toastLeft > 0 && hints.messageText.Length > 0;
         if (!messageToast.Active) return;
         messageLabel.Text = hints.messageText;
-        float w = MathF.Ceiling(messageLabel.PreferredSize().Width) + 24;
-        messageLabel.SizeDelta = new Vector2(w - 12, 24);
+        float w = MathF.Ceiling(messageLabel.PreferredSize().Width) + 28;
+        messageLabel.SizeDelta = new Vector2(w - 12, 28);
         var above = CanvasPointOf(hints.messageCell, new Vector2(0f, 90f));
-        var at = Clamp(new Vector2(above.X - w / 2, above.Y), w, 36);
-        messageToast.Place(0, 0, at.X, at.Y, w, 36);
+        var at = Clamp(new Vector2(above.X - w / 2, above.Y), w, 40);
+        messageToast.Place(0, 0, at.X, at.Y, w, 40);
     }
 }

@@ -6,7 +6,7 @@ using Hexfront.Units;
 
 namespace Hexfront.Shell;
 
-// The board's hints in screenshots (HEXFRONT_DEMO=path|pathfar|odds|oddsmenu|threat): a unit of the player selected
+// The board's hints in screenshots (HEXFRONT_DEMO=path|pathfar|odds|oddsmenu|refused|threat): a unit of the player selected
 // with the pointer on a cell it can reach, on one beyond, on an enemy beside it (or its menu open), and the threat
 // overlay of a few enemies in sight with the pointer on one of them.
 public static class HintsDemo
@@ -15,7 +15,7 @@ public static class HintsDemo
     {
         var g = s.match;
         if (unit == null || g.board.grid == null) yield break;
-        HexPoint? hover = null;
+        HexPoint? hover = null, refusedAt = null;
         int human = g.turns.currentHumanPlayerIndexTurn;
         int enemy = g.players.playersInfo.FindIndex(p => p.WillPlay && g.players.AreOwnersEnemies(human, g.players.playersInfo.IndexOf(p) + 1)) + 1;
         int coalition = g.players.GetPlayer(enemy)?.faction == 1 ? 14 : 0;
@@ -46,6 +46,19 @@ public static class HintsDemo
                 if (what == "oddsmenu") g.input.SetClickAction(beside);
                 hover = what == "oddsmenu" ? null : beside;
                 break;
+            case "refused":
+                // Two cells off, in sight but beyond the unit's guns.
+                var seen = new bool[g.board.grid.Count];
+                g.sight.CellsInSightOfWatchingSide(seen);
+                var far = g.board.cells.Select(c => c.myPoint)
+                    .Where(p => p.DistanceTo(unit.myPoint) == 2 && seen[g.board.grid.NumberOf(p)] && g.units.CanPlaceUnitKindAt(6, p))
+                    .Cast<HexPoint?>().FirstOrDefault();
+                if (far is not { } farCell || enemy == 0) yield break;
+                g.units.SpawnUnitReady(6 + coalition, farCell, enemy);
+                g.sight.SetInitialLineOfSightForPlayerGroups();
+                g.input.SetClickAction(unit.myPoint);
+                refusedAt = farCell;
+                break;
             case "threat":
                 if (enemy == 0) yield break;
                 int placed = 0;
@@ -75,5 +88,11 @@ public static class HintsDemo
         g.camera.MoveTo(look);
         yield return new WaitForSeconds(1.5f);
         g.hints.HoverCell(hover);
+        if (refusedAt is { } clicked)
+        {
+            // Just before the picture, so the word on the refusal is still up.
+            yield return new WaitForSeconds(0.5f);
+            g.input.SetClickAction(clicked);
+        }
     }
 }
