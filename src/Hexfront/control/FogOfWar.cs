@@ -35,10 +35,7 @@ public sealed class FogOfWar
     private int[] heldBefore = Array.Empty<int>();
     private int updateStamp;
 
-    /// <summary>
-    /// How many times a cell came into the watching side's sight that none of its units or bases saw before the
-    /// update: it grows whenever something new is revealed (an undo of a move is allowed only while it stands still).
-    /// </summary>
+    /// <summary>Grows whenever a cell nothing of the watching side saw comes into its sight (an undo needs it still).</summary>
     public long cellsRevealed;
 
     /// <summary>Discs and lines of the current board (rebuilt when the board is).</summary>
@@ -225,11 +222,7 @@ public sealed class FogOfWar
     public static int LocationSightRadius(Location location) =>
         location.isHeadquarters || location.isAirstrip || location.isHarbor ? 2 : 0;
 
-    /// <summary>
-    /// Fills, per cell number, whether the watching side sees the cell now, as the sight updates judge it: every
-    /// cell without fog of war or when all units are to be seen, else the cells some standing watching-side unit
-    /// or active watching-side base holds. A unit of another side standing there is shown.
-    /// </summary>
+    /// <summary>Per cell number, whether the watching side sees it now, as the updates judge it (all without fog).</summary>
     public void CellsInSightOfWatchingSide(bool[] inSight)
     {
         if (seeAllUnits || !IsFogOfWarOnForSight() || SightGeometry() == null)
