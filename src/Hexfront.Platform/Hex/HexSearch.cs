@@ -19,8 +19,20 @@ public static class HexSearch
     public static List<ReachedPoint> PointsWithinBudget<T>(HexGrid<T> grid, HexPoint start, int budget,
         Func<HexPoint, bool> canEnter, Func<HexPoint, HexPoint, int> stepCost)
     {
-        return new List<ReachedPoint>(new ReachSearch().Run(grid, start, budget, canEnter, stepCost));
+        // One search per thread keeps its tables between calls; a call made from inside another's callbacks gets its own.
+        var search = spareSearch ?? new ReachSearch();
+        spareSearch = null;
+        try
+        {
+            return new List<ReachedPoint>(search.Run(grid, start, budget, canEnter, stepCost));
+        }
+        finally
+        {
+            spareSearch = search;
+        }
     }
+
+    [ThreadStatic] private static ReachSearch? spareSearch;
 
     /// <summary>
     /// A* from start to goal: the cell sequence start..goal (both included) of least total step cost, or null

@@ -150,7 +150,8 @@ public sealed class BoardHints
         pathCost = affordableSteps = 0;
         var unit = OwnSelected();
         if (unit == null || hoveredCell is not { } goal || goal == unit.myPoint || !unit.CanStartWalk()) return;
-        if (match.selection.isDeployingFromTransport || match.selection.isLaunchingCruiseMissile) return;
+        // Deploying, aiming a missile or with the menu open, a click does not walk there.
+        if (match.selection.isDeployingFromTransport || match.selection.isLaunchingCruiseMissile || match.menu.Unit_Action_Options.isOpen) return;
         var accessible = match.moves.AccessibilityOf(unit);
         if (!accessible(goal)) return;
         // The very search a move order makes, so the line drawn is the walk the unit will take.
