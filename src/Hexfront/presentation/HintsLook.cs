@@ -8,15 +8,17 @@ namespace Hexfront.Presentation;
 
 /// <summary>
 /// The board's hints drawn on the board: the path the selected unit would walk to the cell under the pointer (the
-/// steps it can pay for bright, the rest dim, a ring where it ends), and the threatened cells, striped, red for the
-/// overlay of every seen enemy and orange for the one enemy under the pointer. It writes a node only when it
-/// changes, so still frames leave the cached board alone.
+/// steps it can pay for bright, the rest dim, a ring where it ends), and the threatened cells: striped red for the
+/// overlay of every seen enemy, cross-hatched yellow with a solid edge for the one enemy under the pointer (the
+/// pattern tells the two apart in grayscale). It writes a node only when it changes, so still frames leave the
+/// cached board alone.
 /// </summary>
 public sealed class HintsLook : Behaviour
 {
     public GameMatch match = null!;
 
-    public const string DotPicture = "markers/path_dot", EndPicture = "markers/path_end", ThreatPicture = "markers/threat";
+    public const string DotPicture = "markers/path_dot", EndPicture = "markers/path_end", ThreatPicture = "markers/threat",
+        HoveredThreatPicture = "markers/threat_hovered";
 
     public static readonly Color StepColor = new(1f, 1f, 1f, 1f);
     public static readonly Color StepBeyondColor = new(0.62f, 0.64f, 0.68f, 0.75f);
@@ -111,6 +113,8 @@ public sealed class HintsLook : Behaviour
                 threatNodes[n] = node;
             }
             SetActive(node, true);
+            var picture = hovered ? HoveredThreatPicture : ThreatPicture;
+            if (node.Sprite!.Picture != picture) node.Sprite.Picture = picture;
             Tint(node, hovered ? HoveredThreatColor : ThreatColor);
         }
     }

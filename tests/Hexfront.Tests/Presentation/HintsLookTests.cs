@@ -40,5 +40,14 @@ public class HintsLookTests
         f.Match.threats.CellsThreatenedBySeenEnemies(expected);
         Assert.Equal(Enumerable.Range(0, expected.Length).Where(n => expected[n]).Select(n => f.Match.board.grid.PointOf(n)).ToHashSet(), striped);
         Assert.NotEmpty(striped);
+
+        // The enemy under the pointer: its own cells cross-hatched (told apart in grayscale too), the rest striped.
+        f.Match.hints.HoverCell(new HexPoint(3, 0));
+        f.Test.Step();
+        var own = new bool[expected.Length];
+        f.Match.threats.CellsThreatenedBy(f.Match.units.listOfUnitsCharacters.Single(u => u.belongToPlayer == 2), own);
+        var marks = f.Match.board.cells.SelectMany(c => c.node.Children.Where(n => n.Name == "hexThreat" && n.Active).Select(n => (c, n))).ToList();
+        Assert.Contains(marks, m => own[f.Match.board.grid.NumberOf(m.c.myPoint)]);
+        Assert.All(marks, m => Assert.Equal(own[f.Match.board.grid.NumberOf(m.c.myPoint)] ? HintsLook.HoveredThreatPicture : HintsLook.ThreatPicture, m.n.Sprite!.Picture));
     }
 }
