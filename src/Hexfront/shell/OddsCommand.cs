@@ -164,7 +164,21 @@ public static class OddsCommand
         if (defender == null) return null;
         var attacker = Place(match, request.Attacker, attackerCell, 1, request.AttackerLevel, request.AttackerHealth, "--attacker-health", out fault);
         if (attacker == null) return null;
+        // Odds of an attack the game never lets happen would mislead: the same reach test as the target finders.
+        if (!match.combat.CanTargetThisUnit(attacker, defender) || !match.combat.CouldFireFrom(attacker, attackerCell, defenderCell, defender.IsAirUnit()))
+        {
+            fault = $"unit {request.Attacker} cannot attack unit {request.Defender} at distance {request.Distance} " +
+                $"(its range is {RangeText(attacker)}{(defender.IsAirUnit() && attacker.attackVsAircraft <= 0 ? ", and it has no attack against aircraft" : "")})";
+            return null;
+        }
         return AttackOdds.Of(attacker, defender);
+    }
+
+    private static string RangeText(UnitCharacter unit)
+    {
+        if (unit.MaxAttackRange <= 0) return "0: only its own cell";
+        int from = CombatRules.FiresAtWhatIsSpotted(unit) ? unit.MinAttackRange : 1;
+        return from == unit.MaxAttackRange ? $"{from}" : $"{from} to {unit.MaxAttackRange}";
     }
 
     private static void Dress(GameMatch match, HexPoint point, string kind)
