@@ -51,11 +51,14 @@ public sealed class BoardHints
     public bool[] threatCells = Array.Empty<bool>();
     public int threatCount;
 
-    // ---- Why a click did nothing ----------------------------------------------------------------
+    // ---- Why a click or a key did nothing -------------------------------------------------------
 
-    /// <summary>The text key of the last refusal, the cell it was about, and a number that grows with each one.</summary>
+    /// <summary>
+    /// The text key of the last word to the player, the cell it is about (none: about the threat overlay), and a
+    /// number that grows with each one.
+    /// </summary>
     public string? messageKey;
-    public HexPoint messageCell;
+    public HexPoint? messageCell;
     public int messageSerial;
 
     /// <summary>Grows each time the hints are worked out again or a refusal is told (the screen's texts follow it).</summary>
@@ -92,6 +95,8 @@ public sealed class BoardHints
         threatShown = !threatShown;
         match.input.PlayInputSound(GameSoundNames.clickSound);
         Refresh();
+        // An empty overlay looks like a key that did nothing: say that nothing seen threatens.
+        if (threatShown && threatCount == 0) Tell(TextKeys.NoThreatInSight, null);
     }
 
     private bool[] Sized(bool[] cells)
@@ -241,11 +246,16 @@ public sealed class BoardHints
             if (enemy == null && candidate != null && match.threats.IsSeenEnemy(candidate)) enemy = candidate;
         if (enemy == null) return false;
         bool armed = unit.GetAttack(enemy) > 0 && match.combat.CanTargetThisUnit(unit, enemy) && !unit.IsAirTransport() && !unit.IsInfantryEngineer();
-        messageKey = unit.NumberOfAttacks <= 0 ? TextKeys.NoAttackLeft : !armed ? TextKeys.CannotAttackThis : TextKeys.OutOfReach;
+        Tell(unit.NumberOfAttacks <= 0 ? TextKeys.NoAttackLeft : !armed ? TextKeys.CannotAttackThis : TextKeys.OutOfReach, cell);
+        match.input.PlayInputSound(GameSoundNames.notAvailableSound);
+        return true;
+    }
+
+    private void Tell(string key, HexPoint? cell)
+    {
+        messageKey = key;
         messageCell = cell;
         messageSerial++;
         revision++;
-        match.input.PlayInputSound(GameSoundNames.notAvailableSound);
-        return true;
     }
 }

@@ -35,7 +35,7 @@ public sealed class HintsPanel
     public bool pathAffordable;
 
     public string messageText = "";
-    public HexPoint messageCell;
+    public HexPoint? messageCell;
     public int messageSerial;
 
     private int seenRevision = -1;

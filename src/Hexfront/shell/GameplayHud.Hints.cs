@@ -154,8 +154,10 @@ public sealed partial class GameplayHud
         messageLabel.Text = hints.messageText;
         float w = MathF.Ceiling(messageLabel.PreferredSize().Width) + 28;
         messageLabel.SizeDelta = new Vector2(w - 12, 28);
-        var above = CanvasPointOf(hints.messageCell, new Vector2(0f, 90f));
-        var at = Clamp(new Vector2(above.X - w / 2, above.Y), w, 40);
+        // Above the cell it is about, or under the threat button.
+        var at = hints.messageCell is { } cell
+            ? Clamp(CanvasPointOf(cell, new Vector2(0f, 90f)) - new Vector2(w / 2, 0f), w, 40)
+            : Clamp(threatButton.AnchoredPosition + new Vector2(0f, threatButton.SizeDelta.Y + 6), w, 40);
         messageToast.Place(0, 0, at.X, at.Y, w, 40);
     }
 }

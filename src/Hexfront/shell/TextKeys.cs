@@ -133,6 +133,7 @@ public static class TextKeys
     public const string PathCost = "pathCost";
     public const string PathStopsShort = "pathStopsShort";
     public const string OutOfReach = "outOfReach";
+    public const string NoThreatInSight = "noThreatInSight";
     public const string NoAttackLeft = "noAttackLeft";
     public const string CannotAttackThis = "cannotAttackThis";
     public const string ThreatOverlay = "threatOverlay";

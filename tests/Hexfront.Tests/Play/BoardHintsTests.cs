@@ -186,6 +186,7 @@ public class BoardHintsTests
         f.PressKey(MatchKeys.ThreatOverlay);
 
         Assert.True(hints.threatShown);
+        Assert.Null(hints.messageKey);
         var expected = new bool[hints.threatCells.Length];
         int count = f.Match.threats.CellsThreatenedBySeenEnemies(expected);
         Assert.Equal(expected, hints.threatCells);
@@ -200,6 +201,18 @@ public class BoardHintsTests
         f.PressKey(MatchKeys.ThreatOverlay);
         Assert.False(hints.threatShown);
         Assert.DoesNotContain(true, hints.threatCells);
+    }
+
+    [Fact]
+    public void The_threat_key_with_no_threat_in_sight_says_so_rather_than_seem_to_do_nothing()
+    {
+        var f = new PlayFixture();
+        f.Unit(Gunner, P(-3, 0));
+        f.PressKey(MatchKeys.ThreatOverlay);
+
+        Assert.True(f.Match.hints.threatShown);
+        Assert.Equal(0, f.Match.hints.threatCount);
+        Assert.Equal((TextKeys.NoThreatInSight, (HexPoint?)null), (f.Match.hints.messageKey, f.Match.hints.messageCell));
     }
 
     [Fact]
