@@ -6,11 +6,14 @@ using Hexfront.Units;
 
 namespace Hexfront.Shell;
 
-// The board's hints in screenshots (HEXFRONT_DEMO=path|pathfar|odds|oddsmenu|refused|threat): a unit of the player selected
-// with the pointer on a cell it can reach, on one beyond, on an enemy beside it (or its menu open), and the threat
-// overlay of a few enemies in sight with the pointer on one of them.
+// The board's hints in screenshots (HEXFRONT_DEMO=path|pathfar|pathsea|odds|oddsmenu|refused|threat): a unit of the player
+// selected with the pointer on a cell it can reach, on one beyond, a ship's reach on the water nearest the player's
+// units, the pointer on an enemy beside it (or its menu open), and the threat overlay of a few enemies in sight with
+// the pointer on one of them.
 public static class HintsDemo
 {
+    private const int Frigate = 41;
+
     public static IEnumerator Show(GameplayScreen s, UnitCharacter? unit, string what)
     {
         var g = s.match;
@@ -35,6 +38,16 @@ public static class HintsDemo
                         .OrderBy(p => p.DistanceTo(goal)).ThenBy(p => p.DistanceTo(unit.myPoint)).FirstOrDefault(goal);
                 }
                 hover = goal;
+                break;
+            case "pathsea":
+                var water = g.board.cells.Select(c => c.myPoint).Where(p => g.units.CanPlaceUnitKindAt(Frigate, p))
+                    .OrderBy(p => p.DistanceTo(unit.myPoint)).Cast<HexPoint?>().FirstOrDefault();
+                if (water is not { } sea) yield break;
+                unit = g.units.SpawnUnitReady(Frigate, sea, human);
+                if (unit == null) yield break;
+                g.sight.SetInitialLineOfSightForPlayerGroups();
+                g.input.SetClickAction(sea);
+                hover = g.selection.pointsOfPossibleMove.Where(p => p.DistanceTo(sea) <= 2).Cast<HexPoint?>().LastOrDefault();
                 break;
             case "odds":
             case "oddsmenu":
