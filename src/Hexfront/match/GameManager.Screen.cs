@@ -24,6 +24,9 @@ public partial class GameManager
     public bool mouseMainActions = true;
     public float grayScale;
 
+    /// <summary>Ending a turn while units can still act asks first.</summary>
+    public bool warnIdleUnits = true;
+
     /// <summary>The parts of the screen this controller asks for: sounds, tooltip, music, campaign panels, options.</summary>
     public IGameScreenParts parts = NullGameScreenParts.Instance;
 
@@ -66,6 +69,13 @@ public partial class GameManager
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
         grayScale = settingsFile.GrayScale;
+        warnIdleUnits = settingsFile.WarnIdleUnits;
+        if (match != null)
+        {
+            // The screen shows the computers' turns at the player's pace; tools and tests keep the rules' timing.
+            match.pace.enabled = true;
+            match.pace.speed = settingsFile.ComputerTurnSpeed;
+        }
         SetCosts();
     }
 

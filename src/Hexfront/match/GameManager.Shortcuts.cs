@@ -10,6 +10,12 @@ public partial class GameManager
     /// <summary>F10 hides the whole interface (for a clear look at the board).</summary>
     public bool isInterfaceHidden;
 
+    /// <summary>Seconds after the end-turn button comes back before the end-turn key works again.</summary>
+    public const double EndTurnKeyDelay = 0.5;
+
+    /// <summary>Game time of the last frame in which the turn could not be ended.</summary>
+    private double endTurnWithheldAt = double.NegativeInfinity;
+
     /// <summary>
     /// The end-turn button. Refused while a unit of the player is still walking, boarding or fighting: the turn
     /// ends once the board has settled.
@@ -32,8 +38,9 @@ public partial class GameManager
     /// <summary>The shortcuts, once per frame after the frame's other work; all wait while the interface has the keyboard.</summary>
     public void HandleMatchShortcuts(InputState input, bool interfaceHasKeyboard)
     {
-        if (interfaceHasKeyboard) return;
         var match = this.match;
+        if (match != null) match.pace.fastForward = !interfaceHasKeyboard && (input.GetKey(MatchKeys.FastForward) || input.GetKey(MatchKeys.FastForwardOther));
+        if (interfaceHasKeyboard) return;
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown("Jump"))
         {
             bool recruitWasOpen = recruitPanel.IsRecruitPanelOpen;
@@ -51,10 +58,13 @@ public partial class GameManager
         if (input.GetKeyDown(MatchKeys.HideInterface)) isInterfaceHidden = !isInterfaceHidden;
         if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !options.isDisplayingScores) ShowEndOfMatch(true);
         if (setupPanel.isNameEditing) return;
+        double now = engine?.Clock.Time ?? 0;
+        if (match == null || !match.turns.endTurnOffered) endTurnWithheldAt = now;
         if (input.GetKeyDown(MatchKeys.EndTurn) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
-            else if (match != null && match.turns.endTurnOffered) PressEndTurn();
+            // A key still being pressed to hurry the computers along must not end the turn that just came back.
+            else if (match != null && match.turns.endTurnOffered && now - endTurnWithheldAt >= EndTurnKeyDelay) PressEndTurn();
         }
         bool cycling = screen.ButtonCycleUnits.Shown && match != null && match.turns.endTurnOffered && match.turns.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(MatchKeys.PreviousUnit) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();

@@ -90,6 +90,9 @@ public sealed class GameMatch
     /// <summary>The board questions the computer opponent asks (which base to take, where to go, what it can reach).</summary>
     public readonly ComputerBoard computerBoard;
 
+    /// <summary>How a computer's turn plays on the screen: its speed and where the camera follows it.</summary>
+    public readonly ComputerTurnPace pace;
+
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
@@ -114,6 +117,7 @@ public sealed class GameMatch
         players = new MatchPlayers(this);
         units = new UnitRoster(this);
         sight = new FogOfWar(this);
+        pace = new ComputerTurnPace(this);
     }
 
     // ---- The engine the match runs on -----------------------------------------------------------

@@ -54,6 +54,9 @@ public sealed class TurnCycle
     /// <summary>0-based index of the player the turn routine is handling.</summary>
     public int currentPlayerIndexHandled;
 
+    /// <summary>The number of the computer player whose turn is running; 0 outside a computer's turn.</summary>
+    public int computerPlaying;
+
     /// <summary>The computer units that will act this turn, in acting order, and the one acting now.</summary>
     public List<UnitCharacter> listOfUnitsPerformAction = new();
     public int currentUnitIndexPerformAction;
@@ -325,6 +328,7 @@ public sealed class TurnCycle
         if (match.board.isBuilding) match.board.DeleteGrid();
         canDoAnyPlayerAction = true;
         canContinueStartingTurn = false;
+        computerPlaying = 0;
         listOfUnitsPerformAction.Clear();
         currentUnitIndexPerformAction = 0;
     }
@@ -343,6 +347,7 @@ public sealed class TurnCycle
         var player = match.players.playersInfo[index];
         int number = index + 1;
         player.isSecondRecruitRound = false;
+        computerPlaying = number;
         match.screen.ComputerTurnStarted(number, player);
 
         player.listOfEnemyUnitsOnSight.Clear();
@@ -383,9 +388,14 @@ public sealed class TurnCycle
             // (a launch from a carrier this turn), which shows by its new internal id.
             if (!IsStillSameUnit(unit, identity, number)) continue;
             ComputerUnitActing?.Invoke(unit);
+            match.pace.UnitActing();
             match.computer.ExecuteTask(unit);
-            yield return new WaitUntil(() => unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity);
-            yield return new WaitForSeconds(ComputerUnitPause);
+            // A paced turn goes straight on when the action is already over (nothing of it was shown).
+            if (!match.pace.Active || !(unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity))
+                yield return new WaitUntil(() => unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity);
+            float pause = match.pace.PauseAfterAction();
+            if (pause > 0f) yield return new WaitForSeconds(pause);
+            else if (match.pace.FrameDue()) yield return null;
         }
 
         player.isSecondRecruitRound = true;
@@ -394,6 +404,7 @@ public sealed class TurnCycle
                 RecruitAt(location);
 
         AddCreditsToPlayerPlayer(index);
+        computerPlaying = 0;
         PlayerTurnEnded?.Invoke(number);
         yield return null;
     }

@@ -122,6 +122,9 @@ public static class TextKeys
     public const string PlayerTurnCard = "playerTurnCard";
     public const string KeyHint = "keyHint";
     public const string KeySpace = "keySpace";
+    public const string KeyShift = "keyShift";
+    public const string HoldToFastForward = "holdToFastForward";
+    public const string FastForwarding = "fastForwarding";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";

@@ -186,20 +186,23 @@ public partial class UnitCharacter
         if (outcome.defenderStruckBack && !defender.IsNavalUnit())
             defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
-        // Pictures: a fight the watching side cannot see ends at once.
-        bool attackSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
-            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
+        // Pictures: a fight the watching side cannot see ends at once; so does any fight of a computer's turn
+        // played at once, and a seen one waits for the camera first.
+        bool shown = match.pace.Shows(myPoint, defender.myPoint);
+        if (shown && match.pace.LookAt(myPoint, defender.myPoint) is { } look) yield return look;
+        bool attackSeen = shown && (belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint));
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
-            bool counterSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
-                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
+            bool counterSeen = shown && (belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint));
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
         }
 
-        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        if (!match.pace.Active || !hasFinishedAttackAnimations) yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
 
@@ -220,8 +223,13 @@ public partial class UnitCharacter
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 
-        match.boardView.CruiseMissileShown(this, engagedUnit);
-        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        if (match.pace.Shows(myPoint, engagedUnit.myPoint))
+        {
+            if (match.pace.LookAt(engagedUnit.myPoint, myPoint) is { } look) yield return look;
+            match.boardView.CruiseMissileShown(this, engagedUnit);
+        }
+        else hasFinishedAttackAnimations = true;
+        if (!match.pace.Active || !hasFinishedAttackAnimations) yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
 
