@@ -88,9 +88,10 @@ public sealed class ComputerTurnPace
 
     /// <summary>
     /// Whether a routine's waits of one frame still hold: always when not pacing; in a paced turn only once the
-    /// action has been seen, so an action nobody sees runs to its end in the frame it began.
+    /// action has been seen and is shown, so an action nobody sees (or one played at once) runs to its end in the
+    /// frame it began.
     /// </summary>
-    public bool KeepsFrames => !Active || actionSeen;
+    public bool KeepsFrames => !Active || (actionSeen && !IsInstant);
 
     /// <summary>A computer unit begins its action.</summary>
     public void UnitActing() => actionSeen = false;

@@ -112,6 +112,7 @@ public sealed class TurnCycle
         match.menu.CancelPendingAction();
         match.screen.HandOverStarted();
         endTurnOffered = false;
+        match.pace.TakeCameraMoved();
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
@@ -146,6 +147,10 @@ public sealed class TurnCycle
         }
 
         match.screen.HandOverEnded();
+        // The camera followed the computers: with one human it goes back to where he left it (several humans
+        // each go to their own place anyway).
+        if (match.pace.TakeCameraMoved() && human != 0 && match.players.GetNumberOfHumanPlayers() < 2)
+            MoveCameraToPlayerHome(match.players.GetPlayer(human)!);
         if (human == 0)
         {
             // Nobody is left to hand the board to: the last human keeps it.

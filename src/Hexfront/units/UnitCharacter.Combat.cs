@@ -76,8 +76,15 @@ public partial class UnitCharacter
         };
     }
 
-    /// <summary>Floats a damage number at the unit.</summary>
-    public void SetHitNumber(int hitValue) => match?.boardView.NumberFloated(this, hitValue, false);
+    /// <summary>
+    /// Floats a damage number at the unit; not over a unit the fog hides from the watching side (an enemy
+    /// firing from the fog would show where it stands by the number its victim's answer puts over it).
+    /// </summary>
+    public void SetHitNumber(int hitValue)
+    {
+        if (match == null || (match.options.hasFogOfwar && !match.players.IsOfWatchingSide(belongToPlayer) && willSetOutOfSight)) return;
+        match.boardView.NumberFloated(this, hitValue, false);
+    }
 
     /// <summary>Floats a heal number at the unit.</summary>
     public void SetHealNumber(int healthValue) => match?.boardView.NumberFloated(this, healthValue, true);
