@@ -36,6 +36,7 @@ public partial class GameManager
     public void HandOverStarted()
     {
         if (engine != null) PanelAnimation.CloseIfShown(engine.Tweens, screen.RecruitUnitsPanel);
+        if (match != null) eventLog.TurnEnded(match.turns.currentHumanPlayerIndexTurn);
         screen.CurrentPlayerTurnText.Shown = true;
     }
 
@@ -76,11 +77,11 @@ public partial class GameManager
 
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) => settings?.AddKill(infantry, vehicle, aircraft, naval);
 
-    public void AttackResolved(AttackOutcome outcome) { }
+    public void AttackResolved(AttackOutcome outcome) => eventLog.Attack(outcome);
 
-    public void BaseCaptured(Location location, int previousOwner) { }
+    public void BaseCaptured(Location location, int previousOwner) => eventLog.Capture(location, previousOwner);
 
-    public void UnitSpawned(UnitCharacter unit) { }
+    public void UnitSpawned(UnitCharacter unit) => eventLog.Reinforcement(unit);
 
     public void ReinforcementArrived(UnitCharacter unit) { }
 

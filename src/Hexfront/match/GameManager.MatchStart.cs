@@ -93,6 +93,8 @@ public partial class GameManager
     private void PrepareBoardForMatch()
     {
         var match = this.match!;
+        eventLog.Clear();
+        foreach (var player in match.players.playersInfo) player.isDefeated = false;
         ZoomCameraTo(MatchStartZoom);
         match.board.SetBelongsAccordingToStartingPos();
         match.board.SetLocationsColoursToPlayers();

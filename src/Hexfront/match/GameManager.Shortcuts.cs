@@ -66,6 +66,7 @@ public partial class GameManager
             // A key still being pressed to hurry the computers along must not end the turn that just came back.
             else if (match != null && match.turns.endTurnOffered && now - endTurnWithheldAt >= EndTurnKeyDelay) PressEndTurn();
         }
+        if (input.GetKeyDown(MatchKeys.EventLog) && (eventLog.IsAvailable || eventLog.shown)) eventLog.PressEventLogButton();
         bool cycling = screen.ButtonCycleUnits.Shown && match != null && match.turns.endTurnOffered && match.turns.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(MatchKeys.PreviousUnit) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
         if (cycling && (input.GetKeyDown(MatchKeys.NextUnit) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();

@@ -43,6 +43,9 @@ public partial class GameManager : IMatchScreen
     public readonly TopPanel topPanel;
     public readonly UnitPanel unitPanel;
 
+    /// <summary>What each human saw happen since his last turn.</summary>
+    public readonly EventLog eventLog;
+
     public GameManager()
     {
         for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo()));
@@ -51,6 +54,7 @@ public partial class GameManager : IMatchScreen
         scorePanel = new ScorePanel(this);
         recruitPanel = new RecruitPanel(this);
         setupPanel = new ScenarioSetupPanel(this);
+        eventLog = new EventLog(this);
         // panels
     }
 }

@@ -93,6 +93,9 @@ public sealed class GameMatch
     /// <summary>How a computer's turn plays on the screen: its speed and where the camera follows it.</summary>
     public readonly ComputerTurnPace pace;
 
+    /// <summary>What any one player could see now (hot seat: also a player who is not on turn).</summary>
+    public readonly PlayerSight playerSight;
+
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
@@ -118,6 +121,7 @@ public sealed class GameMatch
         units = new UnitRoster(this);
         sight = new FogOfWar(this);
         pace = new ComputerTurnPace(this);
+        playerSight = new PlayerSight(this);
     }
 
     // ---- The engine the match runs on -----------------------------------------------------------

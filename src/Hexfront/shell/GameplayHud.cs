@@ -39,6 +39,7 @@ public sealed partial class GameplayHud
         BuildUnitPanel();
         BuildTilePanel();
         BuildScorePanel();
+        BuildEventLog();
         BuildActionMenu();
         BuildComputerTurnText();
         BuildSetupPanel();
@@ -117,6 +118,7 @@ public sealed partial class GameplayHud
         RefreshUnitPanel(started);
         RefreshTilePanel();
         RefreshScorePanel(started);
+        RefreshEventLog(started);
         RefreshActionMenu();
         RefreshComputerTurnText();
         RefreshSetupPanel();

@@ -21,6 +21,16 @@ public static class LocalizedSentence
         [TextKeys.CoverLine] = "{bonus} Cover",
         [TextKeys.PlayerTurnCard] = "{player}\nTurn",
         [TextKeys.KeyHint] = "{action}  [{key}]",
+        [TextKeys.HoldToFastForward] = "Hold {key} to speed up",
+        [TextKeys.LogUnit] = "{unit} ({player})",
+        [TextKeys.LogAttack] = "{attacker} attacked {defender}: -{damage}",
+        [TextKeys.LogAttackUnseen] = "An unseen enemy attacked {defender}: -{damage}",
+        [TextKeys.LogAttackIntoFog] = "{attacker} attacked a target out of sight",
+        [TextKeys.LogStruckBack] = "{unit} struck back: -{damage}",
+        [TextKeys.LogDestroyed] = "{unit} destroyed",
+        [TextKeys.LogCaptured] = "{unit} captured {base}",
+        [TextKeys.LogCapturedFrom] = "{unit} captured {base} from {player}",
+        [TextKeys.LogReinforcement] = "Reinforcements: {unit}",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

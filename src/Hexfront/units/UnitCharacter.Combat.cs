@@ -277,6 +277,8 @@ public partial class UnitCharacter
             defender.KillCounterAChievemnets(this);
         }
         if (match.options.isDisplayingScores) match.screen.ScoresChanged();
+        // Told before the dead leave the board, so that what they saw still counts.
+        match.screen.AttackResolved(outcome);
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();
