@@ -81,6 +81,10 @@ public partial class GameManager
 
     public void BaseCaptured(Location location, int previousOwner) => eventLog.Capture(location, previousOwner);
 
+    public void CaptureStarted(UnitCharacter unit, Location location) => eventLog.CaptureStarted(unit, location);
+
+    public void UnitWalked(UnitCharacter unit, Platform.Hex.HexPoint from) => eventLog.Spotted(unit, from);
+
     public void UnitSpawned(UnitCharacter unit) => eventLog.Reinforcement(unit);
 
     public void ReinforcementArrived(UnitCharacter unit) { }

@@ -65,6 +65,12 @@ public interface IMatchScreen
     /// <summary>A base changed hands by capture.</summary>
     void BaseCaptured(Location location, int previousOwner);
 
+    /// <summary>A unit began to take a base (it completes at the start of its owner's next turn).</summary>
+    void CaptureStarted(UnitCharacter unit, Location location);
+
+    /// <summary>A walking unit stepped from the cell to the one it stands on now.</summary>
+    void UnitWalked(UnitCharacter unit, Platform.Hex.HexPoint from);
+
     /// <summary>A spawner's reinforcement stands on the board, ready.</summary>
     void UnitSpawned(UnitCharacter unit);
 

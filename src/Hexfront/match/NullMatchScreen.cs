@@ -25,6 +25,8 @@ public sealed class NullMatchScreen : IMatchScreen
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) { }
     public void AttackResolved(AttackOutcome outcome) { }
     public void BaseCaptured(Location location, int previousOwner) { }
+    public void CaptureStarted(UnitCharacter unit, Location location) { }
+    public void UnitWalked(UnitCharacter unit, Platform.Hex.HexPoint from) { }
     public void UnitSpawned(UnitCharacter unit) { }
     public void ReinforcementArrived(UnitCharacter unit) { }
 }

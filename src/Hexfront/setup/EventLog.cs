@@ -9,7 +9,8 @@ namespace Hexfront.Setup;
 
 /// <summary>
 /// The event log: for each human, what that human could see happen since the end of his last turn (fights with
-/// their damage, units lost and destroyed, bases taken and lost, reinforcements), told by the rules as it
+/// their damage, units lost and destroyed, bases taken, lost and being taken, reinforcements, enemies that came
+/// into sight), told by the rules as it
 /// happens and judged by what that human's side could see at that moment, so that in hot seat each player
 /// finds only his own view in it. The panel opens on the human's own turn, after the hand-over, and a picked
 /// entry takes the camera there.
@@ -147,6 +148,45 @@ public sealed class EventLog
         }
     }
 
+    /// <summary>A unit began to take a base: the base's side always knows, others when they see it.</summary>
+    public void CaptureStarted(UnitCharacter unit, Location location)
+    {
+        foreach (int player in Watchers())
+        {
+            if (!Match!.playerSight.IsOfSide(player, location.belongToPlayer) && !Knows(player, unit)) continue;
+            Add(player, new EventLogEntry
+            {
+                kind = EventLogKind.CaptureStarted,
+                cell = location.myPoint,
+                actorOwner = unit.belongToPlayer,
+                actorKind = unit.UNIT_ID,
+                targetOwner = location.belongToPlayer,
+                targetKind = location.locationType,
+                turn = Turn,
+            });
+        }
+    }
+
+    /// <summary>An enemy stepped from out of a player's sight into it.</summary>
+    public void Spotted(UnitCharacter unit, Platform.Hex.HexPoint from)
+    {
+        var match = Match;
+        if (match == null || !UnitRoster.IsStanding(unit)) return;
+        foreach (int player in Watchers())
+        {
+            if (!match.players.AreOwnersEnemies(player, unit.belongToPlayer)) continue;
+            if (!match.playerSight.CanSee(player, unit.myPoint) || match.playerSight.CanSee(player, from)) continue;
+            Add(player, new EventLogEntry
+            {
+                kind = EventLogKind.Spotted,
+                cell = unit.myPoint,
+                actorOwner = unit.belongToPlayer,
+                actorKind = unit.UNIT_ID,
+                turn = Turn,
+            });
+        }
+    }
+
     private void Add(int player, EventLogEntry entry)
     {
         if (!entries.TryGetValue(player, out var list)) entries[player] = list = new List<EventLogEntry>();
@@ -233,6 +273,14 @@ public sealed class EventLog
                     ? S(TextKeys.LogCaptured, ("unit", by), ("base", place))
                     : S(TextKeys.LogCapturedFrom, ("unit", by), ("base", place), ("player", PlayerName(entry.targetOwner)));
             }
+            case EventLogKind.CaptureStarted:
+            {
+                string place = manager.L(Location.NameKey(entry.targetKind));
+                if (entry.targetOwner != 0) place = S(TextKeys.LogUnit, ("unit", place), ("player", PlayerName(entry.targetOwner)));
+                return S(TextKeys.LogCapturing, ("unit", UnitName(entry.actorOwner, entry.actorKind)), ("base", place));
+            }
+            case EventLogKind.Spotted:
+                return S(TextKeys.LogSpotted, ("unit", UnitName(entry.actorOwner, entry.actorKind)));
             default:
                 return S(TextKeys.LogReinforcement, ("unit", UnitName(entry.actorOwner, entry.actorKind)));
         }

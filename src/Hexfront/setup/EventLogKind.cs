@@ -11,4 +11,10 @@ public enum EventLogKind
 
     /// <summary>Reinforcements stand on the board.</summary>
     Reinforcement,
+
+    /// <summary>A unit began to take a base.</summary>
+    CaptureStarted,
+
+    /// <summary>An enemy unit walked into sight.</summary>
+    Spotted,
 }

@@ -31,6 +31,8 @@ public static class LocalizedSentence
         [TextKeys.LogCaptured] = "{unit} captured {base}",
         [TextKeys.LogCapturedFrom] = "{unit} captured {base} from {player}",
         [TextKeys.LogReinforcement] = "Reinforcements: {unit}",
+        [TextKeys.LogCapturing] = "{unit} is capturing {base}",
+        [TextKeys.LogSpotted] = "{unit} came into sight",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

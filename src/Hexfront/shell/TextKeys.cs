@@ -137,6 +137,8 @@ public static class TextKeys
     public const string LogCaptured = "logCaptured";
     public const string LogCapturedFrom = "logCapturedFrom";
     public const string LogReinforcement = "logReinforcement";
+    public const string LogCapturing = "logCapturing";
+    public const string LogSpotted = "logSpotted";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";

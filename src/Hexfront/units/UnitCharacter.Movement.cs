@@ -120,6 +120,7 @@ public partial class UnitCharacter
             UpdateSightAfterStep(match);
             FaceStep(match, from, to);
             CarryPassengers(match);
+            match.screen.UnitWalked(this, from);
 
             var target = match.units.UnitStandPosition(this, to);
             if (i == 1) match.boardView.UnitStepSounds(this, cell.hasForest);

@@ -155,6 +155,25 @@ public class EventLogTests
     }
 
     [Fact]
+    public void An_enemy_walking_into_sight_and_a_capture_begun_on_her_city_are_told_to_her_alone()
+    {
+        using var h = new HotSeat();
+        var city = h.F.World.Base(Location.City, new HexPoint(2, -1), owner: 1);
+        var path = new List<HexPoint> { new(6, -3), new(5, -2), new(4, -1), new(3, -1), new(2, -1) };
+        h.Computer(CoalitionGunner, path[0], u => { u.NumberOfMoves = 20; u.StartWalk(path); });
+        // A walk that stays in the fog for both humans is nobody's news.
+        var far = new List<HexPoint> { new(3, 4), new(2, 5), new(1, 6) };
+        h.Computer(CoalitionGunner, far[0], u => { u.NumberOfMoves = 20; u.StartWalk(far); });
+        h.EndTurn();
+
+        Assert.Equal(new[] { EventLogKind.Spotted, EventLogKind.CaptureStarted }, h.Log.EntriesOf(1).Select(e => e.kind));
+        Assert.Equal(new[] { "infantry (CPU1) came into sight", "infantry (CPU1) is capturing city (Ann)" }, h.Texts(1));
+        // Seen as it stepped onto the city (her gunner sees two cells far), and the capture there.
+        Assert.All(h.Log.EntriesOf(1), e => Assert.Equal(city.myPoint, e.cell));
+        Assert.Empty(h.Log.EntriesOf(3));
+    }
+
+    [Fact]
     public void What_a_player_could_see_is_what_the_fog_draws_for_him()
     {
         var w = new TestWorld().Open(8);

@@ -103,6 +103,10 @@ public sealed class RecordingMatchScreen : IMatchScreen
         Note(nameof(BaseCaptured));
     }
 
+    public void CaptureStarted(UnitCharacter unit, Location location) => Note(nameof(CaptureStarted));
+
+    public void UnitWalked(UnitCharacter unit, Hexfront.Platform.Hex.HexPoint from) => Note(nameof(UnitWalked));
+
     public void UnitSpawned(UnitCharacter unit)
     {
         Spawned.Add(unit);
