@@ -37,6 +37,7 @@ public partial class GameManager
     {
         if (engine != null) PanelAnimation.CloseIfShown(engine.Tweens, screen.RecruitUnitsPanel);
         if (match != null) eventLog.TurnEnded(match.turns.currentHumanPlayerIndexTurn);
+        idleUnitsQuestion.Close();
         screen.CurrentPlayerTurnText.Shown = true;
     }
 

@@ -24,8 +24,8 @@ public partial class GameManager
     public bool mouseMainActions = true;
     public float grayScale;
 
-    /// <summary>Ending a turn while units can still act asks first.</summary>
-    public bool warnIdleUnits = true;
+    /// <summary>Ending a turn while units can still act asks first (the game screen takes it from the settings, where it is on by default).</summary>
+    public bool warnIdleUnits;
 
     /// <summary>The parts of the screen this controller asks for: sounds, tooltip, music, campaign panels, options.</summary>
     public IGameScreenParts parts = NullGameScreenParts.Instance;

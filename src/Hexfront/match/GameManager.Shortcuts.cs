@@ -31,6 +31,9 @@ public partial class GameManager
         }
         Play(GameSoundNames.clickSound);
         match.menu.HideActionMenu();
+        // Units that can still act: the player is asked first, once a turn.
+        if (idleUnitsQuestion.Ask()) return false;
+        idleUnitsQuestion.Close();
         match.turns.ClickOn_NextTurn();
         return true;
     }
@@ -41,6 +44,11 @@ public partial class GameManager
         var match = this.match;
         if (match != null) match.pace.fastForward = !interfaceHasKeyboard && (input.GetKey(MatchKeys.FastForward) || input.GetKey(MatchKeys.FastForwardOther));
         if (interfaceHasKeyboard) return;
+        if (idleUnitsQuestion.shown && (input.GetKeyDown(Key.Escape) || input.GetButtonDown("Jump")))
+        {
+            idleUnitsQuestion.PressBack();
+            return;
+        }
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown("Jump"))
         {
             bool recruitWasOpen = recruitPanel.IsRecruitPanelOpen;
@@ -63,9 +71,11 @@ public partial class GameManager
         if (input.GetKeyDown(MatchKeys.EndTurn) || input.GetButtonDown("Fire3"))
         {
             if (screen.CurrentPlayerTurnPanel.startButton.Shown) PressStartTurnOfHumanPlayer();
+            else if (idleUnitsQuestion.shown) idleUnitsQuestion.PressEndTurnAnyway();
             // A key still being pressed to hurry the computers along must not end the turn that just came back.
             else if (match != null && match.turns.endTurnOffered && now - endTurnWithheldAt >= EndTurnKeyDelay) PressEndTurn();
         }
+        if (idleUnitsQuestion.shown) return;
         if (input.GetKeyDown(MatchKeys.EventLog) && (eventLog.IsAvailable || eventLog.shown)) eventLog.PressEventLogButton();
         bool cycling = screen.ButtonCycleUnits.Shown && match != null && match.turns.endTurnOffered && match.turns.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(MatchKeys.PreviousUnit) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();

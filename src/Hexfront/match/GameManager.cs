@@ -46,6 +46,9 @@ public partial class GameManager : IMatchScreen
     /// <summary>What each human saw happen since his last turn.</summary>
     public readonly EventLog eventLog;
 
+    /// <summary>"3 units can still act": asked once a turn when the player ends it early.</summary>
+    public readonly IdleUnitsQuestion idleUnitsQuestion;
+
     public GameManager()
     {
         for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo()));
@@ -55,6 +58,7 @@ public partial class GameManager : IMatchScreen
         recruitPanel = new RecruitPanel(this);
         setupPanel = new ScenarioSetupPanel(this);
         eventLog = new EventLog(this);
+        idleUnitsQuestion = new IdleUnitsQuestion(this);
         // panels
     }
 }

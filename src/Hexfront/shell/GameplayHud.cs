@@ -47,6 +47,7 @@ public sealed partial class GameplayHud
         BuildRecruitPanel();
         BuildEndPanel();
         BuildTurnCard();
+        BuildIdleUnitsQuestion();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
         blackFader.Stretch();
         blackFader.Updating += _ => { };
@@ -125,6 +126,7 @@ public sealed partial class GameplayHud
         RefreshRecruitPanel();
         RefreshEndPanel();
         RefreshTurnCard();
+        RefreshIdleUnitsQuestion();
         var fader = M.screen.BlackFader;
         blackFader.Active = fader.Shown && fader.Alpha > 0.001f;
         blackFaderPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(fader.Alpha, 0f, 1f));

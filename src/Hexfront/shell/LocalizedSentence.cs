@@ -33,6 +33,7 @@ public static class LocalizedSentence
         [TextKeys.LogReinforcement] = "Reinforcements: {unit}",
         [TextKeys.LogCapturing] = "{unit} is capturing {base}",
         [TextKeys.LogSpotted] = "{unit} came into sight",
+        [TextKeys.IdleUnitsMany] = "{count} units can still act",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

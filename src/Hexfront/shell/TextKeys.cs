@@ -139,6 +139,10 @@ public static class TextKeys
     public const string LogReinforcement = "logReinforcement";
     public const string LogCapturing = "logCapturing";
     public const string LogSpotted = "logSpotted";
+    public const string IdleUnitsOne = "idleUnitsOne";
+    public const string IdleUnitsMany = "idleUnitsMany";
+    public const string EndTurnAnyway = "endTurnAnyway";
+    public const string DontAskAgain = "dontAskAgain";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";
