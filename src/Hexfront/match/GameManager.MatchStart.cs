@@ -94,7 +94,7 @@ public partial class GameManager
     {
         var match = this.match!;
         eventLog.Clear();
-        foreach (var player in match.players.playersInfo) player.isDefeated = false;
+        foreach (var player in match.players.playersInfo) player.isDefeated = player.defeatTold = false;
         ZoomCameraTo(MatchStartZoom);
         match.board.SetBelongsAccordingToStartingPos();
         match.board.SetLocationsColoursToPlayers();

@@ -96,6 +96,9 @@ public sealed class GameMatch
     /// <summary>What any one player could see now (hot seat: also a player who is not on turn).</summary>
     public readonly PlayerSight playerSight;
 
+    /// <summary>With several humans: who has lost, telling him, and passing him over.</summary>
+    public readonly HumanDefeats defeats;
+
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
@@ -122,6 +125,7 @@ public sealed class GameMatch
         sight = new FogOfWar(this);
         pace = new ComputerTurnPace(this);
         playerSight = new PlayerSight(this);
+        defeats = new HumanDefeats(this);
     }
 
     // ---- The engine the match runs on -----------------------------------------------------------

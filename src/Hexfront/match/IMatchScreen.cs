@@ -53,6 +53,13 @@ public interface IMatchScreen
     /// <summary>The end-game search judged the board for the human on turn (after a kill or a capture).</summary>
     void EndGameJudged(MatchOutcome outcome);
 
+    /// <summary>
+    /// A human who lost while other humans play on is told so (at his next turn, or at once in his own). True
+    /// when the screen waits for him to see it and then calls <see cref="HumanDefeats.Acknowledged"/>; false and
+    /// the match goes on at once.
+    /// </summary>
+    bool ShowDefeatOfPlayer(int number, PlayerInfo player);
+
     /// <summary>A board build starts (true) or is over or given up (false): the map picker waits for it.</summary>
     void BoardBuildRunning(bool running);
 

@@ -21,6 +21,7 @@ public sealed class NullMatchScreen : IMatchScreen
     public void HandOverEnded() { }
     public bool ShowPlayerTurnPanel() => false;
     public void EndGameJudged(MatchOutcome outcome) { }
+    public bool ShowDefeatOfPlayer(int number, PlayerInfo player) => false;
     public void BoardBuildRunning(bool running) { }
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) { }
     public void AttackResolved(AttackOutcome outcome) { }

@@ -116,7 +116,7 @@ public sealed class TurnCycle
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
-        if (match.players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
+        if (match.players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true, isDefeated: false }) AddCreditsToPlayerPlayer(previous - 1);
         PlayerTurnEnded?.Invoke(previous);
 
         foreach (var spawner in match.board.listOfUnitSpawners.ToArray())
@@ -133,6 +133,12 @@ public sealed class TurnCycle
             currentPlayerIndexHandled = index;
             var player = match.players.playersInfo[index];
             if (!player.WillPlay) idle++;
+            else if (player.isHumanPlayer && player.isDefeated)
+            {
+                // A human who lost is told at his next turn, then passed over like a player who does not play.
+                if (!player.defeatTold && !match.options.isDisplayingScores) yield return match.defeats.Tell(index + 1);
+                idle++;
+            }
             else if (player.isHumanPlayer)
             {
                 human = index + 1;
@@ -280,18 +286,29 @@ public sealed class TurnCycle
 
     /// <summary>
     /// Asked after every kill and capture: once the current human has lost, or no enemy unit, HQ, airstrip or
-    /// unfinished spawner is left against him, the end panel opens. After the end is shown it does nothing.
+    /// unfinished spawner is left against him, the end panel opens. With several humans each of them is judged:
+    /// one who lost is told at his next turn and passed over from then on, and the match ends when the last
+    /// human side wins, or with the defeat of the last human. After the end is shown it does nothing.
     /// </summary>
     public void SearchForEndGame()
     {
         if (match.options.isDisplayingScores || !match.options.hasStartedTheGame) return;
-        match.screen.EndGameJudged(JudgeEndGame());
+        if (!match.defeats.Applies)
+        {
+            match.screen.EndGameJudged(JudgeEndGame());
+            return;
+        }
+        var outcome = match.defeats.Judge();
+        match.screen.EndGameJudged(outcome);
+        if (outcome == MatchOutcome.None) match.defeats.TellOnTurnIfDefeated();
     }
 
     /// <summary>Defeat is judged first: it needs no unit and no HQ or airstrip of the current human left.</summary>
-    public MatchOutcome JudgeEndGame()
+    public MatchOutcome JudgeEndGame() => JudgeEndGameFor(currentHumanPlayerIndexTurn);
+
+    /// <summary>The end-game rule judged for one player: defeat first, then victory.</summary>
+    public MatchOutcome JudgeEndGameFor(int p)
     {
-        int p = currentHumanPlayerIndexTurn;
         bool hasUnit = false, enemyUnit = false;
         foreach (var unit in match.units.listOfUnitsCharacters)
         {

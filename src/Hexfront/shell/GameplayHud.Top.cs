@@ -180,10 +180,10 @@ public sealed partial class GameplayHud
         turnBackdrop.Active = panel.backdrop.Shown;
         turnBackdropPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(panel.backdrop.Alpha, 0f, 1f));
         Sync(turnCard, panel.nameCard);
-        turnCardName.Text = S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
-        turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
+        turnCardName.Text = panel.defeated ? panel.playerNameText + "\n" + T("missionFailed") : S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
+        turnCardFaction.Picture = panel.defeated ? "ui/defeat" : panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         turnStartButton.Active = panel.startButton.Shown;
-        turnStartButton.Text = T("startTurn");
+        turnStartButton.Text = T(panel.defeated ? "continue" : "startTurn");
         if (panel.startButton.Shown)
         {
             // Behind the black screen of a hand-over: the card in the middle, with its start button.
