@@ -69,14 +69,20 @@ public partial class GameManager
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
         grayScale = settingsFile.GrayScale;
-        warnIdleUnits = settingsFile.WarnIdleUnits;
-        if (match != null)
-        {
-            // The screen shows the computers' turns at the player's pace; tools and tests keep the rules' timing.
-            match.pace.enabled = true;
-            match.pace.speed = settingsFile.ComputerTurnSpeed;
-        }
+        if (match != null) match.pace.enabled = true;
+        ApplyPlayOptions();
         SetCosts();
+    }
+
+    /// <summary>
+    /// The options of play as the settings hold them: the computers' pace (the screen shows their turns at it;
+    /// tools and tests keep the rules' own timing) and the question about units that can still act.
+    /// </summary>
+    public void ApplyPlayOptions()
+    {
+        if (settings == null) return;
+        warnIdleUnits = settings.WarnIdleUnits;
+        if (match != null) match.pace.speed = settings.ComputerTurnSpeed;
     }
 
     /// <summary>Screen start: the mode and the won missions, the mode's panels, then the fade-in.</summary>

@@ -144,6 +144,9 @@ public static class TextKeys
     public const string IdleUnitsMany = "idleUnitsMany";
     public const string EndTurnAnyway = "endTurnAnyway";
     public const string DontAskAgain = "dontAskAgain";
+    public const string ComputerTurnSpeed = "computerTurnSpeed";
+    public const string SpeedInstant = "speedInstant";
+    public const string WarnIdleUnitsOption = "warnIdleUnitsOption";
     public const string Tut1Page1 = "tut1_page1";
     public const string Tut1Page2 = "tut1_page2";
     public const string Tut1Page3 = "tut1_page3";
