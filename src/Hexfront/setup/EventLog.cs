@@ -240,6 +240,9 @@ public sealed class EventLog
 
     private string S(string key, params (string Name, object Value)[] values) => LocalizedSentence.Format(manager.localizer, key, values);
 
+    /// <summary>Damage as a loss ("-3"); none at all is a plain 0.</summary>
+    private static string Loss(int damage) => damage > 0 ? "-" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0";
+
     private string PlayerName(int owner) => Match?.players.GetPlayer(owner)?.playerName ?? "";
 
     private string UnitName(int owner, int kind) =>
@@ -256,11 +259,11 @@ public sealed class EventLog
                 string? target = entry.targetKind >= 0 ? UnitName(entry.targetOwner, entry.targetKind) : null;
                 var parts = new List<string>
                 {
-                    actor != null && target != null ? S(TextKeys.LogAttack, ("attacker", actor), ("defender", target), ("damage", entry.damageToTarget))
-                    : target != null ? S(TextKeys.LogAttackUnseen, ("defender", target), ("damage", entry.damageToTarget))
+                    actor != null && target != null ? S(TextKeys.LogAttack, ("attacker", actor), ("defender", target), ("damage", Loss(entry.damageToTarget)))
+                    : target != null ? S(TextKeys.LogAttackUnseen, ("defender", target), ("damage", Loss(entry.damageToTarget)))
                     : S(TextKeys.LogAttackIntoFog, ("attacker", actor!)),
                 };
-                if (entry.damageToActor >= 0) parts.Add(S(TextKeys.LogStruckBack, ("unit", target!), ("damage", entry.damageToActor)));
+                if (entry.damageToActor >= 0) parts.Add(S(TextKeys.LogStruckBack, ("unit", target!), ("damage", Loss(entry.damageToActor))));
                 if (entry.targetDestroyed && target != null) parts.Add(S(TextKeys.LogDestroyed, ("unit", target)));
                 if (entry.actorDestroyed && actor != null) parts.Add(S(TextKeys.LogDestroyed, ("unit", actor)));
                 return string.Join("; ", parts);

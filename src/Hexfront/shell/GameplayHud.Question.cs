@@ -36,7 +36,7 @@ public sealed partial class GameplayHud
         if (!question.shown) return;
         idleQuestionText.Text = question.count == 1 ? T(TextKeys.IdleUnitsOne) : S(TextKeys.IdleUnitsMany, ("count", question.count));
         idleQuestionHint.Text = T(TextKeys.EndTurnAnyway);
-        idleBackButton.Text = T(TextKeys.Back);
+        idleBackButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.Back)), ("key", Setup.MatchKeys.Name(Platform.Input.Key.Escape, screen.localizer)));
         idleEndTurnButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.EndTurn)), ("key", Setup.MatchKeys.Name(Setup.MatchKeys.EndTurn, screen.localizer)));
         idleDoNotAsk.Text = T(TextKeys.DontAskAgain);
         idleDoNotAsk.SetIsOnWithoutNotify(!M.warnIdleUnits);

@@ -196,8 +196,10 @@ public sealed partial class GameplayHud
     /// </summary>
     private void PlaceTopBanner(UiElement banner)
     {
-        float room = canvas.Size.X / 2f - TopBannerWidth / 2f;
-        float leftPanel = 12 + topPanel.SizeDelta.X + 8;
-        banner.AnchoredPosition = new System.Numerics.Vector2(0, room >= leftPanel ? 12 : 84);
+        float left = topPanel.AnchoredPosition.X + topPanel.SizeDelta.X + 8;
+        float right = canvas.Size.X - 12 - MathF.Max(170, endTurnButton.SizeDelta.X) - 8;
+        banner.AnchoredPosition = right - left >= TopBannerWidth
+            ? new System.Numerics.Vector2((left + right) / 2f - canvas.Size.X / 2f, 12)
+            : new System.Numerics.Vector2(0, 84);
     }
 }

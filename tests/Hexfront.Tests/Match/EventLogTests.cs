@@ -80,7 +80,7 @@ public class EventLogTests
         Assert.Equal(h.AnnGunner.myPoint, ann.cell);
         Assert.Equal(mlrs.lastAttack!.damageToDefender, ann.damageToTarget);
         Assert.Equal(-1, ann.damageToActor);
-        Assert.Equal($"An unseen enemy attacked infantry (Ann): -{ann.damageToTarget}", h.Texts(1)[0]);
+        Assert.Equal($"An unseen enemy attacked infantry (Ann): {(ann.damageToTarget > 0 ? "-" + ann.damageToTarget : "0")}", h.Texts(1)[0]);
 
         var bea = Assert.Single(h.Log.EntriesOf(3));
         Assert.Equal((CoalitionGunner, 2, Gunner, 3), (bea.actorKind, bea.actorOwner, bea.targetKind, bea.targetOwner));
