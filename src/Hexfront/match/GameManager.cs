@@ -42,6 +42,7 @@ public partial class GameManager : IMatchScreen
     public readonly ScorePanel scorePanel;
     public readonly TopPanel topPanel;
     public readonly UnitPanel unitPanel;
+    public readonly MissionPanel missionPanel;
 
     /// <summary>What each human saw happen since his last turn.</summary>
     public readonly EventLog eventLog;
@@ -57,6 +58,7 @@ public partial class GameManager : IMatchScreen
         scorePanel = new ScorePanel(this);
         recruitPanel = new RecruitPanel(this);
         setupPanel = new ScenarioSetupPanel(this);
+        missionPanel = new MissionPanel(this);
         eventLog = new EventLog(this);
         idleUnitsQuestion = new IdleUnitsQuestion(this);
         // panels

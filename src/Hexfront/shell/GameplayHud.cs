@@ -33,6 +33,7 @@ public sealed partial class GameplayHud
         updater.Stretch();
         updater.Updating += _ => Refresh();
 
+        BuildMissionBackdrop();
         matchLayer = root.Add(new UiElement("Match"));
         matchLayer.Stretch();
         BuildTooltips();
@@ -45,6 +46,8 @@ public sealed partial class GameplayHud
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
+        BuildCampaignParts();
+        BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
         BuildIdleUnitsQuestion();
@@ -130,6 +133,8 @@ public sealed partial class GameplayHud
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();
+        RefreshCampaignParts(started);
+        RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
         RefreshIdleUnitsQuestion();

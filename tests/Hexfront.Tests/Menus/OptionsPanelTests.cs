@@ -146,6 +146,23 @@ public class OptionsPanelTests
     }
 
     [Fact]
+    public void After_the_match_flow_put_the_panel_away_one_escape_opens_it_again()
+    {
+        using var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
+        world.Open(SceneNames.Gameplay);
+        world.Run(1.2);
+        var m = world.Game!.manager;
+        world.Key(Key.Escape);
+        world.Run(0.3);
+        // A restart or another round closes the panel on its own.
+        Hexfront.Match.PanelAnimation.CloseIfShown(world.Engine.Tweens, m.screen.OptionsPanel);
+        world.Run(0.3);
+        world.Key(Key.Escape);
+        world.Run(0.3);
+        Assert.True(m.screen.OptionsPanel.Shown && world.Game.optionsPanel!.isOpen);
+    }
+
+    [Fact]
     public void On_the_game_screen_the_computers_pace_and_the_idle_unit_question_follow_their_options_at_once_and_are_stored()
     {
         using var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
