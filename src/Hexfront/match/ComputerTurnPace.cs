@@ -93,8 +93,11 @@ public sealed class ComputerTurnPace
     /// </summary>
     public bool KeepsFrames => !Active || (actionSeen && !IsInstant);
 
+    /// <summary>The camera already went to the acting unit's action (later moves of it follow without waiting).</summary>
+    private bool actionLookedAt;
+
     /// <summary>A computer unit begins its action.</summary>
-    public void UnitActing() => actionSeen = false;
+    public void UnitActing() => actionSeen = actionLookedAt = false;
 
     /// <summary>The pause after a computer unit's action: the normal one when not pacing, else only after a seen action.</summary>
     public float PauseAfterAction() => !Active ? UnitPause : actionSeen ? Seconds(UnitPause) : 0f;
@@ -122,7 +125,16 @@ public sealed class ComputerTurnPace
     /// Before a seen action: the camera goes to it when it is not well in view, and the action waits for it
     /// (a little, at the pace). Cells the watching side does not see are never looked at.
     /// </summary>
-    public IEnumerator? LookAt(HexPoint first, HexPoint? second = null)
+    public IEnumerator? LookAt(HexPoint first, HexPoint? second = null) => Look(first, second, wait: true);
+
+    /// <summary>
+    /// Before a seen step of a walk: like <see cref="LookAt"/> for the first look of the unit's action; once the
+    /// camera has gone to the walk it keeps up with it without holding the unit back (waiting at every few steps
+    /// made a late round of a match without fog last more than twice as long as the walks themselves).
+    /// </summary>
+    public IEnumerator? FollowStep(HexPoint to, HexPoint from) => Look(to, from, wait: !actionLookedAt);
+
+    private IEnumerator? Look(HexPoint first, HexPoint? second, bool wait)
     {
         if (!Active || IsInstant || match.board.grid == null) return null;
         bool a = Sees(first), b = second is { } s && Sees(s);
@@ -131,8 +143,8 @@ public sealed class ComputerTurnPace
         if (match.camera.Frames(target)) return null;
         float glide = Seconds(CameraGlide);
         match.camera.FollowAction(target, glide);
-        cameraMoved = true;
-        return WaitForCamera(glide);
+        cameraMoved = actionLookedAt = true;
+        return wait ? WaitForCamera(glide) : null;
     }
 
     private IEnumerator WaitForCamera(float glide)

@@ -27,6 +27,6 @@ public interface IMatchCamera
     /// <summary>The camera goes to a computer's action, gliding there in about the given seconds.</summary>
     void FollowAction(Vector2 target, float glideSeconds);
 
-    /// <summary>The view has arrived where the camera was sent.</summary>
+    /// <summary>The view has come near enough to where the camera was sent for an action there to be seen.</summary>
     bool IsSettled { get; }
 }

@@ -39,7 +39,10 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
     /// <summary>Within this many world units of the target the view counts as arrived.</summary>
     public const float SettledDistance = 24f;
 
-    public bool IsSettled => Engine is not { } engine || Vector2.Distance(engine.Camera.Position, target.WorldPosition) <= SettledDistance;
+    // The view need not come to rest: once the point it was sent to lies well in view, the action may start
+    // while the last of the glide plays out.
+    public bool IsSettled => Engine is not { } engine || Vector2.Distance(engine.Camera.Position, target.WorldPosition) <= SettledDistance
+        || ActionFraming.Frames(engine.Camera.Position, engine.Camera.OrthographicSize, engine.ScreenWidth, engine.ScreenHeight, target.WorldPosition);
 
     private void Glide(float smoothTime)
     {

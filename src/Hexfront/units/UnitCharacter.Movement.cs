@@ -124,9 +124,9 @@ public partial class UnitCharacter
 
             var target = match.units.UnitStandPosition(this, to);
             if (i == 1) match.boardView.UnitStepSounds(this, cell.hasForest);
-            // A computer's step nobody on the watching side sees takes no time; a seen one waits for the camera.
+            // A computer's step nobody on the watching side sees takes no time; the camera goes to a seen one.
             bool shown = match.pace.Shows(from, to);
-            if (shown && match.pace.LookAt(to, from) is { } look) yield return look;
+            if (shown && match.pace.FollowStep(to, from) is { } look) yield return look;
             float seconds = match.pace.Seconds(MovementRules.StepDuration);
             if (!shown)
             {

@@ -116,6 +116,21 @@ public class ComputerTurnPaceTests
     }
 
     [Fact]
+    public void A_seen_walk_waits_for_the_camera_once_and_then_the_camera_keeps_up_with_it()
+    {
+        using var w = new Watch();
+        w.Camera.NeverSettles = true;
+        var path = Line(6, 1);
+        w.PlayerTwoDoes(CoalitionLrv, path[0], u => u.StartWalk(path));
+        w.Play();
+
+        // Both seen steps move the camera; only the first waits its glide: two steps, one glide and the pause.
+        Assert.Equal(2, w.Camera.Actions.Count);
+        double expected = 2 * MovementRules.StepDuration + ComputerTurnPace.CameraGlide + ComputerTurnPace.UnitPause;
+        Assert.InRange(w.ActionSeconds, expected - 0.001, expected + 0.04);
+    }
+
+    [Fact]
     public void Fire_from_the_fog_takes_the_camera_to_the_target_only_and_floats_no_number_over_the_shooter()
     {
         using var w = new Watch();

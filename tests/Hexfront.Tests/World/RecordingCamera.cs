@@ -38,5 +38,8 @@ public sealed class RecordingCamera : IMatchCamera
         Position = target;
     }
 
-    public bool IsSettled => true;
+    /// <summary>A view that never arrives, so each wait for it lasts its whole glide.</summary>
+    public bool NeverSettles;
+
+    public bool IsSettled => !NeverSettles;
 }
