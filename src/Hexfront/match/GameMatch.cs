@@ -98,6 +98,14 @@ public sealed class GameMatch
 
     /// <summary>Taking back the human's last move while it revealed nothing and nothing followed it.</summary>
     public readonly MoveUndo undo;
+    /// <summary>How a computer's turn plays on the screen: its speed and where the camera follows it.</summary>
+    public readonly ComputerTurnPace pace;
+
+    /// <summary>What any one player could see now (hot seat: also a player who is not on turn).</summary>
+    public readonly PlayerSight playerSight;
+
+    /// <summary>With several humans: who has lost, telling him, and passing him over.</summary>
+    public readonly HumanDefeats defeats;
 
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
@@ -126,6 +134,9 @@ public sealed class GameMatch
         threats = new ThreatMap(this);
         hints = new BoardHints(this);
         undo = new MoveUndo(this);
+        pace = new ComputerTurnPace(this);
+        playerSight = new PlayerSight(this);
+        defeats = new HumanDefeats(this);
     }
 
     // ---- The engine the match runs on -----------------------------------------------------------

@@ -57,8 +57,8 @@ public sealed partial class GameplayHud
         oddsBox.Active = pathBadge.Active = messageToast.Active = false;
         if (!playing) return;
 
-        // Under the top panel, aligned with it.
-        float left = topPanel.AnchoredPosition.X;
+        // Under the top panel, aligned with it, or after the event log's button when it shows.
+        float left = eventLogButton.Active ? eventLogButton.AnchoredPosition.X + eventLogButton.SizeDelta.X + 6 : topPanel.AnchoredPosition.X;
         threatButton.AnchoredPosition = new Vector2(left, 84);
         threatButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.ThreatOverlay)), ("key", MatchKeys.Name(MatchKeys.ThreatOverlay, null)));
         threatButton.Selected = G.hints.threatShown;

@@ -40,6 +40,7 @@ public sealed class GameplayOptionsScene : IOptionsScene
     }
 
     public void QuickSelectionChanged(bool on) => M.options.quickSelection = on;
+    public void PlayOptionsChanged() => M.ApplyPlayOptions();
 
     public void LanguageChanged()
     {

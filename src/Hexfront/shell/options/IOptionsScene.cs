@@ -17,6 +17,8 @@ public interface IOptionsScene
 
     /// <summary>A click on another of one's units selects it at once (true) or opens the menu.</summary>
     void QuickSelectionChanged(bool on);
+    /// <summary>An option of play changed (the computers' pace, the question about units that can still act).</summary>
+    void PlayOptionsChanged();
 
     /// <summary>The texts were reloaded in another language: texts the scene keeps must be made again.</summary>
     void LanguageChanged();
