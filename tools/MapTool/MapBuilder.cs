@@ -18,7 +18,6 @@ public static class MapBuilder
     public static byte[] Build(MapSource source)
     {
         CheckPlacement(source);
-        foreach (var (line, name) in source.Symmetries) CheckSymmetry(source, name, line);
 
         var folder = Directory.CreateTempSubdirectory("maptool-");
         try
@@ -26,6 +25,9 @@ public static class MapBuilder
             var store = new KeyValueStore(folder.FullName);
             var log = new List<string>();
             var match = BuildBoard(source, store, log);
+            foreach (var (line, name) in source.Symmetries)
+                if (BoardSymmetry.Differences(match.board, name).FirstOrDefault() is { } difference)
+                    throw new MapSourceException(line, difference.Message);
             if (!match.board.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
             return File.ReadAllBytes(store.PathOf(GameBoard.EditorMapPath("map")));
         }
@@ -142,34 +144,5 @@ public static class MapBuilder
             Hexfront.Units.UnitCharacter.TypeOfUnit.naval => t.Water,
             _ => !t.Mountain && (!t.Water || t.Road),
         };
-    }
-
-    /// <summary>Every cell and everything standing on it must match its image under the symmetry.</summary>
-    private static void CheckSymmetry(MapSource source, string name, int line)
-    {
-        for (int i = 0; i < source.Points.Count; i++)
-        {
-            var p = source.Points[i];
-            var q = BoardSymmetry.Map(name, p);
-            if (source.Cells[i] != source.Cells[source.Number(q)])
-                throw new MapSourceException(line, $"{name}: terrain at {BoardSymmetry.Describe(p)} differs from {BoardSymmetry.Describe(q)}");
-        }
-        var bases = new Dictionary<HexPoint, (int Kind, bool Owned)>();
-        foreach (var b in source.Bases)
-        foreach (var p in b.Cells) bases[p] = (b.Kind, b.Owner != 0);
-        foreach (var (p, what) in bases)
-        {
-            var q = BoardSymmetry.Map(name, p);
-            if (!bases.TryGetValue(q, out var other) || other != what)
-                throw new MapSourceException(line, $"{name}: the base at {BoardSymmetry.Describe(p)} has no match at {BoardSymmetry.Describe(q)}");
-        }
-        var starts = source.Starts.Select(s => s.Cell).ToHashSet();
-        foreach (var p in starts)
-            if (!starts.Contains(BoardSymmetry.Map(name, p)))
-                throw new MapSourceException(line, $"{name}: the start at {BoardSymmetry.Describe(p)} has no match at {BoardSymmetry.Describe(BoardSymmetry.Map(name, p))}");
-        var spawners = source.Spawners.ToDictionary(s => s.Cell, s => (s.SpawnIndex, s.StartAfter, s.Every, s.Limit));
-        foreach (var (p, what) in spawners)
-            if (!spawners.TryGetValue(BoardSymmetry.Map(name, p), out var other) || other != what)
-                throw new MapSourceException(line, $"{name}: the spawner at {BoardSymmetry.Describe(p)} has no match");
     }
 }

@@ -14,7 +14,7 @@ public static class GameplayDemo
     public static void StartIfAsked(GameplayScreen screen)
     {
         var what = Environment.GetEnvironmentVariable("HEXFRONT_DEMO");
-        if (string.IsNullOrEmpty(what)) return;
+        if (string.IsNullOrEmpty(what) || what.StartsWith("editor-", StringComparison.Ordinal)) return;
         screen.engine.Routines.Start(screen.manager, Run(screen, what), "Demo");
     }
 

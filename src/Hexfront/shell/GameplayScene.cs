@@ -77,17 +77,19 @@ public static class GameplayScene
         {
             engine = engine, manager = manager, match = match, canvas = canvas, store = store,
             settings = settings, localizer = localization, camera = camera,
+            editor = new Editor.MapEditor(manager, match),
         };
         screen.hud = new GameplayHud(screen);
         parts.hud = screen.hud;
         var driver = scene.CreateNode("PlayerInput");
-        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
+        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas) { editor = screen.editor });
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
+        EditorDemo.StartIfAsked(screen);
         return screen;
     }
 }
