@@ -130,6 +130,8 @@ public sealed partial class GameBoard
         MapPlacementWarnings.Find(match, loaded, report);
         report.Units = match.units.listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
+        RefreshPlayerCount();
+        MapDesignWarnings.Find(match, content, loaded, report);
         SetRoadTiles();
     }
 

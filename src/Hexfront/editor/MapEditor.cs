@@ -362,9 +362,9 @@ public sealed class MapEditor : IMapEditorView
         if (cell == null || !cell.IsPartOfMap || kind == null) return false;
         return kind.TypeOfUnit switch
         {
-            UnitCharacter.TypeOfUnit.aircraft => true,
-            UnitCharacter.TypeOfUnit.naval => cell.hasRiver || match.board.HasHarbor(point),
-            _ => !cell.isMountain && (!cell.hasRiver || cell.hasBridge),
+            UnitCharacter.TypeOfUnit.aircraft => cell.AirTerrainAllows(),
+            UnitCharacter.TypeOfUnit.naval => cell.NavalTerrainAllows(),
+            _ => cell.GroundTerrainAllows(),
         };
     }
 
