@@ -27,6 +27,7 @@ public sealed partial class GameplayHud
 
     private UiElement editorToolbar = null!;
     private Button editorLoadButton = null!, editorSaveButton = null!, undoButton = null!, redoButton = null!, checkButton = null!, playTestButton = null!;
+    private Button editorOptionsButton = null!;
     private Label editorStatus = null!;
 
     private Panel unitsPanel = null!;
@@ -145,7 +146,7 @@ public sealed partial class GameplayHud
             int tool = EditorTools.Grassland + g;
             var button = PictureButton(body, "Ground" + g, ToolPicture(tool), g * (w + 6) / 3, 40, (w - 12) / 3, () => E?.PressSelectedTypeOfTileToDraw(tool));
             button.SizeDelta = new Vector2((w - 12) / 3, 40);
-            AddTooltip(button, () => (T(EditorTools.NameKey(tool)), T(TextKeys.GroundKindDesc)));
+            tooltips.AddTitleAndDescription(button, () => (T(EditorTools.NameKey(tool)), T(TextKeys.GroundKindDesc)));
             groundButtons[g] = button;
         }
         generateButton = NewButton(body, "", 0, 86, w, 38, () => E?.PressGenerateMap(), ButtonStyle.Accent);
@@ -162,7 +163,7 @@ public sealed partial class GameplayHud
             int tool = PaletteTools[i];
             var button = PictureButton(toolsSection, "ButtonsToEditMap" + tool, ToolPicture(tool),
                 (i % 5) * (ToolSize + ToolGap), 24 + (i / 5) * (ToolSize + ToolGap), ToolSize, () => E?.PressSelectedTypeOfTileToDraw(tool));
-            AddTooltip(button, () => (T(EditorTools.NameKey(tool)), T(ToolDescriptionKey(tool))));
+            tooltips.AddTitleAndDescription(button, () => (T(EditorTools.NameKey(tool)), T(ToolDescriptionKey(tool))));
             toolButtons[tool] = button;
         }
         float y = 24 + 4 * (ToolSize + ToolGap) + 6;
@@ -176,13 +177,13 @@ public sealed partial class GameplayHud
             toggle.Click += () => E?.SetBrushRadius(radius);
             brushToggles[r] = toggle;
         }
-        AddTooltip(brushCaption, () => (T(TextKeys.Brush), T(TextKeys.BrushDesc)));
+        tooltips.AddTitleAndDescription(brushCaption, () => (T(TextKeys.Brush), T(TextKeys.BrushDesc)));
         y += 42;
         symmetryCaption = Text(toolsSection, "", 0, y, w, 22, Theme.TextSmall);
         symmetryCaption.Color = Theme.TextDim;
         symmetryDropdown = At(toolsSection, new Dropdown("Symmetry"), 0, y + 22, w, 34);
         symmetryDropdown.ValueChanged += v => E?.SetSymmetry(EditorSymmetry.Modes[Math.Clamp(v, 0, EditorSymmetry.Modes.Length - 1)]);
-        AddTooltip(symmetryCaption, () => (T(TextKeys.Symmetry), T(TextKeys.SymmetryDesc)));
+        tooltips.AddTitleAndDescription(symmetryCaption, () => (T(TextKeys.Symmetry), T(TextKeys.SymmetryDesc)));
         y += 64;
         unitsToggle = At(toolsSection, new Toggle("", false, "ButtonAddUnits") { ToggleStyle = ToggleStyle.Button }, 0, y, w, 36);
         unitsToggle.Click += () => E?.PressAddUnits();
@@ -203,12 +204,15 @@ public sealed partial class GameplayHud
         editorSaveButton.Name = "PressSaveMap";
         undoButton = PictureButton(editorToolbar, "Undo", new[] { "ui/editor_undo" }, 0, 0, 40, () => E?.PressUndo());
         redoButton = PictureButton(editorToolbar, "Redo", new[] { "ui/editor_redo" }, 0, 0, 40, () => E?.PressRedo());
-        AddTooltip(undoButton, () => (T(TextKeys.Undo), "Ctrl+Z"));
-        AddTooltip(redoButton, () => (T(TextKeys.Redo), "Ctrl+Y"));
+        tooltips.AddTitleAndDescription(undoButton, () => (T(TextKeys.Undo), "Ctrl+Z"));
+        tooltips.AddTitleAndDescription(redoButton, () => (T(TextKeys.Redo), "Ctrl+Y"));
         checkButton = NewButton(editorToolbar, "", 0, 0, 100, 40, () => E?.check.PressCheck());
         checkButton.Name = "PressCheck";
         playTestButton = NewButton(editorToolbar, "", 0, 0, 120, 40, () => E?.playTest.PressPlayTest(), ButtonStyle.Accent);
         playTestButton.Name = "PressPlayTest";
+        // The screen's options button would sit under the tool panel: the editor has its own at the toolbar's end.
+        editorOptionsButton = PictureButton(editorToolbar, "EditorOptions", new[] { "ui/icon_menu" }, 0, 0, 40, () => screen.optionsPanel?.ToggleOptionsPanel());
+        tooltips.AddOneLine(editorOptionsButton, () => T(TextKeys.Options));
         editorStatus = editorLayer.Add(new Label("", "EditorStatus") { FontSize = Theme.TextSmall, Alignment = UiAlign.Right });
         editorStatus.Place(1, 0, -8, 52, 500, 22);
     }
@@ -234,7 +238,7 @@ public sealed partial class GameplayHud
                 float size = infantry ? 96 : 66;
                 button.Add(new Image(RecruitPicture(id), "Picture") { PreserveAspect = true, BlocksRaycasts = false }).Place(0.5f, 0.5f, 0, infantry ? 6 : 0, size, size);
                 button.Add(new Image(RecruitPicture(id) + "_fixed", "Fixed") { PreserveAspect = true, BlocksRaycasts = false }).Place(0.5f, 0.5f, 0, infantry ? 6 : 0, size, size);
-                AddTooltip(button, () => (UnitKindName(id), T(UnitCatalogue.GetNameKey(id) + "Desc")));
+                tooltips.AddTitleAndDescription(button, () => (UnitKindName(id), T(UnitCatalogue.GetNameKey(id) + "Desc")));
                 unitButtons[id] = button;
             }
     }
@@ -283,6 +287,7 @@ public sealed partial class GameplayHud
         var e = E;
         bool editing = e != null && M.options.currentTypeOfGame == 0 && !e.playTest.isPlayTesting;
         editorLayer.Active = editing;
+        optionsButton.Active = !editing;
         RefreshPlayTestButton();
         if (!editing || e == null) return;
         SetEditorTexts();
@@ -333,14 +338,14 @@ public sealed partial class GameplayHud
     private void LayOutToolbar(bool more)
     {
         var buttons = more
-            ? new[] { editorLoadButton, editorSaveButton, undoButton, redoButton, checkButton, playTestButton }
-            : new[] { editorLoadButton };
+            ? new[] { editorLoadButton, editorSaveButton, undoButton, redoButton, checkButton, playTestButton, editorOptionsButton }
+            : new[] { editorLoadButton, editorOptionsButton };
         foreach (var b in new[] { editorSaveButton, undoButton, redoButton, checkButton, playTestButton }) b.Active = more;
         float x = editorToolbar.SizeDelta.X;
         for (int i = buttons.Length - 1; i >= 0; i--)
         {
             var b = buttons[i];
-            float width = b == undoButton || b == redoButton ? 40 : MathF.Max(100, MathF.Ceiling(b.Label.PreferredSize().Width) + 24);
+            float width = b == undoButton || b == redoButton || b == editorOptionsButton ? 40 : MathF.Max(100, MathF.Ceiling(b.Label.PreferredSize().Width) + 24);
             x -= width;
             b.Place(0, 0, x, 0, width, 40);
             x -= 6;

@@ -30,4 +30,11 @@ public sealed class GameplayScreen
 
     /// <summary>The map editor of mode 0 (made with every screen: a play test switches the mode and back).</summary>
     public Editor.MapEditor? editor;
+
+    /// <summary>The options panel (Escape, the options button) and what its changes mean here.</summary>
+    public Options.OptionsPanel? optionsPanel;
+    public GameplayOptionsScene? optionsScene;
+
+    /// <summary>The intro and the match tracks; none when the screen is built without music (tests).</summary>
+    public Music.MusicPlayer? music;
 }

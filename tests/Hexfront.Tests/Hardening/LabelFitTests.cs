@@ -154,4 +154,73 @@ public class LabelFitTests
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
+
+    [WithGameFontTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void No_text_of_the_map_editor_is_cut_or_runs_out_of_its_widget(int language)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
+        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
+        engine.Log.Sink = null;
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
+        {
+            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 0,
+            Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
+        });
+        var e = screen.editor!;
+        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
+        var faults = new List<string>();
+        void Check(string state)
+        {
+            engine.RunFixed(0.3);
+            faults.AddRange(Overflows(screen.canvas, state));
+        }
+
+        Check("no board");
+        e.PressGenerateMap();
+        Assert.True(engine.RunUntil(() => e.CanEdit && e.history.Current != null, 30));
+        var p = new Hexfront.Platform.Hex.HexPoint(1, 1);
+        foreach (int tool in new[] { Hexfront.Editor.EditorTools.Spawner, Hexfront.Editor.EditorTools.PowerPlant })
+        {
+            e.PressSelectedTypeOfTileToDraw(tool);
+            e.ClickCell(p);
+        }
+        foreach (int unit in new[] { 16, 26 })
+        {
+            e.PressSelectUnitToDraw(unit);
+            e.ClickCell(p);
+        }
+        e.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.Select);
+        e.ClickCell(p);
+        e.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.AllGround);
+        e.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.Select);
+        e.ClickCell(p);
+        e.PressGenerateMap();
+        Check("tools, the cell's panels and the unsaved-changes warning");
+        e.pendingDiscard = null;
+        e.PressAddUnits();
+        Check("unit buttons");
+        e.PressAddUnits();
+        e.check.PressCheck();
+        Check("check panel");
+        e.check.PressCheck();
+        e.files.PressSaveMap();
+        e.files.nameFieldText = "con";
+        e.files.PressSave();
+        Check("save panel refusing a name");
+        e.files.CloseSaveMapEditor();
+        e.files.PressLoadMap();
+        e.files.PressLoadSavedFile(0);
+        Check("load panel");
+        e.files.CloseLoadMapsEditor();
+        e.playTest.PressPlayTest();
+        Check("play test refused");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
 }
