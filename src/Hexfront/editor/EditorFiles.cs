@@ -28,7 +28,7 @@ public sealed class EditorFiles
     /// <summary>The save list: the editor's own maps (a built-in map is not overwritten by saving under its name).</summary>
     public readonly List<EditorMapEntry> saveEntries = new();
 
-    /// <summary>The load list: every map of "Maps/", built-in maps too, so a map can be made from one.</summary>
+    /// <summary>The load list: every map of "Maps/", built-in maps too (after the player's own), so a map can be made from one.</summary>
     public readonly List<EditorMapEntry> loadEntries = new();
 
     public int currentSaveGameMapsCreated, currentSaveGameMapsCreatedToSelect;
@@ -52,6 +52,13 @@ public sealed class EditorFiles
 
     private KeyValueStore? Store => editor.match.store;
 
+    public string GetSaveFileName() => editor.saveFileName;
+
+    public string GetSettingsFile() => SettingsFile;
+
+    /// <summary>The settings file's name in the data folder.</summary>
+    public const string SettingsFile = "settings.txt";
+
     public void CloseAllPanels()
     {
         savePanelShown = loadPanelShown = loadButtonShown = false;
@@ -68,15 +75,19 @@ public sealed class EditorFiles
     public void RefreshAfterPressSaveMap()
     {
         saveEntries.Clear();
+        builtInNames.Clear();
         foreach (var map in ListMaps())
+        {
             if (IsEditorFile(map.FileName)) saveEntries.Add(new EditorMapEntry(saveEntries.Count, map.FileName, map.DisplayName, map.NumberOfPlayers, true));
+            else builtInNames.Add(map.DisplayName);
+        }
         currentSaveGameMapsCreatedToSelect = Math.Max(currentSaveGameMapsCreatedToSelect, saveEntries.Count);
     }
 
-    /// <summary>Rebuilds the load list and the file names it loads from.</summary>
+    /// <summary>Rebuilds the load list and the file names it loads from: the player's own maps first, then the built-in ones.</summary>
     public void RefreshMapFilesToLoad()
     {
-        var maps = ListMaps();
+        var maps = ListMaps().OrderBy(m => IsEditorFile(m.FileName) ? 0 : 1).ToList();
         mapsSavedFiles = maps.Select(m => m.FileName).ToArray();
         loadEntries.Clear();
         for (int i = 0; i < maps.Count; i++)
@@ -110,6 +121,12 @@ public sealed class EditorFiles
         nameFieldText = saveEntries[indexToSave].Name;
         saveProblemKey = null;
     }
+
+    /// <summary>A built-in map has the typed name (saving writes the player's own file beside it, never over it).</summary>
+    public bool NamedLikeABuiltInMap() =>
+        PlainName.TryGet(nameFieldText, out var name) && builtInNames.Contains(name);
+
+    private readonly HashSet<string> builtInNames = new(StringComparer.Ordinal);
 
     /// <summary>An editor map of that name exists, so saving replaces it.</summary>
     public bool WouldOverwrite() =>

@@ -55,9 +55,10 @@ public sealed class EditorSelection
         selectedSpawner = Match.board.GetSpawnerWithPoint(p);
         groundUnit = Match.units.GetUnitGroundWithPoint(p);
         airUnit = Match.units.GetUnitAirWithPoint(p);
-        tileInfoPanelShown &= selectedLocation != null;
-        spawnerInfoPanelShown &= selectedSpawner != null;
-        unitInfoPanelShown &= groundUnit != null || airUnit != null;
+        // While the cell is marked its panels follow what stands on it (an undo may take a unit away or bring it back).
+        tileInfoPanelShown = (tileInfoPanelShown || markerShown) && selectedLocation != null;
+        spawnerInfoPanelShown = (spawnerInfoPanelShown || markerShown) && selectedSpawner != null;
+        unitInfoPanelShown = (unitInfoPanelShown || markerShown) && (groundUnit != null || airUnit != null);
     }
 
     public void Clear()

@@ -299,17 +299,35 @@ public sealed class MapEditor : IMapEditorView
     }
 
     /// <summary>The cells a click on <paramref name="point"/> paints: the brush around it and around each of its matches.</summary>
-    public List<HexPoint> BrushCells(HexPoint point)
+    public List<HexPoint> BrushCells(HexPoint point) => Disc(brushRadius, EditorSymmetry.Images(symmetry, point)).ConvertAll(c => c.Cell);
+
+    /// <summary>The board's cells within <paramref name="radius"/> of each image, each once, marked with whether it is around a copy.</summary>
+    private List<(HexPoint Cell, bool Copy)> Disc(int radius, List<(HexPoint Cell, int Element)> images)
     {
-        var cells = new List<HexPoint>();
-        foreach (var (image, _) in EditorSymmetry.Images(symmetry, point))
-            for (int dx = -brushRadius; dx <= brushRadius; dx++)
-                for (int dy = Math.Max(-brushRadius, -dx - brushRadius); dy <= Math.Min(brushRadius, -dx + brushRadius); dy++)
+        var cells = new List<(HexPoint, bool)>();
+        foreach (var (image, element) in images)
+            for (int dx = -radius; dx <= radius; dx++)
+                for (int dy = Math.Max(-radius, -dx - radius); dy <= Math.Min(radius, -dx + radius); dy++)
                 {
                     var q = image + new HexPoint(dx, dy);
-                    if (match.board.GetCell(q) != null && !cells.Contains(q)) cells.Add(q);
+                    if (match.board.GetCell(q) != null && !cells.Exists(c => c.Item1 == q)) cells.Add((q, element != 0));
                 }
         return cells;
+    }
+
+    /// <summary>
+    /// The cells the active tool would change with a click on <paramref name="point"/> (the brush and the matching
+    /// cells for terrain, the matching cells for the rest), each with whether it is a copy; none for the select
+    /// tool and the whole-board tools.
+    /// </summary>
+    public List<(HexPoint Cell, bool Copy)> PreviewCells(HexPoint point)
+    {
+        var cells = new List<(HexPoint, bool)>();
+        if (!CanEdit || match.board.GetCell(point) == null || isSelectTile || (!isDrawingTile && !isDrawingUnits)
+            || (isDrawingTile && EditorTools.IsWholeBoardTool(typeOfTileToDraw)))
+            return cells;
+        int radius = isDrawingTile && EditorTools.IsTerrainTool(typeOfTileToDraw) ? brushRadius : 0;
+        return Disc(radius, EditorSymmetry.Images(symmetry, point));
     }
 
     private void Paint(HexPoint point)

@@ -126,6 +126,7 @@ public sealed partial class GameplayHud
             bool problem = files.saveProblemKey != null;
             saveMessage.Text = problem ? T(files.saveProblemKey!)
                 : files.WouldOverwrite() ? S(TextKeys.SaveOverwrites, ("name", RichText.Escape(files.nameFieldText.Trim().Length == 0 ? EditorFiles.DefaultName : files.nameFieldText.Trim())))
+                : files.NamedLikeABuiltInMap() ? T(TextKeys.SaveBesideBuiltIn)
                 : "";
             saveMessage.Color = problem ? Theme.Danger : Theme.TextDim;
             for (int i = 0; i < files.saveEntries.Count; i++)

@@ -78,6 +78,7 @@ public static class GameplayScene
         AddOptionsPanel(screen, parts, localization, options.ApplyDisplaySettings);
         var driver = scene.CreateNode("PlayerInput");
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas) { editor = screen.editor });
+        driver.AddBehaviour(new EditorBrushPreview(screen.editor, screen.input, canvas));
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))

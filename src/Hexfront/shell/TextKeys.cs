@@ -198,4 +198,5 @@ public static class TextKeys
     public const string LoadFailed = "loadFailed";
     public const string PlayerCountShort = "playerCountShort";
     public const string SavedMapsNone = "savedMapsNone";
+    public const string SaveBesideBuiltIn = "saveBesideBuiltIn";
 }
