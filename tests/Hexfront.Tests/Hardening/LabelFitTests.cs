@@ -80,6 +80,21 @@ public class LabelFitTests
 
     private static string NameOf(UiElement e) => e.Parent == null ? e.Name : NameOf(e.Parent) + "/" + e.Name;
 
+    /// <summary>The game screen in a 1024x768 window in a language, measuring its texts with the game's own font.</summary>
+    private static (Engine Engine, GameplayScreen Screen) OpenAt1024x768(TempFolder data, int language, int mode, string? map)
+    {
+        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
+        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
+        engine.Log.Sink = null;
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
+        {
+            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = mode,
+            Map = map, Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
+        });
+        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
+        return (engine, screen);
+    }
+
     [WithGameFontTheory]
     [InlineData(0)]
     [InlineData(1)]
@@ -89,17 +104,9 @@ public class LabelFitTests
     public void No_text_is_cut_or_runs_out_of_its_widget(int language)
     {
         using var data = new TempFolder();
-        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
-        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
-        engine.Log.Sink = null;
-        var screen = GameScreenOpener.Open(engine, new GameplayOptions
-        {
-            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 1,
-            Map = "4P - Battle for the City", Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
-        });
+        var (engine, screen) = OpenAt1024x768(data, language, mode: 1, map: "4P - Battle for the City");
         var g = screen.match;
         var m = screen.manager;
-        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
         var faults = new List<string>();
         void Check(string state)
         {
@@ -164,16 +171,8 @@ public class LabelFitTests
     public void No_text_of_the_map_editor_is_cut_or_runs_out_of_its_widget(int language)
     {
         using var data = new TempFolder();
-        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
-        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
-        engine.Log.Sink = null;
-        var screen = GameScreenOpener.Open(engine, new GameplayOptions
-        {
-            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 0,
-            Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
-        });
+        var (engine, screen) = OpenAt1024x768(data, language, mode: 0, map: null);
         var e = screen.editor!;
-        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
         var faults = new List<string>();
         void Check(string state)
         {
