@@ -221,7 +221,8 @@ public sealed partial class GameplayHud
     {
         unitsPanel = editorLayer.Add(new Panel("UnitsPanel") { Title = "" });
         float w = 7 * UnitButtonSize + 6 * 4;
-        unitsPanel.Place(0, 0, EditorPanelWidth + 16, 8, w + 20, 34 + 20 + 42 + 5 * (UnitButtonSize + 4));
+        // Below the toolbar, which a narrow window brings over this column.
+        unitsPanel.Place(0, 0, EditorPanelWidth + 16, 56, w + 20, 34 + 20 + 42 + 5 * (UnitButtonSize + 4));
         var body = unitsPanel.Body;
         unitOwnerCaption = Text(body, "", 0, 0, 120, 34, Theme.TextBody);
         unitOwnerDropdown = At(body, new Dropdown("UnitOwner"), 124, 0, w - 124, 34);

@@ -23,7 +23,8 @@ public sealed partial class GameplayHud
 
     private Panel ModalPanel(string name, out Button close)
     {
-        var panel = editorLayer.Add(new Panel(name) { Title = "" });
+        // Nearly opaque: the board under a list would only blur its names.
+        var panel = editorLayer.Add(new Panel(name) { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
         panel.Place(0.5f, 0.5f, 0, 0, FilePanelWidth, FilePanelHeight);
         close = panel.Add(new Button("", "Close") { Style = ButtonStyle.Flat });
         close.Place(1, 0, -6, 3, 90, 28);
