@@ -10,21 +10,9 @@ namespace Hexfront.Tests.Play;
 /// <summary>The whole game screen on the headless engine: built-in maps, setup, a match against the computer.</summary>
 public class GameScreenTests
 {
-    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map, ScriptedInput? script = null)
-    {
-        var engine = new Engine(new HeadlessBackend(script));
-        engine.Log.Sink = null;
+    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map, ScriptedInput? script = null) =>
         // The screen this test built, not the shared "current" one: screen tests run side by side.
-        var screen = Hexfront.Tests.Hardening.GameScreenOpener.Open(engine, new GameplayOptions
-        {
-            DataDir = data.Path,
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Mode = 1,
-            Map = map,
-            Seed = 5,
-        });
-        return (engine, screen);
-    }
+        Hexfront.Tests.Hardening.GameScreenOpener.Open(data, 1, map, script);
 
     [Fact]
     public void The_screen_opens_on_the_setup_and_a_picked_map_plays_against_the_computer()
@@ -71,9 +59,11 @@ public class GameScreenTests
         using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data.Path, "Maps"));
         string mine = Path.Combine(data.Path, "Maps", "2P - Small Battlefield");
-        File.WriteAllText(mine, "{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}");
+        // A map of its own under the built-in name (one that loads: a copy that does not is replaced).
+        string own = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "Maps", "2P - Road to Duel"));
+        File.WriteAllText(mine, own);
         Open(data, null);
-        Assert.Equal("{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}", File.ReadAllText(mine));
+        Assert.Equal(own, File.ReadAllText(mine));
         Assert.True(File.Exists(Path.Combine(data.Path, "Maps", "4P - Battle for the City")));
     }
 

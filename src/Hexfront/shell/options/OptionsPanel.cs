@@ -55,8 +55,13 @@ public sealed class OptionsPanel
     public SettingsFile Settings => settings;
     public bool IsGameScene => scene.IsGameScene;
 
-    /// <summary>Open, or opening (a panel still closing counts as closed).</summary>
-    public bool isOpen { get; private set; }
+    /// <summary>
+    /// Open, or opening (a panel still closing counts as closed). A panel the match closed itself (a restart, the
+    /// way back to the missions) is closed too, so the next Escape opens it again.
+    /// </summary>
+    public bool isOpen { get => open && panel.Shown; private set => open = value; }
+
+    private bool open;
 
     public void AddMatchButton(OptionsButton button, int? index = null)
     {
