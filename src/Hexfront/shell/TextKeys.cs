@@ -200,4 +200,6 @@ public static class TextKeys
     public const string PlayerCountShort = "playerCountShort";
     public const string SavedMapsNone = "savedMapsNone";
     public const string SaveBesideBuiltIn = "saveBesideBuiltIn";
+    public const string ExitEditorQuestion = "exitEditorQuestion";
+    public const string ExitEditorUnsavedQuestion = "exitEditorUnsavedQuestion";
 }

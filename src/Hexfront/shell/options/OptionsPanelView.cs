@@ -218,7 +218,7 @@ public sealed class OptionsPanelView
         RefreshMatchSection();
         exitQuestion.Active = options.exitQuestion.Shown;
         exitQuestion.Scale = options.exitQuestion.Scale;
-        exitQuestionText.Text = T(TextKeys.ExitToMainMenuQuestion);
+        exitQuestionText.Text = T(options.ExitQuestionKey);
         exitYes.Text = T(TextKeys.Yes);
         exitNo.Text = T(TextKeys.No);
         // While the question stands, only its answers take clicks.
