@@ -58,11 +58,8 @@ public sealed class OptionsPanel
     /// <summary>The text key of the question before leaving for the main menu (the scene's own wording).</summary>
     public string ExitQuestionKey => scene.ExitQuestionKey;
 
-    /// <summary>
-    /// Open, or opening (a panel still closing counts as closed). A panel the match closed itself (a restart, the
-    /// way back to the missions) is closed too, so the next Escape opens it again.
-    /// </summary>
-    public bool isOpen { get => open && panel.Shown; private set => open = value; }
+    /// <summary>Open, or opening (a panel still closing counts as closed, and so does one the match flow closed).</summary>
+    public bool isOpen => open && panel.Shown;
 
     private bool open;
 
@@ -77,8 +74,9 @@ public sealed class OptionsPanel
     /// <summary>Opens the panel on the tab shown last.</summary>
     public void PressOptions()
     {
+        if (scene.IsLeaving) return;
         Click();
-        isOpen = true;
+        open = true;
         exitQuestion.Shown = false;
         PanelAnimation.Open(engine.Tweens, panel);
         scene.OptionsOpened();
@@ -97,7 +95,7 @@ public sealed class OptionsPanel
     public void PressCloseOptions()
     {
         Click();
-        isOpen = false;
+        open = false;
         exitQuestion.Shown = false;
         PanelAnimation.Close(engine.Tweens, panel);
         scene.OptionsClosed();
