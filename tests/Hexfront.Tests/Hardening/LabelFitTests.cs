@@ -219,6 +219,9 @@ public class LabelFitTests
         e.files.CloseLoadMapsEditor();
         e.playTest.PressPlayTest();
         Check("play test refused");
+        screen.optionsPanel!.PressOptions();
+        screen.optionsPanel.PressExitToMainMenu();
+        Check("the question before leaving, with unsaved edits");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
