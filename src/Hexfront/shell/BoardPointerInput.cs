@@ -145,8 +145,10 @@ public sealed class BoardPointerInput : Behaviour
     private bool EditorKeys(InputState input)
     {
         if (canvas.WantsKeyboard) return false;
-        bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
-        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        // A modifier pressed and let go within the same frame as the letter still counts (a quick chord).
+        bool Held(Key key) => input.GetKey(key) || input.GetKeyDown(key);
+        bool control = Held(Key.LeftControl) || Held(Key.RightControl);
+        bool shift = Held(Key.LeftShift) || Held(Key.RightShift);
         if (control && input.GetKeyDown(Key.Z))
         {
             if (shift) editor!.PressRedo();

@@ -67,6 +67,11 @@ public class EditorScreenTests
         Keys(f, Key.LeftControl, Key.Z);
         Keys(f, Key.LeftControl, Key.LeftShift, Key.Z);
         Assert.Equal(path.Length, f.Board.cells.Count(c => c.hasRiver));
+        // A quick chord, Ctrl pressed and let go within the frame of the Z, still undoes.
+        f.Script.TapKey(f.Script.Frame + 1, Key.LeftControl).TapKey(f.Script.Frame + 1, Key.Z);
+        f.Engine.RunFixed(0.25);
+        Assert.DoesNotContain(f.Board.cells, c => c.hasRiver);
+        Keys(f, Key.LeftControl, Key.Y);
 
         // The right button drags the board instead.
         frame = f.Script.Frame + 1;
