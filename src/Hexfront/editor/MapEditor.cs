@@ -168,8 +168,12 @@ public sealed class MapEditor : IMapEditorView
         BoardChanged();
     }
 
-    /// <summary>The zoom that shows most of a board of this side.</summary>
-    public static float OverviewZoom(int side) => Math.Clamp(side * 45f, 300f, 800f);
+    /// <summary>
+    /// The zoom (half the view's height) that shows the whole board of this side, or as much of it as the widest
+    /// view holds: rows of the side above and below the middle one, and a little margin.
+    /// </summary>
+    public static float OverviewZoom(int side) =>
+        Math.Clamp(side * 0.75f * Platform.Hex.HexLayout.Default.CellHeight + 90f, 300f, 800f);
 
     // ---- Picking tools ----
 
