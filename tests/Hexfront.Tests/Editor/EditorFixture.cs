@@ -45,6 +45,8 @@ internal sealed class EditorFixture : IDisposable
             Seed = 5,
         });
         Manager.parts = new RecordingScreenParts(Sounds);
+        // The question about units that can still act has tests of its own: here ending a turn ends it.
+        Manager.warnIdleUnits = false;
     }
 
     public void Dispose()
