@@ -111,6 +111,8 @@ public sealed class MusicPlayer
     public void StartListener()
     {
         if (IsListening || library.MatchTracks.Count == 0) return;
+        // Asking makes them: they are ready by the listener's first look.
+        foreach (var track in library.MatchTracks) library.TryGet(track, out _);
         engine.Routines.Start(this, Listening(), ListenerRoutine);
     }
 
