@@ -16,7 +16,7 @@ public sealed class OptionsPanelView
     public static readonly IReadOnlyList<string> LanguageNames = ["English", "Español", "Português", "中文", "日本語"];
 
     /// <summary>Characters the panel shows beyond the language tables (their glyphs must be baked).</summary>
-    public static readonly string[] ExtraTexts = [string.Concat(LanguageNames), "✕ x 0123456789"];
+    public static readonly string[] ExtraTexts = [string.Concat(LanguageNames), "x % 0123456789"];
 
     private const float Width = 640, TabsHeight = 36, ContentTop = 48, ContentHeight = 312, MatchHeight = 44;
     private const float RowHeight = 34, CaptionWidth = 200;
