@@ -51,6 +51,9 @@ public sealed class MusicPlayer
         return source;
     }
 
+    /// <summary>Starts making the track, for a scene about to come (asking the library is what makes it).</summary>
+    public void Prepare(string track) => library.TryGet(track, out _);
+
     /// <summary>Waits the delay, then fades the track in (as soon as its clip is made).</summary>
     public void StartMusic(string track, float delay, float fadeTime)
     {
