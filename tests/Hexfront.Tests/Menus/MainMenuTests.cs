@@ -190,14 +190,19 @@ public class MainMenuTests
     [Fact]
     public void The_theme_comes_in_after_the_menu_and_the_intro_gives_way_to_the_match_music()
     {
-        using var world = MenuShown(new QuietMusic());
+        var music = new QuietMusic();
+        using var world = MenuShown(music);
         var device = (Platform.Audio.NullAudioDevice)world.Engine.Audio.Device;
         bool Playing(string clip) => world.Engine.Audio.Sources.Any(s => s.Clip?.Name == clip && s.IsPlaying);
         Assert.False(Playing(GameSoundNames.mainTheme));
         world.Run(MainMenu.ThemeDelay);
         Assert.True(Playing(GameSoundNames.mainTheme));
 
+        Assert.DoesNotContain(GameSoundNames.introMusicRelax, music.Asked);
         world.Menu!.Menu.PressAdvanceToScenario(1);
+        world.Run(0.1);
+        // The game screen's intro is made while the menu fades out, so it is ready for its fade-in.
+        Assert.Contains(GameSoundNames.introMusicRelax, music.Asked);
         world.RunUntil(() => world.Scene == SceneNames.Gameplay, 3);
         Assert.False(Playing(GameSoundNames.mainTheme)); // the menu's sources went with it
         world.Run(1.1);
