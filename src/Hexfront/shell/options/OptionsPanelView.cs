@@ -246,7 +246,7 @@ public sealed class OptionsPanelView
         RefreshMatchSection();
         exitQuestion.Active = options.exitQuestion.Shown;
         exitQuestion.Scale = options.exitQuestion.Scale;
-        exitQuestionText.Text = T(TextKeys.ExitToMainMenuQuestion);
+        exitQuestionText.Text = T(options.ExitQuestionKey);
         exitYes.Text = T(TextKeys.Yes);
         exitNo.Text = T(TextKeys.No);
         closeButton.Text = T(TextKeys.Close);
