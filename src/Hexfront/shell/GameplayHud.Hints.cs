@@ -14,7 +14,7 @@ public sealed partial class GameplayHud
     private Panel oddsBox = null!, pathBadge = null!, messageToast = null!;
     private Label oddsTitle = null!, pathLabel = null!, messageLabel = null!;
     private readonly (Label Caption, Label Value)[] oddsRows = new (Label, Label)[4];
-    private Button threatButton = null!, undoButton = null!;
+    private Button threatButton = null!, moveUndoButton = null!;
     private int toastSerial;
     private float toastLeft;
 
@@ -45,15 +45,15 @@ public sealed partial class GameplayHud
         threatButton = NewButton(matchLayer, "", 12, 84, 144, 36, () => G.hints.ToggleThreatOverlay());
         threatButton.Name = "ButtonThreat";
         tooltips.AddTitleAndDescription(threatButton, () => (T(TextKeys.ThreatOverlay), T(TextKeys.ThreatOverlayDesc)));
-        undoButton = NewButton(matchLayer, "", 162, 84, 150, 36, () => G.undo.PressUndo());
-        undoButton.Name = "ButtonUndo";
-        tooltips.AddTitleAndDescription(undoButton, () => (T(TextKeys.UndoMove), T(TextKeys.UndoMoveDesc)));
+        moveUndoButton = NewButton(matchLayer, "", 162, 84, 150, 36, () => G.undo.PressUndo());
+        moveUndoButton.Name = "ButtonUndo";
+        tooltips.AddTitleAndDescription(moveUndoButton, () => (T(TextKeys.UndoMove), T(TextKeys.UndoMoveDesc)));
     }
 
     private void RefreshHints(bool started)
     {
         bool playing = started && M.screen.PlayerTopInfoPanel.Shown;
-        threatButton.Active = undoButton.Active = playing;
+        threatButton.Active = moveUndoButton.Active = playing;
         oddsBox.Active = pathBadge.Active = messageToast.Active = false;
         if (!playing) return;
 
@@ -62,11 +62,11 @@ public sealed partial class GameplayHud
         threatButton.AnchoredPosition = new Vector2(left, 84);
         threatButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.ThreatOverlay)), ("key", MatchKeys.Name(MatchKeys.ThreatOverlay, null)));
         threatButton.Selected = G.hints.threatShown;
-        undoButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.UndoMove)), ("key", MatchKeys.UndoName));
-        undoButton.Interactable = G.turns.endTurnOffered && G.undo.CanUndo;
+        moveUndoButton.Text = S(TextKeys.KeyHint, ("action", T(TextKeys.UndoMove)), ("key", MatchKeys.UndoName));
+        moveUndoButton.Interactable = G.turns.endTurnOffered && G.undo.CanUndo;
         FitWidth(threatButton, 144);
-        FitWidth(undoButton, 150);
-        undoButton.AnchoredPosition = new Vector2(threatButton.AnchoredPosition.X + threatButton.SizeDelta.X + 6, 84);
+        FitWidth(moveUndoButton, 150);
+        moveUndoButton.AnchoredPosition = new Vector2(threatButton.AnchoredPosition.X + threatButton.SizeDelta.X + 6, 84);
 
         hints.Refresh(screen.localizer);
         RefreshOddsBox();

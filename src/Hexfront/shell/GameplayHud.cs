@@ -51,6 +51,7 @@ public sealed partial class GameplayHud
         BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
+        BuildEditor();
         BuildIdleUnitsQuestion();
         BuildOptionsButton();
         OptionsLayer = root.Add(new UiElement("OptionsLayer"));
@@ -139,6 +140,7 @@ public sealed partial class GameplayHud
         RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
+        RefreshEditor();
         RefreshIdleUnitsQuestion();
         var fader = M.screen.BlackFader;
         blackFader.Active = fader.Shown && fader.Alpha > 0.001f;

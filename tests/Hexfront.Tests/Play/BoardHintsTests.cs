@@ -233,5 +233,14 @@ public class BoardHintsTests
         f.Step(4);
         Assert.Equal(P(0, 0), tank.myPoint);
         Assert.Equal(4, tank.NumberOfMoves);
+
+        // A quick chord: Control down and up within the frame of the Z.
+        f.Click(P(0, 0));
+        f.Click(P(1, 0));
+        f.RunUntil(() => !tank.isWalking);
+        f.Script.TapKey(f.Script.Frame + 1, Key.LeftControl);
+        f.Script.TapKey(f.Script.Frame + 1, Key.Z);
+        f.Step(2);
+        Assert.Equal(P(0, 0), tank.myPoint);
     }
 }
