@@ -60,6 +60,8 @@ public sealed class AtlasTexture : IDisposable
     private readonly Texture2D[] chain, far;
     private readonly bool[] farIsView;
     private readonly uint[] chainIds;
+    // Per page: whether it was put on the GPU (or tried to be, when its file could not be read).
+    private readonly bool[] loaded;
     private readonly bool wholeChains;
     private readonly CloseUpPages? closeUps;
 
@@ -71,25 +73,15 @@ public sealed class AtlasTexture : IDisposable
         far = new Texture2D[n];
         farIsView = new bool[n];
         chainIds = new uint[n];
+        loaded = new bool[n];
         // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay whole.
         wholeChains = !atlas.Pages.All(p => p.File is not null && p.Levels > FarLevel);
+        atlas.TryGet(WhitePicture, out var white);
+        WhitePage = Math.Clamp(white.Page, 0, Math.Max(0, n - 1));
+        // Pages read from files come in when first drawn (a skirmish never draws the mission pictures' page);
+        // the white patch's page is drawn by every frame, and pages held in memory go to the GPU at once.
         for (int p = 0; p < n; p++)
-        {
-            var page = atlas.Pages[p];
-            int first = wholeChains ? 0 : 1;
-            chain[p] = UploadLevels(page, first, page.Levels - first);
-            int farLevel = Math.Min(FarLevel, page.Levels - 1);
-            // The far level is one of the chain's own: a view of it costs no memory of its own.
-            if (farLevel >= first && DirectGl.ViewsAvailable)
-            {
-                far[p] = Describe(DirectGl.CreateView(chain[p].Id, farLevel - first), MipChain.LevelWidth(page.Width, farLevel), MipChain.LevelHeight(page.Height, farLevel), 1);
-                RL.SetTextureFilter(far[p], TextureFilter.Bilinear);
-                farIsView[p] = true;
-            }
-            else far[p] = UploadLevels(page, farLevel, 1);
-            chainIds[p] = chain[p].Id;
-            page.ReleasePixels();
-        }
+            if (wholeChains || p == WhitePage) Load(p);
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
         var byIndex = new AtlasEntry[atlas.Entries.Count];
         foreach (var kv in atlas.Entries)
@@ -103,14 +95,49 @@ public sealed class AtlasTexture : IDisposable
             MaxReach = MathF.Max(MaxReach, MathF.Sqrt(x * x + y * y));
         }
         if (!wholeChains) closeUps = new CloseUpPages(atlas, byIndex, n);
-        if (atlas.TryGet(WhitePicture, out var white) && white.Shape.TrimWidth > 0)
+        if (n > 0 && white.Shape.TrimWidth > 0)
         {
             var s = white.Shape;
             // Shapes (panels, lines) sample the middle of the white patch, so they share the sprites' texture and batch.
             float k = wholeChains ? 1f : 0.5f;
             White = new Rectangle(white.X + s.TrimX + s.TrimWidth * 0.5f - 1, white.Y + s.TrimY + s.TrimHeight * 0.5f - 1, 2, 2);
-            WhitePage = white.Page;
             RL.SetShapesTexture(chain[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
+        }
+    }
+
+    /// <summary>Puts a page on the GPU: its chain (from the half size, or whole for pages held in memory) and its far level.</summary>
+    private void Load(int p)
+    {
+        loaded[p] = true;
+        var page = Atlas.Pages[p];
+        int first = wholeChains ? 0 : 1;
+        chain[p] = UploadLevels(page, first, page.Levels - first);
+        int farLevel = Math.Min(FarLevel, page.Levels - 1);
+        // The far level is one of the chain's own: a view of it costs no memory of its own.
+        if (farLevel >= first && DirectGl.ViewsAvailable)
+        {
+            far[p] = Describe(DirectGl.CreateView(chain[p].Id, farLevel - first), MipChain.LevelWidth(page.Width, farLevel), MipChain.LevelHeight(page.Height, farLevel), 1);
+            RL.SetTextureFilter(far[p], TextureFilter.Bilinear);
+            farIsView[p] = true;
+        }
+        else far[p] = UploadLevels(page, farLevel, 1);
+        chainIds[p] = chain[p].Id;
+        page.ReleasePixels();
+    }
+
+    /// <summary>A page not yet on the GPU, brought in as a frame first draws from it.</summary>
+    private void LoadLate(int p)
+    {
+        // Quads queued so far are drawn before the upload binds textures of its own.
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            Load(p);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The page's file went away since the start: its pictures stay blank.
+            Console.Error.WriteLine($"art: {Atlas.Pages[p].File} unreadable ({e.Message}); its pictures are not drawn");
         }
     }
 
@@ -198,13 +225,22 @@ public sealed class AtlasTexture : IDisposable
     public int PageCount => chainIds.Length;
 
     /// <summary>The texture of a page number: an atlas page's chain, or a texture of full-size copies after them.</summary>
-    public uint ChainId(int page) => page < chainIds.Length ? chainIds[page] : closeUps?.TextureId(page) ?? 0;
+    public uint ChainId(int page)
+    {
+        if (page >= chainIds.Length) return closeUps?.TextureId(page) ?? 0;
+        if (!loaded[page]) LoadLate(page);
+        return chainIds[page];
+    }
 
     /// <summary>
     /// A page at a quarter of its resolution without mipmaps: at the widest zoom it meets the screen about one
     /// texel per pixel, and plain bilinear sampling is the software renderer's cheapest path.
     /// </summary>
-    public Texture2D FarTexture(int page) => far[page];
+    public Texture2D FarTexture(int page)
+    {
+        if (!loaded[page]) LoadLate(page);
+        return far[page];
+    }
 
     /// <summary>Whether the far textures share the full ones' texture coordinates (every page side divides by 4).</summary>
     public bool HasFarTextures
@@ -242,7 +278,7 @@ public sealed class AtlasTexture : IDisposable
     {
         closeUps?.Dispose();
         // A view goes before the texture it shows.
-        foreach (var t in far) RL.UnloadTexture(t);
-        foreach (var t in chain) RL.UnloadTexture(t);
+        foreach (var t in far) if (t.Id != 0) RL.UnloadTexture(t);
+        foreach (var t in chain) if (t.Id != 0) RL.UnloadTexture(t);
     }
 }

@@ -49,7 +49,6 @@ public sealed class WorldRenderer : IDisposable
     private float viewX0, viewY0, viewX1, viewY1;
     private bool useFar;
     private readonly bool hasFar;
-    private readonly uint[] farIds;
     // Sorted positions before this one are items that may be drawn from the cache.
     private int cacheable;
     private readonly ChunkCache cache;
@@ -59,8 +58,6 @@ public sealed class WorldRenderer : IDisposable
         this.atlas = atlas;
         this.text = text;
         hasFar = atlas.HasFarTextures;
-        farIds = new uint[atlas.PageCount];
-        for (int p = 0; p < atlas.PageCount; p++) farIds[p] = atlas.FarTexture(p).Id;
         cache = new ChunkCache(this);
     }
 
@@ -138,7 +135,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (it.Label is null)
         {
-            Bind(ref bound, it.Far ? farIds[it.Page] : atlas.ChainId(it.Page));
+            Bind(ref bound, it.Far ? atlas.FarTexture(it.Page).Id : atlas.ChainId(it.Page));
             DrawSprite(ref it, ox, oy, scale);
             return;
         }
