@@ -21,10 +21,11 @@ public static class Program
             return 0;
         }
         if (options.Simulate != null)
-            return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
+            return options.Headless || options.Resume != null || options.SaveAfter != null ? Simulation.RunCommand(options, Console.Out, Console.Error)
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.Report != null) return MapReport.RunCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
+        if (options.CheckResume) return ResumeCheckCommand.Run(options, Console.Out, Console.Error);
         if (options.BenchRender) return Simulation.RunRenderBench(options, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }

@@ -199,6 +199,7 @@ public partial class GameManager
     {
         ClosePanelsOfTheMatch();
         StopMatch();
+        NoteMatchStarted();
         options.isDisplayingScores = false;
         yield return FadeIn(screen.BlackFader, 1f);
 
@@ -227,6 +228,7 @@ public partial class GameManager
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
         parts.CheckTutorials();
+        Autosave(duringMatchFlow: true);
     }
 
     /// <summary>
