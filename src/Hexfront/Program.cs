@@ -26,6 +26,7 @@ public static class Program
         if (options.Report != null) return MapReport.RunCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
         if (options.CheckResume) return ResumeCheckCommand.Run(options, Console.Out, Console.Error);
+        if (options.BenchSave) return SaveBenchCommand.Run(options, Console.Out, Console.Error);
         if (options.BenchRender) return Simulation.RunRenderBench(options, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }

@@ -48,11 +48,11 @@ public partial class GameManager
     /// </summary>
     public bool CanSaveNow() => CanSaveNow(duringMatchFlow: false);
 
-    /// <summary>The same, asked from the end of the match start (whose routine is still running then).</summary>
+    /// <summary>The same, asked from the end of the match start or of the turn routine (still running then).</summary>
     private bool CanSaveNow(bool duringMatchFlow)
     {
         if (match == null || match.store == null || !options.hasStartedTheGame || options.isDisplayingScores) return false;
-        if (match.turns.IsTurnRoutineRunning || !match.turns.canDoAnyPlayerAction || match.board.isBuilding) return false;
+        if ((!duringMatchFlow && match.turns.IsTurnRoutineRunning) || !match.turns.canDoAnyPlayerAction || match.board.isBuilding) return false;
         if (!duringMatchFlow && (IsMatchRoutineRunning(StartRoutineName) || IsMatchRoutineRunning(RestartName))) return false;
         if (IsMatchRoutineRunning(ResumeRoutineName) || IsMatchRoutineRunning(AnotherRoundName) || IsMatchRoutineRunning(ReturnToMissionsName)) return false;
         if (CurrentPlayer is not { WillPlay: true, isHumanPlayer: true }) return false;
@@ -105,7 +105,7 @@ public partial class GameManager
         return true;
     }
 
-    public void HumanTurnBegan(int player) => Autosave();
+    public void HumanTurnBegan(int player) => Autosave(duringMatchFlow: true);
 
     private SavePoint HumanSavePoint(bool autosave) => new()
     {

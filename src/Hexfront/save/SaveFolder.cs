@@ -40,7 +40,10 @@ public static class SaveFolder
         entries.Sort((a, b) =>
         {
             int byDate = b.savedAt.CompareTo(a.savedAt);
-            return byDate != 0 ? byDate : string.CompareOrdinal(a.file, b.file);
+            if (byDate != 0) return byDate;
+            // Two autosaves of one match in the same instant: the later one by its count.
+            int byCount = (b.summary?.autosaveCount ?? 0).CompareTo(a.summary?.autosaveCount ?? 0);
+            return byCount != 0 ? byCount : string.CompareOrdinal(a.file, b.file);
         });
         return entries;
     }

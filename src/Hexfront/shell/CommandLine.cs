@@ -35,6 +35,9 @@ public static class CommandLine
                           under fog while the camera follows the action and zooms; prints median
                           and p95 of the frame and of an empty frame, their ratio and peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --bench-save            headless: a 4-player computer match on generated-20 played for
+                          --rounds N (default 10), then saved 25 times: the save's median and
+                          slowest time, the file's size, the time to read it back
           --check-resume          headless: on every built-in map (or --map NAME), fog off and on, a
                           computer match of --rounds N (default 40) played through against the
                           same match saved after half of them and resumed; exit 1 if any differ
@@ -70,7 +73,7 @@ public static class CommandLine
             if (!IsKnown(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--bench-render" or "--verbose" or "--check-resume")
+            if (name is "--headless" or "--bench-render" or "--verbose" or "--check-resume" or "--bench-save" or "--bench-save")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
                 o = name switch
@@ -78,6 +81,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--bench-render" => o with { BenchRender = true },
                     "--check-resume" => o with { CheckResume = true },
+                    "--bench-save" => o with { BenchSave = true },
                     _ => o with { Verbose = true },
                 };
                 continue;
@@ -216,8 +220,8 @@ public static class CommandLine
     private static string? CombinationError(GameOptions o, HashSet<string> seen)
     {
         int commands = (o.Simulate != null ? 1 : 0) + (o.Report != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0)
-            + (o.CheckResume ? 1 : 0);
-        if (commands > 1) return "choose one of --simulate, --report, --check-map, --check-resume and --bench-render";
+            + (o.CheckResume ? 1 : 0) + (o.BenchSave ? 1 : 0);
+        if (commands > 1) return "choose one of --simulate, --report, --check-map, --check-resume, --bench-render and --bench-save";
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
         if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
@@ -231,8 +235,8 @@ public static class CommandLine
             if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
             if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
         }
-        if (seen.Contains("--rounds") && o.Simulate == null && o.Report == null && !o.BenchRender && !o.CheckResume)
-            return "--rounds only applies with --simulate, --report, --check-resume or --bench-render";
+        if (seen.Contains("--rounds") && o.Simulate == null && o.Report == null && !o.BenchRender && !o.CheckResume && !o.BenchSave)
+            return "--rounds only applies with --simulate, --report, --check-resume, --bench-render or --bench-save";
         foreach (var only in new[] { "--difficulty", "--fog" })
             if (seen.Contains(only) && o.Simulate == null && o.Report == null && !o.CheckResume) return $"{only} only applies with --simulate, --report or --check-resume";
         foreach (var only in new[] { "--zoom", "--watch", "--seat-turn" })
@@ -263,7 +267,7 @@ public static class CommandLine
     private static bool TryInt(string value, int min, int max, out int result) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) && result >= min && result <= max;
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot" or "--save-after" or "--resume" or "--check-resume"
+    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot" or "--save-after" or "--resume" or "--check-resume" or "--bench-save"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
         or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window" or "--verbose";
 

@@ -61,6 +61,9 @@ public sealed record GameOptions
 
     /// <summary>--check-resume: matches played through against the same saved halfway and resumed.</summary>
     public bool CheckResume { get; init; }
+
+    /// <summary>--bench-save: the time and size of a saved side-20 match.</summary>
+    public bool BenchSave { get; init; }
     /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>
     public float? Zoom { get; init; }
     /// <summary>The player whose sight a simulation picture shows under fog (null: player 1; 0: nobody's).</summary>
@@ -75,12 +78,12 @@ public sealed record GameOptions
     public bool ShowHelp { get; init; }
 
     /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
-    public bool RunsHeadless => Headless || CheckMap != null || Report != null || CheckResume;
+    public bool RunsHeadless => Headless || CheckMap != null || Report != null || CheckResume || BenchSave;
 
     /// <summary>How long the run lasts in game time; null until the game quits.</summary>
     public double? EffectiveSeconds =>
         Seconds ?? (Screenshot != null && Simulate == null ? DefaultScreenshotSeconds
-            : Headless && Simulate == null && Report == null && CheckMap == null && !BenchRender && !CheckResume ? DefaultHeadlessSeconds : null);
+            : Headless && Simulate == null && Report == null && CheckMap == null && !BenchRender && !CheckResume && !BenchSave ? DefaultHeadlessSeconds : null);
 
     /// <summary>The persistent data folder: --data-dir, else the platform's per-user data folder.</summary>
     public string ResolveDataDir()

@@ -80,7 +80,7 @@ public class CommandLineTests
     [InlineData("--report Island --jobs 0", "--jobs must be a whole number")]
     [InlineData("--report Island --simulate Island", "choose one of")]
     [InlineData("--report Island --screenshot a.png", "--screenshot needs a window")]
-    [InlineData("--rounds 5", "--rounds only applies with --simulate, --report, --check-resume or --bench-render")]
+    [InlineData("--rounds 5", "--rounds only applies with --simulate, --report, --check-resume, --bench-render or --bench-save")]
     [InlineData("--simulate", "--simulate needs a map name, or --resume FILE")]
     [InlineData("--simulate Island --resume a.sav", "leave the map name out")]
     [InlineData("--resume a.sav", "--resume goes with --simulate")]
