@@ -11,7 +11,6 @@ namespace Hexfront.Shell;
 public sealed partial class GameplayHud
 {
     private static readonly string[] typeIcons = { "ui/icon_heavy_armor", "ui/icon_light_armor", "ui/icon_infantry", "ui/icon_aircraft", "ui/icon_naval" };
-    private static readonly string[] typeKeys = { "heavyArmor", "lightArmor", "infantry", "aircraft", "naval" };
 
     private Panel unitPanel = null!;
     private Label unitName = null!, unitHealth = null!, unitCover = null!;
@@ -31,13 +30,15 @@ public sealed partial class GameplayHud
         unitPanel.Place(0, 1, 12, -12, UnitPanelWidth, 300);
         var body = unitPanel.Body;
         unitTypeIcon = At(body, new Image(null) { PreserveAspect = true }, 0, 0, 30, 30);
-        AddTooltip(unitTypeIcon, () => (T("typeUnit"), T(typeKeys[Math.Clamp(M.unitPanel.typeIcon, 0, 4)])));
+        tooltips.AddOneLine(unitTypeIcon, TooltipTexts.TypeOfUnit);
         unitName = Text(body, "", 36, 0, 220, 30, Theme.TextHeading);
         unitVeterancy = At(body, new Image(null) { PreserveAspect = true }, 270, 0, 30, 30);
-        AddTooltip(unitVeterancy, () => (T("veterancy"), T("veterancy" + M.unitPanel.veterancy)));
+        tooltips.AddOneLine(unitVeterancy, TooltipTexts.Veterancy);
         unitHealthBack = At(body, new Shade("HealthBack") { Color = new Color(0, 0, 0, 0.6f), Radius = 4 }, 0, 36, 240, 14);
         unitHealthFill = At(body, new Shade("HealthFill") { Color = Theme.Positive, Radius = 4 }, 0, 36, 240, 14);
         unitHealth = Text(body, "", 248, 32, 60, 22, Theme.TextSmall);
+        unitHealthBack.BlocksRaycasts = true;
+        tooltips.AddOneLine(unitHealthBack, TooltipTexts.Health);
         for (int i = 0; i < StatCount; i++)
         {
             var caption = Text(body, "", 0, 0, 180, 20, Theme.TextSmall);
@@ -49,30 +50,27 @@ public sealed partial class GameplayHud
         {
             int kind = i;
             var icon = At(body, new Image(AttackIcon(i)) { PreserveAspect = true }, 0, 0, 20, 20);
-            AddTooltip(icon, () => (T(AttackKey(kind)), ""));
+            tooltips.AddOneLine(icon, TooltipTexts.AttackVsInfantry + kind);
             attackValues[i] = Text(body, "", 0, 0, 30, 20, Theme.TextSmall);
             attackValues[i].Name = "Attack" + i;
             icon.Name = "AttackIcon" + i;
         }
         unitCover = Text(body, "", 0, 0, 120, 20, Theme.TextSmall);
         unitCover.Color = Theme.Positive;
+        unitCover.BlocksRaycasts = true;
+        tooltips.AddOneLine(unitCover, TooltipTexts.Cover);
         cargoCaption = Text(body, "", 0, 0, 200, 20, Theme.TextSmall);
         cargoCaption.Color = Theme.TextDim;
         captureButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCaptureLocation(), ButtonStyle.Accent);
-        AddTooltip(captureButton, () => (T("capture"), T("captureDesc")));
+        tooltips.AddSmall(captureButton, TooltipTexts.Capture);
         carrierButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressAircraftCarrier());
-        AddTooltip(carrierButton, () => (T("aircraftCarrierAbility"), T("aircraftCarrierAbilityDesc")));
+        tooltips.AddSmall(carrierButton, TooltipTexts.AircraftCarrierAbility);
         cruiseButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCruiseMissile());
-        AddTooltip(cruiseButton, () => (T("guidedMissileAbility"), T("guidedMissileAbilityDesc")));
+        tooltips.AddSmall(cruiseButton, TooltipTexts.GuidedMissile);
         deselectButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressDeselectUnit());
     }
 
     private static string AttackIcon(int i) => i switch { 0 => "ui/icon_infantry", 1 => "ui/icon_light_armor", 2 => "ui/icon_heavy_armor", 3 => "ui/icon_aircraft", _ => "ui/icon_naval" };
-
-    private static string AttackKey(int i) => i switch
-    {
-        0 => "attackVsInfantry", 1 => "attackVsLightArmor", 2 => "attackVsHeavyArmor", 3 => "attackVsAircraft", _ => "attackVsNaval",
-    };
 
     private Button PassengerRow(int index)
     {
@@ -87,7 +85,7 @@ public sealed partial class GameplayHud
             row.Add(new Shade("HealthBack") { Radius = 4 }).Place(0, 0.5f, 244, 0, 34, 22);
             row.Add(new Label("", "Health") { FontSize = Theme.TextSmall, Alignment = UiAlign.Center, Color = Color.White }).Place(0, 0.5f, 244, 0, 34, 22);
             row.Add(new Image(null, "Veterancy") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 282, 0, 22, 22);
-            AddTooltip(row, () => (T("evacuateTip"), T("evacuateTipDesc")));
+            tooltips.AddSmall(row, TooltipTexts.Evacuate);
             passengerRows.Add(row);
         }
         return passengerRows[index];
