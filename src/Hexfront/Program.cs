@@ -39,6 +39,7 @@ public static class Program
         Mode = options.Mode ?? 1,
         Map = options.Map,
         Seed = options.Seed,
+        ContinueNewest = options.Continue,
     };
 
     /// <summary>The fixed-step loop without a window, on an empty scene until the game time is up or it quits.</summary>

@@ -22,6 +22,10 @@ public partial class GameManager
 
     public const string ResumeRoutineName = "ResumeSavedMatch";
 
+    /// <summary>The save panel and the load list of this screen.</summary>
+    public SaveLoadPanel SavePanels => savePanels ??= new SaveLoadPanel(this);
+    private SaveLoadPanel? savePanels;
+
     /// <summary>What became of a save the player asked for.</summary>
     public enum SaveOutcome
     {
@@ -53,7 +57,8 @@ public partial class GameManager
     {
         if (match == null || match.store == null || !options.hasStartedTheGame || options.isDisplayingScores) return false;
         if ((!duringMatchFlow && match.turns.IsTurnRoutineRunning) || !match.turns.canDoAnyPlayerAction || match.board.isBuilding) return false;
-        if (!duringMatchFlow && (IsMatchRoutineRunning(StartRoutineName) || IsMatchRoutineRunning(RestartName))) return false;
+        // A start or restart may be saved once its board is shown (it only waits for the tutorial pages then).
+        if (!duringMatchFlow && screen.BlackFader.Shown && (IsMatchRoutineRunning(StartRoutineName) || IsMatchRoutineRunning(RestartName))) return false;
         if (IsMatchRoutineRunning(ResumeRoutineName) || IsMatchRoutineRunning(AnotherRoundName) || IsMatchRoutineRunning(ReturnToMissionsName)) return false;
         if (CurrentPlayer is not { WillPlay: true, isHumanPlayer: true }) return false;
         return !match.input.IsAnyUnitActing();

@@ -30,6 +30,9 @@ public sealed class SaveSummary
     /// <summary>Per cell, a base stands there (drawn larger than a unit).</summary>
     public bool[] bases = Array.Empty<bool>();
 
+    /// <summary>Per cell, out of the sight of the player on turn (drawn darker; the terrain itself is no secret).</summary>
+    public bool[] fogged = Array.Empty<bool>();
+
     public enum CellLook : byte
     {
         Off,
@@ -41,7 +44,6 @@ public sealed class SaveSummary
         Hill,
         Mountain,
         Road,
-        Fog,
     }
 
     public static SaveSummary Of(SavedMatch saved)
@@ -65,6 +67,7 @@ public sealed class SaveSummary
         summary.cells = new CellLook[count];
         summary.owners = new sbyte[count];
         summary.bases = new bool[count];
+        summary.fogged = new bool[count];
         Array.Fill(summary.owners, (sbyte)-1);
 
         bool hotSeat = humans > 1;
@@ -81,8 +84,8 @@ public sealed class SaveSummary
                 : r.TryInt(12, out int ground) && ground == 1 ? CellLook.Desert
                 : ground == 2 ? CellLook.Fallout
                 : CellLook.Grass;
-            if (fog && !hotSeat && look != CellLook.Off && saved.cellsInSight[i] == '0') look = CellLook.Fog;
             summary.cells[i] = look;
+            summary.fogged[i] = fog && !hotSeat && saved.cellsInSight[i] == '0';
         }
         if (fog && hotSeat) return summary;
 

@@ -14,17 +14,22 @@ public static class SaveTexts
     public const string Players = "savePlayers";
     public const string NoSaves = "noSaves";
     public const string Saved = "saveDone";
-    public const string SaveFailed = "saveFailed";
+    public const string SaveFailed = "matchSaveFailed";
     public const string Replace = "saveReplace";
     public const string Busy = "saveBusy";
+    public const string LoadBusy = "loadBusy";
+    public const string LoadLeaves = "loadLeaves";
     public const string Unreadable = "saveUnreadable";
-    public const string LoadFailed = "loadFailed";
+    public const string LoadFailed = "matchLoadFailed";
 
-    // Why a typed name is refused.
-    public const string NameEmpty = "saveNameEmpty";
-    public const string NameTooLong = "saveNameTooLong";
-    public const string NameCharacters = "saveNameCharacters";
-    public const string NameDevice = "saveNameDevice";
+    // Why a typed name is refused (the editor's texts for its map names).
+    public const string NameEmpty = "nameEmpty";
+    public const string NameTooLong = "nameTooLong";
+    public const string NameSeparator = "nameSeparator";
+    public const string NameDot = "nameDot";
+    public const string NameReservedCharacter = "nameReservedCharacter";
+    public const string NameControlCharacter = "nameControlCharacter";
+    public const string NameDeviceName = "nameDeviceName";
 
     // Why a file cannot be loaded.
     public const string NotASave = "saveNotASave";

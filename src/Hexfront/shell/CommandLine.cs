@@ -42,6 +42,8 @@ public static class CommandLine
                           computer match of --rounds N (default 40) played through against the
                           same match saved after half of them and resumed; exit 1 if any differ
               --seed S (default 1) --difficulty D[,D...] --fog on|off --jobs N
+          --continue              open on the game screen with the newest saved match (as the main
+                          menu's Continue does)
           --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
           --verbose               with a window: print where the start-up time went (runtime, window,
                           fonts, atlas, first scene, first frame) and the memory after each step
@@ -73,7 +75,7 @@ public static class CommandLine
             if (!IsKnown(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--bench-render" or "--verbose" or "--check-resume" or "--bench-save" or "--bench-save")
+            if (name is "--headless" or "--bench-render" or "--verbose" or "--check-resume" or "--bench-save" or "--continue" or "--bench-save")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
                 o = name switch
@@ -82,6 +84,7 @@ public static class CommandLine
                     "--bench-render" => o with { BenchRender = true },
                     "--check-resume" => o with { CheckResume = true },
                     "--bench-save" => o with { BenchSave = true },
+                    "--continue" => o with { Continue = true, Scene = o.Scene ?? "Gameplay" },
                     _ => o with { Verbose = true },
                 };
                 continue;
@@ -225,6 +228,7 @@ public static class CommandLine
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
         if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
+        if (o.Continue && (o.Scene != "Gameplay" || o.Mode != null || o.Map != null)) return "--continue opens the game screen on a saved match: leave out --scene, --mode and --map";
         if (o.BenchRender || o.CheckResume)
         {
             // The benchmark and the resume check play on --map.
@@ -267,7 +271,7 @@ public static class CommandLine
     private static bool TryInt(string value, int min, int max, out int result) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) && result >= min && result <= max;
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot" or "--save-after" or "--resume" or "--check-resume" or "--bench-save"
+    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot" or "--save-after" or "--resume" or "--check-resume" or "--bench-save" or "--continue"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
         or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window" or "--verbose";
 

@@ -62,6 +62,9 @@ public sealed record GameOptions
     /// <summary>--check-resume: matches played through against the same saved halfway and resumed.</summary>
     public bool CheckResume { get; init; }
 
+    /// <summary>--continue: the game screen opens on the newest saved match.</summary>
+    public bool Continue { get; init; }
+
     /// <summary>--bench-save: the time and size of a saved side-20 match.</summary>
     public bool BenchSave { get; init; }
     /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>

@@ -8,7 +8,7 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
-// score|... (with --map) starts the picked map against a computer and stops at that moment.
+// score|save|load|... (with --map) starts the picked map against a computer and stops at that moment.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -89,6 +89,15 @@ public static class GameplayDemo
                 break;
             case "tile":
                 if (unit != null && g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell);
+                break;
+            case "save":
+                yield return new WaitUntil(() => g.turns.endTurnOffered);
+                m.SavePanels.OpenSavePanel();
+                break;
+            case "load":
+                yield return new WaitUntil(() => g.turns.endTurnOffered);
+                m.SaveMatch("Before the attack", replace: true, out _);
+                m.SavePanels.OpenLoadList();
                 break;
         }
     }

@@ -45,6 +45,7 @@ public sealed partial class GameplayHud
         BuildRecruitPanel();
         BuildEndPanel();
         BuildTurnCard();
+        BuildSavePanels();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
         blackFader.Stretch();
         blackFader.Updating += _ => { };
@@ -122,6 +123,7 @@ public sealed partial class GameplayHud
         RefreshRecruitPanel();
         RefreshEndPanel();
         RefreshTurnCard();
+        RefreshSavePanels();
         var fader = M.screen.BlackFader;
         blackFader.Active = fader.Shown && fader.Alpha > 0.001f;
         blackFaderPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(fader.Alpha, 0f, 1f));

@@ -18,6 +18,15 @@ public static class GameplayScene
     /// <summary>The screen last built (the window's screenshot steps and tests look at it).</summary>
     public static GameplayScreen? Current { get; private set; }
 
+    private static bool continueOnce;
+
+    /// <summary>"Continue" of the main menu: the game screen is built and goes on with the newest save.</summary>
+    public static void LoadAndContinue(Engine engine)
+    {
+        continueOnce = true;
+        engine.Scenes.Load(SceneName);
+    }
+
     public static void Register(Engine engine, GameplayOptions options) =>
         engine.Scenes.Register(SceneName, scene => Current = Build(engine, scene, options));
 
@@ -86,6 +95,11 @@ public static class GameplayScene
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
+        if (options.ContinueNewest || continueOnce)
+        {
+            continueOnce = false;
+            if (!manager.SavePanels.PressContinue()) engine.Log.Error("continue: no saved match to go on with");
+        }
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
         return screen;
