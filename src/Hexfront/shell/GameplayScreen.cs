@@ -27,4 +27,11 @@ public sealed class GameplayScreen
     public CameraRTS? camera;
     public GameplayHud? hud;
     public BoardPointerInput? input;
+
+    /// <summary>The options panel (Escape, the options button) and what its changes mean here.</summary>
+    public Options.OptionsPanel? optionsPanel;
+    public GameplayOptionsScene? optionsScene;
+
+    /// <summary>The intro and the match tracks; none when the screen is built without music (tests).</summary>
+    public Music.MusicPlayer? music;
 }
