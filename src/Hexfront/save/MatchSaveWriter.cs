@@ -97,6 +97,9 @@ public static class MatchSaveWriter
         }
         writer.WriteString(SaveFormat.KeyCellsInSight, new string(sight));
         writer.WriteString(SaveFormat.KeyCraters, SaveFields.List(craters));
+        var (pictures, looks) = CellLooks.Write(match.board);
+        writer.WriteString(SaveFormat.KeyLookPictures, pictures);
+        writer.WriteString(SaveFormat.KeyCellLooks, looks);
 
         foreach (var (key, value) in point.extras) writer.WriteString(SaveFormat.PrefixExtra + key, value);
     }

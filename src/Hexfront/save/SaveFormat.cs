@@ -46,6 +46,8 @@ public static class SaveFormat
     // The board beyond its map records.
     public const string KeyCellsInSight = "cellsInSight";
     public const string KeyCraters = "craters";
+    public const string KeyLookPictures = "lookPictures";
+    public const string KeyCellLooks = "cellLooks";
 
     // Units: the list order of the pool (U a unit of the "units" series, D one of the dead ones), the dead
     // units' records, and the state record of every unit by its place in the list.

@@ -73,6 +73,7 @@ public sealed partial class SavedMatch
             var cell = board.cells[craters[i]];
             while (cell.numberOfHoles < craters[i + 1]) cell.SetExplosionCrater();
         }
+        if (cellLooks.Length > 0 && !CellLooks.Apply(board, lookPictures, cellLooks)) match.log($"{file}: the cells' pictures do not fit the board; they are drawn afresh");
 
         ApplyPlayers(manager, pool, board.listOfLocations);
 

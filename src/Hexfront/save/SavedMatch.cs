@@ -49,6 +49,9 @@ public sealed partial class SavedMatch
     public string cellsInSight = "";
     public List<int> craters = new();
 
+    /// <summary>The cells' pictures (see <see cref="CellLooks"/>); empty when the save has none.</summary>
+    public string lookPictures = "", cellLooks = "";
+
     /// <summary>The list order of the unit pool: true for a unit of the board, false for a dead one.</summary>
     public List<bool> unitOrder = new();
     public List<string> deadUnits = new();
@@ -299,6 +302,12 @@ public sealed partial class SavedMatch
         if (holes.Count % 2 != 0 || Enumerable.Range(0, holes.Count / 2).Any(i => holes[2 * i] >= cells))
             throw new SaveFields.DamagedException($"{SaveFormat.KeyCraters}: not pairs of a cell and a count");
         craters = holes;
+        if (snapshot.TryGet(SaveFormat.KeyLookPictures, out var pictures) && pictures.Type == KeyValueType.String
+            && snapshot.TryGet(SaveFormat.KeyCellLooks, out var looks) && looks.Type == KeyValueType.String)
+        {
+            lookPictures = pictures.String;
+            cellLooks = looks.String;
+        }
 
         foreach (var (key, entry) in snapshot.Entries)
             if (key.StartsWith(SaveFormat.PrefixExtra, StringComparison.Ordinal) && entry.Type == KeyValueType.String)
