@@ -19,6 +19,10 @@ public sealed class SaveSummary
     public string matchId = "";
     public int autosaveCount;
 
+    /// <summary>The match's mode (1 scenario, 2 campaign) and campaign faction, for the screen that goes on with it.</summary>
+    public int typeOfGame = 1;
+    public int factionSelection;
+
     /// <summary>The board's side and, per cell in number order, its kind for the picture.</summary>
     public int side;
     public HexPoint[] points = Array.Empty<HexPoint>();
@@ -59,6 +63,8 @@ public sealed class SaveSummary
             autosave = saved.autosave,
             matchId = saved.matchId,
             autosaveCount = saved.autosaveCount,
+            typeOfGame = saved.typeOfGame,
+            factionSelection = saved.factionSelection,
             side = saved.content.mapWidth,
         };
         var grid = new HexGrid<int>(saved.content.mapWidth);

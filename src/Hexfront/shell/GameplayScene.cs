@@ -20,12 +20,8 @@ public static class GameplayScene
 
     private static bool continueOnce;
 
-    /// <summary>"Continue" of the main menu: the game screen is built and goes on with the newest save.</summary>
-    public static void LoadAndContinue(Engine engine)
-    {
-        continueOnce = true;
-        engine.Scenes.Load(SceneName);
-    }
+    /// <summary>"Continue" of the main menu: the game screen built next goes on with the newest save.</summary>
+    public static void ContinueOnNextLoad() => continueOnce = true;
 
     public static void Register(Engine engine, GameplayOptions options) =>
         engine.Scenes.Register(SceneName, scene =>
