@@ -199,6 +199,8 @@ public partial class GameManager
                 screen.SelectScenariosPanel.Shown = true;
                 setupPanel.RefreshPlayScenariosPanel();
             }
+            // The player is told on the list the load came from.
+            SavePanels.LoadFailed();
             yield return FadeOut(screen.BlackFader, 1f);
             yield break;
         }

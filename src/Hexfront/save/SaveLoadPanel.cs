@@ -165,6 +165,16 @@ public sealed class SaveLoadPanel
         return Load(entry);
     }
 
+    /// <summary>A save that passed its checks could still not be set up: the list opens again and says so.</summary>
+    public void LoadFailed()
+    {
+        RefreshEntries();
+        loadShown = true;
+        saveShown = false;
+        selected = entries.FindIndex(e => e.IsReadable);
+        Say(SaveTexts.LoadFailed, true);
+    }
+
     /// <summary>"Continue": the newest save that can be read, at once.</summary>
     public bool PressContinue()
     {

@@ -206,6 +206,7 @@ public sealed partial class SavedMatch
         int standing = unitOrder.Count(u => u);
         if (standing != content.units.Count)
             throw new SaveFields.DamagedException($"{SaveFormat.KeyUnitOrder}: {standing} units of the board, {content.units.Count} unit records");
+        CheckPassengers();
         int dead = unitOrder.Count - standing;
         for (int j = 0; j < dead; j++) deadUnits.Add(Text(SaveFormat.PrefixDeadUnit + j));
         foreach (var (j, text) in deadUnits.Select((t, j) => (j, t)))
@@ -312,6 +313,37 @@ public sealed partial class SavedMatch
         foreach (var (key, entry) in snapshot.Entries)
             if (key.StartsWith(SaveFormat.PrefixExtra, StringComparison.Ordinal) && entry.Type == KeyValueType.String)
                 extras[key[SaveFormat.PrefixExtra.Length..]] = entry.String;
+    }
+
+    /// <summary>
+    /// Every passenger rides in a transport of the board of its own player, with room for it: the map reader would
+    /// otherwise set such a unit down or drop it, and the save's records would no longer fit its units.
+    /// </summary>
+    private void CheckPassengers()
+    {
+        var transports = new Dictionary<string, (int Owner, int Room)>(StringComparer.Ordinal);
+        foreach (var (_, text) in content.units)
+        {
+            var r = new MapRecord(text);
+            bool carries = r.Bool(14) || r.Bool(33) || r.Bool(34);
+            if (r.Bool(29) || !carries) continue;
+            r.TryInt(2, out int owner);
+            r.TryInt(17, out int room);
+            transports[r.Text(37)] = (owner, room);
+        }
+        var aboard = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, text) in content.units)
+        {
+            var r = new MapRecord(text);
+            if (!r.Bool(29)) continue;
+            r.TryInt(2, out int owner);
+            string transport = r.Text(30);
+            if (!transports.TryGetValue(transport, out var t) || t.Owner != owner)
+                throw new SaveFields.DamagedException($"{key}: its transport '{transport}' is not a transport of its player on the board");
+            int count = aboard.GetValueOrDefault(transport) + 1;
+            if (count > t.Room) throw new SaveFields.DamagedException($"{key}: its transport '{transport}' is full");
+            aboard[transport] = count;
+        }
     }
 
     /// <summary>A generator's state, or null when the match was played on another kind of generator.</summary>

@@ -52,15 +52,15 @@ public sealed partial class GameplayHud
         loadPanel = canvas.Root.Add(new Panel("LoadMatchPanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
         loadPanel.Place(0.5f, 0.5f, 0, 0, LoadWidth, LoadHeight);
         var list = loadPanel.Body;
-        loadList = At(list, new ScrollList("SavesList") { Background = new Color(0.06f, 0.08f, 0.10f, 1f), Spacing = 4 }, 0, 0, LoadWidth - 20, LoadHeight - 150);
+        loadList = At(list, new ScrollList("SavesList") { Background = new Color(0.06f, 0.08f, 0.10f, 1f), Spacing = 4 }, 0, 0, LoadWidth - 20, LoadHeight - 110);
         loadEmpty = Text(list, "", 20, 40, LoadWidth - 60, 60, Theme.TextHeading, UiAlign.Center);
         loadEmpty.Wrap = true;
         loadEmpty.Color = Theme.TextDim;
-        loadMessage = Text(list, "", 0, LoadHeight - 144, LoadWidth - 340, 54, Theme.TextBody);
+        loadMessage = Text(list, "", 0, LoadHeight - 102, LoadWidth - 340, 50, Theme.TextBody);
         loadMessage.Wrap = true;
-        loadButton = NewButton(list, "", LoadWidth - 20 - 310, LoadHeight - 138, 150, 42, () => P.PressLoad(), ButtonStyle.Accent);
+        loadButton = NewButton(list, "", LoadWidth - 20 - 310, LoadHeight - 100, 150, 42, () => P.PressLoad(), ButtonStyle.Accent);
         loadButton.Name = "LoadMatchButton";
-        loadCloseButton = NewButton(list, "", LoadWidth - 20 - 150, LoadHeight - 138, 150, 42, () => P.CloseLoadList());
+        loadCloseButton = NewButton(list, "", LoadWidth - 20 - 150, LoadHeight - 100, 150, 42, () => P.CloseLoadList());
     }
 
     private const int PlainNameLimit = Platform.Storage.PlainName.MaxLength;

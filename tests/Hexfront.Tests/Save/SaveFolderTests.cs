@@ -78,6 +78,7 @@ public class SaveFolderTests
         { "unit out of range", SaveTexts.Damaged },
         { "broken board", SaveTexts.Damaged },
         { "missing turn", SaveTexts.Damaged },
+        { "passenger without transport", SaveTexts.Damaged },
         { "random state", SaveTexts.Damaged },
     };
 
@@ -110,6 +111,7 @@ public class SaveFolderTests
             "unit out of range" => Edited(SaveFormat.PrefixPlayer + "0", s => string.Join(';', s.Split(';').Select((p, i) => i == 15 ? "999" : p))),
             "broken board" => Edited("tile3", _ => "True;False"),
             "missing turn" => Edited(SaveFormat.KeyTurn, _ => "\u0000"),
+            "passenger without transport" => Edited("units0", s => string.Join(';', s.Split(';').Select((p, i) => i == 29 ? "True" : i == 30 ? "nobody" : p))),
             _ => Edited(SaveFormat.KeyRandom, s => "5," + s),
         };
         string file = SaveFormat.NamedFile("Bad");
