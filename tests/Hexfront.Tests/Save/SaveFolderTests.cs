@@ -63,6 +63,10 @@ public class SaveFolderTests
         var entry = SaveFolder.List(f.Store).Single(e => e.file == SaveFormat.NamedFile(name));
         Assert.Equal(name, entry.displayName);
         Assert.Equal(("Field", 1, 2, 1), (entry.summary!.mapName, entry.summary.turn, entry.summary.players, entry.summary.humans));
+        // Under fog the picture shows the player's own tank, and not the enemy gunner out of its sight.
+        Assert.Equal(0, entry.summary.owners[1]);
+        Assert.Equal(-1, entry.summary.owners[80]);
+        Assert.True(entry.summary.fogged[80] && !entry.summary.fogged[1]);
     }
 
     /// <summary>Ways a file in the saves folder can fail, each with what the player is told.</summary>
