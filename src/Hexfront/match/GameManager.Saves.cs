@@ -226,6 +226,7 @@ public partial class GameManager
         yield return new WaitForSeconds(0.1f);
         yield return FadeOut(screen.BlackFader, 1f);
 
+        if (options.currentTypeOfGame != 2) missionPanel.ObjectivesBox.Shown = false;
         if (humanOnTurn && !hotSeat) SetInfoPlayerTurnPanel();
         else if (!humanOnTurn) match.turns.StartResumedComputerTurns(saved.nextPlayerIndex);
         ShowMatchButtons();
