@@ -18,10 +18,11 @@ public static class GameplayScene
     /// <summary>The screen last built (the window's screenshot steps and tests look at it).</summary>
     public static GameplayScreen? Current { get; private set; }
 
-    private static bool continueOnce;
+    // Kept per engine: the flag belongs to one game's run of scenes, never to another engine beside it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, object> continueOnce = new();
 
     /// <summary>"Continue" of the main menu: the game screen built next goes on with the newest save.</summary>
-    public static void ContinueOnNextLoad() => continueOnce = true;
+    public static void ContinueOnNextLoad(Engine engine) => continueOnce.AddOrUpdate(engine, true);
 
     public static void Register(Engine engine, GameplayOptions options) =>
         engine.Scenes.Register(SceneName, scene =>
@@ -90,9 +91,8 @@ public static class GameplayScene
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
         if (options.Map is { } mission && manager.options.currentTypeOfGame == 2 && !manager.missionPanel.PressLoadMissionNamed(mission))
             engine.Log.Error($"--map: '{mission}' is no open mission of the campaign (Tutorial1..3, Mission1..8, CoalitionMission1..8)");
-        if (options.ContinueNewest || continueOnce)
+        if (continueOnce.Remove(engine) | options.ContinueNewest)
         {
-            continueOnce = false;
             if (!manager.SavePanels.PressContinue()) engine.Log.Error("continue: no saved match to go on with");
         }
         screen.hud.Refresh();

@@ -182,7 +182,7 @@ public sealed class MainMenu : IOptionsScene
     {
         Click();
         if (IsLeaving) return;
-        GameplayScene.ContinueOnNextLoad();
+        GameplayScene.ContinueOnNextLoad(engine);
         factionSelection = faction;
         engine.Routines.Start(this, GoToScenario(mode), LeaveRoutine);
     }
