@@ -1,6 +1,7 @@
 using Hexfront.Match;
 using Hexfront.Platform.Storage;
 using Hexfront.Save;
+using Hexfront.Setup;
 using Hexfront.Shell;
 using Hexfront.Tests.Match;
 using Hexfront.Units;
@@ -201,5 +202,32 @@ public class MatchSaveTests
         l.Manager.PressStartTurnOfHumanPlayer();
         Assert.True(l.RunUntil(() => !card.backdrop.Shown));
         Assert.Contains(bobsTank.myPoint, l.Match.units.listOfUnitsCharacters.Where(u => u.belongToPlayer == 2 && u.isUnitGroupActive).SelectMany(u => u.pointsWithVisibility));
+    }
+
+    [Fact]
+    public void ACampaignSaveGoesOnAsItsMissionWithItsObjectivesAndAVictoryCountsForIt()
+    {
+        using var f = new MatchFixture().PassingComputers();
+        foreach (var mission in CampaignMissions.All) f.Store.SaveFile(mission.MapPath, Hexfront.Tests.Maps.CampaignMaps.Snapshot(mission.MapName));
+        f.Manager.CreateScreen(new SettingsFile(f.Store, _ => { }));
+        f.Manager.options.currentTypeOfGame = 2;
+        f.Manager.factionSelection = 0;
+        var panel = f.Manager.missionPanel;
+        panel.RefreshPlayMissionsPanel();
+        var first = panel.SelectMapsAllianceCampaignContent[0];
+        Assert.True(panel.PressLoadFileFromCampaignSelection(first));
+        Assert.True(panel.PressStartMission());
+        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 10));
+        int index = f.Manager.options.indexOfMissionSelected;
+        Assert.Equal(GameManager.SaveOutcome.Saved, f.Manager.SaveMatch("Mission one", replace: false, out _));
+
+        // Loaded on a screen that last showed a skirmish: the mission, its objectives and its buttons come back.
+        using var l = Loaded(f, SaveFormat.NamedFile("Mission one"));
+        var m = l.Manager;
+        Assert.Equal((2, index, first.mapName), (m.options.currentTypeOfGame, m.options.indexOfMissionSelected, m.mapStringSelectedOnCampaign));
+        Assert.True(m.screen.ButtonObjectives.Shown && !m.screen.ButtonScore.Shown && m.missionPanel.ObjectivesBox.Shown);
+        Assert.Equal(CampaignMissions.Get(index)!.ObjectivesKey, m.missionPanel.objectivesBoxText);
+        m.ShowEndOfMatch(victory: true);
+        Assert.Equal(new[] { index }, m.missionsCompleted);
     }
 }
