@@ -11,32 +11,7 @@ public static class SaveFolder
     public static List<SaveListEntry> List(KeyValueStore store)
     {
         var entries = new List<SaveListEntry>();
-        IReadOnlyList<string> files;
-        try
-        {
-            files = store.ListFiles(SaveFormat.Folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return entries;
-        }
-        foreach (string name in files)
-        {
-            string file = SaveFormat.Folder + "/" + name;
-            var entry = new SaveListEntry { file = file, displayName = DisplayName(name) };
-            var saved = SavedMatch.Load(store, file, out var problem);
-            if (saved != null)
-            {
-                entry.summary = SaveSummary.Of(saved);
-                entry.savedAt = saved.savedAt;
-            }
-            else
-            {
-                entry.problem = problem;
-                entry.savedAt = FileTime(store, file);
-            }
-            entries.Add(entry);
-        }
+        foreach (string name in Files(store)) entries.Add(Entry(store, name));
         entries.Sort((a, b) =>
         {
             int byDate = b.savedAt.CompareTo(a.savedAt);
@@ -54,8 +29,51 @@ public static class SaveFolder
             ? fileName[..^SaveFormat.NamedExtension.Length]
             : fileName;
 
-    /// <summary>The newest save that can be read, or null.</summary>
-    public static SaveListEntry? Newest(KeyValueStore store) => List(store).Find(e => e.IsReadable);
+    /// <summary>
+    /// The newest save that can be read, or null. Every match leaves its autosaves behind, so the folder grows: rather
+    /// than reading it all (as the list does), the files are tried from the last written and the first readable is it.
+    /// </summary>
+    public static SaveListEntry? Newest(KeyValueStore store)
+    {
+        var byTime = Files(store).Select(name => (name, time: FileTime(store, SaveFormat.Folder + "/" + name)))
+            .OrderByDescending(f => f.time).ThenBy(f => f.name, StringComparer.Ordinal);
+        foreach (var (name, _) in byTime)
+        {
+            var entry = Entry(store, name);
+            if (entry.IsReadable) return entry;
+        }
+        return null;
+    }
+
+    private static IReadOnlyList<string> Files(KeyValueStore store)
+    {
+        try
+        {
+            return store.ListFiles(SaveFormat.Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private static SaveListEntry Entry(KeyValueStore store, string name)
+    {
+        string file = SaveFormat.Folder + "/" + name;
+        var entry = new SaveListEntry { file = file, displayName = DisplayName(name) };
+        var saved = SavedMatch.Load(store, file, out var problem);
+        if (saved != null)
+        {
+            entry.summary = SaveSummary.Of(saved);
+            entry.savedAt = saved.savedAt;
+        }
+        else
+        {
+            entry.problem = problem;
+            entry.savedAt = FileTime(store, file);
+        }
+        return entry;
+    }
 
     /// <summary>
     /// The file of a match's autosave number <paramref name="count"/> (1, 2, ...): the three files take turns, so the

@@ -178,8 +178,8 @@ public sealed class SaveLoadPanel
     /// <summary>"Continue": the newest save that can be read, at once.</summary>
     public bool PressContinue()
     {
-        RefreshEntries();
-        var newest = entries.Find(e => e.IsReadable);
+        var store = manager.match?.store;
+        var newest = store != null ? SaveFolder.Newest(store) : null;
         if (newest == null)
         {
             manager.Play(GameSoundNames.notAvailableSound);
