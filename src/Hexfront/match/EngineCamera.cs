@@ -23,4 +23,6 @@ public sealed class EngineCamera : IMatchCamera
     {
         if (engine() is { } e) e.Camera.OrthographicSize = halfHeight;
     }
+
+    public float ZoomWanted => engine()?.Camera.OrthographicSize ?? 0f;
 }

@@ -205,7 +205,7 @@ public partial class GameManager
             yield break;
         }
 
-        ZoomCameraTo(MatchStartZoom);
+        ZoomCameraTo(saved.cameraZoom > 0f ? saved.cameraZoom : MatchStartZoom);
         screen.PlayerTopInfoPanel.Shown = true;
         screen.ButtonCycleUnits.Shown = true;
         topPanel.RefreshTopPanel();

@@ -17,4 +17,7 @@ public interface IMatchCamera
 
     /// <summary>The camera's zoom, as its orthographic half-height in world units.</summary>
     void Zoom(float halfHeight);
+
+    /// <summary>The zoom the camera is at or easing to (a saved match opens with the view the player had).</summary>
+    float ZoomWanted { get; }
 }

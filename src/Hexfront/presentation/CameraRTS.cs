@@ -18,6 +18,8 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
     public void ShowReinforcement(Vector2 point) => target.LocalPosition = point;
     public void Zoom(float halfHeight) => targetZoom = halfHeight;
 
+    public float ZoomWanted => targetZoom;
+
     /// <summary>The point the view looks at (this behaviour's node unless set).</summary>
     public Node target = null!;
 

@@ -6,8 +6,8 @@ using Hexfront.Platform.Runtime;
 namespace Hexfront.Save;
 
 /// <summary>
-/// How each cell of a saved board looks: which of its terrain's pictures it shows, mirrored or not, and where its
-/// craters lie. These are picked at random when a board is built, so a loaded board would otherwise show the same
+/// How each cell of a saved board looks: which of its terrain's pictures it shows, mirrored or not, where its
+/// craters lie, and which variant each city is drawn in. These are picked at random when a board is built, so a loaded board would otherwise show the same
 /// terrain in other pictures. Cosmetic only: a save without them, or with ones that do not fit, loads all the same.
 /// </summary>
 public static class CellLooks
@@ -85,6 +85,25 @@ public static class CellLooks
                 node.LocalPosition = new System.Numerics.Vector2(look.X, look.Y);
             }
         }
+        return true;
+    }
+
+    /// <summary>Each location's picture in the board's order, joined by ";": a city's variant is picked at random too.</summary>
+    public static string WriteCities(GameBoard board) => string.Join(';', board.listOfLocations.Select(l => l.currentPicture));
+
+    /// <summary>Puts the cities' variants back; false (the board left as built) when they do not fit its locations.</summary>
+    public static bool ApplyCities(GameBoard board, string looks)
+    {
+        var pictures = looks.Split(';');
+        var locations = board.listOfLocations;
+        if (pictures.Length != locations.Count) return false;
+        for (int i = 0; i < locations.Count; i++)
+        {
+            bool city = locations[i].locationType == Location.City;
+            if (city != board.citiesSprites.Contains(pictures[i], StringComparer.Ordinal)) return false;
+        }
+        for (int i = 0; i < locations.Count; i++)
+            if (locations[i].locationType == Location.City) locations[i].UseCityPicture(pictures[i]);
         return true;
     }
 

@@ -80,6 +80,7 @@ public static class MatchSaveWriter
         if (match.cosmeticRandom is GameRandom cosmetic) writer.WriteString(SaveFormat.KeyCosmeticRandom, SaveFields.List(cosmetic.GetState()));
         var camera = match.camera.Position;
         writer.WriteString(SaveFormat.KeyCamera, MapRecord.Join(SaveFields.Float(camera.X), SaveFields.Float(camera.Y)));
+        if (match.camera.ZoomWanted > 0f) writer.WriteString(SaveFormat.KeyCameraZoom, SaveFields.Float(match.camera.ZoomWanted));
         var selected = match.selection.selectedUnit;
         writer.WriteInt(SaveFormat.KeySelectedUnit, selected != null && unitIndex.TryGetValue(selected, out int s) ? s : -1);
 
@@ -100,6 +101,7 @@ public static class MatchSaveWriter
         var (pictures, looks) = CellLooks.Write(match.board);
         writer.WriteString(SaveFormat.KeyLookPictures, pictures);
         writer.WriteString(SaveFormat.KeyCellLooks, looks);
+        writer.WriteString(SaveFormat.KeyCityLooks, CellLooks.WriteCities(match.board));
 
         foreach (var (key, value) in point.extras) writer.WriteString(SaveFormat.PrefixExtra + key, value);
     }

@@ -41,6 +41,7 @@ public static class SaveFormat
     public const string KeyRandom = "random";
     public const string KeyCosmeticRandom = "cosmeticRandom";
     public const string KeyCamera = "camera";
+    public const string KeyCameraZoom = "cameraZoom";
     public const string KeySelectedUnit = "selectedUnit";
 
     // The board beyond its map records.
@@ -48,6 +49,7 @@ public static class SaveFormat
     public const string KeyCraters = "craters";
     public const string KeyLookPictures = "lookPictures";
     public const string KeyCellLooks = "cellLooks";
+    public const string KeyCityLooks = "cityLooks";
 
     // Units: the list order of the pool (U a unit of the "units" series, D one of the dead ones), the dead
     // units' records, and the state record of every unit by its place in the list.

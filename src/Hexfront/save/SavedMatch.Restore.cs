@@ -74,6 +74,7 @@ public sealed partial class SavedMatch
             while (cell.numberOfHoles < craters[i + 1]) cell.SetExplosionCrater();
         }
         if (cellLooks.Length > 0 && !CellLooks.Apply(board, lookPictures, cellLooks)) match.log($"{file}: the cells' pictures do not fit the board; they are drawn afresh");
+        if (cityLooks.Length > 0 && !CellLooks.ApplyCities(board, cityLooks)) match.log($"{file}: the cities' pictures do not fit the board; they are drawn afresh");
 
         ApplyPlayers(manager, pool, board.listOfLocations);
 

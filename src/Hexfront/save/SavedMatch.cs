@@ -45,12 +45,18 @@ public sealed partial class SavedMatch
     public int[]? randomState;
     public int[]? cosmeticRandomState;
     public float cameraX, cameraY;
+
+    /// <summary>The view's zoom as the player left it; 0 when the save has none (the match's opening zoom then).</summary>
+    public float cameraZoom;
     public int selectedUnit = -1;
     public string cellsInSight = "";
     public List<int> craters = new();
 
     /// <summary>The cells' pictures (see <see cref="CellLooks"/>); empty when the save has none.</summary>
     public string lookPictures = "", cellLooks = "";
+
+    /// <summary>Each location's picture, joined by ";" (see <see cref="CellLooks.WriteCities"/>); empty when the save has none.</summary>
+    public string cityLooks = "";
 
     /// <summary>The list order of the unit pool: true for a unit of the board, false for a dead one.</summary>
     public List<bool> unitOrder = new();
@@ -293,6 +299,11 @@ public sealed partial class SavedMatch
         var camera = new SaveFields.Reader(SaveFormat.KeyCamera, Text(SaveFormat.KeyCamera), 2);
         cameraX = camera.Float();
         cameraY = camera.Float();
+        if (snapshot.TryGet(SaveFormat.KeyCameraZoom, out _))
+        {
+            cameraZoom = new SaveFields.Reader(SaveFormat.KeyCameraZoom, Text(SaveFormat.KeyCameraZoom), 1).Float();
+            if (cameraZoom <= 0f) throw new SaveFields.DamagedException($"{SaveFormat.KeyCameraZoom}: {cameraZoom}");
+        }
         selectedUnit = Int(SaveFormat.KeySelectedUnit);
         if (selectedUnit < -1 || selectedUnit >= units) throw new SaveFields.DamagedException($"{SaveFormat.KeySelectedUnit}: no unit {selectedUnit}");
 
@@ -309,6 +320,7 @@ public sealed partial class SavedMatch
             lookPictures = pictures.String;
             cellLooks = looks.String;
         }
+        if (snapshot.TryGet(SaveFormat.KeyCityLooks, out var cities) && cities.Type == KeyValueType.String) cityLooks = cities.String;
 
         foreach (var (key, entry) in snapshot.Entries)
             if (key.StartsWith(SaveFormat.PrefixExtra, StringComparison.Ordinal) && entry.Type == KeyValueType.String)

@@ -94,6 +94,12 @@ public class MatchSaveTests
         g.board.cells[10].SetExplosionCrater();
         g.players.playersInfo[1].kills = 3;
         g.selection.SelectThisUnit(tank);
+        g.camera.Zoom(333f);
+        // A city shows another variant than the one a fresh build of the board would pick.
+        var city = g.board.listOfLocations.Single(l => l.locationType == Hexfront.Board.Location.City);
+        var sprites = g.board.citiesSprites;
+        string variant = sprites[(Array.IndexOf(sprites, city.currentPicture) + 1) % sprites.Length];
+        Assert.True(city.UseCityPicture(variant));
 
         Assert.Equal(GameManager.SaveOutcome.Saved, f.Manager.SaveMatch("  Before the push ", replace: false, out var reason));
         Assert.Null(reason);
@@ -106,6 +112,8 @@ public class MatchSaveTests
         Assert.Equal(g.players.playersInfo[0].currentCredits, h.players.playersInfo[0].currentCredits);
         Assert.Equal((3, 5), (Unit(h, "tank01").veterancyLevel, Unit(h, "tank01").currentxp));
         Assert.Same(Unit(h, "tank01"), h.selection.selectedUnit);
+        Assert.Equal(333f, h.camera.ZoomWanted);
+        Assert.Equal(variant, h.board.listOfLocations.Single(l => l.locationType == Hexfront.Board.Location.City).currentPicture);
         Assert.True(Unit(h, "gun001").isBeingTransported);
         Assert.Contains(Unit(h, "gun001"), h.transports.GetUnitsOnTransport(Unit(h, "apc001")));
         Assert.True(Unit(h, "foe001").isCapturingLocation && Unit(h, "foe001").ai.couldNotFindAGoodAction);

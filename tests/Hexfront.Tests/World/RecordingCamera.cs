@@ -25,4 +25,6 @@ public sealed class RecordingCamera : IMatchCamera
     }
 
     public void Zoom(float halfHeight) => Zooms.Add(halfHeight);
+
+    public float ZoomWanted => Zooms.Count > 0 ? Zooms[^1] : 0f;
 }
