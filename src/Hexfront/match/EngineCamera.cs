@@ -25,4 +25,11 @@ public sealed class EngineCamera : IMatchCamera
     }
 
     public float ZoomWanted => engine()?.Camera.OrthographicSize ?? 0f;
+
+    public bool Frames(Vector2 point) =>
+        engine() is not { } e || ActionFraming.Frames(e.Camera.Position, e.Camera.OrthographicSize, e.ScreenWidth, e.ScreenHeight, point);
+
+    public void FollowAction(Vector2 target, float glideSeconds) => MoveTo(target);
+
+    public bool IsSettled => true;
 }

@@ -123,6 +123,8 @@ public partial class GameManager
         match?.turns.StopMatchRoutines();
         HidePlayerTurnPanel();
         screen.CurrentPlayerTurnText.Shown = false;
+        idleUnitsQuestion.Close();
+        eventLog.shown = false;
     }
 
     private void ClosePanelsOfTheMatch()

@@ -11,10 +11,17 @@ public static class MatchKeys
     public const Key NextUnit = Key.E;
     public const Key HideInterface = Key.F10;
 
+    /// <summary>Held, a computer's turn plays faster (either shift key).</summary>
+    public const Key FastForward = Key.LeftShift, FastForwardOther = Key.RightShift;
+
+    /// <summary>Opens and closes the list of what happened since the player's last turn.</summary>
+    public const Key EventLog = Key.L;
+
     /// <summary>The name a button shows for a key: letters and function keys as printed on them, the rest from the tables.</summary>
     public static string Name(Key key, ILocalizer? localizer) => key switch
     {
         Key.Space => localizer?.GetLocalizedValue(TextKeys.KeySpace) ?? "Space",
+        Key.LeftShift or Key.RightShift => localizer?.GetLocalizedValue(TextKeys.KeyShift) ?? "Shift",
         _ => key.ToString(),
     };
 }

@@ -190,10 +190,26 @@ public sealed partial class GameplayHud
         turnBackdrop.Active = panel.backdrop.Shown;
         turnBackdropPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(panel.backdrop.Alpha, 0f, 1f));
         Sync(turnCard, panel.nameCard);
-        turnCardName.Text = S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
-        turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
+        turnCardName.Text = panel.defeated ? panel.playerNameText + "\n" + T("missionFailed") : S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
+        turnCardFaction.Picture = panel.defeated ? "ui/defeat" : panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         turnStartButton.Active = panel.startButton.Shown;
-        turnCard.SizeDelta = new System.Numerics.Vector2(440, panel.startButton.Shown ? 170 : 120);
-        turnStartButton.Text = T("startTurn");
+        turnStartButton.Text = T(panel.defeated ? "continue" : "startTurn");
+        if (panel.startButton.Shown)
+        {
+            // Behind the black screen of a hand-over: the card in the middle, with its start button.
+            turnCard.Place(0.5f, 0.5f, 0, -60, 440, 170);
+            turnCardFaction.Place(0, 0, 10, 10, 80, 80);
+            turnCardName.Place(0, 0, 100, 10, 310, 80);
+            turnCardName.FontSize = Theme.TextTitle;
+        }
+        else
+        {
+            // Over the board: a banner in the top strip, so it hides nothing the player is about to look at.
+            turnCard.Place(0.5f, 0, 0, 12, TopBannerWidth, 60);
+            turnCardFaction.Place(0, 0, 4, 2, 40, 40);
+            turnCardName.Place(0, 0, 48, 0, TopBannerWidth - 64, 44);
+            turnCardName.FontSize = Theme.TextHeading;
+            PlaceTopBanner(turnCard);
+        }
     }
 }

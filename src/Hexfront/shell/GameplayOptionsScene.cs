@@ -39,6 +39,8 @@ public sealed class GameplayOptionsScene : IOptionsScene
         if (!shown) M.tileInfoPanel.isShown = false;
     }
 
+    public void PlayOptionsChanged() => M.ApplyPlayOptions();
+
     public void LanguageChanged()
     {
         M.tileInfoPanel.isShown = false;

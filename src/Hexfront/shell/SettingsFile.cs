@@ -44,6 +44,8 @@ public sealed partial class SettingsFile
     private int language;
     private int totalInfantryKills, totalVehicleKills, totalAirills, totalNavyKills;
     private List<int> missionsCompleted = [];
+    private int computerTurnSpeed = 1;
+    private bool warnIdleUnits = true;
 
     public bool ShowGrids { get => showGrids; set => SaveBool(SettingsKeys.showGrids, showGrids = value); }
     public bool WillDisplayGroundInfo { get => willDisplayGroundInfo; set => SaveBool(SettingsKeys.willDisplayGroundInfo, willDisplayGroundInfo = value); }
@@ -82,6 +84,16 @@ public sealed partial class SettingsFile
 
     /// <summary>Interface language: 0 English, 1 Spanish, 2 Portuguese, 3 Chinese, 4 Japanese (other numbers show English).</summary>
     public int Language { get => language; set => SaveInt(SettingsKeys.language, language = value); }
+
+    /// <summary>How fast a computer's turn plays: 1, 2 or 4 times the normal pace, or 0 for at once (anything else is read as 1).</summary>
+    public int ComputerTurnSpeed
+    {
+        get => computerTurnSpeed;
+        set => SaveInt(SettingsKeys.computerTurnSpeed, computerTurnSpeed = Match.ComputerTurnPace.ValidSpeed(value));
+    }
+
+    /// <summary>Ending a turn while units can still act asks first.</summary>
+    public bool WarnIdleUnits { get => warnIdleUnits; set => SaveBool(SettingsKeys.warnIdleUnits, warnIdleUnits = value); }
 
     public int TotalInfantryKills { get => totalInfantryKills; set => SaveInt(SettingsKeys.totalInfantryKills, totalInfantryKills = value); }
     public int TotalVehicleKills { get => totalVehicleKills; set => SaveInt(SettingsKeys.totalVehicleKills, totalVehicleKills = value); }

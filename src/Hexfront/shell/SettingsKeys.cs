@@ -28,4 +28,6 @@ public static class SettingsKeys
     public const string totalNavyKills = "totalNavyKills";
     public const string timesLoaded = "timesLoaded";
     public const string firstTime = "firstTime";
+    public const string computerTurnSpeed = "computerTurnSpeed";
+    public const string warnIdleUnits = "warnIdleUnits";
 }

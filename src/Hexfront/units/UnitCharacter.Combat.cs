@@ -76,8 +76,15 @@ public partial class UnitCharacter
         };
     }
 
-    /// <summary>Floats a damage number at the unit.</summary>
-    public void SetHitNumber(int hitValue) => match?.boardView.NumberFloated(this, hitValue, false);
+    /// <summary>
+    /// Floats a damage number at the unit; not over a unit the fog hides from the watching side (an enemy
+    /// firing from the fog would show where it stands by the number its victim's answer puts over it).
+    /// </summary>
+    public void SetHitNumber(int hitValue)
+    {
+        if (match == null || (match.options.hasFogOfwar && !match.players.IsOfWatchingSide(belongToPlayer) && willSetOutOfSight)) return;
+        match.boardView.NumberFloated(this, hitValue, false);
+    }
 
     /// <summary>Floats a heal number at the unit.</summary>
     public void SetHealNumber(int healthValue) => match?.boardView.NumberFloated(this, healthValue, true);
@@ -186,20 +193,23 @@ public partial class UnitCharacter
         if (outcome.defenderStruckBack && !defender.IsNavalUnit())
             defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
-        // Pictures: a fight the watching side cannot see ends at once.
-        bool attackSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
-            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
+        // Pictures: a fight the watching side cannot see ends at once; so does any fight of a computer's turn
+        // played at once, and a seen one waits for the camera first.
+        bool shown = match.pace.Shows(myPoint, defender.myPoint);
+        if (shown && match.pace.LookAt(myPoint, defender.myPoint) is { } look) yield return look;
+        bool attackSeen = shown && (belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint));
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
-            bool counterSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
-                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
+            bool counterSeen = shown && (belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint));
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
         }
 
-        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        if (!match.pace.Active || !hasFinishedAttackAnimations) yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
 
@@ -220,8 +230,13 @@ public partial class UnitCharacter
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 
-        match.boardView.CruiseMissileShown(this, engagedUnit);
-        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        if (match.pace.Shows(myPoint, engagedUnit.myPoint))
+        {
+            if (match.pace.LookAt(engagedUnit.myPoint, myPoint) is { } look) yield return look;
+            match.boardView.CruiseMissileShown(this, engagedUnit);
+        }
+        else hasFinishedAttackAnimations = true;
+        if (!match.pace.Active || !hasFinishedAttackAnimations) yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
 
@@ -262,6 +277,8 @@ public partial class UnitCharacter
             defender.KillCounterAChievemnets(this);
         }
         if (match.options.isDisplayingScores) match.screen.ScoresChanged();
+        // Told before the dead leave the board, so that what they saw still counts.
+        match.screen.AttackResolved(outcome);
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();

@@ -62,6 +62,7 @@ public partial class UnitCharacter
         NumberOfAttacks = 0;
         isCapturingLocation = true;
         if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn) match.boardView.UnitCapturing(this, true);
+        if (match.board.GetLocationWithPoint(myPoint) is { } location) match.screen.CaptureStarted(this, location);
         RefreshActionPointsUI();
         match.selection.HidePossiblePointsOfMove();
         match.selection.pointsOfPossibleMove.Clear();

@@ -255,6 +255,8 @@ public sealed class MainMenu : IOptionsScene
 
     public void GroundInfoChanged(bool shown) { }
 
+    public void PlayOptionsChanged() { }
+
     public void LanguageChanged() => RefreshCampaignSelection();
 
     public void ExitToMainMenu() { }

@@ -15,6 +15,9 @@ public interface IOptionsScene
     void ShowGridsChanged(bool shown);
     void GroundInfoChanged(bool shown);
 
+    /// <summary>An option of play changed (the computers' pace, the question about units that can still act).</summary>
+    void PlayOptionsChanged();
+
     /// <summary>The texts were reloaded in another language: texts the scene keeps must be made again.</summary>
     void LanguageChanged();
 

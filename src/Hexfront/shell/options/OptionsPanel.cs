@@ -141,6 +141,22 @@ public sealed class OptionsPanel
         scene.GroundInfoChanged(settings.WillDisplayGroundInfo);
     }
 
+    /// <summary>How fast the computers' turns play: 1, 2 or 4 times the normal pace, or at once.</summary>
+    public void PressComputerTurnSpeed(int speed)
+    {
+        Click();
+        settings.ComputerTurnSpeed = speed;
+        scene.PlayOptionsChanged();
+    }
+
+    /// <summary>Whether ending a turn while units can still act asks first.</summary>
+    public void PressWarnIdleUnits()
+    {
+        Click();
+        settings.WarnIdleUnits = !settings.WarnIdleUnits;
+        scene.PlayOptionsChanged();
+    }
+
     public void PressGrayscaleChangeValue(float value)
     {
         if (value == settings.GrayScale) return;

@@ -32,7 +32,9 @@ public sealed class OptionsPanelView
     private readonly Toggle[] tabs = new Toggle[3];
     private readonly UiElement[] pages = new UiElement[3];
 
-    private readonly Toggle showGrids, groundInfo, vSync, fullScreen;
+    private readonly Toggle showGrids, groundInfo, vSync, fullScreen, warnIdleUnits;
+    private readonly Label turnSpeedCaption;
+    private readonly Button[] turnSpeeds = new Button[Match.ComputerTurnPace.Speeds.Length];
     private readonly Label grayscaleCaption, languageCaption, resolutionCaption, uiScaleCaption;
     private readonly Slider grayscale, uiScale;
     private readonly Button[] languages = new Button[5];
@@ -94,6 +96,18 @@ public sealed class OptionsPanelView
             languages[i].Text = LanguageNames[i];
             languages[i].Label.FontSize = theme.TextHeading;
         }
+
+        // The game screen's options of play: how fast the computers' turns play, the question about idle units.
+        turnSpeedCaption = Text(general, "", 0, 206, CaptionWidth, RowHeight, theme.TextHeading);
+        float speedWidth = (Width - 20 - CaptionWidth - 3 * 6) / turnSpeeds.Length;
+        for (int i = 0; i < turnSpeeds.Length; i++)
+        {
+            int speed = Match.ComputerTurnPace.Speeds[i];
+            turnSpeeds[i] = Button(general, "ComputerTurnSpeed" + speed, CaptionWidth + i * (speedWidth + 6), 206, speedWidth, RowHeight,
+                () => options.PressComputerTurnSpeed(speed));
+        }
+        warnIdleUnits = Switch(general, "WarnIdleUnits", 0, 256, options.PressWarnIdleUnits);
+        warnIdleUnits.SizeDelta = new Vector2(Width - 20, RowHeight);
 
         // Video: v-sync, full screen, the resolution table, the interface scale.
         var video = pages[OptionsPanel.Video];
@@ -189,6 +203,16 @@ public sealed class OptionsPanelView
         grayscaleCaption.Text = T(TextKeys.Grayscale);
         if (!grayscale.IsPressed) grayscale.SetValueWithoutNotify(settings.GrayScale);
         grayscaleValue.Text = OptionsPanel.VolumeLabel(grayscale.Value) + " %";
+        turnSpeedCaption.Active = warnIdleUnits.Active = options.IsGameScene;
+        turnSpeedCaption.Text = T(TextKeys.ComputerTurnSpeed);
+        for (int i = 0; i < turnSpeeds.Length; i++)
+        {
+            int speed = Match.ComputerTurnPace.Speeds[i];
+            turnSpeeds[i].Active = options.IsGameScene;
+            turnSpeeds[i].Text = speed == Match.ComputerTurnPace.Instant ? T(TextKeys.SpeedInstant) : speed + "×";
+            turnSpeeds[i].Selected = settings.ComputerTurnSpeed == speed;
+        }
+        SetSwitch(warnIdleUnits, T(TextKeys.WarnIdleUnitsOption), settings.WarnIdleUnits);
         languageCaption.Text = T(TextKeys.Language);
         for (int i = 0; i < languages.Length; i++) languages[i].Selected = LocalizationManager.AssetForLanguage(settings.Language) == LocalizationManager.LanguageAssets[i];
 
