@@ -60,7 +60,8 @@ public partial class GameManager
         // A start or restart may be saved once its board is shown (it only waits for the tutorial pages then).
         if (!duringMatchFlow && screen.BlackFader.Shown && (IsMatchRoutineRunning(StartRoutineName) || IsMatchRoutineRunning(RestartName))) return false;
         if (IsMatchRoutineRunning(ResumeRoutineName) || IsMatchRoutineRunning(AnotherRoundName) || IsMatchRoutineRunning(ReturnToMissionsName)) return false;
-        if (CurrentPlayer is not { WillPlay: true, isHumanPlayer: true }) return false;
+        // A human who has just lost is only shown his defeat before his turn passes on.
+        if (CurrentPlayer is not { WillPlay: true, isHumanPlayer: true, isDefeated: false }) return false;
         return !match.input.IsAnyUnitActing();
     }
 

@@ -62,10 +62,12 @@ public static class MatchSaveWriter
                 p.currentCredits, SaveFields.Float(p.xPosCamera), SaveFields.Float(p.yPosCamera), p.kills, p.losses,
                 p.isSecondRecruitRound, p.recruitingTurns, p.lastRecruitPassWasSecond,
                 Refs(p.listOfUnits, unitIndex), SaveFields.List(p.listOfBases.Where(baseIndex.ContainsKey).Select(b => baseIndex[b])),
-                Refs(p.listOfEnemyUnitsOnSight, unitIndex)));
+                Refs(p.listOfEnemyUnitsOnSight, unitIndex), p.isDefeated, p.defeatTold));
             writer.WriteString(SaveFormat.PrefixPlayerName + i, p.playerName);
             writer.WriteString(SaveFormat.PrefixTypedName + i, manager.TypedName(i, p) ?? "");
         }
+        foreach (int player in manager.eventLog.Players)
+            writer.WriteString(SaveFormat.PrefixEventLog + player, EventLogRecords.Write(manager.eventLog.EntriesOf(player)));
 
         var turns = match.turns;
         writer.WriteString(SaveFormat.KeyTurn, MapRecord.Join(
@@ -116,7 +118,7 @@ public static class MatchSaveWriter
     /// <summary>The unit state record's field count.</summary>
     public const int UnitStateFields = 18;
     public const int BaseStateFields = 6;
-    public const int PlayerFields = 18;
+    public const int PlayerFields = 20;
     public const int TurnFields = 6;
     public const int OptionsFields = 10;
 

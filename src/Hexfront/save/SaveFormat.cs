@@ -60,6 +60,7 @@ public static class SaveFormat
     public const string PrefixPlayer = "player";
     public const string PrefixPlayerName = "playerName";
     public const string PrefixTypedName = "typedName";
+    public const string PrefixEventLog = "eventLog";
 
     /// <summary>Where the turn stood: a human has the board, or the computers play on from a player.</summary>
     public const string PhaseHuman = "human";

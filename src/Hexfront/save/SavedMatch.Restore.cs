@@ -77,6 +77,8 @@ public sealed partial class SavedMatch
         if (cityLooks.Length > 0 && !CellLooks.ApplyCities(board, cityLooks)) match.log($"{file}: the cities' pictures do not fit the board; they are drawn afresh");
 
         ApplyPlayers(manager, pool, board.listOfLocations);
+        manager.eventLog.Clear();
+        foreach (var (player, entries) in eventLogs) manager.eventLog.Restore(player, entries);
 
         var turns = match.turns;
         turns.currentHumanPlayerIndexTurn = currentHumanPlayerIndexTurn;
@@ -199,6 +201,8 @@ public sealed partial class SavedMatch
             p.isSecondRecruitRound = s.isSecondRecruitRound;
             p.recruitingTurns = s.recruitingTurns;
             p.lastRecruitPassWasSecond = s.lastRecruitPassWasSecond;
+            p.isDefeated = s.isDefeated;
+            p.defeatTold = s.defeatTold;
             foreach (int k in s.units) p.listOfUnits.Add(pool[k]);
             foreach (int b in s.bases) p.listOfBases.Add(bases[b]);
             foreach (int k in s.enemiesInSight) p.listOfEnemyUnitsOnSight.Add(pool[k]);

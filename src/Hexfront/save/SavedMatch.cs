@@ -64,6 +64,9 @@ public sealed partial class SavedMatch
     public List<UnitState> unitStates = new();
     public List<BaseState> baseStates = new();
     public List<PlayerState> players = new();
+
+    /// <summary>The event log of each player who had entries, by player number.</summary>
+    public Dictionary<int, List<Setup.EventLogEntry>> eventLogs = new();
     public Dictionary<string, string> extras = new(StringComparer.Ordinal);
 
     public int UnitCount => unitOrder.Count;
@@ -90,7 +93,7 @@ public sealed partial class SavedMatch
 
     public sealed class PlayerState
     {
-        public bool WillPlay, isHumanPlayer, isSecondRecruitRound, lastRecruitPassWasSecond;
+        public bool WillPlay, isHumanPlayer, isSecondRecruitRound, lastRecruitPassWasSecond, isDefeated, defeatTold;
         public int cpuDifficlty, faction, currentColor, startingPos, team, currentCredits, kills, losses, recruitingTurns;
         public float xPosCamera, yPosCamera;
         public List<int> units = new(), bases = new(), enemiesInSight = new();
@@ -263,11 +266,16 @@ public sealed partial class SavedMatch
                 currentCredits = r.Int(), xPosCamera = r.Float(), yPosCamera = r.Float(), kills = r.Int(0, int.MaxValue),
                 losses = r.Int(0, int.MaxValue), isSecondRecruitRound = r.Bool(), recruitingTurns = r.Int(0, int.MaxValue),
                 lastRecruitPassWasSecond = r.Bool(), units = r.List(0, units - 1), bases = r.List(0, locations - 1),
-                enemiesInSight = r.List(0, units - 1),
+                enemiesInSight = r.List(0, units - 1), isDefeated = r.Bool(), defeatTold = r.Bool(),
                 playerName = Text(SaveFormat.PrefixPlayerName + i), typedName = Text(SaveFormat.PrefixTypedName + i),
             });
         }
         if (players.Count(p => p.WillPlay) == 0) throw new SaveFields.DamagedException($"{SaveFormat.PrefixPlayer}0: nobody plays");
+        for (int number = 1; number <= players.Count; number++)
+        {
+            string key = SaveFormat.PrefixEventLog + number;
+            if (snapshot.Has(key)) eventLogs[number] = EventLogRecords.Read(key, Text(key), players.Count);
+        }
 
         var turn = new SaveFields.Reader(SaveFormat.KeyTurn, Text(SaveFormat.KeyTurn), MatchSaveWriter.TurnFields);
         phase = turn.Text();

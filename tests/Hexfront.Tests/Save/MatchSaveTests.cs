@@ -1,4 +1,5 @@
 using Hexfront.Match;
+using Hexfront.Platform.Hex;
 using Hexfront.Platform.Storage;
 using Hexfront.Save;
 using Hexfront.Setup;
@@ -95,6 +96,14 @@ public class MatchSaveTests
         g.players.playersInfo[1].kills = 3;
         g.selection.SelectThisUnit(tank);
         g.camera.Zoom(333f);
+        // What Ann saw happen, still to be read at her turn; a defeat already told (as one human among several).
+        var seen = new EventLogEntry
+        {
+            kind = EventLogKind.Attack, cell = new(4, 2), actorOwner = 2, actorKind = Gunner, targetOwner = 1, targetKind = Tank,
+            damageToTarget = 3, damageToActor = 1, targetDestroyed = true, turn = 2,
+        };
+        f.Manager.eventLog.Restore(1, [seen, new EventLogEntry { kind = EventLogKind.Spotted, cell = new(0, 5), actorOwner = 2, actorKind = Gunner, turn = 2 }]);
+        g.players.playersInfo[1].isDefeated = g.players.playersInfo[1].defeatTold = true;
         // A city shows another variant than the one a fresh build of the board would pick.
         var city = g.board.listOfLocations.Single(l => l.locationType == Hexfront.Board.Location.City);
         var sprites = g.board.citiesSprites;
@@ -113,6 +122,9 @@ public class MatchSaveTests
         Assert.Equal((3, 5), (Unit(h, "tank01").veterancyLevel, Unit(h, "tank01").currentxp));
         Assert.Same(Unit(h, "tank01"), h.selection.selectedUnit);
         Assert.Equal(333f, h.camera.ZoomWanted);
+        Assert.Equal(f.Manager.eventLog.EntriesOf(1).Select(f.Manager.eventLog.Describe), l.Manager.eventLog.EntriesOf(1).Select(l.Manager.eventLog.Describe));
+        Assert.Equal((new HexPoint(4, 2), true, 2), (l.Manager.eventLog.EntriesOf(1)[0].cell, l.Manager.eventLog.EntriesOf(1)[0].targetDestroyed, l.Manager.eventLog.EntriesOf(1)[0].turn));
+        Assert.True(h.players.playersInfo[1].isDefeated && h.players.playersInfo[1].defeatTold);
         Assert.Equal(variant, h.board.listOfLocations.Single(l => l.locationType == Hexfront.Board.Location.City).currentPicture);
         Assert.True(Unit(h, "gun001").isBeingTransported);
         Assert.Contains(Unit(h, "gun001"), h.transports.GetUnitsOnTransport(Unit(h, "apc001")));
@@ -139,7 +151,7 @@ public class MatchSaveTests
     }
 
     [Fact]
-    public void AnExistingNameIsReplacedOnlyWhenAskedAndAWalkingUnitWaits()
+    public void AnExistingNameIsReplacedOnlyWhenAskedAndAWalkingUnitOrADefeatWaits()
     {
         using var f = Started(new MatchSetup("Field").Human("Ann").Computer().Fog(false));
         Assert.Equal(GameManager.SaveOutcome.Saved, f.Manager.SaveMatch("Mine", replace: false, out _));
@@ -151,6 +163,11 @@ public class MatchSaveTests
         Assert.Equal(GameManager.SaveOutcome.Busy, f.Manager.SaveMatch("Later", replace: false, out reason));
         Assert.Equal(SaveTexts.Busy, reason);
         Assert.False(f.Store.FileExists(SaveFormat.NamedFile("Later")));
+
+        // A human who has just lost (one of several) only sees his defeat before his turn passes on.
+        Unit(f.Match, "tank01").isWalking = false;
+        f.Match.players.playersInfo[0].isDefeated = true;
+        Assert.Equal(GameManager.SaveOutcome.Busy, f.Manager.SaveMatch("Later", replace: false, out _));
     }
 
     [Fact]

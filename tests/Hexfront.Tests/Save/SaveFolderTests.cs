@@ -84,6 +84,7 @@ public class SaveFolderTests
         { "missing turn", SaveTexts.Damaged },
         { "passenger without transport", SaveTexts.Damaged },
         { "random state", SaveTexts.Damaged },
+        { "event log entry cut short", SaveTexts.Damaged },
     };
 
     [Theory]
@@ -99,6 +100,7 @@ public class SaveFolderTests
             var copy = new OrderedDictionary<string, Platform.Storage.KeyValueEntry>(StringComparer.Ordinal);
             foreach (var (k, v) in entries) copy[k] = k == key ? Platform.Storage.KeyValueEntry.OfString(change(v.String)) : v;
             if (change("") == "\u0000") copy.Remove(key);
+            else if (!copy.ContainsKey(key)) copy[key] = Platform.Storage.KeyValueEntry.OfString(change(""));
             return Platform.Storage.KeyValueStore.FormatText(copy);
         }
         string WithVersion(int version) => Platform.Storage.KeyValueStore.FormatText(entries.Select(e => e.Key == SaveFormat.KeyVersion
@@ -116,6 +118,7 @@ public class SaveFolderTests
             "broken board" => Edited("tile3", _ => "True;False"),
             "missing turn" => Edited(SaveFormat.KeyTurn, _ => "\u0000"),
             "passenger without transport" => Edited("units0", s => string.Join(';', s.Split(';').Select((p, i) => i == 29 ? "True" : i == 30 ? "nobody" : p))),
+            "event log entry cut short" => Edited(SaveFormat.PrefixEventLog + "1", _ => "0,4,2,2,0,1,6,3,1,1"),
             _ => Edited(SaveFormat.KeyRandom, s => "5," + s),
         };
         string file = SaveFormat.NamedFile("Bad");
