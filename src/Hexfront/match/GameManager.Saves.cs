@@ -52,10 +52,16 @@ public partial class GameManager
     /// </summary>
     public bool CanSaveNow() => CanSaveNow(duringMatchFlow: false);
 
+    /// <summary>
+    /// The match in play may be saved or left for a saved one: false through the map editor's test play, a throwaway
+    /// match on the board being edited (what counts there is the editor's board, which the editor keeps).
+    /// </summary>
+    public Func<bool> MatchMayBeSaved = () => true;
+
     /// <summary>The same, asked from the end of the match start or of the turn routine (still running then).</summary>
     private bool CanSaveNow(bool duringMatchFlow)
     {
-        if (match == null || match.store == null || !options.hasStartedTheGame || options.isDisplayingScores) return false;
+        if (match == null || match.store == null || !options.hasStartedTheGame || options.isDisplayingScores || !MatchMayBeSaved()) return false;
         if ((!duringMatchFlow && match.turns.IsTurnRoutineRunning) || !match.turns.canDoAnyPlayerAction || match.board.isBuilding) return false;
         // A start or restart may be saved once its board is shown (it only waits for the tutorial pages then).
         if (!duringMatchFlow && screen.BlackFader.Shown && (IsMatchRoutineRunning(StartRoutineName) || IsMatchRoutineRunning(RestartName))) return false;
@@ -150,7 +156,7 @@ public partial class GameManager
     /// </summary>
     public bool ResumeMatch(SavedMatch saved)
     {
-        if (engine == null || match == null || IsMatchRoutineRunning(ResumeRoutineName) || IsMatchRoutineRunning(StartRoutineName) || IsLeaving()
+        if (engine == null || match == null || !MatchMayBeSaved() || IsMatchRoutineRunning(ResumeRoutineName) || IsMatchRoutineRunning(StartRoutineName) || IsLeaving()
             || (match.turns.IsTurnRoutineRunning && !match.turns.canDoAnyPlayerAction))
         {
             Play(GameSoundNames.notAvailableSound);

@@ -36,7 +36,7 @@ public partial class GameManager
     public const string StartRoutineName = "StartGameByPlayScenario", AnotherRoundName = "AnotherRound",
         ReturnToMissionsName = "ReturnToMissionsSelectScreen", RestartName = "RestartMission",
         TurnPanelRoutineName = "TurnPanel", FadeRoutineName = "ScreenFade", SoundRoutineName = "LateSound",
-        ScenarioMapBuiltName = "ScenarioMapBuilt";
+        ScenarioMapBuiltName = "ScenarioMapBuilt", LeaveMatchName = "LeaveMatch";
 
     /// <summary>
     /// Links the screen to the engine and the board owner: routines and tweens run on the engine's clock, the

@@ -32,7 +32,7 @@ public static class MatchSaveWriter
         writer.WriteBool(SaveFormat.KeyAutosave, point.autosave);
         writer.WriteInt(SaveFormat.KeyAutosaveCount, point.autosaveCount);
 
-        match.board.WriteMapRecords(writer);
+        foreach (var (key, value) in match.board.CaptureRecords().Entries()) writer.Write(key, value);
 
         var order = new char[units.Count];
         int dead = 0;

@@ -15,7 +15,7 @@ public static class GameplayDemo
     public static void StartIfAsked(GameplayScreen screen)
     {
         var what = Environment.GetEnvironmentVariable("HEXFRONT_DEMO");
-        if (string.IsNullOrEmpty(what)) return;
+        if (string.IsNullOrEmpty(what) || what.StartsWith("editor-", StringComparison.Ordinal)) return;
         screen.engine.Routines.Start(screen.manager, screen.manager.options.currentTypeOfGame == 2 ? RunMission(screen, what) : Run(screen, what), "Demo");
     }
 

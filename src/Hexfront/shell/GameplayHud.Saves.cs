@@ -10,16 +10,16 @@ namespace Hexfront.Shell;
 // with its map, turn, players, date and a small picture of the board; unreadable files say why).
 public sealed partial class GameplayHud
 {
-    private Panel savePanel = null!;
-    private Label saveNameCaption = null!, saveMessage = null!;
-    private InputField saveNameField = null!;
-    private Button saveButton = null!, saveCloseButton = null!;
+    private Panel matchSavePanel = null!;
+    private Label matchSaveNameCaption = null!, matchSaveMessage = null!;
+    private InputField matchSaveNameField = null!;
+    private Button matchSaveButton = null!, matchSaveCloseButton = null!;
 
-    private Panel loadPanel = null!;
-    private ScrollList loadList = null!;
-    private Label loadMessage = null!, loadEmpty = null!;
-    private Button loadButton = null!, loadCloseButton = null!;
-    private readonly List<LoadRow> loadRows = new();
+    private Panel matchLoadPanel = null!;
+    private ScrollList matchLoadList = null!;
+    private Label matchLoadMessage = null!, matchLoadEmpty = null!;
+    private Button matchLoadButton = null!, matchLoadCloseButton = null!;
+    private readonly List<LoadRow> matchLoadRows = new();
 
     private sealed class LoadRow
     {
@@ -36,31 +36,31 @@ public sealed partial class GameplayHud
     {
         P.ProblemText = problem => problem.TextKey == SaveTexts.Damaged ? S(SaveTexts.Damaged, ("detail", problem.Detail)) : T(problem.TextKey);
 
-        savePanel = canvas.Root.Add(new Panel("SaveMatchPanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
-        savePanel.Place(0.5f, 0.5f, 0, 0, SaveWidth, SaveHeight);
-        var body = savePanel.Body;
-        saveNameCaption = Text(body, "", 0, 0, SaveWidth - 40, 26, Theme.TextBody);
-        saveNameField = At(body, new InputField("") { CharacterLimit = PlainNameLimit }, 0, 30, SaveWidth - 40, 38);
-        saveNameField.ValueChanged += text => P.PressChangeName(text);
-        saveNameField.Submitted += _ => P.PressSave();
-        saveMessage = Text(body, "", 0, 78, SaveWidth - 40, 60, Theme.TextBody);
-        saveMessage.Wrap = true;
-        saveButton = NewButton(body, "", SaveWidth - 40 - 300, SaveHeight - 100, 140, 42, () => P.PressSave(), ButtonStyle.Accent);
-        saveButton.Name = "SaveMatchButton";
-        saveCloseButton = NewButton(body, "", SaveWidth - 40 - 150, SaveHeight - 100, 150, 42, () => P.CloseSavePanel());
+        matchSavePanel = canvas.Root.Add(new Panel("SaveMatchPanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
+        matchSavePanel.Place(0.5f, 0.5f, 0, 0, SaveWidth, SaveHeight);
+        var body = matchSavePanel.Body;
+        matchSaveNameCaption = Text(body, "", 0, 0, SaveWidth - 40, 26, Theme.TextBody);
+        matchSaveNameField = At(body, new InputField("") { CharacterLimit = PlainNameLimit }, 0, 30, SaveWidth - 40, 38);
+        matchSaveNameField.ValueChanged += text => P.PressChangeName(text);
+        matchSaveNameField.Submitted += _ => P.PressSave();
+        matchSaveMessage = Text(body, "", 0, 78, SaveWidth - 40, 60, Theme.TextBody);
+        matchSaveMessage.Wrap = true;
+        matchSaveButton = NewButton(body, "", SaveWidth - 40 - 300, SaveHeight - 100, 140, 42, () => P.PressSave(), ButtonStyle.Accent);
+        matchSaveButton.Name = "SaveMatchButton";
+        matchSaveCloseButton = NewButton(body, "", SaveWidth - 40 - 150, SaveHeight - 100, 150, 42, () => P.CloseSavePanel());
 
-        loadPanel = canvas.Root.Add(new Panel("LoadMatchPanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
-        loadPanel.Place(0.5f, 0.5f, 0, 0, LoadWidth, LoadHeight);
-        var list = loadPanel.Body;
-        loadList = At(list, new ScrollList("SavesList") { Background = new Color(0.06f, 0.08f, 0.10f, 1f), Spacing = 4 }, 0, 0, LoadWidth - 20, LoadHeight - 110);
-        loadEmpty = Text(list, "", 20, 40, LoadWidth - 60, 60, Theme.TextHeading, UiAlign.Center);
-        loadEmpty.Wrap = true;
-        loadEmpty.Color = Theme.TextDim;
-        loadMessage = Text(list, "", 0, LoadHeight - 102, LoadWidth - 340, 50, Theme.TextBody);
-        loadMessage.Wrap = true;
-        loadButton = NewButton(list, "", LoadWidth - 20 - 310, LoadHeight - 100, 150, 42, () => P.PressLoad(), ButtonStyle.Accent);
-        loadButton.Name = "LoadMatchButton";
-        loadCloseButton = NewButton(list, "", LoadWidth - 20 - 150, LoadHeight - 100, 150, 42, () => P.CloseLoadList());
+        matchLoadPanel = canvas.Root.Add(new Panel("LoadMatchPanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.97f) });
+        matchLoadPanel.Place(0.5f, 0.5f, 0, 0, LoadWidth, LoadHeight);
+        var list = matchLoadPanel.Body;
+        matchLoadList = At(list, new ScrollList("SavesList") { Background = new Color(0.06f, 0.08f, 0.10f, 1f), Spacing = 4 }, 0, 0, LoadWidth - 20, LoadHeight - 110);
+        matchLoadEmpty = Text(list, "", 20, 40, LoadWidth - 60, 60, Theme.TextHeading, UiAlign.Center);
+        matchLoadEmpty.Wrap = true;
+        matchLoadEmpty.Color = Theme.TextDim;
+        matchLoadMessage = Text(list, "", 0, LoadHeight - 102, LoadWidth - 340, 50, Theme.TextBody);
+        matchLoadMessage.Wrap = true;
+        matchLoadButton = NewButton(list, "", LoadWidth - 20 - 310, LoadHeight - 100, 150, 42, () => P.PressLoad(), ButtonStyle.Accent);
+        matchLoadButton.Name = "LoadMatchButton";
+        matchLoadCloseButton = NewButton(list, "", LoadWidth - 20 - 150, LoadHeight - 100, 150, 42, () => P.CloseLoadList());
     }
 
     private const int PlainNameLimit = Platform.Storage.PlainName.MaxLength;
@@ -68,7 +68,7 @@ public sealed partial class GameplayHud
     private LoadRow NewLoadRow(int index)
     {
         var row = new LoadRow();
-        row.button = loadList.AddItem(new Button("", "SaveEntry" + index) { Style = ButtonStyle.Flat, GrowOnPress = false });
+        row.button = matchLoadList.AddItem(new Button("", "SaveEntry" + index) { Style = ButtonStyle.Flat, GrowOnPress = false });
         row.button.SizeDelta = new Vector2(0, RowHeight);
         row.button.Label.Active = false;
         row.button.Click += () => P.PressEntry(index);
@@ -85,30 +85,30 @@ public sealed partial class GameplayHud
     private void RefreshSavePanels()
     {
         var p = P;
-        savePanel.Active = p.saveShown;
-        savePanel.Scale = Vector2.One * FitScale(SaveWidth + 20, SaveHeight + 20);
+        matchSavePanel.Active = p.saveShown;
+        matchSavePanel.Scale = Vector2.One * FitScale(SaveWidth + 20, SaveHeight + 20);
         if (p.saveShown)
         {
-            savePanel.Title = T(SaveTexts.SaveTitle);
-            saveNameCaption.Text = T(SaveTexts.SaveNamePrompt);
-            if (!saveNameField.IsFocused && saveNameField.Text != p.nameFieldText) saveNameField.SetTextWithoutNotify(p.nameFieldText);
+            matchSavePanel.Title = T(SaveTexts.SaveTitle);
+            matchSaveNameCaption.Text = T(SaveTexts.SaveNamePrompt);
+            if (!matchSaveNameField.IsFocused && matchSaveNameField.Text != p.nameFieldText) matchSaveNameField.SetTextWithoutNotify(p.nameFieldText);
             bool canSave = M.CanSaveNow();
             // The wait is over: the panel stops saying so.
             if (canSave && p.messageKey == SaveTexts.Busy) p.messageKey = null;
-            SetMessage(saveMessage, p);
-            saveButton.Text = T(SaveTexts.Save);
-            saveButton.Interactable = canSave;
-            saveCloseButton.Text = T("close");
+            SetMessage(matchSaveMessage, p);
+            matchSaveButton.Text = T(SaveTexts.Save);
+            matchSaveButton.Interactable = canSave;
+            matchSaveCloseButton.Text = T("close");
         }
 
-        loadPanel.Active = p.loadShown;
-        loadPanel.Scale = Vector2.One * FitScale(LoadWidth + 20, LoadHeight + 20);
+        matchLoadPanel.Active = p.loadShown;
+        matchLoadPanel.Scale = Vector2.One * FitScale(LoadWidth + 20, LoadHeight + 20);
         if (!p.loadShown) return;
-        loadPanel.Title = T(SaveTexts.LoadTitle);
+        matchLoadPanel.Title = T(SaveTexts.LoadTitle);
         for (int i = 0; i < p.entries.Count; i++)
         {
-            if (i >= loadRows.Count) loadRows.Add(NewLoadRow(i));
-            var row = loadRows[i];
+            if (i >= matchLoadRows.Count) matchLoadRows.Add(NewLoadRow(i));
+            var row = matchLoadRows[i];
             var entry = p.entries[i];
             row.button.Active = true;
             row.button.Selected = i == p.selected;
@@ -132,13 +132,13 @@ public sealed partial class GameplayHud
                 row.details.Text = "";
             }
         }
-        for (int i = p.entries.Count; i < loadRows.Count; i++) loadRows[i].button.Active = false;
-        loadEmpty.Active = p.entries.Count == 0;
-        loadEmpty.Text = T(SaveTexts.NoSaves);
-        SetMessage(loadMessage, p);
-        loadButton.Text = T(SaveTexts.Load);
-        loadButton.Interactable = p.selected >= 0 && p.selected < p.entries.Count && p.entries[p.selected].IsReadable;
-        loadCloseButton.Text = T("close");
+        for (int i = p.entries.Count; i < matchLoadRows.Count; i++) matchLoadRows[i].button.Active = false;
+        matchLoadEmpty.Active = p.entries.Count == 0;
+        matchLoadEmpty.Text = T(SaveTexts.NoSaves);
+        SetMessage(matchLoadMessage, p);
+        matchLoadButton.Text = T(SaveTexts.Load);
+        matchLoadButton.Interactable = p.selected >= 0 && p.selected < p.entries.Count && p.entries[p.selected].IsReadable;
+        matchLoadCloseButton.Text = T("close");
     }
 
     private void SetMessage(Label label, SaveLoadPanel p)

@@ -77,7 +77,7 @@ public sealed partial class GameplayHud
         scoreHeaderLosses = Text(scorePanel.Body, "", 205, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
         scoreHeaderKills.Color = scoreHeaderLosses.Color = Theme.TextDim;
         // After the end of a match, with its panel put away to look at the board: the way to the next one.
-        scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, AnotherRoundOrBack, ButtonStyle.Accent);
         for (int i = 0; i < GameManager.SlotCount; i++)
         {
             float y = 26 + i * 26;
@@ -112,7 +112,7 @@ public sealed partial class GameplayHud
         }
         bool ended = M.options.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
         scoreAnotherRound.Active = ended && M.options.currentTypeOfGame == 1;
-        scoreAnotherRound.Text = T("anotherRound");
+        scoreAnotherRound.Text = AnotherRoundText();
         scoreAnotherRound.AnchoredPosition = new System.Numerics.Vector2(0, 30 + 26 * shown);
         scorePanel.SizeDelta = scorePanel.SizeDelta with { Y = 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0) };
     }
@@ -132,7 +132,7 @@ public sealed partial class GameplayHud
         endTitle = Text(endPanel.Body, "", 0, 4, 440, 40, Theme.TextTitle, UiAlign.Center);
         endTitle.Color = Theme.Accent;
         endPicture = At(endPanel.Body, new Image("ui/victory") { PreserveAspect = true, BlocksRaycasts = false }, 170, 52, 100, 100);
-        anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, AnotherRoundOrBack, ButtonStyle.Accent);
         closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
         exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.optionsScene?.ExitToMainMenu());
         exitButton.Name = "MissionEndExitToMainMenu";
@@ -141,6 +141,15 @@ public sealed partial class GameplayHud
         missionListButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => M.PressReturnToMissionsSelected(), ButtonStyle.Accent);
         (restartMissionButton.Name, missionListButton.Name) = ("MissionEndRestartMission", "MissionEndMissionList");
     }
+
+    /// <summary>After a play test's match the way on is back to the editor's board, not another skirmish.</summary>
+    private void AnotherRoundOrBack()
+    {
+        if (E is { playTest.isPlayTesting: true } e) e.playTest.PressBackToEditor();
+        else M.GoAnotherRound();
+    }
+
+    private string AnotherRoundText() => E is { playTest.isPlayTesting: true } ? T(TextKeys.BackToEditor) : T("anotherRound");
 
     private void RefreshEndPanel()
     {
@@ -152,7 +161,7 @@ public sealed partial class GameplayHud
         endPicture.Picture = state.statusPicture == EndPanelState.DefeatPicture ? "ui/defeat" : "ui/victory";
         endTitle.Color = state.statusPicture == EndPanelState.DefeatPicture ? Theme.Danger : Theme.Accent;
         anotherRoundButton.Active = state.scenarioPartShown;
-        anotherRoundButton.Text = T("anotherRound");
+        anotherRoundButton.Text = AnotherRoundText();
         closeEndButton.Active = state.secondScenarioPartShown || state.campaignPartShown;
         closeEndButton.Text = T("seeMap");
         exitButton.Active = state.secondScenarioPartShown;

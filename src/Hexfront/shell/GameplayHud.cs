@@ -50,6 +50,7 @@ public sealed partial class GameplayHud
         BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
+        BuildEditor();
         BuildIdleUnitsQuestion();
         BuildOptionsButton();
         OptionsLayer = root.Add(new UiElement("OptionsLayer"));
@@ -140,6 +141,7 @@ public sealed partial class GameplayHud
         RefreshEndPanel();
         RefreshTurnCard();
         RefreshSavePanels();
+        RefreshEditor();
         RefreshIdleUnitsQuestion();
         var fader = M.screen.BlackFader;
         blackFader.Active = fader.Shown && fader.Alpha > 0.001f;

@@ -78,13 +78,15 @@ public static class GameplayScene
         {
             engine = engine, manager = manager, match = match, canvas = canvas, store = store,
             settings = settings, localizer = localization, camera = camera,
+            editor = new Editor.MapEditor(manager, match),
         };
         screen.hud = new GameplayHud(screen);
         parts.hud = screen.hud;
         if (options.Music != null) parts.music = screen.music = new Music.MusicPlayer(engine, options.Music, match.cosmeticRandom);
         AddOptionsPanel(screen, parts, localization, options.ApplyDisplaySettings);
         var driver = scene.CreateNode("PlayerInput");
-        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
+        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas) { editor = screen.editor });
+        driver.AddBehaviour(new EditorBrushPreview(screen.editor, screen.input, canvas));
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
@@ -97,6 +99,7 @@ public static class GameplayScene
         }
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
+        EditorDemo.StartIfAsked(screen);
         return screen;
     }
 
@@ -117,7 +120,8 @@ public static class GameplayScene
         panel.AddMatchButton(new Options.OptionsButton("OptionsReturnToMissions", TextKeys.ReturnToMissions, manager.PressReturnToMissionsSelected, campaignStarted));
         // Save while a match runs and has not ended; load a saved one at any time. Each closes the options for its own panel.
         var saves = manager.SavePanels;
-        bool matchRunning() => manager.options.hasStartedTheGame && !manager.options.isDisplayingScores;
+        manager.MatchMayBeSaved = () => screen.editor is not { playTest.isPlayTesting: true };
+        bool matchRunning() => manager.options.hasStartedTheGame && !manager.options.isDisplayingScores && manager.MatchMayBeSaved();
         panel.AddMatchButton(new Options.OptionsButton("OptionsSaveMatch", Save.SaveTexts.Save, () =>
         {
             panel.PressCloseOptions();
@@ -127,7 +131,7 @@ public static class GameplayScene
         {
             panel.PressCloseOptions();
             saves.OpenLoadList();
-        }, () => manager.options.currentTypeOfGame != 0));
+        }, () => manager.options.currentTypeOfGame != 0 && manager.MatchMayBeSaved()));
         panel.AddMatchButton(new Options.OptionsButton("OptionsExitToMainMenu", TextKeys.ExitToMainMenu, panel.PressExitToMainMenu, () => true));
         _ = new Options.OptionsPanelView(panel, screen.canvas, screen.hud!.OptionsLayer, screen.localizer, screen.engine.Display);
         panel.ApplyAtStart(applyDisplay);

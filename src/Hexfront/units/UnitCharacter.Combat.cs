@@ -145,6 +145,12 @@ public partial class UnitCharacter
         TurnToSide(IsMoveLeftOrRight(myPoint, target.myPoint) ? 180 : 0);
     }
 
+    /// <summary>The editor's facing: turned to 0 or 180 degrees.</summary>
+    public void SetUnitToSide(int degrees) => TurnToSide(degrees);
+
+    /// <summary>The editor's view: the first (true) or second set of pictures.</summary>
+    public void SetUnitSprites(bool bodyA) => ShowPose(bodyA);
+
     /// <summary>Shows the first (true) or second body pose.</summary>
     private void ShowPose(bool bodyA)
     {

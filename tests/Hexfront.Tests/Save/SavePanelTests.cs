@@ -86,4 +86,22 @@ public class SavePanelTests
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ResumeRoutineName)));
         Assert.Equal(2, f.Match.turns.turnCounter); // the turn-2 autosave is newer than "Older"
     }
+
+    [Fact]
+    public void AnEditorTestPlayIsNeitherSavedNorLeftForASave()
+    {
+        using var f = new Hexfront.Tests.Editor.EditorFixture();
+        f.Generate(8, ground: 2);
+        f.Editor.SetSymmetry(Hexfront.Editor.SymmetryMode.Turn2);
+        f.Tool(Hexfront.Editor.EditorTools.HQ, Hexfront.Tests.Editor.EditorFixture.P(-2, -4));
+        f.Tool(Hexfront.Editor.EditorTools.AddStart, Hexfront.Tests.Editor.EditorFixture.P(-2, -4));
+        Assert.True(f.Editor.playTest.PressPlayTest());
+        Assert.True(f.Engine.RunUntil(() => f.Manager.options.hasStartedTheGame && f.Match.turns.canContinueStartingTurn, 30));
+
+        // The first human turn began and was not autosaved; neither a named save nor a load goes ahead.
+        Assert.False(f.Manager.CanSaveNow());
+        Assert.Equal(GameManager.SaveOutcome.Busy, f.Manager.SaveMatch("Test", replace: false, out _));
+        Assert.Empty(Directory.Exists(Path.Combine(f.Data.Path, SaveFormat.Folder)) ? Directory.GetFiles(Path.Combine(f.Data.Path, SaveFormat.Folder)) : []);
+    }
 }
+

@@ -21,6 +21,9 @@ public interface IOptionsScene
     /// <summary>The texts were reloaded in another language: texts the scene keeps must be made again.</summary>
     void LanguageChanged();
 
+    /// <summary>The text key of the question asked before leaving for the main menu.</summary>
+    string ExitQuestionKey => TextKeys.ExitToMainMenuQuestion;
+
     /// <summary>The exit question was answered yes: leave for the main menu.</summary>
     void ExitToMainMenu();
 

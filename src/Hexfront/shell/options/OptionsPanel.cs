@@ -55,6 +55,9 @@ public sealed class OptionsPanel
     public SettingsFile Settings => settings;
     public bool IsGameScene => scene.IsGameScene;
 
+    /// <summary>The text key of the question before leaving for the main menu (the scene's own wording).</summary>
+    public string ExitQuestionKey => scene.ExitQuestionKey;
+
     /// <summary>Open, or opening (a panel still closing counts as closed, and so does one the match flow closed).</summary>
     public bool isOpen => open && panel.Shown;
 

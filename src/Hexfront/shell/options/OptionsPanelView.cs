@@ -16,7 +16,7 @@ public sealed class OptionsPanelView
     public static readonly IReadOnlyList<string> LanguageNames = ["English", "Español", "Português", "中文", "日本語"];
 
     /// <summary>Characters the panel shows beyond the language tables (their glyphs must be baked).</summary>
-    public static readonly string[] ExtraTexts = [string.Concat(LanguageNames), "✕ x 0123456789"];
+    public static readonly string[] ExtraTexts = [string.Concat(LanguageNames), "x % 0123456789"];
 
     private const float Width = 640, TabsHeight = 36, ContentTop = 48, ContentHeight = 312, MatchHeight = 44;
     private const float RowHeight = 34, CaptionWidth = 200;
@@ -63,8 +63,10 @@ public sealed class OptionsPanelView
         backdrop.Stretch();
         frame = parent.Add(new Panel("OptionsPanel") { Title = "", Background = theme.PanelBackground.WithAlpha(0.97f) });
         frame.Place(0.5f, 0.5f, 0, 0, Width, Height);
-        closeButton = frame.Add(new Button("✕", "OptionsClose") { Style = ButtonStyle.Flat });
-        closeButton.Place(1, 0, -4, 3, 36, 28);
+        // A word, not a cross: the CJK faces carry no cross glyph, and the word reads in every language.
+        closeButton = frame.Add(new Button("", "OptionsClose") { Style = ButtonStyle.Flat });
+        closeButton.Place(1, 0, -6, 3, 110, 28);
+        closeButton.Label.FontSize = theme.TextHeading;
         closeButton.Click += options.PressCloseOptions;
         var body = frame.Body;
 
@@ -122,6 +124,7 @@ public sealed class OptionsPanelView
                 () => options.SetResolution(index), ButtonStyle.Flat);
             resolutions[i].GrowOnPress = false;
             resolutions[i].Text = ResolutionTable.Caption(i);
+            resolutions[i].Label.FontSize = theme.TextHeading;
         }
         uiScaleCaption = Text(video, "", 0, 250, CaptionWidth, RowHeight, theme.TextHeading);
         uiScale = At(video, new Slider(SettingsFile.MinUiScale, SettingsFile.MaxUiScale, 1, "UiScale"), CaptionWidth, 250, SliderWidth, RowHeight);
@@ -243,9 +246,10 @@ public sealed class OptionsPanelView
         RefreshMatchSection();
         exitQuestion.Active = options.exitQuestion.Shown;
         exitQuestion.Scale = options.exitQuestion.Scale;
-        exitQuestionText.Text = T(TextKeys.ExitToMainMenuQuestion);
+        exitQuestionText.Text = T(options.ExitQuestionKey);
         exitYes.Text = T(TextKeys.Yes);
         exitNo.Text = T(TextKeys.No);
+        closeButton.Text = T(TextKeys.Close);
         // While the question stands, only its answers take clicks.
         closeButton.Interactable = !options.exitQuestion.Shown;
         frame.Body.Interactable = !options.exitQuestion.Shown;
