@@ -12,6 +12,9 @@ public static class Program
     public static int Main(string[] args)
     {
         GameWindow.MainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The balancing and hint-timing commands read their own arguments (unit ids come without option names).
+        if (args.Contains(OddsCommand.Option)) return OddsCommand.Run(args, Console.Out, Console.Error);
+        if (args.Contains(HintsBench.Option)) return HintsBench.Run(args, Console.Out, Console.Error);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {

@@ -68,6 +68,7 @@ public partial class GameManager
         options.willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
+        options.quickSelection = settingsFile.QuickSelection;
         grayScale = settingsFile.GrayScale;
         if (match != null) match.pace.enabled = true;
         ApplyPlayOptions();

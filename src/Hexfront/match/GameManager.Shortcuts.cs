@@ -88,5 +88,9 @@ public partial class GameManager
         bool cycling = screen.ButtonCycleUnits.Shown && match != null && match.turns.endTurnOffered && match.turns.canDoAnyPlayerAction;
         if (cycling && (input.GetKeyDown(MatchKeys.PreviousUnit) || input.GetButtonDown("LeftBumper"))) PressPreviousAvailableUnit();
         if (cycling && (input.GetKeyDown(MatchKeys.NextUnit) || input.GetButtonDown("RightBumper"))) PressNextAvailableUnit();
+        if (match != null && input.GetKeyDown(MatchKeys.ThreatOverlay)) match.hints.ToggleThreatOverlay();
+        // A Control pressed and let go within the frame of the Z still counts (a quick chord).
+        bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl) || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
+        if (match != null && match.turns.endTurnOffered && control && input.GetKeyDown(MatchKeys.Undo)) match.undo.PressUndo();
     }
 }

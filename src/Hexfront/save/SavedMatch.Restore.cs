@@ -78,6 +78,8 @@ public sealed partial class SavedMatch
 
         ApplyPlayers(manager, pool, board.listOfLocations);
         manager.eventLog.Clear();
+        // A move made before the save is not taken back after loading: the board it was made on is gone.
+        match.undo.Forget();
         foreach (var (player, entries) in eventLogs) manager.eventLog.Restore(player, entries);
 
         var turns = match.turns;

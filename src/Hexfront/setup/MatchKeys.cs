@@ -10,6 +10,13 @@ public static class MatchKeys
     public const Key PreviousUnit = Key.Q;
     public const Key NextUnit = Key.E;
     public const Key HideInterface = Key.F10;
+    public const Key ThreatOverlay = Key.T;
+
+    /// <summary>With Ctrl held: takes back the last move.</summary>
+    public const Key Undo = Key.Z;
+
+    /// <summary>How the undo button names its keys.</summary>
+    public const string UndoName = "Ctrl+Z";
 
     /// <summary>Held, a computer's turn plays faster (either shift key).</summary>
     public const Key FastForward = Key.LeftShift, FastForwardOther = Key.RightShift;

@@ -122,6 +122,7 @@ public sealed class BoardPointerInput : Behaviour
         }
         if (IsEditing) PanWithOtherButtons(engine, input, pointer, overUi);
         Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
+        if (IsPlayMode && manager.options.hasStartedTheGame) HoverHints(overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null);
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board, nor may a paint stroke.
@@ -213,6 +214,22 @@ public sealed class BoardPointerInput : Behaviour
         if (hoverTime < HoverDelay || !cell.IsPartOfMap) return;
         manager.tileInfoPanel.SetTileInfo(cell);
         hoverShown = true;
+    }
+
+    private HexPoint? hintedCell;
+    private bool hinted;
+
+    /// <summary>The board's hints follow the pointer from cell to cell, and the board's changes in between.</summary>
+    private void HoverHints(HexPoint? cell)
+    {
+        if (hinted && cell == hintedCell)
+        {
+            match.hints.Refresh();
+            return;
+        }
+        hinted = true;
+        hintedCell = cell;
+        match.hints.HoverCell(cell);
     }
 
     private void Release()

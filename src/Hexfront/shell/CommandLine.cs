@@ -37,6 +37,14 @@ public static class CommandLine
                           under fog while the camera follows the action and zooms; prints median
                           and p95 of the frame and of an empty frame, their ratio and peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --odds ATTACKER_ID DEFENDER_ID   every outcome of one attack with its exact chance, as JSON
+              --attacker-health H --defender-health H   (default: full health at the level)
+              --attacker-level L --defender-level L     (veterancy 0..5, default 0)
+              --defender-cell plain|forest|hill|hill-forest|city|hq|airstrip|harbor|power-plant|water|road
+              --distance D    cells between them (default 1; 0 = an aircraft over the other unit);
+                              the attacker stands on open ground
+          --bench-hints           time the attack odds and the threat cells on a side-20 board of 100
+                          units (--rounds N played first, default 2; --seed S)
           --bench-save            headless: a 4-player computer match on generated-20 played for
                           --rounds N (default 10), then saved 25 times: the save's median and
                           slowest time, the file's size, the time to read it back

@@ -8,8 +8,8 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
-// score|save|load|fight|idle|log|watch|... (with --map) starts the picked map against a computer and stops at that
-// moment. In the campaign (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
+// score|save|load|fight|idle|log|watch|path|odds|threat|... (with --map) starts the picked map against a computer
+// and stops at that moment. In the campaign (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -149,6 +149,12 @@ public static class GameplayDemo
                 yield return new WaitUntil(() => g.turns.endTurnOffered);
                 m.SaveMatch("Before the attack", replace: true, out _);
                 m.SavePanels.OpenLoadList();
+                break;
+            default:
+                // After the match's start has settled, so the pointer's own hints come first and the demo's stay.
+                yield return new WaitUntil(() => m.options.hasStartedTheGame);
+                yield return null;
+                yield return HintsDemo.Show(s, unit, what);
                 break;
         }
     }

@@ -43,6 +43,7 @@ public sealed partial class GameplayHud
         BuildScorePanel();
         BuildEventLog();
         BuildActionMenu();
+        BuildHints();
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
@@ -86,7 +87,7 @@ public sealed partial class GameplayHud
     public void TextsChanged() => setupTextsSet = false;
 
     /// <summary>Characters the interface shows beyond the language tables (their glyphs must be baked).</summary>
-    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)" };
+    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)", "– % . < > Ctrl+Z T" };
 
     private string T(string key) => screen.localizer.GetLocalizedValue(key);
 
@@ -133,6 +134,7 @@ public sealed partial class GameplayHud
         RefreshScorePanel(started);
         RefreshEventLog(started);
         RefreshActionMenu();
+        RefreshHints(started);
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();

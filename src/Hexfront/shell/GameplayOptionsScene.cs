@@ -39,6 +39,7 @@ public sealed class GameplayOptionsScene : IOptionsScene
         if (!shown) M.tileInfoPanel.isShown = false;
     }
 
+    public void QuickSelectionChanged(bool on) => M.options.quickSelection = on;
     public void PlayOptionsChanged() => M.ApplyPlayOptions();
 
     public void LanguageChanged()

@@ -85,6 +85,7 @@ public sealed partial class SettingsFile
         showGrids = read.Bool(SettingsKeys.showGrids, false);
         hasTutorialTooltips = read.Bool(SettingsKeys.hasTutorialTooltips, true);
         mouseMainActions = read.Bool(SettingsKeys.mouseMainActions, true);
+        quickSelection = read.Bool(SettingsKeys.quickSelection, false);
         grayScale = Unit(read.Float(SettingsKeys.grayScale, 0f), 0f);
         isFullScreen = read.Bool(SettingsKeys.isFullScreen, true);
         isVSync = read.Bool(SettingsKeys.isVSync, true);

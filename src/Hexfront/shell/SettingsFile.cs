@@ -33,6 +33,7 @@ public sealed partial class SettingsFile
     private bool willDisplayGroundInfo = true;
     private bool hasTutorialTooltips = true;
     private bool mouseMainActions = true;
+    private bool quickSelection;
     private float grayScale;
     private bool isFullScreen = true;
     private bool isVSync = true;
@@ -51,6 +52,9 @@ public sealed partial class SettingsFile
     public bool WillDisplayGroundInfo { get => willDisplayGroundInfo; set => SaveBool(SettingsKeys.willDisplayGroundInfo, willDisplayGroundInfo = value); }
     public bool HasTutorialTooltips { get => hasTutorialTooltips; set => SaveBool(SettingsKeys.hasTutorialTooltips, hasTutorialTooltips = value); }
     public bool MouseMainActions { get => mouseMainActions; set => SaveBool(SettingsKeys.mouseMainActions, mouseMainActions = value); }
+
+    /// <summary>A click on another of one's units selects it at once instead of opening the menu (off by default).</summary>
+    public bool QuickSelection { get => quickSelection; set => SaveBool(SettingsKeys.quickSelection, quickSelection = value); }
     public bool IsFullScreen { get => isFullScreen; set => SaveBool(SettingsKeys.isFullScreen, isFullScreen = value); }
     public bool IsVSync { get => isVSync; set => SaveBool(SettingsKeys.isVSync, isVSync = value); }
 

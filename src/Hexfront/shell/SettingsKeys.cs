@@ -7,6 +7,7 @@ public static class SettingsKeys
     public const string willDisplayGroundInfo = "willDisplayGroundInfo";
     public const string hasTutorialTooltips = "hasTutorialTooltips";
     public const string mouseMainActions = "mouseMainActions";
+    public const string quickSelection = "quickSelection";
     public const string grayScale = "grayScale";
     public const string isFullScreen = "isFullScreen";
     public const string isVSync = "isVSync";

@@ -123,6 +123,24 @@ public static class TextKeys
     public const string PlayerTurnCard = "playerTurnCard";
     public const string KeyHint = "keyHint";
     public const string KeySpace = "keySpace";
+    // The hints of the board: attack odds, paths, refusals, the threat overlay, undo and quick selection.
+    public const string OddsVersus = "oddsVersus";
+    public const string OddsDamageDealt = "oddsDamageDealt";
+    public const string OddsKillChance = "oddsKillChance";
+    public const string OddsDamageTaken = "oddsDamageTaken";
+    public const string OddsLossChance = "oddsLossChance";
+    public const string NoCounterAttack = "noCounterAttack";
+    public const string PathCost = "pathCost";
+    public const string PathStopsShort = "pathStopsShort";
+    public const string OutOfReach = "outOfReach";
+    public const string NoThreatInSight = "noThreatInSight";
+    public const string NoAttackLeft = "noAttackLeft";
+    public const string CannotAttackThis = "cannotAttackThis";
+    public const string ThreatOverlay = "threatOverlay";
+    public const string ThreatOverlayDesc = "threatOverlayDesc";
+    public const string UndoMove = "undoMove";
+    public const string UndoMoveDesc = "undoMoveDesc";
+    public const string QuickSelection = "quickSelection";
     public const string KeyShift = "keyShift";
     public const string HoldToFastForward = "holdToFastForward";
     public const string FastForwarding = "fastForwarding";

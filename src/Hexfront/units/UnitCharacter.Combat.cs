@@ -35,16 +35,30 @@ public partial class UnitCharacter
         return Math.Max(attack, 1);
     }
 
-    /// <summary>The defence roll: one coin per defence point (plus the cell's cover on the ground); each head blocks one damage.</summary>
-    public int GetDefendingBonus()
+    /// <summary>The coins of the defence roll: the defence, plus the cell's cover for a unit on the ground or at sea.</summary>
+    public int GetDefenseCoins()
     {
         int points = GetDefense();
         if (!IsAirUnit()) points += match?.board.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
+        return Math.Max(0, points);
+    }
+
+    /// <summary>The defence roll: one coin per defence point (plus the cell's cover on the ground); each head blocks one damage.</summary>
+    public int GetDefendingBonus()
+    {
+        int coins = GetDefenseCoins();
         int blocked = 0;
-        for (int i = 0; i < points; i++)
+        for (int i = 0; i < coins; i++)
             if (random.Range(0, 2) == 1) blocked++;
         return blocked;
     }
+
+    /// <summary>What a hit does once the defence roll has blocked its share: never less than nothing.</summary>
+    public static int DamageAfterRoll(int attack, int blocked) => Math.Max(0, attack - blocked);
+
+    /// <summary>Whether the defender, hit for that much by this attacker, answers: the counter rule, and it must still stand.</summary>
+    public bool StrikesBack(UnitCharacter defender, int damageToDefender) =>
+        ThisUnitMatchesMyAttackRangeAndCallAttack(defender) && defender.currentHealth - damageToDefender > 0;
 
     /// <summary>
     /// Whether the defender strikes back at this attacker: within one cell, with no minimum range, able to
@@ -182,14 +196,14 @@ public partial class UnitCharacter
 
         var outcome = new AttackOutcome { attacker = this, defender = defender };
         lastAttack = outcome;
-        outcome.damageToDefender = Math.Max(0, GetAttack(defender) - defender.GetDefendingBonus());
+        outcome.damageToDefender = DamageAfterRoll(GetAttack(defender), defender.GetDefendingBonus());
         PoseToward(defender);
         // The defender answers with its strength before the hit.
         int counter = defender.GetAttack(this);
-        if (ThisUnitMatchesMyAttackRangeAndCallAttack(defender) && defender.currentHealth - outcome.damageToDefender > 0)
+        if (StrikesBack(defender, outcome.damageToDefender))
         {
             outcome.defenderStruckBack = true;
-            outcome.damageToAttacker = Math.Max(0, counter - GetDefendingBonus());
+            outcome.damageToAttacker = DamageAfterRoll(counter, GetDefendingBonus());
         }
         defender.currentHealth -= outcome.damageToDefender;
         if (outcome.defenderStruckBack) currentHealth -= outcome.damageToAttacker;
@@ -232,7 +246,7 @@ public partial class UnitCharacter
 
         var outcome = new AttackOutcome { attacker = this, defender = engagedUnit };
         lastAttack = outcome;
-        outcome.damageToDefender = Math.Max(0, CombatRules.CruiseMissileDamage - engagedUnit.GetDefendingBonus());
+        outcome.damageToDefender = DamageAfterRoll(CombatRules.CruiseMissileDamage, engagedUnit.GetDefendingBonus());
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 

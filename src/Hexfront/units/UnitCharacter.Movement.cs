@@ -177,7 +177,7 @@ public partial class UnitCharacter
     }
 
     /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>
-    private void CarryPassengers(GameMatch match)
+    internal void CarryPassengers(GameMatch match)
     {
         foreach (var passenger in match.transports.GetPassengersOf(this))
         {

@@ -257,6 +257,7 @@ public sealed class MainMenu : IOptionsScene
 
     public void GroundInfoChanged(bool shown) { }
 
+    public void QuickSelectionChanged(bool on) { }
     public void PlayOptionsChanged() { }
 
     public void LanguageChanged() => RefreshCampaignSelection();

@@ -15,6 +15,8 @@ public interface IOptionsScene
     void ShowGridsChanged(bool shown);
     void GroundInfoChanged(bool shown);
 
+    /// <summary>A click on another of one's units selects it at once (true) or opens the menu.</summary>
+    void QuickSelectionChanged(bool on);
     /// <summary>An option of play changed (the computers' pace, the question about units that can still act).</summary>
     void PlayOptionsChanged();
 

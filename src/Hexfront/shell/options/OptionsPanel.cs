@@ -144,6 +144,13 @@ public sealed class OptionsPanel
         scene.GroundInfoChanged(settings.WillDisplayGroundInfo);
     }
 
+    public void PressQuickSelection()
+    {
+        Click();
+        settings.QuickSelection = !settings.QuickSelection;
+        scene.QuickSelectionChanged(settings.QuickSelection);
+    }
+
     /// <summary>How fast the computers' turns play: 1, 2 or 4 times the normal pace, or at once.</summary>
     public void PressComputerTurnSpeed(int speed)
     {

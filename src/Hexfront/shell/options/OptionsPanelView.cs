@@ -32,7 +32,7 @@ public sealed class OptionsPanelView
     private readonly Toggle[] tabs = new Toggle[3];
     private readonly UiElement[] pages = new UiElement[3];
 
-    private readonly Toggle showGrids, groundInfo, vSync, fullScreen, warnIdleUnits;
+    private readonly Toggle showGrids, groundInfo, quickSelection, vSync, fullScreen, warnIdleUnits;
     private readonly Label turnSpeedCaption;
     private readonly Button[] turnSpeeds = new Button[Match.ComputerTurnPace.Speeds.Length];
     private readonly Label grayscaleCaption, languageCaption, resolutionCaption, uiScaleCaption;
@@ -81,34 +81,37 @@ public sealed class OptionsPanelView
             pages[i] = At(body, new UiElement("OptionsPage" + i), 0, ContentTop, Width - 20, ContentHeight);
         }
 
-        // General: grid, terrain information, grayscale, language.
+        // General: grid, terrain information, grayscale, language, quick selection; the rows packed to leave room
+        // for the game screen's options of play below.
         var general = pages[OptionsPanel.General];
         showGrids = Switch(general, "ShowGrids", 0, 0, options.PressShowGrids);
         groundInfo = Switch(general, "GroundInfo", 310, 0, options.PressShowGroundInfo);
-        grayscaleCaption = Text(general, "", 0, 56, CaptionWidth, RowHeight, theme.TextHeading);
-        grayscale = At(general, new Slider(0, 1, 0, "Grayscale"), CaptionWidth, 56, SliderWidth, RowHeight);
+        grayscaleCaption = Text(general, "", 0, 50, CaptionWidth, RowHeight, theme.TextHeading);
+        grayscale = At(general, new Slider(0, 1, 0, "Grayscale"), CaptionWidth, 50, SliderWidth, RowHeight);
         grayscale.ValueChanged += options.PressGrayscaleChangeValue;
-        grayscaleValue = ValueLabel(general, 56);
-        languageCaption = Text(general, "", 0, 112, 600, RowHeight, theme.TextHeading);
+        grayscaleValue = ValueLabel(general, 50);
+        languageCaption = Text(general, "", 0, 100, 600, RowHeight, theme.TextHeading);
         float languageWidth = (Width - 20 - 4 * 6) / 5;
         for (int i = 0; i < languages.Length; i++)
         {
             int language = i;
-            languages[i] = Button(general, "Language" + i, i * (languageWidth + 6), 150, languageWidth, 40, () => options.PressLanguage(language));
+            languages[i] = Button(general, "Language" + i, i * (languageWidth + 6), 134, languageWidth, 40, () => options.PressLanguage(language));
             languages[i].Text = LanguageNames[i];
             languages[i].Label.FontSize = theme.TextHeading;
         }
+        quickSelection = Switch(general, "QuickSelection", 0, 186, options.PressQuickSelection);
+        quickSelection.SizeDelta = new Vector2(600, RowHeight);
 
         // The game screen's options of play: how fast the computers' turns play, the question about idle units.
-        turnSpeedCaption = Text(general, "", 0, 206, CaptionWidth, RowHeight, theme.TextHeading);
+        turnSpeedCaption = Text(general, "", 0, 230, CaptionWidth, RowHeight, theme.TextHeading);
         float speedWidth = (Width - 20 - CaptionWidth - 3 * 6) / turnSpeeds.Length;
         for (int i = 0; i < turnSpeeds.Length; i++)
         {
             int speed = Match.ComputerTurnPace.Speeds[i];
-            turnSpeeds[i] = Button(general, "ComputerTurnSpeed" + speed, CaptionWidth + i * (speedWidth + 6), 206, speedWidth, RowHeight,
+            turnSpeeds[i] = Button(general, "ComputerTurnSpeed" + speed, CaptionWidth + i * (speedWidth + 6), 230, speedWidth, RowHeight,
                 () => options.PressComputerTurnSpeed(speed));
         }
-        warnIdleUnits = Switch(general, "WarnIdleUnits", 0, 256, options.PressWarnIdleUnits);
+        warnIdleUnits = Switch(general, "WarnIdleUnits", 0, 274, options.PressWarnIdleUnits);
         warnIdleUnits.SizeDelta = new Vector2(Width - 20, RowHeight);
 
         // Video: v-sync, full screen, the resolution table, the interface scale.
@@ -206,6 +209,7 @@ public sealed class OptionsPanelView
         grayscaleCaption.Text = T(TextKeys.Grayscale);
         if (!grayscale.IsPressed) grayscale.SetValueWithoutNotify(settings.GrayScale);
         grayscaleValue.Text = OptionsPanel.VolumeLabel(grayscale.Value) + " %";
+        SetSwitch(quickSelection, T(TextKeys.QuickSelection), settings.QuickSelection);
         turnSpeedCaption.Active = warnIdleUnits.Active = options.IsGameScene;
         turnSpeedCaption.Text = T(TextKeys.ComputerTurnSpeed);
         for (int i = 0; i < turnSpeeds.Length; i++)
