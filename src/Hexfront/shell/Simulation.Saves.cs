@@ -107,14 +107,7 @@ public sealed partial class Simulation
         result.fog = fog;
         result.roundsPlayed = reported;
 
-        if (engine == null)
-        {
-            engine = new Engine(new HeadlessBackend());
-            engine.Clock.FixedStep = StepSeconds;
-            engine.Scenes.Register("Simulation", _ => { });
-            engine.Scenes.Load("Simulation");
-            engine.Step(StepSeconds);
-        }
+        EnsureEngine();
         manager = new GameManager();
         manager.options.currentTypeOfGame = saved.typeOfGame;
         // The generators' states come from the save; the seeds here are overwritten.

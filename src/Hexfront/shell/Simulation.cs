@@ -61,6 +61,18 @@ public sealed partial class Simulation
     public Platform.Runtime.Node? boardRoot;
 
     public Engine? engine;
+
+    /// <summary>One headless engine for every match this simulation plays, made on first use.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(engine))]
+    private void EnsureEngine()
+    {
+        if (engine != null) return;
+        engine = new Engine(new HeadlessBackend());
+        engine.Clock.FixedStep = StepSeconds;
+        engine.Scenes.Register("Simulation", _ => { });
+        engine.Scenes.Load("Simulation");
+        engine.Step(StepSeconds);
+    }
     public GameManager? manager;
     public GameMatch? match;
 
@@ -156,14 +168,7 @@ public sealed partial class Simulation
         }
         int mapPlayers = Math.Clamp(Setup.MapFolder.ReadPlayerCount(store, "Maps/" + fileName) ?? 0, 0, GameManager.SlotCount);
 
-        if (engine == null)
-        {
-            engine = new Engine(new HeadlessBackend());
-            engine.Clock.FixedStep = StepSeconds;
-            engine.Scenes.Register("Simulation", _ => { });
-            engine.Scenes.Load("Simulation");
-            engine.Step(StepSeconds);
-        }
+        EnsureEngine();
         manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
         match = new GameMatch(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
