@@ -18,6 +18,9 @@ public interface IMatchCamera
     /// <summary>The camera's zoom, as its orthographic half-height in world units.</summary>
     void Zoom(float halfHeight);
 
+    /// <summary>The zoom the camera is at or easing to (a saved match opens with the view the player had).</summary>
+    float ZoomWanted { get; }
+
     /// <summary>
     /// The point lies well inside what the camera will show once it has arrived (clear of the screen's edges,
     /// where the panels are), so an action there needs no camera move.

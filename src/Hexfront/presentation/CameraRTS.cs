@@ -23,6 +23,8 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
     public void ShowReinforcement(Vector2 point) => MoveTo(point);
     public void Zoom(float halfHeight) => targetZoom = halfHeight;
 
+    public float ZoomWanted => targetZoom;
+
     public bool Frames(Vector2 point)
     {
         var engine = Engine;

@@ -56,6 +56,8 @@ public sealed partial class GameplayHud
         BuildOptionsButton();
         OptionsLayer = root.Add(new UiElement("OptionsLayer"));
         OptionsLayer.Stretch();
+        // Opened from the options panel, over it.
+        BuildSavePanels();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
         blackFader.Stretch();
         blackFader.Updating += _ => { };
@@ -140,6 +142,7 @@ public sealed partial class GameplayHud
         RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
+        RefreshSavePanels();
         RefreshEditor();
         RefreshIdleUnitsQuestion();
         var fader = M.screen.BlackFader;
