@@ -78,7 +78,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         var cam = engine.Camera;
         RL.BeginDrawing();
-        RL.BeginShaderMode(LeanShaders.Tinted);
         // Before any off-screen pass: refreshing cached board pieces draws into their own targets.
         World.Prepare(engine, w, h);
         LastCollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -89,11 +88,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         bool filtered = grayscale.Begin(cam.Grayscale, w, h);
         if (filtered && !World.CoversScreen) RL.ClearBackground(background);
         World.Draw();
-        if (filtered)
-        {
-            grayscale.End(cam.Grayscale);
-            RL.BeginShaderMode(LeanShaders.Tinted);
-        }
+        if (filtered) grayscale.End(cam.Grayscale);
         LastWorldMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         for (int i = 0; i < engine.Systems.Count; i++)
@@ -106,7 +101,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
 
         Text.EndFrame();
-        RL.EndShaderMode();
         if (PendingScreenshot is { } path)
         {
             // Read the frame before it is swapped away.
@@ -168,6 +162,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         grayscale.Dispose();
         World.Dispose();
-        LeanShaders.Unload();
+        CopyShader.Unload();
     }
 }

@@ -284,7 +284,7 @@ internal sealed class ChunkCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // The pictures are opaque and untinted: copied as they are, which is most of the frame's fill.
-        RL.BeginShaderMode(LeanShaders.Copy);
+        RL.BeginShaderMode(CopyShader.Shader);
         const float texel = 1f / PageSize;
         bool scaled = scale != 1f;
         // At one texel per pixel the pictures are copied as they are; scaled, they are filtered, and sampled half a
@@ -323,7 +323,8 @@ internal sealed class ChunkCache : IDisposable
             if (begun) Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        RL.BeginShaderMode(LeanShaders.Tinted);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
         Rlgl.EnableColorBlend();
         for (int s = 0; s < n; s++)
         {
