@@ -29,6 +29,10 @@ public sealed class BoardPointerInput : Behaviour
     private WalkableCell? hoverCell;
     private float hoverTime;
     private bool hoverShown;
+
+    // Resting counts only once the pointer has moved over the board: a panel that closes under a still pointer
+    // (the start button, a recruit card) must not describe the cell that lay beneath it.
+    private bool hoverArmed;
     private Vector2 pressPosition;
     private bool dragged;
 
@@ -95,7 +99,9 @@ public sealed class BoardPointerInput : Behaviour
             Release();
             if (click) Click(CellAt(pointer));
         }
-        Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
+        if (overUi || input.GetPointerButtonUp(PointerButton.Left)) hoverArmed = false;
+        else if (input.PointerDelta != Vector2.Zero) hoverArmed = true;
+        Hover(overUi || !hoverArmed || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board.
