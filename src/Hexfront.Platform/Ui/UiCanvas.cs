@@ -25,7 +25,11 @@ public sealed partial class UiCanvas
         Tooltips = new UiElement("Tooltips") { ownerCanvas = this };
         Tooltips.Stretch();
         Animator = new UiAnimator();
+        Navigation = new UiNavigator(this);
     }
+
+    /// <summary>Keyboard and gamepad movement among the pressable elements of a scope the game chooses.</summary>
+    public UiNavigator Navigation { get; }
 
     /// <summary>Everything the game shows goes under this element.</summary>
     public UiElement Root { get; }
@@ -79,6 +83,8 @@ public sealed partial class UiCanvas
         Overlay.ClearChildren();
         Tooltips.ClearChildren();
         Animator.Clear();
+        Navigation.Scope = null;
+        Navigation.HoldsGameKeys = false;
         ResetPointerState();
     }
 
@@ -129,6 +135,7 @@ public sealed partial class UiCanvas
         var ctx = new UiDrawContext(painter, this);
         DrawTree(Root, ctx, 1f, false);
         DrawTree(Overlay, ctx, 1f, false);
+        Navigation.Draw(painter, Theme, ScaleFactor);
         DrawTree(Tooltips, ctx, 1f, false);
     }
 

@@ -17,4 +17,7 @@ public interface IMatchCamera
 
     /// <summary>The camera's zoom, as its orthographic half-height in world units.</summary>
     void Zoom(float halfHeight);
+
+    /// <summary>Shows a world area whole, centred, as near as the zoom bounds allow (a camera without zoom only centres it).</summary>
+    void Frame(Vector2 min, Vector2 max) => MoveTo((min + max) / 2f);
 }

@@ -165,10 +165,8 @@ public sealed partial class UnitView
     /// <summary>Tints every owner-coloured picture of the unit; fixed layers, shadows and flashes keep their colours.</summary>
     public void SetPlayerColor(Color colorToSet)
     {
-        drawing.Plate.Sprite!.Tint = colorToSet;
-        drawing.BodyA.Sprite!.Tint = colorToSet;
-        drawing.BodyB.Sprite!.Tint = colorToSet;
-        foreach (var soldier in drawing.Soldiers) soldier.Sprite!.Tint = colorToSet;
+        ownerColour = colorToSet;
+        ApplyTints();
     }
 
     /// <summary>The base order of the unit's parts: its cell's, lifted for aircraft.</summary>
@@ -232,6 +230,7 @@ public sealed partial class UnitView
         if (unit.IsAnyTransport())
             UnitDrawing.BadgeText(drawing.TransportDisplay).Text = unit.currentTroopsTransporting.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+        RefreshSpentLook();
         var match = unit.match;
         bool fog = match?.options.hasFogOfwar ?? false;
         if (fog)
@@ -336,6 +335,8 @@ public sealed partial class UnitView
         ShowVeterancy();
         SetEffectsOfDamage();
         if (Body != null) drawing.Body.Active = true;
+        // A unit coming into sight in the middle of a capture shows its flag again.
+        drawing.CapturingEffect.Active = unit.isCapturingLocation && IsVisible();
         if (unit.match != null && unit.belongToPlayer == unit.match.turns.currentHumanPlayerIndexTurn)
         {
             drawing.MovesDisplay.Active = true;
@@ -376,8 +377,8 @@ public sealed partial class UnitView
         drawing.UnitSelectionEffect.Active = false;
     }
 
-    /// <summary>Shows or hides the capture flag.</summary>
-    public void SetCapturingMarker(bool shown) => drawing.CapturingEffect.Active = shown;
+    /// <summary>Shows or hides the capture flag (shown only while the unit itself is).</summary>
+    public void SetCapturingMarker(bool shown) => drawing.CapturingEffect.Active = shown && IsVisible();
 
     /// <summary>True while the unit's body is shown and its node is not parked away.</summary>
     public bool IsBodyShown() => drawing.Root.Active && IsVisible();

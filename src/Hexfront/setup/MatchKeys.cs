@@ -11,6 +11,17 @@ public static class MatchKeys
     public const Key NextUnit = Key.E;
     public const Key HideInterface = Key.F10;
 
+    // Playing without a mouse: the cell cursor, the panels and the selected unit's orders.
+    public const Key Help = Key.F1;
+    public const Key FrameOwnForces = Key.H;
+    public const Key Inspect = Key.I;
+    public const Key Capture = Key.C;
+    public const Key CruiseMissile = Key.M;
+    public const Key LaunchFromCarrier = Key.R;
+    public const Key Deselect = Key.X;
+    public const Key FoldUnitPanel = Key.U;
+    public const Key IntoPanels = Key.Tab;
+
     /// <summary>The name a button shows for a key: letters and function keys as printed on them, the rest from the tables.</summary>
     public static string Name(Key key, ILocalizer? localizer) => key switch
     {

@@ -73,6 +73,9 @@ public sealed class BoardPointerInput : Behaviour
         return match.board.GetCell(match.board.map.WorldToCell(world));
     }
 
+    /// <summary>The cell the pointer has rested on for <see cref="HoverDelay"/> (null while it moves or is elsewhere).</summary>
+    public WalkableCell? RestingCell => hoverShown ? hoverCell : null;
+
     private bool IsPlayMode => manager.options.currentTypeOfGame is 1 or 2;
 
     public override void Update()

@@ -18,13 +18,14 @@ public sealed partial class GameplayHud
     private void BuildTopPanel()
     {
         topPanel = matchLayer.Add(new Panel("PlayerTopInfoPanel"));
-        topPanel.Place(0, 0, 12, 12, 300, 64);
+        topPanel.Place(0, 0, 12, 12, 350, 64);
         topFaction = At(topPanel.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 0, 0, 44, 44);
         // Whose turn it is, for hot seat: the player's coloured name over the credits.
         topName = Text(topPanel.Body, "", 54, -2, 140, 22, Theme.TextSmall);
         topCredits = Text(topPanel.Body, "", 54, 18, 130, 26, Theme.TextHeading);
         topCredits.Color = Theme.Positive;
         topTurn = Text(topPanel.Body, "", 190, 0, 90, 44, Theme.TextSmall, UiAlign.Center);
+        BuildHelpButton(topPanel.Body, 276);
 
         endTurnButton = matchLayer.Add(new Button("", "ButtonEndTurn") { Style = ButtonStyle.Accent });
         endTurnButton.Place(1, 0, -12, 12, 170, 48);

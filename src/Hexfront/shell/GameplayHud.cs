@@ -44,6 +44,7 @@ public sealed partial class GameplayHud
         BuildRecruitPanel();
         BuildEndPanel();
         BuildTurnCard();
+        BuildHelpPanel();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
         blackFader.Stretch();
         blackFader.Updating += _ => { };
@@ -109,7 +110,7 @@ public sealed partial class GameplayHud
         if (started)
         {
             M.topPanel.RefreshTopPanel();
-            if (M.unitPanel.shown && G.selection.selectedUnit != null) M.unitPanel.RefreshUnitsInfoPanel();
+            if (M.unitPanel.Current != null) M.unitPanel.RefreshUnitsInfoPanel();
             if (M.scorePanel.scorePanelShown) M.scorePanel.RefreshScorePanel();
         }
         RefreshTopPanel(started);
@@ -122,6 +123,8 @@ public sealed partial class GameplayHud
         RefreshRecruitPanel();
         RefreshEndPanel();
         RefreshTurnCard();
+        RefreshHelpPanel();
+        RefreshBoardLooks(started);
         var fader = M.screen.BlackFader;
         blackFader.Active = fader.Shown && fader.Alpha > 0.001f;
         blackFaderPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(fader.Alpha, 0f, 1f));

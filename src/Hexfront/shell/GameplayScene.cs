@@ -82,6 +82,8 @@ public static class GameplayScene
         parts.hud = screen.hud;
         var driver = scene.CreateNode("PlayerInput");
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
+        screen.keys = driver.AddBehaviour(new KeyboardPlay(screen, screen.input));
+        camera.scrollKeys = KeyboardPlay.ScrollKeys;
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))

@@ -27,4 +27,5 @@ public sealed class GameplayScreen
     public CameraRTS? camera;
     public GameplayHud? hud;
     public BoardPointerInput? input;
+    public KeyboardPlay? keys;
 }

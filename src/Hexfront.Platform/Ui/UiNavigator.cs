@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Hexfront.Platform.Ui;
+
+/// <summary>
+/// Moving among the interface's pressable elements without a pointer (arrow keys, a gamepad's stick): one
+/// element of a scope is highlighted, a direction moves the highlight to the nearest element that way, and
+/// activating it is a click on it. The game chooses the scope (the panel on top) each frame; the canvas
+/// draws the highlight while the keyboard or gamepad was used last.
+/// </summary>
+public sealed class UiNavigator
+{
+    private readonly UiCanvas canvas;
+    private UiElement? scope;
+
+    internal UiNavigator(UiCanvas canvas) => this.canvas = canvas;
+
+    /// <summary>The element whose pressable descendants the highlight moves among; null for none.</summary>
+    public UiElement? Scope
+    {
+        get => scope;
+        set
+        {
+            if (ReferenceEquals(scope, value)) return;
+            scope = value;
+            if (Highlighted != null && (value == null || !Highlighted.IsDescendantOf(value))) SetHighlight(null);
+        }
+    }
+
+    /// <summary>The element a confirm presses.</summary>
+    public UiElement? Highlighted { get; private set; }
+
+    /// <summary>
+    /// The player took the interface's keys (moved into the panels from the board): the game's own shortcuts
+    /// wait until he leaves (<see cref="UiCanvas.WantsKeyboard"/> is true meanwhile).
+    /// </summary>
+    public bool HoldsGameKeys { get; set; }
+
+    /// <summary>The highlight is drawn (the last input was a key or the gamepad, not the pointer).</summary>
+    public bool Visible { get; set; }
+
+    /// <summary>The pressable elements of the scope that a player can reach now, in tree order.</summary>
+    public List<UiElement> Candidates()
+    {
+        var list = new List<UiElement>();
+        if (scope != null && scope.ActiveInHierarchy && scope.InteractableInHierarchy) Collect(scope, list);
+        return list;
+    }
+
+    private static void Collect(UiElement e, List<UiElement> list)
+    {
+        if (!e.Active || !e.Interactable) return;
+        if (e.AcceptsPress && e.BlocksRaycasts && e.ScreenRect.Width > 0 && e.ScreenRect.Height > 0) list.Add(e);
+        foreach (var child in e.Children) Collect(child, list);
+    }
+
+    /// <summary>
+    /// The highlight if it is still reachable; otherwise (none yet, or it went away) the scope's main button,
+    /// else its first element in reading order.
+    /// </summary>
+    public UiElement? EnsureHighlight()
+    {
+        canvas.Layout();
+        var candidates = Candidates();
+        if (Highlighted != null && candidates.Contains(Highlighted)) return Highlighted;
+        var first = candidates.Find(e => e is Button { Style: ButtonStyle.Accent })
+            ?? candidates.OrderBy(e => MathF.Round(e.ScreenRect.Y / 8f)).ThenBy(e => e.ScreenRect.X).FirstOrDefault();
+        SetHighlight(first);
+        return first;
+    }
+
+    /// <summary>Puts the highlight on an element of the scope (null clears it).</summary>
+    public void Highlight(UiElement? element)
+    {
+        if (element != null && (scope == null || !element.IsDescendantOf(scope))) return;
+        SetHighlight(element);
+    }
+
+    /// <summary>
+    /// Moves the highlight to the nearest reachable element in a screen direction (y down): the one whose centre
+    /// lies most nearly along it, nearer ones first. True when it moved.
+    /// </summary>
+    public bool Move(Vector2 direction)
+    {
+        Visible = true;
+        var from = Highlighted;
+        if (from == null || !Candidates().Contains(from))
+        {
+            EnsureHighlight();
+            return Highlighted != null;
+        }
+        if (direction == Vector2.Zero) return false;
+        var dir = Vector2.Normalize(direction);
+        var c = from.ScreenRect.Center;
+        UiElement? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var e in Candidates())
+        {
+            if (ReferenceEquals(e, from)) continue;
+            var v = e.ScreenRect.Center - c;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            // An element beside the way counts as farther: a row's neighbour before the row below's far end.
+            float score = along + 2.5f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = e;
+            }
+        }
+        if (best == null) return false;
+        SetHighlight(best);
+        return true;
+    }
+
+    /// <summary>A click on the highlighted element (a field or a list also takes the keyboard). False without one.</summary>
+    public bool Activate()
+    {
+        Visible = true;
+        var e = Highlighted;
+        if (e == null || !e.ActiveInHierarchy || !e.InteractableInHierarchy) return false;
+        var at = e.ScreenRect.Center;
+        if (e.AcceptsFocus) canvas.SetFocus(e);
+        e.OnPointerDown(new UiPointer(at, Vector2.Zero, at));
+        e.OnPointerUp(new UiPointer(at, Vector2.Zero, at));
+        e.OnClick(new UiPointer(at, Vector2.Zero, at));
+        return true;
+    }
+
+    private void SetHighlight(UiElement? element)
+    {
+        if (ReferenceEquals(element, Highlighted)) return;
+        Highlighted = element;
+        // An element of a scrolling list comes into view.
+        for (var p = element?.Parent; p != null; p = p.Parent)
+            if (p is ScrollList list)
+            {
+                var item = element!;
+                while (item.Parent != null && !ReferenceEquals(item.Parent, list.Content)) item = item.Parent;
+                if (ReferenceEquals(item.Parent, list.Content)) list.ScrollIntoView(item);
+                break;
+            }
+        HighlightChanged?.Invoke(element);
+    }
+
+    /// <summary>Raised when the highlight moves (null when it is cleared): the game shows the element's tooltip.</summary>
+    public event Action<UiElement?>? HighlightChanged;
+
+    internal void Draw(IUiPainter painter, UiTheme theme, float scale)
+    {
+        var e = Highlighted;
+        if (!Visible || e == null || !e.ActiveInHierarchy) return;
+        var r = e.ScreenRect;
+        float grow = 3f * scale;
+        var ring = new UiRect(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        painter.StrokeRect(ring, theme.Accent, MathF.Max(2f, theme.FocusWidth * scale), (theme.CornerRadius + 3f) * scale);
+    }
+}
