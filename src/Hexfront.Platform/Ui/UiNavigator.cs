@@ -56,15 +56,17 @@ public sealed class UiNavigator
 
     /// <summary>
     /// The highlight if it is still reachable; otherwise (none yet, or it went away) the scope's main button,
-    /// else its first element in reading order.
+    /// else its first element in reading order that is not a flat one (a close button, a list entry).
     /// </summary>
     public UiElement? EnsureHighlight()
     {
         canvas.Layout();
         var candidates = Candidates();
         if (Highlighted != null && candidates.Contains(Highlighted)) return Highlighted;
-        var first = candidates.Find(e => e is Button { Style: ButtonStyle.Accent })
-            ?? candidates.OrderBy(e => MathF.Round(e.ScreenRect.Y / 8f)).ThenBy(e => e.ScreenRect.X).FirstOrDefault();
+        var reading = candidates.OrderBy(e => MathF.Round(e.ScreenRect.Y / 8f)).ThenBy(e => e.ScreenRect.X).ToList();
+        var first = reading.Find(e => e is Button { Style: ButtonStyle.Accent })
+            ?? reading.Find(e => e is not Button { Style: ButtonStyle.Flat })
+            ?? reading.FirstOrDefault();
         SetHighlight(first);
         return first;
     }

@@ -110,7 +110,8 @@ public sealed class KeyboardPlay : Behaviour
         // The next panel on top: the keys carry on in it at once (its main or first button highlighted).
         scope = screen.hud.NavigationScope(IntoPanels);
         Nav.Scope = scope;
-        if (scope != null && !ReferenceEquals(scope, lastScope) && KeysLead)
+        // (A panel still opening has nothing to highlight yet: tried again each frame until it has.)
+        if (scope != null && KeysLead && (!ReferenceEquals(scope, lastScope) || Nav.Highlighted == null))
         {
             Nav.Visible = true;
             Nav.EnsureHighlight();

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Hexfront.Board;
+using Hexfront.Platform.Hex;
+using Hexfront.Platform.Input;
+
+namespace Hexfront.Tests.Screen;
+
+/// <summary>A match played with the keys (and the gamepad) alone, on the whole game screen.</summary>
+public class KeyboardPlayTests
+{
+    /// <summary>Walks the cell cursor to a cell with the arrow keys, as a player would: rows first, then along the row.</summary>
+    private static void WalkCursorTo(MatchScreen s, HexPoint target)
+    {
+        var keys = s.Screen.keys!;
+        for (int i = 0; i < 60 && keys.Cursor.Cell != target; i++)
+        {
+            var from = s.Match.board.GetCell(keys.Cursor.Cell)!.worldPosition;
+            var to = s.Match.board.GetCell(target)!.worldPosition;
+            var d = to - from;
+            s.Key(MathF.Abs(d.Y) > 20 ? (d.Y > 0 ? Key.Up : Key.Down) : (d.X > 0 ? Key.Right : Key.Left));
+        }
+        Assert.Equal(target, keys.Cursor.Cell);
+    }
+
+    private static Location Headquarters(MatchScreen s, int player) =>
+        s.Match.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == player)!;
+
+    [Fact]
+    public void A_match_is_started_recruited_in_moved_and_handed_on_with_the_keys_alone()
+    {
+        using var s = new MatchScreen();
+        var m = s.Manager;
+        var g = s.Match;
+        // On the set-up the first Enter shows the highlight on the start button, the second presses it.
+        s.Key(Key.Enter);
+        Assert.Equal("ButtonStartGame", s.Canvas.Navigation.Highlighted?.Name);
+        s.Key(Key.Enter);
+        Assert.True(m.options.hasStartedTheGame);
+        Assert.True(s.Engine.RunUntil(() => g.turns.canContinueStartingTurn && !g.turns.IsTurnRoutineRunning, 30));
+        s.Run(0.5);
+
+        // The first arrow shows the cursor; walked onto the headquarters, Enter opens its recruit panel.
+        var hq = Headquarters(s, 1);
+        s.Key(Key.Right);
+        Assert.True(s.Screen.keys!.cursorMarker.Active);
+        WalkCursorTo(s, hq.myPoint);
+        s.Key(Key.Enter);
+        Assert.True(m.recruitPanel.IsRecruitPanelOpen);
+        // Its first kind is highlighted at once; Enter buys it.
+        int credits = g.players.GetPlayer(1)!.currentCredits;
+        s.Key(Key.Enter, 0.5);
+        var recruit = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.belongToPlayer == 1 && u.myPoint == hq.myPoint);
+        Assert.NotNull(recruit);
+        Assert.True(g.players.GetPlayer(1)!.currentCredits < credits);
+
+        // Space ends the turn; the computer plays; the keys have the next turn.
+        s.Key(Key.Space);
+        Assert.True(s.Engine.RunUntil(() => g.turns.turnCounter == 2 && g.turns.canContinueStartingTurn && !g.turns.IsTurnRoutineRunning, 120));
+        s.Run(0.5);
+
+        // Enter on the unit selects it; a step aside and Enter again walks it there.
+        WalkCursorTo(s, recruit!.myPoint);
+        s.Key(Key.Enter);
+        Assert.Same(recruit, g.selection.selectedUnit);
+        var free = g.board.grid!.NeighboursOf(recruit.myPoint).First(p => g.selection.pointsOfPossibleMove.Contains(p) && g.board.GetCell(p)!.worldPosition.Y == g.board.GetCell(recruit.myPoint)!.worldPosition.Y);
+        WalkCursorTo(s, free);
+        s.Key(Key.Enter);
+        Assert.True(s.Engine.RunUntil(() => recruit.myPoint == free && !g.input.IsCurrentPlayerActing(), 10));
+
+        // Enter on its own cell opens the menu with the first option highlighted; Escape closes it.
+        s.Key(Key.Enter);
+        Assert.True(g.menu.Unit_Action_Options.isOpen);
+        Assert.True(s.Canvas.Navigation.Visible);
+        Assert.NotNull(s.Canvas.Navigation.Highlighted);
+        s.Key(Key.Escape, 0.2);
+        Assert.False(g.menu.Unit_Action_Options.isOpen);
+        // X lets go of the unit.
+        s.Key(Key.X);
+        Assert.Null(g.selection.selectedUnit);
+    }
+
+    [Fact]
+    public void The_gamepad_moves_the_cursor_confirms_and_goes_back()
+    {
+        using var s = new MatchScreen().Start();
+        var g = s.Match;
+        var hq = Headquarters(s, 1);
+        var unit = g.units.SpawnUnitReady(0, g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(0, p)), 1)!;
+        var keys = s.Screen.keys!;
+        s.Pad(GamepadButton.South);                // the first confirm only puts the cursor down
+        Assert.True(keys.Cursor.Placed);
+        keys.Cursor.PlaceAt(unit.myPoint);
+        s.Pad(GamepadButton.South);
+        Assert.Same(unit, g.selection.selectedUnit);
+        // The stick held to the right steps once, then again after the repeat delay.
+        var before = keys.Cursor.Cell;
+        s.Script.Stick = new Vector2(1, 0);
+        s.Run(0.1);
+        var once = keys.Cursor.Cell;
+        Assert.NotEqual(before, once);
+        s.Run(0.5);
+        Assert.NotEqual(once, keys.Cursor.Cell);
+        s.Script.Stick = Vector2.Zero;
+        s.Run(0.1);
+        s.Pad(GamepadButton.East);                 // back: the selection goes
+        Assert.Null(g.selection.selectedUnit);
+    }
+
+    [Fact]
+    public void Tab_leads_the_keys_into_the_panels_and_F1_help_holds_them_until_closed()
+    {
+        using var s = new MatchScreen().Start();
+        var g = s.Match;
+        var m = s.Manager;
+        s.Key(Key.F1);
+        Assert.True(s.Screen.hud!.HelpShown);
+        // Escape closes the help and nothing else (the options panel stays shut, the turn goes on).
+        s.Key(Key.Escape);
+        Assert.False(s.Screen.hud.HelpShown);
+        s.Key(Key.Space);
+        Assert.True(g.turns.IsTurnRoutineRunning || g.turns.turnCounter > 1);
+        Assert.True(s.Engine.RunUntil(() => g.turns.canContinueStartingTurn && !g.turns.IsTurnRoutineRunning, 120));
+
+        // Into the panels: Space does not end the turn meanwhile, Enter presses the highlighted button.
+        s.Key(Key.Tab);
+        Assert.True(s.Canvas.WantsKeyboard);
+        int turn = g.turns.turnCounter;
+        s.Key(Key.Space, 0.3);
+        Assert.Equal(turn, g.turns.turnCounter);
+        Assert.False(g.turns.IsTurnRoutineRunning);
+        Assert.True(s.Canvas.Navigation.Candidates().Exists(e => e.Name == "ButtonEndTurn"));
+        s.Canvas.Navigation.Highlight(s.Element("ButtonScore"));
+        s.Key(Key.Enter);
+        Assert.True(m.scorePanel.scorePanelShown);
+        s.Key(Key.Tab);
+        s.Run(0.1);
+        Assert.False(s.Canvas.WantsKeyboard);
+    }
+
+    [Fact]
+    public void Up_and_down_keep_to_their_column_and_the_map_edge_stops_the_cursor()
+    {
+        using var s = new MatchScreen();
+        var board = s.Match.board;
+        var cursor = new Hexfront.Control.CellCursor(board);
+        var start = board.cells.First(c => c.IsPartOfMap && c.myPoint == new HexPoint(0, 0));
+        Assert.True(cursor.PlaceAt(start.myPoint));
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(cursor.Step(new Vector2(0, 1)));
+            // A zigzag up the column: never more than half a cell aside.
+            Assert.True(MathF.Abs(board.GetCell(cursor.Cell)!.worldPosition.X - start.worldPosition.X) <= 66f);
+        }
+        for (int i = 0; i < 4; i++) cursor.Step(new Vector2(0, -1));
+        Assert.Equal(start.myPoint, cursor.Cell);
+
+        // Right along the row to the last cell of the map, where it stays.
+        while (cursor.Step(new Vector2(1, 0))) { }
+        var edge = cursor.Cell;
+        Assert.False(cursor.Step(new Vector2(1, 0)));
+        Assert.Equal(edge, cursor.Cell);
+        Assert.False(cursor.PlaceAt(new HexPoint(99, 99)));
+        Assert.Equal(edge, cursor.Cell);
+    }
+}
