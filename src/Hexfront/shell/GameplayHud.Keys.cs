@@ -36,7 +36,7 @@ public sealed partial class GameplayHud
     {
         helpButton = NewButton(parent, "", x, 2, 56, 40, () => HelpShown = !HelpShown, ButtonStyle.Flat);
         helpButton.Name = "ButtonKeyboardHelp";
-        AddTooltip(helpButton, () => (T(TextKeys.HelpTitle), T(TextKeys.HelpHelp)));
+        tooltips.AddTitleAndDescription(helpButton, () => (T(TextKeys.HelpTitle), T(TextKeys.HelpHelp)));
     }
 
     private void RefreshHelpPanel()

@@ -32,11 +32,7 @@ public sealed partial class GameplayHud
                 var price = button.Add(new Label("", "Price") { Alignment = UiAlign.Center, FontSize = Theme.TextBody });
                 price.Place(0.5f, 1, 0, -4, RecruitButtonWidth - 8, 24);
                 button.Click += () => M.recruitPanel.PressRecruitUnit(unitID);
-                AddTooltip(button, () =>
-                {
-                    string key = UnitCatalogue.GetNameKey(unitID);
-                    return (T(key), T(key + "Desc"));
-                });
+                tooltips.AddSmall(button, TooltipTexts.NumberOfKind(unitID));
                 recruitButtons[id] = button;
             }
     }

@@ -36,8 +36,8 @@ public sealed partial class GameplayHud
         cycleButtons.Place(1, 0, -12, 68, 170, 36);
         previousUnitButton = NewButton(cycleButtons, "< " + MatchKeys.Name(MatchKeys.PreviousUnit, null), 0, 0, 82, 36, () => M.PressPreviousAvailableUnit());
         nextUnitButton = NewButton(cycleButtons, MatchKeys.Name(MatchKeys.NextUnit, null) + " >", 88, 0, 82, 36, () => M.PressNextAvailableUnit());
-        AddTooltip(previousUnitButton, () => (T("previousUnit"), ""));
-        AddTooltip(nextUnitButton, () => (T("nextAvailableChar"), ""));
+        tooltips.AddOneLine(previousUnitButton, () => T("previousUnit"));
+        tooltips.AddOneLine(nextUnitButton, TooltipTexts.NextAvailableUnit);
 
         scoreButton = matchLayer.Add(new Button("", "ButtonScore"));
         scoreButton.Place(1, 0, -12, 110, 170, 36);

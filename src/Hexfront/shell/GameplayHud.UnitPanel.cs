@@ -10,7 +10,6 @@ namespace Hexfront.Shell;
 public sealed partial class GameplayHud
 {
     private static readonly string[] typeIcons = { "ui/icon_heavy_armor", "ui/icon_light_armor", "ui/icon_infantry", "ui/icon_aircraft", "ui/icon_naval" };
-    private static readonly string[] typeKeys = { "heavyArmor", "lightArmor", "infantry", "aircraft", "naval" };
 
     private Panel unitPanel = null!;
     private Label unitName = null!, unitHealth = null!, unitCover = null!, unitOwner = null!, unitStripMoves = null!;
@@ -34,23 +33,28 @@ public sealed partial class GameplayHud
         unitPanel.Place(0, 1, 12, -12, UnitPanelWidth, 300);
         var body = unitPanel.Body;
         unitTypeIcon = At(body, new Image(null) { PreserveAspect = true }, 0, 0, 30, 30);
-        AddTooltip(unitTypeIcon, () => (T("typeUnit"), T(typeKeys[Math.Clamp(M.unitPanel.typeIcon, 0, 4)])));
+        // The inspected unit's own type and level, not the selection's.
+        tooltips.AddOneLine(unitTypeIcon, () => TooltipTexts.OneLine(TooltipTexts.TypeOfUnit, screen.localizer, M.unitPanel.Current, null) ?? "");
         unitName = Text(body, "", 36, 0, 200, 30, Theme.TextHeading);
         unitVeterancy = At(body, new Image(null) { PreserveAspect = true }, 240, 0, 30, 30);
-        AddTooltip(unitVeterancy, () => (T("veterancy"), T("veterancy" + M.unitPanel.veterancy)));
+        tooltips.AddOneLine(unitVeterancy, () => TooltipTexts.OneLine(TooltipTexts.Veterancy, screen.localizer, M.unitPanel.Current, null) ?? "");
         unitFold = NewButton(body, "", UnitPanelWidth - 20 - 32, 0, 32, 30, () => M.unitPanel.PressCollapse(), ButtonStyle.Flat);
         unitFold.Name = "UnitPanelFold";
-        AddTooltip(unitFold, () => (T(M.unitPanel.collapsed ? TextKeys.UnitPanelUnfold : TextKeys.UnitPanelFold), "[" + Setup.MatchKeys.Name(Setup.MatchKeys.FoldUnitPanel, null) + "]"));
+        tooltips.AddOneLine(unitFold, () => T(M.unitPanel.collapsed ? TextKeys.UnitPanelUnfold : TextKeys.UnitPanelFold) + "  [" + Setup.MatchKeys.Name(Setup.MatchKeys.FoldUnitPanel, null) + "]");
         unitOwner = Text(body, "", 0, 32, UnitPanelWidth - 20, 20, Theme.TextSmall);
         unitHealthBack = At(body, new Shade("HealthBack") { Color = new Color(0, 0, 0, 0.6f), Radius = 4 }, 0, 36, HealthBarWidth, 14);
         unitHealthFill = At(body, new Shade("HealthFill") { Color = Theme.Positive, Radius = 4 }, 0, 36, HealthBarWidth, 14);
         unitHealth = Text(body, "", HealthBarWidth + 8, 32, 60, 22, Theme.TextSmall);
+        unitHealthBack.BlocksRaycasts = true;
+        tooltips.AddOneLine(unitHealthBack, TooltipTexts.Health);
         unitStripMoves = Text(body, "", HealthBarWidth + 60, 32, 60, 22, Theme.TextSmall);
         unitStripMoves.Color = Theme.TextDim;
         for (int i = 0; i < StatCount; i++)
         {
             var caption = Text(body, "", 0, 0, 180, 20, Theme.TextSmall);
             caption.Color = Theme.TextDim;
+            caption.BlocksRaycasts = true;
+            tooltips.AddOneLine(caption, StatTooltips[i]);
             var value = Text(body, "", 180, 0, 60, 20, Theme.TextSmall);
             unitStats.Add((caption, value));
         }
@@ -59,21 +63,25 @@ public sealed partial class GameplayHud
             int kind = i;
             attackIcons[i] = At(body, new Image(AttackIcon(i)) { PreserveAspect = true }, 0, 0, 20, 20);
             attackIcons[i].Name = "AttackIcon" + i;
-            AddTooltip(attackIcons[i], () => (T(AttackKey(kind)), ""));
+            tooltips.AddOneLine(attackIcons[i], TooltipTexts.AttackVsInfantry + kind);
             attackValues[i] = Text(body, "", 0, 0, 30, 20, Theme.TextSmall);
             attackValues[i].Name = "Attack" + i;
         }
         unitCover = Text(body, "", 0, 0, 120, 20, Theme.TextSmall);
         unitCover.Color = Theme.Positive;
+        unitCover.BlocksRaycasts = true;
+        tooltips.AddOneLine(unitCover, TooltipTexts.Cover);
         BuildBadgeLegend(body);
         cargoCaption = Text(body, "", 0, 0, 200, 20, Theme.TextSmall);
         cargoCaption.Color = Theme.TextDim;
         captureButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCaptureLocation(), ButtonStyle.Accent);
-        AddTooltip(captureButton, () => (T("capture"), T(M.unitPanel.capturing ? TextKeys.CaptureUnderWayDesc : "captureDesc")));
+        tooltips.AddTitleAndDescription(captureButton, () => M.unitPanel.capturing
+            ? (T("capture"), T(TextKeys.CaptureUnderWayDesc))
+            : TooltipTexts.TitleAndDescription(TooltipTexts.Capture, screen.localizer) ?? ("", ""));
         carrierButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressAircraftCarrier());
-        AddTooltip(carrierButton, () => (T("aircraftCarrierAbility"), T("aircraftCarrierAbilityDesc")));
+        tooltips.AddSmall(carrierButton, TooltipTexts.AircraftCarrierAbility);
         cruiseButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCruiseMissile());
-        AddTooltip(cruiseButton, () => (T("guidedMissileAbility"), T("guidedMissileAbilityDesc")));
+        tooltips.AddSmall(cruiseButton, TooltipTexts.GuidedMissile);
         deselectButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressDeselectUnit());
     }
 
@@ -96,9 +104,11 @@ public sealed partial class GameplayHud
 
     private static string AttackIcon(int i) => i switch { 0 => "ui/icon_infantry", 1 => "ui/icon_light_armor", 2 => "ui/icon_heavy_armor", 3 => "ui/icon_aircraft", _ => "ui/icon_naval" };
 
-    private static string AttackKey(int i) => i switch
+    /// <summary>The tooltip number of each row of values: moves, sight, range, fuel, ammunition, transport, radar.</summary>
+    private static readonly int[] StatTooltips =
     {
-        0 => "attackVsInfantry", 1 => "attackVsLightArmor", 2 => "attackVsHeavyArmor", 3 => "attackVsAircraft", _ => "attackVsNaval",
+        TooltipTexts.MovePoints, TooltipTexts.Sight, TooltipTexts.AttackRange, TooltipTexts.Fuel, TooltipTexts.Ammo,
+        TooltipTexts.TransportCapacity, TooltipTexts.RadarRange,
     };
 
     private Button PassengerRow(int index)
@@ -114,7 +124,7 @@ public sealed partial class GameplayHud
             row.Add(new Shade("HealthBack") { Radius = 4 }).Place(0, 0.5f, 244, 0, 34, 22);
             row.Add(new Label("", "Health") { FontSize = Theme.TextSmall, Alignment = UiAlign.Center, Color = Color.White }).Place(0, 0.5f, 244, 0, 34, 22);
             row.Add(new Image(null, "Veterancy") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 282, 0, 22, 22);
-            AddTooltip(row, () => (T("evacuateTip"), T("evacuateTipDesc")));
+            tooltips.AddSmall(row, TooltipTexts.Evacuate);
             passengerRows.Add(row);
         }
         return passengerRows[index];

@@ -34,6 +34,7 @@ public sealed partial class GameplayHud
 
         matchLayer = root.Add(new UiElement("Match"));
         matchLayer.Stretch();
+        BuildTooltips();
         BuildTopPanel();
         BuildUnitPanel();
         BuildTilePanel();
@@ -50,7 +51,6 @@ public sealed partial class GameplayHud
         blackFader.Updating += _ => { };
         blackFaderPaint = blackFader.Add(new Shade("BlackFaderPaint"));
         blackFaderPaint.Stretch();
-        BuildTooltips();
         Refresh();
     }
 
@@ -145,34 +145,12 @@ public sealed partial class GameplayHud
 
     // ---- Tooltips ----------------------------------------------------------------------------------
 
-    private TooltipBox tooltip = null!;
-    private UiElement? tooltipOwner;
+    /// <summary>The one-line and the title-and-description boxes (other panels attach theirs here).</summary>
+    public GameTooltips tooltips = null!;
 
-    private void BuildTooltips()
-    {
-        tooltip = canvas.Tooltips.Add(new TooltipBox("TooltipTitleAndDesc"));
-    }
+    private void BuildTooltips() => tooltips = new GameTooltips(canvas, screen.localizer, G);
 
-    public void HideTooltip()
-    {
-        tooltip.Hide();
-        tooltipOwner = null;
-    }
-
-    /// <summary>Shows a title and description while the pointer is over the element.</summary>
-    private void AddTooltip(UiElement element, Func<(string Title, string Description)> text)
-    {
-        element.PointerEntered += _ =>
-        {
-            var (title, description) = text();
-            tooltipOwner = element;
-            tooltip.Show(title, description);
-        };
-        element.PointerExited += _ =>
-        {
-            if (tooltipOwner == element) HideTooltip();
-        };
-    }
+    public void HideTooltip() => tooltips.Hide();
 
     // ---- Computer turn text -----------------------------------------------------------------------
 
