@@ -36,8 +36,24 @@ public sealed class UiNavigator
     /// </summary>
     public bool HoldsGameKeys { get; set; }
 
-    /// <summary>The highlight is drawn (the last input was a key or the gamepad, not the pointer).</summary>
-    public bool Visible { get; set; }
+    /// <summary>
+    /// The highlight is drawn (the last input was a key or the gamepad, not the pointer). While it is, the
+    /// highlighted element is told the pointer entered it (so its tooltip shows) and left it when it goes.
+    /// </summary>
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            if (Highlighted == null) return;
+            if (value) Highlighted.OnPointerEnter();
+            else if (!Highlighted.IsHovered) Highlighted.OnPointerExit();
+        }
+    }
+
+    private bool visible;
 
     /// <summary>The pressable elements of the scope that a player can reach now, in tree order.</summary>
     public List<UiElement> Candidates()
@@ -133,7 +149,9 @@ public sealed class UiNavigator
     private void SetHighlight(UiElement? element)
     {
         if (ReferenceEquals(element, Highlighted)) return;
+        var old = Highlighted;
         Highlighted = element;
+        if (visible && old != null && !old.IsHovered) old.OnPointerExit();
         // An element of a scrolling list comes into view.
         for (var p = element?.Parent; p != null; p = p.Parent)
             if (p is ScrollList list)
@@ -143,6 +161,7 @@ public sealed class UiNavigator
                 if (ReferenceEquals(item.Parent, list.Content)) list.ScrollIntoView(item);
                 break;
             }
+        if (visible && element != null) element.OnPointerEnter();
         HighlightChanged?.Invoke(element);
     }
 

@@ -49,6 +49,9 @@ public sealed class UnitPanel
     /// <summary>0 hides the badge; 1..5 show badge 1..5.</summary>
     public int veterancy;
     public string movesText = "";
+
+    /// <summary>Moves left alone (the folded strip's badge).</summary>
+    public string movesLeftText = "";
     public string sightText = "";
     public string rangeText = "";
     public string fuelText = "";
@@ -150,6 +153,7 @@ public sealed class UnitPanel
         p.movesText = p.detailsKnown
             ? GameManager.Num(unit.NumberOfMoves) + "/" + GameManager.Num(unit.GetMaxNumberOfMoves())
             : GameManager.Num(unit.GetMaxNumberOfMoves());
+        p.movesLeftText = GameManager.Num(unit.NumberOfMoves);
         p.sightText = GameManager.Num(unit.LineOfSight);
         p.rangeText = AttackRangeText(unit.MinAttackRange, unit.MaxAttackRange);
         p.fuelText = GameManager.Num(unit.currentFuel) + "/" + GameManager.Num(unit.maxFuel);

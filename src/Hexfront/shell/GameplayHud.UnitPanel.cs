@@ -14,7 +14,7 @@ public sealed partial class GameplayHud
     private Panel unitPanel = null!;
     private Label unitName = null!, unitHealth = null!, unitCover = null!, unitOwner = null!, unitStripMoves = null!;
     private Shade unitHealthBack = null!, unitHealthFill = null!;
-    private Image unitTypeIcon = null!, unitVeterancy = null!;
+    private Image unitTypeIcon = null!, unitVeterancy = null!, unitStripBadge = null!;
     private Button unitFold = null!;
     private readonly List<(Label Caption, Label Value)> unitStats = new();
     private readonly Image[] attackIcons = new Image[5];
@@ -47,8 +47,11 @@ public sealed partial class GameplayHud
         unitHealth = Text(body, "", HealthBarWidth + 8, 32, 60, 22, Theme.TextSmall);
         unitHealthBack.BlocksRaycasts = true;
         tooltips.AddOneLine(unitHealthBack, TooltipTexts.Health);
-        unitStripMoves = Text(body, "", HealthBarWidth + 60, 32, 60, 22, Theme.TextSmall);
-        unitStripMoves.Color = Theme.TextDim;
+        // Folded, the moves left stand in a badge like the board's beside the health.
+        unitStripBadge = At(body, new Image(UnitDrawing.DarkBadgePicture) { PreserveAspect = true, Name = "StripMoves" }, HealthBarWidth + 66, 32, 22, 22);
+        unitStripMoves = Text(unitStripBadge, "", 0, 0, 22, 22, 12, UiAlign.Center);
+        unitStripMoves.Color = Color.White;
+        tooltips.AddOneLine(unitStripBadge, TooltipTexts.MovePoints);
         for (int i = 0; i < StatCount; i++)
         {
             var caption = Text(body, "", 0, 0, 180, 20, Theme.TextSmall);
@@ -157,10 +160,9 @@ public sealed partial class GameplayHud
         unitHealthFill.Color = p.healthFill > 0.6f ? Theme.Positive : p.healthFill > 0.35f ? Theme.Accent : Theme.Danger;
         unitHealth.Text = p.healthText;
         PlaceAt(unitHealth, HealthBarWidth + 8, y - 4);
-        unitStripMoves.Active = p.collapsed;
-        unitStripMoves.Text = T("movePoints") + " " + p.movesText;
-        unitStripMoves.SizeDelta = new Vector2(UnitPanelWidth - 20 - HealthBarWidth - 60, 22);
-        PlaceAt(unitStripMoves, HealthBarWidth + 60, y - 4);
+        unitStripBadge.Active = p.collapsed && p.detailsKnown;
+        unitStripMoves.Text = p.movesLeftText;
+        PlaceAt(unitStripBadge, HealthBarWidth + 66, y - 4);
         y += 22;
 
         bool open = !p.collapsed;

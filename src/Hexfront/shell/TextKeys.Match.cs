@@ -41,4 +41,6 @@ public static partial class TextKeys
     public const string LegendHealth = "legendHealth";
     public const string LegendMoves = "legendMoves";
     public const string LegendCargo = "legendCargo";
+    public const string AttackVs = "attackVs";
+    public const string Unarmed = "unarmed";
 }
