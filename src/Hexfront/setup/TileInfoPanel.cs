@@ -1,4 +1,5 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Shell;
 
 namespace Hexfront.Setup;
@@ -16,6 +17,12 @@ public sealed class TileInfoPanel
     public string TileInfoCoverDisplay = "";
     public List<string> TileInfoTileDisplay = new();
 
+    /// <summary>Who holds the base on the cell ("" without a base).</summary>
+    public string ownerLine = "";
+
+    /// <summary>The units on the cell the player on turn sees, one line each (kind, owner, health).</summary>
+    public readonly List<string> unitLines = new();
+
     public void HideAllPictures() => TileInfoTileDisplay.Clear();
 
     /// <summary>Fills the panel for a cell (the pointer rests on it or presses it).</summary>
@@ -24,6 +31,8 @@ public sealed class TileInfoPanel
         var match = cell.match;
         var panel = this;
         panel.HideAllPictures();
+        ownerLine = "";
+        unitLines.Clear();
         bool wanted = match.options.willDisplayGroundInfo;
         if (!cell.IsPartOfMap || !wanted)
         {
@@ -101,12 +110,35 @@ public sealed class TileInfoPanel
         }
 
         ILocalizer? texts = match.localizer;
+        DescribeOccupants(cell, location, texts);
         panel.TileInfoName = texts?.GetLocalizedValue(title) ?? title;
         panel.TileInfoDesc = texts?.GetLocalizedValue(description) ?? description;
         panel.isCoverShown = cover;
         panel.TileInfoCoverDisplay = cover
             ? "+ " + cell.GetCoverFromTile() + " " + (texts?.GetLocalizedValue("cover") ?? "cover")
             : "";
+    }
+
+    /// <summary>
+    /// The base's holder (its flag shows it whatever the fog) and the units on the cell that the player on turn
+    /// sees (a unit hidden by the fog is not named).
+    /// </summary>
+    private void DescribeOccupants(WalkableCell cell, Location? location, ILocalizer? texts)
+    {
+        var match = cell.match;
+        ownerLine = "";
+        unitLines.Clear();
+        string Name(int player) => match.players.GetPlayer(player)?.playerName ?? "";
+        if (location != null && location.locationType is >= Location.HQ and <= Location.Harbor)
+            ownerLine = location.belongToPlayer > 0
+                ? LocalizedSentence.Format(texts, TextKeys.TileBaseOwner, ("player", Name(location.belongToPlayer)))
+                : texts?.GetLocalizedValue(TextKeys.TileBaseNeutral) ?? TextKeys.TileBaseNeutral;
+        if (!match.options.hasStartedTheGame) return;
+        var knows = new Control.SideKnowledge(match);
+        foreach (bool air in new[] { false, true })
+            if (knows.SeenUnitAt(cell.myPoint, air) is { } unit)
+                unitLines.Add(LocalizedSentence.Format(texts, TextKeys.TileUnit, ("unit", unit.GetName()), ("player", Name(unit.belongToPlayer)),
+                    ("health", GameManager.Num(unit.currentHealth))));
     }
 
     public const string WaterTitleKey = "water";

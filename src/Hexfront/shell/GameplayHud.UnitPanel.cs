@@ -29,7 +29,7 @@ public sealed partial class GameplayHud
 
     private void BuildUnitPanel()
     {
-        unitPanel = matchLayer.Add(new Panel("UnitInfoPanel"));
+        unitPanel = matchLayer.Add(new Panel("UnitInfoPanel") { Background = Theme.PanelBackground.WithAlpha(0.95f) });
         unitPanel.Place(0, 1, 12, -12, UnitPanelWidth, 300);
         var body = unitPanel.Body;
         unitTypeIcon = At(body, new Image(null) { PreserveAspect = true }, 0, 0, 30, 30);

@@ -14,11 +14,12 @@ public sealed partial class GameplayHud
 
     private Panel tilePanel = null!;
     private Label tileName = null!, tileDescription = null!, tileCover = null!;
+    private readonly Label[] tileOccupants = new Label[3];
     private readonly Image[] tileLayers = new Image[6];
 
     private void BuildTilePanel()
     {
-        tilePanel = matchLayer.Add(new Panel("TileInfoPanel") { BlocksRaycasts = false });
+        tilePanel = matchLayer.Add(new Panel("TileInfoPanel") { BlocksRaycasts = false, Background = Theme.PanelBackground.WithAlpha(0.95f) });
         tilePanel.Place(1, 1, -12, -12, 340, 130);
         for (int i = 0; i < tileLayers.Length; i++)
             tileLayers[i] = At(tilePanel.Body, new Image(null) { PreserveAspect = true, BlocksRaycasts = false }, 0, 4, 80, 92);
@@ -29,6 +30,8 @@ public sealed partial class GameplayHud
         tileDescription.Alignment = UiAlign.TopLeft;
         tileCover = Text(tilePanel.Body, "", 90, 86, 230, 20, Theme.TextSmall);
         tileCover.Color = Theme.Positive;
+        // Who holds the base, and the units on the cell in sight.
+        for (int i = 0; i < tileOccupants.Length; i++) tileOccupants[i] = Text(tilePanel.Body, "", 0, 0, 320, 20, Theme.TextSmall);
     }
 
     private void RefreshTilePanel()
@@ -40,6 +43,19 @@ public sealed partial class GameplayHud
         tileDescription.Text = tile.TileInfoDesc;
         tileCover.Active = tile.isCoverShown;
         tileCover.Text = tile.TileInfoCoverDisplay;
+        var lines = new List<string>();
+        if (tile.ownerLine.Length > 0) lines.Add(tile.ownerLine);
+        lines.AddRange(tile.unitLines);
+        float y = 108;
+        for (int i = 0; i < tileOccupants.Length; i++)
+        {
+            tileOccupants[i].Active = i < lines.Count;
+            if (!tileOccupants[i].Active) continue;
+            tileOccupants[i].Text = lines[i];
+            tileOccupants[i].AnchoredPosition = new Vector2(0, y);
+            y += 20;
+        }
+        tilePanel.SizeDelta = new Vector2(340, 130 + 20 * Math.Min(lines.Count, tileOccupants.Length));
         // A base's picture comes in two layers: the owner-coloured one the cell names and its fixed colours.
         var layers = new List<string>();
         foreach (var picture in tile.TileInfoTileDisplay)

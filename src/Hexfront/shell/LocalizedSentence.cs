@@ -21,6 +21,8 @@ public static class LocalizedSentence
         [TextKeys.CoverLine] = "{bonus} Cover",
         [TextKeys.PlayerTurnCard] = "{player}\nTurn",
         [TextKeys.KeyHint] = "{action}  [{key}]",
+        [TextKeys.TileBaseOwner] = "Held by {player}",
+        [TextKeys.TileUnit] = "{unit} of {player}, health {health}",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

@@ -43,4 +43,11 @@ public static partial class TextKeys
     public const string LegendCargo = "legendCargo";
     public const string AttackVs = "attackVs";
     public const string Unarmed = "unarmed";
+    public const string ScoreIncome = "scoreIncome";
+    public const string ScoreBases = "scoreBases";
+    public const string ScoreArmy = "scoreArmy";
+    public const string ScoreSeenOnly = "scoreSeenOnly";
+    public const string TileBaseOwner = "tileBaseOwner";
+    public const string TileBaseNeutral = "tileBaseNeutral";
+    public const string TileUnit = "tileUnit";
 }
