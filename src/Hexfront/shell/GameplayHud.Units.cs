@@ -107,6 +107,16 @@ public sealed partial class GameplayHud
         _ => icon >= 0 && icon < ActionMenuState.typeOfUnitsIconsActionSprites.Length ? ActionMenuState.typeOfUnitsIconsActionSprites[icon] : null,
     };
 
+    /// <summary>The part of the screen a cell and what stands on it take, canvas units.</summary>
+    private UiRect CellOnCanvas(Platform.Hex.HexPoint point)
+    {
+        var centre = (G.board.GetCell(point)?.worldPosition ?? Vector2.Zero) + G.root.WorldPosition;
+        // A cell is about 130 wide and 150 high; what stands on it reaches a little above.
+        var a = canvas.ScreenToCanvas(screen.engine.WorldToScreen(centre + new Vector2(-62f, 88f)));
+        var b = canvas.ScreenToCanvas(screen.engine.WorldToScreen(centre + new Vector2(62f, -62f)));
+        return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
     private void RefreshActionMenu()
     {
         var menu = G.menu.Unit_Action_Options;
@@ -126,13 +136,11 @@ public sealed partial class GameplayHud
             button.Place(0, 0, 0, y, OptionWidth, OptionHeight);
             y += OptionHeight + 4;
         }
-        // Beside the cell: the menu's top left at the cell's lower right, kept on the screen.
-        var screenPoint = screen.engine.WorldToScreen(menu.position + G.root.WorldPosition + new Vector2(40f, 20f));
-        var at = canvas.ScreenToCanvas(screenPoint);
+        // Beside the selected unit, away from the cell it acts on and from the screen's edge: it covers neither.
         float h = y + 4, w = OptionWidth + 8;
-        var size = canvas.Size;
-        at.X = Math.Clamp(at.X, 4, Math.Max(4, size.X - w - 4));
-        at.Y = Math.Clamp(at.Y, 4, Math.Max(4, size.Y - h - 4));
+        var target = CellOnCanvas(menu.markerCell);
+        var unit = G.selection.selectedUnit is { } selected && G.board.GetCell(selected.myPoint) != null ? CellOnCanvas(selected.myPoint) : target;
+        var at = MenuPlacement.Place(unit, target, new Vector2(w, h), canvas.Size);
         actionMenu.Place(0, 0, at.X, at.Y, w, h);
     }
 }
