@@ -12,6 +12,9 @@ public sealed partial class GameplayHud
     private readonly List<(Label Keys, Label Action)> helpRows = new();
     private const float HelpKeysWidth = 250, HelpActionWidth = 470, HelpRowHeight = 26;
 
+    /// <summary>The least room (canvas units) the match's panels need side by side without covering each other.</summary>
+    public static readonly Vector2 MinimumCanvas = new(1000, 700);
+
     /// <summary>The keyboard help panel is open.</summary>
     public bool HelpShown { get; set; }
 

@@ -65,6 +65,9 @@ public static class GameplayScene
         }
         canvas.Reset();
         canvas.ScaleFactor = settings.UiScale;
+        // The match's panels side by side (the top bar and the right column, the unit and tile panels, the
+        // set-up) need this much room: a larger interface scale gives way in a smaller window.
+        canvas.MinimumSize = GameplayHud.MinimumCanvas;
 
         var camera = CameraRig.Create(engine, scene.Root, Vector2.Zero);
         camera.targetZoom = engine.Camera.OrthographicSize;

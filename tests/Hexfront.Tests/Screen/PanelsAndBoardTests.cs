@@ -56,4 +56,76 @@ public class PanelsAndBoardTests
     }
 
     private static bool Overlaps(UiRect a, UiRect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;
+
+    public static TheoryData<int, int, float> Windows => new()
+    {
+        { 1024, 768, 0.5f }, { 1024, 768, 1f }, { 1024, 768, 2f }, { 1280, 720, 1f }, { 1920, 1080, 1f }, { 1920, 1080, 2f },
+        { 3840, 2160, 0.5f }, { 3840, 2160, 1f }, { 3840, 2160, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_match_panels_stay_on_the_screen_and_apart_at_every_window_and_scale(int width, int height, float scale)
+    {
+        using var s = new MatchScreen(width: width, height: height).Start();
+        s.Canvas.ScaleFactor = scale;
+        var g = s.Match;
+        var m = s.Manager;
+        // A loaded transport selected (the tallest unit panel), the score open, a cell described.
+        var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var at = g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(5, p));
+        var apc = g.units.SpawnUnitReady(5, at, 1)!;
+        var rider = g.units.SpawnUnitReady(0, hq.myPoint, 1)!;
+        rider.EnterThisGroundTransport(apc.myPoint);
+        s.Run(1);
+        g.selection.SelectThisUnit(apc);
+        m.scorePanel.ShowScorePanel();
+        m.tileInfoPanel.SetTileInfo(g.board.GetCell(hq.myPoint)!);
+        s.Run(0.3);
+        s.Canvas.Layout();
+
+        var names = new[] { "PlayerTopInfoPanel", "ButtonEndTurn", "ButtonCycleUnits", "ButtonScore", "ScorePanel", "UnitInfoPanel", "TileInfoPanel" };
+        var rects = names.Select(n => (Name: n, Rect: s.Element(n).ScreenRect)).ToList();
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(s.Element(name).ActiveInHierarchy, name + " is not shown");
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f, $"{name} {r} leaves the {width}x{height} screen");
+        }
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlaps(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} and {rects[j].Name} overlap at {width}x{height}, scale {scale}");
+    }
+
+    [Fact]
+    public void Nothing_of_the_unit_panel_takes_the_pointer_outside_its_own_rectangle()
+    {
+        using var s = new MatchScreen().Start();
+        var g = s.Match;
+        var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        var unit = g.units.SpawnUnitReady(6, g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(6, p)), 1)!;
+        foreach (bool folded in new[] { false, true })
+        {
+            g.selection.SelectThisUnit(unit);
+            s.Manager.unitPanel.collapsed = folded;
+            s.Run(0.2);
+            s.Canvas.Layout();
+            var panel = s.Element("UnitInfoPanel");
+            foreach (var e in Descendants(panel).Where(e => e.ActiveInHierarchy && e.BlocksRaycasts))
+                Assert.True(Inside(e.ScreenRect, panel.ScreenRect), $"{e.Name} {e.ScreenRect} outside the panel {panel.ScreenRect} (folded: {folded})");
+            // Just above the panel the board takes the click: the unit goes.
+            var above = new System.Numerics.Vector2(panel.ScreenRect.X + 40, panel.ScreenRect.Y - 6);
+            Assert.False(s.Canvas.IsPointerOver(above));
+        }
+    }
+
+    private static IEnumerable<UiElement> Descendants(UiElement e)
+    {
+        foreach (var c in e.Children)
+        {
+            yield return c;
+            foreach (var d in Descendants(c)) yield return d;
+        }
+    }
+
+    private static bool Inside(UiRect a, UiRect b) => a.X >= b.X - 0.5f && a.Y >= b.Y - 0.5f && a.Right <= b.Right + 0.5f && a.Bottom <= b.Bottom + 0.5f;
 }
