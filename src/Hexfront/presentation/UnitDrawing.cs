@@ -46,6 +46,9 @@ public sealed class UnitDrawing
     public readonly Node DamagedEffect;
     public readonly Node HeavyDamageEffect;
 
+    /// <summary>The side's shape (owner-tinted) with the player's pattern (its child), under the body so it hides with it.</summary>
+    public readonly Node SideMark;
+
     /// <summary>Builds the parts under the unit's own node.</summary>
     public UnitDrawing(Node root)
     {
@@ -67,6 +70,9 @@ public sealed class UnitDrawing
             soldier.AddBehaviour(new SoldierAnimation());
             Soldiers[i] = soldier;
         }
+
+        SideMark = Part(Body, "SideMark", null, false);
+        Part(SideMark, "pattern", null, false);
 
         HealthDisplay = Badge("HealthDisplay", BadgePicture, 18f);
         MovesDisplay = Badge("MovesDisplay", DarkBadgePicture, 16f);

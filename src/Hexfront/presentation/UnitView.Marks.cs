@@ -1,8 +1,10 @@
+using System.Numerics;
+using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 
 namespace Hexfront.Presentation;
 
-// A unit's look beyond its kind: darker once it has nothing left to do this turn.
+// A unit's look beyond its kind: its side's mark, and darker once it has nothing left to do this turn.
 public sealed partial class UnitView
 {
     /// <summary>How much of its colour a spent unit keeps.</summary>
@@ -46,5 +48,29 @@ public sealed partial class UnitView
         }
         UnitDrawing.FixedLayer(drawing.BodyA).Sprite!.Tint = shade;
         UnitDrawing.FixedLayer(drawing.BodyB).Sprite!.Tint = shade;
+        drawing.SideMark.Sprite!.Tint = tint;
+        drawing.SideMark.GetChild(0).Sprite!.Tint = shade;
+    }
+
+    /// <summary>
+    /// Shows the owner's side mark at the unit's feet (an aircraft's above its left badges), so that sides are
+    /// told apart without their colours; a unit of nobody has none.
+    /// </summary>
+    public void ShowSideMark()
+    {
+        var mark = unit.match is { } match ? SideMarks.MarkOf(match.players, unit.belongToPlayer) : null;
+        drawing.SideMark.Active = mark != null;
+        if (mark is not { } m) return;
+        drawing.SideMark.Sprite!.Picture = SideMarks.ShapePicture(m.Shape);
+        var pattern = drawing.SideMark.GetChild(0);
+        pattern.Sprite!.Picture = SideMarks.PatternPicture(m.Pattern);
+        pattern.Active = pattern.Sprite.Picture != null;
+    }
+
+    /// <summary>Places and sizes the side mark with the badges (the same zoom factor).</summary>
+    private void FitSideMark(float scale, bool air)
+    {
+        drawing.SideMark.LocalPosition = air ? new Vector2(-44f, -10f + 3 * 24f * scale) : new Vector2(0f, -50f);
+        drawing.SideMark.LocalScale = new Vector2(0.8f * scale);
     }
 }

@@ -166,6 +166,7 @@ public sealed partial class UnitView
     public void SetPlayerColor(Color colorToSet)
     {
         ownerColour = colorToSet;
+        ShowSideMark();
         ApplyTints();
     }
 
@@ -208,6 +209,8 @@ public sealed partial class UnitView
             UnitDrawing.BadgeText(badge).SortingOrder = l + 18;
         }
         Order(drawing.VeterancyDisplay, l + 17);
+        Order(drawing.SideMark, l + 17);
+        Order(drawing.SideMark.GetChild(0), l + 18);
     }
 
     private static void Order(Node node, int order) => node.Sprite!.SortingOrder = order;
@@ -284,6 +287,7 @@ public sealed partial class UnitView
         var badge = new Vector2(UnitDrawing.BadgeScale * scale);
         drawing.HealthDisplay.LocalScale = drawing.MovesDisplay.LocalScale = drawing.TransportDisplay.LocalScale = badge;
         drawing.VeterancyDisplay.LocalScale = new Vector2(0.75f * scale);
+        FitSideMark(scale, air);
     }
 
     /// <summary>Shows the veterancy badge of levels 1 to 5 and hides it below.</summary>
