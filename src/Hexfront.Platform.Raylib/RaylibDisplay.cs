@@ -14,9 +14,17 @@ public sealed class RaylibDisplay : IDisplay
         TargetFrameRate = targetFrameRate;
     }
 
-    public int Width => RL.IsWindowFullscreen() ? RL.GetMonitorWidth(RL.GetCurrentMonitor()) : RL.GetScreenWidth();
-    public int Height => RL.IsWindowFullscreen() ? RL.GetMonitorHeight(RL.GetCurrentMonitor()) : RL.GetScreenHeight();
-    public bool FullScreen => RL.IsWindowFullscreen();
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor at the monitor's own resolution: the monitor's mode
+    /// never changes, so leaving full screen (or the game) gives the desktop back as it was.
+    /// </summary>
+    public bool FullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public int MonitorWidth => RL.GetMonitorWidth(RL.GetCurrentMonitor());
+    public int MonitorHeight => RL.GetMonitorHeight(RL.GetCurrentMonitor());
     public bool VSync { get; private set; }
     public int TargetFrameRate { get; private set; }
 
@@ -37,13 +45,17 @@ public sealed class RaylibDisplay : IDisplay
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
-        if (RL.IsWindowFullscreen() != fullScreen)
-        {
-            // Full screen takes the window's size as the mode: size it first.
-            if (fullScreen) RL.SetWindowSize(width, height);
-            RL.ToggleFullscreen();
-        }
-        if (!fullScreen) RL.SetWindowSize(width, height);
+        bool wasFullScreen = FullScreen;
+        // Asked in full screen, the size is for later: the caller names it again when full screen is left.
+        if (fullScreen && wasFullScreen) return;
+        if (wasFullScreen) RL.ToggleBorderlessWindowed();
+        // A window larger than its monitor would hide its own edges.
+        int monitorWidth = MonitorWidth, monitorHeight = MonitorHeight;
+        if (monitorWidth > 0) width = Math.Min(width, monitorWidth);
+        if (monitorHeight > 0) height = Math.Min(height, monitorHeight);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight()) RL.SetWindowSize(width, height);
+        // The borderless window gives back the size it had when full screen is left.
+        if (fullScreen) RL.ToggleBorderlessWindowed();
     }
 
     public void SetVSync(bool on)

@@ -16,6 +16,7 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Hexfront";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 800;
+    /// <summary>Open as a borderless window over the whole monitor (the window's size is kept for leaving it).</summary>
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>Frame-rate cap; 0 leaves it to vertical sync.</summary>
@@ -82,7 +83,7 @@ public static class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync && !uncapped) flags |= ConfigFlags.VSyncHint;
-        if (options.Fullscreen && !benchmark) flags |= ConfigFlags.FullscreenMode;
+
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
@@ -91,6 +92,8 @@ public static class RaylibHost
             return 1;
         }
         RL.SetWindowMinSize(640, 400);
+        // Full screen is the borderless kind (see RaylibDisplay): the monitor keeps its own mode.
+        if (options.Fullscreen && !benchmark) RL.ToggleBorderlessWindowed();
         // Mirrored sprites (FacingY 180) reverse their winding; nothing in 2D is a back face.
         Rlgl.DisableBackfaceCulling();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game

@@ -1,5 +1,8 @@
 using Hexfront.Platform.Runtime;
+using Hexfront.Presentation.Audio;
 using Hexfront.Shell;
+using Hexfront.Shell.Music;
+using Hexfront.Shell.Options;
 
 namespace Hexfront;
 
@@ -30,14 +33,28 @@ public static class Program
     }
 
     /// <summary>The game screen's start: scenario mode unless the command line names another mode.</summary>
-    private static GameplayOptions GameplayOptionsFor(GameOptions options) => new()
+    private static GameplayOptions GameplayOptionsFor(GameOptions options, bool window = false)
     {
-        DataDir = options.ResolveDataDir(),
-        AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-        Mode = options.Mode ?? 1,
-        Map = options.Map,
-        Seed = options.Seed,
-    };
+        var sounds = new SoundBank();
+        SoundBankMusic? music = null;
+        if (window)
+        {
+            music = new SoundBankMusic(sounds);
+            music.Prepare([GameSoundNames.introMusicRelax, .. music.MatchTracks]);
+        }
+        return new()
+        {
+            DataDir = options.ResolveDataDir(),
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            Mode = options.Mode ?? 1,
+            Map = options.Map,
+            Seed = options.Seed,
+            Sounds = sounds,
+            Music = music,
+            // The window the command line names (a size, a screenshot) stays as it is; otherwise the player's settings rule it.
+            ApplyDisplaySettings = window && options.Window == null && options.Screenshot == null,
+        };
+    }
 
     /// <summary>The fixed-step loop without a window, on an empty scene until the game time is up or it quits.</summary>
     public static int RunHeadless(GameOptions options)
@@ -64,17 +81,18 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindowed(GameOptions options)
     {
-        var window = GameWindow.Options(options) with
+        var gameplay = GameplayOptionsFor(options, window: true);
+        var window = GameWindow.Options(options, gameplay.ApplyDisplaySettings) with
         {
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
-            ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).ToArray(),
+            ExtraTexts = Showcase.Texts.Concat(GameplayHud.ExtraTexts).Concat(OptionsPanelView.ExtraTexts).ToArray(),
         };
         string art = window.ArtFolder;
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
             Showcase.Register(engine, art);
-            GameplayScene.Register(engine, GameplayOptionsFor(options));
+            GameplayScene.Register(engine, gameplay);
             // Until the main menu exists the game opens on the game screen in scenario mode.
             engine.Scenes.Load(options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
         });

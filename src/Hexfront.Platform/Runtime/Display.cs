@@ -7,12 +7,18 @@ public interface IDisplay
 {
     int Width { get; }
     int Height { get; }
+    /// <summary>Full screen: the window covers its monitor at the monitor's own resolution.</summary>
     bool FullScreen { get; }
     bool VSync { get; }
+
+    /// <summary>The size of the monitor the window is on (a window is never made larger than this).</summary>
+    int MonitorWidth { get; }
+    int MonitorHeight { get; }
 
     /// <summary>Frames per second to aim for; 0 or less means as fast as possible.</summary>
     int TargetFrameRate { get; }
 
+    /// <summary>The window's size when it is not full screen, and whether it is full screen.</summary>
     void SetResolution(int width, int height, bool fullScreen);
     void SetVSync(bool on);
     void SetTargetFrameRate(int framesPerSecond);
@@ -31,6 +37,8 @@ public sealed class HeadlessDisplay : IDisplay
     public int Height { get; private set; } = 800;
     public bool FullScreen { get; private set; }
     public bool VSync { get; private set; } = true;
+    public int MonitorWidth { get; set; } = 1920;
+    public int MonitorHeight { get; set; } = 1200;
     public int TargetFrameRate { get; private set; } = 60;
     public bool ScreenNeverSleeps { get; set; }
     public bool RunInBackground { get; set; }
@@ -38,9 +46,9 @@ public sealed class HeadlessDisplay : IDisplay
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
-        Width = width;
-        Height = height;
         FullScreen = fullScreen;
+        Width = fullScreen ? MonitorWidth : Math.Min(width, MonitorWidth);
+        Height = fullScreen ? MonitorHeight : Math.Min(height, MonitorHeight);
     }
 
     public void SetVSync(bool on) => VSync = on;

@@ -29,6 +29,8 @@ public partial class GameManager
         }
         Play(Presentation.Audio.GameSoundNames.clickSound);
         StartMatchRoutine(StartRoutineName, StartGameByPlayScenario());
+        // The intro gives way to the match's music, in either mode.
+        parts.FadeOutIntroMusic();
         return true;
     }
 

@@ -60,7 +60,7 @@ public partial class GameManager
     public void CreateScreen(SettingsFile settingsFile)
     {
         settings = settingsFile;
-        settingsFile.ReadForGameScene();
+        settingsFile.ReadForGameScene(screenWidth: engine?.ScreenWidth);
         options.showGrids = settingsFile.ShowGrids;
         options.willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;

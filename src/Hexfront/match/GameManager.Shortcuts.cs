@@ -47,7 +47,8 @@ public partial class GameManager
             }
             else if (!recruitWasOpen) parts.ToggleOptionsPanel();
         }
-        if (!options.hasStartedTheGame) return;
+        // The open options panel stands over the match: its keys wait until it is closed.
+        if (!options.hasStartedTheGame || screen.OptionsPanel.Shown) return;
         if (input.GetKeyDown(MatchKeys.HideInterface)) isInterfaceHidden = !isInterfaceHidden;
         if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !options.isDisplayingScores) ShowEndOfMatch(true);
         if (setupPanel.isNameEditing) return;

@@ -20,7 +20,7 @@ public interface IGameScreenParts
 
     void StopMusicListener();
 
-    /// <summary>The intro fades out over 2 s as a match starts.</summary>
+    /// <summary>A match starts: the intro fades out over 2 s and the match's music begins.</summary>
     void FadeOutIntroMusic();
 
     void RefreshPlayMissionsPanel();

@@ -63,9 +63,15 @@ public sealed class ScenarioSetupPanel
             entry.numberOfPlayers = maps[i].NumberOfPlayers;
             entry.selected = i == mapListSelection;
         }
+        RefreshTexts();
+        PressFilterMapsBy();
+    }
+
+    /// <summary>The filter's options in the language now shown.</summary>
+    public void RefreshTexts()
+    {
         filterOptions.Clear();
         for (int i = 0; i < 8; i++) filterOptions.Add(manager.L("filterBy" + i));
-        PressFilterMapsBy();
     }
 
     /// <summary>No entry of the map list is picked any more.</summary>
@@ -304,7 +310,6 @@ public sealed class ScenarioSetupPanel
         if (manager.engine != null) PanelAnimation.Close(manager.engine.Tweens, manager.screen.SelectScenariosPanel);
         manager.screen.ButtonSeeMap.Shown = false;
         manager.screen.ButtonStartGame.Shown = false;
-        manager.parts.FadeOutIntroMusic();
         return true;
     }
 

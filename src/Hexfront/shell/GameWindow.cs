@@ -13,18 +13,28 @@ public static class GameWindow
     /// <summary>
     /// The options shared by the game and the simulation's window. The font face and the glyphs baked up front
     /// follow the language the player chose (the settings' language, else the device's), not the machine's locale.
+    /// With <paramref name="playerWindow"/> the window opens as the player left it: full screen or at his resolution.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public static Platform.Raylib.WindowOptions Options(GameOptions options)
+    public static Platform.Raylib.WindowOptions Options(GameOptions options, bool playerWindow = false)
     {
         string dataDir = options.ResolveDataDir();
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        int language = SettingsFile.PeekLanguage(new KeyValueStore(dataDir));
+        var store = new KeyValueStore(dataDir);
+        int language = SettingsFile.PeekLanguage(store);
         var size = options.Window ?? (1280, 800);
+        bool fullScreen = false;
+        if (playerWindow)
+        {
+            var stored = SettingsFile.PeekWindow(store);
+            fullScreen = stored.FullScreen;
+            if (Shell.Options.ResolutionTable.IsListed(stored.Resolution)) size = Shell.Options.ResolutionTable.Sizes[stored.Resolution];
+        }
         return new Platform.Raylib.WindowOptions
         {
             Width = size.Width,
             Height = size.Height,
+            Fullscreen = fullScreen,
             DataDir = dataDir,
             ArtFolder = Path.Combine(assets, "art"),
             Language = LocalizationManager.LanguageName(language),

@@ -61,12 +61,15 @@ public sealed partial class GameplayHud
     }
 
     /// <summary>
-    /// Where the keyboard's and the gamepad's highlight moves now: the panel on top (help, a dialog, the end of
+    /// Where the keyboard's and the gamepad's highlight moves now: the panel on top (options, help, a dialog, the end of
     /// the match, the next player's card, the recruit panel, the action menu), the set-up before a match, or the
     /// match's own panels when the player moved into them; null leaves the keys to the cell cursor.
     /// </summary>
     public UiElement? NavigationScope(bool intoPanels)
     {
+        // The options panel over everything (its way-out question over the panel).
+        if (OptionsLayer.Find("OptionsExitMenuQuestion") is { ActiveInHierarchy: true } question) return question;
+        if (OptionsLayer.Find("OptionsPanel") is { ActiveInHierarchy: true } options) return options;
         if (HelpShown) return helpPanel;
         foreach (var dialog in canvas.Overlay.Children)
             if (dialog.Active && dialog.BlocksRaycasts) return dialog;

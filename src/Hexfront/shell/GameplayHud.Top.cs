@@ -18,7 +18,7 @@ public sealed partial class GameplayHud
     private void BuildTopPanel()
     {
         topPanel = matchLayer.Add(new Panel("PlayerTopInfoPanel"));
-        topPanel.Place(0, 0, 12, 12, 350, 64);
+        topPanel.Place(0, 0, 68, 12, 350, 64);
         topFaction = At(topPanel.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 0, 0, 44, 44);
         // Whose turn it is, for hot seat: the player's coloured name over the credits.
         topName = Text(topPanel.Body, "", 54, -2, 140, 22, Theme.TextSmall);
@@ -164,7 +164,7 @@ public sealed partial class GameplayHud
         endPicture = At(endPanel.Body, new Image("ui/victory") { PreserveAspect = true, BlocksRaycasts = false }, 170, 52, 100, 100);
         anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
         closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
-        exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.engine.Quit());
+        exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.optionsScene?.ExitToMainMenu());
     }
 
     private void RefreshEndPanel()
@@ -172,7 +172,8 @@ public sealed partial class GameplayHud
         var state = M.screen.MissionEndStatusPanel;
         Sync(endPanel, state);
         if (!endPanel.Active) return;
-        endTitle.Text = state.title;
+        // Made from the outcome, so it follows a change of language while the panel stands.
+        endTitle.Text = state.statusPicture == EndPanelState.DefeatPicture ? T("missionFailed") : T("missionCompleted");
         endPicture.Picture = state.statusPicture == EndPanelState.DefeatPicture ? "ui/defeat" : "ui/victory";
         endTitle.Color = state.statusPicture == EndPanelState.DefeatPicture ? Theme.Danger : Theme.Accent;
         anotherRoundButton.Active = state.scenarioPartShown;
@@ -180,7 +181,7 @@ public sealed partial class GameplayHud
         closeEndButton.Active = state.secondScenarioPartShown || state.campaignPartShown;
         closeEndButton.Text = T("seeMap");
         exitButton.Active = state.secondScenarioPartShown;
-        exitButton.Text = T("exit");
+        exitButton.Text = T(TextKeys.ExitToMainMenu);
     }
 
     // ---- Player-turn card and black backdrop ------------------------------------------------------

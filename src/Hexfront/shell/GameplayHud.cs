@@ -46,6 +46,9 @@ public sealed partial class GameplayHud
         BuildEndPanel();
         BuildTurnCard();
         BuildHelpPanel();
+        BuildOptionsButton();
+        OptionsLayer = root.Add(new UiElement("OptionsLayer"));
+        OptionsLayer.Stretch();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
         blackFader.Stretch();
         blackFader.Updating += _ => { };
@@ -56,6 +59,24 @@ public sealed partial class GameplayHud
 
     private readonly Shade blackFaderPaint;
 
+    /// <summary>Where the options panel goes: over every panel of the match, under the black fader.</summary>
+    public UiElement OptionsLayer { get; }
+
+    private Button optionsButton = null!;
+
+    /// <summary>The options for the mouse (Escape opens them too), in the top-left corner in setup and in a match.</summary>
+    private void BuildOptionsButton()
+    {
+        optionsButton = matchLayer.Add(new Button("", "ButtonOptions"));
+        optionsButton.Place(0, 0, 12, 12, 48, 48);
+        optionsButton.Icon.Picture = "ui/icon_menu";
+        optionsButton.Click += () => screen.optionsPanel?.ToggleOptionsPanel();
+        tooltips.AddOneLine(optionsButton, () => T(TextKeys.Options));
+    }
+
+    /// <summary>The language changed: texts the panels made once are made again.</summary>
+    public void TextsChanged() => setupTextsSet = false;
+
     /// <summary>Characters the interface shows beyond the language tables (their glyphs must be baked).</summary>
     public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)" };
 
@@ -65,21 +86,6 @@ public sealed partial class GameplayHud
     private string S(string key, params (string Name, object Value)[] values) => LocalizedSentence.Format(screen.localizer, key, values);
 
     private Action ClickSound => () => { };
-
-    /// <summary>A plain filled rectangle (backdrops, bars, swatches).</summary>
-    private sealed class Shade : UiElement
-    {
-        public Shade(string name) : base(name) { }
-
-        public Color Color = Color.Black;
-        public float Radius;
-
-        protected override void Draw(UiDrawContext ctx)
-        {
-            if (Color.A <= 0) return;
-            ctx.Painter.FillRect(ScreenRect, ctx.Tint(Color), ToPixels(Radius));
-        }
-    }
 
     private static Label Text(UiElement parent, string text, float x, float y, float w, float h, float? size = null, UiAlign align = UiAlign.Left)
     {

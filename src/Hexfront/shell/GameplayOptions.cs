@@ -30,4 +30,13 @@ public sealed record GameplayOptions
     /// <summary>The text tables to use instead of the application's one live manager (screens built side by side in
     /// one process, each in its own language).</summary>
     public LocalizationManager? Localization { get; init; }
+
+    /// <summary>The game's sounds (one bank for the whole game); null makes a bank for this screen.</summary>
+    public SoundBank? Sounds { get; init; }
+
+    /// <summary>The music's clips; null plays no music (a screen built for a test).</summary>
+    public Music.IMusicLibrary? Music { get; init; }
+
+    /// <summary>Apply the stored v-sync and full screen at start (not when the command line fixed the window).</summary>
+    public bool ApplyDisplaySettings { get; init; }
 }

@@ -19,7 +19,11 @@ public static class GameplayScene
     public static GameplayScreen? Current { get; private set; }
 
     public static void Register(Engine engine, GameplayOptions options) =>
-        engine.Scenes.Register(SceneName, scene => Current = Build(engine, scene, options));
+        engine.Scenes.Register(SceneName, scene =>
+        {
+            SceneChange.ClearPrevious(engine);
+            Current = Build(engine, scene, options);
+        });
 
     public static GameplayScreen Build(Engine engine, Scene scene, GameplayOptions options)
     {
@@ -45,26 +49,15 @@ public static class GameplayScene
             localization, scene.CreateNode("match"));
         manager.UseEngine(engine, match);
 
-        var sounds = new BattleSounds(new SoundBank(), engine.Audio, match.cosmeticRandom);
+        var sounds = new BattleSounds(options.Sounds ?? new SoundBank(), engine.Audio, match.cosmeticRandom);
         BoardLook.Attach(match).effects.battleSounds = sounds;
         var parts = new GameScreenParts(sounds);
         manager.parts = parts;
 
         manager.CreateScreen(settings);
         localization.LoadLanguage(settings.Language);
-        engine.Camera.Grayscale = manager.grayScale;
-        engine.Audio.Group(Platform.Audio.AudioSystem.Effects).Volume = settings.SoundFxVolume;
-        engine.Audio.Group(Platform.Audio.AudioSystem.Voices).Volume = settings.AmbientFxVolume;
-        engine.Audio.Group(Platform.Audio.AudioSystem.Music).Volume = settings.MusicFxVolume;
 
-        var canvas = engine.GetSystem<UiCanvas>();
-        if (canvas == null)
-        {
-            canvas = new UiCanvas();
-            engine.AddSystem(canvas);
-        }
-        canvas.Reset();
-        canvas.ScaleFactor = settings.UiScale;
+        var canvas = ShellCanvas.Ready(engine, settings.UiScale);
         // The match's panels side by side (the top bar and the right column, the unit and tile panels, the
         // set-up) need this much room: a larger interface scale gives way in a smaller window.
         canvas.MinimumSize = GameplayHud.MinimumCanvas;
@@ -83,6 +76,8 @@ public static class GameplayScene
         };
         screen.hud = new GameplayHud(screen);
         parts.hud = screen.hud;
+        if (options.Music != null) parts.music = screen.music = new Music.MusicPlayer(engine, options.Music, match.cosmeticRandom);
+        AddOptionsPanel(screen, parts, localization, options.ApplyDisplaySettings);
         var driver = scene.CreateNode("PlayerInput");
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
         screen.keys = driver.AddBehaviour(new KeyboardPlay(screen, screen.input));
@@ -94,5 +89,26 @@ public static class GameplayScene
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
         return screen;
+    }
+
+    /// <summary>
+    /// The options panel of the game screen, over the match and under the black fader, with its match buttons:
+    /// in a campaign match that has started the restart and the way back to the missions, always the way out to
+    /// the main menu (after a question).
+    /// </summary>
+    private static void AddOptionsPanel(GameplayScreen screen, GameScreenParts parts, LocalizationManager localization, bool applyDisplay)
+    {
+        var manager = screen.manager;
+        screen.optionsScene = new GameplayOptionsScene(screen);
+        var panel = new Options.OptionsPanel(screen.settings, localization, screen.engine, screen.optionsScene,
+            screen.canvas, manager.screen.OptionsPanel);
+        screen.optionsPanel = parts.options = panel;
+        bool campaignStarted() => manager.options.currentTypeOfGame == 2 && manager.options.hasStartedTheGame;
+        panel.AddMatchButton(new Options.OptionsButton("OptionsRestartMission", TextKeys.RestartMission, manager.PressRestartMission, campaignStarted));
+        panel.AddMatchButton(new Options.OptionsButton("OptionsReturnToMissions", TextKeys.ReturnToMissions, manager.PressReturnToMissionsSelected, campaignStarted));
+        panel.AddMatchButton(new Options.OptionsButton("OptionsExitToMainMenu", TextKeys.ExitToMainMenu, panel.PressExitToMainMenu, () => true));
+        _ = new Options.OptionsPanelView(panel, screen.canvas, screen.hud!.OptionsLayer, screen.localizer, screen.engine.Display);
+        panel.ApplyAtStart(applyDisplay);
+        Options.OptionsPreview.OpenIfAsked(screen.engine, panel);
     }
 }

@@ -28,4 +28,11 @@ public sealed class GameplayScreen
     public GameplayHud? hud;
     public BoardPointerInput? input;
     public KeyboardPlay? keys;
+
+    /// <summary>The options panel (Escape, the options button) and what its changes mean here.</summary>
+    public Options.OptionsPanel? optionsPanel;
+    public GameplayOptionsScene? optionsScene;
+
+    /// <summary>The intro and the match tracks; none when the screen is built without music (tests).</summary>
+    public Music.MusicPlayer? music;
 }

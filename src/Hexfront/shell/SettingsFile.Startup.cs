@@ -6,8 +6,8 @@ namespace Hexfront.Shell;
 public sealed partial class SettingsFile
 {
     /// <summary>
-    /// The loading screen: counts this start, reads the display keys (resolution default 10) and replaces the
-    /// UI scale by the device value for this screen width.
+    /// The loading screen: counts this start, reads the display keys (resolution default 10) and, unless the player
+    /// chose an interface scale, takes the device value for this screen width.
     /// </summary>
     public void ReadForLoadingScreen(int screenWidth)
     {
@@ -18,36 +18,34 @@ public sealed partial class SettingsFile
         isFullScreen = read.Bool(SettingsKeys.isFullScreen, true);
         isVSync = read.Bool(SettingsKeys.isVSync, true);
         currentResolution = read.Int(SettingsKeys.currentResolution, LoadingScreenResolution);
-        // The stored choice gives way to the device value at every start.
-        uiScale = LoadingScreenUiScale(screenWidth);
-        read.Writes.Add(w => w.WriteFloat(SettingsKeys.uiScale, uiScale));
+        ReadUiScale(read, LoadingScreenUiScale(screenWidth));
         Finish(read);
     }
 
     /// <summary>
-    /// The main menu: the options of both scenes (resolution default 9), the UI scale set from the screen width
-    /// before it is read, and the language, taken from the device the first time.
+    /// The main menu: the options of both scenes (resolution default 9), the UI scale from the screen width unless
+    /// the player chose one, and the language, taken from the device the first time.
     /// </summary>
     public void ReadForMainMenu(int screenWidth, Func<int>? deviceLanguage = null)
     {
         var read = Begin();
         FirstTime = read.Bool(SettingsKeys.firstTime, false);
         TimesLoaded = read.Int(SettingsKeys.timesLoaded, 1);
-        uiScale = MainMenuUiScale(screenWidth);
-        read.Writes.Add(w => w.WriteFloat(SettingsKeys.uiScale, uiScale));
+        ReadUiScale(read, MainMenuUiScale(screenWidth));
         ReadSharedOptions(read, readUiScale: false);
         ReadLanguage(read, deviceLanguage);
         Finish(read);
     }
 
     /// <summary>
-    /// The game scene: the options (UI scale as stored), the kill totals, the language, and what the main menu
-    /// chose: mode and faction (0 when missing, not written back) and the won missions.
+    /// The game scene: the options (UI scale as stored; when none is, the main menu's device value for the screen
+    /// width), the kill totals, the language, and what the main menu chose: mode and faction (0 when missing, not
+    /// written back) and the won missions.
     /// </summary>
-    public void ReadForGameScene(Func<int>? deviceLanguage = null)
+    public void ReadForGameScene(Func<int>? deviceLanguage = null, int? screenWidth = null)
     {
         var read = Begin();
-        ReadSharedOptions(read, readUiScale: true);
+        ReadSharedOptions(read, readUiScale: true, screenWidth is { } width ? MainMenuUiScale(width) : 1f);
         willDisplayGroundInfo = read.Bool(SettingsKeys.willDisplayGroundInfo, true);
         totalInfantryKills = read.Int(SettingsKeys.totalInfantryKills, 0);
         totalVehicleKills = read.Int(SettingsKeys.totalVehicleKills, 0);
@@ -62,7 +60,23 @@ public sealed partial class SettingsFile
         Finish(read);
     }
 
-    private void ReadSharedOptions(StartupRead read, bool readUiScale)
+    /// <summary>
+    /// The player's own interface scale holds; until he has chosen one, the device value of this start is taken
+    /// and stored.
+    /// </summary>
+    private void ReadUiScale(StartupRead read, float deviceValue)
+    {
+        UiScaleChosen = read.Snapshot.TryGet(SettingsKeys.uiScaleChosen, out var chosen) && chosen.Type == KeyValueType.Bool && chosen.Bool;
+        if (UiScaleChosen)
+        {
+            uiScale = Scale(read.Float(SettingsKeys.uiScale, deviceValue));
+            return;
+        }
+        uiScale = deviceValue;
+        read.Writes.Add(w => w.WriteFloat(SettingsKeys.uiScale, deviceValue));
+    }
+
+    private void ReadSharedOptions(StartupRead read, bool readUiScale, float defaultUiScale = 1f)
     {
         showGrids = read.Bool(SettingsKeys.showGrids, false);
         hasTutorialTooltips = read.Bool(SettingsKeys.hasTutorialTooltips, true);
@@ -72,7 +86,7 @@ public sealed partial class SettingsFile
         isVSync = read.Bool(SettingsKeys.isVSync, true);
         currentResolution = read.Int(SettingsKeys.currentResolution, SceneResolution);
         if (readUiScale)
-            uiScale = Scale(read.Float(SettingsKeys.uiScale, 1f));
+            uiScale = Scale(read.Float(SettingsKeys.uiScale, defaultUiScale));
         soundFxVolume = Unit(read.Float(SettingsKeys.soundFxVolume, 1f), 1f);
         ambientFxVolume = Unit(read.Float(SettingsKeys.ambientFxVolume, DefaultAmbientVolume), DefaultAmbientVolume);
         musicFxVolume = Unit(read.Float(SettingsKeys.musicFxVolume, DefaultMusicVolume), DefaultMusicVolume);
@@ -105,6 +119,30 @@ public sealed partial class SettingsFile
             // The game screen's own read deals with a broken file; a peek only must not stop the start.
         }
         return (deviceLanguage ?? DeviceLanguage.Detect)();
+    }
+
+    /// <summary>
+    /// The stored window, read without writing anything (the window opens before any scene reads its settings): full
+    /// screen (default on) and the resolution index (default that of a fresh install).
+    /// </summary>
+    public static (bool FullScreen, int Resolution) PeekWindow(KeyValueStore store)
+    {
+        bool fullScreen = true;
+        int resolution = LoadingScreenResolution;
+        try
+        {
+            if (store.FileExists(FileName))
+            {
+                var file = store.Load(FileName);
+                if (file.TryGet(SettingsKeys.isFullScreen, out var full) && full.Type == KeyValueType.Bool) fullScreen = full.Bool;
+                if (file.TryGet(SettingsKeys.currentResolution, out var size) && size.Type == KeyValueType.Int) resolution = size.Int;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The loading screen's own read deals with a broken file.
+        }
+        return (fullScreen, resolution);
     }
 
     /// <summary>One start-up's view of the file: the values as read and the defaults still to be written.</summary>

@@ -61,6 +61,21 @@ public sealed partial class SettingsFile
     /// <summary>Interface scale factor, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
     public float UiScale { get => uiScale; set => SaveFloat(SettingsKeys.uiScale, uiScale = Scale(value)); }
 
+    /// <summary>Whether the interface scale is the player's own choice (else the start-ups take the device's value).</summary>
+    public bool UiScaleChosen { get; private set; }
+
+    /// <summary>The player's own interface scale (the options' slider): it holds at every later start.</summary>
+    public void ChooseUiScale(float value)
+    {
+        uiScale = Scale(value);
+        UiScaleChosen = true;
+        Commit(w =>
+        {
+            w.WriteFloat(SettingsKeys.uiScale, uiScale);
+            w.WriteBool(SettingsKeys.uiScaleChosen, true);
+        });
+    }
+
     public float SoundFxVolume { get => soundFxVolume; set => SaveFloat(SettingsKeys.soundFxVolume, soundFxVolume = Unit(value, 1f)); }
     public float AmbientFxVolume { get => ambientFxVolume; set => SaveFloat(SettingsKeys.ambientFxVolume, ambientFxVolume = Unit(value, DefaultAmbientVolume)); }
     public float MusicFxVolume { get => musicFxVolume; set => SaveFloat(SettingsKeys.musicFxVolume, musicFxVolume = Unit(value, DefaultMusicVolume)); }

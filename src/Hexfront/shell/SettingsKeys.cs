@@ -12,6 +12,9 @@ public static class SettingsKeys
     public const string isVSync = "isVSync";
     public const string currentResolution = "currentResolution";
     public const string uiScale = "uiScale";
+
+    /// <summary>Set once the player has moved the interface-scale slider: from then on his value holds at every start.</summary>
+    public const string uiScaleChosen = "uiScaleChosen";
     public const string soundFxVolume = "soundFxVolume";
     public const string ambientFxVolume = "ambientFxVolume";
     public const string musicFxVolume = "musicFxVolume";

@@ -65,10 +65,10 @@ public class PanelsAndBoardTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_match_panels_stay_on_the_screen_and_apart_at_every_window_and_scale(int width, int height, float scale)
+    public void The_match_panels_stay_on_the_screen_and_apart_at_every_window_and_scale(int width, int height, float uiScale)
     {
         using var s = new MatchScreen(width: width, height: height).Start();
-        s.Canvas.ScaleFactor = scale;
+        s.Canvas.ScaleFactor = InterfaceScale.CanvasFactor(uiScale);
         var g = s.Match;
         var m = s.Manager;
         // A loaded transport selected (the tallest unit panel), the score open, a cell described.
@@ -93,7 +93,7 @@ public class PanelsAndBoardTests
         }
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
-                Assert.False(Overlaps(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} and {rects[j].Name} overlap at {width}x{height}, scale {scale}");
+                Assert.False(Overlaps(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} and {rects[j].Name} overlap at {width}x{height}, uiScale {uiScale}");
     }
 
     [Fact]

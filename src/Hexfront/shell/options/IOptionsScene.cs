@@ -1,0 +1,23 @@
+namespace Hexfront.Shell.Options;
+
+/// <summary>What an option change means for the scene the panel stands in (the main menu or the game screen).</summary>
+public interface IOptionsScene
+{
+    /// <summary>The game screen: the ground-information switch and the match section show.</summary>
+    bool IsGameScene { get; }
+
+    void PlaySound(string name);
+
+    /// <summary>The panel opens (the main menu hides its buttons) or has been told to close.</summary>
+    void OptionsOpened();
+    void OptionsClosed();
+
+    void ShowGridsChanged(bool shown);
+    void GroundInfoChanged(bool shown);
+
+    /// <summary>The texts were reloaded in another language: texts the scene keeps must be made again.</summary>
+    void LanguageChanged();
+
+    /// <summary>The exit question was answered yes: leave for the main menu.</summary>
+    void ExitToMainMenu();
+}
