@@ -78,6 +78,7 @@ public sealed partial class GameplayHud
         cargoCaption = Text(body, "", 0, 0, 200, 20, Theme.TextSmall);
         cargoCaption.Color = Theme.TextDim;
         captureButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCaptureLocation(), ButtonStyle.Accent);
+        captureButton.Name = "ButtonCapture";
         tooltips.AddTitleAndDescription(captureButton, () => M.unitPanel.capturing
             ? (T("capture"), T(TextKeys.CaptureUnderWayDesc))
             : TooltipTexts.TitleAndDescription(TooltipTexts.Capture, screen.localizer) ?? ("", ""));
@@ -86,6 +87,9 @@ public sealed partial class GameplayHud
         cruiseButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCruiseMissile());
         tooltips.AddSmall(cruiseButton, TooltipTexts.GuidedMissile);
         deselectButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressDeselectUnit());
+        carrierButton.Name = "ButtonAircraftCarrier";
+        cruiseButton.Name = "ButtonCruiseMissile";
+        deselectButton.Name = "ButtonDeselect";
     }
 
     /// <summary>What the round badges on the board's units mean: health, moves left, passengers carried.</summary>

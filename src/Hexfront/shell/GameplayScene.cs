@@ -82,6 +82,7 @@ public static class GameplayScene
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
         screen.keys = driver.AddBehaviour(new KeyboardPlay(screen, screen.input));
         camera.scrollKeys = KeyboardPlay.ScrollKeys;
+        driver.AddBehaviour(new BoardBadgeTips(screen, screen.input));
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))

@@ -23,6 +23,10 @@ public static class LocalizedSentence
         [TextKeys.KeyHint] = "{action}  [{key}]",
         [TextKeys.TileBaseOwner] = "Held by {player}",
         [TextKeys.TileUnit] = "{unit} of {player}, health {health}",
+        [TextKeys.BadgeHealth] = "Health {value} of {max}",
+        [TextKeys.BadgeMoves] = "Moves left this turn: {value} of {max}",
+        [TextKeys.BadgeCargo] = "Carrying {value} of {max}",
+        [TextKeys.BadgeSide] = "Side of {player}",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

@@ -50,4 +50,10 @@ public static partial class TextKeys
     public const string TileBaseOwner = "tileBaseOwner";
     public const string TileBaseNeutral = "tileBaseNeutral";
     public const string TileUnit = "tileUnit";
+    public const string BadgeHealth = "badgeHealth";
+    public const string BadgeMoves = "badgeMoves";
+    public const string BadgeCargo = "badgeCargo";
+    public const string BadgeSide = "badgeSide";
+    public const string StateOn = "stateOn";
+    public const string StateOff = "stateOff";
 }

@@ -162,4 +162,36 @@ public class KeyboardPlayTests
         Assert.False(cursor.PlaceAt(new HexPoint(99, 99)));
         Assert.Equal(edge, cursor.Cell);
     }
+
+    [Fact]
+    public void Resting_the_pointer_on_a_seen_enemy_or_the_inspect_key_shows_it_read_only()
+    {
+        using var s = new MatchScreen().Start();
+        var g = s.Match;
+        var m = s.Manager;
+        var hq = Headquarters(s, 1);
+        var around = g.board.grid!.NeighboursOf(hq.myPoint).Where(p => g.units.CanPlaceUnitKindAt(6, p)).ToList();
+        var mine = g.units.SpawnUnitReady(6, around[0], 1)!;
+        var enemy = g.units.SpawnUnitReady(20, around[1], 2)!;
+        g.sight.SetInitialLineOfSightForPlayerGroups();
+        g.selection.SelectThisUnit(mine);
+        s.Run(0.2);
+        var onEnemy = s.ScreenPointOf(enemy.myPoint) + new Vector2(0, -30);
+        s.MovePointer(onEnemy, 0.8);
+        Assert.Same(enemy, m.unitPanel.Current);
+        Assert.True(m.unitPanel.readOnly);
+        Assert.False(((Platform.Ui.Button)s.Element("ButtonDeselect")).ActiveInHierarchy);
+        // Moving off gives the panel back to the selection.
+        s.MovePointer(s.ScreenPointOf(mine.myPoint) + new Vector2(0, -30), 0.8);
+        Assert.Same(mine, m.unitPanel.Current);
+
+        // The key on the cell cursor does the same, and again puts it back.
+        s.Screen.keys!.Cursor.PlaceAt(enemy.myPoint);
+        s.Key(Key.Right);
+        s.Screen.keys.Cursor.PlaceAt(enemy.myPoint);
+        s.Key(Key.I);
+        Assert.Same(enemy, m.unitPanel.Current);
+        s.Key(Key.I);
+        Assert.Same(mine, m.unitPanel.Current);
+    }
 }
