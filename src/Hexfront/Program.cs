@@ -1,6 +1,7 @@
 using Hexfront.Platform.Runtime;
 using Hexfront.Presentation.Audio;
 using Hexfront.Shell;
+using Hexfront.Shell.Menu;
 using Hexfront.Shell.Music;
 using Hexfront.Shell.Options;
 
@@ -32,44 +33,56 @@ public static class Program
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
 
-    /// <summary>The game screen's start: scenario mode unless the command line names another mode.</summary>
-    private static GameplayOptions GameplayOptionsFor(GameOptions options, bool window = false)
+    /// <summary>What every scene of the game is built with: the files, the sounds and music, the window rule.</summary>
+    private sealed record SceneServices(string DataDir, string Assets, SoundBank Sounds, IMusicLibrary? Music, bool ApplyDisplay);
+
+    /// <summary>
+    /// One sound bank for the whole game, and in a window the music made on a worker thread from the first moment,
+    /// the menu's theme first, so it is ready when the main menu starts it.
+    /// </summary>
+    private static SceneServices ServicesFor(GameOptions options, bool window)
     {
         var sounds = new SoundBank();
         SoundBankMusic? music = null;
         if (window)
         {
             music = new SoundBankMusic(sounds);
-            music.Prepare([GameSoundNames.introMusicRelax, .. music.MatchTracks]);
+            music.Prepare([GameSoundNames.mainTheme, GameSoundNames.introMusicRelax, .. music.MatchTracks]);
         }
-        return new()
-        {
-            DataDir = options.ResolveDataDir(),
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Mode = options.Mode ?? 1,
-            Map = options.Map,
-            Seed = options.Seed,
-            Sounds = sounds,
-            Music = music,
-            // The window the command line names (a size, a screenshot) stays as it is; otherwise the player's settings rule it.
-            ApplyDisplaySettings = window && options.Window == null && options.Screenshot == null,
-        };
+        // The window the command line names (a size, a screenshot) stays as it is; otherwise the player's settings rule it.
+        bool applyDisplay = window && options.Window == null && options.Screenshot == null;
+        return new SceneServices(options.ResolveDataDir(), Path.Combine(AppContext.BaseDirectory, "assets"), sounds, music, applyDisplay);
     }
 
-    /// <summary>The fixed-step loop without a window, on an empty scene until the game time is up or it quits.</summary>
+    /// <summary>The loading screen, the main menu and the game screen (scenario mode unless the command line names another).</summary>
+    private static void RegisterScenes(Engine engine, GameOptions options, SceneServices services)
+    {
+        var shell = new ShellOptions
+        {
+            DataDir = services.DataDir, AssetsFolder = services.Assets, Sounds = services.Sounds, Music = services.Music,
+            ApplyDisplaySettings = services.ApplyDisplay,
+        };
+        LoadingScene.Register(engine, shell);
+        MainMenuScene.Register(engine, shell);
+        GameplayScene.Register(engine, new GameplayOptions
+        {
+            DataDir = services.DataDir,
+            AssetsFolder = services.Assets,
+            Mode = options.Scene == SceneNames.Gameplay ? options.Mode ?? 1 : null,
+            Map = options.Map,
+            Seed = options.Seed,
+            Sounds = services.Sounds,
+            Music = services.Music,
+            ApplyDisplaySettings = services.ApplyDisplay,
+        });
+    }
+
+    /// <summary>The fixed-step loop without a window, from the loading screen (or the scene asked for) until the game time is up or it quits.</summary>
     public static int RunHeadless(GameOptions options)
     {
         var engine = new Engine(new HeadlessBackend());
-        if (options.Scene == GameplayScene.SceneName)
-        {
-            GameplayScene.Register(engine, GameplayOptionsFor(options));
-            engine.Scenes.Load(GameplayScene.SceneName);
-        }
-        else
-        {
-            engine.Scenes.Register("Empty", _ => { });
-            engine.Scenes.Load("Empty");
-        }
+        RegisterScenes(engine, options, ServicesFor(options, window: false));
+        engine.Scenes.Load(options.Scene ?? SceneNames.LoadingScreen);
         engine.RunFixed(options.EffectiveSeconds);
         return 0;
     }
@@ -81,8 +94,8 @@ public static class Program
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindowed(GameOptions options)
     {
-        var gameplay = GameplayOptionsFor(options, window: true);
-        var window = GameWindow.Options(options, gameplay.ApplyDisplaySettings) with
+        var services = ServicesFor(options, window: true);
+        var window = GameWindow.Options(options, services.ApplyDisplay) with
         {
             Seconds = options.EffectiveSeconds,
             ScreenshotPath = options.Screenshot,
@@ -92,9 +105,8 @@ public static class Program
         return Hexfront.Platform.Raylib.RaylibHost.Run(window, engine =>
         {
             Showcase.Register(engine, art);
-            GameplayScene.Register(engine, gameplay);
-            // Until the main menu exists the game opens on the game screen in scenario mode.
-            engine.Scenes.Load(options.Scene == Showcase.SceneName ? Showcase.SceneName : GameplayScene.SceneName);
+            RegisterScenes(engine, options, services);
+            engine.Scenes.Load(options.Scene ?? SceneNames.LoadingScreen);
         });
     }
 }

@@ -74,8 +74,11 @@ public static class MapFolder
     }
 
     /// <summary>
-    /// Copies each built-in map of the app's assets into the data folder when that file is missing there. A file
-    /// the player already has (an older copy, a map of his own under the same name) is never overwritten.
+    /// Puts each built-in map of the app's assets into the data folder: copies one that is missing, and replaces a
+    /// copy that no longer loads (cut short by a crash, damaged), keeping the damaged text in the store's ".broken"
+    /// folder. A copy that loads is never overwritten (an older version, a hand edit), and a player's own maps (the
+    /// ".txt" files the editor saves) are never touched. Each copy is written in the store's hidden temporary folder
+    /// and renamed into place, so a crash leaves either no file or the whole map, never part of one.
     /// </summary>
     public static int InstallBuiltInMaps(string assetsMapsFolder, string dataFolder, Action<string>? log = null)
     {
@@ -86,7 +89,7 @@ public static class MapFolder
             log?.Invoke($"data folder {dataFolder} is a file, not a folder: no map or setting can be saved (choose another --data-dir)");
             return 0;
         }
-        foreach (var sub in new[] { Folder, CampaignFolder })
+        foreach (var sub in new[] { CampaignFolder, Folder })
         {
             string source = Path.Combine(assetsMapsFolder, sub);
             if (!Directory.Exists(source)) continue;
@@ -99,28 +102,70 @@ public static class MapFolder
             try
             {
                 Directory.CreateDirectory(target);
-                foreach (var file in Directory.EnumerateFiles(source))
-                {
-                    string name = Path.GetFileName(file);
-                    if (name.StartsWith('.')) continue;
-                    string destination = Path.Combine(target, name);
-                    if (File.Exists(destination)) continue;
-                    try
-                    {
-                        File.Copy(file, destination, overwrite: false);
-                        copied++;
-                    }
-                    catch (IOException) when (File.Exists(destination))
-                    {
-                        // Put there meanwhile: it stays as it is.
-                    }
-                }
+                var names = Directory.EnumerateFiles(source).Select(Path.GetFileName).OfType<string>()
+                    .Where(n => !n.StartsWith('.')).Order(StringComparer.Ordinal);
+                foreach (string name in names)
+                    if (InstallOne(Path.Combine(source, name), dataFolder, sub, name, log)) copied++;
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log?.Invoke($"maps: the built-in maps could not be copied to {target}: {e.Message}");
             }
         }
         return copied;
+    }
+
+    private static bool InstallOne(string builtIn, string dataFolder, string sub, string name, Action<string>? log)
+    {
+        string destination = Path.Combine(dataFolder, sub, name);
+        if (File.Exists(destination))
+        {
+            if (SameBytes(builtIn, destination) || Loads(destination, sub + "/" + name)) return false;
+            // Kept for a person to look at, as the store keeps any file it cannot read.
+            string aside = Path.Combine(dataFolder, KeyValueStore.BrokenFolder, sub, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(aside)!);
+            File.Copy(destination, aside, overwrite: true);
+            log?.Invoke($"maps: {sub}/{name} could not be loaded and is replaced by the built-in map (the old file is kept in {KeyValueStore.BrokenFolder})");
+        }
+        string temporaryFolder = Path.Combine(dataFolder, KeyValueStore.TemporaryFolder);
+        Directory.CreateDirectory(temporaryFolder);
+        string temporary = Path.Combine(temporaryFolder, Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var from = File.OpenRead(builtIn))
+            using (var to = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                from.CopyTo(to);
+                to.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, destination, overwrite: true);
+            return true;
+        }
+        finally
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
+    }
+
+    private static bool SameBytes(string a, string b)
+    {
+        var infoA = new FileInfo(a);
+        var infoB = new FileInfo(b);
+        if (infoA.Length != infoB.Length) return false;
+        return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b));
+    }
+
+    /// <summary>Whether the board would be built from the file (the rules the game loads maps by).</summary>
+    private static bool Loads(string path, string name)
+    {
+        try
+        {
+            var snapshot = KeyValueStore.ReadFileAt(path, name);
+            return Hexfront.Board.MapFileReader.Check(snapshot, new Hexfront.Board.MapLoadReport(name)) != null;
+        }
+        catch (KeyValueFormatException)
+        {
+            return false;
+        }
     }
 }

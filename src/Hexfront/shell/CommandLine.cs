@@ -13,8 +13,8 @@ public static class CommandLine
           --headless              no window, no sound, fixed frame time, as fast as possible
           --seconds S             quit after S seconds of game time
           --screenshot FILE       with a window: after --seconds S (default 3) save a PNG and exit
-          --scene NAME            start in MainMenu or Gameplay (with --mode 0|1|2 and --map NAME),
-                          or Showcase (every widget and picture kind, for checking the look)
+          --scene NAME            start in Loading (the default), MainMenu or Gameplay (with --mode
+                          0|1|2 and --map NAME), or Showcase (every widget and picture kind)
           --simulate MAP          a match of computer players only on map MAP: a built-in name or
                           a map of the data folder's Maps/ by the name the map list shows
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
@@ -37,7 +37,7 @@ public static class CommandLine
           --help                  this text
         """;
 
-    private static readonly string[] Scenes = { "MainMenu", "Gameplay", "Showcase" };
+    private static readonly string[] Scenes = { "Loading", "MainMenu", "Gameplay", "Showcase" };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -100,7 +100,7 @@ public static class CommandLine
                     break;
                 case "--scene":
                     var scene = Array.Find(Scenes, n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
-                    if (scene == null) error = $"--scene must be MainMenu, Gameplay or Showcase, not '{value}'";
+                    if (scene == null) error = $"--scene must be Loading, MainMenu, Gameplay or Showcase, not '{value}'";
                     else o = o with { Scene = scene };
                     break;
                 case "--mode":

@@ -165,6 +165,7 @@ public sealed partial class GameplayHud
         anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
         closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
         exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.optionsScene?.ExitToMainMenu());
+        exitButton.Name = "MissionEndExitToMainMenu";
     }
 
     private void RefreshEndPanel()

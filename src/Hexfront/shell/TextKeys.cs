@@ -8,6 +8,7 @@ public static partial class TextKeys
 {
     public const string GameTitle = "gameTitle";
     public const string Loading = "loading";
+    public const string PressAnyKey = "pressAnyKey";
     public const string Campaign = "campaign";
     public const string Play = "play";
     public const string PlayScenario = "playScenario";

@@ -71,9 +71,11 @@ public class GameScreenTests
         using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data.Path, "Maps"));
         string mine = Path.Combine(data.Path, "Maps", "2P - Small Battlefield");
-        File.WriteAllText(mine, "{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}");
+        // A map of its own under the built-in name (one that loads: a copy that does not is replaced).
+        string own = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "Maps", "2P - Road to Duel"));
+        File.WriteAllText(mine, own);
         Open(data, null);
-        Assert.Equal("{\"mapWidth\": {\"type\": \"int\", \"value\": 6}}", File.ReadAllText(mine));
+        Assert.Equal(own, File.ReadAllText(mine));
         Assert.True(File.Exists(Path.Combine(data.Path, "Maps", "4P - Battle for the City")));
     }
 

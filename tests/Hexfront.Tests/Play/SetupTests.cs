@@ -117,7 +117,7 @@ public class SetupTests
     }
 
     [Fact]
-    public void Built_in_maps_are_copied_only_where_missing()
+    public void Built_in_maps_are_copied_only_where_missing_or_no_longer_a_map()
     {
         using var assets = new TempFolder();
         using var data = new TempFolder();
@@ -125,9 +125,11 @@ public class SetupTests
         File.WriteAllText(Path.Combine(assets.Path, "Maps", "One"), "{}");
         File.WriteAllText(Path.Combine(assets.Path, "Maps", "Two"), "{}");
         Directory.CreateDirectory(Path.Combine(data.Path, "Maps"));
-        File.WriteAllText(Path.Combine(data.Path, "Maps", "One"), "mine");
+        // A copy that is a map of its own (an older version, a hand edit) stays as it is.
+        string mine = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "Maps", "2P - Spearhead"));
+        File.WriteAllText(Path.Combine(data.Path, "Maps", "One"), mine);
         Assert.Equal(1, MapFolder.InstallBuiltInMaps(assets.Path, data.Path));
-        Assert.Equal("mine", File.ReadAllText(Path.Combine(data.Path, "Maps", "One")));
+        Assert.Equal(mine, File.ReadAllText(Path.Combine(data.Path, "Maps", "One")));
         Assert.True(File.Exists(Path.Combine(data.Path, "Maps", "Two")));
     }
 

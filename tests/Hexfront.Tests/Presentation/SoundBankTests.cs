@@ -32,6 +32,7 @@ public class SoundBankTests : IClassFixture<AllSoundsFixture>
         ("music_", 30f, 60f),
         ("radio_", 0.5f, 2.5f),
         ("explosion", 0.7f, 4f),
+        ("intro", 3f, 8f), // the title's sting
         ("", 0.3f, 4f),
     };
 

@@ -55,7 +55,7 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds must be a positive number")]
     [InlineData("--seconds NaN", "--seconds must be a positive number")]
     [InlineData("--seconds 1,5", "--seconds must be a positive number")]
-    [InlineData("--scene Options", "--scene must be MainMenu, Gameplay or Showcase")]
+    [InlineData("--scene Options", "--scene must be Loading, MainMenu, Gameplay or Showcase")]
     [InlineData("--scene Gameplay --mode 3 --map a", "--mode must be 0")]
     [InlineData("--scene Gameplay --mode 1 --map ../../etc/passwd", "not a path")]
     [InlineData("--simulate Maps/Island", "not a path")]

@@ -72,23 +72,33 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData(1899, 0.8f, 0.8f)]
     [InlineData(1900, 1f, 0.8f)]
     [InlineData(1901, 1f, 1f)]
-    public void TheDeviceUiScaleReplacesTheChosenOneAtEachStart(int width, float loading, float mainMenu)
+    public void TheDeviceUiScaleHoldsOnlyUntilThePlayerChoosesOne(int width, float loading, float mainMenu)
     {
         var settings = NewSettings();
-        settings.ReadForGameScene(() => 0);
-        settings.UiScale = 1.7f; // chosen in the options
-
         settings.ReadForLoadingScreen(width);
         Assert.Equal(loading, settings.UiScale);
-        settings.UiScale = 1.7f;
         settings.ReadForMainMenu(width, () => 0);
         Assert.Equal(mainMenu, settings.UiScale);
+        Assert.Equal(mainMenu, Stored().Entries[SettingsKeys.uiScale].Float);
 
-        // The game scene keeps whatever is stored.
-        settings.UiScale = 1.7f;
+        settings.ChooseUiScale(1.7f);
+        // Neither start puts the device value back over the player's choice, and the game scene keeps it too.
+        var next = NewSettings();
+        next.ReadForLoadingScreen(width);
+        next.ReadForMainMenu(width, () => 0);
         var game = NewSettings();
-        game.ReadForGameScene(() => 0);
-        Assert.Equal(1.7f, game.UiScale);
+        game.ReadForGameScene(() => 0, screenWidth: width);
+        Assert.Equal((1.7f, 1.7f, 1.7f), (next.UiScale, game.UiScale, Stored().Entries[SettingsKeys.uiScale].Float));
+    }
+
+    [Fact]
+    public void AGameSceneStartedWithoutTheMenusTakesTheMainMenusDeviceScale()
+    {
+        var game = NewSettings();
+        game.ReadForGameScene(() => 0, screenWidth: 1280);
+        Assert.Equal(0.5f, game.UiScale);
+        // Drawn at the panels' own size on the window they are laid out for.
+        Assert.Equal(1f, InterfaceScale.CanvasFactor(game.UiScale));
     }
 
     [Fact]

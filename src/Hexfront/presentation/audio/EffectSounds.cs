@@ -36,6 +36,38 @@ public static class EffectSounds
         return s;
     }
 
+    /// <summary>
+    /// The title's sting: a low swell of filtered noise and a rising open fifth that opens up as the emblem appears,
+    /// then a distant boom as the name flashes.
+    /// </summary>
+    public static float[] Intro(SynthRandom rng)
+    {
+        const float seconds = 5.5f, boomAt = 3.7f;
+        var s = Synth.Buffer(seconds);
+        var wind = new Biquad(BiquadKind.LowPass, 300f, 0.7f);
+        var voices = new[] { new Oscillator(Waveform.Saw), new Oscillator(Waveform.Saw, 0.37f), new Oscillator(Waveform.Saw, 0.71f) };
+        float[] notes = [38f, 45f, 50f];
+        var tone = new Biquad(BiquadKind.LowPass, 400f, 0.8f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Synth.Time(i);
+            float swell = MathF.Min(1f, t / boomAt);
+            swell *= swell;
+            float fade = t < boomAt ? 1f : Synth.Decay(t - boomAt, 0.6f);
+            if ((i & 63) == 0)
+            {
+                wind.Set(250f + 1800f * swell, 0.8f);
+                tone.Set(300f + 2200f * swell, 0.9f);
+            }
+            float chord = 0f;
+            for (int v = 0; v < voices.Length; v++) chord += voices[v].Next(Synth.MidiToHz(notes[v] + 0.08f * swell));
+            s[i] = wind.Process(rng.Noise()) * 0.5f * swell * fade + tone.Process(chord) * 0.35f * swell * fade;
+        }
+        Synth.MixInto(s, Explosion(rng, 1.8f, 1f), Synth.SamplesFor(boomAt), 0.9f);
+        Synth.Echo(s, 0.31f, 0.35f, 0.35f);
+        return s;
+    }
+
     /// <summary>A sonar-like ping with a faint echo: an aircraft shows up on radar.</summary>
     public static float[] RadarPing(SynthRandom rng)
     {

@@ -12,6 +12,9 @@ public static class GameSoundNames
     public const string notAvailableSound = "not_available";
     public const string radarDetectionSound = "radar_detection";
 
+    /// <summary>The loading screen's sting under the title (the loading screen's "soundIntro").</summary>
+    public const string soundIntro = "intro";
+
     // Weapons.
     public const string SmallArmsFireSound1 = "small_arms_1";
     public const string SmallArmsFireSound2 = "small_arms_2";

@@ -8,6 +8,7 @@ public sealed partial class SoundBank
         Add("click", 0.5f, EffectSounds.Click);
         Add("not_available", 0.5f, EffectSounds.NotAvailable);
         Add("radar_detection", 0.45f, EffectSounds.RadarPing);
+        Add("intro", 0.7f, EffectSounds.Intro);
     }
 
     private void RegisterWeapons()
