@@ -34,7 +34,13 @@ public sealed class RaylibInput
 
     public void Poll(InputState input)
     {
-        foreach (var (key, rk) in KeyMap) input.SetKey(key, RL.IsKeyDown(rk));
+        foreach (var (key, rk) in KeyMap)
+        {
+            bool held = RL.IsKeyDown(rk);
+            input.SetKey(key, held);
+            // A key pressed and let go between two frames (a quick tap on a slow frame) still counts once.
+            if (!held && RL.IsKeyPressed(rk)) input.TapKey(key);
+        }
 
         input.PointerPosition = RL.GetMousePosition();
         input.SetPointerButton(PointerButton.Left, RL.IsMouseButtonDown(MouseButton.Left));

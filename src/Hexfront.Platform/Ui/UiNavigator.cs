@@ -55,6 +55,35 @@ public sealed class UiNavigator
 
     private bool visible;
 
+    /// <summary>
+    /// Where the highlight moves on a screen with no rules of its own for it: the panel shown on top (the last
+    /// drawn, looking inside plain layers) that has something to press, else the whole screen.
+    /// </summary>
+    public static UiElement? TopScope(UiElement root) => TopPanel(root) ?? (HasPressable(root) ? root : null);
+
+    private static UiElement? TopPanel(UiElement e)
+    {
+        for (int i = e.Children.Count - 1; i >= 0; i--)
+        {
+            var child = e.Children[i];
+            if (!child.Active || !child.Interactable) continue;
+            if (child is Panel)
+            {
+                if (HasPressable(child)) return child;
+                continue;
+            }
+            if (TopPanel(child) is { } inner) return inner;
+        }
+        return null;
+    }
+
+    private static bool HasPressable(UiElement e)
+    {
+        var list = new List<UiElement>();
+        Collect(e, list);
+        return list.Count > 0;
+    }
+
     /// <summary>The pressable elements of the scope that a player can reach now, in tree order.</summary>
     public List<UiElement> Candidates()
     {

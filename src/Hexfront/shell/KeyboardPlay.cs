@@ -18,9 +18,6 @@ namespace Hexfront.Shell;
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
 {
-    /// <summary>A held direction steps again after this long, then at every <see cref="RepeatInterval"/>.</summary>
-    public const float RepeatDelay = 0.35f, RepeatInterval = 0.11f;
-
     /// <summary>Share of the screen at each side the cursor keeps away from: nearer the edge, the view follows it.</summary>
     public const float ViewMargin = 0.18f;
 
@@ -40,11 +37,8 @@ public sealed class KeyboardPlay : Behaviour
     /// <summary>The player moved into the match's panels (Tab): the keys move among their buttons.</summary>
     public bool IntoPanels { get; private set; }
 
-    private Vector2 heldDirection;
-    private float heldFor;
-    private float nextRepeat;
+    private readonly KeyRepeat repeat = new();
     private bool releaseKeysNextFrame;
-    private UiElement? lastScope;
     private WalkableCell? lastResting;
     private bool inspectedByPointer;
 
@@ -105,18 +99,17 @@ public sealed class KeyboardPlay : Behaviour
             else if (scope != null) InPanel(input, scope);
             else if (started) OnBoard(input);
         }
-        else heldDirection = Vector2.Zero;
+        else repeat.Release();
 
         // The next panel on top: the keys carry on in it at once (its main or first button highlighted).
         scope = screen.hud.NavigationScope(IntoPanels);
         Nav.Scope = scope;
         // (A panel still opening has nothing to highlight yet: tried again each frame until it has.)
-        if (scope != null && KeysLead && (!ReferenceEquals(scope, lastScope) || Nav.Highlighted == null))
+        if (scope != null && KeysLead)
         {
             Nav.Visible = true;
             Nav.EnsureHighlight();
         }
-        lastScope = scope;
         if (screen.hud.HelpShown || IntoPanels) Nav.HoldsGameKeys = true;
 
         InspectRestingUnit(started);
@@ -150,28 +143,7 @@ public sealed class KeyboardPlay : Behaviour
 
     private void InPanel(InputState input, UiElement scope)
     {
-        var step = Direction(input);
-        if (step != Vector2.Zero)
-        {
-            KeysLead = true;
-            // Screen directions run y down.
-            if (!Nav.Visible || Nav.Highlighted == null)
-            {
-                Nav.Visible = true;
-                Nav.EnsureHighlight();
-            }
-            else Nav.Move(new Vector2(step.X, -step.Y));
-        }
-        if (Confirmed(input))
-        {
-            KeysLead = true;
-            if (!Nav.Visible || Nav.Highlighted == null)
-            {
-                Nav.Visible = true;
-                Nav.EnsureHighlight();
-            }
-            else Nav.Activate();
-        }
+        if (KeyRepeat.Navigate(Nav, Direction(input), Confirmed(input))) KeysLead = true;
         int digit = Digit(input);
         if (digit > 0 && scope.Name == ActionMenuName)
         {
@@ -353,55 +325,14 @@ public sealed class KeyboardPlay : Behaviour
         if (shown) cursorMarker.LocalPosition = G.board.GetCell(Cursor.Cell)!.worldPosition + G.root.WorldPosition;
     }
 
-    private static bool Confirmed(InputState input) =>
-        input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South);
+    private static bool Confirmed(InputState input) => KeyRepeat.Confirmed(input);
+
+    private Vector2 Direction(InputState input) => repeat.Step(input, Engine!.Clock.DeltaTime);
 
     private static int Digit(InputState input)
     {
         for (int d = 1; d <= 9; d++)
             if (input.GetKeyDown(Key.Digit0 + d) || input.GetKeyDown(Key.Keypad0 + d)) return d;
         return 0;
-    }
-
-    /// <summary>
-    /// This frame's step of the arrow keys or the stick (world directions, y up): one on the press, then again
-    /// after <see cref="RepeatDelay"/> and every <see cref="RepeatInterval"/> while held. Zero between steps.
-    /// </summary>
-    private Vector2 Direction(InputState input)
-    {
-        float x = (input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.Left) ? 1 : 0);
-        float y = (input.GetKey(Key.Up) ? 1 : 0) - (input.GetKey(Key.Down) ? 1 : 0);
-        var held = new Vector2(x, y);
-        if (held == Vector2.Zero && input.GamepadStick.LengthSquared() > 0.5f * 0.5f) held = input.GamepadStick;
-        // A stick is snapped to the eight directions, so a slight wobble does not change the step.
-        if (held != Vector2.Zero)
-        {
-            float angle = MathF.Round(MathF.Atan2(held.Y, held.X) / (MathF.PI / 4)) * (MathF.PI / 4);
-            held = new Vector2(MathF.Round(MathF.Cos(angle), 3), MathF.Round(MathF.Sin(angle), 3));
-        }
-        float dt = Engine!.Clock.DeltaTime;
-        bool tapped = false;
-        foreach (var key in new[] { Key.Right, Key.Left, Key.Up, Key.Down })
-            if (input.GetKeyDown(key)) tapped = true;
-        if (held == Vector2.Zero)
-        {
-            heldDirection = Vector2.Zero;
-            // A press and release within one frame still steps once.
-            if (!tapped) return Vector2.Zero;
-            x = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
-            y = (input.GetKeyDown(Key.Up) ? 1 : 0) - (input.GetKeyDown(Key.Down) ? 1 : 0);
-            return new Vector2(x, y);
-        }
-        if (held != heldDirection || tapped)
-        {
-            heldDirection = held;
-            heldFor = 0f;
-            nextRepeat = RepeatDelay;
-            return held;
-        }
-        heldFor += dt;
-        if (heldFor < nextRepeat) return Vector2.Zero;
-        nextRepeat += RepeatInterval;
-        return held;
     }
 }

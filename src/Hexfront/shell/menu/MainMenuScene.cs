@@ -69,6 +69,8 @@ public static class MainMenuScene
         {
             if (e.Input.GetKeyDown(Key.Escape) && !canvas.WantsKeyboard) menu.HandleEscape();
         }));
+        // The menu without a mouse: arrows or the stick among the buttons of the panel on top, Enter to press.
+        scene.CreateNode("MenuNavigation").AddBehaviour(new InterfaceKeys(canvas));
         menu.Start();
         OptionsPreview.OpenIfAsked(engine, panel);
         return new MainMenuScreen(menu, panel, view, settings);
