@@ -148,6 +148,8 @@ public sealed class UiNavigator
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            // Only what lies within about 56 degrees of the way: not the button just above, a hair to the right.
+            if (across > along * 1.5f) continue;
             // An element beside the way counts as farther: a row's neighbour before the row below's far end.
             float score = along + 2.5f * across;
             if (score < bestScore)

@@ -14,14 +14,15 @@ public sealed class CellCursor
 {
     private readonly GameBoard board;
     private float? column;
+    private bool placed;
 
     public CellCursor(GameBoard board) => this.board = board;
 
     /// <summary>The cell pointed at (meaningful while <see cref="Placed"/>).</summary>
     public HexPoint Cell { get; private set; }
 
-    /// <summary>The cursor stands on a cell of the current map.</summary>
-    public bool Placed => board.GetCell(Cell) is { IsPartOfMap: true };
+    /// <summary>The cursor has been put on a cell of the current map (and stands there).</summary>
+    public bool Placed => placed && board.GetCell(Cell) is { IsPartOfMap: true };
 
     /// <summary>Puts the cursor on a cell of the map (false and unchanged for any other).</summary>
     public bool PlaceAt(HexPoint cell)
@@ -29,6 +30,7 @@ public sealed class CellCursor
         if (board.GetCell(cell) is not { IsPartOfMap: true }) return false;
         Cell = cell;
         column = null;
+        placed = true;
         return true;
     }
 
@@ -39,7 +41,7 @@ public sealed class CellCursor
     public bool Step(Vector2 direction)
     {
         var from = board.GetCell(Cell);
-        if (from == null || board.grid == null || direction == Vector2.Zero) return false;
+        if (!Placed || from == null || board.grid == null || direction == Vector2.Zero) return false;
         var dir = Vector2.Normalize(direction);
         bool vertical = MathF.Abs(dir.Y) > 0.9f;
         if (!vertical) column = null;

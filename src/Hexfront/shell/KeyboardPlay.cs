@@ -26,7 +26,7 @@ public sealed class KeyboardPlay : Behaviour
     private readonly GameplayScreen screen;
     private readonly BoardPointerInput pointer;
     private CellCursor? cursor;
-    private GameBoard? cursorBoard;
+    private object? cursorGrid;
 
     /// <summary>The marker drawn on the cursor's cell while the keys lead.</summary>
     public Node cursorMarker = null!;
@@ -56,11 +56,11 @@ public sealed class KeyboardPlay : Behaviour
     protected override void OnAwake()
     {
         cursorMarker = new Node("cellCursor", Node) { Active = false };
-        var sprite = cursorMarker.AddSprite("markers/selection");
+        var sprite = cursorMarker.AddSprite("markers/cursor");
         sprite.Tint = new Color(0.35f, 0.85f, 1f, 1f);
         sprite.SortingLayer = BoardSortingLayers.Markers;
         sprite.SortingOrder = 11;
-        cursorMarker.LocalScale = new Vector2(1.08f, 1.08f);
+
     }
 
     /// <summary>The cell cursor of the current board.</summary>
@@ -68,10 +68,11 @@ public sealed class KeyboardPlay : Behaviour
     {
         get
         {
-            if (cursor == null || !ReferenceEquals(cursorBoard, G.board))
+            // A new board (another map built) starts without a cursor.
+            if (cursor == null || !ReferenceEquals(cursorGrid, G.board.grid))
             {
                 cursor = new CellCursor(G.board);
-                cursorBoard = G.board;
+                cursorGrid = G.board.grid;
             }
             return cursor;
         }
@@ -174,7 +175,7 @@ public sealed class KeyboardPlay : Behaviour
         if (step != Vector2.Zero) StepCursor(step);
         if (Confirmed(input))
         {
-            if (!KeysLead || !Cursor.Placed) PlaceCursorAtStart();
+            if (!KeysLead || !CursorInView()) PlaceCursorAtStart();
             else pointer.ClickCell(Cursor.Cell);
             KeysLead = true;
         }
@@ -199,21 +200,29 @@ public sealed class KeyboardPlay : Behaviour
         if (digit > 0 && digit <= M.unitPanel.unitsOnTransport.Count) M.unitPanel.PressUnitOnTransport(digit - 1);
     }
 
-    /// <summary>The first key puts the cursor on the selected unit, else on the middle of the view.</summary>
+    /// <summary>The first key puts the cursor on the selected unit when it is in view, else on the middle of the view.</summary>
     private void PlaceCursorAtStart()
     {
         var selected = G.selection.selectedUnit;
-        if (selected != null && Cursor.PlaceAt(selected.myPoint)) return;
-        if (Cursor.Placed && KeysLead) return;
+        if (selected != null && Cursor.PlaceAt(selected.myPoint) && CursorInView()) return;
+        if (KeysLead && CursorInView()) return;
         var middle = pointer.CellAt(new Vector2(Engine!.ScreenWidth / 2f, Engine.ScreenHeight / 2f));
         if (middle != null && Cursor.PlaceAt(middle.myPoint)) return;
         var own = G.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && !u.isBeingTransported && u.belongToPlayer == G.turns.currentHumanPlayerIndexTurn);
         if (own != null) Cursor.PlaceAt(own.myPoint);
     }
 
+    /// <summary>The cursor stands on a cell now on the screen (the view may have gone elsewhere without it).</summary>
+    private bool CursorInView()
+    {
+        if (!Cursor.Placed) return false;
+        var at = Engine!.WorldToScreen(G.board.GetCell(Cursor.Cell)!.worldPosition + G.root.WorldPosition);
+        return at.X >= 0 && at.Y >= 0 && at.X <= Engine.ScreenWidth && at.Y <= Engine.ScreenHeight;
+    }
+
     private void StepCursor(Vector2 direction)
     {
-        if (!KeysLead || !Cursor.Placed) PlaceCursorAtStart();
+        if (!KeysLead || !CursorInView()) PlaceCursorAtStart();
         else Cursor.Step(direction);
         KeysLead = true;
         if (!Cursor.Placed) return;

@@ -30,7 +30,7 @@ internal sealed class MatchScreen : IDisposable
             Map = map,
             Seed = 11,
         });
-        Assert.True(Engine.RunUntil(() => Match.board.isBoardComplete && Manager.canChangeMap, 30));
+        Assert.True(Engine.RunUntil(() => (map == null || Match.board.isBoardComplete) && Manager.canChangeMap, 30));
         // The screen fades in from black first; the fader takes the pointer meanwhile.
         Assert.True(Engine.RunUntil(() => !Manager.screen.BlackFader.Shown, 30));
         setup?.Invoke(Screen);
