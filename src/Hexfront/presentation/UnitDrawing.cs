@@ -80,8 +80,9 @@ public sealed class UnitDrawing
         VeterancyDisplay.LocalScale = new Vector2(0.75f, 0.75f);
         TransportDisplay = Badge("TransportDisplay", DarkBadgePicture, 16f);
         CapturingEffect = Part(Root, "CapturingEffect", CapturePicture, false);
-        CapturingEffect.LocalPosition = new Vector2(-30, 40);
-        CapturingEffect.LocalScale = new Vector2(0.7f, 0.7f);
+        // Above the unit's left shoulder, where no badge stands and it is seen over a base's buildings.
+        CapturingEffect.LocalPosition = new Vector2(-36, 54);
+        CapturingEffect.LocalScale = new Vector2(0.85f, 0.85f);
         SmokeScreenEffect = new Node("SmokeScreenEffect", Root) { Active = false };
         DamagedEffect = Part(Root, "DamagedEffect", LightSmokePicture, false);
         DamagedEffect.AddBehaviour(new SmokeDrift());

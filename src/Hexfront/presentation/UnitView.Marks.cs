@@ -49,6 +49,8 @@ public sealed partial class UnitView
         UnitDrawing.FixedLayer(drawing.BodyA).Sprite!.Tint = shade;
         UnitDrawing.FixedLayer(drawing.BodyB).Sprite!.Tint = shade;
         drawing.SideMark.Sprite!.Tint = tint;
+        // The capture flag flies the owner's colour (never darkened: the unit captures, it is not idle).
+        drawing.CapturingEffect.Sprite!.Tint = ownerColour;
         drawing.SideMark.GetChild(0).Sprite!.Tint = shade;
     }
 

@@ -38,9 +38,11 @@ public sealed class BoardBadgeTips : Behaviour
     {
         var engine = Engine!;
         var at = engine.Input.PointerPosition;
-        if (at == lastPointer && shown != null && IsStillShown(shown.Value)) return;
+        // Only while the pointer leads (the keys have their own panel to explain a unit).
+        bool overBoard = screen.manager.options.hasStartedTheGame && !screen.canvas.IsPointerOverUiNow && !screen.manager.isInterfaceHidden
+            && screen.keys is not { KeysLead: true };
+        if (overBoard && at == lastPointer && shown != null && IsStillShown(shown.Value)) return;
         lastPointer = at;
-        bool overBoard = screen.manager.options.hasStartedTheGame && !screen.canvas.IsPointerOverUiNow && !screen.manager.isInterfaceHidden;
         var hit = overBoard ? BadgeAt(engine.ScreenToWorld(at)) : null;
         if (hit == null)
         {

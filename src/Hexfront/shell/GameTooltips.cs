@@ -101,7 +101,13 @@ public sealed class GameTooltips
     /// <summary>Runs show when the pointer enters the element; its leaving hides the box it showed.</summary>
     internal void WhileOver(UiElement element, Action show)
     {
-        element.PointerEntered += _ => show();
+        element.PointerEntered += _ =>
+        {
+            // While the keys lead, the box speaks for the highlighted element, not for one under a resting pointer.
+            var nav = canvas.Navigation;
+            if (nav.Visible && nav.Highlighted != null && !ReferenceEquals(nav.Highlighted, element)) return;
+            show();
+        };
         element.PointerExited += _ => HideFor(element);
     }
 
