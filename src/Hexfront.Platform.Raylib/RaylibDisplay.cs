@@ -53,8 +53,8 @@ public sealed class RaylibDisplay : IDisplay
         int monitorWidth = MonitorWidth, monitorHeight = MonitorHeight;
         if (monitorWidth > 0) width = Math.Min(width, monitorWidth);
         if (monitorHeight > 0) height = Math.Min(height, monitorHeight);
-        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight()) RL.SetWindowSize(width, height);
-        // The borderless window gives back the size it had when full screen is left.
+        // Leaving full screen gives back the size the window had before it; the size asked for is set over it.
+        if (wasFullScreen || width != RL.GetScreenWidth() || height != RL.GetScreenHeight()) RL.SetWindowSize(width, height);
         if (fullScreen) RL.ToggleBorderlessWindowed();
     }
 

@@ -92,6 +92,7 @@ public static class RaylibHost
             return 1;
         }
         RL.SetWindowMinSize(640, 400);
+        FitWindowToMonitor();
         // Full screen is the borderless kind (see RaylibDisplay): the monitor keeps its own mode.
         if (options.Fullscreen && !benchmark) RL.ToggleBorderlessWindowed();
         // Mirrored sprites (FacingY 180) reverse their winding; nothing in 2D is a back face.
@@ -170,6 +171,16 @@ public static class RaylibHost
             RL.CloseWindow();
         }
         return exit;
+    }
+
+    /// <summary>A window asked larger than its monitor (a resolution chosen on a larger one) is made to fit it.</summary>
+    private static void FitWindowToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int maxWidth = RL.GetMonitorWidth(monitor), maxHeight = RL.GetMonitorHeight(monitor);
+        if (maxWidth <= 0 || maxHeight <= 0) return;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width > maxWidth || height > maxHeight) RL.SetWindowSize(Math.Min(width, maxWidth), Math.Min(height, maxHeight));
     }
 
     private static ArtAtlas BuiltInShapesOnly()

@@ -10,6 +10,7 @@ namespace Hexfront.Platform.Raylib;
 public sealed class RaylibInput
 {
     private static readonly (Key Key, RKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<RKey, Key> KeyByRaylib = KeyMap.GroupBy(k => k.Raylib).ToDictionary(g => g.Key, g => g.First().Key);
 
     private static readonly (PadButton Pad, Raylib_cs.GamepadButton Raylib)[] PadMap =
     {
@@ -34,13 +35,10 @@ public sealed class RaylibInput
 
     public void Poll(InputState input)
     {
-        foreach (var (key, rk) in KeyMap)
-        {
-            bool held = RL.IsKeyDown(rk);
-            input.SetKey(key, held);
-            // A key pressed and let go between two frames (a quick tap on a slow frame) still counts once.
-            if (!held && RL.IsKeyPressed(rk)) input.TapKey(key);
-        }
+        foreach (var (key, rk) in KeyMap) input.SetKey(key, RL.IsKeyDown(rk));
+        // A key pressed and let go between two frames is no longer down, but it was pressed: a tap.
+        for (var rk = (RKey)RL.GetKeyPressed(); rk != RKey.Null; rk = (RKey)RL.GetKeyPressed())
+            if (KeyByRaylib.TryGetValue(rk, out var tapped) && !input.GetKey(tapped)) input.TapKey(tapped);
 
         input.PointerPosition = RL.GetMousePosition();
         input.SetPointerButton(PointerButton.Left, RL.IsMouseButtonDown(MouseButton.Left));

@@ -132,6 +132,17 @@ public partial class GameManager
         PanelAnimation.CloseIfShown(Tweens, screen.OptionsPanel);
     }
 
+    /// <summary>
+    /// The scores the end of the match opened go with it: a campaign match has no score button to put them away,
+    /// so they would stay over the next match.
+    /// </summary>
+    private void HideScoresOfTheEnd()
+    {
+        if (options.currentTypeOfGame != 2) return;
+        scorePanel.HideScorePanel();
+        screen.ButtonScore.Rotation = 0f;
+    }
+
     private void LeaveMatchState()
     {
         StopMatch();
@@ -149,7 +160,7 @@ public partial class GameManager
         screen.PlayerTopInfoPanel.Shown = false;
         if (match != null) match.turns.endTurnOffered = false;
         screen.ButtonCycleUnits.Shown = false;
-        parts.CloseTutorialPage();
+        missionPanel.CloseTutorialPage();
     }
 
     public IEnumerator AnotherRound()
@@ -178,10 +189,11 @@ public partial class GameManager
     public IEnumerator ReturnToMissionsSelectScreen()
     {
         ClosePanelsOfTheMatch();
+        HideScoresOfTheEnd();
         LeaveMatchState();
         yield return FadeIn(screen.BlackFader, 1f);
 
-        parts.RefreshPlayMissionsPanel();
+        missionPanel.RefreshPlayMissionsPanel();
         PanelAnimation.Open(Tweens, screen.SelectMissionsFromCampaignPanel);
         AfterLeavingMatch();
         yield return new WaitForSeconds(0.1f);
@@ -192,12 +204,14 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// The same mission again from its map file; the players keep their records (credits included). The end
-    /// and recruit panels close too, so a restart after a defeat does not leave the old end showing.
+    /// The same mission again from its map file. A campaign mission starts afresh: its players are set up again
+    /// (starting credits, no kills or losses, no lists of the old board's units); a scenario keeps its records.
+    /// The end and recruit panels close too, so a restart after a defeat does not leave the old end showing.
     /// </summary>
     public IEnumerator RestartMission()
     {
         ClosePanelsOfTheMatch();
+        HideScoresOfTheEnd();
         StopMatch();
         options.isDisplayingScores = false;
         yield return FadeIn(screen.BlackFader, 1f);
@@ -206,6 +220,7 @@ public partial class GameManager
         yield return null;
 
         var match = this.match!;
+        if (options.currentTypeOfGame == 2) missionPanel.RefreshAfterSelectionMapOnCampaign();
         match.players.playersInfo.Clear();
         match.turns.turnCounter = 1;
         match.turns.previousHumanPlayerWasEnemy = false;
@@ -226,7 +241,7 @@ public partial class GameManager
         SetInfoPlayerTurnPanel();
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
-        parts.CheckTutorials();
+        missionPanel.CheckTutorials();
     }
 
     /// <summary>

@@ -20,9 +20,12 @@ public partial class GameManager
     /// </summary>
     public bool PressStartGame()
     {
-        bool scenarioBoardMissing = options.currentTypeOfGame != 2 && (match == null || !match.board.isBoardComplete);
+        bool campaign = options.currentTypeOfGame == 2;
+        bool scenarioBoardMissing = !campaign && (match == null || !match.board.isBoardComplete);
+        // A campaign start needs a picked mission (its map is built by the start itself).
+        bool noMission = campaign && mapStringSelectedOnCampaign.Length == 0;
         if (engine == null || match == null || options.hasStartedTheGame || IsMatchRoutineRunning(StartRoutineName)
-            || IsLeaving() || (options.currentTypeOfGame != 2 && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing)
+            || IsLeaving() || (!campaign && (!canChangeMap || !AnySlotPlays())) || scenarioBoardMissing || noMission)
         {
             Play(Presentation.Audio.GameSoundNames.notAvailableSound);
             return false;
@@ -40,7 +43,7 @@ public partial class GameManager
         var match = this.match!;
         if (options.currentTypeOfGame == 2)
         {
-            parts.RefreshAfterSelectionMapOnCampaign();
+            missionPanel.RefreshAfterSelectionMapOnCampaign();
             if (!AnySlotPlays()) yield break; // a mission without players cannot start
         }
 
@@ -76,7 +79,7 @@ public partial class GameManager
         SetInfoPlayerTurnPanel();
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
-        parts.CheckTutorials();
+        missionPanel.CheckTutorials();
         screen.MissionSelectBlackFader.Shown = false;
     }
 
@@ -97,6 +100,7 @@ public partial class GameManager
         var match = this.match!;
         ZoomCameraTo(MatchStartZoom);
         match.board.SetBelongsAccordingToStartingPos();
+        if (options.currentTypeOfGame == 2) match.units.TakeOwnersFactions();
         match.board.SetLocationsColoursToPlayers();
         match.units.SetUnitsColorsToPlayersAndRefresh();
         match.players.SetPlayersNames(TypedName);
@@ -121,7 +125,7 @@ public partial class GameManager
         {
             screen.ButtonObjectives.Shown = true;
             objectivesOpen = true;
-            parts.RefreshObjectives();
+            missionPanel.RefreshObjectives();
         }
         else
         {

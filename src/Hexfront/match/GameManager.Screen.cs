@@ -98,9 +98,17 @@ public partial class GameManager
                 screen.MapEditorSaveLoadPanel.Shown = false;
                 screen.MapEditorGenerateMapPanel.Shown = false;
                 screen.SelectScenariosPanel.Shown = false;
-                screen.SelectMissionsFromCampaignPanel.Shown = true;
                 screen.ButtonSeeMap.Shown = false;
-                parts.RefreshPlayMissionsPanel();
+                // A campaign without a faction (a hand-edited settings file) goes back to the faction choice
+                // rather than playing a side that does not exist.
+                if (!(settings?.FactionChosen ?? factionSelection is 0 or 1))
+                {
+                    screen.SelectMissionsFromCampaignPanel.Shown = false;
+                    parts.ReturnToFactionChoice();
+                    return;
+                }
+                screen.SelectMissionsFromCampaignPanel.Shown = true;
+                missionPanel.RefreshPlayMissionsPanel();
                 break;
         }
         parts.StartMusic();

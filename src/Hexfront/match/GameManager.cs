@@ -42,6 +42,7 @@ public partial class GameManager : IMatchScreen
     public readonly ScorePanel scorePanel;
     public readonly TopPanel topPanel;
     public readonly UnitPanel unitPanel;
+    public readonly MissionPanel missionPanel;
 
     public GameManager()
     {
@@ -51,6 +52,7 @@ public partial class GameManager : IMatchScreen
         scorePanel = new ScorePanel(this);
         recruitPanel = new RecruitPanel(this);
         setupPanel = new ScenarioSetupPanel(this);
+        missionPanel = new MissionPanel(this);
         // panels
     }
 }

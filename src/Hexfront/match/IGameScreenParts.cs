@@ -2,8 +2,8 @@ namespace Hexfront.Match;
 
 /// <summary>
 /// The parts of the game screen its controller asks for but does not own: the interface's sounds and tooltip,
-/// the music, the campaign's mission and objectives panels and tutorial pages, the map list's scrolling and
-/// the options panel. The shell implements them; a screen without them takes <see cref="NullGameScreenParts"/>.
+/// the music, the map list's scrolling, the options panel and the way back to the main menu's faction choice.
+/// The shell implements them; a screen without them takes <see cref="NullGameScreenParts"/>.
 /// </summary>
 public interface IGameScreenParts
 {
@@ -23,20 +23,11 @@ public interface IGameScreenParts
     /// <summary>A match starts: the intro fades out over 2 s and the match's music begins.</summary>
     void FadeOutIntroMusic();
 
-    void RefreshPlayMissionsPanel();
-
-    /// <summary>A campaign match starts: the mission's slots are filled from its map.</summary>
-    void RefreshAfterSelectionMapOnCampaign();
-
-    void RefreshObjectives();
-
-    /// <summary>The tutorial pages a mission shows once its start is over.</summary>
-    void CheckTutorials();
-
-    void CloseTutorialPage();
-
     void ScrollMapListToTop();
 
     /// <summary>Escape in a match with nothing else to close.</summary>
     void ToggleOptionsPanel();
+
+    /// <summary>The campaign has no faction to play: back to the main menu's faction choice.</summary>
+    void ReturnToFactionChoice();
 }

@@ -11,11 +11,7 @@ public sealed class NullGameScreenParts : IGameScreenParts
     public void FadeOutMatchMusic() { }
     public void StopMusicListener() { }
     public void FadeOutIntroMusic() { }
-    public void RefreshPlayMissionsPanel() { }
-    public void RefreshAfterSelectionMapOnCampaign() { }
-    public void RefreshObjectives() { }
-    public void CheckTutorials() { }
-    public void CloseTutorialPage() { }
     public void ScrollMapListToTop() { }
     public void ToggleOptionsPanel() { }
+    public void ReturnToFactionChoice() { }
 }

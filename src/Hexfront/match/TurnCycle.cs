@@ -115,8 +115,16 @@ public sealed class TurnCycle
         if (match.players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
         PlayerTurnEnded?.Invoke(previous);
 
+        bool spawnerFinished = false;
         foreach (var spawner in match.board.listOfUnitSpawners.ToArray())
-            if (!spawner.spawnerIsOver) spawner.RefreshSpawner();
+        {
+            if (spawner.spawnerIsOver) continue;
+            spawner.RefreshSpawner();
+            spawnerFinished |= spawner.spawnerIsOver;
+        }
+        // Victory waits for every spawner: when the last one finishes after the last enemy fell, no kill or
+        // capture is left to end the match, so the end is searched for here.
+        if (spawnerFinished) SearchForEndGame();
 
         // Players after the one who played, wrapping round, until a human is reached. A pass over every slot
         // in which nobody plays ends the search (no player at all); computers alone play on without end.
@@ -273,7 +281,7 @@ public sealed class TurnCycle
     }
 
     /// <summary>
-    /// Asked after every kill and capture: once the current human has lost, or no enemy unit, HQ, airstrip or
+    /// Asked after every kill and capture, and when a spawner has sent its last unit: once the current human has lost, or no enemy unit, HQ, airstrip or
     /// unfinished spawner is left against him, the end panel opens. After the end is shown it does nothing.
     /// </summary>
     public void SearchForEndGame()

@@ -64,28 +64,40 @@ public sealed class RecruitPanel
     public static readonly Color AffordableColor = Color.White;
     public static readonly Color UnaffordableColor = new(1f, 0f, 0f, 1f);
 
-    /// <summary>Kinds withheld by campaign mission index, as Alliance ids (Coalition missions add 14).</summary>
-    private static readonly Dictionary<int, (bool Coalition, int[] Kinds)> missionLimitations = new()
+    /// <summary>
+    /// Kinds withheld by campaign mission index, as Alliance ids, and whose kinds they are: a faction's mission
+    /// withholds its own (Coalition missions add 14); a tutorial, which either faction plays, withholds the kind
+    /// from both.
+    /// </summary>
+    private static readonly Dictionary<int, (MissionSide Side, int[] Kinds)> missionLimitations = new()
     {
-        [1] = (false, new[] { 2, 3, 5, 6, 7, 8 }),
-        [2] = (false, new[] { 2, 3, 5, 6, 7, 8, 9, 10, 12, 13 }),
-        [3] = (false, new[] { 2, 3, 6, 7, 8 }),
-        [4] = (false, new[] { 2, 3, 6, 7, 8 }),
-        [5] = (false, new[] { 2, 7, 8 }),
-        [6] = (false, new[] { 6, 7, 8, 9, 10, 13 }),
-        [7] = (false, new[] { 8, 9, 10, 13 }),
-        [9] = (false, new[] { 9 }),
-        [13] = (true, new[] { 2, 6, 7, 8 }),
-        [14] = (true, new[] { 2, 6, 7, 8 }),
-        [15] = (true, new[] { 8 }),
-        [17] = (true, new[] { 9 }),
+        [1] = (MissionSide.Both, new[] { 2, 3, 5, 6, 7, 8 }),
+        [2] = (MissionSide.Both, new[] { 2, 3, 5, 6, 7, 8, 9, 10, 12, 13 }),
+        [3] = (MissionSide.Alliance, new[] { 2, 3, 6, 7, 8 }),
+        [4] = (MissionSide.Alliance, new[] { 2, 3, 6, 7, 8 }),
+        [5] = (MissionSide.Alliance, new[] { 2, 7, 8 }),
+        [6] = (MissionSide.Alliance, new[] { 6, 7, 8, 9, 10, 13 }),
+        [7] = (MissionSide.Alliance, new[] { 8, 9, 10, 13 }),
+        [9] = (MissionSide.Alliance, new[] { 9 }),
+        [13] = (MissionSide.Coalition, new[] { 2, 6, 7, 8 }),
+        [14] = (MissionSide.Coalition, new[] { 2, 6, 7, 8 }),
+        [15] = (MissionSide.Coalition, new[] { 8 }),
+        [17] = (MissionSide.Coalition, new[] { 9 }),
     };
+
+    private enum MissionSide { Alliance, Coalition, Both }
 
     /// <summary>The kinds a campaign mission withholds (empty for the others and outside the campaign's table).</summary>
     public static IReadOnlyList<int> WithheldKinds(int missionIndex)
     {
         if (!missionLimitations.TryGetValue(missionIndex, out var entry)) return Array.Empty<int>();
-        return entry.Coalition ? Array.ConvertAll(entry.Kinds, k => k + UnitCatalogue.CoalitionOffset) : entry.Kinds;
+        var coalition = Array.ConvertAll(entry.Kinds, k => k + UnitCatalogue.CoalitionOffset);
+        return entry.Side switch
+        {
+            MissionSide.Alliance => entry.Kinds,
+            MissionSide.Coalition => coalition,
+            _ => [.. entry.Kinds, .. coalition],
+        };
     }
 
     public bool IsRecruitPanelOpen => manager.screen.RecruitUnitsPanel.Shown;

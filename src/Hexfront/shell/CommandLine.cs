@@ -15,8 +15,10 @@ public static class CommandLine
           --screenshot FILE       with a window: after --seconds S (default 3) save a PNG and exit
           --scene NAME            start in Loading (the default), MainMenu or Gameplay (with --mode
                           0|1|2 and --map NAME), or Showcase (every widget and picture kind)
-          --simulate MAP          a match of computer players only on map MAP: a built-in name or
-                          a map of the data folder's Maps/ by the name the map list shows
+          --simulate MAP          a match of computer players only on map MAP: a built-in name,
+                          a map of the data folder's Maps/ by the name the map list shows, or a
+                          campaign map (Tutorial1..3, Mission1..8, CoalitionMission1..8, also
+                          written Campaign/Mission1) played as its mission with every seat a computer
               --rounds N --seed S --difficulty 0|1|2 --fog on|off
               --seat-turn K   on a map of n starts player k takes start ((k - 1 + K) mod n) + 1,
                               and the factions swap when K / n is odd (a report names each K)
@@ -112,7 +114,8 @@ public static class CommandLine
                     if (error == null) o = o with { Map = value };
                     break;
                 case "--simulate":
-                    error = MapNameError(name, value);
+                    // "Campaign/Mission3" names one of the campaign's own maps, not a path.
+                    error = Simulation.CampaignMissionNamed(value) != null ? null : MapNameError(name, value);
                     if (error == null) o = o with { Simulate = value };
                     break;
                 case "--report":

@@ -8,7 +8,7 @@ namespace Hexfront.Shell;
 
 /// <summary>
 /// The game screen's parts its controller asks for: sounds through the sound bank, the tooltip of the interface,
-/// the music and the options panel. The campaign's panels and tutorial pages have no screen yet.
+/// the music, the options panel and the way back to the main menu's faction choice.
 /// </summary>
 public sealed class GameScreenParts : IGameScreenParts
 {
@@ -21,6 +21,9 @@ public sealed class GameScreenParts : IGameScreenParts
     public MusicPlayer? music;
 
     public OptionsPanel? options;
+
+    /// <summary>The engine whose scenes the way back to the faction choice loads.</summary>
+    public Platform.Runtime.Engine? engine;
 
     /// <summary>Seconds of the music's fades on the game screen.</summary>
     public const float IntroDelay = 1f, IntroFadeIn = 1f, MatchFadeOut = 2f;
@@ -39,11 +42,21 @@ public sealed class GameScreenParts : IGameScreenParts
         music?.StartListener();
     }
 
-    public void RefreshPlayMissionsPanel() { }
-    public void RefreshAfterSelectionMapOnCampaign() { }
-    public void RefreshObjectives() { }
-    public void CheckTutorials() { }
-    public void CloseTutorialPage() { }
     public void ScrollMapListToTop() { }
     public void ToggleOptionsPanel() => options?.ToggleOptionsPanel();
+
+    /// <summary>
+    /// The main menu, which opens on its faction choice since the settings still ask for a campaign without a
+    /// faction; without a main menu the game screen stays as it is.
+    /// </summary>
+    public void ReturnToFactionChoice()
+    {
+        if (engine == null) return;
+        if (!engine.Scenes.IsRegistered(SceneNames.MainMenu))
+        {
+            engine.Log.Error("the campaign has no faction chosen and there is no main menu to choose one in");
+            return;
+        }
+        engine.Scenes.Load(SceneNames.MainMenu);
+    }
 }

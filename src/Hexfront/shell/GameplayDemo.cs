@@ -8,14 +8,34 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
-// score|... (with --map) starts the picked map against a computer and stops at that moment.
+// score|... (with --map) starts the picked map against a computer and stops at that moment. In the campaign
+// (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
     {
         var what = Environment.GetEnvironmentVariable("HEXFRONT_DEMO");
         if (string.IsNullOrEmpty(what)) return;
-        screen.engine.Routines.Start(screen.manager, Run(screen, what), "Demo");
+        screen.engine.Routines.Start(screen.manager, screen.manager.options.currentTypeOfGame == 2 ? RunMission(screen, what) : Run(screen, what), "Demo");
+    }
+
+    private static IEnumerator RunMission(GameplayScreen s, string what)
+    {
+        var m = s.manager;
+        var panel = m.missionPanel;
+        if (what == "complete")
+        {
+            m.willSetVictorypanelEnd = true;
+            panel.RefreshPlayMissionsPanel();
+            yield break;
+        }
+        yield return new WaitForSeconds(1f);
+        if (!panel.PressStartMission()) yield break;
+        yield return new WaitUntil(() => !m.IsMatchRoutineRunning(GameManager.StartRoutineName));
+        if (what.StartsWith("page", StringComparison.Ordinal) && int.TryParse(what.AsSpan(4), out int page) && panel.OpenTutorial is >= 0 and var open)
+            for (int i = 1; i < page; i++) panel.tutorials[open].SetNextTutorial();
+        if (what == "closed" && panel.OpenTutorial is >= 0 and var shown) panel.CloseTutorial(shown);
+        if (what == "end") m.ShowEndOfMatch(true);
     }
 
     private static IEnumerator Run(GameplayScreen s, string what)

@@ -154,6 +154,7 @@ public sealed partial class GameplayHud
     private Label endTitle = null!;
     private Image endPicture = null!;
     private Button anotherRoundButton = null!, closeEndButton = null!, exitButton = null!, scoreAnotherRound = null!;
+    private Button restartMissionButton = null!, missionListButton = null!;
 
     private void BuildEndPanel()
     {
@@ -166,6 +167,10 @@ public sealed partial class GameplayHud
         closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
         exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.optionsScene?.ExitToMainMenu());
         exitButton.Name = "MissionEndExitToMainMenu";
+        // The campaign's part: the mission again, or back to the list.
+        restartMissionButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.PressRestartMission());
+        missionListButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => M.PressReturnToMissionsSelected(), ButtonStyle.Accent);
+        (restartMissionButton.Name, missionListButton.Name) = ("MissionEndRestartMission", "MissionEndMissionList");
     }
 
     private void RefreshEndPanel()
@@ -183,6 +188,9 @@ public sealed partial class GameplayHud
         closeEndButton.Text = T("seeMap");
         exitButton.Active = state.secondScenarioPartShown;
         exitButton.Text = T(TextKeys.ExitToMainMenu);
+        restartMissionButton.Active = missionListButton.Active = state.campaignPartShown;
+        restartMissionButton.Text = T(TextKeys.RestartMission);
+        missionListButton.Text = T(TextKeys.ReturnToMissions);
     }
 
     // ---- Player-turn card and black backdrop ------------------------------------------------------

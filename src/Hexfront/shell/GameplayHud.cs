@@ -32,6 +32,7 @@ public sealed partial class GameplayHud
         updater.Stretch();
         updater.Updating += _ => Refresh();
 
+        BuildMissionBackdrop();
         matchLayer = root.Add(new UiElement("Match"));
         matchLayer.Stretch();
         BuildTooltips();
@@ -43,6 +44,8 @@ public sealed partial class GameplayHud
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
+        BuildCampaignParts();
+        BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
         BuildHelpPanel();
@@ -127,6 +130,8 @@ public sealed partial class GameplayHud
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();
+        RefreshCampaignParts(started);
+        RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
         RefreshHelpPanel();

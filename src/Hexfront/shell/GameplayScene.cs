@@ -31,7 +31,9 @@ public static class GameplayScene
             MapFolder.InstallBuiltInMaps(Path.Combine(options.AssetsFolder, "maps"), options.DataDir, engine.Log.Error);
         var store = new KeyValueStore(options.DataDir);
         var settings = new SettingsFile(store, engine.Log.Error);
-        if (options.Mode is { } mode) settings.SaveGameMode(mode, 0);
+        // A campaign opened from the command line plays the faction last chosen in the main menu (the Alliance
+        // when none was).
+        if (options.Mode is { } mode) settings.SaveGameMode(mode, mode == 2 && SettingsFile.PeekFaction(store) == 1 ? 1 : 0);
 
         var localization = options.Localization ?? LocalizationManager.GetOrCreate(() => new LocalizationManager(
             options.AssetsFolder != null ? Path.Combine(options.AssetsFolder, "localization") : null, engine.Log.Info, engine.Log.Error));
@@ -51,7 +53,7 @@ public static class GameplayScene
 
         var sounds = new BattleSounds(options.Sounds ?? new SoundBank(), engine.Audio, match.cosmeticRandom);
         BoardLook.Attach(match).effects.battleSounds = sounds;
-        var parts = new GameScreenParts(sounds);
+        var parts = new GameScreenParts(sounds) { engine = engine };
         manager.parts = parts;
 
         manager.CreateScreen(settings);
@@ -87,6 +89,8 @@ public static class GameplayScene
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
+        if (options.Map is { } mission && manager.options.currentTypeOfGame == 2 && !manager.missionPanel.PressLoadMissionNamed(mission))
+            engine.Log.Error($"--map: '{mission}' is no open mission of the campaign (Tutorial1..3, Mission1..8, CoalitionMission1..8)");
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
         return screen;

@@ -53,10 +53,12 @@ public sealed partial class SettingsFile
         totalNavyKills = read.Int(SettingsKeys.totalNavyKills, 0);
         ReadLanguage(read, deviceLanguage);
         TypeOfGame = ValidMode(read.Snapshot.TryGet(SettingsKeys.typeOfGame, out var mode) && mode.Type == KeyValueType.Int ? mode.Int : 0);
-        FactionSelection = ValidFaction(read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0);
+        int storedFaction = read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0;
+        FactionSelection = ValidFaction(storedFaction);
+        FactionChosen = storedFaction is 0 or 1;
         missionsCompleted = read.Snapshot.TryGet(SettingsKeys.missionsCompleted, out var won) && won.Type == KeyValueType.String
             ? ParseMissions(won.String) : [];
-        if (unsavedGameMode is { } chosen) (TypeOfGame, FactionSelection) = chosen;
+        if (unsavedGameMode is { } chosen) (TypeOfGame, FactionSelection, FactionChosen) = chosen;
         Finish(read);
     }
 
@@ -119,6 +121,40 @@ public sealed partial class SettingsFile
             // The game screen's own read deals with a broken file; a peek only must not stop the start.
         }
         return (deviceLanguage ?? DeviceLanguage.Detect)();
+    }
+
+    /// <summary>
+    /// The stored choice is a campaign without a faction (none chosen, or a hand-edited number): the game screen
+    /// sent the player back, and the main menu opens on its faction choice.
+    /// </summary>
+    public bool CampaignAwaitsFaction()
+    {
+        try
+        {
+            if (!store.FileExists(FileName)) return false;
+            var file = store.Load(FileName);
+            return file.TryGet(SettingsKeys.typeOfGame, out var mode) && mode.Type == KeyValueType.Int && mode.Int == 2
+                && file.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int && faction.Int is not (0 or 1);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The campaign faction as stored (-1 for none chosen, 0 when missing or unreadable), before any start-up read.</summary>
+    public static int PeekFaction(KeyValueStore store)
+    {
+        try
+        {
+            if (store.FileExists(FileName) && store.Load(FileName).TryGet(SettingsKeys.factionSelection, out var stored) && stored.Type == KeyValueType.Int)
+                return stored.Int;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // As for the language: the game screen's own read deals with a broken file.
+        }
+        return 0;
     }
 
     /// <summary>

@@ -99,6 +99,12 @@ public sealed partial class SettingsFile
     /// <summary>The campaign faction: 0 Alliance, 1 Coalition.</summary>
     public int FactionSelection { get; private set; }
 
+    /// <summary>
+    /// False when the stored faction is neither (-1 for none chosen, or a hand-edited number), which
+    /// <see cref="FactionSelection"/> reads as the Alliance: a campaign must not start on it. A missing key counts as chosen.
+    /// </summary>
+    public bool FactionChosen { get; private set; } = true;
+
     /// <summary>Won mission indices in the order won, duplicates kept.</summary>
     public IReadOnlyList<int> MissionsCompleted => missionsCompleted;
 
@@ -112,12 +118,13 @@ public sealed partial class SettingsFile
         });
         TypeOfGame = ValidMode(typeOfGame);
         FactionSelection = ValidFaction(factionSelection);
-        unsavedGameMode = saved ? null : (TypeOfGame, FactionSelection);
+        FactionChosen = factionSelection is 0 or 1;
+        unsavedGameMode = saved ? null : (TypeOfGame, FactionSelection, FactionChosen);
     }
 
     /// <summary>The mode and faction chosen while the file could not take them: the game scene reads them from
     /// here instead of the disk, so a read-only data folder does not turn a scenario into the map editor.</summary>
-    private (int Mode, int Faction)? unsavedGameMode;
+    private (int Mode, int Faction, bool Chosen)? unsavedGameMode;
 
     /// <summary>A campaign victory: the whole list, written as "0;3;4".</summary>
     public void SaveMissionsCompleted(IEnumerable<int> missions)

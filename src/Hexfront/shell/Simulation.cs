@@ -138,12 +138,20 @@ public sealed partial class Simulation
     /// <summary>The game screen without a window, the map built and every start position given to a computer.</summary>
     private bool Prepare(SimulationResult result)
     {
-        if (!MatchSetup.IsValidMapName(mapName))
+        campaignMission = CampaignMissionNamed(mapName);
+        if (campaignMission == null && !MatchSetup.IsValidMapName(mapName))
         {
             result.error = $"'{mapName}' is not a map name (the name of a listed map, not a path)";
             return false;
         }
-        if (!ResolveMap(result, out var store, out string fileName)) return false;
+        KeyValueStore store = new(mapsFolder);
+        string fileName = campaignMission?.MapName ?? mapName;
+        if (campaignMission == null && !ResolveMap(result, out store, out fileName)) return false;
+        if (campaignMission != null && !store.FileExists(campaignMission.MapPath))
+        {
+            result.error = $"the campaign map '{campaignMission.MapName}' is not among the game's maps";
+            return false;
+        }
         int mapPlayers = Math.Clamp(Setup.MapFolder.ReadPlayerCount(store, "Maps/" + fileName) ?? 0, 0, GameManager.SlotCount);
 
         if (engine == null)
@@ -162,6 +170,7 @@ public sealed partial class Simulation
         match.log = _ => { };
         WatchBoard(match);
         beforeBuild?.Invoke(match);
+        if (campaignMission != null) return PrepareMission(result, campaignMission);
 
         var setup = new MatchSetup(fileName).Fog(fog);
         int turn = Math.Max(0, seatTurn);
@@ -186,6 +195,19 @@ public sealed partial class Simulation
             result.error = $"the map '{mapName}' could not be read";
             return false;
         }
+        if (!NoteSeats(result)) return false;
+        if (!manager.PressStartGame() || !engine.RunUntil(() => !manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 30))
+        {
+            result.error = "the match did not start";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The seats of the playing slots; false when fewer than two play.</summary>
+    private bool NoteSeats(SimulationResult result)
+    {
+        var manager = this.manager!;
         playing = manager.PlayersList.Count(s => s.playerInfo.WillPlay);
         result.players = playing;
         for (int i = 0; i < manager.PlayersList.Count; i++)
@@ -193,17 +215,9 @@ public sealed partial class Simulation
             var player = manager.PlayersList[i].playerInfo;
             if (player.WillPlay) result.seats.Add(new SeatResult { player = i + 1, start = player.startingPos, faction = player.faction });
         }
-        if (playing < 2)
-        {
-            result.error = $"the map '{mapName}' has room for {playing} player(s); a match needs two";
-            return false;
-        }
-        if (!manager.PressStartGame() || !engine.RunUntil(() => !manager.IsMatchRoutineRunning(GameManager.StartRoutineName), 30))
-        {
-            result.error = "the match did not start";
-            return false;
-        }
-        return true;
+        if (playing >= 2) return true;
+        result.error = $"the map '{mapName}' has room for {playing} player(s); a match needs two";
+        return false;
     }
 
     /// <summary>The stall watch follows the match: the computer unit acting now, and each turn handed on.</summary>

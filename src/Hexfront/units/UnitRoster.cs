@@ -313,6 +313,34 @@ public sealed class UnitRoster
     public bool IsThisUnitNeighbourOfThis(UnitCharacter thisUnit, UnitCharacter ofThat) =>
         HexPoint.Distance(thisUnit.myPoint, ofThat.myPoint) == 1;
     /// <summary>
+    /// A campaign map is drawn for one faction against the other, but a tutorial is played by either: every land
+    /// or air unit on the board becomes its owner's faction's version of its kind, keeping its health, fuel,
+    /// ammunition, passengers and veterancy (within the new kind's limits), and its look is made again as a map load makes it.
+    /// </summary>
+    public void TakeOwnersFactions()
+    {
+        foreach (var unit in listOfUnitsCharacters)
+        {
+            if (!unit.isUnitGroupActive || match.players.GetPlayer(unit.belongToPlayer) is not { } owner) continue;
+            int id = unit.UNIT_ID;
+            if (id < 0 || id >= 2 * UnitCatalogue.CoalitionOffset || owner.faction is not (0 or 1)) continue;
+            int kind = id % UnitCatalogue.CoalitionOffset;
+            int wanted = kind + owner.faction * UnitCatalogue.CoalitionOffset;
+            if (wanted == id) continue;
+            var (health, fuel, ammo, troops, carried) = (unit.currentHealth, unit.currentFuel, unit.currentAmmo, unit.currentTroopsTransporting, unit.isBeingTransported);
+            var (level, xp, promotions) = (unit.veterancyLevel, unit.currentxp, unit.promotionsLeft);
+            unit.SetNewUnit(wanted);
+            unit.currentHealth = Math.Clamp(health, 1, unit.maxHealth);
+            unit.currentFuel = Math.Clamp(fuel, 0, unit.maxFuel);
+            unit.currentAmmo = Math.Clamp(ammo, 0, unit.maxAmmo);
+            unit.currentTroopsTransporting = troops;
+            unit.isBeingTransported = carried;
+            (unit.veterancyLevel, unit.currentxp, unit.promotionsLeft) = (level, xp, promotions);
+            match.boardView.UnitLoaded(unit);
+        }
+    }
+
+    /// <summary>
     /// Match start: every owned unit takes its owner's colour and is made ready to act; units without an
     /// owner are left as they are.
     /// </summary>

@@ -42,6 +42,32 @@ public class SoakTests
         Assert.True(result.thinkingSamples > 0);
     }
 
+    /// <summary>Campaign missions played as the mission panel starts them, every seat a computer.</summary>
+    [Theory]
+    [InlineData("Campaign/Tutorial1", 0)]
+    [InlineData("Mission1", 1)]
+    [InlineData("CoalitionMission8", 2)]
+    public void ACampaignMissionPlaysAsItsMission(string map, int difficulty)
+    {
+        var simulation = new Simulation(map, rounds: 20, seed: 3, difficulty, fog: true)
+        {
+            afterFrame = board =>
+            {
+                if (Simulation.UnitsInAFight(board).Count == 0) UnitInvariants.Check(board);
+            },
+        };
+        var result = simulation.Run();
+
+        Assert.True(result.Ok, result.ToJson());
+        Assert.True(result.roundsPlayed == 20 || result.winner != null, result.ToJson());
+        var mission = Simulation.CampaignMissionNamed(map)!;
+        Assert.Equal(2, simulation.manager!.options.currentTypeOfGame);
+        Assert.Equal(mission.Index, simulation.manager.options.indexOfMissionSelected);
+        int faction = mission.Faction ?? 0;
+        Assert.Equal(new[] { faction }.Concat(Enumerable.Repeat(1 - faction, result.players - 1)), result.seats.Select(s => s.faction));
+        Assert.All(simulation.match!.players.playersInfo.Where(p => p.WillPlay), p => Assert.False(p.isHumanPlayer));
+    }
+
     [Fact]
     public void SameSeedPlaysTheSameMatch()
     {

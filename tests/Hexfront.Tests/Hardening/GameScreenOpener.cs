@@ -1,5 +1,7 @@
+using Hexfront.Platform.Input;
 using Hexfront.Platform.Runtime;
 using Hexfront.Shell;
+using Hexfront.Tests.Storage;
 
 namespace Hexfront.Tests.Hardening;
 
@@ -14,5 +16,21 @@ internal static class GameScreenOpener
         engine.Scenes.Load(GameplayScene.SceneName);
         engine.Step(0.05f);
         return built!;
+    }
+
+    /// <summary>The game screen of the shipped assets on a headless engine (quiet log), in a mode, with a map or mission picked.</summary>
+    public static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, int mode, string? map, ScriptedInput? script = null)
+    {
+        var engine = new Engine(new HeadlessBackend(script));
+        engine.Log.Sink = null;
+        var screen = Open(engine, new GameplayOptions
+        {
+            DataDir = data.Path,
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            Mode = mode,
+            Map = map,
+            Seed = 5,
+        });
+        return (engine, screen);
     }
 }

@@ -145,7 +145,7 @@ public class CampaignMapsTests
     /// computer of the other faction, no teams), played through the rules: the human's reinforcements step off
     /// their spawners, the enemy's are destroyed as they come, until every spawner is over; then every enemy
     /// unit is destroyed and every enemy HQ and airstrip captured by the human's infantry. The last of these
-    /// ends the match in the human's victory and records the mission as won.
+    /// ends the match in the human's victory and records the mission as won, which opens the next mission.
     /// </summary>
     [Theory]
     [MemberData(nameof(CampaignMaps.AllWithFactions), MemberType = typeof(CampaignMaps))]
@@ -202,6 +202,19 @@ public class CampaignMapsTests
         Assert.Equal(MatchOutcome.Victory, g.turns.JudgeEndGame());
         Assert.Equal("missionCompleted", end.title);
         Assert.Equal(new[] { mission.Index }, manager.missionsCompleted);
+
+        // Back on the mission list: the mission is marked won, and the faction's next one is open (after the last,
+        // the campaign is complete).
+        manager.factionSelection = faction;
+        manager.missionPanel.RefreshPlayMissionsPanel();
+        var panel = manager.missionPanel;
+        var won = panel.AllEntries().Single(e => e.indexOfFile == mission.Index);
+        Assert.True(won.completed);
+        var list = panel.FactionEntries(faction);
+        int next = Array.IndexOf(list, won) + 1;
+        if (mission.Faction == null) Assert.Equal(new[] { true, false }, list.Take(2).Select(e => e.pressable));
+        else if (next < list.Length) Assert.Equal(Enumerable.Range(0, list.Length).Select(e => e == 0 || e == next), list.Select(e => e.pressable));
+        else Assert.True(panel.VictoryMissionPanel.Shown);
     }
 
     /// <summary>The end of a fight that killed the unit: it dies, then the end of the match is searched for.</summary>

@@ -53,6 +53,29 @@ public class EndGameTests
     }
 
     [Fact]
+    public void AReinforcementArrivingAfterTheLastEnemyFellEndsTheMatchWhenItsSpawnerIsOver()
+    {
+        using var f = new MatchFixture(b => b.Open(4));
+        f.PassingComputers();
+        f.Players(Human(), Computer());
+        var g = f.Match;
+        Unit(g, 0, 0, 1);
+        var spawner = g.board.AddUnitSpawner(Point(g, 20))!;
+        (spawner.unit_spawn_ID, spawner.start_after_x_turns, spawner.spawn_every_x_turn, spawner.spawn_limit, spawner.belongToPlayer) = (0, 2, 1, 2, 1);
+        var end = f.Manager.screen.MissionEndStatusPanel;
+
+        f.EndTurn();                          // the turn before the spawner starts: nothing ends
+        Assert.False(end.Shown);
+        f.EndTurn();                          // the first reinforcement: the spawner goes on
+        Assert.False(end.Shown);
+        g.units.listOfUnitsCharacters.Last().myPoint = Point(g, 30);
+        f.EndTurn();                          // the last one: no enemy, no base, every spawner over
+        Assert.True(spawner.spawnerIsOver);
+        Assert.True(end.Shown);
+        Assert.Equal(EndPanelState.VictoryPicture, end.statusPicture);
+    }
+
+    [Fact]
     public void LastHqTakenWhileAnEnemyLivesWinsOnlyWhenThatUnitFalls()
     {
         using var f = new MatchFixture(b => b.Open(4));

@@ -99,21 +99,21 @@ public class MatchFlowTests
     public void TheFirstTurnCardFollowsTheFadeAndTheTutorialPagesComeOneAndAHalfSecondsLater()
     {
         using var f = new MatchFixture();
-        f.WriteMap("Duel", Duel());
-        Assert.True(DuelSetup().Apply(f.Manager));
-        Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.ScenarioMapBuiltName), 5));
-        double tutorials = -1;
-        f.Parts.Told = call => { if (call == nameof(IGameScreenParts.CheckTutorials)) tutorials = f.Engine.Clock.Time; };
+        Write(f.Store, "Campaign/Tutorial1", Duel());
+        f.Manager.options.currentTypeOfGame = 2;
+        Assert.True(f.Manager.missionPanel.PressLoadFileFromCampaignSelection(f.Manager.missionPanel.SelectMapsTutorialContent[0]));
         var card = f.Manager.screen.CurrentPlayerTurnPanel.nameCard;
+        var pages = f.Manager.screen.TutorialPanels[0];
 
         Assert.True(f.Manager.PressStartGame());
         Assert.True(f.RunUntil(() => card.Shown, 5));
         double shown = f.Engine.Clock.Time;
         Assert.False(f.Manager.screen.BlackFader.Shown);
-        Assert.Equal("<color=#689ECA>Ann</color>", f.Manager.screen.CurrentPlayerTurnPanel.playerNameText);
-        Assert.True(f.RunUntil(() => tutorials >= 0, 5));
-        Assert.InRange(tutorials - shown, 1.45, 1.55);
+        Assert.False(pages.Shown);
+        Assert.True(f.RunUntil(() => pages.Shown, 5));
+        Assert.InRange(f.Engine.Clock.Time - shown, 1.45, 1.55);
         Assert.False(card.Shown); // the plain card closes by itself after 1 s
+        Assert.Equal(0, f.Manager.missionPanel.tutorials[0].indexOfTutorialDisplaying);
     }
 
     [Fact]
@@ -184,21 +184,13 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void ACampaignStartWaitsForTheMissionMapAndARestartKeepsTheCredits()
+    public void ACampaignStartAndARestartWaitForTheirBuildAndARestartStartsAfresh()
     {
         using var f = new MatchFixture();
         Write(f.Store, "Campaign/Mission1", Duel());
         f.Manager.options.currentTypeOfGame = 2;
         f.Manager.mapStringSelectedOnCampaign = "Mission1";
-        f.Parts.Told = call =>
-        {
-            if (call != nameof(IGameScreenParts.RefreshAfterSelectionMapOnCampaign)) return;
-            for (int i = 0; i < 3; i++)
-            {
-                var p = f.Manager.PlayersList[i].playerInfo;
-                (p.WillPlay, p.isHumanPlayer, p.startingPos) = (true, i == 0, i + 1);
-            }
-        };
+        f.Manager.options.indexOfMissionSelected = 3;
         f.Computer.executeTask = unit => unit.canPassToTheNextUnit = true;
 
         Assert.True(f.Manager.PressStartGame());
@@ -207,18 +199,24 @@ public class MatchFlowTests
         var tank = f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!;
         Assert.True(tank.canAction); // the units were readied after the map's records were on the board
         Assert.Equal(1, f.Match.board.listOfLocations[0].belongToPlayer);
+        Assert.Equal(new[] { true, false, false }, f.Match.players.playersInfo.Take(3).Select(p => p.isHumanPlayer));
         Assert.True(f.Manager.screen.ButtonObjectives.Shown && !f.Manager.screen.ButtonScore.Shown);
 
         f.Manager.ShowEndOfMatch(victory: false);
-        f.Match.players.playersInfo[0].currentCredits = 750;
+        var human = f.Match.players.playersInfo[0];
+        (human.currentCredits, human.kills, human.losses) = (750, 4, 6);
+        tank.isUnitGroupActive = false;
         f.Manager.PressRestartMission();
         Assert.True(f.RunUntil(() => !f.Manager.IsMatchRoutineRunning(GameManager.RestartName), 10));
 
-        Assert.Equal(750, f.Match.players.playersInfo[0].currentCredits);
+        human = f.Match.players.playersInfo[0];
+        Assert.Equal((500, 0, 0), (human.currentCredits, human.kills, human.losses));
         Assert.False(f.Manager.screen.MissionEndStatusPanel.Shown);
+        Assert.False(f.Manager.scorePanel.scorePanelShown); // no score button in the campaign to put the end's scores away
         Assert.False(f.Manager.options.isDisplayingScores);
         Assert.True(f.Manager.options.hasStartedTheGame);
-        Assert.True(f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01")!.canAction);
+        Assert.True(f.Match.units.listOfUnitsCharacters.Find(u => u.UNIT_ID_INTERNAL == "tank01" && u.isUnitGroupActive)!.canAction);
+        Assert.Equal(1, f.Match.board.listOfLocations[0].belongToPlayer);
 
         // Back to the list and on to the next mission: the start is not locked by the last build.
         f.Manager.ShowEndOfMatch(victory: true);

@@ -18,6 +18,18 @@ public class MainMenuTests
         return world;
     }
 
+    /// <summary>A skirmish on the game screen, started and on its first human turn.</summary>
+    private static ShellWorld MatchStarted()
+    {
+        var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
+        world.Open(SceneNames.Gameplay);
+        var m = world.Game!.manager;
+        world.RunUntil(() => world.Game.match.board.isBoardComplete && m.canChangeMap);
+        Assert.True(m.setupPanel.PressStartGameFromSetup());
+        world.RunUntil(() => world.Game.match.turns.canContinueStartingTurn);
+        return world;
+    }
+
     [Fact]
     public void The_loading_screen_plays_its_title_then_opens_the_main_menu_counting_the_start()
     {
@@ -120,12 +132,8 @@ public class MainMenuTests
     [Fact]
     public void Leaving_a_match_through_the_options_question_returns_to_the_main_menu_with_the_match_stopped()
     {
-        using var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
-        world.Open(SceneNames.Gameplay);
+        using var world = MatchStarted();
         var m = world.Game!.manager;
-        world.RunUntil(() => world.Game.match.board.isBoardComplete && m.canChangeMap);
-        Assert.True(m.setupPanel.PressStartGameFromSetup());
-        world.RunUntil(() => world.Game.match.turns.canContinueStartingTurn);
 
         world.Key(Key.Escape);
         world.Click("OptionsExitToMainMenu");
@@ -145,12 +153,8 @@ public class MainMenuTests
     [Fact]
     public void The_end_panels_way_out_leads_to_the_main_menu()
     {
-        using var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
-        world.Open(SceneNames.Gameplay);
+        using var world = MatchStarted();
         var m = world.Game!.manager;
-        world.RunUntil(() => world.Game.match.board.isBoardComplete && m.canChangeMap);
-        Assert.True(m.setupPanel.PressStartGameFromSetup());
-        world.RunUntil(() => world.Game.match.turns.canContinueStartingTurn);
         m.ShowEndOfMatch(true);
         world.Click("MissionEndExitToMainMenu");
         world.RunUntil(() => world.Scene == SceneNames.MainMenu, 2.5);

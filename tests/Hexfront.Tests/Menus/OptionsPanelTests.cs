@@ -144,4 +144,21 @@ public class OptionsPanelTests
         world.Run(0.1);
         Assert.True(Shown("OptionsRestartMission") && Shown("OptionsReturnToMissions"));
     }
+
+    [Fact]
+    public void After_the_match_flow_put_the_panel_away_one_escape_opens_it_again()
+    {
+        using var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
+        world.Open(SceneNames.Gameplay);
+        world.Run(1.2);
+        var m = world.Game!.manager;
+        world.Key(Key.Escape);
+        world.Run(0.3);
+        // A restart or another round closes the panel on its own.
+        Hexfront.Match.PanelAnimation.CloseIfShown(world.Engine.Tweens, m.screen.OptionsPanel);
+        world.Run(0.3);
+        world.Key(Key.Escape);
+        world.Run(0.3);
+        Assert.True(m.screen.OptionsPanel.Shown && world.Game.optionsPanel!.isOpen);
+    }
 }

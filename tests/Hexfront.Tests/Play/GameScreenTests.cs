@@ -10,21 +10,9 @@ namespace Hexfront.Tests.Play;
 /// <summary>The whole game screen on the headless engine: built-in maps, setup, a match against the computer.</summary>
 public class GameScreenTests
 {
-    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map, ScriptedInput? script = null)
-    {
-        var engine = new Engine(new HeadlessBackend(script));
-        engine.Log.Sink = null;
+    private static (Engine Engine, GameplayScreen Screen) Open(TempFolder data, string? map, ScriptedInput? script = null) =>
         // The screen this test built, not the shared "current" one: screen tests run side by side.
-        var screen = Hexfront.Tests.Hardening.GameScreenOpener.Open(engine, new GameplayOptions
-        {
-            DataDir = data.Path,
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Mode = 1,
-            Map = map,
-            Seed = 5,
-        });
-        return (engine, screen);
-    }
+        Hexfront.Tests.Hardening.GameScreenOpener.Open(data, 1, map, script);
 
     [Fact]
     public void The_screen_opens_on_the_setup_and_a_picked_map_plays_against_the_computer()

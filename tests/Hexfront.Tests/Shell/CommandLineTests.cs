@@ -60,6 +60,8 @@ public class CommandLineTests
     [InlineData("--scene Gameplay --mode 1 --map ../../etc/passwd", "not a path")]
     [InlineData("--simulate Maps/Island", "not a path")]
     [InlineData("--simulate ..", "not a path")]
+    [InlineData("--simulate Campaign/../settings.txt", "not a path")]
+    [InlineData("--simulate Campaign/Mission9", "not a path")]
     [InlineData("--simulate Island --rounds 0", "--rounds must be a whole number")]
     [InlineData("--simulate Island --difficulty 3", "--difficulty must be 0, 1 or 2")]
     [InlineData("--simulate Island --fog maybe", "--fog must be on or off")]

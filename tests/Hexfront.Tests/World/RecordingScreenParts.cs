@@ -30,11 +30,7 @@ public sealed class RecordingScreenParts : IGameScreenParts
     public void FadeOutMatchMusic() => Note(nameof(FadeOutMatchMusic));
     public void StopMusicListener() => Note(nameof(StopMusicListener));
     public void FadeOutIntroMusic() => Note(nameof(FadeOutIntroMusic));
-    public void RefreshPlayMissionsPanel() => Note(nameof(RefreshPlayMissionsPanel));
-    public void RefreshAfterSelectionMapOnCampaign() => Note(nameof(RefreshAfterSelectionMapOnCampaign));
-    public void RefreshObjectives() => Note(nameof(RefreshObjectives));
-    public void CheckTutorials() => Note(nameof(CheckTutorials));
-    public void CloseTutorialPage() => Note(nameof(CloseTutorialPage));
     public void ScrollMapListToTop() => Note(nameof(ScrollMapListToTop));
     public void ToggleOptionsPanel() => Note(nameof(ToggleOptionsPanel));
+    public void ReturnToFactionChoice() => Note(nameof(ReturnToFactionChoice));
 }

@@ -104,8 +104,11 @@ public sealed class MainMenu : IOptionsScene
         PanelAnimation.Fade(engine.Tweens, BlackFader, 0f, FadeInTime);
         yield return new WaitUntil(() => PanelAnimation.IsStill(engine.Tweens, BlackFader));
         BlackFader.Shown = false;
-        MainMenuButtons.Shown = true;
-        MainMenuButtons.Scale = System.Numerics.Vector2.One;
+        // Sent back by a campaign that has no faction to play: the faction choice comes first.
+        var first = settings.CampaignAwaitsFaction() ? CampaignFactionSelectPanel : MainMenuButtons;
+        first.Shown = true;
+        first.Scale = System.Numerics.Vector2.One;
+        if (first == CampaignFactionSelectPanel) RefreshCampaignSelection();
     }
 
     // ---- campaign -------------------------------------------------------------------------------

@@ -67,7 +67,8 @@ public static class MainMenuScene
 
         scene.CreateNode("MenuKeys").AddBehaviour(new FrameHook(e =>
         {
-            if (e.Input.GetKeyDown(Key.Escape) && !canvas.WantsKeyboard) menu.HandleEscape();
+            // Escape, or the gamepad's button that leaves a menu in a match too.
+            if ((e.Input.GetKeyDown(Key.Escape) || e.Input.GetButtonDown("Jump")) && !canvas.WantsKeyboard) menu.HandleEscape();
         }));
         // The menu without a mouse: arrows or the stick among the buttons of the panel on top, Enter to press.
         scene.CreateNode("MenuNavigation").AddBehaviour(new InterfaceKeys(canvas));

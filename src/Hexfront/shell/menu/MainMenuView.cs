@@ -78,6 +78,7 @@ public sealed class MainMenuView
         comingSoon = Text(body, "", 10, 214, FactionWidth - 40, 110, theme.TextHeading, UiAlign.Center);
         comingSoon.Color = theme.TextDim;
         factionBack = Button(body, "CampaignBack", 0, FactionHeight - 104, 180, 48, menu.CloseCampaignPanel);
+        factionBack.Label.FontSize = theme.TextHeading;
         startButton = Button(body, "CampaignStartButton", FactionWidth - 20 - 240, FactionHeight - 104, 240, 48, () => menu.PressAdvanceToScenario(2), ButtonStyle.Accent);
         startButton.Label.FontSize = theme.TextHeading;
 
@@ -86,6 +87,7 @@ public sealed class MainMenuView
         exitText = Text(exitPanel.Body, "", 0, 6, 420, 70, theme.TextTitle, UiAlign.Center);
         exitYes = Button(exitPanel.Body, "ExitYes", 50, 92, 150, 48, menu.PressExitYes, ButtonStyle.Accent);
         exitNo = Button(exitPanel.Body, "ExitNo", 220, 92, 150, 48, menu.PressExitNo);
+        exitYes.Label.FontSize = exitNo.Label.FontSize = theme.TextHeading;
 
         OptionsLayer = root.Add(new UiElement("OptionsLayer"));
         OptionsLayer.Stretch();
@@ -120,6 +122,8 @@ public sealed class MainMenuView
         var theme = canvas.Theme;
         column.Scale = Vector2.One * FitScale(canvas, ColumnWidth + 140, 680);
         title.Text = T(TextKeys.GameTitle);
+        // The faction panel stands where the name is; the emblem above it stays.
+        title.Active = !menu.CampaignFactionSelectPanel.Shown;
         Sync(mainLevel, menu.MainMenuButtons);
         Sync(scenarioLevel, menu.PlayScenariosButtons);
         Stack(mainLevel, menu.mainButtons, mainWidgets);

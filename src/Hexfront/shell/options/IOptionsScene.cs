@@ -20,4 +20,7 @@ public interface IOptionsScene
 
     /// <summary>The exit question was answered yes: leave for the main menu.</summary>
     void ExitToMainMenu();
+
+    /// <summary>The scene is on its way out (the screen going black): the panel no longer opens.</summary>
+    bool IsLeaving { get; }
 }

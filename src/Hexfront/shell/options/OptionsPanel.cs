@@ -55,8 +55,10 @@ public sealed class OptionsPanel
     public SettingsFile Settings => settings;
     public bool IsGameScene => scene.IsGameScene;
 
-    /// <summary>Open, or opening (a panel still closing counts as closed).</summary>
-    public bool isOpen { get; private set; }
+    /// <summary>Open, or opening (a panel still closing counts as closed, and so does one the match flow closed).</summary>
+    public bool isOpen => open && panel.Shown;
+
+    private bool open;
 
     public void AddMatchButton(OptionsButton button, int? index = null)
     {
@@ -69,8 +71,9 @@ public sealed class OptionsPanel
     /// <summary>Opens the panel on the tab shown last.</summary>
     public void PressOptions()
     {
+        if (scene.IsLeaving) return;
         Click();
-        isOpen = true;
+        open = true;
         exitQuestion.Shown = false;
         PanelAnimation.Open(engine.Tweens, panel);
         scene.OptionsOpened();
@@ -89,7 +92,7 @@ public sealed class OptionsPanel
     public void PressCloseOptions()
     {
         Click();
-        isOpen = false;
+        open = false;
         exitQuestion.Shown = false;
         PanelAnimation.Close(engine.Tweens, panel);
         scene.OptionsClosed();

@@ -136,6 +136,7 @@ public sealed class OptionsPanelView
         exitQuestionText.Wrap = true;
         exitYes = Button(exitQuestion.Body, "OptionsExitYes", 70, 100, 140, 44, options.PressYesExit, ButtonStyle.Accent);
         exitNo = Button(exitQuestion.Body, "OptionsExitNo", 230, 100, 140, 44, options.PressNoExit);
+        exitYes.Label.FontSize = exitNo.Label.FontSize = theme.TextHeading;
         Refresh();
     }
 
@@ -241,6 +242,7 @@ public sealed class OptionsPanelView
         {
             if (matchWidgets.Exists(w => ReferenceEquals(w.Entry, entry))) continue;
             var widget = matchSection.Add(new Button("", entry.Name));
+            widget.Label.FontSize = canvas.Theme.TextHeading;
             widget.Click += entry.Press;
             matchWidgets.Add((entry, widget));
         }
