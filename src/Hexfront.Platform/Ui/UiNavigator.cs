@@ -138,6 +138,21 @@ public sealed class UiNavigator
         }
         if (direction == Vector2.Zero) return false;
         var dir = Vector2.Normalize(direction);
+        // What lies within about 37 degrees of the way first: Down from a row's first button reaches the row
+        // below, not the list beside it. Only when nothing does, what lies within about 56 degrees, so an element
+        // off in a corner can still be reached.
+        var best = Nearest(from, dir, 0.75f) ?? Nearest(from, dir, 1.5f);
+        if (best == null) return false;
+        SetHighlight(best);
+        return true;
+    }
+
+    /// <summary>
+    /// The candidate nearest along a direction among those no farther across it than <paramref name="cone"/> times
+    /// along it; one beside the way counts as farther (a row's neighbour before the row below's far end).
+    /// </summary>
+    private UiElement? Nearest(UiElement from, Vector2 dir, float cone)
+    {
         var c = from.ScreenRect.Center;
         UiElement? best = null;
         float bestScore = float.MaxValue;
@@ -148,9 +163,7 @@ public sealed class UiNavigator
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
-            // Only what lies within about 56 degrees of the way: not the button just above, a hair to the right.
-            if (across > along * 1.5f) continue;
-            // An element beside the way counts as farther: a row's neighbour before the row below's far end.
+            if (across > along * cone) continue;
             float score = along + 2.5f * across;
             if (score < bestScore)
             {
@@ -158,9 +171,7 @@ public sealed class UiNavigator
                 best = e;
             }
         }
-        if (best == null) return false;
-        SetHighlight(best);
-        return true;
+        return best;
     }
 
     /// <summary>A click on the highlighted element (a field or a list also takes the keyboard). False without one.</summary>

@@ -75,6 +75,35 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_direction_prefers_what_lies_nearly_along_it_and_reaches_one_off_to_the_side_only_when_nothing_does()
+    {
+        // The set-up screen: a player row's button, the map list's entry down and left of it, the row below.
+        var ui = new UiHarness();
+        var scope = ui.Canvas.Root.Add(new Panel("Scope"));
+        scope.Place(0, 0, 0, 0, 1000, 700);
+        Button At(string name, float x, float y)
+        {
+            var b = scope.Body.Add(new Button(name, name));
+            b.Place(0, 0, x, y, 100, 40);
+            return b;
+        }
+        var row = At("row", 300, 200);
+        var entry = At("entry", 107, 402);
+        var start = At("start", 450, 600);
+        ui.Canvas.Navigation.Scope = scope;
+        ui.Step();
+        var nav = ui.Canvas.Navigation;
+        nav.Highlight(row);
+        Assert.True(nav.Move(new Vector2(0, 1)));
+        Assert.Same(start, nav.Highlighted);
+        start.Active = false;
+        ui.Step();
+        nav.Highlight(row);
+        Assert.True(nav.Move(new Vector2(0, 1)));
+        Assert.Same(entry, nav.Highlighted);
+    }
+
+    [Fact]
     public void Moving_into_a_long_list_scrolls_the_item_into_view()
     {
         var ui = new UiHarness();
