@@ -16,6 +16,12 @@ public static class HomeView
     /// <summary>Room around the outermost cells, world units (about half a cell).</summary>
     public const float Margin = 80f;
 
+    /// <summary>
+    /// The closest the frame comes, as a half-height: a lone base or unit is shown among the cells around it
+    /// (about three each way), not filling the screen.
+    /// </summary>
+    public const float Nearest = 420f;
+
     /// <summary>The world area of the player's standing units and bases, or null when he has none.</summary>
     public static (Vector2 Min, Vector2 Max)? OwnArea(GameMatch match, int player)
     {
@@ -46,7 +52,7 @@ public static class HomeView
         if (!float.IsFinite(aspect) || aspect <= 0f) aspect = 16f / 9f;
         var centre = (min + max) / 2f;
         float halfWidth = (max.X - min.X) / 2f + Margin, halfHeight = (max.Y - min.Y) / 2f + Margin;
-        float size = MathF.Max(halfHeight, halfWidth / aspect) / Fill;
+        float size = MathF.Max(MathF.Max(halfHeight, halfWidth / aspect) / Fill, Nearest);
         return (centre, Math.Clamp(size, minZoom, maxZoom));
     }
 
