@@ -255,7 +255,10 @@ public sealed partial class GameplayHud
         }
         // Taking the base ends the unit's turn and completes at its owner's next turn: the button says so meanwhile.
         Place(captureButton, orders && p.captureButtonShown, T(p.capturing ? TextKeys.CaptureUnderWay : "capture"));
-        captureButton.Interactable = !p.capturing;
+        // Under way it is a plain button in the accent's colour, not a greyed one: it stays readable and its
+        // tooltip still says when the base is taken (a press only answers that nothing more can be done).
+        captureButton.Style = p.capturing ? ButtonStyle.Normal : ButtonStyle.Accent;
+        captureButton.Label.Color = p.capturing ? Theme.Accent : null;
         Place(carrierButton, orders && open && p.carrierButtonShown, T("aircraftCarrierAbility"));
         Place(cruiseButton, orders && open && p.cruiseButtonShown, T("guidedMissileAbility"));
         cruiseButton.Selected = p.cruiseAimingMark;

@@ -39,6 +39,7 @@ public sealed partial class GameplayHud
         var tile = M.tileInfoPanel;
         tilePanel.Active = tile.isShown && (M.options.currentTypeOfGame is 1 or 2);
         if (!tilePanel.Active) return;
+        tile.KeepOccupantsCurrent();
         tileName.Text = tile.TileInfoName;
         tileDescription.Text = tile.TileInfoDesc;
         tileCover.Active = tile.isCoverShown;

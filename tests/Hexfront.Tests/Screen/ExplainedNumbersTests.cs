@@ -55,7 +55,12 @@ public class ExplainedNumbersTests
         var capture = (Button)s.Element("ButtonCapture");
         Assert.True(capture.ActiveInHierarchy);
         Assert.Equal("Capturing…", capture.Text);
-        Assert.False(capture.Interactable);
+        // Readable, not greyed, and a second press takes nothing back.
+        Assert.True(capture.InteractableInHierarchy);
+        capture.PerformClick();
+        s.Run(0.2);
+        Assert.True(m.unitPanel.capturing);
+        Assert.True(soldier.isCapturingLocation);
     }
 
     [Fact]

@@ -136,5 +136,17 @@ public class HotSeatPrivacyTests
         h.TurnOf(2);
         tile.SetTileInfo(h.World.Cell(h.FarTank.myPoint));
         Assert.Single(tile.unitLines);
+        // The panel left open follows the cell: the next player at the screen does not read it, ...
+        h.TurnOf(1);
+        tile.KeepOccupantsCurrent();
+        Assert.Empty(tile.unitLines);
+        // ... and a unit hurt or gone on the cell shown is told at once.
+        tile.SetTileInfo(h.World.Cell(h.Tank.myPoint));
+        h.Tank.currentHealth = 3;
+        tile.KeepOccupantsCurrent();
+        Assert.Contains("3", Assert.Single(tile.unitLines));
+        h.Tank.isUnitGroupActive = false;
+        tile.KeepOccupantsCurrent();
+        Assert.Empty(tile.unitLines);
     }
 }

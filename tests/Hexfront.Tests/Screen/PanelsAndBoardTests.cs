@@ -20,8 +20,9 @@ public class PanelsAndBoardTests
         Assert.False(s.Manager.tileInfoPanel.isShown);
         Assert.Null(s.Match.selection.selectedUnit);
 
-        // Moved by a few pixels onto the board, the resting pointer describes its cell again.
-        s.MovePointer(start + new Vector2(3, 2), 0.8);
+        // Moved onto a cell of the board (the player's headquarters), the resting pointer describes its cell again.
+        var hq = s.Match.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        s.MovePointer(s.ScreenPointOf(hq.myPoint), 0.8);
         Assert.True(s.Manager.tileInfoPanel.isShown);
     }
 
