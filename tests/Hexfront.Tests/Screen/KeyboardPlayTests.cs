@@ -74,9 +74,17 @@ public class KeyboardPlayTests
         Assert.NotNull(s.Canvas.Navigation.Highlighted);
         s.Key(Key.Escape, 0.2);
         Assert.False(g.menu.Unit_Action_Options.isOpen);
-        // X lets go of the unit.
+        // X lets go of the unit; so does Escape, and only the next Escape opens the options.
         s.Key(Key.X);
         Assert.Null(g.selection.selectedUnit);
+        WalkCursorTo(s, recruit.myPoint);
+        s.Key(Key.Enter);
+        Assert.Same(recruit, g.selection.selectedUnit);
+        s.Key(Key.Escape, 0.2);
+        Assert.Null(g.selection.selectedUnit);
+        Assert.False(m.screen.OptionsPanel.Shown);
+        s.Key(Key.Escape, 0.3);
+        Assert.True(m.screen.OptionsPanel.Shown);
     }
 
     [Fact]
