@@ -21,6 +21,8 @@ public static class MatchKeys
     public const Key Deselect = Key.X;
     public const Key FoldUnitPanel = Key.U;
     public const Key IntoPanels = Key.Tab;
+    public const Key ZoomIn = Key.Equals;
+    public const Key ZoomOut = Key.Minus;
 
     /// <summary>The name a button shows for a key: letters and function keys as printed on them, the rest from the tables.</summary>
     public static string Name(Key key, ILocalizer? localizer) => key switch

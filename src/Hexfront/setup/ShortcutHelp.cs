@@ -28,7 +28,7 @@ public static class ShortcutHelp
         new(new[] { "#" + TextKeys.KeyTab, "Select" }, TextKeys.HelpIntoPanels),
         new(new[] { Key(MatchKeys.FoldUnitPanel) }, TextKeys.HelpFoldUnitPanel),
         new(new[] { "W A S D", "#" + TextKeys.KeyDrag }, TextKeys.HelpScroll),
-        new(new[] { "#" + TextKeys.KeyWheel }, TextKeys.HelpZoom),
+        new(new[] { "+  −", "#" + TextKeys.KeyWheel }, TextKeys.HelpZoom),
         new(new[] { Key(MatchKeys.HideInterface) }, TextKeys.HelpHideInterface),
         new(new[] { Key(MatchKeys.Help), "Start" }, TextKeys.HelpHelp),
     };

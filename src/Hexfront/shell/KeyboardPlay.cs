@@ -187,6 +187,7 @@ public sealed class KeyboardPlay : Behaviour
             Nav.HoldsGameKeys = true;
         }
         if (input.GetKeyDown(MatchKeys.FrameOwnForces)) HomeView.FrameOwnForces(G, G.turns.currentHumanPlayerIndexTurn);
+        ZoomByKeys(input);
         if (input.GetKeyDown(MatchKeys.Inspect)) InspectAtCursor();
         if (input.GetKeyDown(MatchKeys.FoldUnitPanel)) M.unitPanel.PressCollapse();
 
@@ -198,6 +199,25 @@ public sealed class KeyboardPlay : Behaviour
         if (input.GetKeyDown(MatchKeys.Deselect)) M.unitPanel.PressDeselectUnit();
         int digit = Digit(input);
         if (digit > 0 && digit <= M.unitPanel.unitsOnTransport.Count) M.unitPanel.PressUnitOnTransport(digit - 1);
+    }
+
+    /// <summary>View size per press of a zoom key, and per second while it is held.</summary>
+    public const float ZoomStep = 90f, ZoomRate = 450f;
+
+    /// <summary>+ and − (on the main keys or the keypad) zoom as the wheel does: a step per press, smoothly while held.</summary>
+    private void ZoomByKeys(InputState input)
+    {
+        if (screen.camera is not { } camera) return;
+        bool In(Func<Key, bool> test) => test(MatchKeys.ZoomIn) || test(Key.KeypadPlus);
+        bool Out(Func<Key, bool> test) => test(MatchKeys.ZoomOut) || test(Key.KeypadMinus);
+        // A press (even one let go within the frame) steps; a key held on zooms on.
+        bool pressed = In(input.GetKeyDown) || Out(input.GetKeyDown);
+        int sign = pressed ? (In(input.GetKeyDown) ? 1 : 0) - (Out(input.GetKeyDown) ? 1 : 0)
+            : (In(input.GetKey) ? 1 : 0) - (Out(input.GetKey) ? 1 : 0);
+        if (sign == 0) return;
+        float amount = pressed ? ZoomStep : ZoomRate * Engine!.Clock.DeltaTime;
+        // Zooming in makes the view smaller.
+        camera.targetZoom = Math.Clamp(camera.targetZoom - sign * amount, camera.minZoom, camera.maxZoom);
     }
 
     /// <summary>The first key puts the cursor on the selected unit when it is in view, else on the middle of the view.</summary>

@@ -172,6 +172,22 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void Plus_and_minus_zoom_a_step_per_tap_on_while_held_and_no_farther_than_the_camera_goes()
+    {
+        using var s = new MatchScreen().Start();
+        var camera = s.Screen.camera!;
+        float before = camera.targetZoom;
+        s.Script.TapKey(s.Script.Frame + 1, Key.Equals);
+        s.Run(0.1);
+        Assert.Equal(before - Hexfront.Shell.KeyboardPlay.ZoomStep, camera.targetZoom, 0.01f);
+        s.Key(Key.KeypadMinus);
+        Assert.True(camera.targetZoom > before - Hexfront.Shell.KeyboardPlay.ZoomStep);
+        s.Script.HoldKey(s.Script.Frame + 1, Key.Minus, 600);
+        s.Run(4);
+        Assert.Equal(camera.maxZoom, camera.targetZoom);
+    }
+
+    [Fact]
     public void Resting_the_pointer_on_a_seen_enemy_or_the_inspect_key_shows_it_read_only()
     {
         using var s = new MatchScreen().Start();
