@@ -149,7 +149,7 @@ public sealed class UiNavigator
 
     /// <summary>
     /// The candidate nearest along a direction among those no farther across it than <paramref name="cone"/> times
-    /// along it; one beside the way counts as farther (a row's neighbour before the row below's far end).
+    /// along it.
     /// </summary>
     private UiElement? Nearest(UiElement from, Vector2 dir, float cone)
     {
@@ -164,7 +164,9 @@ public sealed class UiNavigator
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
             if (across > along * cone) continue;
-            float score = along + 2.5f * across;
+            // What lies aside counts for more than what lies ahead: the row below's button before the list's far
+            // entry that is nearer only along the way.
+            float score = along + 4f * across;
             if (score < bestScore)
             {
                 bestScore = score;

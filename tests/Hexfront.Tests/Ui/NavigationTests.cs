@@ -89,6 +89,7 @@ public class NavigationTests
         }
         var row = At("row", 300, 200);
         var entry = At("entry", 107, 402);
+        At("far entry", 107, 479);   // nearer along the way than the start, but farther aside
         var start = At("start", 450, 600);
         ui.Canvas.Navigation.Scope = scope;
         ui.Step();
@@ -97,6 +98,7 @@ public class NavigationTests
         Assert.True(nav.Move(new Vector2(0, 1)));
         Assert.Same(start, nav.Highlighted);
         start.Active = false;
+        scope.Body.Find("far entry")!.Active = false;
         ui.Step();
         nav.Highlight(row);
         Assert.True(nav.Move(new Vector2(0, 1)));
