@@ -10,6 +10,8 @@ namespace Hexfront.Setup;
 /// </summary>
 public static class RecruitKindInfo
 {
+    private const char NoBreak = '\u00A0';
+
     private static readonly string[] attackTargets = { "infantry", "lightArmor", "heavyArmor", "aircraft", "naval" };
 
     public static (string Title, string Description) Describe(int unitID, int price, ILocalizer texts)
@@ -28,7 +30,9 @@ public static class RecruitKindInfo
         if (attacks.Any(a => a > 0))
         {
             lines.Add(T("attackRange") + " " + UnitPanel.AttackRangeText(stats.MinAttackRange, stats.MaxAttackRange));
-            lines.Add(T(TextKeys.AttackVs) + "  " + string.Join("  ·  ", attacks.Select((a, i) => T(attackTargets[i]) + " " + Num(a))));
+            // Each value holds together and a wrapped line ends on its separator: "Heavy armor 1 ·" / "Aircraft 0".
+            lines.Add(T(TextKeys.AttackVs) + "  " + string.Join(NoBreak + "·  ",
+                attacks.Select((a, i) => (T(attackTargets[i]) + " " + Num(a)).Replace(' ', NoBreak))));
         }
         else lines.Add(T(TextKeys.Unarmed));
         lines.Add(T(name + "Desc"));

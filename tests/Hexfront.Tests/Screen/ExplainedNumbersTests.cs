@@ -63,6 +63,37 @@ public class ExplainedNumbersTests
         Assert.True(soldier.isCapturingLocation);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void A_recruit_cards_tooltip_tells_the_kind_whole_and_hides_no_price(int width, int height)
+    {
+        using var s = new MatchScreen(width: width, height: height).Start();
+        var m = s.Manager;
+        var hq = s.Match.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == 1)!;
+        m.recruitPanel.OpenRecruitUnitsHQPanel(hq);
+        s.Run(0.6);
+        var tips = s.Screen.hud!.tooltips;
+        var cards = s.Element("Recruit0").Parent!.Children.Where(c => c.ActiveInHierarchy && c.Name.StartsWith("Recruit")).ToList();
+        Assert.NotEmpty(cards);
+        var prices = cards.Select(c => c.Find("Price")!.ScreenRect).ToList();
+        foreach (var card in cards)
+        {
+            s.MovePointer(card.ScreenRect.Center, 0.2);
+            Assert.Same(tips.TooltipTitleAndDesc, tips.Shown);
+            var box = tips.TooltipTitleAndDesc.ScreenRect;
+            foreach (var price in prices) Assert.False(Overlaps(box, price), $"{card.Name}'s tooltip covers a price at {width}x{height}");
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.Right <= width && box.Bottom <= height, $"{card.Name}'s tooltip leaves the screen");
+        }
+        // The infantry's: its name, price, moves and sight, range and the five attack values.
+        s.MovePointer(s.Element("Recruit0").ScreenRect.Center, 0.2);
+        Assert.Equal("Infantry", tips.titleText);
+        foreach (var part in new[] { "$ " + m.GetPrice(0), "Movement points 2", "Sight 2", "Attack range 1", "Infantry\u00A05", "Light\u00A0armor\u00A03", "Heavy\u00A0armor\u00A01", "Aircraft\u00A00", "Naval\u00A01" })
+            Assert.Contains(part, tips.descriptionText);
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;
+
     [Fact]
     public void The_pointer_on_a_badge_names_it()
     {
