@@ -40,6 +40,7 @@ public sealed class KeyboardPlay : Behaviour
     private readonly KeyRepeat repeat = new();
     private bool releaseKeysNextFrame;
     private WalkableCell? lastResting;
+    private Units.UnitCharacter? lastSelected;
     private bool inspectedByPointer;
 
     public KeyboardPlay(GameplayScreen screen, BoardPointerInput pointer)
@@ -113,8 +114,21 @@ public sealed class KeyboardPlay : Behaviour
         }
         if (screen.hud.HelpShown || IntoPanels) Nav.HoldsGameKeys = true;
 
+        FollowSelection(started);
         InspectRestingUnit(started);
         ShowCursor(started && scope == null);
+    }
+
+    /// <summary>
+    /// A unit selected another way (the next-unit keys, a click, the computer's hand-over) brings the cursor to it,
+    /// so the arrows carry on from the unit the panel shows.
+    /// </summary>
+    private void FollowSelection(bool started)
+    {
+        var selected = started ? G.selection.selectedUnit : null;
+        if (ReferenceEquals(selected, lastSelected)) return;
+        lastSelected = selected;
+        if (selected != null && !selected.isBeingTransported) Cursor.PlaceAt(selected.myPoint);
     }
 
     private static bool PressedHelp(InputState input) => input.GetKeyDown(MatchKeys.Help) || input.GetGamepadButtonDown(GamepadButton.Start);

@@ -172,6 +172,26 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_next_unit_key_brings_the_cursor_to_the_unit_it_selects()
+    {
+        using var s = new MatchScreen().Start();
+        var g = s.Match;
+        var hq = Headquarters(s, 1);
+        var around = g.board.grid!.NeighboursOf(hq.myPoint).Where(p => g.units.CanPlaceUnitKindAt(0, p)).ToList();
+        var units = new[] { g.units.SpawnUnitReady(0, around[0], 1)!, g.units.SpawnUnitReady(0, around[2], 1)! };
+        var keys = s.Screen.keys!;
+        s.Key(Key.Right);
+        for (int i = 0; i < 2; i++)
+        {
+            s.Key(Key.E, 0.3);
+            var selected = g.selection.selectedUnit;
+            Assert.Contains(selected, units);
+            Assert.Equal(selected!.myPoint, keys.Cursor.Cell);
+        }
+        Assert.NotEqual(units[0].myPoint, units[1].myPoint);
+    }
+
+    [Fact]
     public void Plus_and_minus_zoom_a_step_per_tap_on_while_held_and_no_farther_than_the_camera_goes()
     {
         using var s = new MatchScreen().Start();
