@@ -128,7 +128,9 @@ public sealed class KeyboardPlay : Behaviour
         var selected = started ? G.selection.selectedUnit : null;
         if (ReferenceEquals(selected, lastSelected)) return;
         lastSelected = selected;
-        if (selected != null && !selected.isBeingTransported) Cursor.PlaceAt(selected.myPoint);
+        if (selected == null || selected.isBeingTransported || !Cursor.PlaceAt(selected.myPoint)) return;
+        // While the keys lead the tile panel tells the cursor's cell (else the pointer's).
+        if (KeysLead && M.options.currentTypeOfGame is 1 or 2) M.tileInfoPanel.SetTileInfo(G.board.GetCell(selected.myPoint)!);
     }
 
     private static bool PressedHelp(InputState input) => input.GetKeyDown(MatchKeys.Help) || input.GetGamepadButtonDown(GamepadButton.Start);

@@ -187,6 +187,7 @@ public class KeyboardPlayTests
             var selected = g.selection.selectedUnit;
             Assert.Contains(selected, units);
             Assert.Equal(selected!.myPoint, keys.Cursor.Cell);
+            Assert.Single(s.Manager.tileInfoPanel.unitLines);   // the tile panel tells the cursor's cell
         }
         Assert.NotEqual(units[0].myPoint, units[1].myPoint);
     }
