@@ -12,6 +12,9 @@ public static class Program
     public static int Main(string[] args)
     {
         GameWindow.MainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The balancing and hint-timing commands read their own arguments (unit ids come without option names).
+        if (args.Contains(OddsCommand.Option)) return OddsCommand.Run(args, Console.Out, Console.Error);
+        if (args.Contains(HintsBench.Option)) return HintsBench.Run(args, Console.Out, Console.Error);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -37,8 +40,8 @@ public static class Program
     private sealed record SceneServices(string DataDir, string Assets, SoundBank Sounds, IMusicLibrary? Music, bool ApplyDisplay);
 
     /// <summary>
-    /// One sound bank for the whole game, and in a window the music made on a worker thread from the first moment,
-    /// the menu's theme first, so it is ready when the main menu starts it.
+    /// One sound bank for the whole game, and in a window the music made on a worker thread: the menu's theme from
+    /// the first moment, so it is ready when the main menu starts it.
     /// </summary>
     private static SceneServices ServicesFor(GameOptions options, bool window)
     {
@@ -47,7 +50,9 @@ public static class Program
         if (window)
         {
             music = new SoundBankMusic(sounds);
-            music.Prepare([GameSoundNames.mainTheme, GameSoundNames.introMusicRelax, .. music.MatchTracks]);
+            // The rest is made when a scene first asks for it (the intro by the game screen, the match tracks as a
+            // match starts), so no track sits in memory before it can play.
+            if (options.Scene is null or SceneNames.LoadingScreen or SceneNames.MainMenu) music.Prepare(GameSoundNames.mainTheme);
         }
         // The window the command line names (a size, a screenshot) stays as it is; otherwise the player's settings rule it.
         bool applyDisplay = window && options.Window == null && options.Screenshot == null;

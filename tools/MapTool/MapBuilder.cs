@@ -18,7 +18,6 @@ public static class MapBuilder
     public static byte[] Build(MapSource source)
     {
         CheckPlacement(source);
-        foreach (var (line, name) in source.Symmetries) CheckSymmetry(source, name, line);
 
         var folder = Directory.CreateTempSubdirectory("maptool-");
         try
@@ -26,6 +25,9 @@ public static class MapBuilder
             var store = new KeyValueStore(folder.FullName);
             var log = new List<string>();
             var match = BuildBoard(source, store, log);
+            foreach (var (line, name) in source.Symmetries)
+                if (BoardSymmetry.Differences(match.board, name).FirstOrDefault() is { } difference)
+                    throw new MapSourceException(line, difference.Message);
             if (!match.board.SaveMapInFile("map")) throw new MapSourceException(0, "the game refused to save: " + string.Join("; ", log));
             return File.ReadAllBytes(store.PathOf(GameBoard.EditorMapPath("map")));
         }
@@ -110,9 +112,9 @@ public static class MapBuilder
         {
             var t = source.Cells[source.Number(p)];
             if (t.Void || t.Mountain || (t.Water && !t.Road))
-                throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands where no infantry can capture it");
-            if (t.Mud) throw new MapSourceException(b.Line, $"a base at {Symmetry.Describe(p)} stands on mud: its craters would be drawn over the base");
-            if (!bases.TryAdd(p, b.Line)) throw new MapSourceException(b.Line, $"a second base at {Symmetry.Describe(p)} (line {bases[p]})");
+                throw new MapSourceException(b.Line, $"a base at {BoardSymmetry.Describe(p)} stands where no infantry can capture it");
+            if (t.Mud) throw new MapSourceException(b.Line, $"a base at {BoardSymmetry.Describe(p)} stands on mud: its craters would be drawn over the base");
+            if (!bases.TryAdd(p, b.Line)) throw new MapSourceException(b.Line, $"a second base at {BoardSymmetry.Describe(p)} (line {bases[p]})");
         }
         if (source.Starts.Count > MapFileReader.MaxStartPositions)
             throw new MapSourceException(source.Starts[^1].Line, $"more than {MapFileReader.MaxStartPositions} start positions");
@@ -120,16 +122,16 @@ public static class MapBuilder
         foreach (var s in source.Spawners)
         {
             if (bases.ContainsKey(s.Cell)) throw new MapSourceException(s.Line, "a spawner clears its cell; it cannot stand on a base");
-            if (!spawners.Add(s.Cell)) throw new MapSourceException(s.Line, $"a second spawner at {Symmetry.Describe(s.Cell)}");
+            if (!spawners.Add(s.Cell)) throw new MapSourceException(s.Line, $"a second spawner at {BoardSymmetry.Describe(s.Cell)}");
             // A spawner whose unit cannot stand on its cell never fires, so it is never over and nobody can win.
             if (!KindCanStand(SpawnerPoint.UnitIdOfSpawnIndex(s.SpawnIndex), source.Cells[source.Number(s.Cell)]))
-                throw new MapSourceException(s.Line, $"the spawner at {Symmetry.Describe(s.Cell)} sends a unit that cannot stand there");
+                throw new MapSourceException(s.Line, $"the spawner at {BoardSymmetry.Describe(s.Cell)} sends a unit that cannot stand there");
         }
         var standing = new HashSet<(HexPoint, bool)>();
         foreach (var u in source.Units)
         {
             bool air = Hexfront.Units.UnitCatalogue.Get(u.UnitId)!.TypeOfUnit == Hexfront.Units.UnitCharacter.TypeOfUnit.aircraft;
-            if (!standing.Add((u.Cell, air))) throw new MapSourceException(u.Line, $"a second unit of that layer at {Symmetry.Describe(u.Cell)}");
+            if (!standing.Add((u.Cell, air))) throw new MapSourceException(u.Line, $"a second unit of that layer at {BoardSymmetry.Describe(u.Cell)}");
         }
     }
 
@@ -142,34 +144,5 @@ public static class MapBuilder
             Hexfront.Units.UnitCharacter.TypeOfUnit.naval => t.Water,
             _ => !t.Mountain && (!t.Water || t.Road),
         };
-    }
-
-    /// <summary>Every cell and everything standing on it must match its image under the symmetry.</summary>
-    private static void CheckSymmetry(MapSource source, string name, int line)
-    {
-        for (int i = 0; i < source.Points.Count; i++)
-        {
-            var p = source.Points[i];
-            var q = Symmetry.Map(name, p);
-            if (source.Cells[i] != source.Cells[source.Number(q)])
-                throw new MapSourceException(line, $"{name}: terrain at {Symmetry.Describe(p)} differs from {Symmetry.Describe(q)}");
-        }
-        var bases = new Dictionary<HexPoint, (int Kind, bool Owned)>();
-        foreach (var b in source.Bases)
-        foreach (var p in b.Cells) bases[p] = (b.Kind, b.Owner != 0);
-        foreach (var (p, what) in bases)
-        {
-            var q = Symmetry.Map(name, p);
-            if (!bases.TryGetValue(q, out var other) || other != what)
-                throw new MapSourceException(line, $"{name}: the base at {Symmetry.Describe(p)} has no match at {Symmetry.Describe(q)}");
-        }
-        var starts = source.Starts.Select(s => s.Cell).ToHashSet();
-        foreach (var p in starts)
-            if (!starts.Contains(Symmetry.Map(name, p)))
-                throw new MapSourceException(line, $"{name}: the start at {Symmetry.Describe(p)} has no match at {Symmetry.Describe(Symmetry.Map(name, p))}");
-        var spawners = source.Spawners.ToDictionary(s => s.Cell, s => (s.SpawnIndex, s.StartAfter, s.Every, s.Limit));
-        foreach (var (p, what) in spawners)
-            if (!spawners.TryGetValue(Symmetry.Map(name, p), out var other) || other != what)
-                throw new MapSourceException(line, $"{name}: the spawner at {Symmetry.Describe(p)} has no match");
     }
 }

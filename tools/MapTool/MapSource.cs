@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hexfront.Board;
 using Hexfront.Platform.Hex;
+using Hexfront.Platform.Storage;
 
 namespace MapTool;
 
@@ -87,7 +88,7 @@ public sealed class MapSource
             {
                 case "name":
                     Name = line["name".Length..].Trim();
-                    if (!KeyValueStoreNames.IsMapName(Name)) throw new MapSourceException(number, $"'{Name}' is not a map name (a file name without '.')");
+                    if (!PlainName.TryGet(Name, out _)) throw new MapSourceException(number, $"'{Name}' is not a map name (a plain file name without '.')");
                     break;
                 case "side":
                     Side = Int(words, 1, number);
@@ -259,7 +260,7 @@ public sealed class MapSource
             case "symmetry":
                 foreach (var name in words[1..])
                 {
-                    if (!Symmetry.Names.Contains(name)) throw new MapSourceException(line, $"'{name}' is not a symmetry ({string.Join(' ', Symmetry.Names)})");
+                    if (!BoardSymmetry.Names.Contains(name)) throw new MapSourceException(line, $"'{name}' is not a symmetry ({string.Join(' ', BoardSymmetry.Names)})");
                     Symmetries.Add((line, name));
                 }
                 break;
@@ -334,32 +335,4 @@ public sealed class MapSource
         for (int y = -n; y < p.Y; y++) number += 2 * Side - 1 - Math.Abs(y);
         return number + p.X - Math.Max(-n, -n - p.Y);
     }
-}
-
-/// <summary>Map names follow the game's rule: a plain file name with no '.'.</summary>
-public static class KeyValueStoreNames
-{
-    public static bool IsMapName(string name) =>
-        name.Trim().Length > 0 && !name.Contains('.') && name.IndexOfAny(new[] { '/', '\\', ':' }) < 0
-        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && Hexfront.Platform.Storage.KeyValueStore.IsValidName("Maps/" + name);
-}
-
-/// <summary>The board symmetries a fair map may claim; the tool checks a claimed one cell by cell.</summary>
-public static class Symmetry
-{
-    public static readonly string[] Names = { "rotate", "rotate-3", "rotate-6", "mirror-x", "mirror-y" };
-
-    /// <summary>rotate: half a turn about the centre; rotate-3: a third of a turn (three players); rotate-6: a
-    /// sixth of a turn (six players); mirror-x: left and right swap; mirror-y: top and bottom swap.</summary>
-    public static HexPoint Map(string name, HexPoint p) => name switch
-    {
-        "rotate" => new HexPoint(-p.X, -p.Y),
-        "rotate-3" => new HexPoint(-p.X - p.Y, p.X),
-        "rotate-6" => new HexPoint(-p.Y, p.X + p.Y),
-        "mirror-x" => new HexPoint(-p.X - p.Y, p.Y),
-        _ => new HexPoint(p.X + p.Y, -p.Y),
-    };
-
-    public static string Describe(HexPoint p) => string.Create(CultureInfo.InvariantCulture, $"{p.X},{p.Y}");
 }

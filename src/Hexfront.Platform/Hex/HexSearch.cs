@@ -19,40 +19,20 @@ public static class HexSearch
     public static List<ReachedPoint> PointsWithinBudget<T>(HexGrid<T> grid, HexPoint start, int budget,
         Func<HexPoint, bool> canEnter, Func<HexPoint, HexPoint, int> stepCost)
     {
-        ArgumentNullException.ThrowIfNull(grid);
-        ArgumentNullException.ThrowIfNull(canEnter);
-        ArgumentNullException.ThrowIfNull(stepCost);
-
-        var result = new List<ReachedPoint> { new(start, 0) };
-        if (!grid.Contains(start)) return result;
-
-        var best = NewCostTable(grid.Count);
-        var settled = new bool[grid.Count];
-        var open = new PriorityQueue<HexPoint, (long Cost, long Order)>();
-        long order = 0;
-        best[grid.NumberOf(start)] = 0;
-        open.Enqueue(start, (0, order++));
-
-        while (open.TryDequeue(out var point, out var priority))
+        // One search per thread keeps its tables between calls; a call made from inside another's callbacks gets its own.
+        var search = spareSearch ?? new ReachSearch();
+        spareSearch = null;
+        try
         {
-            int n = grid.NumberOf(point);
-            // A point is queued again whenever a cheaper total turns up; only its first dequeue counts.
-            if (settled[n]) continue;
-            settled[n] = true;
-            if (point != start) result.Add(new ReachedPoint(point, (int)priority.Cost));
-
-            foreach (var next in grid.NeighboursOf(point))
-            {
-                int m = grid.NumberOf(next);
-                if (settled[m] || !canEnter(next)) continue;
-                long total = priority.Cost + CheckedCost(stepCost(point, next));
-                if (total > budget || total >= best[m]) continue;
-                best[m] = total;
-                open.Enqueue(next, (total, order++));
-            }
+            return new List<ReachedPoint>(search.Run(grid, start, budget, canEnter, stepCost));
         }
-        return result;
+        finally
+        {
+            spareSearch = search;
+        }
     }
+
+    [ThreadStatic] private static ReachSearch? spareSearch;
 
     /// <summary>
     /// A* from start to goal: the cell sequence start..goal (both included) of least total step cost, or null

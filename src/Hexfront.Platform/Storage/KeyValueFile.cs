@@ -207,6 +207,9 @@ public sealed class KeyValueWriter
     public void WriteString(string key, string value) =>
         Put(key, KeyValueEntry.OfString(value ?? throw new ArgumentNullException(nameof(value))));
 
+    /// <summary>Writes a value of any type (a copy of another file's entry).</summary>
+    public void Write(string key, KeyValueEntry entry) => Put(key, entry);
+
     /// <summary>Writes the file; on an IO failure the previous file stays as it was and the exception propagates.</summary>
     public void Commit() => store.Commit(file, entries, keepExisting);
 

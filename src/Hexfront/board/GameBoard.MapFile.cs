@@ -32,22 +32,7 @@ public sealed partial class GameBoard
         {
             KeyValueStore.ValidateName(path);
             var writer = match.store.OpenWriter(path);
-            writer.WriteInt("mapWidth", mapWidth);
-            for (int i = 0; i < cells.Count; i++) writer.WriteString("tile" + i, cells[i].GetObjectInSaveFormat());
-            for (int i = 0; i < listOfLocations.Count; i++)
-                writer.WriteString("location" + i, listOfLocations[i].GetObjectInSaveFormat());
-            for (int i = 0; i < listOfPlayerStartPos.Count; i++)
-                writer.WriteString("playerStartPos" + i, listOfPlayerStartPos[i].GetObjectInSaveFormat());
-            int u = 0;
-            foreach (var unit in match.units.listOfUnitsCharacters)
-            {
-                // Dead objects wait in the list for re-use; they are not part of the map.
-                if (!unit.isUnitGroupActive) continue;
-                writer.WriteString("units" + u++, unit.GetObjectInSaveFormat());
-            }
-            for (int i = 0; i < listOfUnitSpawners.Count; i++)
-                writer.WriteString("spawners" + i, listOfUnitSpawners[i].GetObjectInSaveFormat());
-            writer.WriteInt("numberOfPlayers", GetNumberOfPlayerPos());
+            foreach (var (key, value) in CaptureRecords().Entries()) writer.Write(key, value);
             writer.Commit();
             match.log($"map {path}: saved");
             return true;
@@ -145,6 +130,8 @@ public sealed partial class GameBoard
         MapPlacementWarnings.Find(match, loaded, report);
         report.Units = match.units.listOfUnitsCharacters.Count;
         for (int i = 0; i < content.spawners.Count; i++) SetSpawnersFromTheString(content.spawners[i].Text, i);
+        RefreshPlayerCount();
+        MapDesignWarnings.Find(match, content, loaded, report);
         SetRoadTiles();
     }
 

@@ -127,11 +127,13 @@ public partial class Location : BoardObject
     {
         thisInfantryUnit.isCapturingLocation = false;
         match.boardView.UnitCapturing(thisInfantryUnit, false);
+        int previousOwner = belongToPlayer;
         belongToPlayer = thisInfantryUnit.belongToPlayer;
         var colour = match.players.GetPlayerColor(belongToPlayer);
         if (colour is { } c) SetPlayerColor(c);
         else ClearPlayerColor();
         if (match.options.hasFogOfwar) match.sight.SetLineOfSightForThisLocation(this);
+        if (previousOwner != belongToPlayer) match.screen.BaseCaptured(this, previousOwner);
         match.turns.SearchForEndGame();
     }
 

@@ -8,15 +8,17 @@ public partial class SpawnerPoint
 
     /// <summary>The label shown in the editor.</summary>
     public Node spawnerEditorName = null!;
+    private Node labelShadow = null!;
 
     partial void CreateVisuals()
     {
         node = new Node("spawner", match.root);
         node.AddSprite(BoardArt.SpawnerMarker).SortingLayer = BoardSortingLayers.Markers;
-        spawnerEditorName = new Node("spawnerEditorName", node);
-        spawnerEditorName.AddText("", 18f).SortingLayer = BoardSortingLayers.Markers;
+        (spawnerEditorName, labelShadow) = BoardLabel.Create(node, PlayerStartPos.LabelOffset, 18f);
         node.Active = false;
     }
+
+    partial void ShowLabel(string text) => BoardLabel.Set(spawnerEditorName, labelShadow, text);
 
     partial void ShowVisuals(bool shown)
     {

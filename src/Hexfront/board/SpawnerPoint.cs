@@ -75,6 +75,10 @@ public partial class SpawnerPoint : BoardObject
     public string GetObjectInSaveFormat() => MapRecord.Join(numberInGrid, unit_spawn_ID, start_after_x_turns,
         spawn_every_x_turn, spawn_limit, belongToPlayer, currentSpawnerCounter, currentSpawnTimer, spawnerIsOver);
 
+    /// <summary>The editor's label under the marker (what the spawner sends, how many).</summary>
+    public void SetEditorLabel(string text) => ShowLabel(text);
+
     partial void CreateVisuals();
     partial void ShowVisuals(bool shown);
+    partial void ShowLabel(string text);
 }

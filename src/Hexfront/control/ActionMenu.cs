@@ -126,7 +126,7 @@ public sealed class ActionMenu
     public void ActionMoveTo()
     {
         if (!TakeMenuOrder(out var selected, out var tile)) return;
-        selected.MoveTo(tile.myPoint);
+        match.undo.MoveWithUndo(selected, tile.myPoint);
         CloseMenu();
     }
 

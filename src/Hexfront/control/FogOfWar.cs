@@ -31,6 +31,12 @@ public sealed class FogOfWar
     private int[] heldBySide = Array.Empty<int>();
     private UnitCharacter?[] surfaceUnitAt = Array.Empty<UnitCharacter?>();
     private UnitCharacter?[] airUnitAt = Array.Empty<UnitCharacter?>();
+    // Cells the updated unit or base itself held before its update: marked with the update's stamp.
+    private int[] heldBefore = Array.Empty<int>();
+    private int updateStamp;
+
+    /// <summary>Grows whenever a cell nothing of the watching side saw comes into its sight (an undo needs it still).</summary>
+    public long cellsRevealed;
 
     /// <summary>Discs and lines of the current board (rebuilt when the board is).</summary>
     public LineOfSightGeometry? SightGeometry()
@@ -43,6 +49,7 @@ public sealed class FogOfWar
             heldBySide = new int[match.board.grid.Count];
             surfaceUnitAt = new UnitCharacter?[match.board.grid.Count];
             airUnitAt = new UnitCharacter?[match.board.grid.Count];
+            heldBefore = new int[match.board.grid.Count];
         }
         return sightGeometry;
     }
@@ -160,6 +167,7 @@ public sealed class FogOfWar
             if (HeldCount(point) == 0) SetCellInSight(point, false);
 
         MarkUnitsOutOfSight();
+        NoteHeldBefore(thisUnit.pointsWithVisibility);
         thisUnit.pointsWithVisibility.Clear();
         if (!blind && geometry != null)
         {
@@ -199,6 +207,7 @@ public sealed class FogOfWar
             if (HeldCount(point) == 0) SetCellInSight(point, false);
 
         MarkUnitsOutOfSight();
+        NoteHeldBefore(thisLocation.pointsWithVisibility);
         thisLocation.pointsWithVisibility.Clear();
         if (!blind && geometry != null)
         {
@@ -212,6 +221,18 @@ public sealed class FogOfWar
     /// <summary>How far a base looks when it lights cells.</summary>
     public static int LocationSightRadius(Location location) =>
         location.isHeadquarters || location.isAirstrip || location.isHarbor ? 2 : 0;
+
+    /// <summary>Per cell number, whether the watching side sees it now, as the updates judge it (all without fog).</summary>
+    public void CellsInSightOfWatchingSide(bool[] inSight)
+    {
+        if (seeAllUnits || !IsFogOfWarOnForSight() || SightGeometry() == null)
+        {
+            Array.Fill(inSight, true);
+            return;
+        }
+        CountCellsHeldByWatchingSide(null);
+        for (int n = 0; n < inSight.Length && n < heldBySide.Length; n++) inSight[n] = heldBySide[n] > 0;
+    }
 
     // ---- Rules of each update for units of any side ---------------------------------------------
 
@@ -249,6 +270,18 @@ public sealed class FogOfWar
         {
             int n = match.board.grid!.NumberOf(point);
             if (n >= 0) heldBySide[n]++;
+        }
+    }
+
+    /// <summary>Marks the cells the updated unit or base held before, so that only cells new to the side count as revealed.</summary>
+    private void NoteHeldBefore(List<HexPoint> points)
+    {
+        if (match.board.grid == null) return;
+        updateStamp++;
+        foreach (var point in points)
+        {
+            int n = match.board.grid.NumberOf(point);
+            if (n >= 0) heldBefore[n] = updateStamp;
         }
     }
 
@@ -307,6 +340,7 @@ public sealed class FogOfWar
             seen.Add(point);
             int n = match.board.grid!.NumberOf(point);
             if (n < 0) continue;
+            if (heldBySide[n] == 0 && heldBefore[n] != updateStamp) cellsRevealed++;
             SetCellInSight(match.board.grid[n], true);
             ShowIfOfOtherSide(surfaceUnitAt[n]);
             ShowIfOfOtherSide(airUnitAt[n]);

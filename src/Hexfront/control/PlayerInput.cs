@@ -116,8 +116,26 @@ public sealed class PlayerInput
             return;
         }
 
-        if (BuildMenu(thisPoint)) return;
-        BasesAndMoves(thisPoint);
+        if (BuildMenu(thisPoint))
+        {
+            if (match.options.quickSelection) SelectAtOnce(thisPoint);
+            return;
+        }
+        if (!BasesAndMoves(thisPoint)) match.hints.ExplainRefusedAttack(thisPoint);
+    }
+
+    /// <summary>
+    /// Quick selection: a menu that only offers to select one other unit of the player (and to cancel) is not
+    /// opened; the unit is selected at once. A menu with any other choice (a swap, boarding, moving there, two
+    /// units to pick from) still opens.
+    /// </summary>
+    private void SelectAtOnce(HexPoint thisPoint)
+    {
+        var menu = match.menu.Unit_Action_Options;
+        var options = menu.Options();
+        if (options.Count != 2 || !options.Contains(ActionOption.CancelAction) || match.selection.selectedUnit?.myPoint == thisPoint) return;
+        var select = options[0];
+        if (select is ActionOption.SelectGroundUnit or ActionOption.SelectAirUnit or ActionOption.SelectNavalUnit) match.menu.RunOption(select);
     }
 
     /// <summary>The selected unit and the own units on the clicked cell, which every menu rule looks at.</summary>
@@ -296,23 +314,27 @@ public sealed class PlayerInput
         : unit.IsNavalUnit() ? match.moves.IsCellNavalUnitAccessible(point)
         : unit.IsGroundUnit() && match.moves.IsCellGroundUnitAccessible(point);
 
-    /// <summary>The last step of a click: an own base with no own unit opens its panel, else the selected unit walks there.</summary>
-    private void BasesAndMoves(HexPoint thisPoint)
+    /// <summary>
+    /// The last step of a click: an own base with no own unit opens its panel, else the selected unit walks there.
+    /// True when it did either.
+    /// </summary>
+    private bool BasesAndMoves(HexPoint thisPoint)
     {
         if (!match.units.HasAnyPlayerUnitHere(thisPoint))
         {
             Location? location;
-            if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { match.screen.OpenRecruitPanel(location); match.menu.HideMenuAndMarker(); return; }
-            if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { match.screen.OpenRecruitPanel(location); match.menu.HideMenuAndMarker(); return; }
-            if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { match.screen.OpenRecruitPanel(location); match.menu.HideMenuAndMarker(); return; }
+            if ((location = OwnBaseAt(thisPoint, Location.HQ)) != null) { match.screen.OpenRecruitPanel(location); match.menu.HideMenuAndMarker(); return true; }
+            if ((location = OwnBaseAt(thisPoint, Location.Airstrip)) != null) { match.screen.OpenRecruitPanel(location); match.menu.HideMenuAndMarker(); return true; }
+            if ((location = OwnBaseAt(thisPoint, Location.Harbor)) != null) { match.screen.OpenRecruitPanel(location); match.menu.HideMenuAndMarker(); return true; }
         }
         var unit = match.selection.selectedUnit;
         if (unit != null && match.selection.SelectedUnitIsBelongsToPlayer() && unit.NumberOfMoves >= 1 && unit.canAction
             && unit.myPoint != thisPoint && IsAccessibleFor(unit, thisPoint))
         {
             SetMoveSounds();
-            unit.MoveTo(thisPoint);
+            return match.undo.MoveWithUndo(unit, thisPoint);
         }
+        return false;
     }
 
     public void SetMoveSounds()

@@ -25,8 +25,10 @@ public sealed class Selection
     /// <summary>Cells offered to the selected unit: its own cell first, then the cells it can reach (or deploy to).</summary>
     public List<HexPoint> pointsOfPossibleMove = new();
 
-    public static readonly Color MoveMarkerColor = new(1f, 1f, 1f, 0.1960784f);
-    public static readonly Color DeployMarkerColor = new(1f, 0.827451f, 0f, 0.1960784f);
+    // The marker's picture is white and carries its own see-through fill: these tints give it its colour whole, so
+    // the reach reads on every ground, lit or fogged.
+    public static readonly Color MoveMarkerColor = new(0.6f, 0.88f, 1f, 1f);
+    public static readonly Color DeployMarkerColor = new(1f, 0.827451f, 0f, 1f);
 
     /// <summary>Shows the cells the unit can reach with its remaining moves, then its targets.</summary>
     public void SetPossibleMovePointsFrom(UnitCharacter thisUnit)
@@ -196,6 +198,24 @@ public sealed class Selection
         pointsOfPossibleRadarDetection.Clear();
     }
 
+    /// <summary>How many hidden aircraft radar has shown the player for the first time this turn (an undo of a move needs it unchanged).</summary>
+    public long radarContactsRevealed;
+
+    // The aircraft radar has shown in the turn noted by radarTurn (turn number, player).
+    private readonly HashSet<UnitCharacter> radarContactsThisTurn = new(ReferenceEqualityComparer.Instance);
+    private (int Turn, int Player) radarTurn;
+
+    private void NoteRadarContact(UnitCharacter aircraft)
+    {
+        var turn = (match.turns.turnCounter, match.turns.currentHumanPlayerIndexTurn);
+        if (turn != radarTurn)
+        {
+            radarContactsThisTurn.Clear();
+            radarTurn = turn;
+        }
+        if (radarContactsThisTurn.Add(aircraft)) radarContactsRevealed++;
+    }
+
     /// <summary>Radar works only under fog of war; one detection sound however many it finds.</summary>
     private void SetPossibleRadarDetectionFrom(UnitCharacter thisUnit)
     {
@@ -203,6 +223,7 @@ public sealed class Selection
         if (!thisUnit.isRadar || !match.options.hasFogOfwar) return;
         foreach (var aircraft in match.combat.ReturnPossibleUnitsOnRadarDetection(thisUnit))
         {
+            NoteRadarContact(aircraft);
             pointsOfPossibleRadarDetection.Add(aircraft.myPoint);
             match.board.GetCell(aircraft.myPoint)?.SetLayerShown(CellLayer.hexPossibleRadarDetection, true);
         }
@@ -213,14 +234,15 @@ public sealed class Selection
 
     public bool SelectedUnitIsBelongsToPlayer() => selectedUnit != null && selectedUnit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn;
 
-    /// <summary>Selects a unit: its effect, the unit panel, its highlights and a radio voice.</summary>
-    public void SelectThisUnit(UnitCharacter thisUnit)
+    /// <summary>Selects a unit: its effect, the unit panel, its highlights and a radio voice (unless told to keep quiet).</summary>
+    public void SelectThisUnit(UnitCharacter thisUnit, bool voice = true)
     {
         DeselectPreviousSelectedCharacter();
         selectedUnit = thisUnit;
         match.boardView.UnitSelected(thisUnit, true);
         match.screen.UnitPanelShown(true);
         SetPossibleMovePointsFrom(thisUnit);
+        if (!voice) return;
         bool female = thisUnit.IsAirTransport() || thisUnit.IsAttackChopper();
         bool enemies = pointsOfPossibleTargets.Count > 0;
         match.input.PlayInputSound(enemies

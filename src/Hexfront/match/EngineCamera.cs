@@ -31,4 +31,11 @@ public sealed class EngineCamera : IMatchCamera
     {
         if (engine() is { } e) e.Camera.OrthographicSize = halfHeight;
     }
+
+    public bool Frames(Vector2 point) =>
+        engine() is not { } e || ActionFraming.Frames(e.Camera.Position, e.Camera.OrthographicSize, e.ScreenWidth, e.ScreenHeight, point);
+
+    public void FollowAction(Vector2 target, float glideSeconds) => MoveTo(target);
+
+    public bool IsSettled => true;
 }

@@ -75,7 +75,33 @@ public partial class GameManager
     public void SetMissionsFromString(string text) => missionsCompleted.AddRange(SettingsFile.ParseMissions(text));
 
     private bool IsLeaving() =>
-        IsMatchRoutineRunning(AnotherRoundName) || IsMatchRoutineRunning(ReturnToMissionsName) || IsMatchRoutineRunning(RestartName);
+        IsMatchRoutineRunning(AnotherRoundName) || IsMatchRoutineRunning(ReturnToMissionsName) || IsMatchRoutineRunning(RestartName)
+        || IsMatchRoutineRunning(LeaveMatchName);
+
+    /// <summary>
+    /// Leaves the running match for another use of the screen (the editor's play test goes back to the board
+    /// being edited): the match stops and its panels close, and behind the black fader <paramref name="afterFadeIn"/>
+    /// sets up what comes next. Refused like leaving for the mission list.
+    /// </summary>
+    public bool LeaveMatch(Action afterFadeIn)
+    {
+        if (!MayLeaveNow()) return false;
+        StartMatchRoutine(LeaveMatchName, LeaveMatchRoutine(afterFadeIn));
+        return true;
+    }
+
+    private IEnumerator LeaveMatchRoutine(Action afterFadeIn)
+    {
+        ClosePanelsOfTheMatch();
+        screen.ButtonScore.Shown = false;
+        screen.ButtonObjectives.Shown = false;
+        LeaveMatchState();
+        yield return FadeIn(screen.BlackFader, 1f);
+        afterFadeIn();
+        AfterLeavingMatch();
+        yield return new WaitForSeconds(0.1f);
+        yield return FadeOut(screen.BlackFader, 1f);
+    }
 
     /// <summary>Another scenario match (end panel or options panel).</summary>
     public void GoAnotherRound()
@@ -123,6 +149,8 @@ public partial class GameManager
         match?.turns.StopMatchRoutines();
         HidePlayerTurnPanel();
         screen.CurrentPlayerTurnText.Shown = false;
+        idleUnitsQuestion.Close();
+        eventLog.shown = false;
     }
 
     private void ClosePanelsOfTheMatch()

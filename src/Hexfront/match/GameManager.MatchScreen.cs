@@ -36,6 +36,8 @@ public partial class GameManager
     public void HandOverStarted()
     {
         if (engine != null) PanelAnimation.CloseIfShown(engine.Tweens, screen.RecruitUnitsPanel);
+        if (match != null) eventLog.TurnEnded(match.turns.currentHumanPlayerIndexTurn);
+        idleUnitsQuestion.Close();
         screen.CurrentPlayerTurnText.Shown = true;
     }
 
@@ -76,11 +78,15 @@ public partial class GameManager
 
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) => settings?.AddKill(infantry, vehicle, aircraft, naval);
 
-    public void AttackResolved(AttackOutcome outcome) { }
+    public void AttackResolved(AttackOutcome outcome) => eventLog.Attack(outcome);
 
-    public void BaseCaptured(Location location, int previousOwner) { }
+    public void BaseCaptured(Location location, int previousOwner) => eventLog.Capture(location, previousOwner);
 
-    public void UnitSpawned(UnitCharacter unit) { }
+    public void CaptureStarted(UnitCharacter unit, Location location) => eventLog.CaptureStarted(unit, location);
+
+    public void UnitWalked(UnitCharacter unit, Platform.Hex.HexPoint from) => eventLog.Spotted(unit, from);
+
+    public void UnitSpawned(UnitCharacter unit) => eventLog.Reinforcement(unit);
 
     public void ReinforcementArrived(UnitCharacter unit) { }
 

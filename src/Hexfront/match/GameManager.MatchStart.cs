@@ -98,6 +98,8 @@ public partial class GameManager
     private void PrepareBoardForMatch()
     {
         var match = this.match!;
+        eventLog.Clear();
+        foreach (var player in match.players.playersInfo) player.isDefeated = player.defeatTold = false;
         ZoomCameraTo(MatchStartZoom);
         match.board.SetBelongsAccordingToStartingPos();
         if (options.currentTypeOfGame == 2) match.units.TakeOwnersFactions();

@@ -24,6 +24,9 @@ public partial class GameManager
     public bool mouseMainActions = true;
     public float grayScale;
 
+    /// <summary>Ending a turn while units can still act asks first (the game screen takes it from the settings, where it is on by default).</summary>
+    public bool warnIdleUnits;
+
     /// <summary>The parts of the screen this controller asks for: sounds, tooltip, music, campaign panels, options.</summary>
     public IGameScreenParts parts = NullGameScreenParts.Instance;
 
@@ -33,7 +36,7 @@ public partial class GameManager
     public const string StartRoutineName = "StartGameByPlayScenario", AnotherRoundName = "AnotherRound",
         ReturnToMissionsName = "ReturnToMissionsSelectScreen", RestartName = "RestartMission",
         TurnPanelRoutineName = "TurnPanel", FadeRoutineName = "ScreenFade", SoundRoutineName = "LateSound",
-        ScenarioMapBuiltName = "ScenarioMapBuilt";
+        ScenarioMapBuiltName = "ScenarioMapBuilt", LeaveMatchName = "LeaveMatch";
 
     /// <summary>
     /// Links the screen to the engine and the board owner: routines and tweens run on the engine's clock, the
@@ -65,8 +68,22 @@ public partial class GameManager
         options.willDisplayGroundInfo = settingsFile.WillDisplayGroundInfo;
         hasTutorialTooltips = settingsFile.HasTutorialTooltips;
         mouseMainActions = settingsFile.MouseMainActions;
+        options.quickSelection = settingsFile.QuickSelection;
         grayScale = settingsFile.GrayScale;
+        if (match != null) match.pace.enabled = true;
+        ApplyPlayOptions();
         SetCosts();
+    }
+
+    /// <summary>
+    /// The options of play as the settings hold them: the computers' pace (the screen shows their turns at it;
+    /// tools and tests keep the rules' own timing) and the question about units that can still act.
+    /// </summary>
+    public void ApplyPlayOptions()
+    {
+        if (settings == null) return;
+        warnIdleUnits = settings.WarnIdleUnits;
+        if (match != null) match.pace.speed = settings.ComputerTurnSpeed;
     }
 
     /// <summary>Screen start: the mode and the won missions, the mode's panels, then the fade-in.</summary>

@@ -32,6 +32,7 @@ public partial class GameManager
     {
         var player = match!.players.GetPlayer(match.turns.currentHumanPlayerIndexTurn);
         var panel = screen.CurrentPlayerTurnPanel;
+        panel.defeated = false;
         panel.playerNameText = player?.playerName ?? "";
         panel.factionIcon = player?.faction ?? 0;
     }
@@ -61,12 +62,44 @@ public partial class GameManager
         match.turns.canContinueStartingTurn = true;
     }
 
+    /// <summary>
+    /// A human who lost while others play on: the black screen and his name card with the defeat message; its
+    /// button lets the match go on.
+    /// </summary>
+    public bool ShowDefeatOfPlayer(int number, PlayerInfo player)
+    {
+        if (match == null || engine == null) return false;
+        engine.Routines.Stop(this, TurnPanelRoutineName);
+        var panel = screen.CurrentPlayerTurnPanel;
+        panel.backdrop.Alpha = panel.backdrop.Shown ? panel.backdrop.Alpha : 0f;
+        panel.backdrop.Shown = true;
+        PanelAnimation.Fade(engine.Tweens, panel.backdrop, 1f, BackdropFadeIn);
+        panel.playerNameText = player.playerName;
+        panel.factionIcon = player.faction;
+        panel.defeated = true;
+        PanelAnimation.Open(engine.Tweens, panel.nameCard, oneSided: true);
+        panel.startButton.Shown = true;
+        Play(Presentation.Audio.GameSoundNames.RadioMissionFailedSound);
+        return true;
+    }
+
     /// <summary>The name card's start button: the new player's view appears and the black screen lifts.</summary>
     public void PressStartTurnOfHumanPlayer()
     {
         var panel = screen.CurrentPlayerTurnPanel;
         if (engine == null || match == null || !panel.startButton.Shown) return;
         Play(Presentation.Audio.GameSoundNames.clickSound);
+        if (panel.defeated)
+        {
+            // The defeated human has seen it: the screen clears and the match goes on without him.
+            panel.defeated = false;
+            panel.startButton.Shown = false;
+            PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
+            PanelAnimation.Close(engine.Tweens, panel.nameCard, oneSided: true);
+            StartMatchRoutine(TurnPanelRoutineName, AfterPressStartTurn());
+            match.defeats.Acknowledged();
+            return;
+        }
         if (match.players.GetNumberOfHumanPlayers() > 1 && options.hasFogOfwar) match.turns.FullSightUpdate();
         panel.startButton.Shown = false;
         PanelAnimation.Fade(engine.Tweens, panel.backdrop, 0f, BackdropFadeOut);
@@ -90,5 +123,6 @@ public partial class GameManager
         panel.backdrop.Shown = false;
         panel.nameCard.Shown = false;
         panel.startButton.Shown = false;
+        panel.defeated = false;
     }
 }

@@ -44,6 +44,12 @@ public partial class GameManager : IMatchScreen
     public readonly UnitPanel unitPanel;
     public readonly MissionPanel missionPanel;
 
+    /// <summary>What each human saw happen since his last turn.</summary>
+    public readonly EventLog eventLog;
+
+    /// <summary>"3 units can still act": asked once a turn when the player ends it early.</summary>
+    public readonly IdleUnitsQuestion idleUnitsQuestion;
+
     public GameManager()
     {
         for (int i = 0; i < SlotCount; i++) PlayersList.Add(new PlayerSlot(new PlayerInfo()));
@@ -53,6 +59,8 @@ public partial class GameManager : IMatchScreen
         recruitPanel = new RecruitPanel(this);
         setupPanel = new ScenarioSetupPanel(this);
         missionPanel = new MissionPanel(this);
+        eventLog = new EventLog(this);
+        idleUnitsQuestion = new IdleUnitsQuestion(this);
         // panels
     }
 }

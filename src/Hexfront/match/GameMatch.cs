@@ -90,6 +90,23 @@ public sealed class GameMatch
     /// <summary>The board questions the computer opponent asks (which base to take, where to go, what it can reach).</summary>
     public readonly ComputerBoard computerBoard;
 
+    /// <summary>The cells enemies the watching side sees could attack in their next turn.</summary>
+    public readonly ThreatMap threats;
+
+    /// <summary>What the board shows the human before an order: path and cost, attack odds, threats, refusals.</summary>
+    public readonly BoardHints hints;
+
+    /// <summary>Taking back the human's last move while it revealed nothing and nothing followed it.</summary>
+    public readonly MoveUndo undo;
+    /// <summary>How a computer's turn plays on the screen: its speed and where the camera follows it.</summary>
+    public readonly ComputerTurnPace pace;
+
+    /// <summary>What any one player could see now (hot seat: also a player who is not on turn).</summary>
+    public readonly PlayerSight playerSight;
+
+    /// <summary>With several humans: who has lost, telling him, and passing him over.</summary>
+    public readonly HumanDefeats defeats;
+
     public GameMatch(GameManager? manager = null, KeyValueStore? store = null, IRandom? random = null,
         IRandom? cosmeticRandom = null, ILocalizer? localizer = null, Node? root = null)
     {
@@ -114,6 +131,12 @@ public sealed class GameMatch
         players = new MatchPlayers(this);
         units = new UnitRoster(this);
         sight = new FogOfWar(this);
+        threats = new ThreatMap(this);
+        hints = new BoardHints(this);
+        undo = new MoveUndo(this);
+        pace = new ComputerTurnPace(this);
+        playerSight = new PlayerSight(this);
+        defeats = new HumanDefeats(this);
     }
 
     // ---- The engine the match runs on -----------------------------------------------------------

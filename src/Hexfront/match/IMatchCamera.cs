@@ -3,7 +3,7 @@ using Hexfront.Platform.Runtime;
 
 namespace Hexfront.Match;
 
-/// <summary>Where the rules send the camera: a player's home at his turn, a unit picked by cycling, a reinforcement.</summary>
+/// <summary>Where the rules send the camera: a player's home at his turn, a unit picked by cycling, a reinforcement, a computer's action.</summary>
 public interface IMatchCamera
 {
     /// <summary>Where the camera looks now (kept for a human who ends his turn).</summary>
@@ -20,4 +20,16 @@ public interface IMatchCamera
 
     /// <summary>Shows a world area whole, centred, as near as the zoom bounds allow (a camera without zoom only centres it).</summary>
     void Frame(Vector2 min, Vector2 max) => MoveTo((min + max) / 2f);
+
+    /// <summary>
+    /// The point lies well inside what the camera will show once it has arrived (clear of the screen's edges,
+    /// where the panels are), so an action there needs no camera move.
+    /// </summary>
+    bool Frames(Vector2 point);
+
+    /// <summary>The camera goes to a computer's action, gliding there in about the given seconds.</summary>
+    void FollowAction(Vector2 target, float glideSeconds);
+
+    /// <summary>The view has come near enough to where the camera was sent for an action there to be seen.</summary>
+    bool IsSettled { get; }
 }

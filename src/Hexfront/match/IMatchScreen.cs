@@ -53,6 +53,13 @@ public interface IMatchScreen
     /// <summary>The end-game search judged the board for the human on turn (after a kill or a capture).</summary>
     void EndGameJudged(MatchOutcome outcome);
 
+    /// <summary>
+    /// A human who lost while other humans play on is told so (at his next turn, or at once in his own). True
+    /// when the screen waits for him to see it and then calls <see cref="HumanDefeats.Acknowledged"/>; false and
+    /// the match goes on at once.
+    /// </summary>
+    bool ShowDefeatOfPlayer(int number, PlayerInfo player);
+
     /// <summary>A board build starts (true) or is over or given up (false): the map picker waits for it.</summary>
     void BoardBuildRunning(bool running);
 
@@ -64,6 +71,12 @@ public interface IMatchScreen
 
     /// <summary>A base changed hands by capture.</summary>
     void BaseCaptured(Location location, int previousOwner);
+
+    /// <summary>A unit began to take a base (it completes at the start of its owner's next turn).</summary>
+    void CaptureStarted(UnitCharacter unit, Location location);
+
+    /// <summary>A walking unit stepped from the cell to the one it stands on now.</summary>
+    void UnitWalked(UnitCharacter unit, Platform.Hex.HexPoint from);
 
     /// <summary>A spawner's reinforcement stands on the board, ready.</summary>
     void UnitSpawned(UnitCharacter unit);

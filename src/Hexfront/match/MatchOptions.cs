@@ -29,4 +29,7 @@ public sealed class MatchOptions
 
     /// <summary>The tile panel describes the cell under the pointer (a setting).</summary>
     public bool willDisplayGroundInfo = true;
+
+    /// <summary>A click on another of the player's units selects it at once instead of opening the menu (a setting).</summary>
+    public bool quickSelection;
 }

@@ -21,10 +21,13 @@ public sealed class NullMatchScreen : IMatchScreen
     public void HandOverEnded() { }
     public bool ShowPlayerTurnPanel() => false;
     public void EndGameJudged(MatchOutcome outcome) { }
+    public bool ShowDefeatOfPlayer(int number, PlayerInfo player) => false;
     public void BoardBuildRunning(bool running) { }
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval) { }
     public void AttackResolved(AttackOutcome outcome) { }
     public void BaseCaptured(Location location, int previousOwner) { }
+    public void CaptureStarted(UnitCharacter unit, Location location) { }
+    public void UnitWalked(UnitCharacter unit, Platform.Hex.HexPoint from) { }
     public void UnitSpawned(UnitCharacter unit) { }
     public void ReinforcementArrived(UnitCharacter unit) { }
 }

@@ -20,6 +20,12 @@ public sealed class PlayerInfo
     public int kills;
     public int losses;
     public bool isSecondRecruitRound;
+
+    /// <summary>A human who lost while other humans play on: told at his next turn, then passed over.</summary>
+    public bool isDefeated;
+
+    /// <summary>The defeated human has been shown his defeat.</summary>
+    public bool defeatTold;
     public List<UnitCharacter> listOfUnits = new();
     public List<Location> listOfBases = new();
     public List<UnitCharacter> listOfEnemyUnitsOnSight = new();

@@ -15,4 +15,7 @@ public sealed class PlayerTurnPanelState
 
     /// <summary>Faction picture index into the faction icons (0 Alliance, 1 Coalition).</summary>
     public int factionIcon;
+
+    /// <summary>The card tells a human of his defeat (its button then says to go on).</summary>
+    public bool defeated;
 }

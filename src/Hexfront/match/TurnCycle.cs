@@ -54,6 +54,9 @@ public sealed class TurnCycle
     /// <summary>0-based index of the player the turn routine is handling.</summary>
     public int currentPlayerIndexHandled;
 
+    /// <summary>The number of the computer player whose turn is running; 0 outside a computer's turn.</summary>
+    public int computerPlaying;
+
     /// <summary>The computer units that will act this turn, in acting order, and the one acting now.</summary>
     public List<UnitCharacter> listOfUnitsPerformAction = new();
     public int currentUnitIndexPerformAction;
@@ -109,10 +112,11 @@ public sealed class TurnCycle
         match.menu.CancelPendingAction();
         match.screen.HandOverStarted();
         endTurnOffered = false;
+        match.pace.TakeCameraMoved();
 
         // A computer is paid after its own turn; only a human who ends his turn is paid here (with no
         // human at all the first press would otherwise pay player 1 twice).
-        if (match.players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true }) AddCreditsToPlayerPlayer(previous - 1);
+        if (match.players.GetPlayer(previous) is { WillPlay: true, isHumanPlayer: true, isDefeated: false }) AddCreditsToPlayerPlayer(previous - 1);
         PlayerTurnEnded?.Invoke(previous);
 
         bool spawnerFinished = false;
@@ -137,6 +141,12 @@ public sealed class TurnCycle
             currentPlayerIndexHandled = index;
             var player = match.players.playersInfo[index];
             if (!player.WillPlay) idle++;
+            else if (player.isHumanPlayer && player.isDefeated)
+            {
+                // A human who lost is told at his next turn, then passed over like a player who does not play.
+                if (!player.defeatTold && !match.options.isDisplayingScores) yield return match.defeats.Tell(index + 1);
+                idle++;
+            }
             else if (player.isHumanPlayer)
             {
                 human = index + 1;
@@ -151,6 +161,10 @@ public sealed class TurnCycle
         }
 
         match.screen.HandOverEnded();
+        // The camera followed the computers: with one human it goes back to where he left it (several humans
+        // each go to their own place anyway).
+        if (match.pace.TakeCameraMoved() && human != 0 && match.players.GetNumberOfHumanPlayers() < 2)
+            MoveCameraToPlayerHome(match.players.GetPlayer(human)!);
         if (human == 0)
         {
             // Nobody is left to hand the board to: the last human keeps it.
@@ -281,19 +295,31 @@ public sealed class TurnCycle
     }
 
     /// <summary>
-    /// Asked after every kill and capture, and when a spawner has sent its last unit: once the current human has lost, or no enemy unit, HQ, airstrip or
-    /// unfinished spawner is left against him, the end panel opens. After the end is shown it does nothing.
+    /// Asked after every kill and capture, and when a spawner has sent its last unit: once the current human has
+    /// lost, or no enemy unit, HQ, airstrip or unfinished spawner is left against him, the end panel opens. With
+    /// several humans each of them is judged: one who lost is told at his next turn and passed over from then on,
+    /// and the match ends when the last human side wins, or with the defeat of the last human. After the end is
+    /// shown it does nothing.
     /// </summary>
     public void SearchForEndGame()
     {
         if (match.options.isDisplayingScores || !match.options.hasStartedTheGame) return;
-        match.screen.EndGameJudged(JudgeEndGame());
+        if (!match.defeats.Applies)
+        {
+            match.screen.EndGameJudged(JudgeEndGame());
+            return;
+        }
+        var outcome = match.defeats.Judge();
+        match.screen.EndGameJudged(outcome);
+        if (outcome == MatchOutcome.None) match.defeats.TellOnTurnIfDefeated();
     }
 
     /// <summary>Defeat is judged first: it needs no unit and no HQ or airstrip of the current human left.</summary>
-    public MatchOutcome JudgeEndGame()
+    public MatchOutcome JudgeEndGame() => JudgeEndGameFor(currentHumanPlayerIndexTurn);
+
+    /// <summary>The end-game rule judged for one player: defeat first, then victory.</summary>
+    public MatchOutcome JudgeEndGameFor(int p)
     {
-        int p = currentHumanPlayerIndexTurn;
         bool hasUnit = false, enemyUnit = false;
         foreach (var unit in match.units.listOfUnitsCharacters)
         {
@@ -335,6 +361,7 @@ public sealed class TurnCycle
         if (match.board.isBuilding) match.board.DeleteGrid();
         canDoAnyPlayerAction = true;
         canContinueStartingTurn = false;
+        computerPlaying = 0;
         listOfUnitsPerformAction.Clear();
         currentUnitIndexPerformAction = 0;
     }
@@ -353,6 +380,7 @@ public sealed class TurnCycle
         var player = match.players.playersInfo[index];
         int number = index + 1;
         player.isSecondRecruitRound = false;
+        computerPlaying = number;
         match.screen.ComputerTurnStarted(number, player);
 
         player.listOfEnemyUnitsOnSight.Clear();
@@ -393,9 +421,14 @@ public sealed class TurnCycle
             // (a launch from a carrier this turn), which shows by its new internal id.
             if (!IsStillSameUnit(unit, identity, number)) continue;
             ComputerUnitActing?.Invoke(unit);
+            match.pace.UnitActing();
             match.computer.ExecuteTask(unit);
-            yield return new WaitUntil(() => unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity);
-            yield return new WaitForSeconds(ComputerUnitPause);
+            // A paced turn goes straight on when the action is already over (nothing of it was shown).
+            if (!match.pace.Active || !(unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity))
+                yield return new WaitUntil(() => unit.canPassToTheNextUnit || unit.UNIT_ID_INTERNAL != identity);
+            float pause = match.pace.PauseAfterAction();
+            if (pause > 0f) yield return new WaitForSeconds(pause);
+            else if (match.pace.FrameDue()) yield return null;
         }
 
         player.isSecondRecruitRound = true;
@@ -404,6 +437,7 @@ public sealed class TurnCycle
                 RecruitAt(location);
 
         AddCreditsToPlayerPlayer(index);
+        computerPlaying = 0;
         PlayerTurnEnded?.Invoke(number);
         yield return null;
     }

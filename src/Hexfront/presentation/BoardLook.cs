@@ -45,6 +45,7 @@ public sealed class BoardLook : IBoardView
     public static BoardLook Attach(GameMatch match)
     {
         if (match.root.GetBehaviour<CellFollowers>() == null) match.root.AddBehaviour(new CellFollowers { match = match });
+        if (match.root.GetBehaviour<HintsLook>() == null) match.root.AddBehaviour(new HintsLook { match = match });
         var look = new BoardLook(match);
         match.boardView = look;
         return look;

@@ -14,8 +14,13 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
 {
     // Where the rules send the camera: its target, so the view glides there.
     public Vector2 Position => target.LocalPosition;
-    public void MoveTo(Vector2 point) => target.LocalPosition = point;
-    public void ShowReinforcement(Vector2 point) => target.LocalPosition = point;
+    public void MoveTo(Vector2 point)
+    {
+        target.LocalPosition = point;
+        Glide(SmoothFollow2D.DefaultSmoothTime);
+    }
+
+    public void ShowReinforcement(Vector2 point) => MoveTo(point);
     public void Zoom(float halfHeight) => targetZoom = halfHeight;
 
     public void Frame(Vector2 min, Vector2 max)
@@ -26,6 +31,35 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
         target.LocalPosition = centre;
         targetZoom = size;
     }
+
+    public bool Frames(Vector2 point)
+    {
+        var engine = Engine;
+        return engine != null && ActionFraming.Frames(target.LocalPosition, targetZoom, engine.ScreenWidth, engine.ScreenHeight, point);
+    }
+
+    /// <summary>A computer's action: the view glides there faster when the turn plays faster (it settles in about twice the smooth time).</summary>
+    public void FollowAction(Vector2 point, float glideSeconds)
+    {
+        target.LocalPosition = point;
+        Glide(Math.Clamp(glideSeconds * 0.5f, 0.05f, SmoothFollow2D.DefaultSmoothTime));
+    }
+
+    /// <summary>Within this many world units of the target the view counts as arrived.</summary>
+    public const float SettledDistance = 24f;
+
+    // The view need not come to rest: once the point it was sent to lies well in view, the action may start
+    // while the last of the glide plays out.
+    public bool IsSettled => Engine is not { } engine || Vector2.Distance(engine.Camera.Position, target.WorldPosition) <= SettledDistance
+        || ActionFraming.Frames(engine.Camera.Position, engine.Camera.OrthographicSize, engine.ScreenWidth, engine.ScreenHeight, target.WorldPosition);
+
+    private void Glide(float smoothTime)
+    {
+        if (follower == null && Node != null) follower = Node.GetBehaviour<SmoothFollow2D>();
+        if (follower != null) follower.smoothTime = smoothTime;
+    }
+
+    private SmoothFollow2D? follower;
 
     /// <summary>The point the view looks at (this behaviour's node unless set).</summary>
     public Node target = null!;

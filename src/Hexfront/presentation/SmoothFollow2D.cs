@@ -7,8 +7,10 @@ namespace Hexfront.Presentation;
 /// <summary>Moves the view towards its target with a critically damped spring (about <see cref="smoothTime"/> to settle).</summary>
 public sealed class SmoothFollow2D : Behaviour
 {
+    public const float DefaultSmoothTime = 0.3f;
+
     public Node? target;
-    public float smoothTime = 0.3f;
+    public float smoothTime = DefaultSmoothTime;
     private Vector2 velocity;
 
     public Vector2 Velocity => velocity;

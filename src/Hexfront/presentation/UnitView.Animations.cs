@@ -30,7 +30,8 @@ public sealed partial class UnitView
             unit.hasFinishedAttackAnimations = true;
             return;
         }
-        engine.Routines.Start(unit.node, sequence, "AttackAnimations");
+        // In a computer's turn the sequence plays at the turn's pace.
+        engine.Routines.Start(unit.node, unit.match?.pace.Paced(sequence) ?? sequence, "AttackAnimations");
     }
 
     private GameMatch? AnimBoard => unit.match;

@@ -10,6 +10,19 @@ public static class MatchKeys
     public const Key PreviousUnit = Key.Q;
     public const Key NextUnit = Key.E;
     public const Key HideInterface = Key.F10;
+    public const Key ThreatOverlay = Key.T;
+
+    /// <summary>With Ctrl held: takes back the last move.</summary>
+    public const Key Undo = Key.Z;
+
+    /// <summary>How the undo button names its keys.</summary>
+    public const string UndoName = "Ctrl+Z";
+
+    /// <summary>Held, a computer's turn plays faster (either shift key).</summary>
+    public const Key FastForward = Key.LeftShift, FastForwardOther = Key.RightShift;
+
+    /// <summary>Opens and closes the list of what happened since the player's last turn.</summary>
+    public const Key EventLog = Key.L;
 
     // Playing without a mouse: the cell cursor, the panels and the selected unit's orders.
     public const Key Help = Key.F1;
@@ -28,6 +41,7 @@ public static class MatchKeys
     public static string Name(Key key, ILocalizer? localizer) => key switch
     {
         Key.Space => localizer?.GetLocalizedValue(TextKeys.KeySpace) ?? "Space",
+        Key.LeftShift or Key.RightShift => localizer?.GetLocalizedValue(TextKeys.KeyShift) ?? "Shift",
         _ => key.ToString(),
     };
 }

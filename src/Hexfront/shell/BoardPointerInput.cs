@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexfront.Board;
+using Hexfront.Editor;
 using Hexfront.Match;
 using Hexfront.Platform.Hex;
 using Hexfront.Platform.Input;
@@ -40,6 +41,13 @@ public sealed class BoardPointerInput : Behaviour
     public Node pressMarker = null!;
     public Node actionMarker = null!;
 
+    /// <summary>The map editor of the screen (mode 0), which takes the clicks and strokes there.</summary>
+    public MapEditor? editor;
+
+    private bool painting;
+    private bool panning;
+    private Vector2 panFrom;
+
     public BoardPointerInput(GameManager manager, GameMatch match, UiCanvas canvas)
     {
         this.manager = manager;
@@ -78,6 +86,8 @@ public sealed class BoardPointerInput : Behaviour
 
     private bool IsPlayMode => manager.options.currentTypeOfGame is 1 or 2;
 
+    private bool IsEditing => editor != null && manager.options.currentTypeOfGame == 0 && !editor.playTest.isPlayTesting;
+
     public override void Update()
     {
         var engine = Engine!;
@@ -92,38 +102,104 @@ public sealed class BoardPointerInput : Behaviour
             pressPosition = pointer;
             dragged = false;
             if (pressOnBoard) Press(CellAt(pointer));
+            // In the editor a terrain tool paints while the pointer moves, instead of dragging the board.
+            painting = pressOnBoard && IsEditing && CellAt(pointer) is { } first && editor!.BeginStroke(first.myPoint);
         }
-        if (pressOnBoard && input.GetPointerButton(PointerButton.Left) && Vector2.Distance(pointer, pressPosition) > DragThreshold)
+        if (painting && input.GetPointerButton(PointerButton.Left))
+        {
+            if (CellAt(pointer) is { } under)
+            {
+                editor!.ContinueStroke(under.myPoint);
+                MovePressMarker(under);
+            }
+        }
+        else if (pressOnBoard && input.GetPointerButton(PointerButton.Left) && Vector2.Distance(pointer, pressPosition) > DragThreshold)
             dragged = true;
         if (input.GetPointerButtonUp(PointerButton.Left))
         {
-            bool click = pressOnBoard && !dragged && !overUi;
+            bool click = pressOnBoard && !dragged && !overUi && !painting;
             pressOnBoard = false;
             Release();
+            if (painting)
+            {
+                painting = false;
+                editor!.EndStroke();
+            }
             if (click) Click(CellAt(pointer));
         }
+        if (IsEditing) PanWithOtherButtons(engine, input, pointer, overUi);
         if (overUi || input.GetPointerButtonUp(PointerButton.Left)) hoverArmed = false;
         else if (input.PointerDelta != Vector2.Zero) hoverArmed = true;
         Hover(overUi || !hoverArmed || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
+        if (IsPlayMode && manager.options.hasStartedTheGame) HoverHints(overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null);
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
-        // A drag that began on the interface (a slider, a list) must not pan the board.
-        engine.Gestures.Enabled = !canvas.IsPointerCaptured || pressOnBoard;
+        // A drag that began on the interface (a slider, a list) must not pan the board, nor may a paint stroke.
+        engine.Gestures.Enabled = (!canvas.IsPointerCaptured || pressOnBoard) && !painting;
     }
 
     public override void LateUpdate()
     {
         var menu = match.menu.Unit_Action_Options;
-        actionMarker.Active = menu.markerShown && match.board.GetCell(menu.markerCell) != null;
-        if (actionMarker.Active) actionMarker.LocalPosition = match.board.GetCell(menu.markerCell)!.worldPosition + match.root.WorldPosition;
+        var markerCell = IsEditing
+            ? editor!.selection.markerShown && editor.selection.pointSelectedInEditor is { } selected ? match.board.GetCell(selected) : null
+            : menu.markerShown ? match.board.GetCell(menu.markerCell) : null;
+        actionMarker.Active = markerCell != null;
+        if (markerCell != null) actionMarker.LocalPosition = markerCell.worldPosition + match.root.WorldPosition;
+        // The editor's keys come first: an Escape that closes one of its panels goes no further.
+        if (IsEditing && EditorKeys(Engine!.Input)) return;
         manager.HandleMatchShortcuts(Engine!.Input, canvas.WantsKeyboard);
+    }
+
+    /// <summary>Ctrl+Z undoes, Ctrl+Y (or Ctrl+Shift+Z) redoes, Escape closes the editor's open panel; true when a key was used.</summary>
+    private bool EditorKeys(InputState input)
+    {
+        if (canvas.WantsKeyboard) return false;
+        // A modifier pressed and let go within the same frame as the letter still counts (a quick chord).
+        bool Held(Key key) => input.GetKey(key) || input.GetKeyDown(key);
+        bool control = Held(Key.LeftControl) || Held(Key.RightControl);
+        bool shift = Held(Key.LeftShift) || Held(Key.RightShift);
+        if (control && input.GetKeyDown(Key.Z))
+        {
+            if (shift) editor!.PressRedo();
+            else editor!.PressUndo();
+            return true;
+        }
+        if (control && input.GetKeyDown(Key.Y))
+        {
+            editor!.PressRedo();
+            return true;
+        }
+        return input.GetKeyDown(Key.Escape) && editor!.CloseTopPanel();
+    }
+
+    /// <summary>In the editor the left button paints, so the right and middle buttons drag the board as well.</summary>
+    private void PanWithOtherButtons(Engine engine, InputState input, Vector2 pointer, bool overUi)
+    {
+        bool down = input.GetPointerButtonDown(PointerButton.Right) || input.GetPointerButtonDown(PointerButton.Middle);
+        bool held = input.GetPointerButton(PointerButton.Right) || input.GetPointerButton(PointerButton.Middle);
+        if (down && !overUi)
+        {
+            panning = true;
+            panFrom = pointer;
+        }
+        if (!held) panning = false;
+        if (!panning || pointer == panFrom) return;
+        var delta = engine.ScreenToWorld(panFrom) - engine.ScreenToWorld(pointer);
+        match.camera.MoveTo(match.camera.Position + delta);
+        panFrom = pointer;
+    }
+
+    private void MovePressMarker(WalkableCell cell)
+    {
+        pressMarker.Active = true;
+        pressMarker.LocalPosition = cell.worldPosition + match.root.WorldPosition;
     }
 
     private void Press(WalkableCell? cell)
     {
         if (cell == null || (IsPlayMode && !cell.IsPartOfMap)) return;
-        pressMarker.Active = true;
-        pressMarker.LocalPosition = cell.worldPosition + match.root.WorldPosition;
+        MovePressMarker(cell);
         var selected = match.selection.selectedUnit;
         bool blocked = IsPlayMode && selected != null && selected.IsGroundUnit() && cell.isMountain;
         pressMarker.Sprite!.Tint = blocked ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 0.9f);
@@ -149,6 +225,22 @@ public sealed class BoardPointerInput : Behaviour
         hoverShown = true;
     }
 
+    private HexPoint? hintedCell;
+    private bool hinted;
+
+    /// <summary>The board's hints follow the pointer from cell to cell, and the board's changes in between.</summary>
+    private void HoverHints(HexPoint? cell)
+    {
+        if (hinted && cell == hintedCell)
+        {
+            match.hints.Refresh();
+            return;
+        }
+        hinted = true;
+        hintedCell = cell;
+        match.hints.HoverCell(cell);
+    }
+
     private void Release()
     {
         pressMarker.Active = false;
@@ -171,6 +263,11 @@ public sealed class BoardPointerInput : Behaviour
 
     private void Click(WalkableCell? cell)
     {
+        if (cell != null && IsEditing)
+        {
+            editor!.ClickCell(cell.myPoint);
+            return;
+        }
         if (cell == null || !IsPlayMode || !manager.options.hasStartedTheGame) return;
         // With the menu open a click on the board only closes it: it never acts on the cell beneath.
         if (match.menu.Unit_Action_Options.isOpen)

@@ -33,6 +33,14 @@ public static class CommandLine
                           under fog while the camera follows the action and zooms; prints median
                           and p95 of the frame and of an empty frame, their ratio and peak memory
           --check-map FILE        load a map file, print a JSON summary and its faults
+          --odds ATTACKER_ID DEFENDER_ID   every outcome of one attack with its exact chance, as JSON
+              --attacker-health H --defender-health H   (default: full health at the level)
+              --attacker-level L --defender-level L     (veterancy 0..5, default 0)
+              --defender-cell plain|forest|hill|hill-forest|city|hq|airstrip|harbor|power-plant|water|road
+              --distance D    cells between them (default 1; 0 = an aircraft over the other unit);
+                              the attacker stands on open ground
+          --bench-hints           time the attack odds and the threat cells on a side-20 board of 100
+                          units (--rounds N played first, default 2; --seed S)
           --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
           --verbose               with a window: print where the start-up time went (runtime, window,
                           fonts, atlas, first scene, first frame) and the memory after each step

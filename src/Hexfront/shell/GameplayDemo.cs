@@ -8,14 +8,14 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
-// score|... (with --map) starts the picked map against a computer and stops at that moment. In the campaign
-// (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
+// score|fight|idle|log|watch|path|odds|threat|... (with --map) starts the picked map against a computer and stops at
+// that moment. In the campaign (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
     {
         var what = Environment.GetEnvironmentVariable("HEXFRONT_DEMO");
-        if (string.IsNullOrEmpty(what)) return;
+        if (string.IsNullOrEmpty(what) || what.StartsWith("editor-", StringComparison.Ordinal)) return;
         screen.engine.Routines.Start(screen.manager, screen.manager.options.currentTypeOfGame == 2 ? RunMission(screen, what) : Run(screen, what), "Demo");
     }
 
@@ -90,12 +90,18 @@ public static class GameplayDemo
                 m.unitPanel.PressCollapse();
                 break;
             case "attack":
+            case "fight":
                 if (unit == null || g.board.grid == null) yield break;
                 foreach (var p in g.board.grid.NeighboursOf(unit.myPoint))
                     if (g.units.CanPlaceUnitKindAt(20, p)) { g.units.SpawnUnitReady(20, p, 2); break; }
                 g.input.SetClickAction(unit.myPoint);
                 g.camera.MoveTo(g.board.GetCell(unit.myPoint)!.worldPosition);
                 if (g.selection.pointsOfPossibleTargets.Count > 0) g.input.SetClickAction(g.selection.pointsOfPossibleTargets[0]);
+                if (what == "attack") break;
+                // The fight itself, and the game time its numbers appear at (for timing them on screenshots).
+                g.menu.RunOption(Control.ActionOption.AttackGroundUnit);
+                yield return new WaitUntil(() => unit.lastAttack != null);
+                s.engine.Log.Info($"demo: the fight's numbers float at {s.engine.Clock.Time:0.000} s of game time");
                 break;
             case "transport":
                 var apc = g.units.listOfUnitsCharacters.Find(u => u.isUnitGroupActive && u.IsAPC());
@@ -112,6 +118,31 @@ public static class GameplayDemo
             case "cpu":
                 m.PressEndTurn();
                 break;
+            case "idle":
+                yield return new WaitUntil(() => g.turns.endTurnOffered && g.turns.canContinueStartingTurn);
+                m.PressEndTurn();
+                break;
+            case "log":
+            case "watch":
+                // Enemy tanks two cells from the player's units: the computer's turn fights them in sight; then the
+                // log of what happened is opened (or, for "watch", the computer's turn is left running).
+                if (home == null || g.board.grid == null) yield break;
+                int enemies = 0;
+                foreach (var near in g.board.grid.NeighboursOf(home.myPoint))
+                    foreach (var p in g.board.grid.NeighboursOf(near))
+                        if (enemies < 3 && p.DistanceTo(home.myPoint) == 2 && g.units.CanPlaceUnitKindAt(20, p) && g.units.GetUnitGroundWithPoint(p) == null)
+                        {
+                            g.units.SpawnUnitReady(20, p, 2);
+                            enemies++;
+                        }
+                if (g.options.hasFogOfwar) g.turns.FullSightUpdate();
+                yield return new WaitUntil(() => g.turns.endTurnOffered && g.turns.canContinueStartingTurn);
+                if (!m.PressEndTurn()) m.idleUnitsQuestion.PressEndTurnAnyway();
+                if (what == "watch") break;
+                yield return new WaitUntil(() => g.turns.computerPlaying != 0);
+                yield return new WaitUntil(() => g.turns.endTurnOffered && g.turns.canContinueStartingTurn && g.turns.canDoAnyPlayerAction);
+                m.eventLog.PressEventLogButton();
+                break;
             case "score":
                 // The score panel open while the computer plays, under its turn banner: the computer's first unit
                 // is held so that the banner stays up for the picture.
@@ -125,6 +156,12 @@ public static class GameplayDemo
                 break;
             case "tile":
                 if (unit != null && g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell);
+                break;
+            default:
+                // After the match's start has settled, so the pointer's own hints come first and the demo's stay.
+                yield return new WaitUntil(() => m.options.hasStartedTheGame);
+                yield return null;
+                yield return HintsDemo.Show(s, unit, what);
                 break;
         }
     }

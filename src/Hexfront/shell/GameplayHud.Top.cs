@@ -88,7 +88,7 @@ public sealed partial class GameplayHud
         scoreNote = Text(scorePanel.Body, "", 0, 0, ScoreWidth, 20, 12);
         scoreNote.Color = Theme.TextDim;
         // After the end of a match, with its panel put away to look at the board: the way to the next one.
-        scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, AnotherRoundOrBack, ButtonStyle.Accent);
         for (int i = 0; i < GameManager.SlotCount; i++)
         {
             float y = 26 + i * 26;
@@ -142,7 +142,7 @@ public sealed partial class GameplayHud
         if (scoreNote.Active) shown++;
         bool ended = M.options.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
         scoreAnotherRound.Active = ended && M.options.currentTypeOfGame == 1;
-        scoreAnotherRound.Text = T("anotherRound");
+        scoreAnotherRound.Text = AnotherRoundText();
         scoreAnotherRound.AnchoredPosition = new System.Numerics.Vector2(0, 30 + 26 * shown);
         scoreNote.SizeDelta = new System.Numerics.Vector2(width, 20);
         scorePanel.SizeDelta = new System.Numerics.Vector2(width + 20, 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0));
@@ -163,7 +163,7 @@ public sealed partial class GameplayHud
         endTitle = Text(endPanel.Body, "", 0, 4, 440, 40, Theme.TextTitle, UiAlign.Center);
         endTitle.Color = Theme.Accent;
         endPicture = At(endPanel.Body, new Image("ui/victory") { PreserveAspect = true, BlocksRaycasts = false }, 170, 52, 100, 100);
-        anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, () => M.GoAnotherRound(), ButtonStyle.Accent);
+        anotherRoundButton = NewButton(endPanel.Body, "", 10, 190, 136, 48, AnotherRoundOrBack, ButtonStyle.Accent);
         closeEndButton = NewButton(endPanel.Body, "", 152, 190, 136, 48, () => PanelAnimation.CloseIfShown(screen.engine.Tweens, M.screen.MissionEndStatusPanel));
         exitButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => screen.optionsScene?.ExitToMainMenu());
         exitButton.Name = "MissionEndExitToMainMenu";
@@ -172,6 +172,15 @@ public sealed partial class GameplayHud
         missionListButton = NewButton(endPanel.Body, "", 294, 190, 136, 48, () => M.PressReturnToMissionsSelected(), ButtonStyle.Accent);
         (restartMissionButton.Name, missionListButton.Name) = ("MissionEndRestartMission", "MissionEndMissionList");
     }
+
+    /// <summary>After a play test's match the way on is back to the editor's board, not another skirmish.</summary>
+    private void AnotherRoundOrBack()
+    {
+        if (E is { playTest.isPlayTesting: true } e) e.playTest.PressBackToEditor();
+        else M.GoAnotherRound();
+    }
+
+    private string AnotherRoundText() => E is { playTest.isPlayTesting: true } ? T(TextKeys.BackToEditor) : T("anotherRound");
 
     private void RefreshEndPanel()
     {
@@ -183,7 +192,7 @@ public sealed partial class GameplayHud
         endPicture.Picture = state.statusPicture == EndPanelState.DefeatPicture ? "ui/defeat" : "ui/victory";
         endTitle.Color = state.statusPicture == EndPanelState.DefeatPicture ? Theme.Danger : Theme.Accent;
         anotherRoundButton.Active = state.scenarioPartShown;
-        anotherRoundButton.Text = T("anotherRound");
+        anotherRoundButton.Text = AnotherRoundText();
         closeEndButton.Active = state.secondScenarioPartShown || state.campaignPartShown;
         closeEndButton.Text = T("seeMap");
         exitButton.Active = state.secondScenarioPartShown;
@@ -221,10 +230,26 @@ public sealed partial class GameplayHud
         turnBackdrop.Active = panel.backdrop.Shown;
         turnBackdropPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(panel.backdrop.Alpha, 0f, 1f));
         Sync(turnCard, panel.nameCard);
-        turnCardName.Text = S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
-        turnCardFaction.Picture = panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
+        turnCardName.Text = panel.defeated ? panel.playerNameText + "\n" + T("missionFailed") : S(TextKeys.PlayerTurnCard, ("player", panel.playerNameText));
+        turnCardFaction.Picture = panel.defeated ? "ui/defeat" : panel.factionIcon == 1 ? "ui/faction_coalition" : "ui/faction_alliance";
         turnStartButton.Active = panel.startButton.Shown;
-        turnCard.SizeDelta = new System.Numerics.Vector2(440, panel.startButton.Shown ? 170 : 120);
-        turnStartButton.Text = T("startTurn");
+        turnStartButton.Text = T(panel.defeated ? "continue" : "startTurn");
+        if (panel.startButton.Shown)
+        {
+            // Behind the black screen of a hand-over: the card in the middle, with its start button.
+            turnCard.Place(0.5f, 0.5f, 0, -60, 440, 170);
+            turnCardFaction.Place(0, 0, 10, 10, 80, 80);
+            turnCardName.Place(0, 0, 100, 10, 310, 80);
+            turnCardName.FontSize = Theme.TextTitle;
+        }
+        else
+        {
+            // Over the board: a banner in the top strip, so it hides nothing the player is about to look at.
+            turnCard.Place(0.5f, 0, 0, 12, TopBannerWidth, 60);
+            turnCardFaction.Place(0, 0, 4, 2, 40, 40);
+            turnCardName.Place(0, 0, 48, 0, TopBannerWidth - 64, 44);
+            turnCardName.FontSize = Theme.TextHeading;
+            PlaceTopBanner(turnCard);
+        }
     }
 }

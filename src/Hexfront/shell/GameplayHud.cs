@@ -3,6 +3,7 @@ using Hexfront.Board;
 using Hexfront.Match;
 using Hexfront.Platform.Runtime;
 using Hexfront.Platform.Ui;
+using Hexfront.Setup;
 
 namespace Hexfront.Shell;
 
@@ -40,7 +41,9 @@ public sealed partial class GameplayHud
         BuildUnitPanel();
         BuildTilePanel();
         BuildScorePanel();
+        BuildEventLog();
         BuildActionMenu();
+        BuildHints();
         BuildComputerTurnText();
         BuildSetupPanel();
         BuildRecruitPanel();
@@ -49,6 +52,8 @@ public sealed partial class GameplayHud
         BuildEndPanel();
         BuildTurnCard();
         BuildHelpPanel();
+        BuildEditor();
+        BuildIdleUnitsQuestion();
         BuildOptionsButton();
         OptionsLayer = root.Add(new UiElement("OptionsLayer"));
         OptionsLayer.Stretch();
@@ -81,7 +86,7 @@ public sealed partial class GameplayHud
     public void TextsChanged() => setupTextsSet = false;
 
     /// <summary>Characters the interface shows beyond the language tables (their glyphs must be baked).</summary>
-    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)" };
+    public static readonly string[] ExtraTexts = { "✕ ▲ ▼ [Space] < Q E > — $ + - / 0123456789", "(CPU)", "– % . < > Ctrl+Z T" };
 
     private string T(string key) => screen.localizer.GetLocalizedValue(key);
 
@@ -126,7 +131,9 @@ public sealed partial class GameplayHud
         RefreshUnitPanel(started);
         RefreshTilePanel();
         RefreshScorePanel(started);
+        RefreshEventLog(started);
         RefreshActionMenu();
+        RefreshHints(started);
         RefreshComputerTurnText();
         RefreshSetupPanel();
         RefreshRecruitPanel();
@@ -136,6 +143,8 @@ public sealed partial class GameplayHud
         RefreshTurnCard();
         RefreshHelpPanel();
         RefreshBoardLooks(started);
+        RefreshEditor();
+        RefreshIdleUnitsQuestion();
         var fader = M.screen.BlackFader;
         blackFader.Active = fader.Shown && fader.Alpha > 0.001f;
         blackFaderPaint.Color = new Color(0f, 0f, 0f, Math.Clamp(fader.Alpha, 0f, 1f));
@@ -165,20 +174,44 @@ public sealed partial class GameplayHud
 
     // ---- Computer turn text -----------------------------------------------------------------------
 
-    private Label computerTurnText = null!;
+    private Label computerTurnText = null!, computerTurnHint = null!;
     private Panel computerTurnBox = null!;
 
     private void BuildComputerTurnText()
     {
-        computerTurnBox = matchLayer.Add(new Panel("CurrentPlayerTurnText") { BlocksRaycasts = false });
-        computerTurnBox.Place(0.5f, 0, 0, 84, 420, 44);
-        computerTurnText = computerTurnBox.Body.Add(new Label("") { Alignment = UiAlign.Center, FontSize = Theme.TextHeading });
-        computerTurnText.Stretch();
+        computerTurnBox = matchLayer.Add(new Panel("CurrentPlayerTurnText") { BlocksRaycasts = false, Padding = 4 });
+        computerTurnBox.Place(0.5f, 0, 0, 12, TopBannerWidth, 60);
+        computerTurnText = Text(computerTurnBox.Body, "", 0, 0, TopBannerWidth - 8, 28, Theme.TextHeading, UiAlign.Center);
+        computerTurnHint = Text(computerTurnBox.Body, "", 0, 28, TopBannerWidth - 8, 22, Theme.TextSmall, UiAlign.Center);
+        computerTurnHint.Color = Theme.TextDim;
     }
 
     private void RefreshComputerTurnText()
     {
         computerTurnBox.Active = M.screen.CurrentPlayerTurnText.Shown;
+        if (!computerTurnBox.Active) return;
         computerTurnText.Text = M.screen.currentPlayerTurnText;
+        var pace = G.pace;
+        computerTurnHint.Text = pace.fastForward && pace.speed != Match.ComputerTurnPace.Instant
+            ? T(TextKeys.FastForwarding)
+            : S(TextKeys.HoldToFastForward, ("key", MatchKeys.Name(MatchKeys.FastForward, screen.localizer)));
+        computerTurnHint.Active = pace.enabled && pace.speed != Match.ComputerTurnPace.Instant;
+        PlaceTopBanner(computerTurnBox);
+    }
+
+    /// <summary>Width of the banners that name whose turn it is.</summary>
+    private const float TopBannerWidth = 380;
+
+    /// <summary>
+    /// A banner sits in the top strip between the top panel and the buttons on the right, where the camera
+    /// never puts an action; on a narrow screen it goes just below that strip.
+    /// </summary>
+    private void PlaceTopBanner(UiElement banner)
+    {
+        float left = topPanel.AnchoredPosition.X + topPanel.SizeDelta.X + 8;
+        float right = canvas.Size.X - 12 - MathF.Max(170, endTurnButton.SizeDelta.X) - 8;
+        banner.AnchoredPosition = right - left >= TopBannerWidth
+            ? new System.Numerics.Vector2((left + right) / 2f - canvas.Size.X / 2f, 12)
+            : new System.Numerics.Vector2(0, 84);
     }
 }

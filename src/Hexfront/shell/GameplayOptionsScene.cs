@@ -39,12 +39,20 @@ public sealed class GameplayOptionsScene : IOptionsScene
         if (!shown) M.tileInfoPanel.isShown = false;
     }
 
+    public void QuickSelectionChanged(bool on) => M.options.quickSelection = on;
+    public void PlayOptionsChanged() => M.ApplyPlayOptions();
+
     public void LanguageChanged()
     {
         M.tileInfoPanel.isShown = false;
         M.setupPanel.RefreshTexts();
         screen.hud?.TextsChanged();
     }
+
+    /// <summary>In the editor the question says what is left, and whether edits that were never saved go with it.</summary>
+    public string ExitQuestionKey => screen.editor is { playTest.isPlayTesting: false } editor && M.options.currentTypeOfGame == 0
+        ? editor.HasUnsavedEdits ? TextKeys.ExitEditorUnsavedQuestion : TextKeys.ExitEditorQuestion
+        : TextKeys.ExitToMainMenuQuestion;
 
     /// <summary>Seconds the screen takes to go black before the main menu loads.</summary>
     public const float ExitFade = 2f;

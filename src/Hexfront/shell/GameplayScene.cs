@@ -75,16 +75,18 @@ public static class GameplayScene
         {
             engine = engine, manager = manager, match = match, canvas = canvas, store = store,
             settings = settings, localizer = localization, camera = camera,
+            editor = new Editor.MapEditor(manager, match),
         };
         screen.hud = new GameplayHud(screen);
         parts.hud = screen.hud;
         if (options.Music != null) parts.music = screen.music = new Music.MusicPlayer(engine, options.Music, match.cosmeticRandom);
         AddOptionsPanel(screen, parts, localization, options.ApplyDisplaySettings);
         var driver = scene.CreateNode("PlayerInput");
-        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas));
+        screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas) { editor = screen.editor });
         screen.keys = driver.AddBehaviour(new KeyboardPlay(screen, screen.input));
         camera.scrollKeys = KeyboardPlay.ScrollKeys;
         driver.AddBehaviour(new BoardBadgeTips(screen, screen.input));
+        driver.AddBehaviour(new EditorBrushPreview(screen.editor, screen.input, canvas));
 
         manager.StartScreen();
         if (options.Map is { } map && manager.options.currentTypeOfGame == 1 && !manager.setupPanel.PressLoadSavedFileNamed(map))
@@ -93,6 +95,7 @@ public static class GameplayScene
             engine.Log.Error($"--map: '{mission}' is no open mission of the campaign (Tutorial1..3, Mission1..8, CoalitionMission1..8)");
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
+        EditorDemo.StartIfAsked(screen);
         return screen;
     }
 

@@ -29,6 +29,9 @@ public sealed class GameplayScreen
     public BoardPointerInput? input;
     public KeyboardPlay? keys;
 
+    /// <summary>The map editor of mode 0 (made with every screen: a play test switches the mode and back).</summary>
+    public Editor.MapEditor? editor;
+
     /// <summary>The options panel (Escape, the options button) and what its changes mean here.</summary>
     public Options.OptionsPanel? optionsPanel;
     public GameplayOptionsScene? optionsScene;

@@ -27,6 +27,22 @@ public static class LocalizedSentence
         [TextKeys.BadgeMoves] = "Moves left this turn: {value} of {max}",
         [TextKeys.BadgeCargo] = "Carrying {value} of {max}",
         [TextKeys.BadgeSide] = "Side of {player}",
+        [TextKeys.OddsVersus] = "{attacker} against {target}",
+        [TextKeys.PathCost] = "{cost} of {moves} moves",
+        [TextKeys.PathStopsShort] = "Needs {cost}, has {moves}: stops short",
+        [TextKeys.HoldToFastForward] = "Hold {key} to speed up",
+        [TextKeys.LogUnit] = "{unit} ({player})",
+        [TextKeys.LogAttack] = "{attacker} attacked {defender}: {damage}",
+        [TextKeys.LogAttackUnseen] = "An unseen enemy attacked {defender}: {damage}",
+        [TextKeys.LogAttackIntoFog] = "{attacker} attacked a target out of sight",
+        [TextKeys.LogStruckBack] = "{unit} struck back: {damage}",
+        [TextKeys.LogDestroyed] = "{unit} destroyed",
+        [TextKeys.LogCaptured] = "{unit} captured {base}",
+        [TextKeys.LogCapturedFrom] = "{unit} captured {base} from {player}",
+        [TextKeys.LogReinforcement] = "Reinforcements: {unit}",
+        [TextKeys.LogCapturing] = "{unit} is capturing {base}",
+        [TextKeys.LogSpotted] = "{unit} came into sight",
+        [TextKeys.IdleUnitsMany] = "{count} units can still act",
     };
 
     /// <summary>The texts used when no table is loaded, by key.</summary>

@@ -51,6 +51,8 @@ public sealed partial class SettingsFile
         totalVehicleKills = read.Int(SettingsKeys.totalVehicleKills, 0);
         totalAirills = read.Int(SettingsKeys.totalAirills, 0);
         totalNavyKills = read.Int(SettingsKeys.totalNavyKills, 0);
+        computerTurnSpeed = Match.ComputerTurnPace.ValidSpeed(read.Int(SettingsKeys.computerTurnSpeed, 1));
+        warnIdleUnits = read.Bool(SettingsKeys.warnIdleUnits, true);
         ReadLanguage(read, deviceLanguage);
         TypeOfGame = ValidMode(read.Snapshot.TryGet(SettingsKeys.typeOfGame, out var mode) && mode.Type == KeyValueType.Int ? mode.Int : 0);
         int storedFaction = read.Snapshot.TryGet(SettingsKeys.factionSelection, out var faction) && faction.Type == KeyValueType.Int ? faction.Int : 0;
@@ -83,6 +85,7 @@ public sealed partial class SettingsFile
         showGrids = read.Bool(SettingsKeys.showGrids, false);
         hasTutorialTooltips = read.Bool(SettingsKeys.hasTutorialTooltips, true);
         mouseMainActions = read.Bool(SettingsKeys.mouseMainActions, true);
+        quickSelection = read.Bool(SettingsKeys.quickSelection, false);
         grayScale = Unit(read.Float(SettingsKeys.grayScale, 0f), 0f);
         isFullScreen = read.Bool(SettingsKeys.isFullScreen, true);
         isVSync = read.Bool(SettingsKeys.isVSync, true);

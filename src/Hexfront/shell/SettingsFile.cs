@@ -33,6 +33,7 @@ public sealed partial class SettingsFile
     private bool willDisplayGroundInfo = true;
     private bool hasTutorialTooltips = true;
     private bool mouseMainActions = true;
+    private bool quickSelection;
     private float grayScale;
     private bool isFullScreen = true;
     private bool isVSync = true;
@@ -44,11 +45,16 @@ public sealed partial class SettingsFile
     private int language;
     private int totalInfantryKills, totalVehicleKills, totalAirills, totalNavyKills;
     private List<int> missionsCompleted = [];
+    private int computerTurnSpeed = 1;
+    private bool warnIdleUnits = true;
 
     public bool ShowGrids { get => showGrids; set => SaveBool(SettingsKeys.showGrids, showGrids = value); }
     public bool WillDisplayGroundInfo { get => willDisplayGroundInfo; set => SaveBool(SettingsKeys.willDisplayGroundInfo, willDisplayGroundInfo = value); }
     public bool HasTutorialTooltips { get => hasTutorialTooltips; set => SaveBool(SettingsKeys.hasTutorialTooltips, hasTutorialTooltips = value); }
     public bool MouseMainActions { get => mouseMainActions; set => SaveBool(SettingsKeys.mouseMainActions, mouseMainActions = value); }
+
+    /// <summary>A click on another of one's units selects it at once instead of opening the menu (off by default).</summary>
+    public bool QuickSelection { get => quickSelection; set => SaveBool(SettingsKeys.quickSelection, quickSelection = value); }
     public bool IsFullScreen { get => isFullScreen; set => SaveBool(SettingsKeys.isFullScreen, isFullScreen = value); }
     public bool IsVSync { get => isVSync; set => SaveBool(SettingsKeys.isVSync, isVSync = value); }
 
@@ -82,6 +88,16 @@ public sealed partial class SettingsFile
 
     /// <summary>Interface language: 0 English, 1 Spanish, 2 Portuguese, 3 Chinese, 4 Japanese (other numbers show English).</summary>
     public int Language { get => language; set => SaveInt(SettingsKeys.language, language = value); }
+
+    /// <summary>How fast a computer's turn plays: 1, 2 or 4 times the normal pace, or 0 for at once (anything else is read as 1).</summary>
+    public int ComputerTurnSpeed
+    {
+        get => computerTurnSpeed;
+        set => SaveInt(SettingsKeys.computerTurnSpeed, computerTurnSpeed = Match.ComputerTurnPace.ValidSpeed(value));
+    }
+
+    /// <summary>Ending a turn while units can still act asks first.</summary>
+    public bool WarnIdleUnits { get => warnIdleUnits; set => SaveBool(SettingsKeys.warnIdleUnits, warnIdleUnits = value); }
 
     public int TotalInfantryKills { get => totalInfantryKills; set => SaveInt(SettingsKeys.totalInfantryKills, totalInfantryKills = value); }
     public int TotalVehicleKills { get => totalVehicleKills; set => SaveInt(SettingsKeys.totalVehicleKills, totalVehicleKills = value); }

@@ -7,6 +7,7 @@ public static class SettingsKeys
     public const string willDisplayGroundInfo = "willDisplayGroundInfo";
     public const string hasTutorialTooltips = "hasTutorialTooltips";
     public const string mouseMainActions = "mouseMainActions";
+    public const string quickSelection = "quickSelection";
     public const string grayScale = "grayScale";
     public const string isFullScreen = "isFullScreen";
     public const string isVSync = "isVSync";
@@ -28,4 +29,6 @@ public static class SettingsKeys
     public const string totalNavyKills = "totalNavyKills";
     public const string timesLoaded = "timesLoaded";
     public const string firstTime = "firstTime";
+    public const string computerTurnSpeed = "computerTurnSpeed";
+    public const string warnIdleUnits = "warnIdleUnits";
 }

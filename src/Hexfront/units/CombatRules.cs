@@ -44,42 +44,18 @@ public sealed class CombatRules
     private UnitCharacter? StandingOfLayerAt(HexPoint point, bool aircraft) =>
         aircraft ? match.units.GetUnitAirWithPoint(point) : match.units.GetUnitGroundWithPoint(point);
 
-    /// <summary>An enemy standing unit of the layer on the cell that the shooter can target, or null.</summary>
-    private UnitCharacter? TargetableEnemyAt(UnitCharacter shooter, HexPoint point, bool aircraft)
-    {
-        var unit = StandingOfLayerAt(point, aircraft);
-        return unit != null && match.players.IsMyEnemy(shooter, unit) && CanTargetThisUnit(shooter, unit) ? unit : null;
-    }
-
     /// <summary>Range 0 (bombers, air transports): the enemy of the other layer on the shooter's own cell.</summary>
-    public List<UnitCharacter> ReturnEnemiesInTheSameTileToAttack(UnitCharacter thisUnit)
-    {
-        var found = new List<UnitCharacter>();
-        if (thisUnit.IsNavalUnit()) return found;
-        var target = TargetableEnemyAt(thisUnit, thisUnit.myPoint, aircraft: !thisUnit.IsAirUnit());
-        if (target != null) found.Add(target);
-        return found;
-    }
+    public List<UnitCharacter> ReturnEnemiesInTheSameTileToAttack(UnitCharacter thisUnit) => FindTargets(thisUnit, 0);
 
     /// <summary>Range 1: the other layer on the own cell, then each neighbour's aircraft and surface unit. No line test.</summary>
-    public List<UnitCharacter> ReturnEnemiesNearToAttack(UnitCharacter thisUnit)
-    {
-        var found = new List<UnitCharacter>();
-        if (match.board.grid == null) return found;
-        if (thisUnit.IsGroundUnit() || thisUnit.IsAirUnit())
-        {
-            var below = TargetableEnemyAt(thisUnit, thisUnit.myPoint, aircraft: thisUnit.IsGroundUnit());
-            if (below != null) found.Add(below);
-        }
-        foreach (var point in match.board.grid.NeighboursOf(thisUnit.myPoint))
-        {
-            var air = TargetableEnemyAt(thisUnit, point, aircraft: true);
-            if (air != null) found.Add(air);
-            var surface = TargetableEnemyAt(thisUnit, point, aircraft: false);
-            if (surface != null) found.Add(surface);
-        }
-        return found;
-    }
+    public List<UnitCharacter> ReturnEnemiesNearToAttack(UnitCharacter thisUnit) => FindTargets(thisUnit, 1);
+
+    /// <summary>
+    /// Range 2 or more (AAV, MLRS, missile frigate, destroyer). The MLRS fires at whatever its side has
+    /// spotted, from its minimum range on; the others need a clear line (air or ground by the target's
+    /// layer) unless the target is next to them.
+    /// </summary>
+    public List<UnitCharacter> ReturnEnemiesOnRangeOfFire(UnitCharacter thisUnit) => FindTargets(thisUnit, thisUnit.MaxAttackRange);
 
     /// <summary>Every cell within the hex distance of a centre, the centre first (a free budgeted search).</summary>
     internal List<HexPoint> CellsWithinDistance(HexPoint centre, int distance)
@@ -92,37 +68,53 @@ public sealed class CombatRules
     }
 
     /// <summary>
-    /// Range 2 or more (AAV, MLRS, missile frigate, destroyer). The MLRS fires at whatever its side has
-    /// spotted, from its minimum range on; the others need a clear line (air or ground by the target's
-    /// layer) unless the target is next to them.
+    /// The enemies a shooter can fire at from where it stands, cell by cell from its own outwards (the aircraft
+    /// of a cell before its surface unit): those it can aim at, within its reach by <see cref="CouldFireFrom"/>,
+    /// and for artillery only what its side has spotted.
     /// </summary>
-    public List<UnitCharacter> ReturnEnemiesOnRangeOfFire(UnitCharacter thisUnit)
+    private List<UnitCharacter> FindTargets(UnitCharacter shooter, int radius)
     {
         var found = new List<UnitCharacter>();
-        bool artillery = thisUnit.IsMLRS();
-        foreach (var point in CellsWithinDistance(thisUnit.myPoint, thisUnit.MaxAttackRange))
+        var geometry = match.sight.SightGeometry();
+        if (geometry == null) return found;
+        bool artillery = FiresAtWhatIsSpotted(shooter);
+        foreach (var point in geometry.Disc(shooter.myPoint, Math.Max(radius, 0)))
         {
             for (int layer = 0; layer < 2; layer++)
             {
                 bool aircraft = layer == 0;
                 var unit = StandingOfLayerAt(point, aircraft);
-                if (unit == null || !match.players.IsMyEnemy(thisUnit, unit)) continue;
-                int distance = match.units.RealDistanceFromPoints(thisUnit.myPoint, point);
-                if (distance > thisUnit.MaxAttackRange) continue;
-                bool canTarget = CanTargetThisUnit(thisUnit, unit);
-                bool neighbour = distance == 1;
-                bool add;
-                if (artillery)
-                    add = canTarget && distance >= thisUnit.MinAttackRange && PassesSpottingTest(thisUnit, unit);
-                else if (aircraft)
-                    // A shooter without any attack on aircraft is never offered one, line or not.
-                    add = canTarget && (neighbour || match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(thisUnit.myPoint, point));
-                else
-                    add = neighbour || (canTarget && match.sight.CheckIfCellCanBeTargetUsingRaycast(thisUnit.myPoint, point));
-                if (add) found.Add(unit);
+                if (unit == null || !match.players.IsMyEnemy(shooter, unit) || !CanTargetThisUnit(shooter, unit)) continue;
+                if (!CouldFireFrom(shooter, shooter.myPoint, point, aircraft)) continue;
+                if (artillery && !PassesSpottingTest(shooter, unit)) continue;
+                found.Add(unit);
             }
         }
         return found;
+    }
+
+    /// <summary>Artillery (the MLRS at range) needs no line: it fires at what its side has spotted.</summary>
+    public static bool FiresAtWhatIsSpotted(UnitCharacter shooter) => shooter.IsMLRS() && shooter.MaxAttackRange > 1;
+
+    /// <summary>
+    /// Whether a shooter standing on one cell reaches a unit of the given layer on another, by its range and the
+    /// lines between (what it may aim at and what its side has spotted aside). Range 0 hits only the other layer
+    /// of its own cell, range 1 also every neighbour; a longer range needs a clear line (air or ground, by the
+    /// target's layer) beyond the neighbours, except for artillery, which keeps to its minimum range instead.
+    /// </summary>
+    public bool CouldFireFrom(UnitCharacter shooter, HexPoint from, HexPoint to, bool aircraftTarget)
+    {
+        int distance = from.DistanceTo(to);
+        int range = shooter.MaxAttackRange;
+        if (range <= 0) return distance == 0 && !shooter.IsNavalUnit() && aircraftTarget != shooter.IsAirUnit();
+        if (range == 1)
+            return distance == 1 || (distance == 0 && (shooter.IsGroundUnit() || shooter.IsAirUnit()) && aircraftTarget == shooter.IsGroundUnit());
+        if (distance > range) return false;
+        if (FiresAtWhatIsSpotted(shooter)) return distance >= shooter.MinAttackRange;
+        if (distance <= 1) return true;
+        return aircraftTarget
+            ? match.sight.CheckIfCellCanBeTargetUsingRaycastForAirUnit(from, to)
+            : match.sight.CheckIfCellCanBeTargetUsingRaycast(from, to);
     }
 
     /// <summary>

@@ -61,14 +61,32 @@ public sealed class MovementRules
     public bool IsCellNavalUnitAccessible(HexPoint cell) => IsCellNavalUnitAccessible(cell, null);
 
     // The forms a unit asks for itself: its own place and its own walk's destination do not block it.
-    private bool IsCellGroundUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
-        IsMapCell(cell, out var c) && !c.isMountain && !(c.hasRiver && !c.hasBridge) && !IsTaken(cell, false, asking);
+    private bool IsCellGroundUnitAccessible(HexPoint cell, UnitCharacter? asking) => IsGroundTerrain(cell) && !IsTaken(cell, false, asking);
 
-    private bool IsCellAirUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
-        IsMapCell(cell, out _) && !IsTaken(cell, true, asking);
+    private bool IsCellAirUnitAccessible(HexPoint cell, UnitCharacter? asking) => IsMapCell(cell, out _) && !IsTaken(cell, true, asking);
 
-    private bool IsCellNavalUnitAccessible(HexPoint cell, UnitCharacter? asking) =>
-        IsMapCell(cell, out var c) && (match.board.HasHarbor(cell) || c.hasRiver) && !IsTaken(cell, false, asking);
+    private bool IsCellNavalUnitAccessible(HexPoint cell, UnitCharacter? asking) => IsNavalTerrain(cell) && !IsTaken(cell, false, asking);
+
+    // What the ground itself allows each domain, whoever stands there.
+    private bool IsGroundTerrain(HexPoint cell) => IsMapCell(cell, out var c) && !c.isMountain && !(c.hasRiver && !c.hasBridge);
+
+    private bool IsNavalTerrain(HexPoint cell) => IsMapCell(cell, out var c) && (match.board.HasHarbor(cell) || c.hasRiver);
+
+    /// <summary>Whether a surface unit of some domain (ground or naval) could stand on the cell at all, whoever is there now.</summary>
+    public bool CouldHoldSurfaceUnit(HexPoint cell) => IsGroundTerrain(cell) || IsNavalTerrain(cell);
+
+    /// <summary>
+    /// The domain's normal accessibility with another idea of who stands where: the terrain as the unit's own
+    /// test has it, and a cell taken when <paramref name="isTaken"/>(cell, aircraft layer) says so. A unit of no
+    /// domain can enter nothing.
+    /// </summary>
+    public Func<HexPoint, bool> AccessibilityOf(UnitCharacter unit, Func<HexPoint, bool, bool> isTaken)
+    {
+        if (unit.IsGroundUnit()) return p => IsGroundTerrain(p) && !isTaken(p, false);
+        if (unit.IsAirUnit()) return p => IsMapCell(p, out _) && !isTaken(p, true);
+        if (unit.IsNavalUnit()) return p => IsNavalTerrain(p) && !isTaken(p, false);
+        return _ => false;
+    }
 
     /// <summary>For a swap occupancy does not count, but a bridge does not help either.</summary>
     public bool IsCellGroundUnitAccessibleForSwap(HexPoint cell) =>

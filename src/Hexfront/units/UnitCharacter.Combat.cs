@@ -35,16 +35,30 @@ public partial class UnitCharacter
         return Math.Max(attack, 1);
     }
 
-    /// <summary>The defence roll: one coin per defence point (plus the cell's cover on the ground); each head blocks one damage.</summary>
-    public int GetDefendingBonus()
+    /// <summary>The coins of the defence roll: the defence, plus the cell's cover for a unit on the ground or at sea.</summary>
+    public int GetDefenseCoins()
     {
         int points = GetDefense();
         if (!IsAirUnit()) points += match?.board.GetCell(myPoint)?.GetCoverFromTile() ?? 0;
+        return Math.Max(0, points);
+    }
+
+    /// <summary>The defence roll: one coin per defence point (plus the cell's cover on the ground); each head blocks one damage.</summary>
+    public int GetDefendingBonus()
+    {
+        int coins = GetDefenseCoins();
         int blocked = 0;
-        for (int i = 0; i < points; i++)
+        for (int i = 0; i < coins; i++)
             if (random.Range(0, 2) == 1) blocked++;
         return blocked;
     }
+
+    /// <summary>What a hit does once the defence roll has blocked its share: never less than nothing.</summary>
+    public static int DamageAfterRoll(int attack, int blocked) => Math.Max(0, attack - blocked);
+
+    /// <summary>Whether the defender, hit for that much by this attacker, answers: the counter rule, and it must still stand.</summary>
+    public bool StrikesBack(UnitCharacter defender, int damageToDefender) =>
+        ThisUnitMatchesMyAttackRangeAndCallAttack(defender) && defender.currentHealth - damageToDefender > 0;
 
     /// <summary>
     /// Whether the defender strikes back at this attacker: within one cell, with no minimum range, able to
@@ -76,8 +90,15 @@ public partial class UnitCharacter
         };
     }
 
-    /// <summary>Floats a damage number at the unit.</summary>
-    public void SetHitNumber(int hitValue) => match?.boardView.NumberFloated(this, hitValue, false);
+    /// <summary>
+    /// Floats a damage number at the unit; not over a unit the fog hides from the watching side (an enemy
+    /// firing from the fog would show where it stands by the number its victim's answer puts over it).
+    /// </summary>
+    public void SetHitNumber(int hitValue)
+    {
+        if (match == null || (match.options.hasFogOfwar && !match.players.IsOfWatchingSide(belongToPlayer) && willSetOutOfSight)) return;
+        match.boardView.NumberFloated(this, hitValue, false);
+    }
 
     /// <summary>Floats a heal number at the unit.</summary>
     public void SetHealNumber(int healthValue) => match?.boardView.NumberFloated(this, healthValue, true);
@@ -138,6 +159,12 @@ public partial class UnitCharacter
         TurnToSide(IsMoveLeftOrRight(myPoint, target.myPoint) ? 180 : 0);
     }
 
+    /// <summary>The editor's facing: turned to 0 or 180 degrees.</summary>
+    public void SetUnitToSide(int degrees) => TurnToSide(degrees);
+
+    /// <summary>The editor's view: the first (true) or second set of pictures.</summary>
+    public void SetUnitSprites(bool bodyA) => ShowPose(bodyA);
+
     /// <summary>Shows the first (true) or second body pose.</summary>
     private void ShowPose(bool bodyA)
     {
@@ -169,14 +196,14 @@ public partial class UnitCharacter
 
         var outcome = new AttackOutcome { attacker = this, defender = defender };
         lastAttack = outcome;
-        outcome.damageToDefender = Math.Max(0, GetAttack(defender) - defender.GetDefendingBonus());
+        outcome.damageToDefender = DamageAfterRoll(GetAttack(defender), defender.GetDefendingBonus());
         PoseToward(defender);
         // The defender answers with its strength before the hit.
         int counter = defender.GetAttack(this);
-        if (ThisUnitMatchesMyAttackRangeAndCallAttack(defender) && defender.currentHealth - outcome.damageToDefender > 0)
+        if (StrikesBack(defender, outcome.damageToDefender))
         {
             outcome.defenderStruckBack = true;
-            outcome.damageToAttacker = Math.Max(0, counter - GetDefendingBonus());
+            outcome.damageToAttacker = DamageAfterRoll(counter, GetDefendingBonus());
         }
         defender.currentHealth -= outcome.damageToDefender;
         if (outcome.defenderStruckBack) currentHealth -= outcome.damageToAttacker;
@@ -186,20 +213,23 @@ public partial class UnitCharacter
         if (outcome.defenderStruckBack && !defender.IsNavalUnit())
             defender.TurnToSide(IsMoveLeftOrRight(defender.myPoint, myPoint) ? 180 : 0);
 
-        // Pictures: a fight the watching side cannot see ends at once.
-        bool attackSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
-            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint);
+        // Pictures: a fight the watching side cannot see ends at once; so does any fight of a computer's turn
+        // played at once, and a seen one waits for the camera first.
+        bool shown = match.pace.Shows(myPoint, defender.myPoint);
+        if (shown && match.pace.LookAt(myPoint, defender.myPoint) is { } look) yield return look;
+        bool attackSeen = shown && (belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+            || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, myPoint));
         if (attackSeen) PlayAttackPictures(this, defender);
         else hasFinishedAttackAnimations = true;
         if (outcome.defenderStruckBack)
         {
-            bool counterSeen = belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
-                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint);
+            bool counterSeen = shown && (belongToPlayer == match.turns.currentHumanPlayerIndexTurn || !match.options.hasFogOfwar
+                || match.sight.OtherPlayerOrAlliedCharsHaveThisPoint(this, defender.myPoint));
             if (counterSeen) PlayAttackPictures(defender, this);
             else defender.hasFinishedAttackAnimations = true;
         }
 
-        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        if (!match.pace.Active || !hasFinishedAttackAnimations) yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
 
@@ -216,12 +246,17 @@ public partial class UnitCharacter
 
         var outcome = new AttackOutcome { attacker = this, defender = engagedUnit };
         lastAttack = outcome;
-        outcome.damageToDefender = Math.Max(0, CombatRules.CruiseMissileDamage - engagedUnit.GetDefendingBonus());
+        outcome.damageToDefender = DamageAfterRoll(CombatRules.CruiseMissileDamage, engagedUnit.GetDefendingBonus());
         PoseToward(engagedUnit);
         engagedUnit.currentHealth -= outcome.damageToDefender;
 
-        match.boardView.CruiseMissileShown(this, engagedUnit);
-        yield return new WaitUntil(() => hasFinishedAttackAnimations);
+        if (match.pace.Shows(myPoint, engagedUnit.myPoint))
+        {
+            if (match.pace.LookAt(engagedUnit.myPoint, myPoint) is { } look) yield return look;
+            match.boardView.CruiseMissileShown(this, engagedUnit);
+        }
+        else hasFinishedAttackAnimations = true;
+        if (!match.pace.Active || !hasFinishedAttackAnimations) yield return new WaitUntil(() => hasFinishedAttackAnimations);
         FinishFight(outcome);
     }
 
@@ -262,6 +297,8 @@ public partial class UnitCharacter
             defender.KillCounterAChievemnets(this);
         }
         if (match.options.isDisplayingScores) match.screen.ScoresChanged();
+        // Told before the dead leave the board, so that what they saw still counts.
+        match.screen.AttackResolved(outcome);
 
         RefreshAfterBattle();
         defender.RefreshAfterBattle();

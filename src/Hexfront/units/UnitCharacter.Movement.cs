@@ -120,27 +120,36 @@ public partial class UnitCharacter
             UpdateSightAfterStep(match);
             FaceStep(match, from, to);
             CarryPassengers(match);
+            match.screen.UnitWalked(this, from);
 
             var target = match.units.UnitStandPosition(this, to);
             if (i == 1) match.boardView.UnitStepSounds(this, cell.hasForest);
-            if (match.unitEngine != null)
+            // A computer's step nobody on the watching side sees takes no time; the camera goes to a seen one.
+            bool shown = match.pace.Shows(from, to);
+            if (shown && match.pace.FollowStep(to, from) is { } look) yield return look;
+            float seconds = match.pace.Seconds(MovementRules.StepDuration);
+            if (!shown)
             {
-                var tween = match.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
+                node.LocalPosition = target;
+            }
+            else if (match.unitEngine != null)
+            {
+                var tween = match.unitEngine.Tweens.MoveLocal(node, target, seconds);
                 // The tween ends in this same frame, after the routines have run: finish it here so that every
                 // step lasts exactly its 0.2 s and the next step starts from the cell's own position.
-                yield return new WaitForSeconds(MovementRules.StepDuration);
+                yield return new WaitForSeconds(seconds);
                 tween.Kill(complete: true);
             }
             else
             {
                 node.LocalPosition = target;
-                yield return new WaitForSeconds(MovementRules.StepDuration);
+                yield return new WaitForSeconds(seconds);
             }
             match.boardView.UnitStepped(this);
             AfterStep(match);
         }
 
-        yield return null;
+        if (match.pace.KeepsFrames) yield return null;
         canAction = true;
         walkDestination = null;
         isWalking = false;
@@ -168,7 +177,7 @@ public partial class UnitCharacter
     }
 
     /// <summary>Passengers ride along: same cell and position as their transport at every step.</summary>
-    private void CarryPassengers(GameMatch match)
+    internal void CarryPassengers(GameMatch match)
     {
         foreach (var passenger in match.transports.GetPassengersOf(this))
         {

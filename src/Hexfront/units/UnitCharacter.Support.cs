@@ -63,6 +63,7 @@ public partial class UnitCharacter
         isCapturingLocation = true;
         // The flag shows whoever captures: a player sees an enemy taking his base as soon as the enemy is in sight.
         match.boardView.UnitCapturing(this, true);
+        if (match.board.GetLocationWithPoint(myPoint) is { } location) match.screen.CaptureStarted(this, location);
         RefreshActionPointsUI();
         match.selection.HidePossiblePointsOfMove();
         match.selection.pointsOfPossibleMove.Clear();

@@ -53,10 +53,10 @@ public partial class UnitCharacter
         StepOnto(match, thisPoint);
         UpdateSightForStep(match);
         FaceFromTo(from, thisPoint);
-        yield return TweenTo(match, match.units.UnitStandPosition(this, thisPoint));
+        if (TweenTo(match, match.units.UnitStandPosition(this, thisPoint), from, thisPoint) is { } slide) yield return slide;
 
         if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn) match.selection.HidePossiblePointsOfMove();
-        yield return null;
+        if (match.pace.KeepsFrames) yield return null;
 
         canAction = true;
         match.boardView.UnitMoving(this, false);
@@ -182,7 +182,7 @@ public partial class UnitCharacter
         if (match.options.hasFogOfwar) UpdateSightForStep(match);
         FaceFromTo(from, thisPoint);
         MovePossibleUnitsBeingTransported();
-        yield return TweenTo(match, match.units.UnitStandPosition(this, thisPoint));
+        if (TweenTo(match, match.units.UnitStandPosition(this, thisPoint), from, thisPoint) is { } slide) yield return slide;
 
         bool ownTurn = belongToPlayer == match.turns.currentHumanPlayerIndexTurn;
         if (IsGroundUnit() && !ownTurn && match.board.HasLocationButNotBelongToPlayer(belongToPlayer, myPoint))
@@ -225,11 +225,20 @@ public partial class UnitCharacter
         ShowPose(IsMoveTopOrBot(from, to));
     }
 
-    /// <summary>The 0.2 s slide of one step (at once, after a wait of the same length, without an engine).</summary>
-    private object TweenTo(GameMatch match, System.Numerics.Vector2 target)
+    /// <summary>
+    /// The 0.2 s slide of one step (at once, after a wait of the same length, without an engine), at the pace
+    /// of a computer's turn; null when the step is not shown (a paced step nobody sees: the unit is there at once).
+    /// </summary>
+    private object? TweenTo(GameMatch match, System.Numerics.Vector2 target, HexPoint from, HexPoint to)
     {
-        if (match.unitEngine != null) return match.unitEngine.Tweens.MoveLocal(node, target, MovementRules.StepDuration);
+        if (!match.pace.Shows(from, to))
+        {
+            node.LocalPosition = target;
+            return null;
+        }
+        float seconds = match.pace.Seconds(MovementRules.StepDuration);
+        if (match.unitEngine != null) return match.unitEngine.Tweens.MoveLocal(node, target, seconds);
         node.LocalPosition = target;
-        return new WaitForSeconds(MovementRules.StepDuration);
+        return new WaitForSeconds(seconds);
     }
 }

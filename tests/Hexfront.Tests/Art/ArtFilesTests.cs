@@ -71,7 +71,7 @@ public partial class ArtFilesTests
             yield return "terrain/" + single;
         }
 
-        foreach (var marker in new[] { "move", "target", "repair", "radar", "start_position", "spawner", "selection", "capture", "cursor" })
+        foreach (var marker in new[] { "move", "target", "repair", "radar", "start_position", "spawner", "selection", "capture", "threat", "threat_hovered", "path_dot", "path_end", "cursor" })
         {
             yield return "markers/" + marker;
         }
@@ -290,6 +290,8 @@ public partial class ArtFilesTests
     [InlineData("terrain/cell_outline")]
     [InlineData("terrain/empty_cell")]
     [InlineData("markers/move")]
+    [InlineData("markers/threat")]
+    [InlineData("markers/threat_hovered")]
     public void CellPicturesAreExactlyOneCell(string name)
     {
         var root = XDocument.Load(Path.Combine(ArtRoot, name + ".svg")).Root!;

@@ -80,6 +80,21 @@ public class LabelFitTests
 
     private static string NameOf(UiElement e) => e.Parent == null ? e.Name : NameOf(e.Parent) + "/" + e.Name;
 
+    /// <summary>The game screen in a 1024x768 window in a language, measuring its texts with the game's own font.</summary>
+    private static (Engine Engine, GameplayScreen Screen) OpenAt1024x768(TempFolder data, int language, int mode, string? map)
+    {
+        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
+        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
+        engine.Log.Sink = null;
+        var screen = GameScreenOpener.Open(engine, new GameplayOptions
+        {
+            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = mode,
+            Map = map, Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
+        });
+        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
+        return (engine, screen);
+    }
+
     [WithGameFontTheory]
     [InlineData(0)]
     [InlineData(1)]
@@ -89,17 +104,9 @@ public class LabelFitTests
     public void No_text_is_cut_or_runs_out_of_its_widget(int language)
     {
         using var data = new TempFolder();
-        File.WriteAllText(data["settings.txt"], $"{{\"language\": {{\"type\": \"int\", \"value\": {language}}}}}");
-        var engine = new Engine(new HeadlessBackend()) { ScreenWidth = 1024, ScreenHeight = 768 };
-        engine.Log.Sink = null;
-        var screen = GameScreenOpener.Open(engine, new GameplayOptions
-        {
-            DataDir = data.Path, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"), Mode = 1,
-            Map = "4P - Battle for the City", Seed = 5, Localization = new LocalizationManager(log: _ => { }, logError: _ => { }),
-        });
+        var (engine, screen) = OpenAt1024x768(data, language, mode: 1, map: "4P - Battle for the City");
         var g = screen.match;
         var m = screen.manager;
-        screen.canvas.Measurer = new FontMeasurer(GameFont(LocalizationManager.AssetForLanguage(language).Replace("localizedUI_", ""))!.Value);
         var faults = new List<string>();
         void Check(string state)
         {
@@ -151,6 +158,70 @@ public class LabelFitTests
         Check("score panel");
         m.ShowEndOfMatch(true);
         Check("end panel");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [WithGameFontTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void No_text_of_the_map_editor_is_cut_or_runs_out_of_its_widget(int language)
+    {
+        using var data = new TempFolder();
+        var (engine, screen) = OpenAt1024x768(data, language, mode: 0, map: null);
+        var e = screen.editor!;
+        var faults = new List<string>();
+        void Check(string state)
+        {
+            engine.RunFixed(0.3);
+            faults.AddRange(Overflows(screen.canvas, state));
+        }
+
+        Check("no board");
+        e.PressGenerateMap();
+        Assert.True(engine.RunUntil(() => e.CanEdit && e.history.Current != null, 30));
+        var p = new Hexfront.Platform.Hex.HexPoint(1, 1);
+        foreach (int tool in new[] { Hexfront.Editor.EditorTools.Spawner, Hexfront.Editor.EditorTools.PowerPlant })
+        {
+            e.PressSelectedTypeOfTileToDraw(tool);
+            e.ClickCell(p);
+        }
+        foreach (int unit in new[] { 16, 26 })
+        {
+            e.PressSelectUnitToDraw(unit);
+            e.ClickCell(p);
+        }
+        e.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.Select);
+        e.ClickCell(p);
+        e.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.AllGround);
+        e.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.Select);
+        e.ClickCell(p);
+        e.PressGenerateMap();
+        Check("tools, the cell's panels and the unsaved-changes warning");
+        e.pendingDiscard = null;
+        e.PressAddUnits();
+        Check("unit buttons");
+        e.PressAddUnits();
+        e.check.PressCheck();
+        Check("check panel");
+        e.check.PressCheck();
+        e.files.PressSaveMap();
+        e.files.nameFieldText = "con";
+        e.files.PressSave();
+        Check("save panel refusing a name");
+        e.files.CloseSaveMapEditor();
+        e.files.PressLoadMap();
+        e.files.PressLoadSavedFile(0);
+        Check("load panel");
+        e.files.CloseLoadMapsEditor();
+        e.playTest.PressPlayTest();
+        Check("play test refused");
+        screen.optionsPanel!.PressOptions();
+        screen.optionsPanel.PressExitToMainMenu();
+        Check("the question before leaving, with unsaved edits");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }

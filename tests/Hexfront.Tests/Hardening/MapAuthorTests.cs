@@ -173,6 +173,33 @@ public sealed class MapAuthorTests : IDisposable
         Assert.Empty(summary.RootElement.GetProperty("faults").EnumerateArray());
     }
 
+    public static TheoryData<string, Action<Dictionary<string, KeyValueEntry>>, string, string> BadDesigns => new()
+    {
+        { "a start position without a headquarters", m => { Add(m, "playerStartPos", "50;2;0"); m["numberOfPlayers"] = KeyValueEntry.OfInt(2); }, "playerStartPos1", "no headquarters" },
+        { "a base on open water", m => { m["tile44"] = KeyValueEntry.OfString(WaterTile); Add(m, "location", "44;2;0;0"); }, "location1", "no infantry can capture it" },
+        { "a base on a mountain", m => { m["tile45"] = KeyValueEntry.OfString(MountainTile); Add(m, "location", "45;2;0;0"); }, "location1", "no infantry can capture it" },
+        { "a base of a player no start seats", m => Add(m, "location", "50;2;3;0"), "location1", "player 3" },
+        { "a unit of a player no start seats", m => Add(m, "units", UnitRecord(41, Tank, 2, "tank01")), "units0", "player 2" },
+        { "a spawner whose ship cannot stand on land", m => Add(m, "spawners", "50;28;1;1;1;1;0;0;False"), "spawners0", "never fires" },
+        { "no start positions", m => { m.Remove("playerStartPos0"); m["numberOfPlayers"] = KeyValueEntry.OfInt(0); }, "", "no start positions" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDesigns))]
+    public void A_map_that_loads_but_plays_badly_is_warned_about(string what, Action<Dictionary<string, KeyValueEntry>> add, string record, string says)
+    {
+        var map = OnePlayer();
+        add(map);
+
+        var (_, report, _) = Load(map);
+
+        Assert.True(report.Loaded, what);
+        Assert.Empty(report.Faults);
+        var warning = Assert.Single(report.Warnings);
+        Assert.Equal(record, warning.Record);
+        Assert.Contains(says, warning.Message);
+    }
+
     [Fact]
     public void The_map_check_names_each_clamped_field_in_its_faults()
     {

@@ -157,14 +157,14 @@ public class MapToolTests
         var points = new HexGrid<int>(8).Points.ToList();
         foreach (var p in points)
         {
-            var q = Symmetry.Map(name, p);
+            var q = BoardSymmetry.Map(name, p);
             Assert.Equal(p.Length, q.Length);
-            foreach (var n in p.Neighbours()) Assert.Equal(1, q.DistanceTo(Symmetry.Map(name, n)));
+            foreach (var n in p.Neighbours()) Assert.Equal(1, q.DistanceTo(BoardSymmetry.Map(name, n)));
             var back = p;
-            for (int i = 0; i < order; i++) back = Symmetry.Map(name, back);
+            for (int i = 0; i < order; i++) back = BoardSymmetry.Map(name, back);
             Assert.Equal(p, back);
             if (name.StartsWith("rotate", StringComparison.Ordinal) && p != HexPoint.Zero) Assert.NotEqual(p, q);
         }
-        Assert.Equal(points.Count, points.Select(p => Symmetry.Map(name, p)).Distinct().Count());
+        Assert.Equal(points.Count, points.Select(p => BoardSymmetry.Map(name, p)).Distinct().Count());
     }
 }

@@ -151,6 +151,33 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_map_editor_opens_from_the_main_menu_and_its_way_out_warns_of_unsaved_edits_and_returns_to_the_menu()
+    {
+        using var world = MenuShown();
+        world.Click("ButtonPlay");
+        world.Click("ButtonMapEditor");
+        Assert.Equal(0, world.Settings.Entries[SettingsKeys.typeOfGame].Int);
+        world.RunUntil(() => world.Scene == SceneNames.Gameplay, 3);
+        var editor = world.Game!.editor!;
+        Assert.Equal(0, world.Game.manager.options.currentTypeOfGame);
+        string Question() => world.Game.optionsPanel!.ExitQuestionKey;
+
+        world.RunUntil(() => !world.Game.manager.screen.BlackFader.Shown, 10);
+        world.Click("PressGenerateMap");
+        world.RunUntil(() => editor.CanEdit && editor.history.Current != null);
+        Assert.Equal(TextKeys.ExitEditorQuestion, Question());
+        editor.PressSelectedTypeOfTileToDraw(Hexfront.Editor.EditorTools.Water);
+        editor.ClickCell(new Hexfront.Platform.Hex.HexPoint(0, 0));
+        Assert.Equal(TextKeys.ExitEditorUnsavedQuestion, Question());
+
+        world.Key(Key.Escape);
+        world.Click("OptionsExitToMainMenu");
+        world.Click("OptionsExitYes");
+        world.RunUntil(() => world.Scene == SceneNames.MainMenu, 2.5);
+        world.RunUntil(() => world.Menu!.Menu.MainMenuButtons.Shown);
+    }
+
+    [Fact]
     public void The_end_panels_way_out_leads_to_the_main_menu()
     {
         using var world = MatchStarted();
@@ -163,14 +190,19 @@ public class MainMenuTests
     [Fact]
     public void The_theme_comes_in_after_the_menu_and_the_intro_gives_way_to_the_match_music()
     {
-        using var world = MenuShown(new QuietMusic());
+        var music = new QuietMusic();
+        using var world = MenuShown(music);
         var device = (Platform.Audio.NullAudioDevice)world.Engine.Audio.Device;
         bool Playing(string clip) => world.Engine.Audio.Sources.Any(s => s.Clip?.Name == clip && s.IsPlaying);
         Assert.False(Playing(GameSoundNames.mainTheme));
         world.Run(MainMenu.ThemeDelay);
         Assert.True(Playing(GameSoundNames.mainTheme));
 
+        Assert.DoesNotContain(GameSoundNames.introMusicRelax, music.Asked);
         world.Menu!.Menu.PressAdvanceToScenario(1);
+        world.Run(0.1);
+        // The game screen's intro is made while the menu fades out, so it is ready for its fade-in.
+        Assert.Contains(GameSoundNames.introMusicRelax, music.Asked);
         world.RunUntil(() => world.Scene == SceneNames.Gameplay, 3);
         Assert.False(Playing(GameSoundNames.mainTheme)); // the menu's sources went with it
         world.Run(1.1);

@@ -161,4 +161,26 @@ public class OptionsPanelTests
         world.Run(0.3);
         Assert.True(m.screen.OptionsPanel.Shown && world.Game.optionsPanel!.isOpen);
     }
+
+    [Fact]
+    public void On_the_game_screen_the_computers_pace_and_the_idle_unit_question_follow_their_options_at_once_and_are_stored()
+    {
+        using var world = new ShellWorld(gameplayMode: 1, map: "2P - Small Battlefield");
+        world.Open(SceneNames.Gameplay);
+        world.Run(1.2);
+        var m = world.Game!.manager;
+        var panel = world.Game.optionsPanel!;
+        Assert.Equal((1, true, true), (world.Game.match.pace.speed, m.warnIdleUnits, world.Game.match.pace.enabled));
+
+        panel.PressOptions();
+        world.Run(0.3);
+        world.Click("ComputerTurnSpeed4");
+        Assert.Equal(4, world.Game.match.pace.speed);
+        Assert.Equal(4, world.Settings.Entries[SettingsKeys.computerTurnSpeed].Int);
+        panel.PressComputerTurnSpeed(Hexfront.Match.ComputerTurnPace.Instant);
+        Assert.Equal(0, world.Game.match.pace.speed);
+        world.Click("WarnIdleUnits");
+        Assert.False(m.warnIdleUnits);
+        Assert.False(world.Settings.Entries[SettingsKeys.warnIdleUnits].Bool);
+    }
 }

@@ -120,5 +120,12 @@ internal sealed class QuietMusic : IMusicLibrary
 
     public IReadOnlyList<string> MatchTracks => ["music_match_0", "music_match_1"];
 
-    public bool TryGet(string name, out AudioClip? clip) => clips.TryGetValue(name, out clip);
+    /// <summary>Every track asked for, in order (asking is what starts a real track's making).</summary>
+    public List<string> Asked { get; } = [];
+
+    public bool TryGet(string name, out AudioClip? clip)
+    {
+        Asked.Add(name);
+        return clips.TryGetValue(name, out clip);
+    }
 }

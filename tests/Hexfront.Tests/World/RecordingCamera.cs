@@ -25,4 +25,21 @@ public sealed class RecordingCamera : IMatchCamera
     }
 
     public void Zoom(float halfHeight) => Zooms.Add(halfHeight);
+
+    /// <summary>The computer's actions the camera was taken to, in order.</summary>
+    public readonly List<Vector2> Actions = new();
+
+    /// <summary>Nothing counts as already in view, so every action the camera may go to shows as a move.</summary>
+    public bool Frames(Vector2 point) => false;
+
+    public void FollowAction(Vector2 target, float glideSeconds)
+    {
+        Actions.Add(target);
+        Position = target;
+    }
+
+    /// <summary>A view that never arrives, so each wait for it lasts its whole glide.</summary>
+    public bool NeverSettles;
+
+    public bool IsSettled => !NeverSettles;
 }

@@ -83,6 +83,16 @@ public sealed class RecordingMatchScreen : IMatchScreen
         Note(nameof(EndGameJudged));
     }
 
+    /// <summary>The humans told of their defeat, in order.</summary>
+    public readonly List<int> Defeats = new();
+
+    public bool ShowDefeatOfPlayer(int number, PlayerInfo player)
+    {
+        Defeats.Add(number);
+        Note(nameof(ShowDefeatOfPlayer));
+        return false;
+    }
+
     public void BoardBuildRunning(bool running) => Note(nameof(BoardBuildRunning));
 
     public void KillCounted(bool infantry, bool vehicle, bool aircraft, bool naval)
@@ -102,6 +112,10 @@ public sealed class RecordingMatchScreen : IMatchScreen
         Captures.Add((location, previousOwner));
         Note(nameof(BaseCaptured));
     }
+
+    public void CaptureStarted(UnitCharacter unit, Location location) => Note(nameof(CaptureStarted));
+
+    public void UnitWalked(UnitCharacter unit, Hexfront.Platform.Hex.HexPoint from) => Note(nameof(UnitWalked));
 
     public void UnitSpawned(UnitCharacter unit)
     {

@@ -43,19 +43,26 @@ public sealed class Song
                 : new[] { RenderDrum(part.Instrument.Drum, rng), RenderDrum(part.Instrument.Drum, rng), RenderDrum(part.Instrument.Drum, rng) };
             foreach (var note in part.Notes)
             {
-                var samples = takes != null ? takes[rng.Range(0, takes.Length)] : RenderNote(part.Instrument, note, rng, envelopes);
-                Synth.MixLooped(partBuffer, samples, Synth.SamplesFor(note.Beat * SecondsPerBeat), note.Velocity);
+                int offset = Synth.SamplesFor(note.Beat * SecondsPerBeat);
+                if (takes != null) Synth.MixLooped(partBuffer, takes[rng.Range(0, takes.Length)], offset, note.Velocity);
+                else RenderNoteInto(partBuffer, offset, part.Instrument, note, rng, envelopes);
             }
             if (part.Instrument.Drum == Drum.None)
                 FilterLooped(partBuffer, new Biquad(BiquadKind.LowPass, part.Instrument.CutoffHz, part.Instrument.Resonance));
             for (int i = 0; i < mix.Length; i++) mix[i] += partBuffer[i] * part.Instrument.Gain;
         }
-        EchoLooped(mix, Synth.SamplesFor(EchoBeats * SecondsPerBeat), 0.35f, EchoMix);
+        // The part buffer is free by now: the echo's wet signal goes there (a minute of samples less to hold).
+        Array.Clear(partBuffer);
+        EchoLooped(mix, partBuffer, Synth.SamplesFor(EchoBeats * SecondsPerBeat), 0.35f, EchoMix);
         for (int i = 0; i < mix.Length; i++) mix[i] = Synth.SoftClip(mix[i]);
         return mix;
     }
 
-    private float[] RenderNote(Instrument instrument, Note note, SynthRandom rng, Dictionary<float, float[]> envelopes)
+    /// <summary>
+    /// Plays a note into the part's loop (wrapping past its end) as it is made: a minute of music has hundreds of
+    /// notes, and a buffer for each would be tens of megabytes of garbage.
+    /// </summary>
+    private void RenderNoteInto(float[] target, int offset, Instrument instrument, Note note, SynthRandom rng, Dictionary<float, float[]> envelopes)
     {
         float held = note.Length * SecondsPerBeat;
         if (!envelopes.TryGetValue(held, out var envelope))
@@ -64,14 +71,15 @@ public sealed class Song
             for (int i = 0; i < envelope.Length; i++) envelope[i] = instrument.Envelope.Level(Synth.Time(i), held);
             envelopes[held] = envelope;
         }
-        var samples = new float[envelope.Length];
+        int n = target.Length;
+        int j = ((offset % n) + n) % n;
         float hz = Synth.MidiToHz(note.Pitch);
         float detune = MathF.Pow(2f, instrument.DetuneCents / 1200f);
         var a = new Oscillator(instrument.Wave, rng.Value());
         var b = new Oscillator(instrument.Wave, rng.Value());
         bool twin = instrument.DetuneCents != 0f;
         bool vibrato = instrument.VibratoDepth != 0f;
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = 0; i < envelope.Length; i++)
         {
             float f = hz;
             if (vibrato)
@@ -82,9 +90,10 @@ public sealed class Song
             }
             float v = a.Next(f);
             if (twin) v = 0.5f * (v + b.Next(f * detune));
-            samples[i] = v * envelope[i];
+            float sample = v * envelope[i];
+            target[j] += sample * note.Velocity;
+            if (++j == n) j = 0;
         }
-        return samples;
     }
 
     private static float[] RenderDrum(Drum drum, SynthRandom rng)
@@ -147,11 +156,11 @@ public sealed class Song
         filter.ProcessInPlace(samples);
     }
 
-    private static void EchoLooped(float[] samples, int delay, float feedback, float mix)
+    /// <param name="wet">A silent buffer as long as the samples, for the echo's own signal.</param>
+    private static void EchoLooped(float[] samples, float[] wet, int delay, float feedback, float mix)
     {
         int n = samples.Length;
         if (delay <= 0 || delay >= n || mix <= 0f) return;
-        var wet = new float[n];
         // Two rounds so the echoes from the end of the loop are heard at its start.
         for (int round = 0; round < 2; round++)
         {

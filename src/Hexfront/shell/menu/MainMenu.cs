@@ -186,6 +186,8 @@ public sealed class MainMenu : IOptionsScene
         BlackFaderImages.Alpha = 0f;
         PanelAnimation.Fade(engine.Tweens, BlackFader, 1f, LeaveFade);
         music?.FadeOutSound(GameSoundNames.mainTheme, LeaveFade + LeaveTextDelay);
+        // The game screen starts on its intro: it is made during the fade rather than after it.
+        music?.Prepare(GameSoundNames.introMusicRelax);
         yield return new WaitForSeconds(LeaveTextDelay);
         PanelAnimation.Fade(engine.Tweens, BlackFaderText, 1f, LeaveFade);
         PanelAnimation.Fade(engine.Tweens, BlackFaderImages, 1f, LeaveFade);
@@ -244,6 +246,9 @@ public sealed class MainMenu : IOptionsScene
     public void ShowGridsChanged(bool shown) => backdropGrid?.Invoke(shown);
 
     public void GroundInfoChanged(bool shown) { }
+
+    public void QuickSelectionChanged(bool on) { }
+    public void PlayOptionsChanged() { }
 
     public void LanguageChanged() => RefreshCampaignSelection();
 

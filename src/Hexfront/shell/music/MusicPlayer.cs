@@ -51,6 +51,9 @@ public sealed class MusicPlayer
         return source;
     }
 
+    /// <summary>Starts making the track, for a scene about to come (asking the library is what makes it).</summary>
+    public void Prepare(string track) => library.TryGet(track, out _);
+
     /// <summary>Waits the delay, then fades the track in (as soon as its clip is made).</summary>
     public void StartMusic(string track, float delay, float fadeTime)
     {
@@ -111,6 +114,8 @@ public sealed class MusicPlayer
     public void StartListener()
     {
         if (IsListening || library.MatchTracks.Count == 0) return;
+        // Asking makes them: they are ready by the listener's first look.
+        foreach (var track in library.MatchTracks) library.TryGet(track, out _);
         engine.Routines.Start(this, Listening(), ListenerRoutine);
     }
 

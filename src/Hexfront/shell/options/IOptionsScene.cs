@@ -15,8 +15,16 @@ public interface IOptionsScene
     void ShowGridsChanged(bool shown);
     void GroundInfoChanged(bool shown);
 
+    /// <summary>A click on another of one's units selects it at once (true) or opens the menu.</summary>
+    void QuickSelectionChanged(bool on);
+    /// <summary>An option of play changed (the computers' pace, the question about units that can still act).</summary>
+    void PlayOptionsChanged();
+
     /// <summary>The texts were reloaded in another language: texts the scene keeps must be made again.</summary>
     void LanguageChanged();
+
+    /// <summary>The text key of the question asked before leaving for the main menu.</summary>
+    string ExitQuestionKey => TextKeys.ExitToMainMenuQuestion;
 
     /// <summary>The exit question was answered yes: leave for the main menu.</summary>
     void ExitToMainMenu();

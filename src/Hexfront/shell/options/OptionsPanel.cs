@@ -55,6 +55,9 @@ public sealed class OptionsPanel
     public SettingsFile Settings => settings;
     public bool IsGameScene => scene.IsGameScene;
 
+    /// <summary>The text key of the question before leaving for the main menu (the scene's own wording).</summary>
+    public string ExitQuestionKey => scene.ExitQuestionKey;
+
     /// <summary>Open, or opening (a panel still closing counts as closed, and so does one the match flow closed).</summary>
     public bool isOpen => open && panel.Shown;
 
@@ -139,6 +142,29 @@ public sealed class OptionsPanel
         Click();
         settings.WillDisplayGroundInfo = !settings.WillDisplayGroundInfo;
         scene.GroundInfoChanged(settings.WillDisplayGroundInfo);
+    }
+
+    public void PressQuickSelection()
+    {
+        Click();
+        settings.QuickSelection = !settings.QuickSelection;
+        scene.QuickSelectionChanged(settings.QuickSelection);
+    }
+
+    /// <summary>How fast the computers' turns play: 1, 2 or 4 times the normal pace, or at once.</summary>
+    public void PressComputerTurnSpeed(int speed)
+    {
+        Click();
+        settings.ComputerTurnSpeed = speed;
+        scene.PlayOptionsChanged();
+    }
+
+    /// <summary>Whether ending a turn while units can still act asks first.</summary>
+    public void PressWarnIdleUnits()
+    {
+        Click();
+        settings.WarnIdleUnits = !settings.WarnIdleUnits;
+        scene.PlayOptionsChanged();
     }
 
     public void PressGrayscaleChangeValue(float value)

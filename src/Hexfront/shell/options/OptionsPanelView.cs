@@ -16,7 +16,7 @@ public sealed class OptionsPanelView
     public static readonly IReadOnlyList<string> LanguageNames = ["English", "Español", "Português", "中文", "日本語"];
 
     /// <summary>Characters the panel shows beyond the language tables (their glyphs must be baked).</summary>
-    public static readonly string[] ExtraTexts = [string.Concat(LanguageNames), "✕ x 0123456789"];
+    public static readonly string[] ExtraTexts = [string.Concat(LanguageNames), "x % 0123456789"];
 
     private const float Width = 640, TabsHeight = 36, ContentTop = 48, ContentHeight = 312, MatchHeight = 44;
     private const float RowHeight = 34, CaptionWidth = 200;
@@ -32,7 +32,9 @@ public sealed class OptionsPanelView
     private readonly Toggle[] tabs = new Toggle[3];
     private readonly UiElement[] pages = new UiElement[3];
 
-    private readonly Toggle showGrids, groundInfo, vSync, fullScreen;
+    private readonly Toggle showGrids, groundInfo, quickSelection, vSync, fullScreen, warnIdleUnits;
+    private readonly Label turnSpeedCaption;
+    private readonly Button[] turnSpeeds = new Button[Match.ComputerTurnPace.Speeds.Length];
     private readonly Label grayscaleCaption, languageCaption, resolutionCaption, uiScaleCaption;
     private readonly Slider grayscale, uiScale;
     private readonly Button[] languages = new Button[5];
@@ -61,8 +63,10 @@ public sealed class OptionsPanelView
         backdrop.Stretch();
         frame = parent.Add(new Panel("OptionsPanel") { Title = "", Background = theme.PanelBackground.WithAlpha(0.97f) });
         frame.Place(0.5f, 0.5f, 0, 0, Width, Height);
-        closeButton = frame.Add(new Button("✕", "OptionsClose") { Style = ButtonStyle.Flat });
-        closeButton.Place(1, 0, -4, 3, 36, 28);
+        // A word, not a cross: the CJK faces carry no cross glyph, and the word reads in every language.
+        closeButton = frame.Add(new Button("", "OptionsClose") { Style = ButtonStyle.Flat });
+        closeButton.Place(1, 0, -6, 3, 110, 28);
+        closeButton.Label.FontSize = theme.TextHeading;
         closeButton.Click += options.PressCloseOptions;
         var body = frame.Body;
 
@@ -77,23 +81,38 @@ public sealed class OptionsPanelView
             pages[i] = At(body, new UiElement("OptionsPage" + i), 0, ContentTop, Width - 20, ContentHeight);
         }
 
-        // General: grid, terrain information, grayscale, language.
+        // General: grid, terrain information, grayscale, language, quick selection; the rows packed to leave room
+        // for the game screen's options of play below.
         var general = pages[OptionsPanel.General];
         showGrids = Switch(general, "ShowGrids", 0, 0, options.PressShowGrids);
         groundInfo = Switch(general, "GroundInfo", 310, 0, options.PressShowGroundInfo);
-        grayscaleCaption = Text(general, "", 0, 56, CaptionWidth, RowHeight, theme.TextHeading);
-        grayscale = At(general, new Slider(0, 1, 0, "Grayscale"), CaptionWidth, 56, SliderWidth, RowHeight);
+        grayscaleCaption = Text(general, "", 0, 50, CaptionWidth, RowHeight, theme.TextHeading);
+        grayscale = At(general, new Slider(0, 1, 0, "Grayscale"), CaptionWidth, 50, SliderWidth, RowHeight);
         grayscale.ValueChanged += options.PressGrayscaleChangeValue;
-        grayscaleValue = ValueLabel(general, 56);
-        languageCaption = Text(general, "", 0, 112, 600, RowHeight, theme.TextHeading);
+        grayscaleValue = ValueLabel(general, 50);
+        languageCaption = Text(general, "", 0, 100, 600, RowHeight, theme.TextHeading);
         float languageWidth = (Width - 20 - 4 * 6) / 5;
         for (int i = 0; i < languages.Length; i++)
         {
             int language = i;
-            languages[i] = Button(general, "Language" + i, i * (languageWidth + 6), 150, languageWidth, 40, () => options.PressLanguage(language));
+            languages[i] = Button(general, "Language" + i, i * (languageWidth + 6), 134, languageWidth, 40, () => options.PressLanguage(language));
             languages[i].Text = LanguageNames[i];
             languages[i].Label.FontSize = theme.TextHeading;
         }
+        quickSelection = Switch(general, "QuickSelection", 0, 186, options.PressQuickSelection);
+        quickSelection.SizeDelta = new Vector2(600, RowHeight);
+
+        // The game screen's options of play: how fast the computers' turns play, the question about idle units.
+        turnSpeedCaption = Text(general, "", 0, 230, CaptionWidth, RowHeight, theme.TextHeading);
+        float speedWidth = (Width - 20 - CaptionWidth - 3 * 6) / turnSpeeds.Length;
+        for (int i = 0; i < turnSpeeds.Length; i++)
+        {
+            int speed = Match.ComputerTurnPace.Speeds[i];
+            turnSpeeds[i] = Button(general, "ComputerTurnSpeed" + speed, CaptionWidth + i * (speedWidth + 6), 230, speedWidth, RowHeight,
+                () => options.PressComputerTurnSpeed(speed));
+        }
+        warnIdleUnits = Switch(general, "WarnIdleUnits", 0, 274, options.PressWarnIdleUnits);
+        warnIdleUnits.SizeDelta = new Vector2(Width - 20, RowHeight);
 
         // Video: v-sync, full screen, the resolution table, the interface scale.
         var video = pages[OptionsPanel.Video];
@@ -108,6 +127,7 @@ public sealed class OptionsPanelView
                 () => options.SetResolution(index), ButtonStyle.Flat);
             resolutions[i].GrowOnPress = false;
             resolutions[i].Text = ResolutionTable.Caption(i);
+            resolutions[i].Label.FontSize = theme.TextHeading;
         }
         uiScaleCaption = Text(video, "", 0, 250, CaptionWidth, RowHeight, theme.TextHeading);
         uiScale = At(video, new Slider(SettingsFile.MinUiScale, SettingsFile.MaxUiScale, 1, "UiScale"), CaptionWidth, 250, SliderWidth, RowHeight);
@@ -189,6 +209,17 @@ public sealed class OptionsPanelView
         grayscaleCaption.Text = T(TextKeys.Grayscale);
         if (!grayscale.IsPressed) grayscale.SetValueWithoutNotify(settings.GrayScale);
         grayscaleValue.Text = OptionsPanel.VolumeLabel(grayscale.Value) + " %";
+        SetSwitch(quickSelection, T(TextKeys.QuickSelection), settings.QuickSelection);
+        turnSpeedCaption.Active = warnIdleUnits.Active = options.IsGameScene;
+        turnSpeedCaption.Text = T(TextKeys.ComputerTurnSpeed);
+        for (int i = 0; i < turnSpeeds.Length; i++)
+        {
+            int speed = Match.ComputerTurnPace.Speeds[i];
+            turnSpeeds[i].Active = options.IsGameScene;
+            turnSpeeds[i].Text = speed == Match.ComputerTurnPace.Instant ? T(TextKeys.SpeedInstant) : speed + "×";
+            turnSpeeds[i].Selected = settings.ComputerTurnSpeed == speed;
+        }
+        SetSwitch(warnIdleUnits, T(TextKeys.WarnIdleUnitsOption), settings.WarnIdleUnits);
         languageCaption.Text = T(TextKeys.Language);
         for (int i = 0; i < languages.Length; i++) languages[i].Selected = LocalizationManager.AssetForLanguage(settings.Language) == LocalizationManager.LanguageAssets[i];
 
@@ -219,9 +250,10 @@ public sealed class OptionsPanelView
         RefreshMatchSection();
         exitQuestion.Active = options.exitQuestion.Shown;
         exitQuestion.Scale = options.exitQuestion.Scale;
-        exitQuestionText.Text = T(TextKeys.ExitToMainMenuQuestion);
+        exitQuestionText.Text = T(options.ExitQuestionKey);
         exitYes.Text = T(TextKeys.Yes);
         exitNo.Text = T(TextKeys.No);
+        closeButton.Text = T(TextKeys.Close);
         // While the question stands, only its answers take clicks.
         closeButton.Interactable = !options.exitQuestion.Shown;
         frame.Body.Interactable = !options.exitQuestion.Shown;
