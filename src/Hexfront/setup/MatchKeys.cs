@@ -42,6 +42,8 @@ public static class MatchKeys
     {
         Key.Space => localizer?.GetLocalizedValue(TextKeys.KeySpace) ?? "Space",
         Key.LeftShift or Key.RightShift => localizer?.GetLocalizedValue(TextKeys.KeyShift) ?? "Shift",
+        Key.Equals => "+",
+        Key.Minus => "−",
         _ => key.ToString(),
     };
 }

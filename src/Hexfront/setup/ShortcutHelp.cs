@@ -27,8 +27,12 @@ public static class ShortcutHelp
         new(new[] { Key(MatchKeys.Deselect) }, TextKeys.HelpDeselect),
         new(new[] { "#" + TextKeys.KeyTab, "Select" }, TextKeys.HelpIntoPanels),
         new(new[] { Key(MatchKeys.FoldUnitPanel) }, TextKeys.HelpFoldUnitPanel),
+        new(new[] { Key(MatchKeys.EventLog) }, TextKeys.HelpEventLog),
+        new(new[] { Key(MatchKeys.ThreatOverlay) }, TextKeys.HelpThreat),
+        new(new[] { MatchKeys.UndoName }, TextKeys.HelpUndo),
+        new(new[] { "#" + TextKeys.KeyShift }, TextKeys.HelpFastForward),
         new(new[] { "W A S D", "#" + TextKeys.KeyDrag }, TextKeys.HelpScroll),
-        new(new[] { "+  −", "#" + TextKeys.KeyWheel }, TextKeys.HelpZoom),
+        new(new[] { Key(MatchKeys.ZoomIn) + " " + Key(MatchKeys.ZoomOut), "#" + TextKeys.KeyWheel }, TextKeys.HelpZoom),
         new(new[] { Key(MatchKeys.HideInterface) }, TextKeys.HelpHideInterface),
         new(new[] { Key(MatchKeys.Help), "Start" }, TextKeys.HelpHelp),
     };

@@ -30,6 +30,10 @@ public static partial class TextKeys
     public const string HelpScroll = "helpScroll";
     public const string HelpZoom = "helpZoom";
     public const string HelpHideInterface = "helpHideInterface";
+    public const string HelpEventLog = "helpEventLog";
+    public const string HelpThreat = "helpThreat";
+    public const string HelpUndo = "helpUndo";
+    public const string HelpFastForward = "helpFastForward";
     public const string HelpHelp = "helpHelp";
     public const string UnitPanelFold = "unitPanelFold";
     public const string UnitPanelUnfold = "unitPanelUnfold";

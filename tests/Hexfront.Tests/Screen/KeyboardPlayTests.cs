@@ -122,6 +122,14 @@ public class KeyboardPlayTests
         var m = s.Manager;
         s.Key(Key.F1);
         Assert.True(s.Screen.hud!.HelpShown);
+        // The help names every key of the match's shortcuts.
+        var listed = Hexfront.Setup.ShortcutHelp.Rows.SelectMany(r => Hexfront.Setup.ShortcutHelp.KeysText(r, s.Screen.localizer)
+            .Split(new[] { ' ', '·' }, StringSplitOptions.RemoveEmptyEntries)).ToList();
+        foreach (var field in typeof(Hexfront.Setup.MatchKeys).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(Key)))
+        {
+            string name = Hexfront.Setup.MatchKeys.Name((Key)field.GetRawConstantValue()!, s.Screen.localizer);
+            Assert.True(listed.Exists(k => k == name || k.EndsWith("+" + name)), $"{field.Name} ({name}) is not in the key help");
+        }
         // Escape closes the help and nothing else (the options panel stays shut, the turn goes on).
         s.Key(Key.Escape);
         Assert.False(s.Screen.hud.HelpShown);
