@@ -131,7 +131,8 @@ public sealed class BoardPointerInput : Behaviour
         if (overUi || input.GetPointerButtonUp(PointerButton.Left)) hoverArmed = false;
         else if (input.PointerDelta != Vector2.Zero) hoverArmed = true;
         Hover(overUi || !hoverArmed || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
-        if (IsPlayMode && manager.options.hasStartedTheGame) HoverHints(overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null);
+        if (IsPlayMode && manager.options.hasStartedTheGame)
+            HoverHints(KeyCursorCell ?? (overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null));
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board, nor may a paint stroke.
@@ -229,6 +230,12 @@ public sealed class BoardPointerInput : Behaviour
     private bool hinted;
 
     /// <summary>The board's hints follow the pointer from cell to cell, and the board's changes in between.</summary>
+    /// <summary>
+    /// The keyboard's cell cursor while the keys lead (null when the pointer does): the path and odds hints are
+    /// drawn for it, not for a pointer left resting somewhere.
+    /// </summary>
+    public HexPoint? KeyCursorCell { get; set; }
+
     private void HoverHints(HexPoint? cell)
     {
         if (hinted && cell == hintedCell)

@@ -115,6 +115,7 @@ public sealed class KeyboardPlay : Behaviour
         if (screen.hud.HelpShown || IntoPanels) Nav.HoldsGameKeys = true;
 
         FollowSelection(started);
+        pointer.KeyCursorCell = started && KeysLead && scope == null && Cursor.Placed ? Cursor.Cell : null;
         InspectRestingUnit(started);
         ShowCursor(started && scope == null);
     }

@@ -64,6 +64,8 @@ public class KeyboardPlayTests
         Assert.Same(recruit, g.selection.selectedUnit);
         var free = g.board.grid!.NeighboursOf(recruit.myPoint).First(p => g.selection.pointsOfPossibleMove.Contains(p) && g.board.GetCell(p)!.worldPosition.Y == g.board.GetCell(recruit.myPoint)!.worldPosition.Y);
         WalkCursorTo(s, free);
+        // The path hint is drawn to the cursor, not to the pointer resting elsewhere.
+        Assert.Equal(free, g.hints.hoveredCell);
         s.Key(Key.Enter);
         Assert.True(s.Engine.RunUntil(() => recruit.myPoint == free && !g.input.IsCurrentPlayerActing(), 10));
 
