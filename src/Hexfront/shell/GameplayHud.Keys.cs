@@ -60,6 +60,14 @@ public sealed partial class GameplayHud
         helpPanel.Scale = new Vector2(FitScale(width + 20, height + 20));
     }
 
+    /// <summary>The screen rectangles of the match's panels and buttons shown over the board now.</summary>
+    public IEnumerable<UiRect> BoardCovers()
+    {
+        if (!matchLayer.ActiveInHierarchy) yield break;
+        foreach (var e in matchLayer.Children)
+            if (e.Active && e.ScreenRect.Width > 0 && e.ScreenRect.Height > 0) yield return e.ScreenRect;
+    }
+
     /// <summary>
     /// Where the keyboard's and the gamepad's highlight moves now: the panel on top (options, help, a dialog, the end of
     /// the match, the next player's card, the recruit panel, the action menu), the set-up before a match, or the

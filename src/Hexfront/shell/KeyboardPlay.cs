@@ -21,6 +21,9 @@ public sealed class KeyboardPlay : Behaviour
     /// <summary>Share of the screen at each side the cursor keeps away from: nearer the edge, the view follows it.</summary>
     public const float ViewMargin = 0.18f;
 
+    /// <summary>Half a cell's height in world units: the room the cursor's cell needs beside a panel.</summary>
+    private const float CellHalfHeight = 75f;
+
     private const string ActionMenuName = "Unit_Action_Options";
 
     private readonly GameplayScreen screen;
@@ -275,6 +278,17 @@ public sealed class KeyboardPlay : Behaviour
         var at = engine.WorldToScreen(world);
         float w = engine.ScreenWidth, h = engine.ScreenHeight;
         var inside = new Vector2(Math.Clamp(at.X, w * ViewMargin, w * (1 - ViewMargin)), Math.Clamp(at.Y, h * ViewMargin, h * (1 - ViewMargin)));
+        // Nor under a panel: out of it the shorter way towards the middle, with room for the cell around it.
+        float pad = Vector2.Distance(engine.WorldToScreen(world + new Vector2(0, CellHalfHeight)), at);
+        foreach (var r in screen.hud!.BoardCovers())
+        {
+            var covered = new UiRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            if (!covered.Contains(inside)) continue;
+            float dx = inside.X < w / 2 ? covered.Right - inside.X : covered.X - inside.X;
+            float dy = inside.Y < h / 2 ? covered.Bottom - inside.Y : covered.Y - inside.Y;
+            if (MathF.Abs(dx) < MathF.Abs(dy)) inside.X += dx;
+            else inside.Y += dy;
+        }
         if (inside == at) return;
         var shift = engine.ScreenToWorld(at) - engine.ScreenToWorld(inside);
         G.camera.MoveTo(G.camera.Position + shift);

@@ -203,6 +203,34 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_view_keeps_the_cursor_out_from_under_the_panels()
+    {
+        using var s = new MatchScreen(width: 1024, height: 768).Start();
+        var g = s.Match;
+        // A tank in the middle of the board, selected (the unit panel, bottom left), the view moved so that it
+        // stands under that panel.
+        var cells = g.board.cells.Where(c => c.IsPartOfMap && g.units.CanPlaceUnitKindAt(6, c.myPoint)).ToList();
+        var middle = cells.Aggregate(System.Numerics.Vector2.Zero, (sum, c) => sum + c.worldPosition) / cells.Count;
+        var spot = cells.OrderBy(c => System.Numerics.Vector2.Distance(c.worldPosition, middle)).First();
+        var tank = g.units.SpawnUnitReady(6, spot.myPoint, 1)!;
+        g.selection.SelectThisUnit(tank);
+        var keys = s.Screen.keys!;
+        s.Key(Key.Right, 0.3);
+        var e = s.Engine;
+        var panel = s.Element("UnitInfoPanel").ScreenRect;
+        var under = new System.Numerics.Vector2(panel.X + panel.Width * 0.6f, panel.Y + panel.Height * 0.6f);
+        e.Camera.Position += s.ScreenPointOf(tank.myPoint) is var at ? e.ScreenToWorld(at) - e.ScreenToWorld(under) : default;
+        s.Screen.camera!.MoveTo(e.Camera.Position);
+        s.Run(0.2);
+        Assert.True(panel.Contains(s.ScreenPointOf(tank.myPoint)));
+        keys.Cursor.PlaceAt(tank.myPoint);
+        s.Key(Key.Right, 1.5);
+        var cursor = s.ScreenPointOf(keys.Cursor.Cell);
+        foreach (var r in s.Screen.hud!.BoardCovers())
+            Assert.False(r.Contains(cursor), $"the cursor at {cursor} is under a panel at {r}");
+    }
+
+    [Fact]
     public void Plus_and_minus_zoom_a_step_per_tap_on_while_held_and_no_farther_than_the_camera_goes()
     {
         using var s = new MatchScreen().Start();

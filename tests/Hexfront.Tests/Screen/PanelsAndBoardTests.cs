@@ -85,7 +85,7 @@ public class PanelsAndBoardTests
         s.Run(0.3);
         s.Canvas.Layout();
 
-        var names = new[] { "PlayerTopInfoPanel", "ButtonEndTurn", "ButtonCycleUnits", "ButtonScore", "ScorePanel", "UnitInfoPanel", "TileInfoPanel" };
+        var names = new[] { "PlayerTopInfoPanel", "ButtonEndTurn", "ButtonCycleUnits", "ButtonScore", "ScorePanel", "UnitInfoPanel", "TileInfoPanel", "ButtonEventLog", "ButtonThreat", "ButtonUndo" };
         var rects = names.Select(n => (Name: n, Rect: s.Element(n).ScreenRect)).ToList();
         foreach (var (name, r) in rects)
         {
