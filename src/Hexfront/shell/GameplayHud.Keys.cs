@@ -79,6 +79,7 @@ public sealed partial class GameplayHud
         if (OptionsLayer.Find("OptionsExitMenuQuestion") is { ActiveInHierarchy: true } question) return question;
         if (OptionsLayer.Find("OptionsPanel") is { ActiveInHierarchy: true } options) return options;
         if (HelpShown) return helpPanel;
+        if (idleQuestion.Active) return idleQuestion;
         foreach (var dialog in canvas.Overlay.Children)
             if (dialog.Active && dialog.BlocksRaycasts) return dialog;
         if (endPanel.Active) return endPanel;

@@ -231,6 +231,29 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_question_about_idle_units_takes_the_keys_while_it_is_asked()
+    {
+        using var s = new MatchScreen().Start();
+        var g = s.Match;
+        var m = s.Manager;
+        var hq = Headquarters(s, 1);
+        g.units.SpawnUnitReady(0, g.board.grid!.NeighboursOf(hq.myPoint).First(p => g.units.CanPlaceUnitKindAt(0, p)), 1);
+        var keys = s.Screen.keys!;
+        s.Key(Key.Right);
+        var cell = keys.Cursor.Cell;
+        s.Key(Key.Space, 0.3);
+        Assert.True(m.idleUnitsQuestion.shown);
+        // The arrows move among its buttons, not the cursor behind it; Enter presses the one highlighted.
+        s.Key(Key.Left);
+        s.Key(Key.Right);
+        Assert.Equal(cell, keys.Cursor.Cell);
+        var pressed = s.Canvas.Navigation.Highlighted;
+        Assert.True(pressed != null && pressed.IsDescendantOf(s.Element("IdleUnitsQuestion")));
+        s.Key(Key.Enter, 0.3);
+        Assert.False(m.idleUnitsQuestion.shown);
+    }
+
+    [Fact]
     public void Plus_and_minus_zoom_a_step_per_tap_on_while_held_and_no_farther_than_the_camera_goes()
     {
         using var s = new MatchScreen().Start();
