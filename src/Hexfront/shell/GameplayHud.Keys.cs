@@ -86,6 +86,8 @@ public sealed partial class GameplayHud
         if (turnCard.Active && turnStartButton.Active) return turnCard;
         if (recruitPanel.Active) return recruitPanel;
         if (actionMenu.Active) return actionMenu;
+        // A tutorial's pages, while they are open: Next, then Close gives the keys to the board.
+        if (tutorialPanel.Active && !intoPanels) return tutorialPanel;
         if (!M.options.hasStartedTheGame) return canvas.Root;
         return intoPanels ? matchLayer : null;
     }
