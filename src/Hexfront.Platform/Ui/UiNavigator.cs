@@ -138,13 +138,38 @@ public sealed class UiNavigator
         }
         if (direction == Vector2.Zero) return false;
         var dir = Vector2.Normalize(direction);
-        // What lies within about 37 degrees of the way first: Down from a row's first button reaches the row
+        // Straight along the way first (the next button of a column or a row); then what lies within about 37 degrees: Down from a row's first button reaches the row
         // below, not the list beside it. Only when nothing does, what lies within about 56 degrees, so an element
         // off in a corner can still be reached.
-        var best = Nearest(from, dir, 0.75f) ?? Nearest(from, dir, 1.5f);
+        var best = InLine(from, dir) ?? Nearest(from, dir, 0.75f) ?? Nearest(from, dir, 1.5f);
         if (best == null) return false;
         SetHighlight(best);
         return true;
+    }
+
+    /// <summary>
+    /// The nearest candidate ahead that lies in line with the element: across the way, their rectangles overlap
+    /// (only for the four plain directions).
+    /// </summary>
+    private UiElement? InLine(UiElement from, Vector2 dir)
+    {
+        bool vertical = MathF.Abs(dir.X) < 0.01f, horizontal = MathF.Abs(dir.Y) < 0.01f;
+        if (!vertical && !horizontal) return null;
+        var r = from.ScreenRect;
+        UiElement? best = null;
+        float bestAlong = float.MaxValue;
+        foreach (var e in Candidates())
+        {
+            if (ReferenceEquals(e, from)) continue;
+            var o = e.ScreenRect;
+            bool overlaps = vertical ? o.X < r.Right && o.Right > r.X : o.Y < r.Bottom && o.Bottom > r.Y;
+            if (!overlaps) continue;
+            float along = Vector2.Dot(o.Center - r.Center, dir);
+            if (along <= 1f || along >= bestAlong) continue;
+            bestAlong = along;
+            best = e;
+        }
+        return best;
     }
 
     /// <summary>

@@ -106,6 +106,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Straight_down_from_a_small_button_is_the_first_entry_of_the_wide_list_below_it()
+    {
+        var ui = new UiHarness();
+        var scope = ui.Canvas.Root.Add(new Panel("Scope"));
+        scope.Place(0, 0, 0, 0, 600, 400);
+        var small = scope.Body.Add(new Button("small", "small"));
+        small.Place(0, 0, 0, 0, 50, 50);
+        var entries = new Button[3];
+        for (int i = 0; i < 3; i++)
+        {
+            entries[i] = scope.Body.Add(new Button("entry" + i, "entry" + i));
+            entries[i].Place(0, 0, 12, 140 + 75 * i, 308, 40);
+        }
+        ui.Canvas.Navigation.Scope = scope;
+        ui.Step();
+        var nav = ui.Canvas.Navigation;
+        nav.Highlight(small);
+        Assert.True(nav.Move(new Vector2(0, 1)));
+        Assert.Same(entries[0], nav.Highlighted);
+        Assert.True(nav.Move(new Vector2(0, -1)));
+        Assert.Same(small, nav.Highlighted);
+    }
+
+    [Fact]
     public void Moving_into_a_long_list_scrolls_the_item_into_view()
     {
         var ui = new UiHarness();
