@@ -18,7 +18,7 @@ internal sealed class MatchScreen : IDisposable
     public readonly Engine Engine;
     public readonly GameplayScreen Screen;
 
-    public MatchScreen(string map = "2P - Small Battlefield", int width = 1280, int height = 720, Action<GameplayScreen>? setup = null)
+    public MatchScreen(string map = "2P - Small Battlefield", int width = 1280, int height = 720, Action<GameplayScreen>? setup = null, int mode = 1)
     {
         Engine = new Engine(new HeadlessBackend(Script)) { ScreenWidth = width, ScreenHeight = height };
         Engine.Log.Sink = null;
@@ -26,11 +26,12 @@ internal sealed class MatchScreen : IDisposable
         {
             DataDir = Data.Path,
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Mode = 1,
+            Mode = mode,
             Map = map,
             Seed = 11,
         });
-        Assert.True(Engine.RunUntil(() => (map == null || Match.board.isBoardComplete) && Manager.canChangeMap, 30));
+        // (A campaign opens on its mission list: the board is built when the mission starts.)
+        Assert.True(Engine.RunUntil(() => mode == 2 || ((map == null || Match.board.isBoardComplete) && Manager.canChangeMap), 30));
         // The screen fades in from black first; the fader takes the pointer meanwhile.
         Assert.True(Engine.RunUntil(() => !Manager.screen.BlackFader.Shown, 30));
         setup?.Invoke(Screen);
