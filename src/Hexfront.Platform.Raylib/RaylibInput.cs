@@ -12,6 +12,13 @@ public sealed class RaylibInput
     private static readonly (Key Key, RKey Raylib)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<RKey, Key> KeyByRaylib = KeyMap.GroupBy(k => k.Raylib).ToDictionary(g => g.Key, g => g.First().Key);
 
+    /// <summary>The editing and list keys whose repeat a held key sends on.</summary>
+    private static readonly (Key Key, RKey Raylib)[] RepeatingKeys =
+    {
+        (Key.Backspace, RKey.Backspace), (Key.Delete, RKey.Delete), (Key.Left, RKey.Left), (Key.Right, RKey.Right),
+        (Key.Up, RKey.Up), (Key.Down, RKey.Down),
+    };
+
     private static readonly (PadButton Pad, Raylib_cs.GamepadButton Raylib)[] PadMap =
     {
         (PadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -39,6 +46,8 @@ public sealed class RaylibInput
         // A key pressed and let go between two frames is no longer down, but it was pressed: a tap.
         for (var rk = (RKey)RL.GetKeyPressed(); rk != RKey.Null; rk = (RKey)RL.GetKeyPressed())
             if (KeyByRaylib.TryGetValue(rk, out var tapped) && !input.GetKey(tapped)) input.TapKey(tapped);
+        foreach (var (key, rk) in RepeatingKeys)
+            if (RL.IsKeyPressedRepeat(rk)) input.RepeatKey(key);
 
         input.PointerPosition = RL.GetMousePosition();
         input.SetPointerButton(PointerButton.Left, RL.IsMouseButtonDown(MouseButton.Left));

@@ -28,10 +28,12 @@ public static class Program
             return 0;
         }
         if (options.Simulate != null)
-            return options.Headless ? Simulation.RunCommand(options, Console.Out, Console.Error)
+            return options.Headless || options.Resume != null || options.SaveAfter != null ? Simulation.RunCommand(options, Console.Out, Console.Error)
                 : Simulation.RunWindowCommand(options, Console.Out, Console.Error);
         if (options.Report != null) return MapReport.RunCommand(options, Console.Out, Console.Error);
         if (options.CheckMap != null) return CheckMapCommand.Run(options.CheckMap, Console.Out, Console.Error);
+        if (options.CheckResume) return ResumeCheckCommand.Run(options, Console.Out, Console.Error);
+        if (options.BenchSave) return SaveBenchCommand.Run(options, Console.Out, Console.Error);
         if (options.BenchRender) return Simulation.RunRenderBench(options, Console.Out, Console.Error);
         return options.RunsHeadless ? RunHeadless(options) : RunWindowed(options);
     }
@@ -76,6 +78,7 @@ public static class Program
             Mode = options.Scene == SceneNames.Gameplay ? options.Mode ?? 1 : null,
             Map = options.Map,
             Seed = options.Seed,
+            ContinueNewest = options.Continue,
             Sounds = services.Sounds,
             Music = services.Music,
             ApplyDisplaySettings = services.ApplyDisplay,

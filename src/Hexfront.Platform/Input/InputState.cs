@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyDown = new bool[KeyCount];
     private readonly bool[] keyUp = new bool[KeyCount];
+    private readonly bool[] keyRepeat = new bool[KeyCount];
     private readonly bool[] pointerHeld = new bool[3];
     private readonly bool[] pointerDown = new bool[3];
     private readonly bool[] pointerUp = new bool[3];
@@ -67,6 +68,7 @@ public sealed class InputState
     {
         Array.Clear(keyDown);
         Array.Clear(keyUp);
+        Array.Clear(keyRepeat);
         Array.Clear(pointerDown);
         Array.Clear(pointerUp);
         Array.Clear(padDown);
@@ -100,6 +102,16 @@ public sealed class InputState
         AnyKeyDown = true;
     }
 
+    /// <summary>
+    /// The system's key repeat while a key is held: not a new press for the game's shortcuts, only for text fields
+    /// and lists (holding Backspace deletes on).
+    /// </summary>
+    public void RepeatKey(Key key)
+    {
+        int k = (int)key;
+        if ((uint)k < KeyCount) keyRepeat[k] = true;
+    }
+
     public void SetPointerButton(PointerButton button, bool held)
     {
         int b = (int)button;
@@ -126,6 +138,8 @@ public sealed class InputState
     public bool GetKey(Key key) => Read(keyHeld, (int)key);
     public bool GetKeyDown(Key key) => Read(keyDown, (int)key);
     public bool GetKeyUp(Key key) => Read(keyUp, (int)key);
+    /// <summary>A press this frame, or the system's repeat of a held key.</summary>
+    public bool GetKeyDownOrRepeat(Key key) => Read(keyDown, (int)key) || Read(keyRepeat, (int)key);
 
     public bool GetPointerButton(PointerButton b) => pointerHeld[(int)b];
     public bool GetPointerButtonDown(PointerButton b) => pointerDown[(int)b];

@@ -62,6 +62,6 @@ public sealed partial class UiCanvas : IEngineSystem
         to.Wheel = from.ScrollDelta;
         to.Typed = from.TypedCharacters;
         foreach (var (key, ui) in KeyMap)
-            if (from.GetKeyDown(key)) to.KeysPressed.Add(ui);
+            if (from.GetKeyDownOrRepeat(key)) to.KeysPressed.Add(ui);
     }
 }

@@ -109,6 +109,18 @@ public partial class Location : BoardObject
 
     public string GetImageOfLocation() => currentPicture;
 
+    /// <summary>
+    /// A city drawn in the variant given instead of the one picked when it was set (a saved board keeps the variants it
+    /// was drawn with); false, and nothing changed, for another kind or a picture that is no city's.
+    /// </summary>
+    public bool UseCityPicture(string picture)
+    {
+        if (locationType != City || Array.IndexOf(match.board.citiesSprites, picture) < 0) return false;
+        currentPicture = picture;
+        ShowPicture(picture, -1);
+        return true;
+    }
+
     public void SetPlayerColor(Color colorToSet)
     {
         playerColor = colorToSet;

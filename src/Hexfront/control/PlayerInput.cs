@@ -43,6 +43,20 @@ public sealed class PlayerInput
         return false;
     }
 
+    /// <summary>A unit of any player is walking, boarding, leaving a transport or fighting: the board is not settled.</summary>
+    public bool IsAnyUnitActing()
+    {
+        foreach (var unit in match.units.listOfUnitsCharacters)
+        {
+            if (!unit.isUnitGroupActive) continue;
+            if (unit.isWalking) return true;
+            if (match.unitEngine != null)
+                foreach (var name in busyRoutines)
+                    if (match.unitEngine.Routines.IsRunning(unit, name)) return true;
+        }
+        return false;
+    }
+
     /// <summary>An active, standing unit of the current player.</summary>
     private bool IsOwnStanding(UnitCharacter? unit) =>
         unit != null && unit.isUnitGroupActive && !unit.isBeingTransported && unit.belongToPlayer == match.turns.currentHumanPlayerIndexTurn;

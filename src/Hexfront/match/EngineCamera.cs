@@ -32,6 +32,8 @@ public sealed class EngineCamera : IMatchCamera
         if (engine() is { } e) e.Camera.OrthographicSize = halfHeight;
     }
 
+    public float ZoomWanted => engine()?.Camera.OrthographicSize ?? 0f;
+
     public bool Frames(Vector2 point) =>
         engine() is not { } e || ActionFraming.Frames(e.Camera.Position, e.Camera.OrthographicSize, e.ScreenWidth, e.ScreenHeight, point);
 

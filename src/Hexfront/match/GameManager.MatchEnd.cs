@@ -241,6 +241,7 @@ public partial class GameManager
         ClosePanelsOfTheMatch();
         HideScoresOfTheEnd();
         StopMatch();
+        NoteMatchStarted();
         options.isDisplayingScores = false;
         yield return FadeIn(screen.BlackFader, 1f);
 
@@ -270,6 +271,7 @@ public partial class GameManager
         ShowMatchButtons();
         yield return new WaitForSeconds(1.5f);
         missionPanel.CheckTutorials();
+        Autosave(duringMatchFlow: true);
     }
 
     /// <summary>

@@ -47,6 +47,7 @@ public partial class GameManager
             if (!AnySlotPlays()) yield break; // a mission without players cannot start
         }
 
+        NoteMatchStarted();
         match.turns.turnCounter = 1;
         options.hasStartedTheGame = true;
         options.isDisplayingScores = false;
@@ -81,6 +82,8 @@ public partial class GameManager
         yield return new WaitForSeconds(1.5f);
         missionPanel.CheckTutorials();
         screen.MissionSelectBlackFader.Shown = false;
+        // The first turn does not pass through the turn cycle: its autosave is made here.
+        Autosave(duringMatchFlow: true);
     }
 
     /// <summary>The map could not be read: back to the mode's set-up panel instead of playing an empty board.</summary>

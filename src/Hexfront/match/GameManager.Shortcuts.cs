@@ -51,6 +51,13 @@ public partial class GameManager
         }
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown("Jump"))
         {
+            // The save panel and the load list close first, and alone.
+            if (savePanels is { } saves && (saves.saveShown || saves.loadShown))
+            {
+                saves.CloseSavePanel();
+                saves.CloseLoadList();
+                return;
+            }
             bool recruitWasOpen = recruitPanel.IsRecruitPanelOpen;
             if (recruitWasOpen) recruitPanel.CloseRecruitUnitsPanel();
             if (match != null && match.menu.Unit_Action_Options.isOpen) match.menu.ActionCancel();
@@ -68,7 +75,7 @@ public partial class GameManager
             else parts.ToggleOptionsPanel();
         }
         // The open options panel stands over the match: its keys wait until it is closed.
-        if (!options.hasStartedTheGame || screen.OptionsPanel.Shown) return;
+        if (!options.hasStartedTheGame || screen.OptionsPanel.Shown || savePanels is { saveShown: true } or { loadShown: true }) return;
         if (input.GetKeyDown(MatchKeys.HideInterface)) isInterfaceHidden = !isInterfaceHidden;
         if (input.GetKeyDown(Key.P) && input.GetKeyDown(Key.O) && !options.isDisplayingScores) ShowEndOfMatch(true);
         if (setupPanel.isNameEditing) return;

@@ -21,6 +21,9 @@ public interface IMatchCamera
     /// <summary>Shows a world area whole, centred, as near as the zoom bounds allow (a camera without zoom only centres it).</summary>
     void Frame(Vector2 min, Vector2 max) => MoveTo((min + max) / 2f);
 
+    /// <summary>The zoom the camera is at or easing to (a saved match opens with the view the player had).</summary>
+    float ZoomWanted { get; }
+
     /// <summary>
     /// The point lies well inside what the camera will show once it has arrived (clear of the screen's edges,
     /// where the panels are), so an action there needs no camera move.

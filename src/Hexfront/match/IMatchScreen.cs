@@ -50,6 +50,9 @@ public interface IMatchScreen
     /// </summary>
     bool ShowPlayerTurnPanel();
 
+    /// <summary>A human's turn has begun and the board is his (after the hand-over): the moment of an autosave.</summary>
+    void HumanTurnBegan(int player);
+
     /// <summary>The end-game search judged the board for the human on turn (after a kill or a capture).</summary>
     void EndGameJudged(MatchOutcome outcome);
 

@@ -20,6 +20,8 @@ public sealed class NullMatchScreen : IMatchScreen
     public void ComputerTurnStarted(int number, PlayerInfo player) { }
     public void HandOverEnded() { }
     public bool ShowPlayerTurnPanel() => false;
+
+    public void HumanTurnBegan(int player) { }
     public void EndGameJudged(MatchOutcome outcome) { }
     public bool ShowDefeatOfPlayer(int number, PlayerInfo player) => false;
     public void BoardBuildRunning(bool running) { }

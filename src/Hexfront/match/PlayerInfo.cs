@@ -80,7 +80,8 @@ public sealed class PlayerInfo
     /// <summary>The computer turns in which this player's bases have recruited (the first pass of each counts).</summary>
     public int recruitingTurns;
 
-    private bool lastRecruitPassWasSecond = true;
+    /// <summary>Whether the last recruiting pass was the end-of-turn one (kept in a saved match).</summary>
+    public bool lastRecruitPassWasSecond = true;
 
     /// <summary>Called by each recruiting base: the first base of a turn's first pass opens a new turn.</summary>
     public void NoteRecruitPass()

@@ -130,12 +130,41 @@ public sealed class TurnCycle
         // capture is left to end the match, so the end is searched for here.
         if (spawnerFinished) SearchForEndGame();
 
-        // Players after the one who played, wrapping round, until a human is reached. A pass over every slot
-        // in which nobody plays ends the search (no player at all); computers alone play on without end.
+        int count = match.players.playersInfo.Count;
+        yield return PlayTurnsFrom(count == 0 ? 0 : ((previous % count) + count) % count, previous);
+    }
+
+    /// <summary>
+    /// A saved match goes on where the computers stood: the turn of the player at 0-based <paramref name="index"/>
+    /// begins a frame later, as it would have after the turn before it, and the cycle runs on from there.
+    /// </summary>
+    public IEnumerator ResumeComputerTurns(int index)
+    {
+        canDoAnyPlayerAction = false;
+        canContinueStartingTurn = false;
+        endTurnOffered = false;
+        match.screen.HandOverStarted();
+        yield return null;
+        yield return PlayTurnsFrom(index, currentHumanPlayerIndexTurn);
+    }
+
+    /// <summary>Starts <see cref="ResumeComputerTurns"/> as the match's turn routine.</summary>
+    public void StartResumedComputerTurns(int index)
+    {
+        if (match.matchEngine == null || IsTurnRoutineRunning) return;
+        match.matchEngine.Routines.Start(match.root, ResumeComputerTurns(index), NextTurnRoutineName);
+    }
+
+    /// <summary>
+    /// The players from <paramref name="index"/> on, wrapping round, until a human is reached, whose turn then
+    /// begins; <paramref name="previous"/> is the human who played last. A pass over every slot in which nobody
+    /// plays ends the search (no player at all); computers alone play on without end.
+    /// </summary>
+    private IEnumerator PlayTurnsFrom(int index, int previous)
+    {
         int count = match.players.playersInfo.Count;
         int human = 0;
         int idle = 0;
-        int index = count == 0 ? 0 : ((previous % count) + count) % count;
         while (count > 0 && idle < count)
         {
             currentPlayerIndexHandled = index;
@@ -200,6 +229,7 @@ public sealed class TurnCycle
         {
             MoveCameraToPlayerHome(match.players.GetPlayer(human)!);
         }
+        match.screen.HumanTurnBegan(human);
     }
 
     /// <summary>

@@ -32,6 +32,8 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
         targetZoom = size;
     }
 
+    public float ZoomWanted => targetZoom;
+
     public bool Frames(Vector2 point)
     {
         var engine = Engine;

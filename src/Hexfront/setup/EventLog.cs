@@ -40,6 +40,17 @@ public sealed class EventLog
     /// <summary>The entries of the human on turn.</summary>
     public IReadOnlyList<EventLogEntry> Current => Match is { } m ? EntriesOf(m.turns.currentHumanPlayerIndexTurn) : [];
 
+    /// <summary>The players who have entries, in their order (a save writes the log of each).</summary>
+    public IEnumerable<int> Players => entries.Keys.Order();
+
+    /// <summary>A saved log put back: the player's entries as they stood.</summary>
+    public void Restore(int player, IEnumerable<EventLogEntry> saved)
+    {
+        var list = saved.TakeLast(MaxEntries).ToList();
+        if (list.Count > 0) entries[player] = list;
+        else entries.Remove(player);
+    }
+
     /// <summary>Every player's log is empty (a new match).</summary>
     public void Clear()
     {

@@ -23,6 +23,10 @@ public static class CommandLine
               --seat-turn K   on a map of n starts player k takes start ((k - 1 + K) mod n) + 1,
                               and the factions swap when K / n is odd (a report names each K)
               --zoom 200..800 --watch PLAYER   (with --screenshot: the view and whose sight it shows)
+              --save-after N FILE   headless: write the match to FILE after round N and play on
+          --simulate --resume FILE --rounds M
+                          headless: play a match saved by --save-after on for M more rounds
+                          (the summary counts the rounds before the save too)
           --report MAP            headless: --seeds N (default 20) matches per difficulty on MAP, in
                           parallel; per start position the win rate, the rounds of the end and
                           any exception, stall or board fault (exit 1 on any)
@@ -41,6 +45,15 @@ public static class CommandLine
                               the attacker stands on open ground
           --bench-hints           time the attack odds and the threat cells on a side-20 board of 100
                           units (--rounds N played first, default 2; --seed S)
+          --bench-save            headless: a 4-player computer match on generated-20 played for
+                          --rounds N (default 10), then saved 25 times: the save's median and
+                          slowest time, the file's size, the time to read it back
+          --check-resume          headless: on every built-in map (or --map NAME), fog off and on, a
+                          computer match of --rounds N (default 40) played through against the
+                          same match saved after half of them and resumed; exit 1 if any differ
+              --seed S (default 1) --difficulty D[,D...] --fog on|off --jobs N
+          --continue              open on the game screen with the newest saved match (as the main
+                          menu's Continue does)
           --window WIDTHxHEIGHT   the window's size in pixels (default 1280x800), e.g. 1024x768
           --verbose               with a window: print where the start-up time went (runtime, window,
                           fonts, atlas, first scene, first frame) and the memory after each step
@@ -72,15 +85,34 @@ public static class CommandLine
             if (!IsKnown(name)) return Fail(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            if (name is "--headless" or "--bench-render" or "--verbose")
+            if (name is "--headless" or "--bench-render" or "--verbose" or "--check-resume" or "--bench-save" or "--continue" or "--bench-save")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
                 o = name switch
                 {
                     "--headless" => o with { Headless = true },
                     "--bench-render" => o with { BenchRender = true },
+                    "--check-resume" => o with { CheckResume = true },
+                    "--bench-save" => o with { BenchSave = true },
+                    "--continue" => o with { Continue = true, Scene = o.Scene ?? "Gameplay" },
                     _ => o with { Verbose = true },
                 };
+                continue;
+            }
+
+            // A resumed match takes its map from the save: --simulate then stands alone.
+            if (name == "--simulate" && inlineValue == null && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            {
+                o = o with { Simulate = "" };
+                continue;
+            }
+            if (name == "--save-after")
+            {
+                if (inlineValue != null || i + 2 >= args.Count) return Fail("--save-after needs a round and a file: --save-after N FILE");
+                if (!TryInt(args[i + 1], 1, 100000, out var after)) return Fail($"--save-after needs a round from 1, not '{args[i + 1]}'");
+                if (args[i + 2].Length == 0 || args[i + 2].StartsWith("--", StringComparison.Ordinal)) return Fail("--save-after needs a file after the round");
+                o = o with { SaveAfter = after, SaveFile = args[i + 2] };
+                i += 2;
                 continue;
             }
 
@@ -126,6 +158,10 @@ public static class CommandLine
                     error = Simulation.CampaignMissionNamed(value) != null ? null : MapNameError(name, value);
                     if (error == null) o = o with { Simulate = value };
                     break;
+                case "--resume":
+                    if (value.Length == 0) error = "--resume needs a saved match's file";
+                    else o = o with { Resume = value };
+                    break;
                 case "--report":
                     error = MapNameError(name, value);
                     if (error == null) o = o with { Report = value };
@@ -165,7 +201,7 @@ public static class CommandLine
                     if (error == null) o = o with { Difficulties = levels };
                     break;
                 case "--fog":
-                    if (value is "on" or "off") o = o with { Fog = value == "on" };
+                    if (value is "on" or "off") o = o with { Fog = value == "on", FogGiven = true };
                     else error = $"--fog must be on or off, not '{value}'";
                     break;
                 case "--zoom":
@@ -197,30 +233,40 @@ public static class CommandLine
 
     private static string? CombinationError(GameOptions o, HashSet<string> seen)
     {
-        int commands = (o.Simulate != null ? 1 : 0) + (o.Report != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0);
-        if (commands > 1) return "choose one of --simulate, --report, --check-map and --bench-render";
+        int commands = (o.Simulate != null ? 1 : 0) + (o.Report != null ? 1 : 0) + (o.CheckMap != null ? 1 : 0) + (o.BenchRender ? 1 : 0)
+            + (o.CheckResume ? 1 : 0) + (o.BenchSave ? 1 : 0);
+        if (commands > 1) return "choose one of --simulate, --report, --check-map, --check-resume, --bench-render and --bench-save";
         if (o.Screenshot != null && o.RunsHeadless) return "--screenshot needs a window; leave out --headless";
         if (o.Window != null && o.RunsHeadless) return "--window needs a window; leave out --headless";
         if (o.Scene != null && commands > 0) return "--scene cannot be combined with --simulate, --report, --check-map or --bench-render";
-        if (o.BenchRender)
+        if (o.Continue && (o.Scene != "Gameplay" || o.Mode != null || o.Map != null)) return "--continue opens the game screen on a saved match: leave out --scene, --mode and --map";
+        if (o.BenchRender || o.CheckResume)
         {
-            // The benchmark plays its match on --map.
-            if (o.Mode != null) return "--mode does not apply with --bench-render";
+            // The benchmark and the resume check play on --map.
+            if (o.Mode != null) return "--mode does not apply with --bench-render or --check-resume";
         }
         else
         {
             if ((o.Mode != null || o.Map != null) && o.Scene != "Gameplay") return "--mode and --map need --scene Gameplay";
             if (o.Map != null && o.Mode == null) return "--map needs --mode 0, 1 or 2";
         }
-        if (seen.Contains("--rounds") && o.Simulate == null && o.Report == null && !o.BenchRender)
-            return "--rounds only applies with --simulate, --report or --bench-render";
+        if (seen.Contains("--rounds") && o.Simulate == null && o.Report == null && !o.BenchRender && !o.CheckResume && !o.BenchSave)
+            return "--rounds only applies with --simulate, --report, --check-resume, --bench-render or --bench-save";
         foreach (var only in new[] { "--difficulty", "--fog" })
-            if (seen.Contains(only) && o.Simulate == null && o.Report == null) return $"{only} only applies with --simulate or --report";
+            if (seen.Contains(only) && o.Simulate == null && o.Report == null && !o.CheckResume) return $"{only} only applies with --simulate, --report or --check-resume";
         foreach (var only in new[] { "--zoom", "--watch", "--seat-turn" })
             if (seen.Contains(only) && o.Simulate == null) return $"{only} only applies with --simulate";
-        foreach (var only in new[] { "--seeds", "--jobs" })
-            if (seen.Contains(only) && o.Report == null) return $"{only} only applies with --report";
+        if (seen.Contains("--seeds") && o.Report == null) return "--seeds only applies with --report";
+        if (seen.Contains("--jobs") && o.Report == null && !o.CheckResume) return "--jobs only applies with --report or --check-resume";
         if (o.Simulate != null && o.Difficulties.Count > 1) return "--simulate plays one difficulty; a list of them applies with --report";
+        if (o.Simulate == "" && o.Resume == null) return "--simulate needs a map name, or --resume FILE";
+        if (o.Resume != null && o.Simulate != "") return o.Simulate == null ? "--resume goes with --simulate: --simulate --resume FILE --rounds M" : "--resume takes the map from the save: leave the map name out of --simulate";
+        if (o.Resume != null)
+            foreach (var taken in new[] { "--seed", "--difficulty", "--fog", "--seat-turn", "--save-after" })
+                if (seen.Contains(taken)) return $"{taken} does not apply with --resume: the save holds the match";
+        if (o.SaveAfter != null && o.Simulate == null) return "--save-after only applies with --simulate";
+        if (o.SaveAfter != null && o.Screenshot != null) return "--save-after plays headless; leave out --screenshot";
+        if (o.Resume != null && o.Screenshot != null) return "--resume plays headless; leave out --screenshot";
         return null;
     }
 
@@ -236,7 +282,7 @@ public static class CommandLine
     private static bool TryInt(string value, int min, int max, out int result) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) && result >= min && result <= max;
 
-    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot"
+    private static bool IsKnown(string name) => name is "--data-dir" or "--headless" or "--seconds" or "--screenshot" or "--save-after" or "--resume" or "--check-resume" or "--bench-save" or "--continue"
         or "--scene" or "--mode" or "--map" or "--simulate" or "--rounds" or "--seed" or "--difficulty" or "--fog" or "--zoom" or "--watch"
         or "--seat-turn" or "--report" or "--seeds" or "--jobs" or "--bench-render" or "--check-map" or "--window" or "--verbose";
 

@@ -27,6 +27,13 @@ public sealed record GameOptions
     /// <summary>Listed map of a computer-only match.</summary>
     public string? Simulate { get; init; }
 
+    /// <summary>With --simulate: write the match to <see cref="SaveFile"/> after this round.</summary>
+    public int? SaveAfter { get; init; }
+    public string? SaveFile { get; init; }
+
+    /// <summary>With --simulate and no map: the saved match to play on.</summary>
+    public string? Resume { get; init; }
+
     /// <summary>Listed map of a map report: many computer-only matches summed up per start position.</summary>
     public string? Report { get; init; }
 
@@ -48,6 +55,18 @@ public sealed record GameOptions
     /// <summary>Who takes which start (see <see cref="Simulation.seatTurn"/>); a report gives it per match.</summary>
     public int SeatTurn { get; init; }
     public bool Fog { get; init; }
+
+    /// <summary>--fog was given (a resume check plays both unless it is).</summary>
+    public bool FogGiven { get; init; }
+
+    /// <summary>--check-resume: matches played through against the same saved halfway and resumed.</summary>
+    public bool CheckResume { get; init; }
+
+    /// <summary>--continue: the game screen opens on the newest saved match.</summary>
+    public bool Continue { get; init; }
+
+    /// <summary>--bench-save: the time and size of a saved side-20 match.</summary>
+    public bool BenchSave { get; init; }
     /// <summary>A simulation picture's view: orthographic size over the busiest area (null: the whole board).</summary>
     public float? Zoom { get; init; }
     /// <summary>The player whose sight a simulation picture shows under fog (null: player 1; 0: nobody's).</summary>
@@ -62,12 +81,12 @@ public sealed record GameOptions
     public bool ShowHelp { get; init; }
 
     /// <summary>Runs without a window: asked for, or implied by a map check.</summary>
-    public bool RunsHeadless => Headless || CheckMap != null || Report != null;
+    public bool RunsHeadless => Headless || CheckMap != null || Report != null || CheckResume || BenchSave;
 
     /// <summary>How long the run lasts in game time; null until the game quits.</summary>
     public double? EffectiveSeconds =>
         Seconds ?? (Screenshot != null && Simulate == null ? DefaultScreenshotSeconds
-            : Headless && Simulate == null && Report == null && CheckMap == null && !BenchRender ? DefaultHeadlessSeconds : null);
+            : Headless && Simulate == null && Report == null && CheckMap == null && !BenchRender && !CheckResume && !BenchSave ? DefaultHeadlessSeconds : null);
 
     /// <summary>The persistent data folder: --data-dir, else the platform's per-user data folder.</summary>
     public string ResolveDataDir()

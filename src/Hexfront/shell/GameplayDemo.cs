@@ -8,8 +8,8 @@ using Hexfront.Units;
 namespace Hexfront.Shell;
 
 // Scripted moments of a match for looking at the screen in screenshots: HEXFRONT_DEMO=select|menu|recruit|end|
-// score|fight|idle|log|watch|path|odds|threat|... (with --map) starts the picked map against a computer and stops at
-// that moment. In the campaign (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
+// score|save|load|fight|idle|log|watch|path|odds|threat|... (with --map) starts the picked map against a computer
+// and stops at that moment. In the campaign (--mode 2 --map MISSION): start|page2..page6|closed|end|complete.
 public static class GameplayDemo
 {
     public static void StartIfAsked(GameplayScreen screen)
@@ -156,6 +156,15 @@ public static class GameplayDemo
                 break;
             case "tile":
                 if (unit != null && g.board.GetCell(unit.myPoint) is { } cell) m.tileInfoPanel.SetTileInfo(cell);
+                break;
+            case "save":
+                yield return new WaitUntil(() => g.turns.endTurnOffered);
+                m.SavePanels.OpenSavePanel();
+                break;
+            case "load":
+                yield return new WaitUntil(() => g.turns.endTurnOffered);
+                m.SaveMatch("Before the attack", replace: true, out _);
+                m.SavePanels.OpenLoadList();
                 break;
             default:
                 // After the match's start has settled, so the pointer's own hints come first and the demo's stay.

@@ -57,6 +57,8 @@ public sealed partial class GameplayHud
         BuildOptionsButton();
         OptionsLayer = root.Add(new UiElement("OptionsLayer"));
         OptionsLayer.Stretch();
+        // Opened from the options panel, over it.
+        BuildSavePanels();
         blackFader = root.Add(new UiElement("BlackFader") { BlocksRaycasts = true });
         blackFader.Stretch();
         blackFader.Updating += _ => { };
@@ -143,6 +145,7 @@ public sealed partial class GameplayHud
         RefreshTurnCard();
         RefreshHelpPanel();
         RefreshBoardLooks(started);
+        RefreshSavePanels();
         RefreshEditor();
         RefreshIdleUnitsQuestion();
         var fader = M.screen.BlackFader;

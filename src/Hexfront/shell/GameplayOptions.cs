@@ -27,6 +27,9 @@ public sealed record GameplayOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The game screen goes on with the newest save as soon as it is built ("Continue").</summary>
+    public bool ContinueNewest { get; init; }
+
     /// <summary>The text tables to use instead of the application's one live manager (screens built side by side in
     /// one process, each in its own language).</summary>
     public LocalizationManager? Localization { get; init; }

@@ -18,6 +18,12 @@ public static class GameplayScene
     /// <summary>The screen last built (the window's screenshot steps and tests look at it).</summary>
     public static GameplayScreen? Current { get; private set; }
 
+    // Kept per engine: the flag belongs to one game's run of scenes, never to another engine beside it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, object> continueOnce = new();
+
+    /// <summary>"Continue" of the main menu: the game screen built next goes on with the newest save.</summary>
+    public static void ContinueOnNextLoad(Engine engine) => continueOnce.AddOrUpdate(engine, true);
+
     public static void Register(Engine engine, GameplayOptions options) =>
         engine.Scenes.Register(SceneName, scene =>
         {
@@ -93,6 +99,10 @@ public static class GameplayScene
             engine.Log.Error($"--map: no map named '{map}' in the maps folder");
         if (options.Map is { } mission && manager.options.currentTypeOfGame == 2 && !manager.missionPanel.PressLoadMissionNamed(mission))
             engine.Log.Error($"--map: '{mission}' is no open mission of the campaign (Tutorial1..3, Mission1..8, CoalitionMission1..8)");
+        if (continueOnce.Remove(engine) | options.ContinueNewest)
+        {
+            if (!manager.SavePanels.PressContinue()) engine.Log.Error("continue: no saved match to go on with");
+        }
         screen.hud.Refresh();
         GameplayDemo.StartIfAsked(screen);
         EditorDemo.StartIfAsked(screen);
@@ -114,6 +124,20 @@ public static class GameplayScene
         bool campaignStarted() => manager.options.currentTypeOfGame == 2 && manager.options.hasStartedTheGame;
         panel.AddMatchButton(new Options.OptionsButton("OptionsRestartMission", TextKeys.RestartMission, manager.PressRestartMission, campaignStarted));
         panel.AddMatchButton(new Options.OptionsButton("OptionsReturnToMissions", TextKeys.ReturnToMissions, manager.PressReturnToMissionsSelected, campaignStarted));
+        // Save while a match runs and has not ended; load a saved one at any time. Each closes the options for its own panel.
+        var saves = manager.SavePanels;
+        manager.MatchMayBeSaved = () => screen.editor is not { playTest.isPlayTesting: true };
+        bool matchRunning() => manager.options.hasStartedTheGame && !manager.options.isDisplayingScores && manager.MatchMayBeSaved();
+        panel.AddMatchButton(new Options.OptionsButton("OptionsSaveMatch", Save.SaveTexts.Save, () =>
+        {
+            panel.PressCloseOptions();
+            saves.OpenSavePanel();
+        }, matchRunning));
+        panel.AddMatchButton(new Options.OptionsButton("OptionsLoadMatch", Save.SaveTexts.Load, () =>
+        {
+            panel.PressCloseOptions();
+            saves.OpenLoadList();
+        }, () => manager.options.currentTypeOfGame != 0 && manager.MatchMayBeSaved()));
         panel.AddMatchButton(new Options.OptionsButton("OptionsExitToMainMenu", TextKeys.ExitToMainMenu, panel.PressExitToMainMenu, () => true));
         _ = new Options.OptionsPanelView(panel, screen.canvas, screen.hud!.OptionsLayer, screen.localizer, screen.engine.Display);
         panel.ApplyAtStart(applyDisplay);

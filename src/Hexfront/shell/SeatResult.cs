@@ -12,4 +12,9 @@ public sealed class SeatResult
     /// <summary>The round at whose end the player had nothing left; null while it stands.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
     public int? outInRound;
+
+    /// <summary>At the end of the run: the player's units on the board, its bases and its credits.</summary>
+    public int unitsLeft;
+    public int bases;
+    public int credits;
 }

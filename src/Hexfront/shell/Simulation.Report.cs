@@ -12,13 +12,16 @@ public sealed partial class Simulation
     /// <summary>The --simulate command: round lines, then the summary; 0 when the match ran cleanly.</summary>
     public static int RunCommand(GameOptions options, TextWriter output, TextWriter errors)
     {
-        var simulation = new Simulation(options.Simulate!, options.Rounds, options.Seed ?? Environment.TickCount,
-            options.Difficulty, options.Fog)
-        {
-            roundLine = output.WriteLine,
-            dataFolder = options.ResolveDataDir(),
-            seatTurn = options.SeatTurn,
-        };
+        var simulation = options.Resume != null
+            ? new Simulation(options.Resume, options.Rounds)
+            : new Simulation(options.Simulate!, options.Rounds, options.Seed ?? Environment.TickCount, options.Difficulty, options.Fog)
+            {
+                seatTurn = options.SeatTurn,
+                saveAfter = options.SaveAfter,
+                saveFile = options.SaveFile,
+            };
+        simulation.roundLine = output.WriteLine;
+        simulation.dataFolder = options.ResolveDataDir();
         return Report(simulation.Run(), output, errors);
     }
 

@@ -24,11 +24,12 @@ public sealed partial class Simulation
     /// <summary>The credits every player starts with (the setup panel's first choice).</summary>
     public const int StartingCredits = 500;
 
-    public readonly string mapName;
-    public readonly int rounds;
-    public readonly int seed;
-    public readonly int difficulty;
-    public readonly bool fog;
+    // A resumed match takes these from its save.
+    public string mapName;
+    public int rounds;
+    public int seed;
+    public int difficulty;
+    public bool fog;
 
     /// <summary>Where the built-in "Maps/" folder lives.</summary>
     public string mapsFolder = Path.Combine(AppContext.BaseDirectory, "assets", "maps");
@@ -60,6 +61,18 @@ public sealed partial class Simulation
     public Platform.Runtime.Node? boardRoot;
 
     public Engine? engine;
+
+    /// <summary>One headless engine for every match this simulation plays, made on first use.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(engine))]
+    private void EnsureEngine()
+    {
+        if (engine != null) return;
+        engine = new Engine(new HeadlessBackend());
+        engine.Clock.FixedStep = StepSeconds;
+        engine.Scenes.Register("Simulation", _ => { });
+        engine.Scenes.Load("Simulation");
+        engine.Step(StepSeconds);
+    }
     public GameManager? manager;
     public GameMatch? match;
 
@@ -90,7 +103,7 @@ public sealed partial class Simulation
         var wall = Stopwatch.StartNew();
         try
         {
-            if (!Prepare(result)) return result;
+            if (!(resumeFile != null ? PrepareResumed(result) : Prepare(result))) return result;
             beforePlay?.Invoke(match!);
             Play(result);
         }
@@ -133,6 +146,7 @@ public sealed partial class Simulation
         result.peakMemoryMB = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         result.stalls.AddRange(stalls);
         result.invariantFaults.AddRange(faults);
+        FillSeats(result);
     }
 
     /// <summary>The game screen without a window, the map built and every start position given to a computer.</summary>
@@ -154,14 +168,7 @@ public sealed partial class Simulation
         }
         int mapPlayers = Math.Clamp(Setup.MapFolder.ReadPlayerCount(store, "Maps/" + fileName) ?? 0, 0, GameManager.SlotCount);
 
-        if (engine == null)
-        {
-            engine = new Engine(new HeadlessBackend());
-            engine.Clock.FixedStep = StepSeconds;
-            engine.Scenes.Register("Simulation", _ => { });
-            engine.Scenes.Load("Simulation");
-            engine.Step(StepSeconds);
-        }
+        EnsureEngine();
         manager = new GameManager();
         manager.options.currentTypeOfGame = 1;
         match = new GameMatch(manager, store, new GameRandom(seed), new GameRandom(seed + 1), root: boardRoot);
@@ -254,7 +261,8 @@ public sealed partial class Simulation
 
     private void Play(SimulationResult result)
     {
-        Begin();
+        if (resumed != null) BeginResumed();
+        else Begin();
         do engine!.Step(StepSeconds);
         while (!AfterFrame(result));
     }
@@ -280,6 +288,7 @@ public sealed partial class Simulation
                 result.winner = winner;
                 return true;
             }
+            if (saveAfter == reported && saveFile != null && !SaveAfterRound(result)) return true;
         }
         if (reported >= rounds || DetectStall()) return true;
         if (!match.turns.IsTurnRoutineRunning)

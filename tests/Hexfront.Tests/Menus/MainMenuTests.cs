@@ -151,6 +151,36 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Continue_heads_the_menu_once_a_match_is_saved_and_opens_the_game_screen_on_that_match()
+    {
+        using var world = MenuShown();
+        Assert.Null(world.Canvas.Root.Find("ButtonContinue")); // nothing saved yet
+
+        world.Menu!.Menu.PressAdvanceToScenario(1);
+        world.RunUntil(() => world.Scene == SceneNames.Gameplay, 3);
+        var m = world.Game!.manager;
+        world.RunUntil(() => m.canChangeMap);
+        Assert.True(m.setupPanel.PressLoadSavedFileNamed("2P - Small Battlefield"));
+        world.RunUntil(() => world.Game.match.board.isBoardComplete && m.canChangeMap);
+        Assert.True(m.setupPanel.PressStartGameFromSetup());
+        world.RunUntil(() => world.Game.match.turns.canContinueStartingTurn);
+        world.Game.match.players.playersInfo[0].currentCredits = 1234;
+        Assert.Equal(Hexfront.Match.GameManager.SaveOutcome.Saved, m.SaveMatch("Mine", replace: false, out _));
+        int units = world.Game.match.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive);
+
+        world.Key(Key.Escape);
+        world.Click("OptionsExitToMainMenu");
+        world.Click("OptionsExitYes");
+        world.RunUntil(() => world.Scene == SceneNames.MainMenu, 2.5);
+        world.RunUntil(() => world.Menu!.Menu.MainMenuButtons.Shown);
+        world.Click("ButtonContinue");
+        world.RunUntil(() => world.Scene == SceneNames.Gameplay, 3);
+        var resumed = world.Game!;
+        world.RunUntil(() => resumed.manager.options.hasStartedTheGame && !resumed.manager.IsMatchRoutineRunning(Hexfront.Match.GameManager.ResumeRoutineName));
+        Assert.Equal((1, 1234, units), (resumed.match.turns.turnCounter, resumed.match.players.playersInfo[0].currentCredits, resumed.match.units.listOfUnitsCharacters.Count(u => u.isUnitGroupActive)));
+    }
+
+    [Fact]
     public void The_map_editor_opens_from_the_main_menu_and_its_way_out_warns_of_unsaved_edits_and_returns_to_the_menu()
     {
         using var world = MenuShown();

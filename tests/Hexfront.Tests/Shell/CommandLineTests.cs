@@ -24,6 +24,13 @@ public class CommandLineTests
 
         var b = Ok("--bench-render --map Island --seed 3 --verbose");
         Assert.Equal(("Island", 3, true, true), (b.Map, b.Seed, b.BenchRender, b.Verbose));
+
+        var saving = Ok("--simulate Island --rounds 30 --save-after 12 /tmp/m.sav --seed 2");
+        Assert.Equal(("Island", 30, 12, "/tmp/m.sav", 2), (saving.Simulate, saving.Rounds, saving.SaveAfter, saving.SaveFile, saving.Seed));
+        var resuming = Ok("--simulate --resume /tmp/m.sav --rounds 8");
+        Assert.Equal(("", "/tmp/m.sav", 8), (resuming.Simulate, resuming.Resume, resuming.Rounds));
+        var check = Ok("--check-resume --difficulty 0,2 --jobs 2 --fog on");
+        Assert.Equal((true, true, true, 2), (check.CheckResume, check.RunsHeadless, check.FogGiven, check.Jobs));
     }
 
     [Fact]
@@ -75,7 +82,17 @@ public class CommandLineTests
     [InlineData("--report Island --jobs 0", "--jobs must be a whole number")]
     [InlineData("--report Island --simulate Island", "choose one of")]
     [InlineData("--report Island --screenshot a.png", "--screenshot needs a window")]
-    [InlineData("--rounds 5", "--rounds only applies with --simulate, --report or --bench-render")]
+    [InlineData("--rounds 5", "--rounds only applies with --simulate, --report, --check-resume, --bench-render or --bench-save")]
+    [InlineData("--simulate", "--simulate needs a map name, or --resume FILE")]
+    [InlineData("--simulate Island --resume a.sav", "leave the map name out")]
+    [InlineData("--resume a.sav", "--resume goes with --simulate")]
+    [InlineData("--simulate --resume a.sav --seed 3", "--seed does not apply with --resume")]
+    [InlineData("--simulate Island --save-after 0 a.sav", "--save-after needs a round from 1")]
+    [InlineData("--simulate Island --save-after 5", "--save-after needs a round and a file")]
+    [InlineData("--simulate Island --save-after 5 --rounds 9", "--save-after needs a file")]
+    [InlineData("--save-after 5 a.sav", "--save-after only applies with --simulate")]
+    [InlineData("--check-resume --seeds 3", "--seeds only applies with --report")]
+    [InlineData("--check-resume --simulate Island", "choose one of")]
     [InlineData("--map Island --mode 1", "--mode and --map need --scene Gameplay")]
     [InlineData("--scene Gameplay --map Island", "--map needs --mode")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]

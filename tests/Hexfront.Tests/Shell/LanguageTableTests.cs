@@ -93,7 +93,7 @@ public class LanguageTableTests
     }
 
     private static IEnumerable<string> InterfaceKeys() =>
-        typeof(TextKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+        new[] { typeof(TextKeys), typeof(Hexfront.Save.SaveTexts) }.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!);
 

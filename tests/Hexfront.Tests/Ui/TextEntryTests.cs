@@ -80,6 +80,30 @@ public class InputFieldTests
         Assert.False(ui.Canvas.IsTyping);
         Assert.Equal(2, log.Count(l => l.StartsWith("end")));
     }
+
+    [Fact]
+    public void A_held_backspace_deletes_on_with_the_system_repeat_but_game_shortcuts_see_one_press()
+    {
+        var (ui, field, _) = Setup();
+        field.Text = "abcdef";
+        ui.Click(150, 115);
+        var keys = new Hexfront.Platform.Input.InputState();
+        void Frame(bool repeat)
+        {
+            keys.BeginFrame();
+            keys.SetKey(Hexfront.Platform.Input.Key.Backspace, true);
+            if (repeat) keys.RepeatKey(Hexfront.Platform.Input.Key.Backspace);
+            ui.Canvas.ReadInput(keys, ui.Input);
+            ui.Canvas.Process(UiHarness.Frame);
+        }
+        Frame(repeat: false);                     // the press
+        Assert.True(keys.GetKeyDown(Hexfront.Platform.Input.Key.Backspace));
+        Frame(repeat: false);                     // held, before the system starts repeating
+        Frame(repeat: true);
+        Assert.False(keys.GetKeyDown(Hexfront.Platform.Input.Key.Backspace));
+        Frame(repeat: true);
+        Assert.Equal("abc", field.Text);          // the press and two repeats
+    }
 }
 
 public class DropdownTests

@@ -26,6 +26,8 @@ public sealed class RecordingCamera : IMatchCamera
 
     public void Zoom(float halfHeight) => Zooms.Add(halfHeight);
 
+    public float ZoomWanted => Zooms.Count > 0 ? Zooms[^1] : 0f;
+
     /// <summary>The computer's actions the camera was taken to, in order.</summary>
     public readonly List<Vector2> Actions = new();
 

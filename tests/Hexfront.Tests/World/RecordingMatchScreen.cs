@@ -77,6 +77,8 @@ public sealed class RecordingMatchScreen : IMatchScreen
         return false;
     }
 
+    public void HumanTurnBegan(int player) => Note(nameof(HumanTurnBegan));
+
     public void EndGameJudged(MatchOutcome outcome)
     {
         Judged.Add(outcome);

@@ -177,6 +177,16 @@ public sealed class MainMenu : IOptionsScene
         engine.Routines.Start(this, GoToScenario(value), LeaveRoutine);
     }
 
+    /// <summary>"Continue": the game screen, in the saved match's mode, goes on with the newest save.</summary>
+    public void PressContinue(int mode, int faction)
+    {
+        Click();
+        if (IsLeaving) return;
+        GameplayScene.ContinueOnNextLoad(engine);
+        factionSelection = faction;
+        engine.Routines.Start(this, GoToScenario(mode), LeaveRoutine);
+    }
+
     public IEnumerator GoToScenario(int value)
     {
         settings.SaveGameMode(value, factionSelection);

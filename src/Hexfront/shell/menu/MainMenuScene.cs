@@ -49,6 +49,9 @@ public static class MainMenuScene
         var random = new GameRandom();
         var sounds = new BattleSounds(options.Sounds ?? new SoundBank(), engine.Audio, random);
         var menu = new MainMenu(engine, settings, texts, sounds.PlayByName);
+        // "Continue" heads the column while there is a save to go on with.
+        if (Save.SaveFolder.Newest(store)?.summary is { } newest)
+            menu.AddMainButton(new MenuButton("ButtonContinue", Save.SaveTexts.Continue, () => menu.PressContinue(newest.typeOfGame, newest.factionSelection)), 0);
         var board = MenuBackdrop.Build(engine, scene, options.AssetsFolder, settings.ShowGrids);
         if (board != null)
         {
