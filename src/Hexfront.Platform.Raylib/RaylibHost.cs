@@ -80,6 +80,7 @@ public static class RaylibHost
         bool benchmark = options.BenchmarkFrames > 0;
         // Runs that step fixed frames (screenshots, the benchmark) need not wait for the display.
         bool uncapped = benchmark || options.ScreenshotPath is not null;
+        NativeHeap.Tune();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync && !uncapped) flags |= ConfigFlags.VSyncHint;

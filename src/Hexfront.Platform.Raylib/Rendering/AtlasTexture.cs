@@ -7,8 +7,9 @@ namespace Hexfront.Platform.Raylib.Rendering;
 /// <summary>A picture ready to draw: its page, texture coordinates of its visible part and its world size.</summary>
 public readonly struct Region
 {
-    public Region(AtlasEntry e, int pageWidth, int pageHeight)
+    public Region(AtlasEntry e, int pageWidth, int pageHeight, int index = -1)
     {
+        Index = index;
         float iw = 1f / pageWidth, ih = 1f / pageHeight;
         var t = e.Shape;
         Page = e.Page;
@@ -28,6 +29,8 @@ public readonly struct Region
     }
 
     public readonly int Page;
+    /// <summary>The picture's number in its atlas (-1 for none).</summary>
+    public readonly int Index;
     public readonly float U0, V0, U1, V1;
     public readonly float WorldWidth, WorldHeight;
     public readonly float Left, Right, Top, Bottom;
@@ -37,9 +40,10 @@ public readonly struct Region
 /// <summary>
 /// The art atlas on the GPU, by zoom band. Each page is held with its mip levels from the half-size one down
 /// (what every zoom but the closest shows), and beside it its quarter-size level alone for the widest zooms.
-/// The full-size level is only needed when a picture is drawn larger than 70% of its full size (the closest
-/// zooms, a large picture in the interface): its page's full chain is then loaded in place of the half-size
-/// one, and let go of once no frame has needed it for a while, so it costs memory only while it is in use.
+/// The full size is only needed for a picture drawn larger than 70% of it (the closest zooms, a large picture
+/// in the interface): such a picture is drawn from its full-size copy in <see cref="CloseUpPages"/>, brought in
+/// from the page's file when first drawn so, so only the pictures in use cost memory at full size. An atlas
+/// held in memory (made now and not stored) has no files to read again: its pages keep their whole chain.
 /// No copy of the pixels stays in memory.
 /// </summary>
 public sealed class AtlasTexture : IDisposable
@@ -47,125 +51,108 @@ public sealed class AtlasTexture : IDisposable
     public const string WhitePicture = "ui/white";
     /// <summary>The mip level the far textures hold: a quarter of the full size on each side.</summary>
     public const int FarLevel = 2;
-    /// <summary>Frames after the last that needed the full size before it is let go of (about ten seconds).</summary>
+    /// <summary>Frames after the last that drew from a full-size copy before its texture is let go of (about ten seconds).</summary>
     public const int KeepFullFrames = 600;
 
     private readonly Dictionary<string, Region> regions;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    // Per page: the full chain or the chain from the half-size level (one of them is loaded), and the far level.
-    private readonly Texture2D[] full, half, far;
+    // Per page: its chain (from the half-size level, or whole for pages held in memory) and its far level.
+    private readonly Texture2D[] chain, far;
+    private readonly bool[] farIsView;
     private readonly uint[] chainIds;
-    private readonly bool canRelease;
-    private int frame;
-    // Per page: whether its full chain is loaded, and the last frame that wanted it.
-    private readonly bool[] hasFull, unreadable;
-    private readonly int[] fullWanted;
+    // Per page: whether it was put on the GPU (or tried to be, when its file could not be read).
+    private readonly bool[] loaded;
+    private readonly bool wholeChains;
+    private readonly CloseUpPages? closeUps;
 
     public AtlasTexture(ArtAtlas atlas)
     {
         Atlas = atlas;
         int n = atlas.Pages.Count;
-        full = new Texture2D[n];
-        half = new Texture2D[n];
+        chain = new Texture2D[n];
         far = new Texture2D[n];
+        farIsView = new bool[n];
         chainIds = new uint[n];
-        hasFull = new bool[n];
-        unreadable = new bool[n];
-        fullWanted = new int[n];
-        Array.Fill(fullWanted, int.MinValue / 2);
-        // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay full.
-        canRelease = atlas.Pages.All(p => p.File is not null && p.Levels > FarLevel);
+        loaded = new bool[n];
+        // Pages held in memory (an atlas made now that could not be stored) cannot be read again: they stay whole.
+        wholeChains = !atlas.Pages.All(p => p.File is not null && p.Levels > FarLevel);
+        atlas.TryGet(WhitePicture, out var white);
+        WhitePage = Math.Clamp(white.Page, 0, Math.Max(0, n - 1));
+        // Pages read from files come in when first drawn (a skirmish never draws the mission pictures' page);
+        // the white patch's page is drawn by every frame, and pages held in memory go to the GPU at once.
         for (int p = 0; p < n; p++)
-        {
-            var page = atlas.Pages[p];
-            far[p] = UploadLevels(page, Math.Min(FarLevel, page.Levels - 1), 1);
-            if (canRelease) half[p] = UploadLevels(page, 1, page.Levels - 1);
-            else full[p] = UploadLevels(page, 0, page.Levels);
-            page.ReleasePixels();
-        }
-        Array.Fill(hasFull, !canRelease);
+            if (wholeChains || p == WhitePage) Load(p);
         regions = new Dictionary<string, Region>(atlas.Entries.Count, StringComparer.Ordinal);
+        var byIndex = new AtlasEntry[atlas.Entries.Count];
         foreach (var kv in atlas.Entries)
         {
             var page = atlas.Pages[Math.Clamp(kv.Value.Page, 0, atlas.Pages.Count - 1)];
-            var region = new Region(kv.Value, page.Width, page.Height);
+            var region = new Region(kv.Value, page.Width, page.Height, regions.Count);
+            byIndex[regions.Count] = kv.Value;
             regions[kv.Key] = region;
             float x = MathF.Max(MathF.Abs(region.Left), MathF.Abs(region.Right));
             float y = MathF.Max(MathF.Abs(region.Top), MathF.Abs(region.Bottom));
             MaxReach = MathF.Max(MaxReach, MathF.Sqrt(x * x + y * y));
         }
-        if (atlas.TryGet(WhitePicture, out var white) && white.Shape.TrimWidth > 0)
+        if (!wholeChains) closeUps = new CloseUpPages(atlas, byIndex, n);
+        if (n > 0 && white.Shape.TrimWidth > 0)
         {
             var s = white.Shape;
-            // The middle of the patch, in full-size pixels.
+            // Shapes (panels, lines) sample the middle of the white patch, so they share the sprites' texture and batch.
+            float k = wholeChains ? 1f : 0.5f;
             White = new Rectangle(white.X + s.TrimX + s.TrimWidth * 0.5f - 1, white.Y + s.TrimY + s.TrimHeight * 0.5f - 1, 2, 2);
-            WhitePage = white.Page;
+            RL.SetShapesTexture(chain[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
         }
-        Bound();
     }
 
-    /// <summary>Points the chain ids at the loaded chains, and raylib's shapes at the white patch of its page.</summary>
-    private void Bound()
+    /// <summary>Puts a page on the GPU: its chain (from the half size, or whole for pages held in memory) and its far level.</summary>
+    private void Load(int p)
     {
-        for (int p = 0; p < chainIds.Length; p++) chainIds[p] = hasFull[p] ? full[p].Id : half[p].Id;
-        if (White.Width <= 0) return;
-        // Shapes (panels, lines) sample this white patch, so they share the sprites' texture and batch.
-        float k = hasFull[WhitePage] ? 1f : 0.5f;
-        RL.SetShapesTexture(hasFull[WhitePage] ? full[WhitePage] : half[WhitePage], new Rectangle(White.X * k, White.Y * k, White.Width * k, White.Height * k));
-    }
-
-    /// <summary>Starts a frame: a page's full size goes once no frame has wanted it for a while.</summary>
-    public void BeginFrame()
-    {
-        frame++;
-        if (!canRelease) return;
-        for (int p = 0; p < hasFull.Length; p++)
-            if (hasFull[p] && frame - fullWanted[p] > KeepFullFrames) Swap(p, toFull: false);
-    }
-
-    /// <summary>Asks for a page's full size in this frame (one of its pictures is drawn at more than 70% of it).</summary>
-    public void WantFull(int page)
-    {
-        fullWanted[page] = frame;
-        if (canRelease && !hasFull[page]) Swap(page, toFull: true);
-    }
-
-    /// <summary>Whether a page's full-size chain is loaded now.</summary>
-    public bool HasFull(int page) => hasFull[page];
-
-    private void Swap(int p, bool toFull)
-    {
-        if (unreadable[p]) return;
-        // Quads queued with the old texture are drawn before it goes.
-        Rlgl.DrawRenderBatchActive();
+        loaded[p] = true;
         var page = Atlas.Pages[p];
-        Texture2D next;
+        int first = wholeChains ? 0 : 1;
+        chain[p] = UploadLevels(page, first, page.Levels - first);
+        int farLevel = Math.Min(FarLevel, page.Levels - 1);
+        // The far level is one of the chain's own: a view of it costs no memory of its own.
+        if (farLevel >= first && DirectGl.ViewsAvailable)
+        {
+            far[p] = Describe(DirectGl.CreateView(chain[p].Id, farLevel - first), MipChain.LevelWidth(page.Width, farLevel), MipChain.LevelHeight(page.Height, farLevel), 1);
+            RL.SetTextureFilter(far[p], TextureFilter.Bilinear);
+            farIsView[p] = true;
+        }
+        else far[p] = UploadLevels(page, farLevel, 1);
+        chainIds[p] = chain[p].Id;
+        page.ReleasePixels();
+    }
+
+    /// <summary>A page not yet on the GPU, brought in as a frame first draws from it.</summary>
+    private void LoadLate(int p)
+    {
+        // Quads queued so far are drawn before the upload binds textures of its own.
+        Rlgl.DrawRenderBatchActive();
         try
         {
-            next = toFull ? UploadLevels(page, 0, page.Levels) : UploadLevels(page, 1, page.Levels - 1);
+            Load(p);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The page's file went away: keep what is loaded for good.
-            Console.Error.WriteLine($"art: {page.File} unreadable ({e.Message}); its pictures stay at the size they have");
-            unreadable[p] = true;
-            return;
+            // The page's file went away since the start: its pictures stay blank.
+            Console.Error.WriteLine($"art: {Atlas.Pages[p].File} unreadable ({e.Message}); its pictures are not drawn");
         }
-        if (toFull)
-        {
-            RL.UnloadTexture(half[p]);
-            half[p] = default;
-            full[p] = next;
-        }
-        else
-        {
-            RL.UnloadTexture(full[p]);
-            full[p] = default;
-            half[p] = next;
-        }
-        hasFull[p] = toFull;
-        Bound();
     }
+
+    /// <summary>Starts a frame: full-size copies no frame has drawn from for a while go.</summary>
+    public void BeginFrame() => closeUps?.BeginFrame(KeepFullFrames);
+
+    /// <summary>
+    /// The picture as drawn at more than 70% of its full size: its full-size copy where the pages hold the half
+    /// size down (the same texture coordinates within the picture), else the picture as it is.
+    /// </summary>
+    public Region Sharp(in Region picture) => closeUps is not null && closeUps.TryGet(picture, out var closeUp) ? closeUp : picture;
+
+    /// <summary>Full-size copies made so far, and the textures holding them now (for measuring and tests).</summary>
+    public int CloseUpUploads => closeUps?.Uploads ?? 0;
+    public int CloseUpPagesHeld => closeUps?.PagesHeld ?? 0;
 
     /// <summary>Rows written to the GPU at a time when a page comes from its file.</summary>
     private const int BandBytes = 4 << 20;
@@ -237,14 +224,23 @@ public sealed class AtlasTexture : IDisposable
 
     public int PageCount => chainIds.Length;
 
-    /// <summary>The loaded mip chain of a page (full or from the half size): the same texture coordinates either way.</summary>
-    public uint ChainId(int page) => chainIds[page];
+    /// <summary>The texture of a page number: an atlas page's chain, or a texture of full-size copies after them.</summary>
+    public uint ChainId(int page)
+    {
+        if (page >= chainIds.Length) return closeUps?.TextureId(page) ?? 0;
+        if (!loaded[page]) LoadLate(page);
+        return chainIds[page];
+    }
 
     /// <summary>
     /// A page at a quarter of its resolution without mipmaps: at the widest zoom it meets the screen about one
     /// texel per pixel, and plain bilinear sampling is the software renderer's cheapest path.
     /// </summary>
-    public Texture2D FarTexture(int page) => far[page];
+    public Texture2D FarTexture(int page)
+    {
+        if (!loaded[page]) LoadLate(page);
+        return far[page];
+    }
 
     /// <summary>Whether the far textures share the full ones' texture coordinates (every page side divides by 4).</summary>
     public bool HasFarTextures
@@ -280,8 +276,9 @@ public sealed class AtlasTexture : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in full) if (t.Id != 0) RL.UnloadTexture(t);
-        foreach (var t in half) if (t.Id != 0) RL.UnloadTexture(t);
-        foreach (var t in far) RL.UnloadTexture(t);
+        closeUps?.Dispose();
+        // A view goes before the texture it shows.
+        foreach (var t in far) if (t.Id != 0) RL.UnloadTexture(t);
+        foreach (var t in chain) if (t.Id != 0) RL.UnloadTexture(t);
     }
 }

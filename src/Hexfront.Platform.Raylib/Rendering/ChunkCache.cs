@@ -69,6 +69,8 @@ internal sealed class ChunkCache : IDisposable
     private int dirX, dirY, dirXFrame, dirYFrame;
     private float lastOffX = float.NaN, lastOffY = float.NaN;
     private const int AheadPerFrame = 1, AheadFrames = 90;
+    /// <summary>Pieces kept beyond those the screen shows and makes ahead.</summary>
+    private const int KeptOffScreen = 6;
     private float ppu = -1f, lastCameraPpu = -1f, offX, offY, scale = 1f;
     private int band = -1;
     private bool filtered;
@@ -427,8 +429,9 @@ internal sealed class ChunkCache : IDisposable
         long key = ((long)i << 32) | (uint)j;
         if (chunks.TryGetValue(key, out var chunk)) return chunk;
         chunk = new Chunk { I = i, J = j };
-        // Pieces that left the screen are kept for a pan back, a page's worth beyond what the screen shows.
-        if (chunks.Count >= visibleCount + PerPage)
+        // Pieces that left the screen are kept for a pan back, a few beyond what the screen shows (so the
+        // screen's pieces and those fit three pages at the usual zooms).
+        if (chunks.Count >= visibleCount + KeptOffScreen)
         {
             // Hand the tile of the piece seen longest ago to the new one.
             Chunk? oldest = null;

@@ -25,6 +25,7 @@ internal static unsafe class DirectGl
     private static delegate* unmanaged<int, int*, void> getIntegerv;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> copyTexSubImage2D;
     private static delegate* unmanaged<void> flush;
+    private static delegate* unmanaged<uint, int, uint, int, uint, uint, uint, uint, void> textureView;
 
     /// <summary>Whether textures can be made this way on this machine (call with the window open).</summary>
     public static bool Available
@@ -34,6 +35,18 @@ internal static unsafe class DirectGl
             if (!resolved) Resolve();
             return texStorage2D != null;
         }
+    }
+
+    /// <summary>Whether a texture can show one of another's levels without a copy (GL 4.3's texture views).</summary>
+    public static bool ViewsAvailable => Available && textureView != null;
+
+    /// <summary>A texture of one level of a texture made by <see cref="Create"/>, sharing its memory.</summary>
+    public static uint CreateView(uint source, int level)
+    {
+        uint id;
+        genTextures(1, &id);
+        textureView(id, Texture2D, source, Rgba8, (uint)level, 1, 0, 1);
+        return id;
     }
 
     /// <summary>
@@ -113,6 +126,7 @@ internal static unsafe class DirectGl
         getIntegerv(0x821B, &major);
         getIntegerv(0x821C, &minor);
         if (major < 4 || (major == 4 && minor < 2)) texStorage2D = null;
+        if (major == 4 && minor < 3) textureView = null;
     }
 
     private static void Bind(Func<string, IntPtr> find)
@@ -125,6 +139,7 @@ internal static unsafe class DirectGl
         getIntegerv = (delegate* unmanaged<int, int*, void>)find("glGetIntegerv");
         copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)find("glCopyTexSubImage2D");
         flush = (delegate* unmanaged<void>)find("glFlush");
+        textureView = (delegate* unmanaged<uint, int, uint, int, uint, uint, uint, uint, void>)find("glTextureView");
     }
 
     private static IntPtr Proc(delegate* unmanaged<byte*, IntPtr> loader, string name)

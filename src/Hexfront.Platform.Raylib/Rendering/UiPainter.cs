@@ -54,8 +54,9 @@ public sealed class UiPainter : IUiPainter, ITextMeasurer
         float y0 = rect.Y + (0.5f - r.Top / r.WorldHeight) * rect.Height;
         float y1 = rect.Y + (0.5f - r.Bottom / r.WorldHeight) * rect.Height;
         var c = C(tint);
-        // Drawn larger than the half size shows: the full size comes in.
-        if (atlas.Atlas.TryGet(picture, out var entry) && rect.Width * MathF.Sqrt(2f) > entry.Width) atlas.WantFull(r.Page);
+        // Drawn larger than the half size shows: from the full size.
+        if (atlas.Atlas.TryGet(picture, out var entry) && MathF.Min(rect.Width / entry.Width, rect.Height / entry.Height) * MathF.Sqrt(2f) > 1f)
+            r = atlas.Sharp(r);
         Rlgl.SetTexture(atlas.ChainId(r.Page));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.CheckRenderBatchLimit(4);

@@ -49,7 +49,6 @@ public sealed class WorldRenderer : IDisposable
     private float viewX0, viewY0, viewX1, viewY1;
     private bool useFar;
     private readonly bool hasFar;
-    private readonly uint[] farIds;
     // Sorted positions before this one are items that may be drawn from the cache.
     private int cacheable;
     private readonly ChunkCache cache;
@@ -59,8 +58,6 @@ public sealed class WorldRenderer : IDisposable
         this.atlas = atlas;
         this.text = text;
         hasFar = atlas.HasFarTextures;
-        farIds = new uint[atlas.PageCount];
-        for (int p = 0; p < atlas.PageCount; p++) farIds[p] = atlas.FarTexture(p).Id;
         cache = new ChunkCache(this);
     }
 
@@ -138,7 +135,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (it.Label is null)
         {
-            Bind(ref bound, it.Far ? farIds[it.Page] : atlas.ChainId(it.Page));
+            Bind(ref bound, it.Far ? atlas.FarTexture(it.Page).Id : atlas.ChainId(it.Page));
             DrawSprite(ref it, ox, oy, scale);
             return;
         }
@@ -213,8 +210,10 @@ public sealed class WorldRenderer : IDisposable
         float reach = atlas.MaxReach * piecePpu * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
         if (centre.X + reach < viewX0 || centre.X - reach > viewX1 || centre.Y + reach < viewY0 || centre.Y - reach > viewY1) return;
         if (!atlas.TryGet(sprite.Picture!, out var r) || r.Empty) return;
-        // A picture drawn larger than the half size shows (the closest zooms, a grown badge) wants its page's full size.
-        if (!useFar && MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)) * piecePpu * pieceScale > atlas.FullAbovePixelsPerUnit) atlas.WantFull(r.Page);
+        // A picture drawn larger than the half size shows on both axes (the closest zooms, a grown badge) is drawn
+        // from its full size, as the GPU would pick it.
+        if (!useFar && MathF.Sqrt(MathF.Min(m.M11 * m.M11 + m.M12 * m.M12, m.M21 * m.M21 + m.M22 * m.M22)) * piecePpu * pieceScale > atlas.FullAbovePixelsPerUnit)
+            r = atlas.Sharp(r);
         float l = r.Left, rt = r.Right, top = r.Top, bottom = r.Bottom;
         if (sprite.FlipX) (l, rt) = (-rt, -l);
         if (sprite.FlipY) (top, bottom) = (-bottom, -top);
