@@ -254,6 +254,39 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_odds_of_an_attack_stand_clear_of_the_menu_that_offers_it()
+    {
+        using var s = new MatchScreen(width: 1024, height: 768).Start();
+        var g = s.Match;
+        // A tank beside an enemy in the middle of the board, the view moved so that the enemy stands near the top.
+        var cells = g.board.cells.Where(c => c.IsPartOfMap && g.units.CanPlaceUnitKindAt(6, c.myPoint)).ToList();
+        var middle = cells.Aggregate(Vector2.Zero, (sum, c) => sum + c.worldPosition) / cells.Count;
+        var spot = cells.OrderBy(c => Vector2.Distance(c.worldPosition, middle)).First();
+        var above = g.board.grid!.NeighboursOf(spot.myPoint).Where(p => g.units.CanPlaceUnitKindAt(0, p))
+            .OrderByDescending(p => g.board.GetCell(p)!.worldPosition.Y).First();
+        var tank = g.units.SpawnUnitReady(6, spot.myPoint, 1)!;
+        var enemy = g.units.SpawnUnitReady(0, above, 2)!;
+        g.sight.SetInitialLineOfSightForPlayerGroups();
+        s.Key(Key.Right, 0.3);
+        var e = s.Engine;
+        e.Camera.Position += e.ScreenToWorld(s.ScreenPointOf(enemy.myPoint)) - e.ScreenToWorld(new Vector2(560, 120));
+        s.Screen.camera!.MoveTo(e.Camera.Position);
+        s.Run(0.3);
+        var keys = s.Screen.keys!;
+        keys.Cursor.PlaceAt(tank.myPoint);
+        s.Key(Key.Enter);
+        Assert.Same(tank, g.selection.selectedUnit);
+        WalkCursorTo(s, enemy.myPoint);
+        s.Key(Key.Enter, 0.3);
+        Assert.True(g.menu.Unit_Action_Options.isOpen);
+        var odds = s.Element("AttackOdds");
+        var menu = s.Element("Unit_Action_Options").ScreenRect;
+        Assert.True(odds.ActiveInHierarchy);
+        var box = odds.ScreenRect;
+        Assert.False(box.X < menu.Right && box.Right > menu.X && box.Y < menu.Bottom && box.Bottom > menu.Y, $"the odds {box} cover the menu {menu}");
+    }
+
+    [Fact]
     public void Plus_and_minus_zoom_a_step_per_tap_on_while_held_and_no_farther_than_the_camera_goes()
     {
         using var s = new MatchScreen().Start();
