@@ -98,8 +98,8 @@ public class TooltipBox : Panel
     public UiElement? AnchorElement { get; set; }
 
     /// <summary>
-    /// An element the box must not cover (a panel whose prices it would hide): a box that would lands above it,
-    /// else below, else beside it.
+    /// An element the box must not cover (a panel whose prices it would hide): a box that would cover it lands below it,
+    /// else above, else beside it.
     /// </summary>
     public UiElement? KeepClearOf { get; set; }
 
@@ -136,8 +136,9 @@ public class TooltipBox : Panel
             if (box.X < c.Right && box.Right > c.X && box.Y < c.Bottom && box.Bottom > c.Y)
             {
                 const float gap = 6;
-                if (c.Y - gap - size.Y >= 0) y = c.Y - gap - size.Y;
-                else if (c.Bottom + gap + size.Y <= screen.Y) y = c.Bottom + gap;
+                // Below first: the top of the screen holds the match's bars and buttons, which a box above would cover.
+                if (c.Bottom + gap + size.Y <= screen.Y) y = c.Bottom + gap;
+                else if (c.Y - gap - size.Y >= 0) y = c.Y - gap - size.Y;
                 else if (c.Right + gap + size.X <= screen.X) x = c.Right + gap;
                 else x = c.X - gap - size.X;
             }
