@@ -14,7 +14,8 @@ public sealed class TextLine
 
 /// <summary>
 /// Breaks text with colour tags into lines that fit a width: at spaces for alphabetic scripts and
-/// between any two wide (CJK) characters, which have no spaces; explicit line breaks always break.
+/// between any two wide (CJK) characters, which have no spaces, never at a no-break space; explicit line
+/// breaks always break.
 /// </summary>
 public static class TextLayout
 {
@@ -112,6 +113,8 @@ public static class TextLayout
                 if (sb.Length > 0) { sb.Append(' '); yield return sb.ToString(); sb.Clear(); }
                 else yield return " ";
             }
+            // A no-break space holds the words on its sides together and prints as a space (fonts may lack it).
+            else if (ch == '\u00A0') sb.Append(' ');
             else if (ch != '\r') sb.Append(ch);
         }
         if (sb.Length > 0) yield return sb.ToString();

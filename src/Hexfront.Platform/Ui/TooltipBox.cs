@@ -91,18 +91,66 @@ public class TooltipBox : Panel
         return (w / scale, h / scale);
     }
 
-    /// <summary>Moves the box to the pointer plus the offset, flipped to the pointer's other side where the screen ends.</summary>
+    /// <summary>
+    /// When set, the box stands by this element (under it, or above where the screen ends) instead of following
+    /// the pointer: the element the keyboard's highlight is on.
+    /// </summary>
+    public UiElement? AnchorElement { get; set; }
+
+    /// <summary>
+    /// An element the box must not cover (a panel whose prices it would hide): a box that would cover it lands below it,
+    /// else above, else beside it.
+    /// </summary>
+    public UiElement? KeepClearOf { get; set; }
+
+    /// <summary>
+    /// Moves the box to the pointer plus the offset (or by its anchor element), flipped to the other side where
+    /// the screen ends, and out of the way of <see cref="KeepClearOf"/>.
+    /// </summary>
     public void Follow()
     {
         var canvas = Canvas;
         if (canvas == null) return;
-        var p = canvas.ScreenToCanvas(canvas.PointerPosition);
         var size = SizeDelta;
         var screen = canvas.Size;
-        float x = p.X + Offset.X, y = p.Y + Offset.Y;
-        if (x + size.X > screen.X) x = p.X - Offset.X - size.X;
-        if (y + size.Y > screen.Y) y = p.Y - MathF.Abs(Offset.Y) - size.Y;
+        float x, y;
+        if (AnchorElement is { } anchor && anchor.ActiveInHierarchy)
+        {
+            var r = ToCanvas(canvas, anchor.ScreenRect);
+            x = r.X;
+            y = r.Bottom + 6;
+            if (y + size.Y > screen.Y) y = r.Y - 6 - size.Y;
+        }
+        else
+        {
+            var p = canvas.ScreenToCanvas(canvas.PointerPosition);
+            x = p.X + Offset.X;
+            y = p.Y + Offset.Y;
+            if (x + size.X > screen.X) x = p.X - Offset.X - size.X;
+            if (y + size.Y > screen.Y) y = p.Y - MathF.Abs(Offset.Y) - size.Y;
+        }
+        if (KeepClearOf is { } clear && clear.ActiveInHierarchy)
+        {
+            var c = ToCanvas(canvas, clear.ScreenRect);
+            var box = new UiRect(x, y, size.X, size.Y);
+            if (box.X < c.Right && box.Right > c.X && box.Y < c.Bottom && box.Bottom > c.Y)
+            {
+                const float gap = 6;
+                // Below first: the top of the screen holds the match's bars and buttons, which a box above would cover.
+                if (c.Bottom + gap + size.Y <= screen.Y) y = c.Bottom + gap;
+                else if (c.Y - gap - size.Y >= 0) y = c.Y - gap - size.Y;
+                else if (c.Right + gap + size.X <= screen.X) x = c.Right + gap;
+                else x = c.X - gap - size.X;
+            }
+        }
         AnchoredPosition = new Vector2(Math.Clamp(x, 0, MathF.Max(0, screen.X - size.X)), Math.Clamp(y, 0, MathF.Max(0, screen.Y - size.Y)));
+    }
+
+    private static UiRect ToCanvas(UiCanvas canvas, UiRect screen)
+    {
+        var min = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        var max = canvas.ScreenToCanvas(new Vector2(screen.Right, screen.Bottom));
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     protected internal override void Update(float dt) => Follow();

@@ -41,7 +41,7 @@ public sealed partial class UiCanvas
     /// for the rest of a frame in which it took keys: the Escape or Enter that closed a field or a list is not
     /// also a game shortcut. Game shortcuts should test this.
     /// </summary>
-    public bool WantsKeyboard => HoldsKeyboard || keyboardTakenThisFrame;
+    public bool WantsKeyboard => HoldsKeyboard || keyboardTakenThisFrame || Navigation.HoldsGameKeys;
 
     private bool HoldsKeyboard => IsTyping || Focused is Dropdown { IsExpanded: true };
 
@@ -61,6 +61,8 @@ public sealed partial class UiCanvas
         Layout();
         var p = input.Pointer;
         PointerPosition = p;
+        // The pointer moved: the player uses the mouse again, and the keyboard's highlight steps aside.
+        if (p != lastPointer) Navigation.Visible = false;
         var hit = HitTestLaidOut(p);
         Hovered = hit;
         IsPointerOverUi = hit != null;

@@ -25,7 +25,11 @@ public sealed partial class UiCanvas
         Tooltips = new UiElement("Tooltips") { ownerCanvas = this };
         Tooltips.Stretch();
         Animator = new UiAnimator();
+        Navigation = new UiNavigator(this);
     }
+
+    /// <summary>Keyboard and gamepad movement among the pressable elements of a scope the game chooses.</summary>
+    public UiNavigator Navigation { get; }
 
     /// <summary>Everything the game shows goes under this element.</summary>
     public UiElement Root { get; }
@@ -44,12 +48,30 @@ public sealed partial class UiCanvas
     /// <summary>Panel open/close and other interface animations, advanced by the canvas each frame.</summary>
     public UiAnimator Animator { get; }
 
-    /// <summary>The interface scale (the "uiScale" setting): canvas units to pixels.</summary>
+    /// <summary>
+    /// The interface scale in use: canvas units to pixels. Setting it sets the scale asked for (the "uiScale"
+    /// setting); reading it gives that scale, lowered where the window is too small to hold
+    /// <see cref="MinimumSize"/> at it.
+    /// </summary>
     public float ScaleFactor
     {
-        get => scaleFactor;
+        get
+        {
+            if (MinimumSize is not { } least || least.X <= 0 || least.Y <= 0) return scaleFactor;
+            float fit = MathF.Min(ScreenWidth / least.X, ScreenHeight / least.Y);
+            return Math.Clamp(MathF.Min(scaleFactor, fit), 0.25f, 8f);
+        }
         set => scaleFactor = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 8f) : 1f;
     }
+
+    /// <summary>The scale asked for, before any lowering for a small window.</summary>
+    public float RequestedScale => scaleFactor;
+
+    /// <summary>
+    /// The room, in canvas units, that the screen's panels need side by side: a window smaller than this at the
+    /// scale asked for gets a smaller scale, so the layout holds (null for none).
+    /// </summary>
+    public Vector2? MinimumSize { get; set; }
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -79,6 +101,9 @@ public sealed partial class UiCanvas
         Overlay.ClearChildren();
         Tooltips.ClearChildren();
         Animator.Clear();
+        Navigation.Scope = null;
+        Navigation.HoldsGameKeys = false;
+        MinimumSize = null;
         ResetPointerState();
     }
 
@@ -129,6 +154,7 @@ public sealed partial class UiCanvas
         var ctx = new UiDrawContext(painter, this);
         DrawTree(Root, ctx, 1f, false);
         DrawTree(Overlay, ctx, 1f, false);
+        Navigation.Draw(painter, Theme, ScaleFactor);
         DrawTree(Tooltips, ctx, 1f, false);
     }
 

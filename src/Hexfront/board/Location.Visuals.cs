@@ -12,6 +12,9 @@ public partial class Location
     /// <summary>The owner-colour glow under the picture.</summary>
     public Node belongEffect = null!;
 
+    /// <summary>The owner's side mark (shape, with his pattern as its child) at the base's lower right.</summary>
+    public Node sideMark = null!;
+
     public const string GlowPicture = "bases/glow";
 
     private static readonly int[] overlayKinds = { HQ, Airstrip, PowerPlant, Harbor, City };
@@ -22,6 +25,9 @@ public partial class Location
         belongEffect = new Node("belongEffect", node);
         belongEffect.AddSprite(GlowPicture).SortingLayer = BoardSortingLayers.BasesAndUnits;
         belongEffect.Active = false;
+        sideMark = new Node("sideMark", node) { Active = false, LocalPosition = new Vector2(46f, -50f), LocalScale = new Vector2(0.85f) };
+        sideMark.AddSprite().SortingLayer = BoardSortingLayers.BasesAndUnits;
+        new Node("pattern", sideMark).AddSprite().SortingLayer = BoardSortingLayers.BasesAndUnits;
         tileObject = new Node("tileObject", node);
         tileObject.AddSprite().SortingLayer = BoardSortingLayers.BasesAndUnits;
         foreach (int kind in overlayKinds)
@@ -47,6 +53,8 @@ public partial class Location
         tileObject.Sprite!.SortingOrder = picture;
         foreach (var overlay in tileObject.Children) overlay.Sprite!.SortingOrder = overlays;
         belongEffect.Sprite!.SortingOrder = glow;
+        sideMark.Sprite!.SortingOrder = overlays + 1;
+        sideMark.GetChild(0).Sprite!.SortingOrder = overlays + 2;
     }
 
     partial void ShowOwnerColour(Color tint, Color glow)
@@ -54,11 +62,21 @@ public partial class Location
         tileObject.Sprite!.Tint = tint;
         belongEffect.Sprite!.Tint = glow;
         belongEffect.Active = true;
+        // The owner's shape and pattern, for players who cannot tell the colours apart.
+        var mark = Match.SideMarks.MarkOf(match.players, belongToPlayer);
+        sideMark.Active = mark != null;
+        if (mark is not { } m) return;
+        sideMark.Sprite!.Picture = Match.SideMarks.ShapePicture(m.Shape);
+        sideMark.Sprite.Tint = tint;
+        var pattern = sideMark.GetChild(0);
+        pattern.Sprite!.Picture = Match.SideMarks.PatternPicture(m.Pattern);
+        pattern.Active = pattern.Sprite.Picture != null;
     }
 
     partial void HideOwnerColour()
     {
         tileObject.Sprite!.Tint = Color.White;
         belongEffect.Active = false;
+        sideMark.Active = false;
     }
 }

@@ -19,6 +19,14 @@ public sealed class EngineCamera : IMatchCamera
 
     public void ShowReinforcement(Vector2 target) { }
 
+    public void Frame(Vector2 min, Vector2 max)
+    {
+        if (engine() is not { } e) return;
+        var (centre, size) = HomeView.FrameFor(min, max, e.ScreenWidth / (float)Math.Max(1, e.ScreenHeight), 200f, 800f);
+        e.Camera.Position = centre;
+        e.Camera.OrthographicSize = size;
+    }
+
     public void Zoom(float halfHeight)
     {
         if (engine() is { } e) e.Camera.OrthographicSize = halfHeight;

@@ -118,6 +118,8 @@ public partial class GameManager
         topPanel.RefreshTopPanel();
         var start = match.board.GetPlayerStartPosOfMainPlayer();
         if (start != null) MoveCameraTo(start.worldPosition + new Vector2(0f, TurnCycle.StartMarkerCameraLift));
+        // The first view shows the player's forces whole: his units and his bases.
+        HomeView.FrameOwnForces(match, match.turns.currentHumanPlayerIndexTurn);
     }
 
     /// <summary>The score button in a scenario; the objectives button in the campaign.</summary>

@@ -67,7 +67,12 @@ public partial class GameManager
                 if (match.selection.selectedUnit != null) match.selection.SetPossibleMovePointsFrom(match.selection.selectedUnit);
                 unitPanel.RefreshUnitsInfoPanel();
             }
-            else if (!recruitWasOpen) parts.ToggleOptionsPanel();
+            // Back one step: a unit looked at, then the selection, and only then the options.
+            else if (recruitWasOpen) { }
+            else if (unitPanel.inspected != null && !screen.OptionsPanel.Shown) unitPanel.Inspect(null);
+            else if (match != null && match.selection.selectedUnit != null && match.turns.canDoAnyPlayerAction && !screen.OptionsPanel.Shown)
+                unitPanel.PressDeselectUnit();
+            else parts.ToggleOptionsPanel();
         }
         // The open options panel stands over the match: its keys wait until it is closed.
         if (!options.hasStartedTheGame || screen.OptionsPanel.Shown || savePanels is { saveShown: true } or { loadShown: true }) return;

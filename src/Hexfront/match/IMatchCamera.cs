@@ -18,6 +18,9 @@ public interface IMatchCamera
     /// <summary>The camera's zoom, as its orthographic half-height in world units.</summary>
     void Zoom(float halfHeight);
 
+    /// <summary>Shows a world area whole, centred, as near as the zoom bounds allow (a camera without zoom only centres it).</summary>
+    void Frame(Vector2 min, Vector2 max) => MoveTo((min + max) / 2f);
+
     /// <summary>The zoom the camera is at or easing to (a saved match opens with the view the player had).</summary>
     float ZoomWanted { get; }
 

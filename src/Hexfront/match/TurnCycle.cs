@@ -234,7 +234,7 @@ public sealed class TurnCycle
 
     /// <summary>
     /// Hot seat: the camera goes back where this human left it (stored as the camera's own position, so it is
-    /// restored unchanged), or to the player's start marker the first time.
+    /// restored unchanged), or the first time to his forces (his start marker when he has none).
     /// </summary>
     private void MoveCameraToPlayerHome(PlayerInfo player)
     {
@@ -243,6 +243,8 @@ public sealed class TurnCycle
             SetCameraTarget(new Vector2(player.xPosCamera, player.yPosCamera));
             return;
         }
+        // The first time, the view shows his forces whole.
+        if (HomeView.FrameOwnForces(match, match.players.playersInfo.IndexOf(player) + 1)) return;
         var start = match.board.listOfPlayerStartPos.Find(s => player.startingPos != 0 && s.playerPositionNumber == player.startingPos);
         if (start != null) SetCameraTarget(start.worldPosition + new Vector2(0f, StartMarkerCameraLift));
     }

@@ -97,6 +97,15 @@ public sealed class BoardLook : IBoardView
         }
     }
 
+    /// <summary>
+    /// Every drawn unit darkened or restored for the player now on turn (a spent unit is one of his with nothing
+    /// left to do; the previous human's units look fresh again in hot seat).
+    /// </summary>
+    public void RefreshSpentLooks()
+    {
+        foreach (var view in views.Values) view.RefreshSpentLook();
+    }
+
     /// <summary>Shows a unit as its fields say: on its cell, pose, facing, draw order, badges and damage smoke.</summary>
     public static void Refresh(UnitCharacter unit) => UnitView.Of(unit).Refresh();
 

@@ -23,6 +23,15 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
     public void ShowReinforcement(Vector2 point) => MoveTo(point);
     public void Zoom(float halfHeight) => targetZoom = halfHeight;
 
+    public void Frame(Vector2 min, Vector2 max)
+    {
+        var engine = Engine;
+        float aspect = engine == null ? 16f / 9f : engine.ScreenWidth / (float)Math.Max(1, engine.ScreenHeight);
+        var (centre, size) = HomeView.FrameFor(min, max, aspect, minZoom, maxZoom);
+        target.LocalPosition = centre;
+        targetZoom = size;
+    }
+
     public float ZoomWanted => targetZoom;
 
     public bool Frames(Vector2 point)
@@ -74,6 +83,9 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
 
     /// <summary>The board's side (<c>mapWidth</c>), read each frame.</summary>
     public Func<int> mapWidth = () => 10;
+
+    /// <summary>The keys' scroll, -1..1 on each axis (right and up positive): the "Horizontal" and "Vertical" axes unless set.</summary>
+    public Func<InputState, Vector2> scrollKeys = input => new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
 
     /// <summary>True while a name is typed; the keys then type and do not scroll.</summary>
     public Func<bool> isNameEditing = () => false;
@@ -148,7 +160,8 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
         if (!isNameEditing())
         {
             var input = engine.Input;
-            float h = input.GetAxis("Horizontal"), v = input.GetAxis("Vertical");
+            var keys = scrollKeys(input);
+            float h = keys.X, v = keys.Y;
             if (h != 0f || v != 0f) target.LocalPosition += new Vector2(h * speed * 8f * Dt, v * speed * 8f * Dt);
             target.LocalPosition = SoftBounds(target.LocalPosition, engine.Camera.OrthographicSize, cameraOrthoValue, mapWidth());
         }

@@ -46,6 +46,9 @@ public sealed class UnitDrawing
     public readonly Node DamagedEffect;
     public readonly Node HeavyDamageEffect;
 
+    /// <summary>The side's shape (owner-tinted) with the player's pattern (its child), under the body so it hides with it.</summary>
+    public readonly Node SideMark;
+
     /// <summary>Builds the parts under the unit's own node.</summary>
     public UnitDrawing(Node root)
     {
@@ -68,14 +71,18 @@ public sealed class UnitDrawing
             Soldiers[i] = soldier;
         }
 
+        SideMark = Part(Body, "SideMark", null, false);
+        Part(SideMark, "pattern", null, false);
+
         HealthDisplay = Badge("HealthDisplay", BadgePicture, 18f);
         MovesDisplay = Badge("MovesDisplay", DarkBadgePicture, 16f);
         VeterancyDisplay = Part(Root, "VeterancyDisplay", null, false);
         VeterancyDisplay.LocalScale = new Vector2(0.75f, 0.75f);
         TransportDisplay = Badge("TransportDisplay", DarkBadgePicture, 16f);
         CapturingEffect = Part(Root, "CapturingEffect", CapturePicture, false);
-        CapturingEffect.LocalPosition = new Vector2(-30, 40);
-        CapturingEffect.LocalScale = new Vector2(0.7f, 0.7f);
+        // Above the unit's left shoulder, where no badge stands and it is seen over a base's buildings.
+        CapturingEffect.LocalPosition = new Vector2(-36, 54);
+        CapturingEffect.LocalScale = new Vector2(0.85f, 0.85f);
         SmokeScreenEffect = new Node("SmokeScreenEffect", Root) { Active = false };
         DamagedEffect = Part(Root, "DamagedEffect", LightSmokePicture, false);
         DamagedEffect.AddBehaviour(new SmokeDrift());

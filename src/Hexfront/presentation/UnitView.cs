@@ -165,10 +165,9 @@ public sealed partial class UnitView
     /// <summary>Tints every owner-coloured picture of the unit; fixed layers, shadows and flashes keep their colours.</summary>
     public void SetPlayerColor(Color colorToSet)
     {
-        drawing.Plate.Sprite!.Tint = colorToSet;
-        drawing.BodyA.Sprite!.Tint = colorToSet;
-        drawing.BodyB.Sprite!.Tint = colorToSet;
-        foreach (var soldier in drawing.Soldiers) soldier.Sprite!.Tint = colorToSet;
+        ownerColour = colorToSet;
+        ShowSideMark();
+        ApplyTints();
     }
 
     /// <summary>The base order of the unit's parts: its cell's, lifted for aircraft.</summary>
@@ -210,6 +209,8 @@ public sealed partial class UnitView
             UnitDrawing.BadgeText(badge).SortingOrder = l + 18;
         }
         Order(drawing.VeterancyDisplay, l + 17);
+        Order(drawing.SideMark, l + 17);
+        Order(drawing.SideMark.GetChild(0), l + 18);
     }
 
     private static void Order(Node node, int order) => node.Sprite!.SortingOrder = order;
@@ -232,6 +233,7 @@ public sealed partial class UnitView
         if (unit.IsAnyTransport())
             UnitDrawing.BadgeText(drawing.TransportDisplay).Text = unit.currentTroopsTransporting.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+        RefreshSpentLook();
         var match = unit.match;
         bool fog = match?.options.hasFogOfwar ?? false;
         if (fog)
@@ -285,6 +287,7 @@ public sealed partial class UnitView
         var badge = new Vector2(UnitDrawing.BadgeScale * scale);
         drawing.HealthDisplay.LocalScale = drawing.MovesDisplay.LocalScale = drawing.TransportDisplay.LocalScale = badge;
         drawing.VeterancyDisplay.LocalScale = new Vector2(0.75f * scale);
+        FitSideMark(scale, air);
     }
 
     /// <summary>Shows the veterancy badge of levels 1 to 5 and hides it below.</summary>
@@ -336,6 +339,8 @@ public sealed partial class UnitView
         ShowVeterancy();
         SetEffectsOfDamage();
         if (Body != null) drawing.Body.Active = true;
+        // A unit coming into sight in the middle of a capture shows its flag again.
+        drawing.CapturingEffect.Active = unit.isCapturingLocation && IsVisible();
         if (unit.match != null && unit.belongToPlayer == unit.match.turns.currentHumanPlayerIndexTurn)
         {
             drawing.MovesDisplay.Active = true;
@@ -376,8 +381,8 @@ public sealed partial class UnitView
         drawing.UnitSelectionEffect.Active = false;
     }
 
-    /// <summary>Shows or hides the capture flag.</summary>
-    public void SetCapturingMarker(bool shown) => drawing.CapturingEffect.Active = shown;
+    /// <summary>Shows or hides the capture flag (shown only while the unit itself is).</summary>
+    public void SetCapturingMarker(bool shown) => drawing.CapturingEffect.Active = shown && IsVisible();
 
     /// <summary>True while the unit's body is shown and its node is not parked away.</summary>
     public bool IsBodyShown() => drawing.Root.Active && IsVisible();

@@ -1,5 +1,7 @@
 using Hexfront.Board;
+using Hexfront.Match;
 using Hexfront.Shell;
+using Hexfront.Units;
 
 namespace Hexfront.Setup;
 
@@ -16,7 +18,20 @@ public sealed class TileInfoPanel
     public string TileInfoCoverDisplay = "";
     public List<string> TileInfoTileDisplay = new();
 
+    /// <summary>Who holds the base on the cell ("" without a base).</summary>
+    public string ownerLine = "";
+
+    /// <summary>The units on the cell the player on turn sees, one line each (kind, owner, health).</summary>
+    public readonly List<string> unitLines = new();
+
     public void HideAllPictures() => TileInfoTileDisplay.Clear();
+
+    // The cell described and what its lines were made from, so they follow a unit that arrives, is recruited,
+    // is hurt or leaves, and a base that changes hands, while the panel stays on the cell.
+    private WalkableCell? describedCell;
+    private Control.SideKnowledge? knowledge;
+    private GameMatch? knowledgeOf;
+    private (UnitCharacter? Ground, int GroundHealth, UnitCharacter? Air, int AirHealth, int Holder) described;
 
     /// <summary>Fills the panel for a cell (the pointer rests on it or presses it).</summary>
     public void SetTileInfo(WalkableCell cell)
@@ -24,6 +39,9 @@ public sealed class TileInfoPanel
         var match = cell.match;
         var panel = this;
         panel.HideAllPictures();
+        ownerLine = "";
+        unitLines.Clear();
+        describedCell = null;
         bool wanted = match.options.willDisplayGroundInfo;
         if (!cell.IsPartOfMap || !wanted)
         {
@@ -101,12 +119,58 @@ public sealed class TileInfoPanel
         }
 
         ILocalizer? texts = match.localizer;
+        describedCell = cell;
+        DescribeOccupants(cell, location, texts);
         panel.TileInfoName = texts?.GetLocalizedValue(title) ?? title;
         panel.TileInfoDesc = texts?.GetLocalizedValue(description) ?? description;
         panel.isCoverShown = cover;
         panel.TileInfoCoverDisplay = cover
             ? "+ " + cell.GetCoverFromTile() + " " + (texts?.GetLocalizedValue("cover") ?? "cover")
             : "";
+    }
+
+    /// <summary>Describes the cell's base holder and units again when they changed since (called each frame).</summary>
+    public void KeepOccupantsCurrent()
+    {
+        var cell = describedCell;
+        if (!isShown || cell == null) return;
+        if (Seen(cell) != described) DescribeOccupants(cell, cell.match.board.GetLocationWithPoint(cell.myPoint), cell.match.localizer);
+    }
+
+    private (UnitCharacter?, int, UnitCharacter?, int, int) Seen(WalkableCell cell)
+    {
+        var match = cell.match;
+        int holder = match.board.GetLocationWithPoint(cell.myPoint)?.belongToPlayer ?? -1;
+        if (!match.options.hasStartedTheGame) return (null, 0, null, 0, holder);
+        if (knowledge == null || !ReferenceEquals(knowledgeOf, match))
+        {
+            knowledge = new Control.SideKnowledge(match);
+            knowledgeOf = match;
+        }
+        var ground = knowledge.SeenUnitAt(cell.myPoint, false);
+        var air = knowledge.SeenUnitAt(cell.myPoint, true);
+        return (ground, ground?.currentHealth ?? 0, air, air?.currentHealth ?? 0, holder);
+    }
+
+    /// <summary>
+    /// The base's holder (its flag shows it whatever the fog) and the units on the cell that the player on turn
+    /// sees (a unit hidden by the fog is not named).
+    /// </summary>
+    private void DescribeOccupants(WalkableCell cell, Location? location, ILocalizer? texts)
+    {
+        var match = cell.match;
+        ownerLine = "";
+        unitLines.Clear();
+        described = Seen(cell);
+        string Name(int player) => match.players.GetPlayer(player)?.playerName ?? "";
+        if (location != null && location.locationType is >= Location.HQ and <= Location.Harbor)
+            ownerLine = location.belongToPlayer > 0
+                ? LocalizedSentence.Format(texts, TextKeys.TileBaseOwner, ("player", Name(location.belongToPlayer)))
+                : texts?.GetLocalizedValue(TextKeys.TileBaseNeutral) ?? TextKeys.TileBaseNeutral;
+        foreach (var unit in new[] { described.Ground, described.Air })
+            if (unit != null)
+                unitLines.Add(LocalizedSentence.Format(texts, TextKeys.TileUnit, ("unit", unit.GetName()), ("player", Name(unit.belongToPlayer)),
+                    ("health", GameManager.Num(unit.currentHealth))));
     }
 
     public const string WaterTitleKey = "water";

@@ -19,6 +19,26 @@ public sealed class UnitPanel
     public UnitPanel(GameManager manager) => this.manager = manager;
 
     public bool shown;
+
+    /// <summary>
+    /// A unit shown read-only in place of the selection (the pointer rests on it, or the inspect key on the cell
+    /// cursor): an enemy in sight, or any unit but the selected one. Null when the panel shows the selection.
+    /// </summary>
+    public UnitCharacter? inspected;
+
+    /// <summary>The panel shows a unit that takes no orders from it (an inspected one): no buttons.</summary>
+    public bool readOnly;
+
+    /// <summary>The whole state of the unit is shown; false for another side's unit (what looking at it tells).</summary>
+    public bool detailsKnown = true;
+
+    /// <summary>Folded to a strip (name, health, moves) so the board behind it shows.</summary>
+    public bool collapsed;
+
+    /// <summary>The unit's owner, shown on an inspected unit (whose it is).</summary>
+    public string ownerName = "";
+    public int owner;
+
     public string name = "";
     public float healthFill;
     public string healthText = "";
@@ -29,10 +49,17 @@ public sealed class UnitPanel
     /// <summary>0 hides the badge; 1..5 show badge 1..5.</summary>
     public int veterancy;
     public string movesText = "";
+
+    /// <summary>Moves left alone (the folded strip's badge).</summary>
+    public string movesLeftText = "";
     public string sightText = "";
     public string rangeText = "";
     public string fuelText = "";
     public string ammoText = "";
+    public bool fuelShown;
+    public bool ammoShown;
+    public bool rangeShown;
+    public bool attacksShown;
     public bool transportShown;
     public string transportText = "";
     public bool radarShown;
@@ -41,6 +68,9 @@ public sealed class UnitPanel
     public bool coverShown;
     public string coverText = "";
     public bool captureButtonShown;
+
+    /// <summary>The unit is taking the base it stands on (the capture completes at its owner's next turn).</summary>
+    public bool capturing;
     public bool carrierButtonShown;
     public bool cruiseButtonShown;
     public bool cruiseAimingMark;
@@ -65,6 +95,37 @@ public sealed class UnitPanel
         if (manager.match?.selection.selectedUnit != null) RefreshUnitsInfoPanel();
     }
 
+    /// <summary>The unit the panel describes now: an inspected one, else the selected one.</summary>
+    public UnitCharacter? Current
+    {
+        get
+        {
+            var selected = manager.match?.selection.selectedUnit;
+            if (inspected != null && IsInspectable(inspected)) return inspected;
+            return shown ? selected : null;
+        }
+    }
+
+    /// <summary>
+    /// Shows a unit read-only, when the watching side sees it and it is not the selection (null goes back to the
+    /// selection). True when the panel now shows it.
+    /// </summary>
+    public bool Inspect(UnitCharacter? unit)
+    {
+        inspected = unit != null && IsInspectable(unit) ? unit : null;
+        if (Current != null) RefreshUnitsInfoPanel();
+        return inspected != null;
+    }
+
+    private bool IsInspectable(UnitCharacter unit)
+    {
+        var match = manager.match;
+        if (match == null || !manager.options.hasStartedTheGame || unit == match.selection.selectedUnit) return false;
+        return unit.isUnitGroupActive && !unit.isBeingTransported && new Control.SideKnowledge(match).SeesUnit(unit);
+    }
+
+    public void PressCollapse() => collapsed = !collapsed;
+
     /// <summary>The health colour of a passenger row: green above 6, orange from 4 to 6, red at 3 or below.</summary>
     public static Color PassengerHealthColor(int health) => health > 6 ? HealthGood : health >= 4 ? HealthHurt : HealthBad;
 
@@ -74,22 +135,38 @@ public sealed class UnitPanel
     public void RefreshUnitsInfoPanel()
     {
         var match = manager.match;
-        var unit = match?.selection.selectedUnit;
+        if (inspected != null && !IsInspectable(inspected)) inspected = null;
+        var unit = Current;
         if (match == null || unit == null) return;
         var p = this;
+        p.readOnly = unit != match.selection.selectedUnit || !match.selection.SelectedUnitIsBelongsToPlayer();
+        p.detailsKnown = new Control.SideKnowledge(match).KnowsDetails(unit);
+        p.owner = unit.belongToPlayer;
+        p.ownerName = match.players.GetPlayer(unit.belongToPlayer)?.playerName ?? "";
         p.name = unit.GetName();
         int max = Math.Max(1, unit.GetMaxHealth());
         p.healthFill = Math.Clamp(unit.currentHealth / (float)max, 0f, 1f);
         p.healthText = GameManager.Num(unit.currentHealth) + "/" + GameManager.Num(unit.GetMaxHealth());
         p.typeIcon = (int)unit.typeOfUnit;
         p.veterancy = unit.veterancyLevel is >= 1 and <= 5 ? unit.veterancyLevel : 0;
-        p.movesText = GameManager.Num(unit.NumberOfMoves) + "/" + GameManager.Num(unit.GetMaxNumberOfMoves());
+        // Another side's moves left, fuel, ammunition and cargo are its own secret: its full moves are the kind's.
+        p.movesText = p.detailsKnown
+            ? GameManager.Num(unit.NumberOfMoves) + "/" + GameManager.Num(unit.GetMaxNumberOfMoves())
+            : GameManager.Num(unit.GetMaxNumberOfMoves());
+        p.movesLeftText = GameManager.Num(unit.NumberOfMoves);
         p.sightText = GameManager.Num(unit.LineOfSight);
         p.rangeText = AttackRangeText(unit.MinAttackRange, unit.MaxAttackRange);
         p.fuelText = GameManager.Num(unit.currentFuel) + "/" + GameManager.Num(unit.maxFuel);
         p.ammoText = GameManager.Num(unit.currentAmmo) + "/" + GameManager.Num(unit.maxAmmo);
-        unitsOnTransport = match.transports.GetUnitsOnTransport(unit);
-        p.transportShown = unit.IsAnyTransport();
+        // Rows that mean nothing for the kind stay away: fuel for soldiers, weapons for an unarmed transport.
+        bool armed = unit.GetAttackVsInfantry() + unit.GetAttackVsLightArmor() + unit.GetAttackVsHeavyArmor()
+            + unit.GetAttackVsAircraft() + unit.GetAttackVsNaval() > 0;
+        p.fuelShown = p.detailsKnown && unit.maxFuel > 0;
+        p.ammoShown = p.detailsKnown && unit.maxAmmo > 0;
+        p.rangeShown = armed;
+        p.attacksShown = armed;
+        unitsOnTransport = p.detailsKnown ? match.transports.GetUnitsOnTransport(unit) : new List<UnitCharacter>();
+        p.transportShown = unit.IsAnyTransport() && p.detailsKnown;
         p.transportText = GameManager.Num(unitsOnTransport.Count) + "/" + GameManager.Num(unit.maxTroopsTransport);
         p.radarShown = unit.isRadar;
         p.radarText = GameManager.Num(unit.radarRange);
@@ -102,6 +179,7 @@ public sealed class UnitPanel
         p.coverShown = cover >= 1;
         p.coverText = "+ " + GameManager.Num(cover);
 
+        p.capturing = unit.isCapturingLocation;
         p.captureButtonShown = !unit.IsAirUnit() && !unit.isBeingTransported && match.board.HasLocationButNotBelongToPlayer(unit.belongToPlayer, unit.myPoint);
         p.carrierButtonShown = unit.IsAircraftCarrier();
         p.cruiseButtonShown = unit.IsMissileFrigate();

@@ -30,6 +30,10 @@ public sealed class BoardPointerInput : Behaviour
     private WalkableCell? hoverCell;
     private float hoverTime;
     private bool hoverShown;
+
+    // Resting counts only once the pointer has moved over the board: a panel that closes under a still pointer
+    // (the start button, a recruit card) must not describe the cell that lay beneath it.
+    private bool hoverArmed;
     private Vector2 pressPosition;
     private bool dragged;
 
@@ -77,6 +81,9 @@ public sealed class BoardPointerInput : Behaviour
         return match.board.GetCell(match.board.map.WorldToCell(world));
     }
 
+    /// <summary>The cell the pointer has rested on for <see cref="HoverDelay"/> (null while it moves or is elsewhere).</summary>
+    public WalkableCell? RestingCell => hoverShown ? hoverCell : null;
+
     private bool IsPlayMode => manager.options.currentTypeOfGame is 1 or 2;
 
     private bool IsEditing => editor != null && manager.options.currentTypeOfGame == 0 && !editor.playTest.isPlayTesting;
@@ -121,8 +128,11 @@ public sealed class BoardPointerInput : Behaviour
             if (click) Click(CellAt(pointer));
         }
         if (IsEditing) PanWithOtherButtons(engine, input, pointer, overUi);
-        Hover(overUi || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
-        if (IsPlayMode && manager.options.hasStartedTheGame) HoverHints(overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null);
+        if (overUi || input.GetPointerButtonUp(PointerButton.Left)) hoverArmed = false;
+        else if (input.PointerDelta != Vector2.Zero) hoverArmed = true;
+        Hover(overUi || !hoverArmed || input.GetPointerButton(PointerButton.Left) ? null : CellAt(pointer), engine.Clock.DeltaTime);
+        if (IsPlayMode && manager.options.hasStartedTheGame)
+            HoverHints(KeyCursorCell ?? (overUi ? null : CellAt(pointer) is { IsPartOfMap: true } under ? under.myPoint : null));
         // The right button (or a click elsewhere while the menu is open) takes back the last step: menu, then selection.
         if (input.GetPointerButtonDown(PointerButton.Right) && !overUi && IsPlayMode && manager.options.hasStartedTheGame) Back();
         // A drag that began on the interface (a slider, a list) must not pan the board, nor may a paint stroke.
@@ -220,6 +230,12 @@ public sealed class BoardPointerInput : Behaviour
     private bool hinted;
 
     /// <summary>The board's hints follow the pointer from cell to cell, and the board's changes in between.</summary>
+    /// <summary>
+    /// The keyboard's cell cursor while the keys lead (null when the pointer does): the path and odds hints are
+    /// drawn for it, not for a pointer left resting somewhere.
+    /// </summary>
+    public HexPoint? KeyCursorCell { get; set; }
+
     private void HoverHints(HexPoint? cell)
     {
         if (hinted && cell == hintedCell)

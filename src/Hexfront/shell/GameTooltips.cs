@@ -21,6 +21,8 @@ public sealed class GameTooltips
 
     private readonly ILocalizer texts;
     private readonly GameMatch? match;
+    private readonly UiCanvas canvas;
+    private readonly Dictionary<UiElement, UiElement> keepClear = new(ReferenceEqualityComparer.Instance);
     private UiElement? owner;
 
     /// <summary>What the boxes say now: a number the tables do not know leaves these as they are.</summary>
@@ -31,6 +33,7 @@ public sealed class GameTooltips
     {
         this.texts = texts;
         this.match = match;
+        this.canvas = canvas;
         TooltipOneLine_ = canvas.Tooltips.Add(new TooltipBox("TooltipOneLine_"));
         TooltipTitleAndDesc = canvas.Tooltips.Add(new TooltipBox("TooltipTitleAndDesc"));
     }
@@ -81,10 +84,30 @@ public sealed class GameTooltips
             ShowTitleAndDescription(element, distanceX, distanceY);
         });
 
+    /// <summary>The element's tooltips stay off an area (a recruit card's box keeps off the whole panel and its prices).</summary>
+    public void KeepClear(UiElement element, UiElement area) => keepClear[element] = area;
+
+    /// <summary>
+    /// Where a box shown for the element stands: by the element when the keyboard's highlight is on it (there is
+    /// no pointer to follow), and off the area the element keeps clear.
+    /// </summary>
+    private void Place(TooltipBox box, UiElement element)
+    {
+        var nav = canvas.Navigation;
+        box.AnchorElement = nav.Visible && ReferenceEquals(nav.Highlighted, element) ? element : null;
+        box.KeepClearOf = keepClear.GetValueOrDefault(element);
+    }
+
     /// <summary>Runs show when the pointer enters the element; its leaving hides the box it showed.</summary>
     internal void WhileOver(UiElement element, Action show)
     {
-        element.PointerEntered += _ => show();
+        element.PointerEntered += _ =>
+        {
+            // While the keys lead, the box speaks for the highlighted element, not for one under a resting pointer.
+            var nav = canvas.Navigation;
+            if (nav.Visible && nav.Highlighted != null && !ReferenceEquals(nav.Highlighted, element)) return;
+            show();
+        };
         element.PointerExited += _ => HideFor(element);
     }
 
@@ -99,6 +122,7 @@ public sealed class GameTooltips
             return;
         }
         TooltipOneLine_.SetValues(distanceX, distanceY);
+        Place(TooltipOneLine_, element);
         TooltipOneLine_.Show(oneLineText);
     }
 
@@ -112,6 +136,7 @@ public sealed class GameTooltips
             return;
         }
         TooltipTitleAndDesc.SetValues(distanceX, distanceY);
+        Place(TooltipTitleAndDesc, element);
         TooltipTitleAndDesc.Show(titleText, descriptionText);
     }
 

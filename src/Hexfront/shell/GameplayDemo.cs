@@ -70,8 +70,24 @@ public static class GameplayDemo
                 }
                 break;
             case "recruit":
+            case "recruittip":
                 var hq = g.board.listOfLocations.Find(l => l.isHeadquarters && l.belongToPlayer == g.turns.currentHumanPlayerIndexTurn);
                 if (hq != null) m.recruitPanel.OpenRecruitUnitsHQPanel(hq);
+                if (what == "recruittip")
+                {
+                    // The keyboard's highlight on the tank: its tooltip stands off the panel.
+                    yield return new WaitForSeconds(0.5f);
+                    s.canvas.Navigation.Visible = true;
+                    s.canvas.Navigation.Highlight(s.canvas.Root.Find("Recruit6"));
+                }
+                break;
+            case "help":
+                s.hud!.HelpShown = true;
+                break;
+            case "fold":
+                if (unit == null) yield break;
+                g.input.SetClickAction(unit.myPoint);
+                m.unitPanel.PressCollapse();
                 break;
             case "attack":
             case "fight":

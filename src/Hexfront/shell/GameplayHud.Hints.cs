@@ -125,6 +125,18 @@ public sealed partial class GameplayHud
         var at = new Vector2(above.X - OddsWidth / 2, above.Y - h);
         if (at.Y < 4) at = CanvasPointOf(hints.oddsCell, new Vector2(0f, -80f)) - new Vector2(OddsWidth / 2, 0);
         at = Clamp(at, OddsWidth, h);
+        // Clear of the action menu that offers the attack: beside the target, on the side away from the menu.
+        if (actionMenu.Active)
+        {
+            var menu = new UiRect(actionMenu.AnchoredPosition.X, actionMenu.AnchoredPosition.Y, actionMenu.SizeDelta.X, actionMenu.SizeDelta.Y);
+            if (at.X < menu.Right && at.X + OddsWidth > menu.X && at.Y < menu.Bottom && at.Y + h > menu.Y)
+            {
+                var centre = CanvasPointOf(hints.oddsCell, Vector2.Zero);
+                bool menuOnTheLeft = menu.Center.X < centre.X;
+                float x = menuOnTheLeft ? CanvasPointOf(hints.oddsCell, new Vector2(75f, 0f)).X : CanvasPointOf(hints.oddsCell, new Vector2(-75f, 0f)).X - OddsWidth;
+                at = Clamp(new Vector2(x, centre.Y - h / 2), OddsWidth, h);
+            }
+        }
         oddsBox.Place(0, 0, at.X, at.Y, OddsWidth, h);
     }
 

@@ -32,7 +32,9 @@ public sealed partial class GameplayHud
                 var price = button.Add(new Label("", "Price") { Alignment = UiAlign.Center, FontSize = Theme.TextBody });
                 price.Place(0.5f, 1, 0, -4, RecruitButtonWidth - 8, 24);
                 button.Click += () => M.recruitPanel.PressRecruitUnit(unitID);
-                tooltips.AddSmall(button, TooltipTexts.NumberOfKind(unitID));
+                // Name, price, moves, sight, range, attacks and description, above or below the panel: never over a price.
+                tooltips.AddTitleAndDescription(button, () => RecruitKindInfo.Describe(unitID, M.GetPrice(unitID), screen.localizer));
+                tooltips.KeepClear(button, recruitPanel);
                 recruitButtons[id] = button;
             }
     }

@@ -62,7 +62,7 @@ public sealed partial class GameplayHud
         creditsDropdown = At(right, new Dropdown("StartingCredits"), 130, bottom, 120, 36);
         creditsDropdown.SetOptions(ScenarioSetupPanel.StartingCreditsValues.Select(v => "$ " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         creditsDropdown.ValueChanged += v => M.setupPanel.PressOnChangeStartingCredits(v);
-        fogToggle = At(right, new Toggle("", true, "FogOfWar"), 270, bottom, 170, 36);
+        fogToggle = At(right, new Toggle("", true, "FogOfWar"), 270, bottom, 240, 36);
         fogToggle.Click += () => M.setupPanel.PressFogOfWar();
 
         startButton = NewButton(right, "", 520, bottom - 2, 200, 40, () => M.setupPanel.PressStartGameFromSetup(), ButtonStyle.Accent);
@@ -186,6 +186,8 @@ public sealed partial class GameplayHud
         creditsCaption.Active = creditsDropdown.Active = M.screen.ButtonStartingCredits.Shown;
         fogToggle.Active = M.screen.ButtonFogOfWar.Shown;
         fogToggle.SetIsOnWithoutNotify(M.options.hasFogOfwar);
+        // The check alone is easy to miss: the caption says the state too.
+        fogToggle.Text = T("fogOfWar") + ": " + T(M.options.hasFogOfwar ? TextKeys.StateOn : TextKeys.StateOff);
         startButton.Active = M.screen.ButtonStartGame.Shown && M.AnySlotPlays();
         startButton.Interactable = M.canChangeMap && G.board.isBoardComplete;
         M.setupPanel.isNameEditing = canvas.IsTyping;

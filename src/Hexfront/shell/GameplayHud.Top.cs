@@ -18,13 +18,14 @@ public sealed partial class GameplayHud
     private void BuildTopPanel()
     {
         topPanel = matchLayer.Add(new Panel("PlayerTopInfoPanel"));
-        topPanel.Place(0, 0, 68, 12, 300, 64);
+        topPanel.Place(0, 0, 68, 12, 350, 64);
         topFaction = At(topPanel.Body, new Image("ui/faction_alliance") { PreserveAspect = true, BlocksRaycasts = false }, 0, 0, 44, 44);
         // Whose turn it is, for hot seat: the player's coloured name over the credits.
         topName = Text(topPanel.Body, "", 54, -2, 140, 22, Theme.TextSmall);
         topCredits = Text(topPanel.Body, "", 54, 18, 130, 26, Theme.TextHeading);
         topCredits.Color = Theme.Positive;
         topTurn = Text(topPanel.Body, "", 190, 0, 90, 44, Theme.TextSmall, UiAlign.Center);
+        BuildHelpButton(topPanel.Body, 276);
 
         endTurnButton = matchLayer.Add(new Button("", "ButtonEndTurn") { Style = ButtonStyle.Accent });
         endTurnButton.Place(1, 0, -12, 12, 170, 48);
@@ -66,27 +67,35 @@ public sealed partial class GameplayHud
 
     private Panel scorePanel = null!;
     private readonly Label[][] scoreCells = new Label[GameManager.SlotCount][];
-    private Label scoreHeaderKills = null!, scoreHeaderLosses = null!;
+    private readonly Label[] scoreHeaders = new Label[5];
+    private Label scoreNote = null!;
+
+    /// <summary>Columns: name, then kills, losses, income, bases and army.</summary>
+    private const float ScoreNameWidth = 130, ScoreColumnWidth = 64, ScoreWidth = ScoreNameWidth + 5 * ScoreColumnWidth;
+
+    private static readonly string[] scoreHeaderKeys = { "kills", "losses", TextKeys.ScoreIncome, TextKeys.ScoreBases, TextKeys.ScoreArmy };
 
     private void BuildScorePanel()
     {
-        scorePanel = matchLayer.Add(new Panel("ScorePanel") { Title = "" });
-        scorePanel.Place(1, 0, -12, 152, 300, 84 + 26 * GameManager.SlotCount);
-        Text(scorePanel.Body, "", 0, 0, 130, 22, Theme.TextSmall);
-        scoreHeaderKills = Text(scorePanel.Body, "", 130, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
-        scoreHeaderLosses = Text(scorePanel.Body, "", 205, 0, 75, 22, Theme.TextSmall, UiAlign.Center);
-        scoreHeaderKills.Color = scoreHeaderLosses.Color = Theme.TextDim;
+        // Nearly opaque, like every panel over the board: its numbers must not mix with the badges beneath.
+        scorePanel = matchLayer.Add(new Panel("ScorePanel") { Title = "", Background = Theme.PanelBackground.WithAlpha(0.95f) });
+        scorePanel.Place(1, 0, -12, 152, ScoreWidth + 20, 84 + 26 * GameManager.SlotCount);
+        for (int c = 0; c < scoreHeaders.Length; c++)
+        {
+            scoreHeaders[c] = Text(scorePanel.Body, "", ScoreNameWidth + c * ScoreColumnWidth, 0, ScoreColumnWidth, 22, Theme.TextSmall, UiAlign.Center);
+            scoreHeaders[c].Color = Theme.TextDim;
+        }
+        scoreNote = Text(scorePanel.Body, "", 0, 0, ScoreWidth, 20, 12);
+        scoreNote.Color = Theme.TextDim;
         // After the end of a match, with its panel put away to look at the board: the way to the next one.
         scoreAnotherRound = NewButton(scorePanel.Body, "", 0, 0, 280, 36, AnotherRoundOrBack, ButtonStyle.Accent);
         for (int i = 0; i < GameManager.SlotCount; i++)
         {
             float y = 26 + i * 26;
-            scoreCells[i] = new[]
-            {
-                Text(scorePanel.Body, "", 0, y, 130, 24),
-                Text(scorePanel.Body, "", 130, y, 75, 24, null, UiAlign.Center),
-                Text(scorePanel.Body, "", 205, y, 75, 24, null, UiAlign.Center),
-            };
+            scoreCells[i] = new Label[6];
+            scoreCells[i][0] = Text(scorePanel.Body, "", 0, y, ScoreNameWidth, 24);
+            for (int c = 0; c < 5; c++)
+                scoreCells[i][c + 1] = Text(scorePanel.Body, "", ScoreNameWidth + c * ScoreColumnWidth, y, ScoreColumnWidth, 24, null, UiAlign.Center);
         }
     }
 
@@ -95,8 +104,21 @@ public sealed partial class GameplayHud
         scorePanel.Active = M.scorePanel.scorePanelShown && (started || M.screen.MissionEndStatusPanel.Shown);
         if (!scorePanel.Active) return;
         scorePanel.Title = T("score");
-        scoreHeaderKills.Text = T("kills");
-        scoreHeaderLosses.Text = T("losses");
+        // Each column as wide as its caption needs (some languages name kills in two words).
+        var left = new float[6];
+        left[0] = 0;
+        float x = ScoreNameWidth;
+        for (int c = 0; c < scoreHeaders.Length; c++)
+        {
+            scoreHeaders[c].Text = T(scoreHeaderKeys[c]);
+            float w = MathF.Max(ScoreColumnWidth, MathF.Ceiling(scoreHeaders[c].PreferredSize().Width) + 8);
+            scoreHeaders[c].AnchoredPosition = new System.Numerics.Vector2(x, 0);
+            scoreHeaders[c].SizeDelta = new System.Numerics.Vector2(w, 22);
+            left[c + 1] = x;
+            x += w;
+            for (int i = 0; i < scoreCells.Length; i++) scoreCells[i][c + 1].SizeDelta = new System.Numerics.Vector2(w, 24);
+        }
+        float width = x;
         int shown = 0;
         for (int i = 0; i < scoreCells.Length; i++)
         {
@@ -104,17 +126,26 @@ public sealed partial class GameplayHud
             foreach (var cell in scoreCells[i]) cell.Active = row.shown;
             if (!row.shown) continue;
             float y = 26 + shown * 26;
-            scoreCells[i][0].Text = row.playerName;
-            scoreCells[i][1].Text = row.kills;
-            scoreCells[i][2].Text = row.losses;
-            for (int c = 0; c < 3; c++) scoreCells[i][c].AnchoredPosition = scoreCells[i][c].AnchoredPosition with { Y = y };
+            string[] values = { row.playerName, row.kills, row.losses, row.income, row.bases, row.army };
+            for (int c = 0; c < values.Length; c++)
+            {
+                scoreCells[i][c].Text = values[c];
+                scoreCells[i][c].AnchoredPosition = new System.Numerics.Vector2(left[c], y);
+            }
+            scoreCells[i][5].Color = row.armySeenOnly ? Theme.TextDim : null;
             shown++;
         }
+        // "≥ 3": what that means, once some row needs it.
+        scoreNote.Active = M.scorePanel.AnyArmySeenOnly;
+        scoreNote.Text = T(TextKeys.ScoreSeenOnly);
+        scoreNote.AnchoredPosition = new System.Numerics.Vector2(0, 26 + 26 * shown);
+        if (scoreNote.Active) shown++;
         bool ended = M.options.isDisplayingScores && !M.screen.MissionEndStatusPanel.Shown;
         scoreAnotherRound.Active = ended && M.options.currentTypeOfGame == 1;
         scoreAnotherRound.Text = AnotherRoundText();
         scoreAnotherRound.AnchoredPosition = new System.Numerics.Vector2(0, 30 + 26 * shown);
-        scorePanel.SizeDelta = scorePanel.SizeDelta with { Y = 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0) };
+        scoreNote.SizeDelta = new System.Numerics.Vector2(width, 20);
+        scorePanel.SizeDelta = new System.Numerics.Vector2(width + 20, 84 + 26 * shown + (scoreAnotherRound.Active ? 44 : 0));
     }
 
     // ---- End panel --------------------------------------------------------------------------------

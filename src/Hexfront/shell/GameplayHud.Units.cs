@@ -7,201 +7,19 @@ using Hexfront.Platform.Ui;
 
 namespace Hexfront.Shell;
 
-// The unit panel with its passenger list and special orders, the tile panel and the floating action menu.
+// The tile panel and the floating action menu.
 public sealed partial class GameplayHud
 {
-    private static readonly string[] typeIcons = { "ui/icon_heavy_armor", "ui/icon_light_armor", "ui/icon_infantry", "ui/icon_aircraft", "ui/icon_naval" };
-
-    private Panel unitPanel = null!;
-    private Label unitName = null!, unitHealth = null!, unitCover = null!;
-    private Shade unitHealthBack = null!, unitHealthFill = null!;
-    private Image unitTypeIcon = null!, unitVeterancy = null!;
-    private readonly List<(Label Caption, Label Value)> unitStats = new();
-    private readonly Label[] attackValues = new Label[5];
-    private Button captureButton = null!, carrierButton = null!, cruiseButton = null!, deselectButton = null!;
-    private Label cargoCaption = null!;
-    private readonly List<Button> passengerRows = new();
-    private const int StatCount = 7;
-    private const float UnitPanelWidth = 330;
-
-    private void BuildUnitPanel()
-    {
-        unitPanel = matchLayer.Add(new Panel("UnitInfoPanel"));
-        unitPanel.Place(0, 1, 12, -12, UnitPanelWidth, 300);
-        var body = unitPanel.Body;
-        unitTypeIcon = At(body, new Image(null) { PreserveAspect = true }, 0, 0, 30, 30);
-        tooltips.AddOneLine(unitTypeIcon, TooltipTexts.TypeOfUnit);
-        unitName = Text(body, "", 36, 0, 220, 30, Theme.TextHeading);
-        unitVeterancy = At(body, new Image(null) { PreserveAspect = true }, 270, 0, 30, 30);
-        tooltips.AddOneLine(unitVeterancy, TooltipTexts.Veterancy);
-        unitHealthBack = At(body, new Shade("HealthBack") { Color = new Color(0, 0, 0, 0.6f), Radius = 4 }, 0, 36, 240, 14);
-        unitHealthFill = At(body, new Shade("HealthFill") { Color = Theme.Positive, Radius = 4 }, 0, 36, 240, 14);
-        unitHealth = Text(body, "", 248, 32, 60, 22, Theme.TextSmall);
-        unitHealthBack.BlocksRaycasts = true;
-        tooltips.AddOneLine(unitHealthBack, TooltipTexts.Health);
-        for (int i = 0; i < StatCount; i++)
-        {
-            var caption = Text(body, "", 0, 0, 180, 20, Theme.TextSmall);
-            caption.Color = Theme.TextDim;
-            var value = Text(body, "", 180, 0, 60, 20, Theme.TextSmall);
-            unitStats.Add((caption, value));
-        }
-        for (int i = 0; i < 5; i++)
-        {
-            int kind = i;
-            var icon = At(body, new Image(AttackIcon(i)) { PreserveAspect = true }, 0, 0, 20, 20);
-            tooltips.AddOneLine(icon, TooltipTexts.AttackVsInfantry + kind);
-            attackValues[i] = Text(body, "", 0, 0, 30, 20, Theme.TextSmall);
-            attackValues[i].Name = "Attack" + i;
-            icon.Name = "AttackIcon" + i;
-        }
-        unitCover = Text(body, "", 0, 0, 120, 20, Theme.TextSmall);
-        unitCover.Color = Theme.Positive;
-        unitCover.BlocksRaycasts = true;
-        tooltips.AddOneLine(unitCover, TooltipTexts.Cover);
-        cargoCaption = Text(body, "", 0, 0, 200, 20, Theme.TextSmall);
-        cargoCaption.Color = Theme.TextDim;
-        captureButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCaptureLocation(), ButtonStyle.Accent);
-        tooltips.AddSmall(captureButton, TooltipTexts.Capture);
-        carrierButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressAircraftCarrier());
-        tooltips.AddSmall(carrierButton, TooltipTexts.AircraftCarrierAbility);
-        cruiseButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressCruiseMissile());
-        tooltips.AddSmall(cruiseButton, TooltipTexts.GuidedMissile);
-        deselectButton = NewButton(body, "", 0, 0, 100, 32, () => M.unitPanel.PressDeselectUnit());
-    }
-
-    private static string AttackIcon(int i) => i switch { 0 => "ui/icon_infantry", 1 => "ui/icon_light_armor", 2 => "ui/icon_heavy_armor", 3 => "ui/icon_aircraft", _ => "ui/icon_naval" };
-
-    private Button PassengerRow(int index)
-    {
-        while (passengerRows.Count <= index)
-        {
-            int i = passengerRows.Count;
-            var row = unitPanel.Body.Add(new Button("", "Passenger" + i) { Style = ButtonStyle.Flat, GrowOnPress = false });
-            row.Click += () => M.unitPanel.PressUnitOnTransport(i);
-            row.Add(new Image(null, "Icon") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 4, 0, 22, 22);
-            row.Add(new Label("", "Name") { FontSize = Theme.TextSmall }).Place(0, 0.5f, 30, 0, 170, 24);
-            row.Add(new Label("", "Moves") { FontSize = Theme.TextSmall, Alignment = UiAlign.Center }).Place(0, 0.5f, 200, 0, 40, 24);
-            row.Add(new Shade("HealthBack") { Radius = 4 }).Place(0, 0.5f, 244, 0, 34, 22);
-            row.Add(new Label("", "Health") { FontSize = Theme.TextSmall, Alignment = UiAlign.Center, Color = Color.White }).Place(0, 0.5f, 244, 0, 34, 22);
-            row.Add(new Image(null, "Veterancy") { PreserveAspect = true, BlocksRaycasts = false }).Place(0, 0.5f, 282, 0, 22, 22);
-            tooltips.AddSmall(row, TooltipTexts.Evacuate);
-            passengerRows.Add(row);
-        }
-        return passengerRows[index];
-    }
-
-    private void RefreshUnitPanel(bool started)
-    {
-        var p = M.unitPanel;
-        unitPanel.Active = started && p.shown && G.selection.selectedUnit != null;
-        if (!unitPanel.Active) return;
-        unitName.Text = p.name;
-        unitTypeIcon.Picture = typeIcons[Math.Clamp(p.typeIcon, 0, 4)];
-        unitVeterancy.Active = p.veterancy > 0;
-        unitVeterancy.Picture = "ui/veterancy_" + Math.Clamp(p.veterancy, 1, 5);
-        unitHealthFill.SizeDelta = new Vector2(240 * p.healthFill, 14);
-        unitHealthFill.Color = p.healthFill > 0.6f ? Theme.Positive : p.healthFill > 0.35f ? Theme.Accent : Theme.Danger;
-        unitHealth.Text = p.healthText;
-
-        float y = 58;
-        string[] keys = { "movePoints", "sight", "attackRange", "fuel", "ammo", "transCapacity", "radarRange" };
-        string[] values = { p.movesText, p.sightText, p.rangeText, p.fuelText, p.ammoText, p.transportText, p.radarText };
-        int placed = 0;
-        for (int i = 0; i < StatCount; i++)
-        {
-            bool shown = i < 5 || (i == 5 && p.transportShown) || (i == 6 && p.radarShown);
-            var (caption, value) = unitStats[i];
-            caption.Active = value.Active = shown;
-            if (!shown) continue;
-            caption.Text = T(keys[i]);
-            value.Text = values[i];
-            float column = placed % 2 == 0 ? 0 : 160;
-            float row = y + (placed / 2) * 22;
-            caption.AnchoredPosition = new Vector2(column, row);
-            caption.SizeDelta = new Vector2(110, 20);
-            value.AnchoredPosition = new Vector2(column + 110, row);
-            value.SizeDelta = new Vector2(45, 20);
-            placed++;
-        }
-        y += ((placed + 1) / 2) * 22 + 4;
-        float x = 0;
-        for (int i = 0; i < 5; i++)
-        {
-            var icon = unitPanel.Body.Find("AttackIcon" + i)!;
-            icon.AnchoredPosition = new Vector2(x, y);
-            attackValues[i].AnchoredPosition = new Vector2(x + 23, y);
-            attackValues[i].Text = p.attackTexts[i];
-            x += 56;
-        }
-        y += 24;
-        unitCover.Active = p.coverShown;
-        unitCover.Text = S(TextKeys.CoverLine, ("bonus", p.coverText));
-        unitCover.AnchoredPosition = new Vector2(0, y);
-        if (p.coverShown) y += 22;
-
-        cargoCaption.Active = p.passengers.Count > 0;
-        cargoCaption.Text = T("cargo");
-        cargoCaption.AnchoredPosition = new Vector2(0, y);
-        if (p.passengers.Count > 0) y += 22;
-        for (int i = 0; i < passengerRows.Count || i < p.passengers.Count; i++)
-        {
-            var row = PassengerRow(i);
-            row.Active = i < p.passengers.Count;
-            if (!row.Active) continue;
-            var info = p.passengers[i];
-            row.Place(0, 0, 0, y, UnitPanelWidth - 20, 28);
-            row.Selected = info.selected;
-            ((Image)row.Find("Icon")!).Picture = typeIcons[Math.Clamp(info.typeIcon, 0, 4)];
-            ((Label)row.Find("Name")!).Text = info.name;
-            ((Label)row.Find("Moves")!).Text = info.movesText;
-            ((Shade)row.Find("HealthBack")!).Color = info.healthColor;
-            ((Label)row.Find("Health")!).Text = info.healthText;
-            var veterancy = (Image)row.Find("Veterancy")!;
-            veterancy.Active = info.veterancy > 0;
-            veterancy.Picture = "ui/veterancy_" + Math.Clamp(info.veterancy, 1, 5);
-            y += 30;
-        }
-
-        y += 6;
-        x = 0;
-        void Place(Button button, bool shown, string text)
-        {
-            button.Active = shown;
-            if (!shown) return;
-            button.Text = text;
-            // As wide as its caption needs (captions run longer in some languages), on the next row when the
-            // panel is full.
-            float width = MathF.Max(100, MathF.Ceiling(button.Label.PreferredSize().Width) + 24);
-            if (x > 0 && x + width > UnitPanelWidth - 20)
-            {
-                x = 0;
-                y += 34;
-            }
-            button.AnchoredPosition = new Vector2(x, y);
-            button.SizeDelta = new Vector2(width, 32);
-            x += width + 4;
-        }
-        bool mine = G.selection.SelectedUnitIsBelongsToPlayer();
-        Place(captureButton, p.captureButtonShown && mine, T("capture"));
-        Place(carrierButton, p.carrierButtonShown && mine, T("aircraftCarrierAbility"));
-        Place(cruiseButton, p.cruiseButtonShown && mine, T("guidedMissileAbility"));
-        cruiseButton.Selected = p.cruiseAimingMark;
-        cruiseButton.Label.Color = p.cruiseUsedUp ? new Color(0.45f, 0.45f, 0.45f, 1f) : null;
-        Place(deselectButton, true, T("deselect"));
-        y += 34;
-        unitPanel.SizeDelta = new Vector2(UnitPanelWidth, y + 20);
-    }
-
     // ---- Tile panel -------------------------------------------------------------------------------
 
     private Panel tilePanel = null!;
     private Label tileName = null!, tileDescription = null!, tileCover = null!;
+    private readonly Label[] tileOccupants = new Label[3];
     private readonly Image[] tileLayers = new Image[6];
 
     private void BuildTilePanel()
     {
-        tilePanel = matchLayer.Add(new Panel("TileInfoPanel") { BlocksRaycasts = false });
+        tilePanel = matchLayer.Add(new Panel("TileInfoPanel") { BlocksRaycasts = false, Background = Theme.PanelBackground.WithAlpha(0.95f) });
         tilePanel.Place(1, 1, -12, -12, 340, 130);
         for (int i = 0; i < tileLayers.Length; i++)
             tileLayers[i] = At(tilePanel.Body, new Image(null) { PreserveAspect = true, BlocksRaycasts = false }, 0, 4, 80, 92);
@@ -212,6 +30,8 @@ public sealed partial class GameplayHud
         tileDescription.Alignment = UiAlign.TopLeft;
         tileCover = Text(tilePanel.Body, "", 90, 86, 230, 20, Theme.TextSmall);
         tileCover.Color = Theme.Positive;
+        // Who holds the base, and the units on the cell in sight.
+        for (int i = 0; i < tileOccupants.Length; i++) tileOccupants[i] = Text(tilePanel.Body, "", 0, 0, 320, 20, Theme.TextSmall);
     }
 
     private void RefreshTilePanel()
@@ -219,10 +39,24 @@ public sealed partial class GameplayHud
         var tile = M.tileInfoPanel;
         tilePanel.Active = tile.isShown && (M.options.currentTypeOfGame is 1 or 2);
         if (!tilePanel.Active) return;
+        tile.KeepOccupantsCurrent();
         tileName.Text = tile.TileInfoName;
         tileDescription.Text = tile.TileInfoDesc;
         tileCover.Active = tile.isCoverShown;
         tileCover.Text = tile.TileInfoCoverDisplay;
+        var lines = new List<string>();
+        if (tile.ownerLine.Length > 0) lines.Add(tile.ownerLine);
+        lines.AddRange(tile.unitLines);
+        float y = 108;
+        for (int i = 0; i < tileOccupants.Length; i++)
+        {
+            tileOccupants[i].Active = i < lines.Count;
+            if (!tileOccupants[i].Active) continue;
+            tileOccupants[i].Text = lines[i];
+            tileOccupants[i].AnchoredPosition = new Vector2(0, y);
+            y += 20;
+        }
+        tilePanel.SizeDelta = new Vector2(340, 130 + 20 * Math.Min(lines.Count, tileOccupants.Length));
         // A base's picture comes in two layers: the owner-coloured one the cell names and its fixed colours.
         var layers = new List<string>();
         foreach (var picture in tile.TileInfoTileDisplay)
@@ -274,6 +108,16 @@ public sealed partial class GameplayHud
         _ => icon >= 0 && icon < ActionMenuState.typeOfUnitsIconsActionSprites.Length ? ActionMenuState.typeOfUnitsIconsActionSprites[icon] : null,
     };
 
+    /// <summary>The part of the screen a cell and what stands on it take, canvas units.</summary>
+    private UiRect CellOnCanvas(Platform.Hex.HexPoint point)
+    {
+        var centre = (G.board.GetCell(point)?.worldPosition ?? Vector2.Zero) + G.root.WorldPosition;
+        // A cell is about 130 wide and 150 high; what stands on it reaches a little above.
+        var a = canvas.ScreenToCanvas(screen.engine.WorldToScreen(centre + new Vector2(-62f, 88f)));
+        var b = canvas.ScreenToCanvas(screen.engine.WorldToScreen(centre + new Vector2(62f, -62f)));
+        return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
     private void RefreshActionMenu()
     {
         var menu = G.menu.Unit_Action_Options;
@@ -293,13 +137,11 @@ public sealed partial class GameplayHud
             button.Place(0, 0, 0, y, OptionWidth, OptionHeight);
             y += OptionHeight + 4;
         }
-        // Beside the cell: the menu's top left at the cell's lower right, kept on the screen.
-        var screenPoint = screen.engine.WorldToScreen(menu.position + G.root.WorldPosition + new Vector2(40f, 20f));
-        var at = canvas.ScreenToCanvas(screenPoint);
+        // Beside the selected unit, away from the cell it acts on and from the screen's edge: it covers neither.
         float h = y + 4, w = OptionWidth + 8;
-        var size = canvas.Size;
-        at.X = Math.Clamp(at.X, 4, Math.Max(4, size.X - w - 4));
-        at.Y = Math.Clamp(at.Y, 4, Math.Max(4, size.Y - h - 4));
+        var target = CellOnCanvas(menu.markerCell);
+        var unit = G.selection.selectedUnit is { } selected && G.board.GetCell(selected.myPoint) != null ? CellOnCanvas(selected.myPoint) : target;
+        var at = MenuPlacement.Place(unit, target, new Vector2(w, h), canvas.Size);
         actionMenu.Place(0, 0, at.X, at.Y, w, h);
     }
 }

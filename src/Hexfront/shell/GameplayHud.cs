@@ -51,6 +51,7 @@ public sealed partial class GameplayHud
         BuildMissionPanel();
         BuildEndPanel();
         BuildTurnCard();
+        BuildHelpPanel();
         BuildEditor();
         BuildIdleUnitsQuestion();
         BuildOptionsButton();
@@ -125,7 +126,7 @@ public sealed partial class GameplayHud
         if (started)
         {
             M.topPanel.RefreshTopPanel();
-            if (M.unitPanel.shown && G.selection.selectedUnit != null) M.unitPanel.RefreshUnitsInfoPanel();
+            if (M.unitPanel.Current != null) M.unitPanel.RefreshUnitsInfoPanel();
             if (M.scorePanel.scorePanelShown) M.scorePanel.RefreshScorePanel();
         }
         RefreshTopPanel(started);
@@ -142,6 +143,8 @@ public sealed partial class GameplayHud
         RefreshMissionPanel();
         RefreshEndPanel();
         RefreshTurnCard();
+        RefreshHelpPanel();
+        RefreshBoardLooks(started);
         RefreshSavePanels();
         RefreshEditor();
         RefreshIdleUnitsQuestion();

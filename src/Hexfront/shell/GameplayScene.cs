@@ -66,6 +66,9 @@ public static class GameplayScene
         localization.LoadLanguage(settings.Language);
 
         var canvas = ShellCanvas.Ready(engine, settings.UiScale);
+        // The match's panels side by side (the top bar and the right column, the unit and tile panels, the
+        // set-up) need this much room: a larger interface scale gives way in a smaller window.
+        canvas.MinimumSize = GameplayHud.MinimumCanvas;
 
         var camera = CameraRig.Create(engine, scene.Root, Vector2.Zero);
         camera.targetZoom = engine.Camera.OrthographicSize;
@@ -86,6 +89,9 @@ public static class GameplayScene
         AddOptionsPanel(screen, parts, localization, options.ApplyDisplaySettings);
         var driver = scene.CreateNode("PlayerInput");
         screen.input = driver.AddBehaviour(new BoardPointerInput(screen.manager, screen.match, canvas) { editor = screen.editor });
+        screen.keys = driver.AddBehaviour(new KeyboardPlay(screen, screen.input));
+        camera.scrollKeys = KeyboardPlay.ScrollKeys;
+        driver.AddBehaviour(new BoardBadgeTips(screen, screen.input));
         driver.AddBehaviour(new EditorBrushPreview(screen.editor, screen.input, canvas));
 
         manager.StartScreen();

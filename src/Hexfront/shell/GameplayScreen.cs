@@ -27,6 +27,7 @@ public sealed class GameplayScreen
     public CameraRTS? camera;
     public GameplayHud? hud;
     public BoardPointerInput? input;
+    public KeyboardPlay? keys;
 
     /// <summary>The map editor of mode 0 (made with every screen: a play test switches the mode and back).</summary>
     public Editor.MapEditor? editor;

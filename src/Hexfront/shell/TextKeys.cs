@@ -4,7 +4,7 @@ namespace Hexfront.Shell;
 /// Keys of interface labels that no game rule names (menus, options, setup, editor, match panels, tutorial
 /// pages). Every key here is in all five language tables; use these instead of typing the strings.
 /// </summary>
-public static class TextKeys
+public static partial class TextKeys
 {
     public const string GameTitle = "gameTitle";
     public const string Loading = "loading";

@@ -61,7 +61,8 @@ public partial class UnitCharacter
         NumberOfMoves = 0;
         NumberOfAttacks = 0;
         isCapturingLocation = true;
-        if (belongToPlayer == match.turns.currentHumanPlayerIndexTurn) match.boardView.UnitCapturing(this, true);
+        // The flag shows whoever captures: a player sees an enemy taking his base as soon as the enemy is in sight.
+        match.boardView.UnitCapturing(this, true);
         if (match.board.GetLocationWithPoint(myPoint) is { } location) match.screen.CaptureStarted(this, location);
         RefreshActionPointsUI();
         match.selection.HidePossiblePointsOfMove();

@@ -71,9 +71,19 @@ public partial class ArtFilesTests
             yield return "terrain/" + single;
         }
 
-        foreach (var marker in new[] { "move", "target", "repair", "radar", "start_position", "spawner", "selection", "capture", "threat", "threat_hovered", "path_dot", "path_end" })
+        foreach (var marker in new[] { "move", "target", "repair", "radar", "start_position", "spawner", "selection", "capture", "threat", "threat_hovered", "path_dot", "path_end", "cursor" })
         {
             yield return "markers/" + marker;
+        }
+
+        for (var i = 0; i < Hexfront.Match.SideMarks.ShapeCount; i++)
+        {
+            yield return Hexfront.Match.SideMarks.ShapePicture(i);
+        }
+
+        for (var i = 1; i < Hexfront.Match.SideMarks.PatternCount; i++)
+        {
+            yield return Hexfront.Match.SideMarks.PatternPicture(i)!;
         }
 
         foreach (var kind in BaseKinds)

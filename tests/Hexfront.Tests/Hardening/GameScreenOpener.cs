@@ -11,6 +11,10 @@ internal static class GameScreenOpener
     /// is shared by tests running side by side).</summary>
     public static GameplayScreen Open(Engine engine, GameplayOptions options)
     {
+        // Each screen its own language tables: the game's one shared manager is cleared and loaded again by every
+        // screen that opens, which screens opening side by side in tests would do under each other's feet.
+        if (options.Localization == null && options.AssetsFolder != null)
+            options = options with { Localization = new LocalizationManager(Path.Combine(options.AssetsFolder, "localization"), _ => { }, _ => { }) };
         GameplayScreen? built = null;
         engine.Scenes.Register(GameplayScene.SceneName, scene => built = GameplayScene.Build(engine, scene, options));
         engine.Scenes.Load(GameplayScene.SceneName);

@@ -33,6 +33,7 @@ public class CampaignScreenTests
         Assert.False(Widget(s, "SelectMissionsFromCampaignPanel").Active);
         Assert.False(Widget(s, "MissionSelectBlackFader").Active);
         Assert.True(Widget(s, "ButtonObjectives").Active && Widget(s, "ObjectivesBox").Active);
+        Assert.Same(Widget(s, "TutorialPanel"), s.hud!.NavigationScope(false));   // the keys move among its buttons
 
         // Closed pages open again from the objectives box, where the player left them.
         var pages = m.missionPanel.tutorials[0];
@@ -41,6 +42,7 @@ public class CampaignScreenTests
         m.missionPanel.CloseTutorial(0);
         engine.RunFixed(0.5);
         Assert.False(Widget(s, "TutorialPanel").Active);
+        Assert.Null(s.hud.NavigationScope(false));                                 // and go back to the board
         ((Button)Widget(s, "ButtonTutorialPages")).PerformClick();
         engine.RunFixed(0.5);
         Assert.True(Widget(s, "TutorialPanel").Active);

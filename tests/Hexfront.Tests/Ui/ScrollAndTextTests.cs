@@ -69,6 +69,7 @@ public class TextLayoutTests
     [InlineData("one\ntwo", 10f, 1000f, new[] { "one", "two" })]
     [InlineData("abcdefghijklmnop", 10f, 40f, new[] { "abcdefg", "hijklmn", "op" })] // a too-long word breaks
     [InlineData("地图编辑器", 10f, 25f, new[] { "地图", "编辑", "器" })]        // CJK breaks between characters
+    [InlineData("one two\u00A0three", 10f, 60f, new[] { "one", "two three" })] // a no-break space holds, printed as a space
     public void Lines_break_at_spaces_between_wide_characters_and_inside_over_long_words(string text, float size, float width, string[] expected)
     {
         var lines = TextLayout.Layout(text, size, width, true, M);

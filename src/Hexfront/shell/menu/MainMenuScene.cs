@@ -73,6 +73,8 @@ public static class MainMenuScene
             // Escape, or the gamepad's button that leaves a menu in a match too.
             if ((e.Input.GetKeyDown(Key.Escape) || e.Input.GetButtonDown("Jump")) && !canvas.WantsKeyboard) menu.HandleEscape();
         }));
+        // The menu without a mouse: arrows or the stick among the buttons of the panel on top, Enter to press.
+        scene.CreateNode("MenuNavigation").AddBehaviour(new InterfaceKeys(canvas));
         menu.Start();
         OptionsPreview.OpenIfAsked(engine, panel);
         return new MainMenuScreen(menu, panel, view, settings);
