@@ -25,6 +25,34 @@ internal static class CopyShader
 
     public static Shader Shader => shader.Id != 0 ? shader : shader = RL.LoadShaderFromMemory(null!, Source);
 
+    /// <summary>
+    /// Has the renderer compile the shader now, with the window just open: compiling it takes a few MB for a
+    /// moment, which the heap keeps and later uses again, so done at the first frame of a scene it would add
+    /// to that scene's peak. One pixel is drawn the way pieces are drawn, then the screen is cleared (every
+    /// first frame covers the whole screen anyway).
+    /// </summary>
+    public static void Warm()
+    {
+        RL.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.BeginShaderMode(Shader);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The same kind of draw as a piece's (unblended, a colour texture, onto the screen), which the renderer compiles for.
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(1, 1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        RL.ClearBackground(RColor.Black);
+    }
+
     /// <summary>Frees it (with the window still open); raylib keeps its default shader.</summary>
     public static void Unload()
     {
