@@ -91,6 +91,10 @@ public sealed partial class KeyValueStore
         {
             return ReadBounded(path, info);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new KeyValueFormatException(file, "no such file", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new KeyValueFormatException(file, $"cannot be read ({e.Message})", e);
@@ -108,7 +112,7 @@ public sealed partial class KeyValueStore
     private static byte[] ReadBounded(string path, FileInfo info)
     {
         var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info;
-        if (target == null || !target.Exists) throw new FileNotFoundException(null, path);
+        if (target == null || !target.Exists) throw new FileNotFoundException($"Could not find file '{path}'.", path);
         if (target.Length == 0) return [];
         if (target.Length > MaxFileBytes) throw new IOException($"{target.Length / (1024 * 1024)} MB, larger than the {MaxFileBytes / (1024 * 1024)} MB a data file may hold");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -187,6 +187,17 @@ public sealed class KeyValueStoreTests : IDisposable
         "{\"a\": {\"type\": \"int\", \"value\": 5}, \"b\": {\"type\": \"st",
     };
 
+    [Fact]
+    public void AFileNamedOnTheCommandLineThatIsMissingSaysSo()
+    {
+        foreach (var path in new[] { folder["nothing.sav"], folder["no-folder/nothing.sav"] })
+        {
+            var error = Assert.Throws<KeyValueFormatException>(() => KeyValueStore.ReadFileAt(path, "nothing.sav"));
+            Assert.Contains("no such file", error.Message);
+            Assert.DoesNotContain("assembly", error.Message);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(BrokenTexts))]
     public void ABrokenFileNamesItselfAndSparesTheOthers(string text)
