@@ -162,5 +162,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         grayscale.Dispose();
         World.Dispose();
+        CopyShader.Unload();
     }
 }

@@ -107,6 +107,7 @@ public static class RaylibHost
             // No sound device is normal on servers: the game then plays silently.
             audio = RaylibAudioDevice.TryOpen();
         }
+        CopyShader.Warm();
         startup.Mark("window");
 
         var (face, firstGlyphs) = fontTask.GetAwaiter().GetResult();

@@ -283,6 +283,8 @@ internal sealed class ChunkCache : IDisposable
         int n = cols * rows;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        // The pictures are opaque and untinted: copied as they are, which is most of the frame's fill.
+        RL.BeginShaderMode(CopyShader.Shader);
         const float texel = 1f / PageSize;
         bool scaled = scale != 1f;
         // At one texel per pixel the pictures are copied as they are; scaled, they are filtered, and sampled half a
@@ -322,6 +324,7 @@ internal sealed class ChunkCache : IDisposable
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
         Rlgl.EnableColorBlend();
         for (int s = 0; s < n; s++)
         {
