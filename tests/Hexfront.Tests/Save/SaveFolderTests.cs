@@ -9,17 +9,7 @@ namespace Hexfront.Tests.Save;
 // The saves folder: typed names, files that are no saves, and what the list shows.
 public class SaveFolderTests
 {
-    private static MatchFixture Started()
-    {
-        var f = new MatchFixture().PassingComputers();
-        var map = Empty(6, 2);
-        Add(map, "location", "0;0;0;0", "88;0;0;0");
-        Add(map, "playerStartPos", "0;1;0", "88;2;0");
-        Add(map, "units", UnitRecord(1, 6, 1, "tank01"), UnitRecord(80, 0, 2, "foe001"));
-        f.WriteMap("Field", map);
-        f.Start(new MatchSetup("Field").Human("Ann").Computer().Fog(true));
-        return f;
-    }
+    private static MatchFixture Started() => SaveFieldMatch.Started(fog: true);
 
     private static string[] AllFiles(MatchFixture f) =>
         Directory.EnumerateFiles(f.Folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
