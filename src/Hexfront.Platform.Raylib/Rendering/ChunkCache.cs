@@ -104,9 +104,11 @@ internal sealed class ChunkCache : IDisposable
     /// are kept at. They differ while the camera zooms: the pieces made at the zoom it last settled on are
     /// drawn scaled (slightly soft, for the moment the zoom moves) rather than every layer of the board again.
     /// Once the zoom comes to rest the pieces are made anew at it; a zoom within a tenth of a pixel of theirs
-    /// is taken as theirs.
+    /// is taken as theirs. When the zoom goes beyond what scaled pieces may show, they are made anew at the
+    /// zoom the camera is easing to (<paramref name="targetPpu"/>, 0 or NaN when none is known) if they may be
+    /// drawn from there on: the zoom then ends on pieces of its own, without a second round of making them.
     /// </summary>
-    public float BeginFrame(float cameraPpu, float farBelow, RColor backgroundColour, int width, int height, out float piecePpu)
+    public float BeginFrame(float cameraPpu, float targetPpu, float farBelow, RColor backgroundColour, int width, int height, out float piecePpu)
     {
         frame++;
         float previousCamera = lastCameraPpu;
@@ -120,7 +122,7 @@ internal sealed class ChunkCache : IDisposable
         }
         float corner = 0.5f * MathF.Sqrt((float)width * width + (float)height * height);
         int wantedBand = cameraPpu <= farBelow ? 1 : 0;
-        float framePpu = cameraPpu;
+        float framePpu = cameraPpu, renewAt = cameraPpu;
         bool renew = ppu <= 0 || wantedBand != band || !Same(backgroundColour, background);
         if (!renew)
         {
@@ -130,12 +132,20 @@ internal sealed class ChunkCache : IDisposable
             {
                 // An easing zoom moves a sixth of the way each frame: when what is left is under the snap, it has come to rest.
                 bool resting = previousCamera > 0 && MathF.Abs(cameraPpu / previousCamera - 1f) * corner * 6f <= SnapPixels;
-                renew = resting || k < MinScale || k > MaxScale;
+                bool beyond = k < MinScale || k > MaxScale;
+                renew = resting || beyond;
+                if (beyond && !resting && targetPpu > 0f)
+                {
+                    // The camera eases on towards the target in one direction, so pieces of the target's zoom stay within
+                    // the bounds (and the band) for the rest of the way.
+                    float kt = cameraPpu / targetPpu;
+                    if (kt >= MinScale && kt <= MaxScale && (targetPpu <= farBelow ? 1 : 0) == wantedBand) renewAt = targetPpu;
+                }
             }
         }
         if (renew)
         {
-            ppu = cameraPpu;
+            ppu = renewAt;
             band = wantedBand;
             background = backgroundColour;
             framePpu = cameraPpu;

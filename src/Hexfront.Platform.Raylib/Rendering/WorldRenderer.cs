@@ -80,7 +80,9 @@ public sealed class WorldRenderer : IDisposable
         float cameraPpu = height / (2f * MathF.Max(1e-3f, cam.OrthographicSize));
         // Widest zooms read the quarter-size copies; UVs are shared because the page sides divide by 4.
         float farBelow = hasFar ? atlas.FarPixelsPerUnit * 1.25f : -1f;
-        float framePpu = cache.BeginFrame(cameraPpu, farBelow, ToRaylib(cam.Background with { A = 1f }), width, height, out piecePpu);
+        // The zoom an ease is taking the camera to (NaN, so no target, when the size was set outright).
+        float targetPpu = height / (2f * MathF.Max(1e-3f, cam.ZoomTarget));
+        float framePpu = cache.BeginFrame(cameraPpu, targetPpu, farBelow, ToRaylib(cam.Background with { A = 1f }), width, height, out piecePpu);
         pieceScale = framePpu / piecePpu;
         useFar = piecePpu <= farBelow;
         // The full-size pictures come in for the closest zooms (and go some time after).

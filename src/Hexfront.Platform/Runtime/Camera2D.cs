@@ -7,8 +7,38 @@ public sealed class Camera2D
 {
     public Vector2 Position { get; set; }
 
-    /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize { get; set; } = 400f;
+    private float size = 400f;
+
+    /// <summary>Half the visible height in world units. Setting it ends any ease (see <see cref="ZoomTarget"/>).</summary>
+    public float OrthographicSize
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ZoomTarget = float.NaN;
+        }
+    }
+
+    /// <summary>
+    /// The size an ease (<see cref="EaseZoom"/>) is taking the view to, or NaN when the size was last set
+    /// outright: the renderer prepares the board for the zoom the view will settle on.
+    /// </summary>
+    public float ZoomTarget { get; private set; } = float.NaN;
+
+    /// <summary>
+    /// Moves the size the given fraction of the way to <paramref name="target"/>, and onto it once what is left
+    /// would move the screen's corners by under half a pixel: an ease that only creeps on for its last second
+    /// would have the whole view redrawn at a new zoom long after the eye sees it still.
+    /// </summary>
+    public void EaseZoom(float target, float fraction, int screenWidth, int screenHeight)
+    {
+        float s = size + (target - size) * Math.Clamp(fraction, 0f, 1f);
+        float corner = 0.5f * MathF.Sqrt((float)screenWidth * screenWidth + (float)screenHeight * screenHeight);
+        if (target > 0f && MathF.Abs(s - target) / target * corner < 0.5f) s = target;
+        size = s;
+        ZoomTarget = target;
+    }
 
     public Color Background { get; set; } = Color.Black;
 

@@ -148,10 +148,8 @@ public sealed class CameraRTS : Behaviour, IMatchCamera
     public void HandleZoom(float deltaPinch)
     {
         targetZoom = Math.Clamp(targetZoom - zoomFactor * deltaPinch, minZoom, maxZoom);
-        var camera = Engine?.Camera;
-        if (camera == null) return;
-        float s = camera.OrthographicSize;
-        camera.OrthographicSize = s + (targetZoom - s) * Math.Clamp(Dt * zoomLerpSpeed, 0f, 1f);
+        if (Engine is not { } engine) return;
+        engine.Camera.EaseZoom(targetZoom, Dt * zoomLerpSpeed, engine.ScreenWidth, engine.ScreenHeight);
     }
 
     public override void Update()

@@ -139,8 +139,7 @@ public sealed partial class Simulation
             if (double.IsNaN(started)) started = engine.Clock.Time;
             float t = (float)(engine.Clock.Time - started), dt = engine.Clock.DeltaTime;
             float target = zooms[(int)(t / SecondsPerZoom) % zooms.Length];
-            float s = engine.Camera.OrthographicSize;
-            engine.Camera.OrthographicSize = s + (target - s) * Math.Clamp(dt * ZoomLerpSpeed, 0f, 1f);
+            engine.Camera.EaseZoom(target, dt * ZoomLerpSpeed, engine.ScreenWidth, engine.ScreenHeight);
             if (simulation.actingUnit is { } unit && unit.isUnitGroupActive && simulation.match!.boardView.IsUnitShown(unit))
             {
                 var at = unit.node.WorldPosition;
