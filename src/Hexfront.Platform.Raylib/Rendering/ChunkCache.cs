@@ -42,9 +42,12 @@ internal sealed class ChunkCache : IDisposable
         // The items' fingerprints last frame, to find the first one that changed.
         public ulong[] Previous = new ulong[16];
         public int PreviousCount = -1;
-        // After a second change within QuietFrames the piece is volatile: only items below VolatileFrom are held.
+        // After a second change within QuietFrames the piece is volatile: only items below VolatileFrom are held,
+        // the lowest position that changed in this window of QuietFrames frames or the one before, so an item that
+        // changed for a moment (a cell's fog lifting) stops holding back what lies below the items that keep moving.
         public bool Volatile;
         public int VolatileFrom;
+        public int WindowLowest, PreviousWindowLowest, WindowStart;
         public int LastChange = int.MinValue / 2, LastSeen;
     }
 
@@ -243,13 +246,25 @@ internal sealed class ChunkCache : IDisposable
             chunk.LastSeen = frame;
             int first = starts[s], m = starts[s + 1] - first;
             int changed = FirstChange(chunk, first, m);
+            if (chunk.Volatile && frame - chunk.WindowStart >= QuietFrames)
+            {
+                chunk.PreviousWindowLowest = chunk.WindowLowest;
+                chunk.WindowLowest = int.MaxValue;
+                chunk.WindowStart = frame;
+            }
             if (changed < m || chunk.PreviousCount != m)
             {
                 // A second change soon after the first: keep only what stays still below the changing items.
                 if (frame - chunk.LastChange <= QuietFrames)
                 {
-                    chunk.VolatileFrom = chunk.Volatile ? Math.Min(chunk.VolatileFrom, changed) : changed;
-                    chunk.Volatile = true;
+                    if (!chunk.Volatile)
+                    {
+                        chunk.Volatile = true;
+                        chunk.WindowLowest = changed;
+                        chunk.PreviousWindowLowest = int.MaxValue;
+                        chunk.WindowStart = frame;
+                    }
+                    else chunk.WindowLowest = Math.Min(chunk.WindowLowest, changed);
                 }
                 chunk.LastChange = frame;
                 // Items the picture holds changed: it is out of date.
@@ -259,6 +274,7 @@ internal sealed class ChunkCache : IDisposable
             {
                 chunk.Volatile = false;
             }
+            if (chunk.Volatile) chunk.VolatileFrom = Math.Min(chunk.WindowLowest, chunk.PreviousWindowLowest);
             Remember(chunk, first, m);
             int wanted = chunk.Volatile ? Math.Min(chunk.VolatileFrom, m) : m;
             bool stale = !chunk.Valid || wanted != chunk.Held;
