@@ -19,6 +19,12 @@ internal sealed class ChunkCache : IDisposable
     public const int Size = 256;
     /// <summary>Frames a piece must stay unchanged before it is cached whole again after changing twice in a row.</summary>
     private const int QuietFrames = 20;
+    /// <summary>
+    /// Frames in a window of a volatile piece's changes; what it holds follows the lowest change of this window and
+    /// the one before. Redrawing a piece costs about what drawing its moving part over the picture costs in a few
+    /// frames, so an item that stopped changing that long ago is worth holding again.
+    /// </summary>
+    private const int LowestWindowFrames = 4;
     /// <summary>Pieces live as tiles of a few render targets, added as the screen needs them: the software
     /// renderer pays per texture and per draw call, so cached pieces are copied by one call per page.</summary>
     private const int PageSize = 1024, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
@@ -43,7 +49,7 @@ internal sealed class ChunkCache : IDisposable
         public ulong[] Previous = new ulong[16];
         public int PreviousCount = -1;
         // After a second change within QuietFrames the piece is volatile: only items below VolatileFrom are held,
-        // the lowest position that changed in this window of QuietFrames frames or the one before, so an item that
+        // the lowest position that changed in this window of LowestWindowFrames frames or the one before, so an item that
         // changed for a moment (a cell's fog lifting) stops holding back what lies below the items that keep moving.
         public bool Volatile;
         public int VolatileFrom;
@@ -126,25 +132,21 @@ internal sealed class ChunkCache : IDisposable
         float corner = 0.5f * MathF.Sqrt((float)width * width + (float)height * height);
         int wantedBand = cameraPpu <= farBelow ? 1 : 0;
         float framePpu = cameraPpu, renewAt = cameraPpu;
+        // An easing zoom moves a sixth of the way each frame: when what is left is under the snap, it has come to rest.
+        bool resting = previousCamera > 0 && MathF.Abs(cameraPpu / previousCamera - 1f) * corner * 6f <= SnapPixels;
         bool renew = ppu <= 0 || wantedBand != band || !Same(backgroundColour, background);
         if (!renew)
         {
             float k = cameraPpu / ppu;
             if (MathF.Abs(k - 1f) * corner <= SnapPixels) framePpu = ppu;
-            else
-            {
-                // An easing zoom moves a sixth of the way each frame: when what is left is under the snap, it has come to rest.
-                bool resting = previousCamera > 0 && MathF.Abs(cameraPpu / previousCamera - 1f) * corner * 6f <= SnapPixels;
-                bool beyond = k < MinScale || k > MaxScale;
-                renew = resting || beyond;
-                if (beyond && !resting && targetPpu > 0f)
-                {
-                    // The camera eases on towards the target in one direction, so pieces of the target's zoom stay within
-                    // the bounds (and the band) for the rest of the way.
-                    float kt = cameraPpu / targetPpu;
-                    if (kt >= MinScale && kt <= MaxScale && (targetPpu <= farBelow ? 1 : 0) == wantedBand) renewAt = targetPpu;
-                }
-            }
+            else renew = resting || k < MinScale || k > MaxScale;
+        }
+        if (renew && !resting && targetPpu > 0f)
+        {
+            // The camera eases on towards the target in one direction, so pieces of the target's zoom stay within
+            // the bounds (and the band) for the rest of the way.
+            float kt = cameraPpu / targetPpu;
+            if (kt >= MinScale && kt <= MaxScale && (targetPpu <= farBelow ? 1 : 0) == wantedBand) renewAt = targetPpu;
         }
         if (renew)
         {
@@ -246,7 +248,7 @@ internal sealed class ChunkCache : IDisposable
             chunk.LastSeen = frame;
             int first = starts[s], m = starts[s + 1] - first;
             int changed = FirstChange(chunk, first, m);
-            if (chunk.Volatile && frame - chunk.WindowStart >= QuietFrames)
+            if (chunk.Volatile && frame - chunk.WindowStart >= LowestWindowFrames)
             {
                 chunk.PreviousWindowLowest = chunk.WindowLowest;
                 chunk.WindowLowest = int.MaxValue;
