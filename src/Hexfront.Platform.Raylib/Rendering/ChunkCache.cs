@@ -28,14 +28,6 @@ internal sealed class ChunkCache : IDisposable
     /// <summary>Pieces live as tiles of a few render targets, added as the screen needs them: the software
     /// renderer pays per texture and per draw call, so cached pieces are copied by one call per page.</summary>
     private const int PageSize = 1024, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
-    /// <summary>
-    /// How far (in screen pixels at the screen's corner) the camera's zoom may drift from the pieces' before the
-    /// frame stops using the pieces' zoom: a camera easing towards its zoom creeps on for a second or more.
-    /// </summary>
-    private const float SnapPixels = 0.1f;
-    /// <summary>While a zoom runs, pieces are drawn scaled within these bounds; beyond them they are made anew.</summary>
-    private const float MinScale = 0.7f, MaxScale = 1.45f;
-
     private sealed class Chunk
     {
         public int I, J;
@@ -80,8 +72,8 @@ internal sealed class ChunkCache : IDisposable
     private const int AheadPerFrame = 1, AheadFrames = 90;
     /// <summary>Pieces kept beyond those the screen shows and makes ahead.</summary>
     private const int KeptOffScreen = 6;
-    private float ppu = -1f, lastCameraPpu = -1f, offX, offY, scale = 1f;
-    private int band = -1;
+    private readonly PieceZoom zoom = new();
+    private float offX, offY, scale = 1f;
     private bool filtered;
     private RColor background;
 
@@ -110,50 +102,24 @@ internal sealed class ChunkCache : IDisposable
 
     /// <summary>
     /// Starts a frame at the camera's zoom and returns the zoom the frame is drawn at, with the zoom the pieces
-    /// are kept at. They differ while the camera zooms: the pieces made at the zoom it last settled on are
-    /// drawn scaled (slightly soft, for the moment the zoom moves) rather than every layer of the board again.
-    /// Once the zoom comes to rest the pieces are made anew at it; a zoom within a tenth of a pixel of theirs
-    /// is taken as theirs. When the zoom goes beyond what scaled pieces may show, they are made anew at the
-    /// zoom the camera is easing to (<paramref name="targetPpu"/>, 0 or NaN when none is known) if they may be
-    /// drawn from there on: the zoom then ends on pieces of its own, without a second round of making them.
+    /// are kept at (see <see cref="PieceZoom"/>); <paramref name="targetPpu"/> is the zoom the camera is easing to,
+    /// 0 or NaN when none is known.
     /// </summary>
     public float BeginFrame(float cameraPpu, float targetPpu, float farBelow, RColor backgroundColour, int width, int height, out float piecePpu)
     {
         frame++;
-        float previousCamera = lastCameraPpu;
-        lastCameraPpu = cameraPpu;
         if (!Enabled)
         {
             Active = false;
-            ppu = -1f;
+            zoom.Forget(cameraPpu);
             piecePpu = cameraPpu;
             return cameraPpu;
         }
         float corner = 0.5f * MathF.Sqrt((float)width * width + (float)height * height);
-        int wantedBand = cameraPpu <= farBelow ? 1 : 0;
-        float framePpu = cameraPpu, renewAt = cameraPpu;
-        // An easing zoom moves a sixth of the way each frame: when what is left is under the snap, it has come to rest.
-        bool resting = previousCamera > 0 && MathF.Abs(cameraPpu / previousCamera - 1f) * corner * 6f <= SnapPixels;
-        bool renew = ppu <= 0 || wantedBand != band || !Same(backgroundColour, background);
-        if (!renew)
-        {
-            float k = cameraPpu / ppu;
-            if (MathF.Abs(k - 1f) * corner <= SnapPixels) framePpu = ppu;
-            else renew = resting || k < MinScale || k > MaxScale;
-        }
-        if (renew && !resting && targetPpu > 0f)
-        {
-            // The camera eases on towards the target in one direction, so pieces of the target's zoom stay within
-            // the bounds (and the band) for the rest of the way.
-            float kt = cameraPpu / targetPpu;
-            if (kt >= MinScale && kt <= MaxScale && (targetPpu <= farBelow ? 1 : 0) == wantedBand) renewAt = targetPpu;
-        }
+        float framePpu = zoom.Begin(cameraPpu, targetPpu, farBelow, corner, !Same(backgroundColour, background), out bool renew);
         if (renew)
         {
-            ppu = renewAt;
-            band = wantedBand;
             background = backgroundColour;
-            framePpu = cameraPpu;
             foreach (var c in chunks.Values)
             {
                 c.Valid = false;
@@ -163,7 +129,7 @@ internal sealed class ChunkCache : IDisposable
             }
         }
         Active = true;
-        piecePpu = ppu;
+        piecePpu = zoom.Ppu;
         return framePpu;
     }
 
