@@ -35,8 +35,9 @@ internal sealed class ChunkCache : IDisposable
         // The picture holds the first Held items of the piece as they were when it was drawn.
         public bool Valid;
         public int Held;
-        // Drawn into the work target this frame: its page gets it next frame, so this frame draws it directly.
-        public int Fresh = int.MinValue;
+        // Drawn into the work target this frame (at FreshSlot): its page gets it next frame, so this frame copies it
+        // from the work target, which costs the software renderer no more than a page.
+        public int Fresh = int.MinValue, FreshSlot;
         // The items' fingerprints last frame, to find the first one that changed.
         public ulong[] Previous = new ulong[16];
         public int PreviousCount = -1;
@@ -52,8 +53,9 @@ internal sealed class ChunkCache : IDisposable
     private readonly WorldRenderer world;
     private readonly Dictionary<long, Chunk> chunks = new();
     // Pages are plain textures that pieces are copied into from a work target where the software renderer
-    // allows it: it waits on every frame that samples a texture attached to a framebuffer. Otherwise pieces
-    // are drawn into the pages' own targets.
+    // allows it: it waits on frames that sample a texture attached to a framebuffer, and the pages are sampled
+    // every frame. The work target is sampled only in a frame that draws pieces into it (for those pieces, which
+    // costs far less than drawing their items over again). Otherwise pieces are drawn into the pages' own targets.
     private readonly List<Texture2D> pages = new();
     private readonly List<RenderTexture2D> pageTargets = new();
     private RenderTexture2D work;
@@ -287,24 +289,28 @@ internal sealed class ChunkCache : IDisposable
         if (scaled != filtered)
         {
             foreach (var page in pages) RL.SetTextureFilter(page, scaled ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (work.Id != 0) RL.SetTextureFilter(work.Texture, scaled ? TextureFilter.Bilinear : TextureFilter.Point);
             filtered = scaled;
         }
-        for (int p = 0; p < pages.Count; p++)
+        // The pages, then the work target for the pieces drawn into it this frame.
+        for (int p = 0; p <= pages.Count; p++)
         {
-            bool begun = false;
+            bool begun = false, fromWork = p == pages.Count;
+            if (fromWork && work.Id == 0) break;
             for (int s = 0; s < n; s++)
             {
                 var c = visible[s];
-                if (!Shown(c) || !Ready(c) || c.Slot / PerPage != p) continue;
+                if (!Shown(c)) continue;
+                if (fromWork ? !FreshInWork(c) : !Ready(c) || c.Slot / PerPage != p) continue;
                 if (!begun)
                 {
-                    Rlgl.SetTexture(pages[p].Id);
+                    Rlgl.SetTexture(fromWork ? work.Texture.Id : pages[p].Id);
                     Rlgl.Begin(DrawMode.Quads);
                     FastRlgl.Color4ub(255, 255, 255, 255);
                     begun = true;
                 }
                 var (sx0, sy0, sx1, sy1) = ScreenRect(c);
-                var (tx, ty) = TileOrigin(c.Slot);
+                var (tx, ty) = TileOrigin(fromWork ? c.FreshSlot : c.Slot);
                 // Render targets are stored bottom row first.
                 float u0 = (tx + inset) * texel, u1 = (tx + Size - inset) * texel;
                 float v0 = 1f - (ty + inset) * texel, v1 = 1f - (ty + Size - inset) * texel;
@@ -324,7 +330,7 @@ internal sealed class ChunkCache : IDisposable
         {
             var c = visible[s];
             if (!Shown(c)) continue;
-            bool ready = Ready(c);
+            bool ready = Ready(c) || FreshInWork(c);
             int first = starts[s] + (ready ? c.Held : 0), end = starts[s + 1];
             if (ready && first >= end) continue;
             var (sx0, sy0, sx1, sy1) = ScreenRect(c);
@@ -340,6 +346,9 @@ internal sealed class ChunkCache : IDisposable
 
     /// <summary>Whether the piece's page holds its picture now.</summary>
     private bool Ready(Chunk c) => c.Valid && c.Fresh != frame && c.Slot >= 0;
+
+    /// <summary>Whether the piece was drawn into the work target this frame, and is copied from there until its page has it.</summary>
+    private bool FreshInWork(Chunk c) => c.Valid && c.Fresh == frame && c.Slot >= 0;
 
     /// <summary>Where a piece lands on the screen this frame, in whole pixels (neighbours share their edges).</summary>
     private (float X0, float Y0, float X1, float Y1) ScreenRect(Chunk c)
@@ -376,6 +385,7 @@ internal sealed class ChunkCache : IDisposable
         {
             pendingCopies.Add((chunk, slot));
             chunk.Fresh = frame;
+            chunk.FreshSlot = slot;
         }
         chunk.Valid = true;
         chunk.Held = held;

@@ -13,6 +13,8 @@ public class BoardCacheTests
     public static TheoryData<string, string> Comparisons => new()
     {
         { "showcase", "HEXFRONT_BOARD_CACHE" },
+        // Every piece is drawn into the work target in the first frame, and shown from there.
+        { "showcase's first frame", "HEXFRONT_BOARD_CACHE" },
         { "showcase", "HEXFRONT_PREBUILT_ATLAS" },
         { "close match board", "HEXFRONT_BOARD_CACHE" },
         { "close match board", "HEXFRONT_PREBUILT_ATLAS" },
@@ -22,6 +24,7 @@ public class BoardCacheTests
     private static string[] Scene(string scene) => scene switch
     {
         "showcase" => ["--scene", "Showcase", "--seconds", "1"],
+        "showcase's first frame" => ["--scene", "Showcase", "--seconds", "0.001"],
         "close match board" => ["--simulate", "2P - Small Battlefield", "--rounds", "3", "--seed", "3", "--fog", "off", "--zoom", "250"],
         _ => ["--simulate", "2P - Small Battlefield", "--rounds", "2", "--seed", "3", "--fog", "on"],
     };
