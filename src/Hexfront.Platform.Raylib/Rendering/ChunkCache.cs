@@ -28,6 +28,8 @@ internal sealed class ChunkCache : IDisposable
     /// <summary>Pieces live as tiles of a few render targets, added as the screen needs them: the software
     /// renderer pays per texture and per draw call, so cached pieces are copied by one call per page.</summary>
     private const int PageSize = 1024, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
+    /// <summary>The work target is a page wide and two high: a new zoom's pieces for the whole screen are made in one frame.</summary>
+    private const int WorkHeight = 2 * PageSize, WorkSlots = PerRow * (WorkHeight / Size);
     private sealed class Chunk
     {
         public int I, J;
@@ -88,7 +90,7 @@ internal sealed class ChunkCache : IDisposable
             if (work.Id == 0 && pages.Count == 0)
             {
                 copying = DirectGl.Available;
-                if (copying) work = ColorTarget.Load(PageSize, PageSize);
+                if (copying) work = ColorTarget.Load(PageSize, WorkHeight);
             }
             return copying;
         }
@@ -248,8 +250,8 @@ internal sealed class ChunkCache : IDisposable
             Remember(chunk, first, m);
             int wanted = chunk.Volatile ? Math.Min(chunk.VolatileFrom, m) : m;
             bool stale = !chunk.Valid || wanted != chunk.Held;
-            // The work target takes a page of pieces a frame; the rest wait, drawn directly meanwhile.
-            bool room = !Copying || pendingCopies.Count < PerPage;
+            // The work target takes its tiles' worth of pieces a frame; the rest wait, drawn directly meanwhile.
+            bool room = !Copying || pendingCopies.Count < WorkSlots;
             if (stale && room && (shown || ahead-- > 0)) Rebuild(chunk, s, wanted);
             else if (stale) chunk.Valid = false;
         }
@@ -281,7 +283,7 @@ internal sealed class ChunkCache : IDisposable
         Rlgl.DisableColorBlend();
         // The pictures are opaque and untinted: copied as they are, which is most of the frame's fill.
         RL.BeginShaderMode(CopyShader.Shader);
-        const float texel = 1f / PageSize;
+        const float texel = 1f / PageSize, workTexel = 1f / WorkHeight;
         bool scaled = scale != 1f;
         // At one texel per pixel the pictures are copied as they are; scaled, they are filtered, and sampled half a
         // texel inside their square so no neighbouring tile of the page bleeds in at the seams.
@@ -310,10 +312,11 @@ internal sealed class ChunkCache : IDisposable
                     begun = true;
                 }
                 var (sx0, sy0, sx1, sy1) = ScreenRect(c);
-                var (tx, ty) = TileOrigin(fromWork ? c.FreshSlot : c.Slot);
+                var (tx, ty) = fromWork ? WorkOrigin(c.FreshSlot) : TileOrigin(c.Slot);
                 // Render targets are stored bottom row first.
+                float tv = fromWork ? workTexel : texel;
                 float u0 = (tx + inset) * texel, u1 = (tx + Size - inset) * texel;
-                float v0 = 1f - (ty + inset) * texel, v1 = 1f - (ty + Size - inset) * texel;
+                float v0 = 1f - (ty + inset) * tv, v1 = 1f - (ty + Size - inset) * tv;
                 Rlgl.CheckRenderBatchLimit(4);
                 FastRlgl.TexCoord2f(u0, v0); FastRlgl.Vertex2f(sx0, sy0);
                 FastRlgl.TexCoord2f(u0, v1); FastRlgl.Vertex2f(sx0, sy1);
@@ -359,6 +362,8 @@ internal sealed class ChunkCache : IDisposable
 
     private static (int X, int Y) TileOrigin(int slot) => (slot % PerPage % PerRow * Size, slot % PerPage / PerRow * Size);
 
+    private static (int X, int Y) WorkOrigin(int slot) => (slot % PerRow * Size, slot / PerRow * Size);
+
     private void DrawMembers(int from, int to, float ox, float oy, float pieceScale)
     {
         uint bound = 0;
@@ -372,7 +377,7 @@ internal sealed class ChunkCache : IDisposable
         if (chunk.Slot < 0) chunk.Slot = TakeSlot();
         // Through the work target when pages are plain textures: its tiles are copied once the frame's pieces are drawn.
         int slot = Copying ? pendingCopies.Count : chunk.Slot;
-        var (tx, ty) = TileOrigin(slot);
+        var (tx, ty) = Copying ? WorkOrigin(slot) : TileOrigin(slot);
         RL.BeginTextureMode(Copying ? work : pageTargets[chunk.Slot / PerPage]);
         RL.BeginScissorMode(tx, ty, Size, Size);
         // Pieces are the first thing drawn on the screen and cover it without overlapping, so a picture drawn
@@ -398,9 +403,9 @@ internal sealed class ChunkCache : IDisposable
         foreach (var (chunk, workSlot) in pendingCopies)
         {
             if (chunk.Slot < 0) continue;
-            var (wx, wy) = TileOrigin(workSlot);
+            var (wx, wy) = WorkOrigin(workSlot);
             var (tx, ty) = TileOrigin(chunk.Slot);
-            DirectGl.CopyFromFramebuffer(work.Id, pages[chunk.Slot / PerPage].Id, wx, PageSize - wy - Size, tx, PageSize - ty - Size, Size, Size);
+            DirectGl.CopyFromFramebuffer(work.Id, pages[chunk.Slot / PerPage].Id, wx, WorkHeight - wy - Size, tx, PageSize - ty - Size, Size, Size);
         }
         pendingCopies.Clear();
     }
