@@ -184,10 +184,24 @@ public sealed class WorldRenderer : IDisposable
         {
             var c = children[i];
             if (!c.ActiveInHierarchy || c.IsDestroyed) continue;
+            if (c.BranchRadius > 0f && BranchOffView(c)) continue;
             if (c.Sprite is { } s && s.IsVisible) AddSprite(c, s);
             if (c.Text is { } t && t.IsVisible) AddLabel(c, t);
             if (c.ChildCount > 0) Walk(c);
         }
+    }
+
+    /// <summary>
+    /// Whether nothing of the node's branch can reach the view: its circle grown by twice the largest picture's
+    /// reach (a branch's nodes may be scaled up to twice the node's own scale), at the node's scale.
+    /// </summary>
+    private bool BranchOffView(Node node)
+    {
+        var m = node.WorldMatrix;
+        var centre = ToPixels(m.Translation);
+        float stretch = MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22);
+        float reach = (node.BranchRadius + 2f * atlas.MaxReach) * piecePpu * stretch;
+        return centre.X + reach < viewX0 || centre.X - reach > viewX1 || centre.Y + reach < viewY0 || centre.Y - reach > viewY1;
     }
 
     /// <summary>Layer, then sorting order, then tree order, packed so that plain integer order is drawing order.</summary>

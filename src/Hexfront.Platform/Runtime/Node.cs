@@ -24,6 +24,14 @@ public sealed partial class Node
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// When above 0: no node of this branch (this one included) sits further than this from the node's origin, in
+    /// world units at the node's scale, none is scaled to more than twice the node's size and none shows a text, so
+    /// a renderer may pass over the whole branch when that circle, widened by the largest picture, is off screen.
+    /// A board cell's layers are such a branch; 0 (the default) promises nothing.
+    /// </summary>
+    public float BranchRadius { get; set; }
+
     /// <summary>Look-up tag ("manager", "mapeditor"); null for none.</summary>
     public string? Tag
     {

@@ -22,9 +22,13 @@ public partial class WalkableCell
     public Node hexPossibleRepairPoint = null!;
     public Node hexPossibleRadarDetection = null!;
 
+    /// <summary>How far from the cell's centre its layers (and what the hints hang on it) may sit.</summary>
+    public const float CellBranchRadius = 64f;
+
     partial void CreateVisuals()
     {
-        node = new Node(numberInGrid.ToString(System.Globalization.CultureInfo.InvariantCulture), match.root);
+        // The layers sit within a few dozen units of the cell's centre (vegetation and craters are placed off it).
+        node = new Node(numberInGrid.ToString(System.Globalization.CultureInfo.InvariantCulture), match.root) { BranchRadius = CellBranchRadius };
         grid = Layer(node, "grid", BoardArt.CellOutline, match.options.showGrids);
         tile = Layer(node, "tile", BoardArt.EmptyCell, true);
         groundWater = Layer(tile, "groundWater", null, false);

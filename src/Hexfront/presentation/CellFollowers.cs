@@ -9,7 +9,9 @@ namespace Hexfront.Presentation;
 /// cell (ground detail, craters, road damage, the bridge deck, the outline) and to the base standing on it,
 /// so nothing shines out of the fog; it lays each bridge's deck along the road over it, and sizes the units'
 /// badges for the zoom. It only writes a
-/// sprite that differs, so still cells leave the cached board alone.
+/// sprite that differs, so still cells leave the cached board alone. Each frame it carries the tint of the
+/// cells whose tint changed since it last carried it, and checks a few other cells in full in turn, so a large
+/// board costs a look at each cell's tint rather than at every layer of every cell.
 /// </summary>
 public sealed class CellFollowers : Behaviour
 {
@@ -19,11 +21,19 @@ public sealed class CellFollowers : Behaviour
         CellLayer.hole0, CellLayer.hole1, CellLayer.hole2,
     };
 
+    /// <summary>Cells checked in full each frame whatever their tint did: every cell in turn, within a second on the largest boards.</summary>
+    private const int CheckedInTurn = 24;
+
     public GameMatch match = null!;
+
+    // The cell at each position of the board's list when its tint was last carried, and that tint.
+    private WalkableCell?[] carried = Array.Empty<WalkableCell?>();
+    private Color[] carriedTint = Array.Empty<Color>();
+    private int turn;
 
     public override void LateUpdate()
     {
-        Apply();
+        Apply(changedOnly: true);
         if (Engine is { } engine) FitBadges(BadgeScaleForView(engine.Camera.OrthographicSize));
     }
 
@@ -41,15 +51,31 @@ public sealed class CellFollowers : Behaviour
             if (UnitView.Of(unit).BadgeScale != scale) UnitView.Of(unit).FitBadges(scale);
     }
 
-    /// <summary>Brings every follower up to its cell's tint now.</summary>
-    public void Apply()
+    /// <summary>
+    /// Brings every follower up to its cell's tint now; with <paramref name="changedOnly"/> only on the cells whose
+    /// tint changed since it was last carried, and on the few whose turn it is.
+    /// </summary>
+    public void Apply(bool changedOnly = false)
     {
-        foreach (var cell in match.board.cells)
+        var cells = match.board.cells;
+        if (carried.Length != cells.Count)
         {
+            carried = new WalkableCell?[cells.Count];
+            carriedTint = new Color[cells.Count];
+        }
+        int count = cells.Count, from = count > 0 ? turn % count : 0;
+        for (int i = 0; i < count; i++)
+        {
+            var cell = cells[i];
             if (cell.hasBridge) FitBridge(cell);
             var fog = cell.GetLayerSprite(CellLayer.ground).Tint;
+            bool inTurn = (i - from + count) % count < CheckedInTurn;
+            if (changedOnly && !inTurn && carried[i] == cell && Same(carriedTint[i], fog)) continue;
+            carried[i] = cell;
+            carriedTint[i] = fog;
             foreach (var layer in Followers) Follow(cell.GetLayerSprite(layer), fog);
         }
+        turn = count > 0 ? (from + CheckedInTurn) % count : 0;
         foreach (var location in match.board.listOfLocations)
         {
             if (location.tileObject == null) continue;

@@ -45,6 +45,27 @@ public class CellFollowersTests
     }
 
     [Fact]
+    public void A_crater_made_under_fog_is_fogged_and_a_follower_tinted_by_anything_else_comes_back_within_a_second()
+    {
+        var f = new BattlefieldFixture();
+        var board = f.Match;
+        var cell = board.board.GetCell(new HexPoint(1, 0))!;
+        var fog = board.sight.outOfSightValue;
+        board.sight.SetCellInSight(cell, false);
+        f.Test.Step();
+
+        cell.SetExplosionCrater();
+        f.Test.Step();
+        Assert.Equal(fog.R, cell.GetLayerSprite(CellLayer.hole0).Tint.R);
+
+        // Only the cells whose tint changed are carried at once; the rest are looked at in turn.
+        var tile = cell.GetLayerSprite(CellLayer.tile);
+        tile.Tint = Color.White;
+        f.Test.Step(60);
+        Assert.Equal(fog.G, tile.Tint.G);
+    }
+
+    [Fact]
     public void A_bridge_deck_runs_along_the_road_over_it()
     {
         var f = new BattlefieldFixture();
