@@ -25,6 +25,10 @@ internal sealed class ChunkCache : IDisposable
     /// frames, so an item that stopped changing that long ago is worth holding again.
     /// </summary>
     private const int LowestWindowFrames = 4;
+    /// <summary>Items a volatile piece must gain for its picture to be made again holding them.</summary>
+    private const int HoldAgainGain = 8;
+    /// <summary>Pieces made in a frame from which the frame shows them from the work target (see <see cref="FreshInWork"/>).</summary>
+    private const int FreshFromWorkAt = 4;
     /// <summary>Pieces live as tiles of a few render targets, added as the screen needs them: the software
     /// renderer pays per texture and per draw call, so cached pieces are copied by one call per page.</summary>
     private const int PageSize = 1024, PerRow = PageSize / Size, PerPage = PerRow * PerRow;
@@ -232,6 +236,7 @@ internal sealed class ChunkCache : IDisposable
                     if (!chunk.Volatile)
                     {
                         chunk.Volatile = true;
+                        chunk.VolatileFrom = changed;
                         chunk.WindowLowest = changed;
                         chunk.PreviousWindowLowest = int.MaxValue;
                         chunk.WindowStart = frame;
@@ -246,7 +251,13 @@ internal sealed class ChunkCache : IDisposable
             {
                 chunk.Volatile = false;
             }
-            if (chunk.Volatile) chunk.VolatileFrom = Math.Min(chunk.WindowLowest, chunk.PreviousWindowLowest);
+            if (chunk.Volatile)
+            {
+                // Lower at once (what changes is not held); higher only for a real gain, since holding more means drawing
+                // the picture again, and a glint that pauses between its fades would have it drawn again each time.
+                int lowest = Math.Min(chunk.WindowLowest, chunk.PreviousWindowLowest);
+                if (lowest < chunk.VolatileFrom || lowest - chunk.VolatileFrom >= HoldAgainGain) chunk.VolatileFrom = lowest;
+            }
             Remember(chunk, first, m);
             int wanted = chunk.Volatile ? Math.Min(chunk.VolatileFrom, m) : m;
             bool stale = !chunk.Valid || wanted != chunk.Held;
@@ -350,8 +361,13 @@ internal sealed class ChunkCache : IDisposable
     /// <summary>Whether the piece's page holds its picture now.</summary>
     private bool Ready(Chunk c) => c.Valid && c.Fresh != frame && c.Slot >= 0;
 
-    /// <summary>Whether the piece was drawn into the work target this frame, and is copied from there until its page has it.</summary>
-    private bool FreshInWork(Chunk c) => c.Valid && c.Fresh == frame && c.Slot >= 0;
+    /// <summary>
+    /// Whether the piece was drawn into the work target this frame and is copied from there: only when many were.
+    /// The software renderer waits for the work target to be drawn before a frame that samples it goes on, which
+    /// costs about what drawing a few pieces' items on the screen does; drawing a new zoom's screenful that way
+    /// would cost far more.
+    /// </summary>
+    private bool FreshInWork(Chunk c) => LastRebuilt >= FreshFromWorkAt && c.Valid && c.Fresh == frame && c.Slot >= 0;
 
     /// <summary>Where a piece lands on the screen this frame, in whole pixels (neighbours share their edges).</summary>
     private (float X0, float Y0, float X1, float Y1) ScreenRect(Chunk c)
