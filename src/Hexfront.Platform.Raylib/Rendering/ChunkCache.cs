@@ -10,8 +10,8 @@ namespace Hexfront.Platform.Raylib.Rendering;
 /// what changed): a quiet piece is all picture; over water the glints and what is above them are drawn each
 /// frame over the picture of the ground; where a unit walks, the unit and what is above it. A piece whose
 /// items change once is redrawn whole; one that keeps changing holds only what stays still, until it has been
-/// quiet for a while. While the camera zooms the pieces of the zoom it last rested at are drawn scaled, and
-/// made anew when it comes to rest.
+/// quiet for a while. While the camera zooms the pieces are drawn scaled, and made anew when it comes to rest
+/// or goes beyond what scaled pieces may show (<see cref="PieceZoom"/>).
 /// </summary>
 internal sealed class ChunkCache : IDisposable
 {
