@@ -32,9 +32,21 @@ public class DamagedDiskTests
         }
     }
 
-    /// <summary>Runs the action on another thread so that a hang fails the test instead of the whole run.</summary>
-    private static void Within(int seconds, Action action) =>
-        Assert.True(Task.Run(action).Wait(TimeSpan.FromSeconds(seconds)), "hung");
+    /// <summary>
+    /// Runs the action on another thread so that a hang fails the test instead of the whole run; gives the bytes
+    /// the action allocated (on its thread, so what tests running beside it allocate does not count).
+    /// </summary>
+    private static long Within(int seconds, Action action)
+    {
+        var run = Task.Run(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.True(run.Wait(TimeSpan.FromSeconds(seconds)), "hung");
+        return run.Result;
+    }
 
     [Theory]
     [MemberData(nameof(Oddities))]
@@ -46,7 +58,7 @@ public class DamagedDiskTests
         var store = new KeyValueStore(data.Path);
         var log = new List<string>();
 
-        Within(20, () =>
+        long allocated = Within(20, () =>
         {
             Assert.Empty(MapFolder.List(store, log.Add));
             var settings = new SettingsFile(store, log.Add);
@@ -56,7 +68,8 @@ public class DamagedDiskTests
         });
         // Nothing is deleted: the odd entry is still where it was.
         Assert.True(File.Exists(data["Maps/odd"]) || new FileInfo(data["Maps/odd"]).LinkTarget != null);
-        Assert.True(GC.GetTotalMemory(false) < 512L << 20);
+        // Nothing of the size of the odd entry is read into memory.
+        Assert.True(allocated < 512L << 20, $"{allocated >> 20} MB allocated");
     }
 
     [Fact]
