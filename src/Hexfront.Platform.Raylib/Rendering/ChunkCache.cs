@@ -42,7 +42,7 @@ internal sealed class ChunkCache : IDisposable
         public bool Valid;
         public int Held;
         // Drawn into the work target this frame (at FreshSlot): its page gets it next frame, so this frame copies it
-        // from the work target, which costs the software renderer no more than a page.
+        // from the work target or, in a frame that made only a few pieces, draws its items (see FreshInWork).
         public int Fresh = int.MinValue, FreshSlot;
         // The items' fingerprints last frame, to find the first one that changed.
         public ulong[] Previous = new ulong[16];
@@ -60,8 +60,8 @@ internal sealed class ChunkCache : IDisposable
     private readonly Dictionary<long, Chunk> chunks = new();
     // Pages are plain textures that pieces are copied into from a work target where the software renderer
     // allows it: it waits on frames that sample a texture attached to a framebuffer, and the pages are sampled
-    // every frame. The work target is sampled only in a frame that draws pieces into it (for those pieces, which
-    // costs far less than drawing their items over again). Otherwise pieces are drawn into the pages' own targets.
+    // every frame. The work target is sampled only in a frame that draws many pieces into it (for those pieces, which
+    // then costs far less than drawing their items over again). Otherwise pieces are drawn into the pages' own targets.
     private readonly List<Texture2D> pages = new();
     private readonly List<RenderTexture2D> pageTargets = new();
     private RenderTexture2D work;
@@ -123,7 +123,7 @@ internal sealed class ChunkCache : IDisposable
             piecePpu = cameraPpu;
             return cameraPpu;
         }
-        float corner = 0.5f * MathF.Sqrt((float)width * width + (float)height * height);
+        float corner = Hexfront.Platform.Runtime.Camera2D.CornerPixels(width, height);
         float framePpu = zoom.Begin(cameraPpu, targetPpu, farBelow, corner, !Same(backgroundColour, background), out bool renew);
         if (renew)
         {

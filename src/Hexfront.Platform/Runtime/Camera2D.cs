@@ -26,6 +26,10 @@ public sealed class Camera2D
     /// </summary>
     public float ZoomTarget { get; private set; } = float.NaN;
 
+    /// <summary>How far a screen's corner is from its centre, in pixels: where a change of zoom moves pixels the most.</summary>
+    public static float CornerPixels(int screenWidth, int screenHeight) =>
+        0.5f * MathF.Sqrt((float)screenWidth * screenWidth + (float)screenHeight * screenHeight);
+
     /// <summary>
     /// Moves the size the given fraction of the way to <paramref name="target"/>, and onto it once what is left
     /// would move the screen's corners by under half a pixel: an ease that only creeps on for its last second
@@ -34,8 +38,7 @@ public sealed class Camera2D
     public void EaseZoom(float target, float fraction, int screenWidth, int screenHeight)
     {
         float s = size + (target - size) * Math.Clamp(fraction, 0f, 1f);
-        float corner = 0.5f * MathF.Sqrt((float)screenWidth * screenWidth + (float)screenHeight * screenHeight);
-        if (target > 0f && MathF.Abs(s - target) / target * corner < 0.5f) s = target;
+        if (target > 0f && MathF.Abs(s - target) / target * CornerPixels(screenWidth, screenHeight) < 0.5f) s = target;
         size = s;
         ZoomTarget = target;
     }
